@@ -1,0 +1,22 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Originals to copies while a tree is being copied; references into the tree are remapped through it.</summary>
+public sealed class CloneMap
+{
+    private readonly Dictionary<EngineObject, EngineObject> m_map = new(ReferenceEqualityComparer.Instance);
+
+    internal void Add(EngineObject original, EngineObject copy) => m_map[original] = copy;
+
+    /// <summary>The copy of <paramref name="original"/> if it is part of the copied tree, else the original itself.</summary>
+    public T Remap<T>(T original)
+        where T : class
+    {
+        return original is EngineObject eo && m_map.TryGetValue(eo, out EngineObject? copy) && copy is T typed ? typed : original;
+    }
+
+    public T? RemapNullable<T>(T? original)
+        where T : class => original is null ? null : Remap(original);
+
+    internal object? RemapObject(object? value) =>
+        value is EngineObject eo && m_map.TryGetValue(eo, out EngineObject? copy) ? copy : value;
+}

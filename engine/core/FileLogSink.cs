@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Sinkfall.Engine;
+
+/// <summary>Appends entries with a UTC time stamp to a log file; a file that cannot be written is given up quietly.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private StreamWriter? m_writer;
+    private readonly Lock m_lock = new();
+
+    public FileLogSink(string path)
+    {
+        Path = path;
+        try
+        {
+            string? dir = System.IO.Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            m_writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_writer = null;
+        }
+    }
+
+    public string Path { get; }
+
+    /// <summary>False when the file could not be opened.</summary>
+    public bool IsOpen => m_writer is not null;
+
+    public void Write(in LogEntry entry)
+    {
+        lock (m_lock)
+        {
+            if (m_writer is null)
+            {
+                return;
+            }
+
+            try
+            {
+                m_writer.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {entry.Level.ToString().ToUpperInvariant()} {entry.Message}"));
+            }
+            catch (IOException)
+            {
+                m_writer = null;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (m_lock)
+        {
+            m_writer?.Dispose();
+            m_writer = null;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The behaviour hooks the engine calls.</summary>
+internal enum HookKind
+{
+    Awake,
+    OnEnable,
+    Start,
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    OnDisable,
+    OnDestroy,
+}

@@ -1,0 +1,8 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The frame a rotation or a move is given in.</summary>
+public enum Space
+{
+    World,
+    Self,
+}

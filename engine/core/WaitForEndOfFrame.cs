@@ -1,0 +1,6 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Yielded from a coroutine: resume at the end of this frame, after drawing.</summary>
+public sealed class WaitForEndOfFrame
+{
+}

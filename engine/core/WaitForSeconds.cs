@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Yielded from a coroutine: resume after this many seconds of scaled game time.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Yielded from a coroutine: resume on the first frame the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}

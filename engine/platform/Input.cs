@@ -1,0 +1,29 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The running engine's input of this frame.</summary>
+public static class Input
+{
+    private static InputState State => EngineContext.Current.Input;
+
+    /// <summary>The primary pointer went down this frame.</summary>
+    public static bool PointerDown => State.PointerDown;
+
+    /// <summary>The primary pointer is held.</summary>
+    public static bool PointerHeld => State.PointerHeld;
+
+    /// <summary>The primary pointer was released this frame.</summary>
+    public static bool PointerUp => State.PointerUp;
+
+    /// <summary>Pointer position in pixels, origin at the bottom-left, y up.</summary>
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    public static float ScrollDelta => State.ScrollDelta;
+
+    public static IReadOnlyList<char> TypedCharacters => State.TypedCharacters;
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static InputSimulator Simulator => State.Simulator;
+}

@@ -1,0 +1,68 @@
+namespace Sinkfall.Engine;
+
+/// <summary>
+/// This frame's input: the primary pointer (left mouse button or first touch) in pixels from the bottom-left,
+/// keys pressed this frame and typed characters. The backend or an <see cref="InputSimulator"/> fills it.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> m_keysDown = new();
+    private readonly HashSet<Key> m_keysHeld = new();
+    private readonly List<char> m_typed = new();
+    private bool m_wasHeld;
+
+    /// <summary>The simulator that drives this input in tests and autoplay; while it is active the device pointer is ignored.</summary>
+    public InputSimulator Simulator { get; } = new();
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Pointer position in pixels, origin at the bottom-left, y up.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame.</summary>
+    public float ScrollDelta { get; set; }
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> TypedCharacters => m_typed;
+
+    public bool GetKeyDown(Key key) => m_keysDown.Contains(key);
+
+    public bool GetKey(Key key) => m_keysHeld.Contains(key);
+
+    /// <summary>Clears what only lasts one frame; called before the devices are polled.</summary>
+    internal void BeginFrame()
+    {
+        m_keysDown.Clear();
+        m_typed.Clear();
+        PointerDown = false;
+        PointerUp = false;
+        ScrollDelta = 0f;
+    }
+
+    /// <summary>Reports the pointer's button and position; edges are found against the previous frame.</summary>
+    public void SetPointer(bool held, Vector2 position)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+        PointerDown |= held && !m_wasHeld;
+        PointerUp |= !held && m_wasHeld;
+        m_wasHeld = held;
+    }
+
+    public void ReportKeyDown(Key key)
+    {
+        m_keysDown.Add(key);
+        m_keysHeld.Add(key);
+    }
+
+    public void ReportKeyUp(Key key) => m_keysHeld.Remove(key);
+
+    public void ReportTyped(char c) => m_typed.Add(c);
+
+    /// <summary>Lets the simulator write its state over the devices' (after the backend polled).</summary>
+    internal void ApplySimulator() => Simulator.ApplyTo(this);
+}

@@ -1,0 +1,11 @@
+namespace Sinkfall.Engine;
+
+/// <summary>What a camera clears before it draws.</summary>
+public enum CameraClearFlags
+{
+    /// <summary>The sky gradient.</summary>
+    Skybox,
+    SolidColor,
+    DepthOnly,
+    Nothing,
+}
