@@ -51,6 +51,9 @@ public sealed partial class EngineContext : IDisposable
 
     public CoroutineRunner Coroutines { get; } = new();
 
+    /// <summary>Developer overlays switched on from the command line.</summary>
+    public DebugViews Debug { get; } = new();
+
     /// <summary>What the backend draws.</summary>
     public RenderLists Render { get; } = new();
 
