@@ -82,7 +82,18 @@ public sealed class CoroutineRunner
         for (int i = 0; i < m_batch.Count; i++)
         {
             Coroutine co = m_batch[i];
-            if (co.IsDone || co.WaitsForEndOfFrame != endOfFrame || (!endOfFrame && co.SteppedFrame == frame))
+            if (co.IsDone)
+            {
+                continue;
+            }
+
+            if (co.Owner.IsDestroyed)
+            {
+                Stop(co);
+                continue;
+            }
+
+            if (co.WaitsForEndOfFrame != endOfFrame || (!endOfFrame && co.SteppedFrame == frame))
             {
                 continue;
             }
