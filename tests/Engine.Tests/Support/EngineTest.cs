@@ -11,7 +11,14 @@ public abstract class EngineTest : IDisposable
         Logs = new CaptureLogSink();
         Context.Log.AddSink(Logs);
         Context.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+        // Each test gets its own data directory so that settings saved by one never leak into the next.
+        DataDirectory = Path.Combine(Path.GetTempPath(), "sinkfall-tests", Guid.NewGuid().ToString("N"));
+        Context.DataDirectory = DataDirectory;
     }
+
+    /// <summary>This test's own data directory (made on demand, removed after the test).</summary>
+    protected string DataDirectory { get; }
 
     protected HeadlessHost Host { get; }
 
@@ -27,6 +34,18 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
+        try
+        {
+            if (Directory.Exists(DataDirectory))
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is not a test failure.
+        }
+
         GC.SuppressFinalize(this);
     }
 }

@@ -1,0 +1,40 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Reads the machine's identifier once per context.</summary>
+public sealed class DeviceIdentity
+{
+    private string? m_id;
+    private string? m_machineIdPath = OperatingSystem.IsLinux() ? "/etc/machine-id" : null;
+
+    /// <summary>The file holding the machine id; null where the platform has none. Tests point it at a fixture.</summary>
+    public string? MachineIdPath
+    {
+        get => m_machineIdPath;
+        set
+        {
+            m_machineIdPath = value;
+            m_id = null;
+        }
+    }
+
+    /// <summary>The trimmed machine id, or empty where there is none or it cannot be read.</summary>
+    public string DeviceId => m_id ??= Read(m_machineIdPath);
+
+    private static string Read(string? path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return string.Empty;
+        }
+
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path).Trim() : string.Empty;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Cannot read the machine id from '" + path + "': " + e.Message);
+            return string.Empty;
+        }
+    }
+}

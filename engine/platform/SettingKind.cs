@@ -1,0 +1,9 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The type a stored setting keeps across restarts.</summary>
+public enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,253 @@
+using Sinkfall.Engine;
+
+namespace Engine.Tests.Platform;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempDataDirectory m_dir = new();
+
+    public void Dispose() => m_dir.Dispose();
+
+    [Fact]
+    public void ValuesAndTheirTypesSurviveARestart()
+    {
+        using (m_dir.Start())
+        {
+            StoredSettings.SetInt("level", 7);
+            StoredSettings.SetInt("min", int.MinValue);
+            StoredSettings.SetFloat("whole", 2f);
+            StoredSettings.SetFloat("tenth", 0.1f);
+            StoredSettings.SetFloat("tiny", 1e-7f);
+            StoredSettings.SetFloat("nan", float.NaN);
+            StoredSettings.SetFloat("inf", float.NegativeInfinity);
+            StoredSettings.SetString("name", "Zoë \"the\" 1,5\n");
+            StoredSettings.SetString("empty", string.Empty);
+
+            // Saved by the end of the run, not by an explicit call.
+        }
+
+        using (EngineContext ctx = m_dir.Start())
+        {
+            Assert.Equal(7, StoredSettings.GetInt("level"));
+            Assert.Equal(int.MinValue, StoredSettings.GetInt("min"));
+            Assert.Equal(2f, StoredSettings.GetFloat("whole"));
+            Assert.Equal(0.1f, StoredSettings.GetFloat("tenth"));
+            Assert.Equal(1e-7f, StoredSettings.GetFloat("tiny"));
+            Assert.True(float.IsNaN(StoredSettings.GetFloat("nan")));
+            Assert.Equal(float.NegativeInfinity, StoredSettings.GetFloat("inf"));
+            Assert.Equal("Zoë \"the\" 1,5\n", StoredSettings.GetString("name", "x"));
+            Assert.Equal(string.Empty, StoredSettings.GetString("empty", "x"));
+
+            // A whole float stays a float and an int stays an int: asked as the other type they give the default.
+            Assert.Equal(SettingKind.Float, ctx.Settings.KindOf("whole"));
+            Assert.Equal(-1, StoredSettings.GetInt("whole", -1));
+            Assert.Equal(SettingKind.Int, ctx.Settings.KindOf("level"));
+            Assert.Equal(-1f, StoredSettings.GetFloat("level", -1f));
+            Assert.Equal("d", StoredSettings.GetString("level", "d"));
+            Assert.Empty(m_dir.Logs.Entries);
+        }
+    }
+
+    [Fact]
+    public void DeletedKeysStayDeletedAndSettingAnotherTypeReplacesTheValue()
+    {
+        using (m_dir.Start())
+        {
+            StoredSettings.SetInt("a", 1);
+            StoredSettings.SetInt("b", 2);
+            StoredSettings.SetString("c", "three");
+            Assert.True(StoredSettings.HasKey("a"));
+            Assert.False(StoredSettings.HasKey("missing"));
+            Assert.Equal(5, StoredSettings.GetInt("missing", 5));
+
+            StoredSettings.DeleteKey("a");
+            StoredSettings.DeleteKey("missing");
+            StoredSettings.SetFloat("b", 2.5f);
+            Assert.False(StoredSettings.HasKey("a"));
+            Assert.True(StoredSettings.Save());
+        }
+
+        using (EngineContext ctx = m_dir.Start())
+        {
+            Assert.False(StoredSettings.HasKey("a"));
+            Assert.Equal(SettingKind.Float, ctx.Settings.KindOf("b"));
+            Assert.Equal(2.5f, StoredSettings.GetFloat("b"));
+            Assert.Equal("three", StoredSettings.GetString("c"));
+
+            StoredSettings.DeleteAll();
+            Assert.False(StoredSettings.HasKey("c"));
+        }
+
+        using (m_dir.Start())
+        {
+            Assert.False(StoredSettings.HasKey("b"));
+            Assert.False(StoredSettings.HasKey("c"));
+        }
+    }
+
+    [Fact]
+    public void ARunThatOnlyReadsWritesNothing()
+    {
+        using (m_dir.Start())
+        {
+            Assert.Equal(1, StoredSettings.GetInt("PLAYER_MAP_LEVEL_KEY", 1));
+            StoredSettings.DeleteKey("PLAYER_MAP_LEVEL_KEY");
+        }
+
+        Assert.False(Directory.Exists(m_dir.Path));
+    }
+
+    [Theory]
+    [InlineData("", "empty")]
+    [InlineData("   \n", "not valid JSON")]
+    [InlineData("{\"ints\":{\"level\":3", "not valid JSON")]
+    [InlineData("[1,2,3]", "not an object")]
+    [InlineData("{\"ints\":[1]}", "'ints' is not an object")]
+    [InlineData("{\"ints\":{\"level\":\"3\"}}", "'ints.level'")]
+    [InlineData("{\"ints\":{\"level\":3.5}}", "'ints.level'")]
+    [InlineData("{\"floats\":{\"speed\":true}}", "'floats.speed'")]
+    [InlineData("{\"strings\":{\"name\":null}}", "'strings.name'")]
+    public void AnUnreadableFileIsKeptAsideAndTheDefaultsAreUsed(string content, string reason)
+    {
+        Directory.CreateDirectory(m_dir.Path);
+        File.WriteAllText(m_dir.File(SettingsStore.FileName), content);
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(1, StoredSettings.GetInt("level", 1));
+            Assert.False(StoredSettings.HasKey("level"));
+            Assert.True(m_dir.Logs.Contains(LogLevel.Warning, SettingsStore.FileName));
+            Assert.True(m_dir.Logs.Contains(LogLevel.Warning, reason));
+
+            string[] kept = Directory.GetFiles(m_dir.Path, SettingsStore.FileName + ".corrupt-*");
+            Assert.Equal(content, File.ReadAllText(Assert.Single(kept)));
+            Assert.False(File.Exists(m_dir.File(SettingsStore.FileName)));
+
+            StoredSettings.SetInt("level", 4);
+            Assert.True(StoredSettings.Save());
+        }
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(4, StoredSettings.GetInt("level", 1));
+            Assert.Empty(m_dir.Logs.Entries);
+        }
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFileIsMovedAsideToo()
+    {
+        Directory.CreateDirectory(m_dir.File(SettingsStore.FileName));
+
+        using (m_dir.Start())
+        {
+            Assert.False(StoredSettings.HasKey("level"));
+            Assert.True(m_dir.Logs.Contains(LogLevel.Warning, SettingsStore.FileName));
+            StoredSettings.SetInt("level", 2);
+            Assert.True(StoredSettings.Save());
+        }
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(2, StoredSettings.GetInt("level"));
+        }
+    }
+
+    [Fact]
+    public void AnEarlierCopyKeptAsideIsNeverOverwritten()
+    {
+        Directory.CreateDirectory(m_dir.Path);
+        string path = m_dir.File(SettingsStore.FileName);
+
+        // Two bad files within the same second must end up under two names.
+        File.WriteAllText(path, "first");
+        using (m_dir.Start())
+        {
+            _ = StoredSettings.HasKey("x");
+        }
+
+        File.WriteAllText(path, "second");
+        using (m_dir.Start())
+        {
+            _ = StoredSettings.HasKey("x");
+        }
+
+        string[] kept = Directory.GetFiles(m_dir.Path, SettingsStore.FileName + ".corrupt-*");
+        Assert.Equal(2, kept.Length);
+        Assert.Equal(["first", "second"], kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+    }
+
+    public static TheoryData<string> WriteFaults => new() { "temp path blocked", "disk full half-way" };
+
+    [Theory]
+    [MemberData(nameof(WriteFaults))]
+    public void AFailedSaveKeepsThePreviousFileAndIsRetriedLater(string fault)
+    {
+        using (m_dir.Start())
+        {
+            StoredSettings.SetInt("level", 3);
+            StoredSettings.SetString("name", "before");
+            Assert.True(StoredSettings.Save());
+        }
+
+        string path = m_dir.File(SettingsStore.FileName);
+        string before = File.ReadAllText(path);
+        string blocker = path + ".tmp";
+
+        using (EngineContext ctx = m_dir.Start())
+        {
+            if (fault == "temp path blocked")
+            {
+                Directory.CreateDirectory(blocker);
+            }
+            else
+            {
+                ctx.Settings.OpenTempFile = p => new FailingStream(File.Create(p), failAfterBytes: 10);
+            }
+
+            StoredSettings.SetInt("level", 9);
+            StoredSettings.SetString("name", "after, and a good deal longer than before");
+
+            Assert.False(StoredSettings.Save());
+            Assert.True(m_dir.Logs.Contains(LogLevel.Error, SettingsStore.FileName));
+            Assert.Equal(before, File.ReadAllText(path));
+            Assert.True(ctx.Settings.IsDirty);
+
+            // Once the fault is gone, the end of the run saves what the failed save could not.
+            if (Directory.Exists(blocker))
+            {
+                Directory.Delete(blocker);
+            }
+
+            ctx.Settings.OpenTempFile = p => File.Create(p);
+        }
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(9, StoredSettings.GetInt("level"));
+            Assert.Equal("after, and a good deal longer than before", StoredSettings.GetString("name"));
+        }
+    }
+
+    [Fact]
+    public void AFailedSaveAtShutdownStillLeavesTheOldValues()
+    {
+        using (m_dir.Start())
+        {
+            StoredSettings.SetInt("level", 3);
+        }
+
+        using (EngineContext ctx = m_dir.Start())
+        {
+            ctx.Settings.OpenTempFile = p => new FailingStream(File.Create(p), failAfterBytes: 0);
+            StoredSettings.SetInt("level", 9);
+        }
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(3, StoredSettings.GetInt("level"));
+        }
+
+        Assert.False(File.Exists(m_dir.File(SettingsStore.FileName + ".tmp")));
+    }
+}
