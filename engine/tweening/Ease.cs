@@ -1,0 +1,16 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The curves a tween can follow from its start value to its end value.</summary>
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InBack,
+    OutBack,
+    InOutSine,
+}

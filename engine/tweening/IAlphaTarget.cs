@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Something with an opacity multiplier that tweens fade, such as a canvas group.</summary>
+public interface IAlphaTarget
+{
+    float Alpha { get; set; }
+}

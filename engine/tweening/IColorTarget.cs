@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Something with a colour that tweens tint and fade: UI images and text, materials.</summary>
+public interface IColorTarget
+{
+    Color Color { get; set; }
+}

@@ -1,0 +1,11 @@
+namespace Sinkfall.Engine;
+
+/// <summary>How a looping tween starts its next pass.</summary>
+public enum LoopType
+{
+    /// <summary>Each pass jumps back to the start value.</summary>
+    Restart,
+
+    /// <summary>Every second pass runs the previous one backwards.</summary>
+    Yoyo,
+}
