@@ -1,0 +1,264 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The per-frame walk of an agent: plan on new data, pick a visible waypoint, move within walkable cells.</summary>
+public sealed partial class NavAgent
+{
+    /// <summary>How many cells ahead along the field the agent looks for a waypoint it can walk to straight.</summary>
+    private const int Lookahead = 20;
+
+    [NonSerialized]
+    private NavSurface? m_surface;
+
+    [NonSerialized]
+    private int m_planVersion = -1;
+
+    [NonSerialized]
+    private int m_planRegion;
+
+    [NonSerialized]
+    private NavField? m_field;
+
+    [NonSerialized]
+    private Vector2 m_finalPoint;
+
+    [NonSerialized]
+    private float m_finalOffset;
+
+    [NonSerialized]
+    private float m_remaining = float.PositiveInfinity;
+
+    protected internal override void Update()
+    {
+        NavigationSystem nav = EngineContext.Current.Navigation;
+        nav.BeginFrame();
+        float dt = EngineContext.Current.Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        Vector3 position = Transform.Position;
+        var p = new Vector2(position.X, position.Z);
+        NavGrid? grid = FindGrid(nav, position);
+        Vector2 desired = Vector2.Zero;
+        bool free = grid is null;
+        if (grid is not null)
+        {
+            int cell = grid.CellAt(p.X, p.Y);
+            if (!grid.IsWalkable(cell))
+            {
+                // Pushed or placed off the walkable cells: walk back to the nearest one by the shortest way.
+                free = true;
+                int back = grid.NearestWalkable(p, 0);
+                if (back >= 0)
+                {
+                    Vector2 toBack = grid.CenterOf(back) - p;
+                    float length = toBack.Length();
+                    desired = length > 1e-5f ? toBack * (MathF.Max(m_speed, 0.5f) / length) : Vector2.Zero;
+                }
+            }
+            else if (m_hasDestination && !m_isStopped)
+            {
+                if (m_planVersion != m_surface!.Version || grid.RegionOf(cell) != m_planRegion)
+                {
+                    Plan(m_surface, grid, cell);
+                }
+
+                if (m_field is not null)
+                {
+                    desired = Steer(grid, p, cell);
+                }
+            }
+        }
+
+        Vector2 velocity = new(m_velocity.X, m_velocity.Z);
+        velocity = MoveTowards(velocity, desired, m_acceleration * dt);
+        Vector2 start = p;
+        Vector2 walked = Move(grid, free, p, velocity * dt);
+        velocity = (walked - p) / dt;
+        p = walked;
+
+        Vector2 push = nav.Lookup.Separation(InstanceId, p, m_radius);
+        float maxPush = MathF.Max(m_speed, 1f) * dt;
+        if (push.LengthSquared() > maxPush * maxPush)
+        {
+            push = Vector2.Normalize(push) * maxPush;
+        }
+
+        if (push != Vector2.Zero)
+        {
+            p = Move(grid, free, p, push);
+        }
+
+        m_velocity = new Vector3(velocity.X, 0f, velocity.Y);
+        m_moved = new Vector3((p.X - start.X) / dt, 0f, (p.Y - start.Y) / dt);
+        if (p != start)
+        {
+            Transform.Position = new Vector3(p.X, position.Y, p.Y);
+        }
+
+        if (velocity.LengthSquared() > 0.0025f && m_angularSpeed > 0f)
+        {
+            Quaternion facing = Rotations.LookRotation(new Vector3(velocity.X, 0f, velocity.Y));
+            Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, m_angularSpeed * dt);
+        }
+    }
+
+    private NavGrid? FindGrid(NavigationSystem nav, Vector3 position)
+    {
+        NavSurface? surface = m_surface;
+        if (surface is null || !surface.IsLive || !surface.Contains(position))
+        {
+            surface = nav.FindSurface(position);
+            if (!ReferenceEquals(surface, m_surface))
+            {
+                m_surface = surface;
+                m_planVersion = -1;
+            }
+        }
+
+        if (surface is null)
+        {
+            if (m_hasDestination)
+            {
+                WarnNoSurface(position);
+            }
+
+            return null;
+        }
+
+        if (surface.Grid is null && m_hasDestination)
+        {
+            surface.WarnNotBuilt();
+        }
+
+        return surface.Grid;
+    }
+
+    private void Plan(NavSurface surface, NavGrid grid, int cell)
+    {
+        m_planVersion = surface.Version;
+        m_planRegion = grid.RegionOf(cell);
+        var wanted = new Vector2(m_destination.X, m_destination.Z);
+        int wantedCell = grid.ClampedCellAt(wanted.X, wanted.Y);
+        int target = surface.ResolveTarget(wantedCell, wanted, m_planRegion);
+        m_field = target >= 0 ? surface.GetField(target) : null;
+        if (m_field is null)
+        {
+            m_remaining = float.PositiveInfinity;
+            return;
+        }
+
+        bool exact = target == wantedCell && grid.CellAt(wanted.X, wanted.Y) == target;
+        m_finalPoint = exact ? wanted : grid.CenterOf(target);
+        m_finalOffset = Vector2.Distance(grid.CenterOf(target), m_finalPoint);
+    }
+
+    // The velocity toward the farthest cell ahead on the field that the agent can walk to in a straight line.
+    private Vector2 Steer(NavGrid grid, Vector2 p, int cell)
+    {
+        NavField field = m_field!;
+        int target = field.Target;
+        int waypoint = cell;
+        if (grid.IsClearLine(p, m_finalPoint))
+        {
+            waypoint = target; // in plain sight: walk straight there
+        }
+
+        for (int k = 0, c = cell; k < Lookahead && waypoint != target; k++)
+        {
+            int next = field.Next[c];
+            if (next < 0 || !grid.IsClearLine(p, grid.CenterOf(next)))
+            {
+                break;
+            }
+
+            waypoint = next;
+            c = next;
+        }
+
+        Vector2 aim;
+        bool arriving = false;
+        if (waypoint == target && grid.IsClearLine(p, m_finalPoint))
+        {
+            aim = m_finalPoint;
+            arriving = true;
+            m_remaining = Vector2.Distance(p, aim);
+        }
+        else
+        {
+            if (waypoint == cell)
+            {
+                // Not even the next cell is in sight (the agent stands by a corner): centre up in this cell first.
+                int next = field.Next[cell];
+                waypoint = next >= 0 && Vector2.DistanceSquared(p, grid.CenterOf(cell)) < 0.0004f ? next : cell;
+            }
+
+            aim = grid.CenterOf(waypoint);
+            m_remaining = Vector2.Distance(p, aim) + field.Cost[waypoint] + m_finalOffset;
+        }
+
+        Vector2 toAim = aim - p;
+        float distance = toAim.Length();
+        if (arriving && distance <= m_stoppingDistance)
+        {
+            return Vector2.Zero;
+        }
+
+        float speed = m_speed;
+        if (arriving)
+        {
+            // Brake so as to stand still on arrival.
+            float brake = MathF.Sqrt(2f * MathF.Max(m_acceleration, 0.01f) * MathF.Max(0f, distance - (m_stoppingDistance * 0.5f)));
+            speed = MathF.Min(speed, brake);
+        }
+
+        return distance > 1e-5f ? toAim * (speed / distance) : Vector2.Zero;
+    }
+
+    // Moves by delta in pieces no longer than half a cell, sliding along what it cannot enter.
+    private static Vector2 Move(NavGrid? grid, bool free, Vector2 p, Vector2 delta)
+    {
+        if (free || grid is null)
+        {
+            return p + delta;
+        }
+
+        float length = delta.Length();
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / (grid.CellSize * 0.5f)));
+        Vector2 piece = delta / pieces;
+        for (int i = 0; i < pieces; i++)
+        {
+            Vector2 q = p + piece;
+            if (grid.IsWalkable(grid.CellAt(q.X, q.Y)))
+            {
+                p = q;
+                continue;
+            }
+
+            var alongX = new Vector2(p.X + piece.X, p.Y);
+            var alongZ = new Vector2(p.X, p.Y + piece.Y);
+            if (piece.X != 0f && grid.IsWalkable(grid.CellAt(alongX.X, alongX.Y)))
+            {
+                p = alongX;
+            }
+            else if (piece.Y != 0f && grid.IsWalkable(grid.CellAt(alongZ.X, alongZ.Y)))
+            {
+                p = alongZ;
+            }
+            else
+            {
+                break;
+            }
+        }
+
+        return p;
+    }
+
+    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
+    {
+        Vector2 d = target - current;
+        float len = d.Length();
+        return len <= maxDelta || len < 1e-6f ? target : current + (d * (maxDelta / len));
+    }
+}
