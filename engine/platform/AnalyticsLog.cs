@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Sinkfall.Engine;
@@ -67,7 +68,7 @@ public sealed class AnalyticsLog
     private Utf8JsonWriter Begin(string eventName)
     {
         m_buffer.SetLength(0);
-        var w = new Utf8JsonWriter(m_buffer);
+        var w = new Utf8JsonWriter(m_buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         w.WriteStartObject();
         w.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
         w.WriteString("session", SessionId.ToString("D"));

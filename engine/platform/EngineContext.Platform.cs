@@ -4,6 +4,7 @@ public sealed partial class EngineContext
 {
     private SettingsStore? m_settings;
     private AnalyticsLog? m_analytics;
+    private bool m_warnedDataDirectoryMoved;
 
     /// <summary>The stored settings, read from <see cref="DataDirectory"/> on first use and saved on dispose if changed.</summary>
     public SettingsStore Settings
@@ -14,6 +15,13 @@ public sealed partial class EngineContext
             {
                 m_settings = new SettingsStore(DataDirectory, WritePlatformLog);
                 Disposing += m_settings.SaveIfChanged;
+            }
+            else if (!m_warnedDataDirectoryMoved && !string.Equals(m_settings.Directory, DataDirectory, StringComparison.Ordinal))
+            {
+                // The store keeps the folder it was read from; a later change means the host set it too late.
+                m_warnedDataDirectoryMoved = true;
+                WritePlatformLog(LogLevel.Warning, "The data directory changed to '" + DataDirectory + "' after the settings were read from '"
+                    + m_settings.Directory + "'; they stay there for this run.");
             }
 
             return m_settings;

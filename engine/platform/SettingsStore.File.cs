@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Sinkfall.Engine;
@@ -48,7 +49,13 @@ public sealed partial class SettingsStore
 
     private void WriteJson(Stream stream)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions
+        {
+            Indented = true,
+
+            // Names typed by the player stay readable in the file; quotes and control characters are still escaped.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        });
         writer.WriteStartObject();
         WriteSection(writer, IntsProperty, SettingKind.Int);
         WriteSection(writer, FloatsProperty, SettingKind.Float);

@@ -250,4 +250,18 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.False(File.Exists(m_dir.File(SettingsStore.FileName + ".tmp")));
     }
+
+    [Fact]
+    public void MovingTheDataDirectoryAfterTheFirstReadIsReported()
+    {
+        using EngineContext ctx = m_dir.Start();
+        _ = StoredSettings.HasKey("level");
+        ctx.DataDirectory = m_dir.File("elsewhere");
+
+        StoredSettings.SetInt("level", 2);
+        StoredSettings.SetInt("level", 3);
+
+        Assert.Equal(m_dir.Path, ctx.Settings.Directory);
+        Assert.Single(m_dir.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("elsewhere", StringComparison.Ordinal));
+    }
 }
