@@ -22,6 +22,7 @@ public sealed partial class GameObject : EngineObject
         : base(name)
     {
         Transform = rect ? new RectTransform() : new Transform();
+        m_layer = rect ? UILayers.UI : 0;
         m_components.Add(Transform);
         Transform.Attach(this);
         if (parent is not null)

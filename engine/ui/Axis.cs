@@ -1,0 +1,8 @@
+namespace Sinkfall.Engine;
+
+/// <summary>A layout axis of a rect transform.</summary>
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,14 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The base of the effects drawn under a graphic: copies of it in <see cref="EffectColor"/>, offset by <see cref="EffectDistance"/>.</summary>
+public abstract class GraphicEffect : Behaviour
+{
+    /// <summary>Colour of the copies.</summary>
+    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>Offset of the copies in canvas units (x right, y up).</summary>
+    public Vector2 EffectDistance { get; set; } = new(1f, -1f);
+
+    /// <summary>Multiplies the effect's alpha with the graphic's own.</summary>
+    public bool UseGraphicAlpha { get; set; } = true;
+}

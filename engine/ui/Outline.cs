@@ -1,0 +1,6 @@
+namespace Sinkfall.Engine;
+
+/// <summary>An outline: copies of the graphic offset to all sides by the effect distance.</summary>
+public sealed class Outline : GraphicEffect
+{
+}

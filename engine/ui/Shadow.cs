@@ -1,0 +1,6 @@
+namespace Sinkfall.Engine;
+
+/// <summary>A drop shadow: one copy of the graphic, offset by the effect distance.</summary>
+public sealed class Shadow : GraphicEffect
+{
+}

@@ -1,0 +1,54 @@
+namespace Sinkfall.Engine;
+
+/// <summary>A named set of sprites, looked up by sprite name: PNG files of a <c>content/</c> folder or sprites drawn by code.</summary>
+public sealed class SpriteAtlas
+{
+    private readonly Dictionary<string, Sprite> m_sprites = new(StringComparer.Ordinal);
+
+    public SpriteAtlas(string name) => Name = name;
+
+    public string Name { get; }
+
+    public int SpriteCount => m_sprites.Count;
+
+    /// <summary>Adds or replaces a sprite under its name.</summary>
+    public void Add(Sprite sprite) => m_sprites[sprite.Name] = sprite;
+
+    /// <summary>The sprite of that name, or null with a warning naming the atlas and the sprite.</summary>
+    public Sprite? GetSprite(string name)
+    {
+        if (m_sprites.TryGetValue(name, out Sprite? sprite))
+        {
+            return sprite;
+        }
+
+        Log.Warning("sprite \"" + name + "\" is not in atlas \"" + Name + "\"");
+        return null;
+    }
+
+    public bool Contains(string name) => m_sprites.ContainsKey(name);
+
+    /// <summary>Adds every PNG file of <paramref name="folder"/> as a sprite named after the file; returns how many.</summary>
+    public int AddFolder(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Log.Warning("sprite folder \"" + folder + "\" does not exist; atlas \"" + Name + "\" stays as it is");
+            return 0;
+        }
+
+        int added = 0;
+        string[] files = Directory.GetFiles(folder, "*.png");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            if (SpriteTexture.FromPngFile(file) is { } texture)
+            {
+                Add(new Sprite(Path.GetFileNameWithoutExtension(file), texture));
+                added++;
+            }
+        }
+
+        return added;
+    }
+}

@@ -1,0 +1,159 @@
+namespace Sinkfall.Engine;
+
+/// <summary>A text label: a string in the UI's bold sans at a size, aligned in the element's rectangle, optionally wrapped.</summary>
+public sealed class Text : Graphic
+{
+    private string m_value = string.Empty;
+    private int m_fontSize = 28;
+
+    [NonSerialized]
+    private List<TextLine> m_lines = new();
+
+    [NonSerialized]
+    private int m_layoutKey;
+
+    [NonSerialized]
+    private bool m_layoutValid;
+
+    [NonSerialized]
+    private float m_laidOutSize;
+
+    /// <summary>The string shown.</summary>
+    public string Value
+    {
+        get => m_value;
+        set => m_value = value ?? string.Empty;
+    }
+
+    /// <summary>Font size in canvas units (the em size); drawn at the size it has on the screen.</summary>
+    public int FontSize
+    {
+        get => m_fontSize;
+        set => m_fontSize = Math.Clamp(value, 1, 1000);
+    }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Whether long lines break at spaces to fit the width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Baseline distance as a multiple of the font's own.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Shrinks (or grows) the size between <see cref="MinSize"/> and <see cref="MaxSize"/> to fit the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    public int MinSize { get; set; } = 10;
+
+    public int MaxSize { get; set; } = 40;
+
+    /// <summary>The lines as laid out for the current rectangle (cached until something changes).</summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            EnsureLayout();
+            return m_lines;
+        }
+    }
+
+    /// <summary>The font size actually used (differs from <see cref="FontSize"/> with best fit).</summary>
+    public float LaidOutFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return m_laidOutSize;
+        }
+    }
+
+    /// <summary>Width of the string on one line at <see cref="FontSize"/>.</summary>
+    public float PreferredWidth => FontMetrics.Measure(m_value, m_fontSize);
+
+    /// <summary>Height of the laid-out lines.</summary>
+    public float PreferredHeight => TextLayout.Height(Lines.Count, LaidOutFontSize, LineSpacing);
+
+    /// <summary>The lower-left corner of a line's first glyph box (top of the line box minus its height) in local space.</summary>
+    public Vector2 LineOrigin(int lineIndex)
+    {
+        EnsureLayout();
+        Rect r = RectTransform.Rect;
+        float size = m_laidOutSize;
+        float lineHeight = size * FontMetrics.LineHeight;
+        float step = lineHeight * LineSpacing;
+        float total = TextLayout.Height(m_lines.Count, size, LineSpacing);
+        int column = (int)Alignment % 3;
+        int row = (int)Alignment / 3;
+        float top = row switch
+        {
+            0 => r.YMax,
+            1 => r.Center.Y + (total * 0.5f),
+            _ => r.YMin + total,
+        };
+        TextLine line = m_lines[lineIndex];
+        float x = column switch
+        {
+            0 => r.XMin,
+            1 => r.Center.X - (line.Width * 0.5f),
+            _ => r.XMax - line.Width,
+        };
+        return new Vector2(x, top - (lineIndex * step) - lineHeight);
+    }
+
+    private void EnsureLayout()
+    {
+        Rect r = RectTransform.Rect;
+        int key = HashCode.Combine(m_value, m_fontSize, r.Width, r.Height, Wrap, BestFit, LineSpacing, HashCode.Combine(MinSize, MaxSize));
+        if (m_layoutValid && key == m_layoutKey)
+        {
+            return;
+        }
+
+        m_layoutKey = key;
+        m_layoutValid = true;
+        float size = m_fontSize;
+        if (BestFit)
+        {
+            size = FitSize(r);
+        }
+
+        m_laidOutSize = size;
+        TextLayout.Break(m_value, size, r.Width, Wrap, m_lines);
+    }
+
+    private float FitSize(Rect r)
+    {
+        int low = Math.Max(1, Math.Min(MinSize, MaxSize));
+        int high = Math.Max(low, MaxSize);
+        int best = low;
+        while (low <= high)
+        {
+            int mid = (low + high) / 2;
+            TextLayout.Break(m_value, mid, r.Width, Wrap, m_lines);
+            bool fits = TextLayout.Height(m_lines.Count, mid, LineSpacing) <= r.Height + 0.01f;
+            for (int i = 0; fits && i < m_lines.Count; i++)
+            {
+                fits = m_lines[i].Width <= r.Width + 0.01f;
+            }
+
+            if (fits)
+            {
+                best = mid;
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        return best;
+    }
+
+    internal override void CopyFrom(Component original, CloneMap map)
+    {
+        base.CopyFrom(original, map);
+        m_lines = new List<TextLine>();
+        m_layoutValid = false;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The events an <see cref="EventTrigger"/> entry can listen to.</summary>
+public enum EventTriggerType
+{
+    PointerEnter,
+    PointerExit,
+    PointerDown,
+    PointerUp,
+    PointerClick,
+    Select,
+    Deselect,
+    UpdateSelected,
+}

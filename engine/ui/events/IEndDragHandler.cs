@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Receives the end of a drag.</summary>
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Marks a component that receives UI events from the <see cref="EventSystem"/>.</summary>
+public interface IEventSystemHandler
+{
+}

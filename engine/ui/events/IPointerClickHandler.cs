@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Receives a press and release on the same object.</summary>
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Receives the release of a press that went down on this object.</summary>
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Receives mouse wheel movement over this object.</summary>
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

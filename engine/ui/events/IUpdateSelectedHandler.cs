@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Is called every frame while this object is selected.</summary>
+public interface IUpdateSelectedHandler : IEventSystemHandler
+{
+    void OnUpdateSelected(BaseEventData eventData);
+}

@@ -1,0 +1,18 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The events the event system sends, one per handler interface.</summary>
+internal enum UIEventKind
+{
+    PointerDown,
+    PointerUp,
+    PointerClick,
+    PointerEnter,
+    PointerExit,
+    Select,
+    Deselect,
+    UpdateSelected,
+    BeginDrag,
+    Drag,
+    EndDrag,
+    Scroll,
+}
