@@ -1,7 +1,7 @@
 namespace Sinkfall.Engine;
 
 /// <summary>Fades and switches off a whole subtree: alpha multiplies every graphic below; it can stop hits and interaction.</summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
     private float m_alpha = 1f;
 

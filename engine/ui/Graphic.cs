@@ -1,7 +1,7 @@
 namespace Sinkfall.Engine;
 
 /// <summary>The base of everything a canvas draws: a colour over the element's rectangle, and whether it takes pointer hits.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     private Color m_color = Color.White;
 
