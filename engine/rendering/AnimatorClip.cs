@@ -1,0 +1,10 @@
+namespace Sinkfall.Engine;
+
+/// <summary>A procedural clip: bone motions that repeat <see cref="Frequency"/> times a second. Shared by every animator that uses it.</summary>
+public sealed class AnimatorClip(float frequency, params AnimatorBoneMotion[] motions)
+{
+    /// <summary>Cycles per second.</summary>
+    public float Frequency { get; } = frequency;
+
+    public IReadOnlyList<AnimatorBoneMotion> Motions { get; } = motions;
+}

@@ -1,0 +1,7 @@
+namespace Sinkfall.Engine;
+
+public sealed partial class EngineContext
+{
+    /// <summary>Particle systems active in a running scene, for the backend to draw.</summary>
+    public List<ParticleSystem> ParticleSystems { get; } = new();
+}
