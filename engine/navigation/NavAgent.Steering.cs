@@ -27,6 +27,19 @@ public sealed partial class NavAgent
     [NonSerialized]
     private float m_remaining = float.PositiveInfinity;
 
+    // The waypoint is looked for again when the agent enters another cell, after a new plan, or now and then.
+    [NonSerialized]
+    private int m_aimCell = -1;
+
+    [NonSerialized]
+    private int m_aimFromCell = -1;
+
+    [NonSerialized]
+    private int m_aimAge;
+
+    [NonSerialized]
+    private bool m_aimFinal;
+
     protected internal override void Update()
     {
         NavigationSystem nav = EngineContext.Current.Navigation;
@@ -149,6 +162,7 @@ public sealed partial class NavAgent
             return;
         }
 
+        m_aimFromCell = -1;
         bool exact = target == wantedCell && grid.CellAt(wanted.X, wanted.Y) == target;
         m_finalPoint = exact ? wanted : grid.CenterOf(target);
         m_finalOffset = Vector2.Distance(grid.CenterOf(target), m_finalPoint);
@@ -158,14 +172,51 @@ public sealed partial class NavAgent
     private Vector2 Steer(NavGrid grid, Vector2 p, int cell)
     {
         NavField field = m_field!;
-        int target = field.Target;
-        int waypoint = cell;
-        if (grid.IsClearLine(p, m_finalPoint))
+        if (cell != m_aimFromCell || ++m_aimAge > 12)
         {
-            waypoint = target; // in plain sight: walk straight there
+            FindAim(grid, field, p, cell);
         }
 
-        for (int k = 0, c = cell; k < Lookahead && waypoint != target; k++)
+        Vector2 aim = m_aimFinal ? m_finalPoint : grid.CenterOf(m_aimCell);
+        Vector2 toAim = aim - p;
+        float distance = toAim.Length();
+        m_remaining = m_aimFinal ? distance : distance + field.Cost[m_aimCell] + m_finalOffset;
+        if (m_aimFinal && distance <= m_stoppingDistance)
+        {
+            return Vector2.Zero;
+        }
+
+        if (!m_aimFinal && distance < 0.02f)
+        {
+            m_aimFromCell = -1; // reached an intermediate waypoint: look further next frame
+        }
+
+        float speed = m_speed;
+        if (m_aimFinal)
+        {
+            // Brake so as to stand still on arrival.
+            float brake = MathF.Sqrt(2f * MathF.Max(m_acceleration, 0.01f) * MathF.Max(0f, distance - (m_stoppingDistance * 0.5f)));
+            speed = MathF.Min(speed, brake);
+        }
+
+        return distance > 1e-5f ? toAim * (speed / distance) : Vector2.Zero;
+    }
+
+    private void FindAim(NavGrid grid, NavField field, Vector2 p, int cell)
+    {
+        m_aimFromCell = cell;
+        m_aimAge = 0;
+        int target = field.Target;
+        if (grid.IsClearLine(p, m_finalPoint))
+        {
+            // In plain sight: walk straight there.
+            m_aimCell = target;
+            m_aimFinal = true;
+            return;
+        }
+
+        int waypoint = cell;
+        for (int k = 0, c = cell; k < Lookahead; k++)
         {
             int next = field.Next[c];
             if (next < 0 || !grid.IsClearLine(p, grid.CenterOf(next)))
@@ -177,43 +228,15 @@ public sealed partial class NavAgent
             c = next;
         }
 
-        Vector2 aim;
-        bool arriving = false;
-        if (waypoint == target && grid.IsClearLine(p, m_finalPoint))
+        if (waypoint == cell)
         {
-            aim = m_finalPoint;
-            arriving = true;
-            m_remaining = Vector2.Distance(p, aim);
-        }
-        else
-        {
-            if (waypoint == cell)
-            {
-                // Not even the next cell is in sight (the agent stands by a corner): centre up in this cell first.
-                int next = field.Next[cell];
-                waypoint = next >= 0 && Vector2.DistanceSquared(p, grid.CenterOf(cell)) < 0.0004f ? next : cell;
-            }
-
-            aim = grid.CenterOf(waypoint);
-            m_remaining = Vector2.Distance(p, aim) + field.Cost[waypoint] + m_finalOffset;
+            // Not even the next cell is in sight (the agent stands by a corner): centre up in this cell first.
+            int next = field.Next[cell];
+            waypoint = next >= 0 && Vector2.DistanceSquared(p, grid.CenterOf(cell)) < 0.0004f ? next : cell;
         }
 
-        Vector2 toAim = aim - p;
-        float distance = toAim.Length();
-        if (arriving && distance <= m_stoppingDistance)
-        {
-            return Vector2.Zero;
-        }
-
-        float speed = m_speed;
-        if (arriving)
-        {
-            // Brake so as to stand still on arrival.
-            float brake = MathF.Sqrt(2f * MathF.Max(m_acceleration, 0.01f) * MathF.Max(0f, distance - (m_stoppingDistance * 0.5f)));
-            speed = MathF.Min(speed, brake);
-        }
-
-        return distance > 1e-5f ? toAim * (speed / distance) : Vector2.Zero;
+        m_aimCell = waypoint;
+        m_aimFinal = false;
     }
 
     // Moves by delta in pieces no longer than half a cell, sliding along what it cannot enter.

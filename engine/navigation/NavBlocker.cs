@@ -30,6 +30,15 @@ public struct NavBlocker
     /// <summary>The convex polygon's corners (x, z), counter-clockwise seen from above.</summary>
     public NavFootprintPoints Points;
 
+    /// <summary>A box's space (its object's local-to-world matrix).</summary>
+    public Matrix4x4 BoxMatrix;
+
+    /// <summary>A box's centre in its space.</summary>
+    public Vector3 BoxCenter;
+
+    /// <summary>A box's size in its space.</summary>
+    public Vector3 BoxSize;
+
     /// <summary>A circle of <paramref name="radius"/> around <paramref name="center"/> (world), from minY to maxY.</summary>
     public static NavBlocker Circle(Vector2 center, float radius, float minY, float maxY, int layer) => new()
     {
@@ -42,28 +51,53 @@ public struct NavBlocker
     };
 
     /// <summary>
-    /// The footprint of a box of <paramref name="size"/> around <paramref name="center"/> in the space of
-    /// <paramref name="localToWorld"/>: the outline of its eight corners seen from above, so tilted boxes block what
-    /// they cover.
+    /// A box of <paramref name="size"/> around <paramref name="center"/> in the space of <paramref name="localToWorld"/>.
+    /// It blocks the outline of its eight corners seen from above, so a tilted box blocks what it covers; the outline
+    /// is worked out by the build, off the main thread.
     /// </summary>
-    public static NavBlocker Box(in Matrix4x4 localToWorld, Vector3 center, Vector3 size, int layer)
+    public static NavBlocker Box(in Matrix4x4 localToWorld, Vector3 center, Vector3 size, int layer) => new()
     {
-        Vector3 h = size * 0.5f;
+        Shape = NavBlockerShape.Box,
+        BoxMatrix = localToWorld,
+        BoxCenter = center,
+        BoxSize = size,
+        Layer = layer,
+    };
+
+    /// <summary>The convex outline of <paramref name="points"/> (x, z; at most eight are used), from minY to maxY.</summary>
+    public static NavBlocker Polygon(ReadOnlySpan<Vector2> points, float minY, float maxY, int layer)
+    {
+        var blocker = new NavBlocker { Shape = NavBlockerShape.Polygon, MinY = minY, MaxY = maxY, Layer = layer };
+        Span<Vector2> copy = stackalloc Vector2[Math.Min(points.Length, NavFootprintPoints.Capacity)];
+        points[..copy.Length].CopyTo(copy);
+        blocker.PointCount = copy.Length == 0 ? 0 : ConvexHull(copy, ref blocker.Points);
+        return blocker;
+    }
+
+    /// <summary>This blocker as a circle or a polygon: a box becomes the outline of its corners seen from above.</summary>
+    public readonly NavBlocker ToFootprint()
+    {
+        if (Shape != NavBlockerShape.Box)
+        {
+            return this;
+        }
+
+        Vector3 h = BoxSize * 0.5f;
         Span<Vector2> corners = stackalloc Vector2[8];
         float minY = float.MaxValue, maxY = float.MinValue;
         for (int i = 0; i < 8; i++)
         {
             var local = new Vector3(
-                center.X + ((i & 1) == 0 ? -h.X : h.X),
-                center.Y + ((i & 2) == 0 ? -h.Y : h.Y),
-                center.Z + ((i & 4) == 0 ? -h.Z : h.Z));
-            Vector3 w = Vector3.Transform(local, localToWorld);
+                BoxCenter.X + ((i & 1) == 0 ? -h.X : h.X),
+                BoxCenter.Y + ((i & 2) == 0 ? -h.Y : h.Y),
+                BoxCenter.Z + ((i & 4) == 0 ? -h.Z : h.Z));
+            Vector3 w = Vector3.Transform(local, BoxMatrix);
             corners[i] = new Vector2(w.X, w.Z);
             minY = MathF.Min(minY, w.Y);
             maxY = MathF.Max(maxY, w.Y);
         }
 
-        var blocker = new NavBlocker { Shape = NavBlockerShape.Polygon, MinY = minY, MaxY = maxY, Layer = layer };
+        var blocker = new NavBlocker { Shape = NavBlockerShape.Polygon, MinY = minY, MaxY = maxY, Layer = Layer };
         blocker.PointCount = ConvexHull(corners, ref blocker.Points);
         return blocker;
     }
@@ -71,6 +105,11 @@ public struct NavBlocker
     /// <summary>The smallest and largest x and z of the footprint.</summary>
     public readonly (Vector2 Min, Vector2 Max) FootprintBounds()
     {
+        if (Shape == NavBlockerShape.Box)
+        {
+            return ToFootprint().FootprintBounds();
+        }
+
         if (Shape == NavBlockerShape.Circle)
         {
             var r = new Vector2(Radius);
@@ -95,6 +134,11 @@ public struct NavBlocker
     /// <summary>Distance from <paramref name="p"/> to the footprint; zero inside it.</summary>
     public readonly float DistanceTo(Vector2 p)
     {
+        if (Shape == NavBlockerShape.Box)
+        {
+            return ToFootprint().DistanceTo(p);
+        }
+
         if (Shape == NavBlockerShape.Circle)
         {
             return MathF.Max(0f, Vector2.Distance(p, Center) - Radius);

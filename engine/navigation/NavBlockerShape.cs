@@ -8,4 +8,7 @@ public enum NavBlockerShape
 
     /// <summary>A circle in the xz plane.</summary>
     Circle,
+
+    /// <summary>A box in some object's space; its outline seen from above is worked out by the build.</summary>
+    Box,
 }

@@ -43,7 +43,7 @@ internal sealed class NavGridBuilder
         Erode(input, walkable);
         for (int i = 0; i < input.Blockers.Count; i++)
         {
-            NavBlocker b = input.Blockers[i];
+            NavBlocker b = input.Blockers[i].ToFootprint();
             if ((input.BlockingLayers & (1 << b.Layer)) != 0 && b.MaxY > input.MinY && b.MinY < input.MaxY)
             {
                 StampBlocker(input, walkable, in b);
@@ -184,6 +184,19 @@ internal sealed class NavGridBuilder
         int x1 = Math.Min(input.Width - 1, (int)MathF.Ceiling(((max.X + r - input.Origin.X) / cs) - 0.5f));
         int z0 = Math.Max(0, (int)MathF.Floor(((min.Y - r - input.Origin.Y) / cs) - 0.5f));
         int z1 = Math.Min(input.Height - 1, (int)MathF.Ceiling(((max.Y + r - input.Origin.Y) / cs) - 0.5f));
+        bool circle = blocker.Shape == NavBlockerShape.Circle;
+        float circleReach = blocker.Radius + r;
+
+        // Outward edge normals, so that most cells are settled by their distances to the edges' lines.
+        int count = circle ? 0 : blocker.PointCount;
+        Span<Vector2> normals = stackalloc Vector2[NavFootprintPoints.Capacity];
+        for (int e = 0; e < count; e++)
+        {
+            Vector2 d = blocker.Points[(e + 1) % count] - blocker.Points[e];
+            float len = d.Length();
+            normals[e] = len > 1e-9f ? new Vector2(d.Y, -d.X) / len : Vector2.Zero;
+        }
+
         for (int z = z0; z <= z1; z++)
         {
             float pz = input.Origin.Y + ((z + 0.5f) * cs);
@@ -196,8 +209,29 @@ internal sealed class NavGridBuilder
                 }
 
                 var p = new Vector2(input.Origin.X + ((x + 0.5f) * cs), pz);
-                float d = blocker.DistanceTo(p);
-                if (d < r || d <= 0f)
+                bool blocked;
+                if (circle)
+                {
+                    blocked = Vector2.DistanceSquared(p, blocker.Center) < circleReach * circleReach || (circleReach <= 0f && p == blocker.Center);
+                }
+                else if (count < 3)
+                {
+                    float d = blocker.DistanceTo(p);
+                    blocked = d < r || d <= 0f;
+                }
+                else
+                {
+                    float outside = float.MinValue;
+                    for (int e = 0; e < count; e++)
+                    {
+                        outside = MathF.Max(outside, Vector2.Dot(p - blocker.Points[e], normals[e]));
+                    }
+
+                    // Beyond one edge's line by the radius: clear. Inside every line: covered. Between: measure.
+                    blocked = outside <= 0f || (outside < r && blocker.DistanceTo(p) < r);
+                }
+
+                if (blocked)
                 {
                     walkable[index] = 0;
                 }

@@ -53,6 +53,9 @@ public sealed partial class NavSurface
 
     internal long AppliedTicket => m_appliedTicket;
 
+    /// <summary>A finished build kept for reuse (benchmarks run it again).</summary>
+    internal NavBuildJob? IdleJob => m_freeJobs.Count > 0 ? m_freeJobs.Peek() : null;
+
     /// <summary>Builds the surface at once from the current scene; done when the call returns.</summary>
     public void Bake()
     {
