@@ -1,0 +1,9 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The convex volume a collider stands for in overlap tests.</summary>
+internal enum ColliderShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}

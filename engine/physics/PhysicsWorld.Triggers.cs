@@ -1,0 +1,188 @@
+using System.Runtime.InteropServices;
+
+namespace Sinkfall.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<ulong, TriggerPair> m_pairs = new();
+    private readonly List<ulong> m_stalePairs = new();
+    private readonly List<TriggerEvent> m_events = new();
+    private Collider[] m_sweep = new Collider[64];
+    private int m_sweepCount;
+    private int m_triggerStamp;
+    private int m_triggerCount;
+
+    /// <summary>How many trigger pairs overlap right now.</summary>
+    public int TriggerPairCount => m_pairs.Count;
+
+    /// <summary>Finds the overlapping pairs with a trigger among them: sweep and prune on x, then exact tests.</summary>
+    private void UpdateTriggers()
+    {
+        m_triggerStamp++;
+        m_triggerCount = 0;
+        if (m_sweep.Length < m_colliders.Count)
+        {
+            Array.Resize(ref m_sweep, m_colliders.Count * 2);
+        }
+
+        m_sweepCount = 0;
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            Collider c = m_colliders[i];
+            c.ComputeVolume(ref c.m_volume);
+            if (c.IsTrigger)
+            {
+                m_triggerCount++;
+            }
+
+            m_sweep[m_sweepCount++] = c;
+        }
+
+        if (m_triggerCount > 0 || m_pairs.Count > 0)
+        {
+            SortSweep();
+            FindPairs();
+        }
+
+        CollectExits();
+    }
+
+    /// <summary>Insertion sort by the bounds' lower x: the order barely changes between steps.</summary>
+    private void SortSweep()
+    {
+        Collider[] items = m_sweep;
+        for (int i = 1; i < m_sweepCount; i++)
+        {
+            Collider item = items[i];
+            float key = item.m_volume.Min.X;
+            int j = i - 1;
+            while (j >= 0 && items[j].m_volume.Min.X > key)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
+
+    private void FindPairs()
+    {
+        Collider[] items = m_sweep;
+        for (int i = 0; i < m_sweepCount; i++)
+        {
+            Collider a = items[i];
+            ref ColliderVolume va = ref a.m_volume;
+            for (int j = i + 1; j < m_sweepCount; j++)
+            {
+                Collider b = items[j];
+                ref ColliderVolume vb = ref b.m_volume;
+                if (vb.Min.X > va.Max.X)
+                {
+                    break;
+                }
+
+                if ((!a.IsTrigger && !b.IsTrigger)
+                    || vb.Min.Y > va.Max.Y || vb.Max.Y < va.Min.Y || vb.Min.Z > va.Max.Z || vb.Max.Z < va.Min.Z)
+                {
+                    continue;
+                }
+
+                // Two static colliders never meet, nor do two parts of one body.
+                if ((a.m_owner is null && b.m_owner is null) || (a.m_owner is not null && a.m_owner == b.m_owner))
+                {
+                    continue;
+                }
+
+                if (!CanCollide(a, b) || !VolumeOverlap.Test(in va, in vb))
+                {
+                    continue;
+                }
+
+                ulong key = PairKey(a, b);
+                ref TriggerPair pair = ref CollectionsMarshal.GetValueRefOrAddDefault(m_pairs, key, out bool exists);
+                if (exists && pair.GenerationA == pair.A.m_generation && pair.GenerationB == pair.B.m_generation)
+                {
+                    pair.Stamp = m_triggerStamp;
+                    continue;
+                }
+
+                pair.A = a;
+                pair.B = b;
+                pair.GenerationA = a.m_generation;
+                pair.GenerationB = b.m_generation;
+                pair.Stamp = m_triggerStamp;
+                m_events.Add(new TriggerEvent(a, b, true));
+            }
+        }
+    }
+
+    /// <summary>Pairs not seen this step end: an exit when both stayed in the world, quietly otherwise.</summary>
+    private void CollectExits()
+    {
+        if (m_pairs.Count == 0)
+        {
+            return;
+        }
+
+        m_stalePairs.Clear();
+        foreach (KeyValuePair<ulong, TriggerPair> entry in m_pairs)
+        {
+            if (entry.Value.Stamp != m_triggerStamp)
+            {
+                m_stalePairs.Add(entry.Key);
+            }
+        }
+
+        for (int i = 0; i < m_stalePairs.Count; i++)
+        {
+            m_pairs.Remove(m_stalePairs[i], out TriggerPair pair);
+            bool stayed = pair.GenerationA == pair.A.m_generation && pair.GenerationB == pair.B.m_generation
+                && pair.A.m_worldIndex >= 0 && pair.B.m_worldIndex >= 0;
+            if (stayed)
+            {
+                m_events.Add(new TriggerEvent(pair.A, pair.B, false));
+            }
+        }
+    }
+
+    /// <summary>Calls the trigger hooks after the step; a callback may deactivate, move or destroy anything.</summary>
+    private void DeliverTriggerEvents()
+    {
+        for (int i = 0; i < m_events.Count; i++)
+        {
+            TriggerEvent e = m_events[i];
+            Deliver(e.A, e.B, e.Enter);
+            Deliver(e.B, e.A, e.Enter);
+        }
+
+        m_events.Clear();
+    }
+
+    private static void Deliver(Collider self, Collider other, bool enter)
+    {
+        if (self.IsDestroyed || (enter && (self.m_worldIndex < 0 || other.m_worldIndex < 0)))
+        {
+            return;
+        }
+
+        GameObject go = self.GameObject;
+        SendTo(go, other, enter);
+        Rigidbody? owner = self.m_owner;
+        if (owner is not null && !owner.IsDestroyed && owner.GameObject != go)
+        {
+            SendTo(owner.GameObject, other, enter);
+        }
+    }
+
+    private static void SendTo(GameObject go, Collider other, bool enter)
+    {
+        for (int i = 0; i < go.ComponentCount; i++)
+        {
+            if (go.ComponentAt(i) is Behaviour { IsActiveAndEnabled: true } behaviour and not Collider)
+            {
+                HookInvoker.InvokeTrigger(behaviour, other, enter);
+            }
+        }
+    }
+}

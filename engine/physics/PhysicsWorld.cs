@@ -1,0 +1,462 @@
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Sinkfall.Engine;
+
+/// <summary>
+/// The physics of one engine context over Jitter2: live rigid bodies and colliders, the layer table and matrix, the
+/// ignored pairs, and our own trigger overlaps. <see cref="Physics"/> is its facade.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    private readonly EngineContext m_context;
+    private readonly World m_world;
+    private readonly ContactFilter m_filter;
+    private readonly List<Collider> m_colliders = new();
+    private readonly List<Rigidbody> m_bodies = new();
+    private readonly List<MeshCollider> m_meshColliders = new();
+    private readonly List<Collider> m_dirty = new();
+    private bool m_ownersDirty;
+    private bool m_disposed;
+
+    internal PhysicsWorld(EngineContext context)
+    {
+        m_context = context;
+        m_world = new World();
+        m_world.AllowDeactivation = true;
+        m_filter = new ContactFilter(this);
+        m_world.BroadPhaseFilter = m_filter;
+        m_world.NarrowPhaseFilter = m_filter;
+        InitLayers();
+        GameObject.LayerChanged += OnLayerChanged;
+    }
+
+    /// <summary>Gravity in metres per second squared (9.81 down).</summary>
+    public Vector3 Gravity
+    {
+        get => JitterMath.ToV(m_world.Gravity);
+        set => m_world.Gravity = JitterMath.ToJ(value);
+    }
+
+    /// <summary>How many physics steps ran in this world.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Live colliders (solid and triggers), for the debug view and tests.</summary>
+    public IReadOnlyList<Collider> Colliders => m_colliders;
+
+    /// <summary>Live rigid bodies.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => m_bodies;
+
+    internal World JitterWorld => m_world;
+
+    /// <summary>Runs one fixed step of <paramref name="dt"/> seconds: sync, simulate, write back, triggers.</summary>
+    public void Step(float dt)
+    {
+        if (m_disposed || dt <= 0f)
+        {
+            return;
+        }
+
+        m_world.SolveMode = m_context.Seed.HasValue ? SolveMode.Deterministic : SolveMode.Regular;
+        SyncBeforeStep(dt);
+        m_world.Step(dt, false);
+        for (int i = 0; i < m_bodies.Count; i++)
+        {
+            m_bodies[i].PostStep();
+        }
+
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            m_colliders[i].m_syncedVersion = m_colliders[i].Transform.Version;
+        }
+
+        StepCount++;
+        UpdateTriggers();
+        DeliverTriggerEvents();
+    }
+
+    /// <summary>Brings shapes and bodies in line with the scene before the step.</summary>
+    private void SyncBeforeStep(float dt)
+    {
+        if (m_ownersDirty)
+        {
+            m_ownersDirty = false;
+            for (int i = 0; i < m_colliders.Count; i++)
+            {
+                Collider c = m_colliders[i];
+                if (FindOwner(c) != c.m_owner)
+                {
+                    MarkDirty(c);
+                }
+            }
+        }
+
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            Collider c = m_colliders[i];
+            int version = c.Transform.Version;
+            if (version == c.m_syncedVersion || c.m_dirty)
+            {
+                continue;
+            }
+
+            c.m_syncedVersion = version;
+            if (c is MeshCollider)
+            {
+                continue;
+            }
+
+            if (FindOwner(c) != c.m_owner || (!c.IsTrigger && ShapePoseChanged(c)))
+            {
+                MarkDirty(c);
+            }
+            else if (c.m_ownsHost && c.m_host is { } host)
+            {
+                host.Position = JitterMath.ToJ(c.Transform.Position);
+                host.Orientation = JitterMath.ToJ(c.Transform.Rotation);
+            }
+        }
+
+        for (int i = 0; i < m_dirty.Count; i++)
+        {
+            Rebuild(m_dirty[i]);
+        }
+
+        m_dirty.Clear();
+
+        for (int i = 0; i < m_meshColliders.Count; i++)
+        {
+            m_meshColliders[i].Sync(this);
+        }
+
+        for (int i = 0; i < m_bodies.Count; i++)
+        {
+            m_bodies[i].PreStep(dt);
+        }
+    }
+
+    /// <summary>The nearest live rigid body on the collider's object or a parent.</summary>
+    internal static Rigidbody? FindOwner(Collider c)
+    {
+        if (c is MeshCollider)
+        {
+            return null;
+        }
+
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            GameObject go = t.GameObject;
+            for (int i = 0; i < go.ComponentCount; i++)
+            {
+                if (go.ComponentAt(i) is Rigidbody rb && rb.m_body is not null && !rb.IsDestroyed)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True when the collider's scale or its place inside its body moved since its shape was made.</summary>
+    private static bool ShapePoseChanged(Collider c)
+    {
+        RelativePose(c, out Vector3 offset, out Quaternion rotation, out Vector3 scale);
+        return Vector3.DistanceSquared(scale, c.m_builtScale) > 1e-10f
+            || Vector3.DistanceSquared(offset, c.m_builtOffset) > 1e-10f
+            || MathF.Abs(Quaternion.Dot(rotation, c.m_builtRotation)) < 1f - 1e-7f;
+    }
+
+    /// <summary>Where the collider's transform sits inside its host body (identity for a static collider, which is its own body).</summary>
+    private static void RelativePose(Collider c, out Vector3 offset, out Quaternion rotation, out Vector3 scale)
+    {
+        Transform t = c.Transform;
+        scale = t.LossyScale;
+        Rigidbody? owner = c.m_owner;
+        if (owner is null || owner.Transform == t)
+        {
+            offset = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            return;
+        }
+
+        Transform bt = owner.Transform;
+        Quaternion inverse = Quaternion.Inverse(bt.Rotation);
+        offset = Vector3.Transform(t.Position - bt.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * t.Rotation);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (!c.m_dirty && c.m_worldIndex >= 0)
+        {
+            c.m_dirty = true;
+            m_dirty.Add(c);
+        }
+    }
+
+    /// <summary>Takes the collider's shapes off their body and makes them anew for its current owner.</summary>
+    private void Rebuild(Collider c)
+    {
+        c.m_dirty = false;
+        DetachShapes(c);
+        if (c.m_worldIndex < 0)
+        {
+            return;
+        }
+
+        c.m_owner = FindOwner(c);
+        c.m_owner?.m_colliders.Add(c);
+        c.m_syncedVersion = c.Transform.Version;
+        if (c.IsTrigger || c is MeshCollider)
+        {
+            if (c is MeshCollider mesh)
+            {
+                if (c.IsTrigger)
+                {
+                    mesh.ReleaseCells(this);
+                }
+                else
+                {
+                    mesh.Invalidate();
+                }
+            }
+
+            return;
+        }
+
+        RelativePose(c, out Vector3 offset, out Quaternion rotation, out Vector3 scale);
+        c.m_builtOffset = offset;
+        c.m_builtRotation = rotation;
+        c.m_builtScale = scale;
+        Jitter2.Collision.Shapes.RigidBodyShape? shape = c.CreateShape(offset, rotation, scale);
+        if (shape is null)
+        {
+            return;
+        }
+
+        RigidBody host;
+        if (c.m_owner is { } owner)
+        {
+            host = owner.m_body!;
+            owner.m_massDirty = true;
+        }
+        else
+        {
+            host = m_world.CreateRigidBody();
+            host.MotionType = MotionType.Static;
+            host.Position = JitterMath.ToJ(c.Transform.Position);
+            host.Orientation = JitterMath.ToJ(c.Transform.Rotation);
+            host.Tag = c;
+            c.m_ownsHost = true;
+        }
+
+        host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.m_shapes.Add(shape);
+        c.m_host = host;
+        if (!host.IsActive && host.MotionType != MotionType.Static)
+        {
+            host.SetActivationState(true);
+        }
+    }
+
+    private void DetachShapes(Collider c)
+    {
+        if (c.m_host is { } host)
+        {
+            if (c.m_ownsHost)
+            {
+                m_world.Remove(host);
+            }
+            else if (host.IsValid)
+            {
+                for (int i = 0; i < c.m_shapes.Count; i++)
+                {
+                    host.RemoveShape(c.m_shapes[i], MassInertiaUpdateMode.Preserve);
+                }
+
+                if (c.m_owner is { } previous)
+                {
+                    previous.m_massDirty = true;
+                }
+
+                if (!host.IsActive && host.MotionType == MotionType.Dynamic)
+                {
+                    host.SetActivationState(true);
+                }
+            }
+        }
+
+        c.m_owner?.m_colliders.Remove(c);
+        c.m_shapes.Clear();
+        c.m_host = null;
+        c.m_ownsHost = false;
+        c.m_owner = null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (m_disposed || c.m_worldIndex >= 0)
+        {
+            return;
+        }
+
+        c.m_worldIndex = m_colliders.Count;
+        m_colliders.Add(c);
+        if (c is MeshCollider mesh)
+        {
+            m_meshColliders.Add(mesh);
+        }
+
+        c.m_syncedVersion = -1;
+        MarkDirty(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.m_worldIndex < 0)
+        {
+            return;
+        }
+
+        int index = c.m_worldIndex;
+        int last = m_colliders.Count - 1;
+        if (index != last)
+        {
+            m_colliders[index] = m_colliders[last];
+            m_colliders[index].m_worldIndex = index;
+        }
+
+        m_colliders.RemoveAt(last);
+        c.m_worldIndex = -1;
+        c.m_generation++;
+        if (c.m_dirty)
+        {
+            c.m_dirty = false;
+            m_dirty.Remove(c);
+        }
+
+        if (c is MeshCollider mesh)
+        {
+            m_meshColliders.Remove(mesh);
+            mesh.ReleaseCells(this);
+        }
+
+        DetachShapes(c);
+    }
+
+    /// <summary>A destroyed collider also forgets the pairs it was told to ignore.</summary>
+    internal void ForgetCollider(Collider c)
+    {
+        RemoveCollider(c);
+        ForgetIgnoredPairs(c);
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (m_disposed || rb.m_worldIndex >= 0)
+        {
+            return;
+        }
+
+        RigidBody body = m_world.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = JitterMath.ToJ(rb.Transform.Position);
+        body.Orientation = JitterMath.ToJ(rb.Transform.Rotation);
+        rb.m_body = body;
+        rb.m_settingsDirty = true;
+        rb.m_massDirty = true;
+        rb.m_writtenVersion = rb.Transform.Version;
+        rb.ApplyStoredState(body);
+        rb.m_worldIndex = m_bodies.Count;
+        m_bodies.Add(rb);
+        m_ownersDirty = true;
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.m_worldIndex < 0)
+        {
+            return;
+        }
+
+        rb.StoreVelocities();
+        rb.ClearPendingForces();
+        for (int i = rb.m_colliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = rb.m_colliders[i];
+            DetachShapes(c);
+            MarkDirty(c);
+        }
+
+        rb.m_colliders.Clear();
+        int index = rb.m_worldIndex;
+        int last = m_bodies.Count - 1;
+        if (index != last)
+        {
+            m_bodies[index] = m_bodies[last];
+            m_bodies[index].m_worldIndex = index;
+        }
+
+        m_bodies.RemoveAt(last);
+        rb.m_worldIndex = -1;
+        if (rb.m_body is { } body)
+        {
+            m_world.Remove(body);
+        }
+
+        rb.m_body = null;
+        m_ownersDirty = true;
+    }
+
+    /// <summary>Wakes the dynamic bodies whose shapes reach into a world-space box (the ground under them changed).</summary>
+    internal void WakeBodiesIn(Vector3 min, Vector3 max)
+    {
+        for (int i = 0; i < m_bodies.Count; i++)
+        {
+            Rigidbody rb = m_bodies[i];
+            RigidBody? body = rb.m_body;
+            if (body is null || body.IsActive || rb.IsKinematic)
+            {
+                continue;
+            }
+
+            for (int s = 0; s < body.Shapes.Count; s++)
+            {
+                var box = body.Shapes[s].WorldBoundingBox;
+                if (box.Min.X <= max.X && box.Max.X >= min.X && box.Min.Y <= max.Y && box.Max.Y >= min.Y && box.Min.Z <= max.Z && box.Max.Z >= min.Z)
+                {
+                    body.SetActivationState(true);
+                    break;
+                }
+            }
+        }
+    }
+
+    private void OnLayerChanged(GameObject go)
+    {
+        for (int i = 0; i < go.ComponentCount; i++)
+        {
+            if (go.ComponentAt(i) is Collider { m_host: { } host } && host.IsValid)
+            {
+                host.ClearContactCache();
+                if (host.MotionType != MotionType.Static)
+                {
+                    host.SetActivationState(true);
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed)
+        {
+            return;
+        }
+
+        m_disposed = true;
+        GameObject.LayerChanged -= OnLayerChanged;
+        m_world.Dispose();
+    }
+}

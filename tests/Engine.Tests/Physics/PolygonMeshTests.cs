@@ -1,0 +1,132 @@
+using Sinkfall.Engine;
+
+namespace Engine.Tests.Physics;
+
+public sealed class PolygonMeshTests : PhysicsTest
+{
+    private static PolygonCollider2D Shape(params Vector2[][] paths)
+    {
+        var go = new GameObject("Shape");
+        PolygonCollider2D shape = go.AddComponent<PolygonCollider2D>();
+        for (int i = 0; i < paths.Length; i++)
+        {
+            shape.SetPath(i, paths[i]);
+        }
+
+        return shape;
+    }
+
+    private static float Area(Mesh mesh, out int sliverCount)
+    {
+        float area = 0f;
+        sliverCount = 0;
+        for (int i = 0; i < mesh.Triangles.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Triangles[i]], b = mesh.Vertices[mesh.Triangles[i + 1]], c = mesh.Vertices[mesh.Triangles[i + 2]];
+            float twice = Vector3.Cross(b - a, c - a).Length();
+            area += twice * 0.5f;
+            float longest = MathF.Max((b - a).Length(), MathF.Max((c - b).Length(), (a - c).Length()));
+            if (twice > 1e-9f && twice / longest < 0.02f * longest)
+            {
+                sliverCount++; // height below 2 % of the longest edge
+            }
+        }
+
+        return area;
+    }
+
+    private static IEnumerable<Vector2> Centres(Mesh mesh)
+    {
+        for (int i = 0; i < mesh.Triangles.Length; i += 3)
+        {
+            Vector3 c = (mesh.Vertices[mesh.Triangles[i]] + mesh.Vertices[mesh.Triangles[i + 1]] + mesh.Vertices[mesh.Triangles[i + 2]]) / 3f;
+            yield return new Vector2(c.X, c.Y);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 100f - 4f)] // square hole inside
+    [InlineData(2.3f, -1.7f, 0.5f, 100f - 1f)] // off centre, across tile edges
+    [InlineData(5f, 0f, 1f, 100f - 2f)] // crossing the outline: only the part inside is cut
+    [InlineData(20f, 0f, 1f, 100f)] // outside entirely
+    public void SquareWithSquareHoleCoversOutlineMinusHole(float x, float y, float half, float expectedArea)
+    {
+        var hole = new Vector2(x, y);
+        PolygonCollider2D shape = Shape(Square(Vector2.Zero, 5f), Square(hole, half));
+
+        Mesh mesh = shape.CreateMesh(true, true);
+
+        Assert.Equal(expectedArea, Area(mesh, out int slivers), 2);
+        Assert.Equal(0, slivers);
+        Assert.DoesNotContain(Centres(mesh), c => MathF.Abs(c.X - x) < half && MathF.Abs(c.Y - y) < half);
+    }
+
+    [Fact]
+    public void MovingTheHolePathMovesTheGap()
+    {
+        PolygonCollider2D shape = Shape(Square(Vector2.Zero, 5f), Square(new Vector2(-2f, 0f), 0.5f));
+        Mesh before = shape.CreateMesh(true, true);
+
+        shape.SetPath(1, Square(new Vector2(2f, 1f), 0.5f));
+        Mesh after = shape.CreateMesh(true, true);
+
+        Assert.Contains(Centres(before), c => Vector2.Distance(c, new Vector2(2f, 1f)) < 0.5f);
+        Assert.DoesNotContain(Centres(after), c => MathF.Abs(c.X - 2f) < 0.5f && MathF.Abs(c.Y - 1f) < 0.5f);
+        Assert.Contains(Centres(after), c => Vector2.Distance(c, new Vector2(-2f, 0f)) < 0.5f);
+        Assert.Equal(99f, Area(after, out _), 2);
+    }
+
+    [Fact]
+    public void MeshFacesMinusZAndFollowsTheTransformWhenAsked()
+    {
+        PolygonCollider2D shape = Shape(Square(Vector2.Zero, 1f));
+        shape.Transform.Position = new Vector3(10f, 0f, 0f);
+        shape.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+
+        Mesh placed = shape.CreateMesh(true, true);
+        Mesh local = shape.CreateMesh(false, false);
+
+        Assert.Equal((new Vector3(8f, -2f, 0f), new Vector3(12f, 2f, 0f)), placed.Bounds);
+        Assert.Equal((new Vector3(-2f, -2f, 0f), new Vector3(2f, 2f, 0f)), local.Bounds);
+        Vector3 a = placed.Vertices[0], b = placed.Vertices[1], c = placed.Vertices[2];
+        Assert.True(Vector3.Cross(b - a, c - a).Z < 0f);
+    }
+
+    [Fact]
+    public void UpdateMeshReusesTheArraysOfTheMesh()
+    {
+        PolygonCollider2D shape = Shape(Square(Vector2.Zero, 5f), Square(new Vector2(-2f, 0f), 0.5f));
+        var mesh = new Mesh();
+        shape.UpdateMesh(mesh, true, true);
+        Vector3[] vertices = mesh.Vertices;
+        int version = mesh.Version;
+
+        shape.SetPath(1, Square(new Vector2(-1.8f, 0.1f), 0.5f));
+        shape.UpdateMesh(mesh, true, true);
+
+        Assert.Same(vertices, mesh.Vertices);
+        Assert.NotEqual(version, mesh.Version);
+        Assert.Equal(99f, Area(mesh, out _), 2);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void BadPathIndexIsReportedNotThrown(int index)
+    {
+        PolygonCollider2D shape = Shape(Square(Vector2.Zero, 5f));
+
+        Assert.Empty(shape.GetPath(index));
+        Assert.True(Logs.Contains(LogLevel.Error, "path " + index));
+    }
+
+    [Fact]
+    public void DegenerateOutlineGivesAnEmptyMesh()
+    {
+        PolygonCollider2D shape = Shape([Vector2.Zero, Vector2.One]);
+
+        Mesh mesh = shape.CreateMesh(true, true);
+
+        Assert.Empty(mesh.Triangles);
+    }
+}
