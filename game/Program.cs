@@ -1,5 +1,20 @@
-using Sinkfall.Engine;
+CommandLineResult commandLine = CommandLine.Parse(args);
+if (!commandLine.ShouldRun)
+{
+    return commandLine.Report();
+}
 
-using var host = new HeadlessHost();
-host.RunFrames(1);
-return 0;
+GameOptions options = commandLine.Options!;
+using GameHost? host = GameHost.Create(options, out int exitCode);
+if (host is null)
+{
+    return exitCode;
+}
+
+Scenes.Register(host);
+if (!host.LoadFirstScene(Scenes.First(options, host.Context.Scenes)))
+{
+    return 2;
+}
+
+return host.Run();

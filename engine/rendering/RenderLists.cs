@@ -3,6 +3,51 @@ namespace Sinkfall.Engine;
 /// <summary>The running things a backend draws, kept up to date as components come and go.</summary>
 public sealed class RenderLists
 {
+    private readonly List<MeshRenderer> m_renderers = new();
+
     /// <summary>Live, enabled cameras (unsorted; the backend sorts by depth).</summary>
     public List<Camera> Cameras { get; } = new();
+
+    /// <summary>Live, enabled mesh renderers, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => m_renderers;
+
+    /// <summary>Live, enabled lights; the first one lights the scene.</summary>
+    public List<Light> Lights { get; } = new();
+
+    /// <summary>The light that shades the scene, or null when there is none.</summary>
+    public Light? MainLight => Lights.Count > 0 ? Lights[0] : null;
+
+    /// <summary>Colour at the top of the sky gradient that cameras clearing to the skybox draw.</summary>
+    public Color SkyTopColor { get; set; } = new(0.36f, 0.62f, 0.93f);
+
+    /// <summary>Colour at the bottom of the sky gradient.</summary>
+    public Color SkyBottomColor { get; set; } = new(0.84f, 0.93f, 0.99f);
+
+    internal void AddRenderer(MeshRenderer renderer)
+    {
+        if (renderer.m_listIndex >= 0)
+        {
+            return;
+        }
+
+        renderer.m_listIndex = m_renderers.Count;
+        m_renderers.Add(renderer);
+    }
+
+    internal void RemoveRenderer(MeshRenderer renderer)
+    {
+        int index = renderer.m_listIndex;
+        if (index < 0 || index >= m_renderers.Count || m_renderers[index] != renderer)
+        {
+            return;
+        }
+
+        // Swap with the last entry: removal costs the same for hundreds of renderers.
+        int last = m_renderers.Count - 1;
+        MeshRenderer moved = m_renderers[last];
+        m_renderers[index] = moved;
+        moved.m_listIndex = index;
+        m_renderers.RemoveAt(last);
+        renderer.m_listIndex = -1;
+    }
 }

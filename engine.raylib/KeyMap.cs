@@ -1,0 +1,40 @@
+using RlKey = Raylib_cs.KeyboardKey;
+
+namespace Sinkfall.Engine.Raylib;
+
+/// <summary>The engine's keys and the device keys they are read from.</summary>
+internal static class KeyMap
+{
+    public static readonly (Key Key, RlKey Device)[] Pairs = Build();
+
+    /// <summary>Keys whose auto-repeat also counts as a press, so held editing keys keep acting.</summary>
+    public static bool Repeats(Key key) =>
+        key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down or Key.Home or Key.End;
+
+    private static (Key, RlKey)[] Build()
+    {
+        var pairs = new List<(Key, RlKey)>
+        {
+            (Key.Space, RlKey.Space), (Key.Enter, RlKey.Enter), (Key.Escape, RlKey.Escape),
+            (Key.Backspace, RlKey.Backspace), (Key.Tab, RlKey.Tab), (Key.Delete, RlKey.Delete),
+            (Key.Left, RlKey.Left), (Key.Right, RlKey.Right), (Key.Up, RlKey.Up), (Key.Down, RlKey.Down),
+            (Key.Home, RlKey.Home), (Key.End, RlKey.End),
+        };
+        for (int i = 0; i < 26; i++)
+        {
+            pairs.Add((Key.A + i, RlKey.A + i));
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            pairs.Add((Key.Digit0 + i, RlKey.Zero + i));
+        }
+
+        for (int i = 0; i < 12; i++)
+        {
+            pairs.Add((Key.F1 + i, RlKey.F1 + i));
+        }
+
+        return pairs.ToArray();
+    }
+}

@@ -1,0 +1,180 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Sinkfall.Engine.Raylib;
+
+/// <summary>
+/// The mesh shaders: one directional light plus ambient over vertex colour × material colour × texture, in a
+/// plain and an instanced variant, each with the device material that carries it.
+/// </summary>
+internal sealed unsafe class LitShaders : IDisposable
+{
+    private const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 shaded = base.rgb * (ambientColor + lightColor * diffuse);
+            finalColor = vec4(mix(base.rgb, shaded, lit), base.a);
+        }
+        """;
+
+    public LitShaders()
+    {
+        Plain = Create(PlainVertex, instanced: false);
+        Instanced = Create(InstancedVertex, instanced: true);
+    }
+
+    public Variant Plain { get; }
+
+    public Variant Instanced { get; }
+
+    /// <summary>False when the driver refused the shaders; meshes are then drawn with the default shader, unlit.</summary>
+    public bool IsValid => Plain.IsCustom && Instanced.IsCustom;
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        Plain.SetLight(direction, color, ambient);
+        Instanced.SetLight(direction, color, ambient);
+    }
+
+    public void Dispose()
+    {
+        Plain.Dispose();
+        Instanced.Dispose();
+    }
+
+    private static Variant Create(string vertex, bool instanced)
+    {
+        Shader shader = Rl.LoadShaderFromMemory(vertex, Fragment);
+        bool custom = shader.Id != Rlgl.GetShaderIdDefault() && Rl.IsShaderValid(shader);
+        if (!custom)
+        {
+            Log.Error("the mesh shader did not compile; drawing without light");
+        }
+        else if (instanced)
+        {
+            // The instanced draw feeds per-instance matrices through the model-matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+
+        return new Variant(shader, custom);
+    }
+
+    /// <summary>One compiled shader, its uniform locations and a device material that uses it.</summary>
+    internal sealed class Variant : IDisposable
+    {
+        private readonly int m_lightDirection;
+        private readonly int m_lightColor;
+        private readonly int m_ambient;
+        private readonly int m_lit;
+        private float m_litValue = -1f;
+        private RlMaterial m_material;
+
+        public Variant(Shader shader, bool custom)
+        {
+            Shader = shader;
+            IsCustom = custom;
+            m_lightDirection = Rl.GetShaderLocation(shader, "lightDirection");
+            m_lightColor = Rl.GetShaderLocation(shader, "lightColor");
+            m_ambient = Rl.GetShaderLocation(shader, "ambientColor");
+            m_lit = Rl.GetShaderLocation(shader, "lit");
+            m_material = Rl.LoadMaterialDefault();
+            m_material.Shader = shader;
+        }
+
+        public Shader Shader { get; }
+
+        public bool IsCustom { get; }
+
+        public RlMaterial Material => m_material;
+
+        public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+        {
+            if (!IsCustom)
+            {
+                return;
+            }
+
+            Rl.SetShaderValue(Shader, m_lightDirection, direction, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(Shader, m_lightColor, color, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(Shader, m_ambient, ambient, ShaderUniformDataType.Vec3);
+        }
+
+        /// <summary>Sets colour, texture and lighting for the next draws with this variant.</summary>
+        public void Apply(Color color, Texture2D texture, bool lit)
+        {
+            m_material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
+            m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            float value = lit ? 1f : 0f;
+            if (IsCustom && value != m_litValue)
+            {
+                m_litValue = value;
+                Rl.SetShaderValue(Shader, m_lit, value, ShaderUniformDataType.Float);
+            }
+        }
+
+        public void Dispose()
+        {
+            // The textures in the material belong to the texture cache, so only the map array is freed here.
+            Rl.MemFree(m_material.Maps);
+            if (IsCustom)
+            {
+                Rl.UnloadShader(Shader);
+            }
+        }
+    }
+}

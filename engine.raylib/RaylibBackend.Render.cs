@@ -1,0 +1,419 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Sinkfall.Engine.Raylib;
+
+public sealed partial class RaylibBackend
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>Below this many copies a batch is drawn one by one: an instanced draw has its own set-up cost.</summary>
+    private const int MinInstanced = 3;
+
+    private readonly LitShaders m_shaders;
+    private readonly GpuMeshCache m_meshes = new();
+    private readonly TextureCache m_textures = new();
+    private readonly Mesh m_blobMesh;
+    private readonly Material m_defaultMaterial = new(Color.White, lit: true, name: "Default");
+    private readonly List<Camera> m_cameraOrder = new();
+    private readonly Dictionary<(Mesh, Material), DrawBatch> m_batches = new();
+    private readonly List<DrawBatch> m_activeBatches = new();
+    private readonly HashSet<object> m_failedPasses = new(ReferenceEqualityComparer.Instance);
+    private Matrix4x4[] m_shadows = new Matrix4x4[64];
+    private int m_shadowCount;
+    private TransparentItem[] m_transparent = new TransparentItem[16];
+    private int m_transparentCount;
+    private int m_frame;
+
+    public void Render(EngineContext context)
+    {
+        m_frame++;
+        Rl.BeginDrawing();
+        m_frameOpen = true;
+        int width = context.Screen.Width;
+        int height = context.Screen.Height;
+
+        SortCameras(context.Render.Cameras);
+        if (m_cameraOrder.Count == 0)
+        {
+            Rl.ClearBackground(RlColor.Black);
+        }
+
+        for (int i = 0; i < m_cameraOrder.Count; i++)
+        {
+            DrawCamera(m_cameraOrder[i], context, width, height);
+        }
+
+        m_cameraOrder.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Use2D(width, height);
+        List<IScreenPass> screen = Passes.Screen;
+        for (int i = 0; i < screen.Count; i++)
+        {
+            IScreenPass pass = screen[i];
+            if (m_failedPasses.Contains(pass))
+            {
+                continue;
+            }
+
+            try
+            {
+                pass.Draw(context);
+            }
+            catch (Exception e)
+            {
+                ReportFailedPass(pass, e);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        m_meshes.EvictUnused(m_frame);
+    }
+
+    /// <summary>Cameras in increasing depth; equal depths keep the order they went live in.</summary>
+    private void SortCameras(List<Camera> cameras)
+    {
+        m_cameraOrder.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera camera = cameras[i];
+            int at = m_cameraOrder.Count;
+            while (at > 0 && m_cameraOrder[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            m_cameraOrder.Insert(at, camera);
+        }
+    }
+
+    private void DrawCamera(Camera camera, EngineContext context, int screenWidth, int screenHeight)
+    {
+        Rect r = camera.PixelRect;
+        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
+        int w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
+        int x1 = Math.Min(screenWidth, x + w), y1 = Math.Min(screenHeight, y + h);
+        if (w <= 0 || h <= 0 || x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+
+        // The engine's pixel rectangles start at the bottom-left, as OpenGL's viewport does.
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        Clear(camera, context.Render, w, h);
+
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(CameraMatrices.Projection(camera, (float)w / h)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(CameraMatrices.View(camera)));
+        Rlgl.EnableDepthTest();
+        DrawMeshes(camera, context);
+
+        // Passes draw with the device's own helpers, whose winding differs from ours: no culling for them.
+        Rlgl.DisableBackfaceCulling();
+        List<IWorldPass> world = Passes.World;
+        for (int i = 0; i < world.Count; i++)
+        {
+            IWorldPass pass = world[i];
+            if (m_failedPasses.Contains(pass))
+            {
+                continue;
+            }
+
+            try
+            {
+                pass.Draw(camera, context);
+            }
+            catch (Exception e)
+            {
+                ReportFailedPass(pass, e);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Use2D(screenWidth, screenHeight);
+    }
+
+    private static void Clear(Camera camera, RenderLists render, int width, int height)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Rl.ClearBackground(Colors.ToRaylib(render.SkyBottomColor));
+                Use2D(width, height);
+                Rl.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(render.SkyTopColor), Colors.ToRaylib(render.SkyBottomColor));
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClearFlags.SolidColor:
+                Rl.ClearBackground(Colors.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.DepthOnly:
+                // The colour mask also masks a clear, so this clears depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearFlags.Nothing:
+                break;
+        }
+    }
+
+    private unsafe void DrawMeshes(Camera camera, EngineContext context)
+    {
+        RenderLists render = context.Render;
+        Light? light = render.MainLight;
+        if (light is not null)
+        {
+            Color c = light.Color;
+            Color a = light.AmbientColor;
+            m_shaders.SetLight(
+                Mathf.SafeNormalize(light.Direction),
+                new Vector3(c.R, c.G, c.B) * light.Intensity,
+                new Vector3(a.R, a.G, a.B));
+        }
+        else
+        {
+            m_shaders.SetLight(-Vector3.UnitY, Vector3.Zero, Vector3.One);
+        }
+
+        for (int i = 0; i < m_activeBatches.Count; i++)
+        {
+            m_activeBatches[i].Count = 0;
+        }
+
+        m_activeBatches.Clear();
+        m_shadowCount = 0;
+        m_transparentCount = 0;
+
+        int mask = camera.CullingMask;
+        Vector3 eye = camera.Transform.Position;
+        IReadOnlyList<MeshRenderer> renderers = render.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer renderer = renderers[i];
+            Mesh? mesh = renderer.Mesh;
+            if (mesh is null || (mask & (1 << renderer.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            GpuMesh? gpu = m_meshes.Get(mesh, m_frame);
+            if (gpu is null)
+            {
+                continue;
+            }
+
+            Material material = renderer.Material ?? m_defaultMaterial;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            if (material.IsTransparent)
+            {
+                AddTransparent(gpu, material, world, Vector3.DistanceSquared(world.Translation, eye));
+            }
+            else
+            {
+                DrawBatch batch = GetBatch(mesh, material);
+                batch.Gpu = gpu;
+                batch.Add(Matrix4x4.Transpose(world));
+            }
+
+            if (renderer.CastShadow && light is not null)
+            {
+                AddShadow(renderer, light);
+            }
+        }
+
+        // Our faces wind clockwise seen from the front; the z flip of the view makes them wind the other way
+        // on screen, so OpenGL calls our back faces its front faces.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        for (int i = 0; i < m_activeBatches.Count; i++)
+        {
+            Draw(m_activeBatches[i], context.Resources);
+        }
+
+        Rlgl.DisableDepthMask();
+        if (m_shadowCount > 0 && light is not null && m_meshes.Get(m_blobMesh, m_frame) is { } blob)
+        {
+            var shade = new Color(0f, 0f, 0f, Mathf.Clamp01(light.ShadowStrength));
+            if (m_shaders.IsValid)
+            {
+                m_shaders.Instanced.Apply(shade, TextureCache.White, lit: false);
+                fixed (Matrix4x4* p = m_shadows)
+                {
+                    Rl.DrawMeshInstanced(blob.Mesh, m_shaders.Instanced.Material, p, m_shadowCount);
+                }
+            }
+            else
+            {
+                m_shaders.Plain.Apply(shade, TextureCache.White, lit: false);
+                for (int i = 0; i < m_shadowCount; i++)
+                {
+                    Rl.DrawMesh(blob.Mesh, m_shaders.Plain.Material, m_shadows[i]);
+                }
+            }
+        }
+
+        Array.Sort(m_transparent, 0, m_transparentCount, TransparentItemOrder.Instance);
+        for (int i = 0; i < m_transparentCount; i++)
+        {
+            ref TransparentItem item = ref m_transparent[i];
+            m_shaders.Plain.Apply(item.Material.EffectiveColor, m_textures.Get(item.Material.TexturePath, context.Resources), item.Material.Lit);
+            Rl.DrawMesh(item.Gpu.Mesh, m_shaders.Plain.Material, item.DeviceTransform);
+            item = default;
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void Draw(DrawBatch batch, ResourceStore resources)
+    {
+        if (batch.Gpu is not { } gpu)
+        {
+            return;
+        }
+
+        Material material = batch.Material;
+        Texture2D texture = m_textures.Get(material.TexturePath, resources);
+        if (batch.Count < MinInstanced || !m_shaders.IsValid)
+        {
+            m_shaders.Plain.Apply(material.EffectiveColor, texture, material.Lit);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                Rl.DrawMesh(gpu.Mesh, m_shaders.Plain.Material, batch.Transforms[i]);
+            }
+
+            return;
+        }
+
+        m_shaders.Instanced.Apply(material.EffectiveColor, texture, material.Lit);
+        fixed (Matrix4x4* p = batch.Transforms)
+        {
+            Rl.DrawMeshInstanced(gpu.Mesh, m_shaders.Instanced.Material, p, batch.Count);
+        }
+    }
+
+    private DrawBatch GetBatch(Mesh mesh, Material material)
+    {
+        if (!m_batches.TryGetValue((mesh, material), out DrawBatch? batch))
+        {
+            if (m_batches.Count > 4096)
+            {
+                // Meshes and materials made and dropped at run time: forget the old pairs now and then.
+                m_batches.Clear();
+            }
+
+            batch = new DrawBatch(mesh, material);
+            m_batches.Add((mesh, material), batch);
+        }
+
+        if (batch.Count == 0)
+        {
+            m_activeBatches.Add(batch);
+        }
+
+        return batch;
+    }
+
+    private void AddTransparent(GpuMesh gpu, Material material, in Matrix4x4 world, float distance)
+    {
+        if (m_transparentCount == m_transparent.Length)
+        {
+            Array.Resize(ref m_transparent, m_transparentCount * 2);
+        }
+
+        m_transparent[m_transparentCount++] = new TransparentItem
+        {
+            Gpu = gpu,
+            Material = material,
+            DeviceTransform = Matrix4x4.Transpose(world),
+            Distance = distance,
+        };
+    }
+
+    /// <summary>A soft dark disc on the shadow plane under the renderer, smaller the higher the object floats.</summary>
+    private void AddShadow(MeshRenderer renderer, Light light)
+    {
+        (Vector3 min, Vector3 max) = renderer.WorldBounds;
+        float plane = light.ShadowPlaneHeight;
+        if (max.Y < plane)
+        {
+            return;
+        }
+
+        float height = MathF.Max(0f, min.Y - plane);
+        float size = MathF.Max(max.X - min.X, max.Z - min.Z) * 2f * Mathf.Clamp(1f - (height / 6f), 0.3f, 1f);
+        if (size < 0.001f)
+        {
+            return;
+        }
+
+        if (m_shadowCount == m_shadows.Length)
+        {
+            Array.Resize(ref m_shadows, m_shadowCount * 2);
+        }
+
+        Matrix4x4 placement = Matrix4x4.CreateScale(size, 1f, size)
+            * Matrix4x4.CreateTranslation((min.X + max.X) * 0.5f, plane + 0.015f, (min.Z + max.Z) * 0.5f);
+        m_shadows[m_shadowCount++] = Matrix4x4.Transpose(placement);
+    }
+
+    private void ReportFailedPass(object pass, Exception e)
+    {
+        m_failedPasses.Add(pass);
+        Log.Exception(e, "render pass " + pass.GetType().Name + " failed and is switched off");
+    }
+
+    private static void Use2D(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>A disc of diameter 1 facing up, opaque in the middle and fading to nothing at the rim.</summary>
+    private static Mesh CreateBlobMesh()
+    {
+        const int segments = 24;
+        var vertices = new Vector3[1 + (2 * segments)];
+        var colors = new Color[vertices.Length];
+        var normals = new Vector3[vertices.Length];
+        var triangles = new List<int>();
+        vertices[0] = Vector3.Zero;
+        colors[0] = Color.White;
+        for (int s = 0; s < segments; s++)
+        {
+            float a = MathF.Tau * s / segments;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            vertices[1 + s] = dir * 0.3f;
+            colors[1 + s] = new Color(1f, 1f, 1f, 0.85f);
+            vertices[1 + segments + s] = dir * 0.5f;
+            colors[1 + segments + s] = Color.Clear;
+        }
+
+        for (int s = 0; s < segments; s++)
+        {
+            int n = (s + 1) % segments;
+            int inner = 1 + s, innerNext = 1 + n, outer = 1 + segments + s, outerNext = 1 + segments + n;
+
+            // Clockwise seen from above.
+            triangles.AddRange([0, innerNext, inner]);
+            triangles.AddRange([inner, innerNext, outerNext]);
+            triangles.AddRange([inner, outerNext, outer]);
+        }
+
+        Array.Fill(normals, Vector3.UnitY);
+        return new Mesh("BlobShadow") { Vertices = vertices, Normals = normals, Colors = colors, Triangles = triangles.ToArray() };
+    }
+}

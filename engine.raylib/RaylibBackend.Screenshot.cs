@@ -1,0 +1,57 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Sinkfall.Engine.Raylib;
+
+public sealed partial class RaylibBackend
+{
+    /// <summary>Saves the frame drawn by the last <see cref="Render"/> as a PNG; false (and an error entry) on failure.</summary>
+    public unsafe bool TakeScreenshot(string path)
+    {
+        if (!m_frameOpen)
+        {
+            Log.Error("screenshot \"" + path + "\" not taken: no frame has been drawn yet");
+            return false;
+        }
+
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            int width = Rl.GetRenderWidth();
+            int height = Rl.GetRenderHeight();
+
+            // Read back top row first, alpha forced opaque.
+            byte* pixels = Rlgl.ReadScreenPixels(width, height);
+            var image = new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            bool saved = Rl.ExportImage(image, full);
+            Rl.MemFree(pixels);
+            if (!saved)
+            {
+                Log.Error("screenshot \"" + full + "\" could not be written");
+                return false;
+            }
+
+            Log.Info("screenshot saved: " + full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("screenshot \"" + path + "\" could not be written: " + e.Message);
+            return false;
+        }
+    }
+}

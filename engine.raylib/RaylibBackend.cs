@@ -1,0 +1,179 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Sinkfall.Engine.Raylib;
+
+/// <summary>
+/// The desktop backend: one resizable window at 60 frames a second, the mouse and keyboard read into the
+/// context's input, every live camera drawn in depth order, then the <see cref="Passes"/>.
+/// Screen passes draw with Raylib's 2D calls in window pixels from the top-left.
+/// </summary>
+/// <remarks>
+/// A frame is presented at the start of the next poll rather than at the end of <see cref="Render"/>, so that a
+/// screenshot taken after rendering reads the picture just drawn.
+/// </remarks>
+public sealed partial class RaylibBackend : IBackend
+{
+    private static bool m_windowOpen;
+
+    private bool m_frameOpen;
+    private bool m_closeRequested;
+    private bool m_disposed;
+
+    private RaylibBackend()
+    {
+        Passes.Screen.Add(new FrameRatePass());
+        m_shaders = new LitShaders();
+        m_blobMesh = CreateBlobMesh();
+    }
+
+    /// <summary>The extra drawing steps; other areas add their world and screen passes here.</summary>
+    public RenderPasses Passes { get; } = new();
+
+    public bool CloseRequested => m_closeRequested;
+
+    public float FrameTime => Rl.GetFrameTime();
+
+    /// <summary>
+    /// Opens the window, or returns null with a one-line reason when no display can be had (no DISPLAY or
+    /// WAYLAND_DISPLAY, the native library missing, or the window or its OpenGL 3.3 context refused).
+    /// </summary>
+    public static RaylibBackend? TryOpen(WindowOptions options, out string? error)
+    {
+        error = null;
+        if (m_windowOpen)
+        {
+            error = "a window is already open in this process";
+            return null;
+        }
+
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display available (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless or start a desktop session";
+            return null;
+        }
+
+        try
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+            if (!Rl.IsWindowReady())
+            {
+                error = "the window could not be opened: no usable display or no OpenGL 3.3 driver";
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            error = "the window library could not be loaded (" + e.Message + "); it needs OpenGL and the X11 libraries";
+            return null;
+        }
+
+        m_windowOpen = true;
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(180, 320);
+
+        // A 60 fps cap as well as vertical sync: the cap holds where the display offers no sync.
+        Rl.SetTargetFPS(60);
+        if (options.Fullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
+        return new RaylibBackend();
+    }
+
+    public void PollInput(EngineContext context)
+    {
+        if (m_frameOpen)
+        {
+            // Presents the previous frame, waits for the frame cap and reads the devices.
+            Rl.EndDrawing();
+            m_frameOpen = false;
+        }
+        else
+        {
+            Rl.PollInputEvents();
+        }
+
+        m_closeRequested |= Rl.WindowShouldClose();
+        int width = Rl.GetScreenWidth();
+        int height = Rl.GetScreenHeight();
+        context.Screen.SetSize(width, height);
+
+        InputState input = context.Input;
+        Vector2 mouse = Rl.GetMousePosition();
+        var pointer = new Vector2(mouse.X, height - mouse.Y);
+        bool held = Rl.IsMouseButtonDown(MouseButton.Left);
+        if (Rl.IsMouseButtonPressed(MouseButton.Left) && !held)
+        {
+            // Pressed and released between two polls: still a click.
+            input.SetPointer(true, pointer);
+        }
+
+        input.SetPointer(held, pointer);
+        input.ScrollDelta = Rl.GetMouseWheelMove();
+
+        (Key Key, KeyboardKey Device)[] keys = KeyMap.Pairs;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            KeyboardKey device = keys[i].Device;
+            if (Rl.IsKeyPressed(device) || (KeyMap.Repeats(keys[i].Key) && Rl.IsKeyPressedRepeat(device)))
+            {
+                input.ReportKeyDown(keys[i].Key);
+            }
+
+            if (Rl.IsKeyReleased(device) || (input.GetKey(keys[i].Key) && !Rl.IsKeyDown(device)))
+            {
+                input.ReportKeyUp(keys[i].Key);
+            }
+        }
+
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            ReportCodepoint(input, c);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed)
+        {
+            return;
+        }
+
+        m_disposed = true;
+        if (m_frameOpen)
+        {
+            Rl.EndDrawing();
+            m_frameOpen = false;
+        }
+
+        m_meshes.Dispose();
+        m_textures.Dispose();
+        m_shaders.Dispose();
+        Rl.CloseWindow();
+        m_windowOpen = false;
+    }
+
+    private static void ReportCodepoint(InputState input, int codepoint)
+    {
+        if (codepoint < 0x20 || codepoint > 0x10FFFF || (codepoint >= 0xD800 && codepoint <= 0xDFFF))
+        {
+            return;
+        }
+
+        if (codepoint < 0x10000)
+        {
+            input.ReportTyped((char)codepoint);
+            return;
+        }
+
+        int v = codepoint - 0x10000;
+        input.ReportTyped((char)(0xD800 + (v >> 10)));
+        input.ReportTyped((char)(0xDC00 + (v & 0x3FF)));
+    }
+}

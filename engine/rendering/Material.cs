@@ -1,0 +1,38 @@
+namespace Sinkfall.Engine;
+
+/// <summary>
+/// How a surface looks: a colour, an optional texture and whether the light shades it. Materials are shared
+/// assets (copies of an object share them); <see cref="Clone"/> one to change a single object's look.
+/// </summary>
+public sealed class Material
+{
+    public Material(Color color, bool lit = true, string name = "Material")
+    {
+        Color = color;
+        Lit = lit;
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The base colour, multiplied with the mesh's vertex colours and the texture.</summary>
+    public Color Color { get; set; }
+
+    /// <summary>An extra multiplier on <see cref="Color"/> for effects (flashes, fades); white leaves it as it is.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>False draws the colour as it is, ignoring the light.</summary>
+    public bool Lit { get; set; }
+
+    /// <summary>Resource path of a PNG under content/ (for example "Textures/Grid"), or null for none.</summary>
+    public string? TexturePath { get; set; }
+
+    /// <summary>The colour the renderer draws with: <see cref="Color"/> times <see cref="Tint"/>.</summary>
+    public Color EffectiveColor => Color * Tint;
+
+    /// <summary>True when the drawn colour lets the background show through.</summary>
+    public bool IsTransparent => EffectiveColor.A < 0.999f;
+
+    /// <summary>A separate copy with the same values.</summary>
+    public Material Clone() => new(Color, Lit, Name) { Tint = Tint, TexturePath = TexturePath };
+}

@@ -1,0 +1,138 @@
+using Sinkfall.Engine;
+using Sinkfall.Engine.Raylib;
+
+/// <summary>
+/// One run of the game: the engine context set up from the options, the window (or none), the frame loop, and
+/// the stop conditions (frame or time limits, the last screenshot, closing the window, a quit request).
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    private readonly IBackend m_backend;
+    private readonly FrameLoop m_loop;
+    private int m_nextScreenshot;
+
+    private GameHost(GameOptions options, EngineContext context, IBackend backend, RenderPasses passes)
+    {
+        Options = options;
+        Context = context;
+        m_backend = backend;
+        Passes = passes;
+        m_loop = new FrameLoop(context, backend);
+        m_loop.AddEndOfFrameListener(OnFrameEnd);
+    }
+
+    public GameOptions Options { get; }
+
+    public EngineContext Context { get; }
+
+    /// <summary>Where world and screen passes are registered (kept, but never drawn, without a window).</summary>
+    public RenderPasses Passes { get; }
+
+    /// <summary>True when the frames are drawn in a window.</summary>
+    public bool HasWindow => m_backend is RaylibBackend;
+
+    /// <summary>
+    /// Makes the context (data folder, log sinks, seed, debug views) and opens the window unless headless.
+    /// Returns null with the exit code when no window can be had.
+    /// </summary>
+    public static GameHost? Create(GameOptions options, out int exitCode)
+    {
+        exitCode = 0;
+        var context = new EngineContext();
+        string directory = DataDirectoryChoice.Prepare(
+            DataDirectoryChoice.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable), out string? warning);
+        context.DataDirectory = directory;
+        context.Log.AddSink(new ConsoleLogSink(showInfo: true));
+        context.Log.AddSink(new FileLogSink(Path.Combine(directory, "logs", "sinkfall.log")));
+        if (warning is not null)
+        {
+            Log.Warning(warning);
+        }
+
+        if (options.Seed is int seed)
+        {
+            context.SetSeed(seed);
+        }
+
+        context.Debug.FrameRate = options.ShowFrameRate;
+        context.Debug.Physics = options.PhysicsDebug;
+        context.Debug.Navigation = options.NavigationDebug;
+
+        if (options.Headless)
+        {
+            return new GameHost(options, context, new NullBackend(), new RenderPasses());
+        }
+
+        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+        RaylibBackend? backend = RaylibBackend.TryOpen(window, out string? error);
+        if (backend is null)
+        {
+#pragma warning disable RS0030 // the one line a player sees when there is no screen
+            Console.Error.WriteLine("sinkfall: " + error);
+#pragma warning restore RS0030
+            context.Dispose();
+            exitCode = 2;
+            return null;
+        }
+
+        return new GameHost(options, context, backend, backend.Passes);
+    }
+
+    /// <summary>Loads the first scene at once; false (with an error entry) when no scene of that name is registered.</summary>
+    public bool LoadFirstScene(string name)
+    {
+        if (!Context.Scenes.IsRegistered(name))
+        {
+            Log.Error("no scene named \"" + name + "\" is registered");
+            return false;
+        }
+
+        Context.Scenes.LoadSceneNow(name);
+        return true;
+    }
+
+    /// <summary>Runs frames until something stops the run; returns the exit code.</summary>
+    public int Run()
+    {
+        try
+        {
+            int frameLimit = Options.Frames ?? int.MaxValue;
+            float timeLimit = Options.Seconds ?? float.PositiveInfinity;
+            int frames = 0;
+            while (!Context.QuitRequested && !m_backend.CloseRequested && frames < frameLimit
+                && Context.Time.UnscaledTime < timeLimit)
+            {
+                m_loop.RunFrame(m_backend.FrameTime);
+                frames++;
+            }
+
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the game stopped after an unexpected error");
+            return 1;
+        }
+    }
+
+    public void Dispose()
+    {
+        // The context first: what saves itself on disposal still has the data folder and the log.
+        Context.Dispose();
+        m_backend.Dispose();
+    }
+
+    private void OnFrameEnd(int frame)
+    {
+        IReadOnlyList<ScreenshotRequest> shots = Options.Screenshots;
+        while (m_nextScreenshot < shots.Count && shots[m_nextScreenshot].Frame <= frame)
+        {
+            m_backend.TakeScreenshot(shots[m_nextScreenshot].Path);
+            m_nextScreenshot++;
+            if (m_nextScreenshot == shots.Count)
+            {
+                Context.QuitRequested = true;
+            }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+/// <summary>What the command line asked for; options whose feature lives elsewhere are only carried here.</summary>
+internal sealed record GameOptions
+{
+    /// <summary>Where settings, logs and analytics live; null chooses the platform's place.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Makes every random draw reproducible.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The level to start at instead of the stored one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The window's size in pixels.</summary>
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>A borderless window over the whole screen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>No window: the frame loop runs with a fixed frame time as fast as it can.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this many seconds of running time.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>A bot plays through the real input path.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>How many games the bot plays.</summary>
+    public int? Games { get; init; }
+
+    public bool ShowFrameRate { get; init; }
+
+    public bool PhysicsDebug { get; init; }
+
+    public bool NavigationDebug { get; init; }
+
+    /// <summary>A showcase scene of the engine: "tweens", "ui" or "nav".</summary>
+    public string? Demo { get; init; }
+
+    /// <summary>Lay out map pattern N at edit time with an orbit camera.</summary>
+    public int? PreviewPattern { get; init; }
+
+    /// <summary>Lay out obstacle pattern N at edit time with an orbit camera.</summary>
+    public int? PreviewObstacle { get; init; }
+
+    /// <summary>Start in this registered scene (a developer aid).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Frames to save as pictures, in frame order; the game quits after the last.</summary>
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+}

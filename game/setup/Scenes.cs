@@ -1,0 +1,44 @@
+using Sinkfall.Engine;
+
+/// <summary>Every scene of the game, registered by name in this one place, and the choice of the first one.</summary>
+internal static class Scenes
+{
+    public const string Boot = "Boot";
+    public const string MainGame = "MainGame";
+
+    /// <summary>A camera, a red cube to its right and a blue one above: shows the picture is not mirrored.</summary>
+    public const string AxisCheck = "AxisCheck";
+
+    /// <summary>Registers the scenes (and later the passes that draw them) with the running game.</summary>
+    public static void Register(GameHost host)
+    {
+        SceneManagerState scenes = host.Context.Scenes;
+        scenes.Register(MainGame, PlaceholderScene.Build);
+        scenes.Register(AxisCheck, AxisCheckScene.Build);
+    }
+
+    /// <summary>The scene a run starts in: the one asked for, else Boot when there is one, else MainGame.</summary>
+    public static string First(GameOptions options, SceneManagerState scenes)
+    {
+        if (options.Scene is { } scene)
+        {
+            return scene;
+        }
+
+        string? asked = options.Demo is { } demo ? "Demo/" + demo
+            : options.PreviewPattern is not null ? "Preview/Pattern"
+            : options.PreviewObstacle is not null ? "Preview/Obstacle"
+            : null;
+        if (asked is not null)
+        {
+            if (scenes.IsRegistered(asked))
+            {
+                return asked;
+            }
+
+            Log.Warning("scene \"" + asked + "\" is not in this build; starting the game instead");
+        }
+
+        return scenes.IsRegistered(Boot) ? Boot : MainGame;
+    }
+}
