@@ -50,7 +50,7 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A faceted sphere of diameter 1 with <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole.</summary>
-    public static Mesh CreateSphere(int segments = 14, int rings = 8)
+    public static Mesh CreateSphere(int segments = 16, int rings = 8)
     {
         segments = Math.Max(3, segments);
         rings = Math.Max(2, rings);
@@ -111,7 +111,7 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A faceted upright capsule: radius <paramref name="radius"/>, total height <paramref name="height"/>.</summary>
-    public static Mesh CreateCapsule(float radius = 0.5f, float height = 2f, int segments = 14, int capRings = 4)
+    public static Mesh CreateCapsule(float radius = 0.5f, float height = 2f, int segments = 16, int capRings = 4)
     {
         segments = Math.Max(3, segments);
         capRings = Math.Max(1, capRings);

@@ -10,6 +10,7 @@ internal sealed class GameHost : IDisposable
     private readonly IBackend m_backend;
     private readonly FrameLoop m_loop;
     private int m_nextScreenshot;
+    private bool m_disposed;
 
     private GameHost(GameOptions options, EngineContext context, IBackend backend, RenderPasses passes)
     {
@@ -117,6 +118,13 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        if (m_disposed)
+        {
+            return;
+        }
+
+        m_disposed = true;
+
         // The context first: what saves itself on disposal still has the data folder and the log.
         Context.Dispose();
         m_backend.Dispose();

@@ -1,5 +1,5 @@
 /// <summary>What the command line asked for; options whose feature lives elsewhere are only carried here.</summary>
-internal sealed record GameOptions
+public sealed record GameOptions
 {
     /// <summary>Where settings, logs and analytics live; null chooses the platform's place.</summary>
     public string? DataDirectory { get; init; }

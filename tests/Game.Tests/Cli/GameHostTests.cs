@@ -1,0 +1,96 @@
+using Game.Tests.Support;
+using Sinkfall.Engine;
+
+namespace Game.Tests.Cli;
+
+/// <summary>The whole start-up path without a window: options to context, scenes, the run and its stop conditions.</summary>
+public sealed class GameHostTests : IDisposable
+{
+    private readonly string m_dataDirectory = Path.Combine(Path.GetTempPath(), "sinkfall-host-" + Guid.NewGuid().ToString("N"));
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "30" }, 30)]
+    [InlineData(new[] { "--headless", "--seconds", "0.5" }, 30)]
+    public void A_headless_run_stops_at_its_limit_with_the_main_scene_loaded(string[] args, int frames)
+    {
+        using GameHost host = Start(args);
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal(frames, host.Context.Time.FrameCount);
+        Assert.Equal(Scenes.MainGame, host.Context.Scenes.ActiveScene.Name);
+        Assert.NotNull(Camera.Main);
+    }
+
+    [Fact]
+    public void Options_reach_the_context_and_the_log_file_lands_in_the_data_folder()
+    {
+        using GameHost host = Start(["--headless", "--frames", "2", "--seed", "77", "--fps", "--physics-debug", "--nav-debug"]);
+        Log.Info("host test line");
+
+        Assert.Equal(77, host.Context.Seed);
+        Assert.True(host.Context.Debug.FrameRate && host.Context.Debug.Physics && host.Context.Debug.Navigation);
+        Assert.Equal(m_dataDirectory, host.Context.DataDirectory);
+        host.Dispose();
+        string log = File.ReadAllText(Path.Combine(m_dataDirectory, "logs", "sinkfall.log"));
+        Assert.Contains("host test line", log);
+    }
+
+    [Fact]
+    public void Application_quit_ends_the_run()
+    {
+        using GameHost host = Start(["--headless", "--frames", "1000"]);
+        var quitter = new GameObject("Quitter").AddComponent<QuitOnThirdFrame>();
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal(3, host.Context.Time.FrameCount);
+        Assert.NotNull(quitter);
+    }
+
+    [Fact]
+    public void An_unknown_first_scene_is_refused()
+    {
+        using GameHost host = Start(["--headless", "--frames", "1"]);
+        var logs = new CaptureLogSink();
+        host.Context.Log.AddSink(logs);
+
+        Assert.False(host.LoadFirstScene("Nowhere"));
+        Assert.True(logs.Contains(LogLevel.Error, "Nowhere"));
+    }
+
+    [Fact]
+    public void A_missing_demo_scene_falls_back_to_the_game()
+    {
+        using GameHost host = Start(["--demo", "tweens", "--headless", "--frames", "1"]);
+
+        Assert.Equal(Scenes.MainGame, Scenes.First(host.Options, host.Context.Scenes));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_dataDirectory))
+        {
+            Directory.Delete(m_dataDirectory, recursive: true);
+        }
+    }
+
+    private GameHost Start(string[] args)
+    {
+        CommandLineResult cli = CommandLine.Parse([.. args, "--data-dir", m_dataDirectory]);
+        Assert.True(cli.ShouldRun, cli.Message);
+        GameHost host = GameHost.Create(cli.Options!, out int exitCode) ?? throw new InvalidOperationException("exit " + exitCode);
+        Scenes.Register(host);
+        Assert.True(host.LoadFirstScene(Scenes.First(cli.Options!, host.Context.Scenes)));
+        return host;
+    }
+
+    private sealed class QuitOnThirdFrame : Behaviour
+    {
+        protected override void Update()
+        {
+            if (Time.FrameCount == 3)
+            {
+                Application.Quit();
+            }
+        }
+    }
+}

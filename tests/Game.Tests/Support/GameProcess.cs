@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Support;
+
+/// <summary>Runs the built game as a child process (a window needs a process of its own) and collects its output.</summary>
+public static class GameProcess
+{
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+
+    /// <summary>Runs the game with <paramref name="unset"/> variables taken out of its environment.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, string[]? unset, params string[] args)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "Sinkfall.dll");
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string name in unset ?? [])
+        {
+            start.Environment.Remove(name);
+        }
+
+        start.ArgumentList.Add(game);
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within " + timeout.TotalSeconds + " s");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

@@ -1,0 +1,111 @@
+using Game.Tests.Support;
+
+namespace Game.Tests.Window;
+
+/// <summary>
+/// The real window under a display (a virtual X screen in CI): the game runs as a child process, saves frames
+/// as PNG files and the pictures are checked. Without a display these tests return at once.
+/// </summary>
+public sealed class WindowTests : IDisposable
+{
+    private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(90);
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "sinkfall-window-" + Guid.NewGuid().ToString("N"));
+
+    private static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    [Fact]
+    public void The_main_scene_renders_a_full_picture_with_the_dark_hole_and_bright_cubes()
+    {
+        if (!HasDisplay)
+        {
+            return;
+        }
+
+        string shot = Path.Combine(m_folder, "main.png");
+        (int exit, string output) = GameProcess.Run(m_timeout, "--screenshot", "30:" + shot, "--data-dir", m_folder);
+
+        Assert.True(exit == 0, output);
+        PngImage image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        int commonest = 0, dark = 0, saturated = 0;
+        var counts = new Dictionary<int, int>();
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                (byte r, byte g, byte b) = image[x, y];
+                int key = ((r >> 4) << 8) | ((g >> 4) << 4) | (b >> 4);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+                commonest = Math.Max(commonest, counts[key]);
+                int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+                dark += max < 40 ? 1 : 0;
+                saturated += max > 150 && max - min > 110 ? 1 : 0;
+            }
+        }
+
+        int total = image.Width * image.Height;
+        Assert.True(commonest < total * 0.8, "the picture is nearly one colour");
+        Assert.True(dark > 200, "no dark hole in the picture");
+        Assert.True(saturated > 500, "no brightly coloured cubes in the picture");
+    }
+
+    [Fact]
+    public void A_cube_on_plus_x_lands_right_of_centre_and_one_on_plus_y_above_it()
+    {
+        if (!HasDisplay)
+        {
+            return;
+        }
+
+        string early = Path.Combine(m_folder, "axes-early.png");
+        string late = Path.Combine(m_folder, "axes.png");
+        (int exit, string output) = GameProcess.Run(
+            m_timeout, "--scene", "AxisCheck", "--screenshot", "8:" + late, "--screenshot", "4:" + early, "--data-dir", m_folder);
+
+        Assert.True(exit == 0, output);
+        Assert.True(File.Exists(early), "the earlier of two screenshots is missing");
+        PngImage image = PngImage.Load(late);
+        (double redX, double redY, int reds) = Centroid(image, (r, g, b) => r > 200 && g < 60 && b < 60);
+        (double blueX, double blueY, int blues) = Centroid(image, (r, g, b) => b > 200 && r < 60 && g < 60);
+
+        Assert.True(reds > 100 && blues > 100, "the cubes are not in the picture: " + reds + " red, " + blues + " blue pixels");
+        Assert.True(redX > image.Width * 0.6, "the +x cube is not right of centre: x = " + redX);
+        Assert.InRange(redY, image.Height * 0.4, image.Height * 0.6);
+
+        // Image rows count from the top, so above the centre is a smaller row.
+        Assert.True(blueY < image.Height * 0.4, "the +y cube is not above the centre: row " + blueY);
+        Assert.InRange(blueX, image.Width * 0.4, image.Width * 0.6);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_folder))
+        {
+            Directory.Delete(m_folder, recursive: true);
+        }
+    }
+
+    private static (double X, double Y, int Count) Centroid(PngImage image, Func<byte, byte, byte, bool> match)
+    {
+        double sx = 0, sy = 0;
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                (byte r, byte g, byte b) = image[x, y];
+                if (match(r, g, b))
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+            }
+        }
+
+        return n == 0 ? (0, 0, 0) : (sx / n, sy / n, n);
+    }
+}
