@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib;
@@ -29,7 +30,7 @@ public sealed partial class RaylibBackend
 
             // Read back top row first, alpha forced opaque.
             byte* pixels = Rlgl.ReadScreenPixels(width, height);
-            var image = new Image
+            var image = new RlImage
             {
                 Data = pixels,
                 Width = width,

@@ -40,11 +40,19 @@ internal sealed class GameHost : IDisposable
     {
         exitCode = 0;
         var context = new EngineContext();
-        string directory = DataDirectoryChoice.Prepare(
-            DataDirectoryChoice.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable), out string? warning);
+        string directory = DataDirectories.Resolve(options.DataDirectory);
+        string? warning = null;
+        if (!DataDirectories.Ensure(directory))
+        {
+            string fallback = Path.Combine(Path.GetTempPath(), DataDirectories.AppFolderName);
+            warning = "the data folder \"" + directory + "\" cannot be made; using \"" + fallback + "\" for this run";
+            directory = fallback;
+            DataDirectories.Ensure(directory);
+        }
+
         context.DataDirectory = directory;
         context.Log.AddSink(new ConsoleLogSink(showInfo: true));
-        context.Log.AddSink(new FileLogSink(Path.Combine(directory, "logs", "sinkfall.log")));
+        context.Log.AddSink(new FileLogSink(Path.Combine(DataDirectories.Logs(directory), "sinkfall.log")));
         if (warning is not null)
         {
             Log.Warning(warning);
