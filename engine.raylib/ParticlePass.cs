@@ -26,7 +26,7 @@ public sealed class ParticlePass : IWorldPass, IDisposable
         Vector3 right = view.Right;
         Vector3 up = view.Up;
 
-        // The projection mirrors x, which flips the winding; quads must show from both sides.
+        // The projection mirrors x, which flips the winding: quads must show from both sides.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -55,7 +55,6 @@ public sealed class ParticlePass : IWorldPass, IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
