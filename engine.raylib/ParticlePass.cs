@@ -93,7 +93,7 @@ public sealed class ParticlePass : IWorldPass, IDisposable
         }
 
         // A round puff: opaque in the middle, fading to nothing at the rim.
-        Raylib_cs.Image image = RaylibApi.GenImageGradientRadial(64, 64, 0.35f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        Raylib_cs.Image image = RaylibApi.GenImageGradientRadial(64, 64, 0.5f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
         m_texture = RaylibApi.LoadTextureFromImage(image);
         RaylibApi.UnloadImage(image);
         RaylibApi.SetTextureFilter(m_texture, TextureFilter.Bilinear);

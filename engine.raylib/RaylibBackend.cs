@@ -23,6 +23,7 @@ public sealed partial class RaylibBackend : IBackend
     private RaylibBackend()
     {
         Passes.Screen.Add(new FrameRatePass());
+        Passes.World.Add(new ParticlePass());
         m_shaders = new LitShaders();
         m_blobMesh = CreateBlobMesh();
     }

@@ -15,6 +15,7 @@ internal static class Scenes
         SceneManagerState scenes = host.Context.Scenes;
         scenes.Register(MainGame, PlaceholderScene.Build);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
+        scenes.Register(TweenDemoScene.Name, TweenDemoScene.Build);
     }
 
     /// <summary>The scene a run starts in: the one asked for, else Boot when there is one, else MainGame.</summary>

@@ -62,7 +62,21 @@ public sealed class GameHostTests : IDisposable
     {
         using GameHost host = Start(["--demo", "tweens", "--headless", "--frames", "1"]);
 
-        Assert.Equal(Scenes.MainGame, Scenes.First(host.Options, host.Context.Scenes));
+        Assert.Equal(Scenes.MainGame, Scenes.First(host.Options with { Demo = "nowhere" }, host.Context.Scenes));
+    }
+
+    [Fact]
+    public void The_tween_demo_runs_its_tweens_and_particles()
+    {
+        using GameHost host = Start(["--demo", "tweens", "--headless", "--frames", "90"]);
+        var logs = new CaptureLogSink();
+        host.Context.Log.AddSink(logs);
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal(TweenDemoScene.Name, host.Context.Scenes.ActiveScene.Name);
+        Assert.True(host.Context.Tweening.ActiveCount > 10);
+        Assert.Contains(host.Context.ParticleSystems, fx => fx.ParticleCount > 0);
+        Assert.DoesNotContain(logs.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     public void Dispose()
