@@ -1,0 +1,413 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Sinkfall.Engine.Raylib;
+
+/// <summary>
+/// Draws every canvas after the 3D cameras: graphics in hierarchy order, culled by their own layer, faded by their
+/// canvas groups and clipped by their masks through the scissor. Text is rasterised at its on-screen pixel size and
+/// placed glyph by glyph with the engine's fixed metrics, so the window shows the layout the tests check.
+/// </summary>
+public sealed class UiPass : IScreenPass, IDisposable
+{
+    private readonly UiTextures m_textures = new();
+    private Fonts? m_fonts;
+    private int m_screenHeight;
+    private bool m_scissorOn;
+    private Rect m_scissor;
+
+    /// <summary>The font file the UI uses, or null for the built-in font (known after the first frame).</summary>
+    public string? FontFile => m_fonts?.File;
+
+    public void Draw(EngineContext context)
+    {
+        UIState ui = context.UI;
+        ui.Collect();
+        IReadOnlyList<UIElement> elements = ui.Elements;
+        if (elements.Count == 0)
+        {
+            return;
+        }
+
+        m_fonts ??= new Fonts();
+        m_fonts.BeginFrame();
+        m_screenHeight = context.Screen.Height;
+        m_scissorOn = false;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            UIElement e = elements[i];
+            if (!e.Visible || e.Graphic.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!SetClip(e))
+            {
+                continue;
+            }
+
+            switch (e.Graphic)
+            {
+                case Image image:
+                    DrawImage(e, image);
+                    break;
+                case Text text:
+                    DrawText(e, text);
+                    break;
+            }
+        }
+
+        if (m_scissorOn)
+        {
+            Rl.EndScissorMode();
+            m_scissorOn = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        m_textures.Dispose();
+        m_fonts?.Dispose();
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    /// <summary>Switches the scissor to the element's mask; false when the mask leaves nothing to draw.</summary>
+    private bool SetClip(in UIElement e)
+    {
+        if (!e.Clipped)
+        {
+            if (m_scissorOn)
+            {
+                Rl.EndScissorMode();
+                m_scissorOn = false;
+            }
+
+            return true;
+        }
+
+        if (e.Clip.Width < 0.5f || e.Clip.Height < 0.5f || !e.Clip.Overlaps(e.Bounds))
+        {
+            return false;
+        }
+
+        if (!m_scissorOn || e.Clip != m_scissor)
+        {
+            if (m_scissorOn)
+            {
+                Rl.EndScissorMode();
+            }
+
+            int x0 = (int)MathF.Floor(e.Clip.XMin);
+            int x1 = (int)MathF.Ceiling(e.Clip.XMax);
+            int top = m_screenHeight - (int)MathF.Ceiling(e.Clip.YMax);
+            int bottom = m_screenHeight - (int)MathF.Floor(e.Clip.YMin);
+            Rl.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+            m_scissorOn = true;
+            m_scissor = e.Clip;
+        }
+
+        return true;
+    }
+
+    /// <summary>The element's frame in window pixels: top-left corner, unit axes along its right and down, size, rotation.</summary>
+    private (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) Frame(in UIElement e)
+    {
+        Vector2 tl = ToWindow(e.TopLeft);
+        Vector2 tr = ToWindow(e.TopRight);
+        Vector2 bl = ToWindow(e.BottomLeft);
+        Vector2 across = tr - tl;
+        Vector2 down = bl - tl;
+        float width = across.Length();
+        float height = down.Length();
+        Vector2 right = width > 1e-5f ? across / width : Vector2.UnitX;
+        Vector2 downUnit = height > 1e-5f ? down / height : Vector2.UnitY;
+        float degrees = MathF.Atan2(right.Y, right.X) * Mathf.Rad2Deg;
+        return (tl, right, downUnit, new Vector2(width, height), degrees);
+    }
+
+    private Vector2 ToWindow(Vector2 screen) => new(screen.X, m_screenHeight - screen.Y);
+
+    private static Color EffectColorOf(GraphicEffect effect, Color graphic, float groupAlpha)
+    {
+        Color c = effect.EffectColor;
+        float alpha = c.A * groupAlpha * (effect.UseGraphicAlpha ? graphic.A : 1f);
+        return c with { A = alpha };
+    }
+
+    private void DrawImage(in UIElement e, Image image)
+    {
+        Color color = image.DrawColor;
+        ImageEffect? effect = image.GameObject.GetComponent<ImageEffect>();
+        ImageEffectMode mode = effect is { IsActiveAndEnabled: true } ? effect.Mode : ImageEffectMode.None;
+        color = ImageEffect.Apply(mode, color);
+        color = color with { A = color.A * e.GroupAlpha };
+        if (color.A <= 0.002f)
+        {
+            return;
+        }
+
+        var frame = Frame(e);
+        if (frame.Size.X < 0.01f || frame.Size.Y < 0.01f)
+        {
+            return;
+        }
+
+        (float from, float to) = image.FilledRange;
+        if (to - from <= 0f)
+        {
+            return;
+        }
+
+        bool slicedFill = image.Type == ImageType.Sliced && image.FillSliced;
+        float scale = e.PixelScale;
+
+        // Effects first, under the image.
+        for (int c = 0; c < image.GameObject.ComponentCount; c++)
+        {
+            if (image.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
+            {
+                Color fxColor = EffectColorOf(fx, color, 1f);
+                Vector2 d = fx.EffectDistance * scale;
+                if (fx is Outline)
+                {
+                    DrawImageBody(image, frame, from, to, slicedFill, scale, mode, fxColor, new Vector2(d.X, -d.Y));
+                    DrawImageBody(image, frame, from, to, slicedFill, scale, mode, fxColor, new Vector2(-d.X, -d.Y));
+                    DrawImageBody(image, frame, from, to, slicedFill, scale, mode, fxColor, new Vector2(d.X, d.Y));
+                    DrawImageBody(image, frame, from, to, slicedFill, scale, mode, fxColor, new Vector2(-d.X, d.Y));
+                }
+                else
+                {
+                    DrawImageBody(image, frame, from, to, slicedFill, scale, mode, fxColor, new Vector2(d.X, -d.Y));
+                }
+            }
+        }
+
+        DrawImageBody(image, frame, from, to, slicedFill, scale, mode, color, Vector2.Zero);
+    }
+
+    private void DrawImageBody(
+        Image image,
+        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame,
+        float from,
+        float to,
+        bool slicedFill,
+        float scale,
+        ImageEffectMode mode,
+        Color color,
+        Vector2 offset)
+    {
+        Vector2 origin = frame.TopLeft + (frame.Right * offset.X) + (frame.Down * offset.Y);
+        float width = frame.Size.X;
+        float height = frame.Size.Y;
+        var tint = ToRaylib(color);
+        Sprite? sprite = image.Sprite;
+        Texture2D texture = default;
+        bool textured = sprite is not null && m_textures.TryGet(sprite.Texture, mode == ImageEffectMode.Grayscale, out texture);
+        if (!textured)
+        {
+            float x0 = width * from;
+            Piece(texture, false, default, origin, frame, new Rect(x0, 0f, (width * to) - x0, height), tint);
+            return;
+        }
+
+        Rect region = sprite!.Region;
+        if (image.Type == ImageType.Sliced && sprite.Border != Vector4.Zero)
+        {
+            float left = sprite.Border.X;
+            float bottom = sprite.Border.Y;
+            float right = sprite.Border.Z;
+            float top = sprite.Border.W;
+            float drawWidth = slicedFill ? width * (to - from) : width;
+            float start = slicedFill ? width * from : 0f;
+
+            // Borders keep their canvas size, shrinking together when the element is smaller than both.
+            float bl = left * scale;
+            float br = right * scale;
+            float bt = top * scale;
+            float bb = bottom * scale;
+            float shrinkX = bl + br > drawWidth ? drawWidth / (bl + br) : 1f;
+            float shrinkY = bt + bb > height ? height / (bt + bb) : 1f;
+            bl *= shrinkX;
+            br *= shrinkX;
+            bt *= shrinkY;
+            bb *= shrinkY;
+
+            Span<float> dx = [start, start + bl, start + drawWidth - br, start + drawWidth];
+            Span<float> dy = [0f, bt, height - bb, height];
+            Span<float> sx = [region.X, region.X + left, region.XMax - right, region.XMax];
+            Span<float> sy = [region.Y, region.Y + top, region.YMax - bottom, region.YMax];
+            float clipFrom = slicedFill ? 0f : width * from;
+            float clipTo = slicedFill ? width : width * to;
+            for (int row = 0; row < 3; row++)
+            {
+                for (int col = 0; col < 3; col++)
+                {
+                    var dst = new Rect(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                    var src = new Rect(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                    ClippedPiece(texture, src, origin, frame, dst, clipFrom, clipTo, tint);
+                }
+            }
+
+            return;
+        }
+
+        ClippedPiece(texture, region, origin, frame, new Rect(0f, 0f, width, height), width * from, width * to, tint);
+    }
+
+    /// <summary>Draws the part of a piece between two x positions of the element (fills), trimming its source alike.</summary>
+    private static void ClippedPiece(Texture2D texture, Rect src, Vector2 origin,
+        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame,
+        Rect dst, float clipFrom, float clipTo, Raylib_cs.Color tint)
+    {
+        if (dst.Width <= 0f || dst.Height <= 0f)
+        {
+            return;
+        }
+
+        float x0 = MathF.Max(dst.XMin, clipFrom);
+        float x1 = MathF.Min(dst.XMax, clipTo);
+        if (x1 <= x0)
+        {
+            return;
+        }
+
+        float u0 = src.X + (src.Width * (x0 - dst.XMin) / dst.Width);
+        float u1 = src.X + (src.Width * (x1 - dst.XMin) / dst.Width);
+        Piece(texture, true, new Rect(u0, src.Y, u1 - u0, src.Height), origin, frame, new Rect(x0, dst.Y, x1 - x0, dst.Height), tint);
+    }
+
+    /// <summary>Draws one rectangle given in the element's pixel frame (x right, y down from its top-left).</summary>
+    private static void Piece(Texture2D texture, bool textured, Rect src, Vector2 origin,
+        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame,
+        Rect dst, Raylib_cs.Color tint)
+    {
+        if (dst.Width <= 0f || dst.Height <= 0f)
+        {
+            return;
+        }
+
+        Vector2 corner = origin + (frame.Right * dst.X) + (frame.Down * dst.Y);
+        var dest = new Rectangle(corner.X, corner.Y, dst.Width, dst.Height);
+        if (textured)
+        {
+            Rl.DrawTexturePro(texture, new Rectangle(src.X, src.Y, src.Width, src.Height), dest, Vector2.Zero, frame.Degrees, tint);
+        }
+        else
+        {
+            Rl.DrawRectanglePro(dest, Vector2.Zero, frame.Degrees, tint);
+        }
+    }
+
+    private void DrawText(in UIElement e, Text text)
+    {
+        string value = text.Value;
+        IReadOnlyList<TextLine> lines = text.Lines;
+        Color color = text.DrawColor;
+        color = color with { A = color.A * e.GroupAlpha };
+        if (color.A > 0.002f && value.Length > 0)
+        {
+            for (int c = 0; c < text.GameObject.ComponentCount; c++)
+            {
+                if (text.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
+                {
+                    Color fxColor = EffectColorOf(fx, color, 1f);
+                    Vector2 d = fx.EffectDistance;
+                    if (fx is Outline)
+                    {
+                        // Eight copies read as a solid rim on bold text, at every size.
+                        for (int k = 0; k < 8; k++)
+                        {
+                            float angle = k * MathF.PI / 4f;
+                            var dir = new Vector2(MathF.Cos(angle) * MathF.Abs(d.X), MathF.Sin(angle) * MathF.Abs(d.Y));
+                            DrawTextBody(e, text, value, lines, fxColor, dir);
+                        }
+                    }
+                    else
+                    {
+                        DrawTextBody(e, text, value, lines, fxColor, d);
+                    }
+                }
+            }
+
+            DrawTextBody(e, text, value, lines, color, Vector2.Zero);
+        }
+
+        if (e.Caret is { CaretVisible: true } field)
+        {
+            DrawCaret(e, text, field);
+        }
+    }
+
+    /// <summary>Draws every line, each glyph at its fixed-metric place, shifted by <paramref name="offset"/> canvas units.</summary>
+    private unsafe void DrawTextBody(in UIElement e, Text text, string value, IReadOnlyList<TextLine> lines, Color color, Vector2 offset)
+    {
+        float size = text.LaidOutFontSize;
+        float scale = e.PixelScale;
+        int linePixels = Math.Max(1, (int)MathF.Round(size * FontMetrics.LineHeight * scale));
+        Font font = m_fonts!.Get(linePixels, out float glyphScale);
+        var frame = Frame(e);
+        RectTransform rt = text.RectTransform;
+        Rect rect = rt.Rect;
+        var tint = ToRaylib(color);
+        bool upright = MathF.Abs(frame.Degrees) < 0.01f;
+        for (int li = 0; li < lines.Count; li++)
+        {
+            TextLine line = lines[li];
+            Vector2 lineOrigin = text.LineOrigin(li);
+            // Local top-left of the line box, measured from the rectangle's top-left, in pixels.
+            float lx = (lineOrigin.X - rect.XMin + offset.X) * scale;
+            float ly = (rect.YMax - (lineOrigin.Y + (size * FontMetrics.LineHeight)) - offset.Y) * scale;
+            float advance = 0f;
+            for (int i = line.Start; i < line.Start + line.Length; i++)
+            {
+                char ch = value[i];
+                float step = FontMetrics.Advance(ch) * size * scale;
+                if (ch != ' ')
+                {
+                    Vector2 pen = frame.TopLeft + (frame.Right * (lx + advance)) + (frame.Down * ly);
+                    if (upright)
+                    {
+                        pen = new Vector2(MathF.Round(pen.X), MathF.Round(pen.Y));
+                    }
+
+                    DrawGlyph(font, ch, pen, glyphScale, frame.Degrees, tint);
+                }
+
+                advance += step;
+            }
+        }
+    }
+
+    private static unsafe void DrawGlyph(Font font, int codepoint, Vector2 pen, float scale, float degrees, Raylib_cs.Color tint)
+    {
+        int index = Rl.GetGlyphIndex(font, codepoint);
+        if (index < 0 || index >= font.GlyphCount)
+        {
+            return;
+        }
+
+        GlyphInfo glyph = font.Glyphs[index];
+        Rectangle rec = font.Recs[index];
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
+        var dst = new Rectangle(pen.X, pen.Y, src.Width * scale, src.Height * scale);
+        var origin = new Vector2(-(glyph.OffsetX - pad) * scale, -(glyph.OffsetY - pad) * scale);
+        Rl.DrawTexturePro(font.Texture, src, dst, origin, degrees, tint);
+    }
+
+    private void DrawCaret(in UIElement e, Text text, InputField field)
+    {
+        (Vector2 bottom, float height) = field.CaretLocal();
+        Transform t = text.Transform;
+        Vector2 a = ToWindow(e.Canvas.WorldToScreen(t.TransformPoint(new Vector3(bottom, 0f))));
+        Vector2 b = ToWindow(e.Canvas.WorldToScreen(t.TransformPoint(new Vector3(bottom.X, bottom.Y + height, 0f))));
+        Color color = field.CaretColor;
+        color = color with { A = color.A * e.GroupAlpha };
+        Rl.DrawLineEx(a, b, MathF.Max(2f, 2f * e.PixelScale), ToRaylib(color));
+    }
+}
