@@ -22,6 +22,7 @@ public sealed partial class RaylibBackend : IBackend
 
     private RaylibBackend()
     {
+        Passes.Screen.Add(new UiPass());
         Passes.Screen.Add(new FrameRatePass());
         Passes.World.Add(new ParticlePass());
         m_shaders = new LitShaders();
@@ -156,6 +157,11 @@ public sealed partial class RaylibBackend : IBackend
         m_meshes.Dispose();
         m_textures.Dispose();
         m_shaders.Dispose();
+        foreach (IScreenPass pass in Passes.Screen)
+        {
+            (pass as IDisposable)?.Dispose();
+        }
+
         Rl.CloseWindow();
         m_windowOpen = false;
     }

@@ -135,7 +135,8 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         TextLine line = label.Lines[0];
         int before = Math.Clamp(caret - line.Start, 0, line.Length);
         float x = FontMetrics.Measure(m_text.AsSpan(line.Start, before), size);
-        return (origin + new Vector2(x, 0f), height);
+        // A hair of space so the caret does not touch the last glyph.
+        return (origin + new Vector2(x + (size * 0.03f), 0f), height);
     }
 
     public void OnPointerDown(PointerEventData eventData)

@@ -20,9 +20,6 @@ public sealed class UIState
     /// <summary>The running event system, if one is live.</summary>
     public EventSystem? EventSystem { get; internal set; }
 
-    /// <summary>The frame-rate figure the developer display shows.</summary>
-    public FrameRateMeter FrameRate { get; } = new();
-
     /// <summary>The input field being typed into, if any.</summary>
     public InputField? FocusedInputField { get; internal set; }
 

@@ -14,6 +14,7 @@ internal static class Scenes
     {
         SceneManagerState scenes = host.Context.Scenes;
         scenes.Register(MainGame, PlaceholderScene.Build);
+        scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
         scenes.Register(TweenDemoScene.Name, TweenDemoScene.Build);
     }

@@ -111,8 +111,24 @@ public sealed class InputFieldTests : UITest
         (Vector2 bottom, float height) = field.CaretLocal();
 
         Text label = field.TextComponent!;
-        float expected = label.LineOrigin(0).X + FontMetrics.Measure("Wi", label.FontSize);
-        Assert.Equal(expected, bottom.X, 3);
+        float afterWi = label.LineOrigin(0).X + FontMetrics.Measure("Wi", label.FontSize);
+        Assert.InRange(bottom.X, afterWi, afterWi + (label.FontSize * 0.1f));
         Assert.Equal(label.FontSize * FontMetrics.LineHeight, height, 3);
+    }
+
+    [Fact]
+    public void FocusedFieldHangsItsCaretOnItsLabelForDrawing()
+    {
+        InputField field = MakeField();
+        Pointer.Tap(Pixel(0, 0));
+        Frames(1);
+        Context.UI.Collect();
+        Assert.Same(field, Context.UI.Elements.Single(e => e.Graphic == field.TextComponent).Caret);
+        Assert.True(field.CaretVisible);
+
+        Pointer.PressKey(Key.Escape);
+        Frames(1);
+        Context.UI.Collect();
+        Assert.Null(Context.UI.Elements.Single(e => e.Graphic == field.TextComponent).Caret);
     }
 }
