@@ -40,6 +40,34 @@ public sealed partial class NavAgent
     [NonSerialized]
     private bool m_aimFinal;
 
+    // At rest at the destination, or pressed against others already resting there (a crowd at one point).
+    [NonSerialized]
+    private bool m_settled;
+
+    [NonSerialized]
+    private float m_settledDistance;
+
+    [NonSerialized]
+    private bool m_touchesSettled;
+
+    [NonSerialized]
+    private float m_bestDistance = float.PositiveInfinity;
+
+    [NonSerialized]
+    private float m_stalledFor;
+
+    /// <summary>An agent near its destination that has not come closer for this long stops trying (it is jammed).</summary>
+    private const float StallTime = 0.5f;
+
+    /// <summary>How far from its destination an agent may come to rest against a crowd already resting there.</summary>
+    private const float CrowdReach = 3f;
+
+    /// <summary>Distance from its destination beyond which a settled agent that was pushed away walks back.</summary>
+    private const float SettleSlack = 0.5f;
+
+    /// <summary>True while the agent has come to rest at its destination (or at the edge of a crowd resting there).</summary>
+    public bool IsSettled => m_settled;
+
     protected internal override void Update()
     {
         NavigationSystem nav = EngineContext.Current.Navigation;
@@ -79,7 +107,7 @@ public sealed partial class NavAgent
 
                 if (m_field is not null)
                 {
-                    desired = Steer(grid, p, cell);
+                    desired = Steer(grid, p, cell, dt);
                 }
             }
         }
@@ -91,7 +119,7 @@ public sealed partial class NavAgent
         velocity = (walked - p) / dt;
         p = walked;
 
-        Vector2 push = nav.Lookup.Separation(InstanceId, p, m_radius);
+        Vector2 push = nav.Lookup.Separation(InstanceId, p, m_radius, m_finalPoint, out m_touchesSettled);
         float maxPush = MathF.Max(m_speed, 1f) * dt;
         if (push.LengthSquared() > maxPush * maxPush)
         {
@@ -163,13 +191,16 @@ public sealed partial class NavAgent
         }
 
         m_aimFromCell = -1;
+        m_settled = false;
+        m_bestDistance = float.PositiveInfinity;
+        m_stalledFor = 0f;
         bool exact = target == wantedCell && grid.CellAt(wanted.X, wanted.Y) == target;
         m_finalPoint = exact ? wanted : grid.CenterOf(target);
         m_finalOffset = Vector2.Distance(grid.CenterOf(target), m_finalPoint);
     }
 
     // The velocity toward the farthest cell ahead on the field that the agent can walk to in a straight line.
-    private Vector2 Steer(NavGrid grid, Vector2 p, int cell)
+    private Vector2 Steer(NavGrid grid, Vector2 p, int cell, float dt)
     {
         NavField field = m_field!;
         if (cell != m_aimFromCell || ++m_aimAge > 12)
@@ -181,9 +212,39 @@ public sealed partial class NavAgent
         Vector2 toAim = aim - p;
         float distance = toAim.Length();
         m_remaining = m_aimFinal ? distance : distance + field.Cost[m_aimCell] + m_finalOffset;
-        if (m_aimFinal && distance <= m_stoppingDistance)
+        if (m_aimFinal)
         {
-            return Vector2.Zero;
+            if (distance < m_bestDistance - 0.01f)
+            {
+                m_bestDistance = distance;
+                m_stalledFor = 0f;
+            }
+            else
+            {
+                m_stalledFor += dt;
+            }
+
+            bool jammed = distance < CrowdReach && (m_touchesSettled || m_stalledFor > StallTime);
+            if (m_settled && distance > m_settledDistance + SettleSlack)
+            {
+                m_settled = false;
+                m_bestDistance = distance;
+                m_stalledFor = 0f;
+            }
+            else if (!m_settled && (distance <= m_stoppingDistance || jammed))
+            {
+                m_settled = true;
+                m_settledDistance = MathF.Max(distance, m_stoppingDistance);
+            }
+
+            if (m_settled)
+            {
+                return Vector2.Zero;
+            }
+        }
+        else
+        {
+            m_settled = false;
         }
 
         if (!m_aimFinal && distance < 0.02f)

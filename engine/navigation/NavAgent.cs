@@ -100,6 +100,7 @@ public sealed partial class NavAgent : Behaviour
         m_destination = target;
         m_hasDestination = true;
         m_planVersion = -1;
+        m_settled = false;
         m_warnedNoSurface = false;
         if (!EngineContext.HasCurrent)
         {
@@ -114,6 +115,7 @@ public sealed partial class NavAgent : Behaviour
     {
         m_hasDestination = false;
         m_field = null;
+        m_settled = false;
     }
 
     /// <summary>Moves the agent to <paramref name="position"/> at once, at rest, keeping its destination; false if the point is not walkable.</summary>

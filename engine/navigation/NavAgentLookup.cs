@@ -11,6 +11,7 @@ internal sealed class NavAgentLookup
     private Vector2[] m_position = [];
     private float[] m_radius = [];
     private int[] m_id = [];
+    private bool[] m_settled = [];
     private int[] m_next = [];
     private int m_count;
     private float m_bucketSize = 1f;
@@ -28,6 +29,7 @@ internal sealed class NavAgentLookup
             m_position = new Vector2[size];
             m_radius = new float[size];
             m_id = new int[size];
+            m_settled = new bool[size];
             m_next = new int[size];
         }
 
@@ -39,6 +41,7 @@ internal sealed class NavAgentLookup
             m_position[i] = new Vector2(p.X, p.Z);
             m_radius[i] = a.Radius;
             m_id[i] = a.InstanceId;
+            m_settled[i] = a.IsSettled;
             maxRadius = MathF.Max(maxRadius, a.Radius);
         }
 
@@ -56,10 +59,14 @@ internal sealed class NavAgentLookup
     /// <summary>
     /// The push that moves an agent at <paramref name="position"/> out of the others it overlaps: half of each overlap,
     /// since the other agent takes the other half. Agents on the very same spot part in a direction fixed by their ids.
+    /// <paramref name="touchesSettled"/> tells whether one of them has come to rest nearer to <paramref name="goal"/>
+    /// than this agent stands (the edge of a crowd gathered there).
     /// </summary>
-    public Vector2 Separation(int selfId, Vector2 position, float radius)
+    public Vector2 Separation(int selfId, Vector2 position, float radius, Vector2 goal, out bool touchesSettled)
     {
+        float ownDistance2 = Vector2.DistanceSquared(position, goal);
         Vector2 push = Vector2.Zero;
+        touchesSettled = false;
         int cx = Cell(position.X), cz = Cell(position.Y);
         for (int dz = -1; dz <= 1; dz++)
         {
@@ -81,6 +88,7 @@ internal sealed class NavAgentLookup
                     }
 
                     // Buckets are hashed, so far agents may share one; the distance test above sorts them out.
+                    touchesSettled |= m_settled[j] && Vector2.DistanceSquared(m_position[j], goal) < ownDistance2;
                     float dist = MathF.Sqrt(dist2);
                     Vector2 dir = dist > 1e-4f ? d / dist : PartingDirection(selfId, m_id[j]);
                     push += dir * ((min - dist) * 0.5f);

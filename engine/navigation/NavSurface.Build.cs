@@ -33,6 +33,12 @@ public sealed partial class NavSurface
     [NonSerialized]
     private bool m_warnedNotBuilt;
 
+    [NonSerialized]
+    private string? m_warnedSettings;
+
+    /// <summary>The most cells a grid may have; larger bounds get coarser cells.</summary>
+    public const int MaxCells = 1 << 20;
+
     /// <summary>The walkable cells in use, or null before the first build.</summary>
     public NavGrid? Grid => m_grid;
 
@@ -52,6 +58,9 @@ public sealed partial class NavSurface
     public IReadOnlyDictionary<int, NavField> Fields => m_fields;
 
     internal long AppliedTicket => m_appliedTicket;
+
+    /// <summary>The same fields as a concrete table, walked without allocating (debug drawing).</summary>
+    internal Dictionary<int, NavField> FieldTable => m_fields;
 
     /// <summary>A finished build kept for reuse (benchmarks run it again).</summary>
     internal NavBuildJob? IdleJob => m_freeJobs.Count > 0 ? m_freeJobs.Peek() : null;
@@ -254,11 +263,13 @@ public sealed partial class NavSurface
     private void Snapshot(NavBuildJob job, NavigationSystem nav)
     {
         NavBuildInput input = job.Input;
-        float cs = m_cellSize > 0.01f ? m_cellSize : 0.01f;
         Vector3 min = WorldMin, max = WorldMax;
+        float sizeX = float.IsFinite(max.X - min.X) ? max.X - min.X : 0f;
+        float sizeZ = float.IsFinite(max.Z - min.Z) ? max.Z - min.Z : 0f;
+        float cs = CheckedCellSize(sizeX, sizeZ);
         input.Origin = new Vector2(min.X, min.Z);
-        input.Width = Math.Min(2048, (int)MathF.Ceiling((max.X - min.X) / cs));
-        input.Height = Math.Min(2048, (int)MathF.Ceiling((max.Z - min.Z) / cs));
+        input.Width = (int)MathF.Ceiling(sizeX / cs);
+        input.Height = (int)MathF.Ceiling(sizeZ / cs);
         input.CellSize = cs;
         input.AgentRadius = m_agentRadius;
         input.MinY = min.Y;
@@ -282,6 +293,38 @@ public sealed partial class NavSurface
         {
             input.FieldTargets.Add(pair.Key);
             job.Fields.Add(m_freeFields.Count > 0 ? m_freeFields.Pop() : new NavField());
+        }
+    }
+
+    // A cell size the grid can be built with: positive, and coarse enough that the grid stays within MaxCells.
+    private float CheckedCellSize(float sizeX, float sizeZ)
+    {
+        float cs = m_cellSize;
+        if (!float.IsFinite(cs) || cs <= 0f)
+        {
+            WarnOnce("cell size " + cs.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not positive; using 0.2");
+            cs = 0.2f;
+        }
+
+        double cells = Math.Ceiling(sizeX / cs) * Math.Ceiling(sizeZ / cs);
+        if (cells > MaxCells)
+        {
+            float coarser = cs * MathF.Sqrt((float)(cells / MaxCells)) * 1.01f;
+            WarnOnce("bounds of " + sizeX.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + " x "
+                + sizeZ.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + " m need too many cells; using cells of "
+                + coarser.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " m");
+            cs = coarser;
+        }
+
+        return cs;
+    }
+
+    private void WarnOnce(string message)
+    {
+        if (m_warnedSettings != message)
+        {
+            m_warnedSettings = message;
+            Log.Warning("NavSurface '" + Name + "': " + message);
         }
     }
 

@@ -198,6 +198,37 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
+    public void A_crowd_walking_to_one_point_gathers_there_and_comes_to_rest()
+    {
+        NavSurface surface = MakeSurface();
+        surface.Bake();
+        var target = new Vector3(0f, 0f, 3f);
+        var crowd = new List<NavAgent>();
+        for (int i = 0; i < 20; i++)
+        {
+            crowd.Add(Agent(-2f + ((i % 10) * 0.45f), -3f - ((i / 10) * 0.45f)));
+            crowd[i].SetDestination(target);
+        }
+
+        Frames(400);
+
+        foreach (NavAgent agent in crowd)
+        {
+            Assert.True(agent.Velocity.Length() < 0.05f, "still moving at " + agent.Transform.Position);
+            Assert.True(agent.IsSettled && agent.DesiredVelocity.Length() < 0.05f, "still pushing into the crowd at " + agent.Transform.Position);
+            Assert.True(FlatDistance(agent.Transform.Position, target) < 1.5f, "stopped short at " + agent.Transform.Position);
+        }
+
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            for (int j = i + 1; j < crowd.Count; j++)
+            {
+                Assert.True(FlatDistance(crowd[i].Transform.Position, crowd[j].Transform.Position) > 0.3f, "two agents stand in one another");
+            }
+        }
+    }
+
+    [Fact]
     public void An_agent_pushed_off_the_walkable_cells_walks_back_onto_them()
     {
         NavSurface surface = MakeSurface();

@@ -89,6 +89,22 @@ public class NavWalkabilityTests : NavFixture
         Assert.True(Logs.Contains(LogLevel.Error, "collider gone"));
     }
 
+    [Theory]
+    [InlineData(0f, "not positive")]
+    [InlineData(float.NaN, "not positive")]
+    [InlineData(0.0001f, "too many cells")]
+    public void A_cell_size_that_cannot_work_is_replaced_with_a_warning(float cellSize, string message)
+    {
+        NavSurface surface = MakeSurface();
+        surface.CellSize = cellSize;
+
+        surface.Bake();
+
+        Assert.True(Logs.Contains(LogLevel.Warning, message));
+        Assert.InRange(surface.Grid!.CellCount, 1, NavSurface.MaxCells);
+        Assert.True(surface.IsWalkable(Vector3.Zero));
+    }
+
     private static Mesh Merge(Mesh a, Mesh b)
     {
         var vertices = new List<Vector3>(a.Vertices);
