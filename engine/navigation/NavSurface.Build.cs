@@ -279,7 +279,11 @@ public sealed partial class NavSurface
         input.HasGround = false;
         input.VertexCount = 0;
         input.TriangleIndexCount = 0;
-        if (GroundMesh is Mesh mesh)
+        if (GroundCollider is MeshCollider collider && !collider.IsDestroyed && collider.SharedMesh is Mesh colliderMesh)
+        {
+            input.SetGround(colliderMesh, collider.Transform.LocalToWorldMatrix);
+        }
+        else if (GroundMesh is Mesh mesh)
         {
             Matrix4x4 matrix = GroundTransform is Transform t && !t.IsDestroyed ? t.LocalToWorldMatrix : Matrix4x4.Identity;
             input.SetGround(mesh, matrix);

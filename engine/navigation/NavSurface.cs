@@ -54,6 +54,9 @@ public sealed partial class NavSurface : Behaviour
     /// <summary>Where <see cref="GroundMesh"/> stands; null: its vertices are world positions.</summary>
     public Transform? GroundTransform { get; set; }
 
+    /// <summary>A mesh collider whose mesh is the walkable ground (the generated ground); used instead of <see cref="GroundMesh"/>.</summary>
+    public MeshCollider? GroundCollider { get; set; }
+
     /// <summary>World minimum corner of the bounds.</summary>
     public Vector3 WorldMin => Transform.Position + m_center - (m_size * 0.5f);
 

@@ -4,7 +4,7 @@ namespace Sinkfall.Engine;
 /// The navigation state of one engine context: the live surfaces, agents and obstacles, the background builds in
 /// flight, and a per-frame lookup of agent positions for keeping agents apart.
 /// </summary>
-public sealed class NavigationSystem : IDisposable
+public sealed partial class NavigationSystem : IDisposable
 {
     private readonly List<NavSurface> m_surfaces = new();
     private readonly List<NavAgent> m_agents = new();
@@ -97,6 +97,7 @@ public sealed class NavigationSystem : IDisposable
 
     internal void CollectBlockers(NavSurface surface, List<NavBlocker> into)
     {
+        CollectColliders(surface, into);
         for (int i = 0; i < m_obstacles.Count; i++)
         {
             m_obstacles[i].AddBlocker(into);
