@@ -26,7 +26,6 @@ public sealed class NavDebugPass : IWorldPass
         }
 
         IReadOnlyList<NavSurface> surfaces = context.Navigation.Surfaces;
-        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < surfaces.Count; i++)
         {
@@ -34,7 +33,6 @@ public sealed class NavDebugPass : IWorldPass
         }
 
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void DrawSurface(NavSurface surface)

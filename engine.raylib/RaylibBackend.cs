@@ -25,6 +25,7 @@ public sealed partial class RaylibBackend : IBackend
         Passes.Screen.Add(new UiPass());
         Passes.Screen.Add(new FrameRatePass());
         Passes.World.Add(new ParticlePass());
+        Passes.World.Add(new NavDebugPass());
         m_shaders = new LitShaders();
         m_blobMesh = CreateBlobMesh();
     }

@@ -112,6 +112,18 @@ public sealed partial class NavAgent
             }
         }
 
+        float desiredSpeed = desired.Length();
+        if (desiredSpeed > 1e-3f && !free)
+        {
+            Vector2 heading = desired / desiredSpeed;
+            Vector2 side = nav.Lookup.Avoidance(InstanceId, p, m_radius, heading);
+            if (side != Vector2.Zero)
+            {
+                Vector2 turned = heading + (side * 1.5f);
+                desired = Vector2.Normalize(turned) * desiredSpeed;
+            }
+        }
+
         Vector2 velocity = new(m_velocity.X, m_velocity.Z);
         velocity = MoveTowards(velocity, desired, m_acceleration * dt);
         Vector2 start = p;

@@ -12,6 +12,7 @@ internal sealed class NavAgentLookup
     private float[] m_radius = [];
     private int[] m_id = [];
     private bool[] m_settled = [];
+    private Vector2[] m_velocity = [];
     private int[] m_next = [];
     private int m_count;
     private float m_bucketSize = 1f;
@@ -30,6 +31,7 @@ internal sealed class NavAgentLookup
             m_radius = new float[size];
             m_id = new int[size];
             m_settled = new bool[size];
+            m_velocity = new Vector2[size];
             m_next = new int[size];
         }
 
@@ -42,6 +44,7 @@ internal sealed class NavAgentLookup
             m_radius[i] = a.Radius;
             m_id[i] = a.InstanceId;
             m_settled[i] = a.IsSettled;
+            m_velocity[i] = new Vector2(a.Velocity.X, a.Velocity.Z);
             maxRadius = MathF.Max(maxRadius, a.Radius);
         }
 
@@ -97,6 +100,53 @@ internal sealed class NavAgentLookup
         }
 
         return push;
+    }
+
+    /// <summary>
+    /// A sideways steer (a unit-free weight along the agent's right or left) away from agents ahead that do not walk
+    /// the same way, so that crowds meeting head on pass each other instead of pushing: each keeps to its right.
+    /// </summary>
+    public Vector2 Avoidance(int selfId, Vector2 position, float radius, Vector2 heading)
+    {
+        Vector2 steer = Vector2.Zero;
+        var right = new Vector2(heading.Y, -heading.X);
+        int cx = Cell(position.X), cz = Cell(position.Y);
+        for (int dz = -1; dz <= 1; dz++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                for (int j = m_head[BucketOf(cx + dx, cz + dz)]; j >= 0; j = m_next[j])
+                {
+                    if (m_id[j] == selfId || m_settled[j])
+                    {
+                        continue;
+                    }
+
+                    Vector2 to = m_position[j] - position;
+                    float range = (radius + m_radius[j]) * 1.6f;
+                    float dist2 = to.LengthSquared();
+                    if (dist2 >= range * range || dist2 < 1e-8f)
+                    {
+                        continue;
+                    }
+
+                    float dist = MathF.Sqrt(dist2);
+                    float ahead = Vector2.Dot(to, heading) / dist;
+                    Vector2 v = m_velocity[j];
+                    float speed = v.Length();
+                    if (ahead <= 0.2f || (speed > 0.05f && Vector2.Dot(v, heading) > 0.5f * speed))
+                    {
+                        continue; // behind, beside, or walking along with this agent
+                    }
+
+                    float side = Vector2.Dot(to, right) / dist;
+                    float away = side > 0.3f ? -1f : 1f; // pass on the right unless the other is clearly there
+                    steer += right * (away * ahead * (1f - (dist / range)));
+                }
+            }
+        }
+
+        return steer;
     }
 
     private static Vector2 PartingDirection(int selfId, int otherId)

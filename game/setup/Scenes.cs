@@ -17,6 +17,7 @@ internal static class Scenes
         scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
         scenes.Register(TweenDemoScene.Name, TweenDemoScene.Build);
+        scenes.Register(NavDemoScene.Name, NavDemoScene.Build);
     }
 
     /// <summary>The scene a run starts in: the one asked for, else Boot when there is one, else MainGame.</summary>

@@ -229,6 +229,22 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
+    public void Agents_meeting_head_on_pass_each_other()
+    {
+        NavSurface surface = MakeSurface();
+        surface.Bake();
+        NavAgent north = Agent(0f, -3f);
+        NavAgent south = Agent(0f, 3f);
+        north.SetDestination(new Vector3(0f, 0f, 3f));
+        south.SetDestination(new Vector3(0f, 0f, -3f));
+
+        bool passed = RunUntil(() => north.Transform.Position.Z > 2.8f && south.Transform.Position.Z < -2.8f, 400,
+            () => Assert.True(FlatDistance(north.Transform.Position, south.Transform.Position) > 0.3f, "walked through each other"));
+
+        Assert.True(passed, "stuck face to face at " + north.Transform.Position + " and " + south.Transform.Position);
+    }
+
+    [Fact]
     public void An_agent_pushed_off_the_walkable_cells_walks_back_onto_them()
     {
         NavSurface surface = MakeSurface();
