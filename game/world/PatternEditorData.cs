@@ -1,0 +1,15 @@
+/// <summary>One entry of a pattern file: what to place, where, how turned, and the unit's packed data.</summary>
+public class PatternEditorData
+{
+    /// <summary>What the entry places (a unit name, an obstacle-pattern reference or "EndPos").</summary>
+    public string UnitName = string.Empty;
+
+    /// <summary>Local position under the pattern root.</summary>
+    public Vector3 Pos;
+
+    /// <summary>Local Euler angles under the pattern root, in degrees.</summary>
+    public Vector3 Rotation;
+
+    /// <summary>The unit's packed data, handed to its InitPackData; may be empty.</summary>
+    public string PackData = string.Empty;
+}
