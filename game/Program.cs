@@ -17,4 +17,6 @@ if (!host.LoadFirstScene(Scenes.First(options, host.Context.Scenes)))
     return 2;
 }
 
-return host.Run();
+int result = host.Run();
+Autoplay.Finish();
+return result;

@@ -20,6 +20,17 @@ public class Consts
         public static readonly string ShowUiLayer = "UI";
     }
 
+    /// <summary>Physics layers of the field; the scene set-up numbers them and decides which of them meet.</summary>
+    public class Layer
+    {
+        public static readonly string Ground = "Ground";
+        public static readonly string Obstacle = "Obstacle";
+        public static readonly string Hole = "Hole";
+        public static readonly string AI = "AI";
+        public static readonly string Player = "Player";
+        public static readonly string Trigger = "Trigger";
+    }
+
     /// <summary>Tags of world objects, compared in trigger contacts.</summary>
     public class Tag
     {

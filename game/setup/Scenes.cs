@@ -13,7 +13,9 @@ internal static class Scenes
     public static void Register(GameHost host)
     {
         SceneManagerState scenes = host.Context.Scenes;
-        scenes.Register(MainGame, PlaceholderScene.Build);
+        scenes.Register(MainGame, MainGameScene.Build);
+        PreviewScene.Register(host);
+        Autoplay.Attach(host);
         scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
         scenes.Register(TweenDemoScene.Name, TweenDemoScene.Build);

@@ -14,13 +14,9 @@ public partial class MainCamera : Behaviour
     internal Camera? m_camera;
 
     /// <summary>The one main camera of the loaded scene, or null.</summary>
-    public static MainCamera? Instance
-    {
-        get => EngineObject.IsNullOrDestroyed(m_instance) ? null : m_instance;
-        private set => m_instance = value;
-    }
+    public static MainCamera? Instance => m_instance.Get();
 
-    private static MainCamera? m_instance;
+    private static SceneInstance<MainCamera> m_instance;
 
     /// <summary>The camera that draws the world.</summary>
     public Camera? Camera => m_camera;
@@ -31,7 +27,7 @@ public partial class MainCamera : Behaviour
     /// <summary>A world point in screen pixels (bottom-left origin) with the depth in z.</summary>
     public Vector3 GetScreenPos(Vector3 worldPos) => m_camera is null ? Vector3.Zero : m_camera.WorldToScreenPoint(worldPos);
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => m_instance.Set(this);
 
     protected override void LateUpdate() => Follow();
 

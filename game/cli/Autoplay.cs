@@ -1,0 +1,46 @@
+using Quor;
+
+/// <summary>Hooks the command line's --autoplay and --level into a run: the bot joins each loaded main scene.</summary>
+internal static class Autoplay
+{
+    private static AutoplayBot? m_bot;
+
+    /// <summary>Stores the asked level and, with --autoplay, adds the bot when the main scene loads.</summary>
+    public static void Attach(GameHost host)
+    {
+        if (host.Options.Level is int level)
+        {
+            Singleton<PlayerDataMgr>.Instance.MapLevel = Math.Max(1, level);
+        }
+
+        if (!host.Options.Autoplay)
+        {
+            return;
+        }
+
+        int games = host.Options.Games ?? 0;
+        host.Context.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != Consts.Scene.MainGame || !EngineObject.IsNullOrDestroyed(m_bot))
+            {
+                return;
+            }
+
+            var go = new GameObject("[Autoplay]");
+            EngineObject.DontDestroyOnLoad(go);
+            m_bot = go.AddComponent<AutoplayBot>();
+            m_bot.Games = games;
+        };
+    }
+
+    /// <summary>Prints the line of a game still in progress when the run ends.</summary>
+    public static void Finish()
+    {
+        if (!EngineObject.IsNullOrDestroyed(m_bot))
+        {
+            m_bot!.FinishRun();
+        }
+
+        m_bot = null;
+    }
+}

@@ -1,0 +1,336 @@
+using System.Globalization;
+using System.Text;
+
+/// <summary>
+/// Plays the game through the simulated pointer as a person with a mouse would: presses on the field, drags the hole
+/// toward the richest cluster it can swallow and reach, lifts and presses again when the mouse would leave the window.
+/// Prints one line per game.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    private const float MaxSpeed = 5.5f;
+    private const float ClusterRadius = 1.6f;
+    private const float RescanInterval = 0.15f;
+    private const float GiveUpAfter = 2.5f;
+    private const float BlacklistFor = 6f;
+    private const float ScreenMargin = 40f;
+
+    private readonly List<BaseObstacleUnit> m_obstacles = new(256);
+    private readonly List<Transform> m_candidates = new(256);
+    private readonly List<float> m_values = new(256);
+    private readonly List<Vector2> m_footprints = new(256);
+    private readonly Dictionary<int, float> m_blacklist = new(256);
+
+    private Transform? m_target;
+    private float m_nextScan;
+    private float m_arrivedAt = -1f;
+    private Vector2 m_pointer;
+    private bool m_pressed;
+    private int m_pendingPress;
+    private float m_gameStart;
+    private GameState m_lastState = GameState.Init;
+    private int m_gamesDone;
+    private bool m_lineForCurrent;
+    private float m_orbit;
+
+    /// <summary>Games to play before quitting; 0 plays until the run is stopped.</summary>
+    public int Games { get; set; }
+
+    /// <summary>Result lines printed so far, one per game.</summary>
+    public List<string> Lines { get; } = new();
+
+    protected override void Start()
+    {
+        m_pointer = ScreenCentre();
+        Input.Simulator.MoveTo(m_pointer);
+        m_pendingPress = 1;
+    }
+
+    protected override void Update()
+    {
+        MainGameMgr? game = MainGameMgr.Instance;
+        PlayerController? hole = PlayerController.Instance;
+        if (game is null || hole is null)
+        {
+            return;
+        }
+
+        TrackGame(game, hole);
+        if (m_pendingPress > 0)
+        {
+            m_pendingPress--;
+            if (m_pendingPress == 0)
+            {
+                m_pointer = ScreenCentre();
+                Input.Simulator.Press(m_pointer);
+                m_pressed = true;
+            }
+
+            return;
+        }
+
+        if (game.State != GameState.Play)
+        {
+            return;
+        }
+
+        float now = Time.GameTime;
+        if (now >= m_nextScan || m_target is null || !IsLive(m_target))
+        {
+            m_nextScan = now + RescanInterval;
+            ChooseTarget(game, hole);
+        }
+
+        Steer(hole, now);
+    }
+
+    /// <summary>Prints the line of the game in progress if none was printed for it yet (the run is ending).</summary>
+    public void FinishRun()
+    {
+        MainGameMgr? game = MainGameMgr.Instance;
+        PlayerController? hole = PlayerController.Instance;
+        if (game is not null && hole is not null && !m_lineForCurrent)
+        {
+            PrintLine(game, hole, game.State == GameState.Finish ? "won" : game.State == GameState.Failed ? "lost" : "playing");
+        }
+    }
+
+    private void TrackGame(MainGameMgr game, PlayerController hole)
+    {
+        GameState state = game.State;
+        if (state == m_lastState)
+        {
+            return;
+        }
+
+        if (state == GameState.Play)
+        {
+            m_gameStart = Time.GameTime;
+            m_lineForCurrent = false;
+        }
+        else if (state is GameState.Finish or GameState.Failed && !m_lineForCurrent)
+        {
+            PrintLine(game, hole, state == GameState.Finish ? "won" : "lost");
+            m_gamesDone++;
+            if (Games > 0 && m_gamesDone >= Games)
+            {
+                Application.Quit();
+            }
+        }
+        else if (state == GameState.Init)
+        {
+            // A new game was set up: let go and press again to start it.
+            m_pendingPress = 2;
+            Input.Simulator.Release();
+            m_pressed = false;
+            m_target = null;
+        }
+
+        m_lastState = state;
+    }
+
+    private void ChooseTarget(MainGameMgr game, PlayerController hole)
+    {
+        CollectCandidates(game);
+        Vector3 holePos = hole.Transform.Position;
+        float radius = 0.5f * hole.Transform.LocalScale.X;
+        float diameter = 2f * radius;
+        float now = Time.GameTime;
+        float best = 0f;
+        Transform? chosen = null;
+        for (int i = 0; i < m_candidates.Count; i++)
+        {
+            Transform c = m_candidates[i];
+            if (!Fits(m_footprints[i], diameter) || Blacklisted(c, now))
+            {
+                continue;
+            }
+
+            Vector3 p = c.Position;
+            Vector3 reach = Clamp(hole, p);
+            if (Flat(reach - p).Length() > radius * 0.7f)
+            {
+                continue;
+            }
+
+            float score = 0f;
+            for (int j = 0; j < m_candidates.Count; j++)
+            {
+                float d = Flat(m_candidates[j].Position - p).Length();
+                if (d < ClusterRadius && Fits(m_footprints[j], diameter))
+                {
+                    score += m_values[j] * (1f - (d / ClusterRadius));
+                }
+            }
+
+            float travel = Flat(reach - holePos).Length();
+            score /= 1f + (travel * 0.6f);
+            if (score > best)
+            {
+                best = score;
+                chosen = c;
+            }
+        }
+
+        if (chosen != m_target)
+        {
+            m_target = chosen;
+            m_arrivedAt = -1f;
+        }
+    }
+
+    private void CollectCandidates(MainGameMgr game)
+    {
+        m_candidates.Clear();
+        m_values.Clear();
+        m_footprints.Clear();
+        m_obstacles.Clear();
+        if (game.MapRootTransform is { } mapRoot)
+        {
+            mapRoot.GameObject.GetComponentsInChildren(m_obstacles);
+            for (int i = 0; i < m_obstacles.Count; i++)
+            {
+                BaseObstacleUnit unit = m_obstacles[i];
+                if (unit.IsEat || !IsLive(unit.Transform))
+                {
+                    continue;
+                }
+
+                Vector3 s = unit.Transform.LossyScale;
+                Add(unit.Transform, RecoverArea.IsBig(unit.Transform.LocalScale) ? 2f : 1f, new Vector2(s.X, s.Z));
+            }
+        }
+
+        if (game.CityMap is { } city)
+        {
+            Transform root = city.Transform;
+            for (int i = 0; i < root.ChildCount; i++)
+            {
+                Transform child = root.GetChild(i);
+                if (!child.GameObject.CompareTag(Consts.Tag.NonRecover) || !IsLive(child))
+                {
+                    continue;
+                }
+
+                Vector3 size = child.GameObject.GetComponent<BoxCollider>() is { } box ? box.Size * child.LossyScale : child.LossyScale;
+                bool building = child.Name.Contains("Building", StringComparison.Ordinal);
+                Add(child, building ? 2f : 1f, new Vector2(size.X, size.Z) * (building ? 0.85f : 1f));
+            }
+        }
+    }
+
+    private void Add(Transform t, float value, Vector2 footprint)
+    {
+        m_candidates.Add(t);
+        m_values.Add(value);
+        m_footprints.Add(footprint);
+    }
+
+    private void Steer(PlayerController hole, float now)
+    {
+        Vector3 holePos = hole.Transform.Position;
+        float radius = 0.5f * hole.Transform.LocalScale.X;
+        Vector3 aim;
+        if (m_target is not null)
+        {
+            aim = Clamp(hole, m_target.Position);
+            float dist = Flat(aim - holePos).Length();
+            if (dist < radius * 0.5f)
+            {
+                if (m_arrivedAt < 0f)
+                {
+                    m_arrivedAt = now;
+                }
+                else if (now - m_arrivedAt > GiveUpAfter)
+                {
+                    m_blacklist[m_target.InstanceId] = now + BlacklistFor;
+                    m_target = null;
+                    m_nextScan = now;
+                }
+
+                // Circle a little over the target so whatever rests on the rim tips in.
+                m_orbit += Time.DeltaTime * 7f;
+                aim += new Vector3(MathF.Cos(m_orbit), 0f, MathF.Sin(m_orbit)) * (radius * 0.35f);
+            }
+        }
+        else
+        {
+            // Nothing to eat in reach: drift back toward the field's middle.
+            aim = Clamp(hole, Vector3.Zero);
+        }
+
+        Vector3 toAim = Flat(aim - holePos);
+        float length = toAim.Length();
+        float speed = MathF.Min(MaxSpeed, length * 8f);
+        Vector3 velocity = length > 1e-4f ? toAim / length * speed : Vector3.Zero;
+
+        // The hole moves by pixels x frame time x drag speed, so a pixel per frame is drag speed units per second.
+        float perPixel = hole.m_initSpeed;
+        MovePointer(new Vector2(velocity.X / perPixel, velocity.Z / perPixel));
+    }
+
+    private void MovePointer(Vector2 delta)
+    {
+        if (!m_pressed)
+        {
+            return;
+        }
+
+        Vector2 next = m_pointer + delta;
+        ScreenState screen = EngineContext.Current.Screen;
+        if (next.X < ScreenMargin || next.Y < ScreenMargin || next.X > screen.Width - ScreenMargin || next.Y > screen.Height - ScreenMargin)
+        {
+            // The mouse would leave the window: lift it and take hold again in the middle.
+            Input.Simulator.Release();
+            m_pressed = false;
+            m_pendingPress = 1;
+            return;
+        }
+
+        m_pointer = next;
+        Input.Simulator.MoveTo(m_pointer);
+    }
+
+    private bool Blacklisted(Transform t, float now) => m_blacklist.TryGetValue(t.InstanceId, out float until) && until > now;
+
+    private static bool Fits(Vector2 footprint, float diameter) => footprint.Length() < diameter * 1.1f;
+
+    private static bool IsLive(Transform t) =>
+        !t.IsDestroyed && t.GameObject.ActiveInHierarchy && t.Position.Y > -0.05f;
+
+    private static Vector3 Clamp(PlayerController hole, Vector3 p) => new(
+        Mathf.Clamp(p.X, -hole.m_xRange, hole.m_xRange), 0f, Mathf.Clamp(p.Z, hole.m_yLimit.X, hole.m_yLimit.Y));
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Vector2 ScreenCentre()
+    {
+        ScreenState screen = EngineContext.Current.Screen;
+        return new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+    }
+
+    private void PrintLine(MainGameMgr game, PlayerController hole, string result)
+    {
+        m_lineForCurrent = true;
+        RecoverArea? area = FindFirstObjectByType<RecoverArea>();
+        var sb = new StringBuilder();
+        sb.Append("autoplay game ").Append((m_gamesDone + 1).ToString(CultureInfo.InvariantCulture));
+        sb.Append(": level ").Append(game.PatternIdx.ToString(CultureInfo.InvariantCulture));
+        sb.Append(", ").Append((Time.GameTime - m_gameStart).ToString("0.0", CultureInfo.InvariantCulture)).Append(" s");
+        sb.Append(", eat ").Append(game.EatCount.ToString(CultureInfo.InvariantCulture));
+        sb.Append(", hole level ").Append(hole.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        sb.Append(", swallowed");
+        foreach (SwallowKind kind in Enum.GetValues<SwallowKind>())
+        {
+            sb.Append(' ').Append(kind.ToString().ToLowerInvariant()).Append(' ')
+                .Append((area?.SwallowedCount(kind) ?? 0).ToString(CultureInfo.InvariantCulture));
+        }
+
+        sb.Append(", ").Append(result);
+        string line = sb.ToString();
+        Lines.Add(line);
+#pragma warning disable RS0030 // the bot's result is command-line output
+        Console.Out.WriteLine(line);
+#pragma warning restore RS0030
+    }
+}

@@ -1,0 +1,48 @@
+/// <summary>Counting what the hole eats and releasing eaten humans.</summary>
+public partial class MainGameMgr
+{
+    /// <summary>Adds one swallow of <paramref name="eatCount"/> to the eat total; the hole grows at every threshold reached.</summary>
+    public void OnPlayerEat(int eatCount)
+    {
+        int p = m_eatCount;
+        m_eatCount += eatCount;
+        int q = m_eatCount;
+        for (int i = 0; i < m_LevelUpCount.Count; i++)
+        {
+            int threshold = m_LevelUpCount[i];
+            if (p < threshold && threshold <= q)
+            {
+                PlayerController.Instance?.LevelUp();
+            }
+        }
+    }
+
+    /// <summary>Counts one swallowed enemy human for the next release.</summary>
+    public void OnPlayerEatCharacter()
+    {
+        m_eatHumanCount++;
+        UpdateHintReleaseState();
+    }
+
+    /// <summary>Releases the eaten humans as max(1, half of them) own units at the hole.</summary>
+    public void OnPlayerRelease()
+    {
+        if (m_eatHumanCount == 0)
+        {
+            return;
+        }
+
+        PlayerController.Instance?.OnSpawnHuman(ReleaseCount(m_eatHumanCount));
+        m_eatHumanCount = 0;
+        UpdateHintReleaseState();
+    }
+
+    /// <summary>Own units released for <paramref name="eatenHumans"/> held humans (0 for none).</summary>
+    internal static int ReleaseCount(int eatenHumans) => eatenHumans <= 0 ? 0 : Math.Max(1, eatenHumans / 2);
+
+    /// <summary>Shows the release hint from five held humans on.</summary>
+    private void UpdateHintReleaseState()
+    {
+        // The hint screen reads m_eatHumanCount >= 5 once it exists.
+    }
+}

@@ -1,0 +1,87 @@
+using Quor.Event;
+
+/// <summary>The game-event handlers and the end of a game.</summary>
+public partial class MainGameMgr
+{
+    private void RegisterHandlers()
+    {
+        EventListener listener = m_eventListener!;
+        listener.ListenForEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, OnTapStartUI, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, OnFinishUIClick, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_AI_ENTER_PLAYER_HOME, OnAiEnterPlayerHome, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_CASTLE_BREAK, OnCastleBreak, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_PLAYER_ENTER_CASTLE, OnPlayerEnterCastle, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_CASTLE_FALL, OnCastleFall, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_AI_SHOOTER_SPAWN, OnAiShooterSpawn, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_AI_SHOOTER_FALL, OnAiShooterFall, false, 0);
+    }
+
+    private EventResult? OnTapStartUI(object? eventData)
+    {
+        m_state = GameState.Play;
+        return null;
+    }
+
+    private EventResult? OnFinishUIClick(object? eventData)
+    {
+        ResetAll();
+        return null;
+    }
+
+    private EventResult? OnAiEnterPlayerHome(object? eventData)
+    {
+        if (m_state == GameState.Play)
+        {
+            m_state = GameState.Failed;
+            Failed();
+        }
+
+        return null;
+    }
+
+    private EventResult? OnCastleBreak(object? eventData)
+    {
+        if (m_state != GameState.Play)
+        {
+            return null;
+        }
+
+        if (eventData is true)
+        {
+            m_state = GameState.Failed;
+            Failed();
+        }
+        else
+        {
+            MainCamera.Instance?.Shake();
+            m_state = GameState.Finish;
+            Finish();
+        }
+
+        return null;
+    }
+
+    private EventResult? OnPlayerEnterCastle(object? eventData) => null;
+
+    private EventResult? OnCastleFall(object? eventData) => null;
+
+    private EventResult? OnAiShooterSpawn(object? eventData) => null;
+
+    private EventResult? OnAiShooterFall(object? eventData) => null;
+
+    /// <summary>The win: report, the next level stored.</summary>
+    private void Finish()
+    {
+        PlayerDataMgr data = Quor.Singleton<PlayerDataMgr>.Instance;
+        int level = data.MapLevel;
+        Analytics.GameFinished(true, 0, level);
+        data.MapLevel = level + 1;
+    }
+
+    /// <summary>The loss: report; the level stays.</summary>
+    private void Failed()
+    {
+        int level = Quor.Singleton<PlayerDataMgr>.Instance.MapLevel;
+        Analytics.GameFinished(false, 0, level);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Quor;
+using Quor.Pool;
+
+/// <summary>Set-up of a game and the reset before the next one.</summary>
+public partial class MainGameMgr
+{
+    private const int CityMapIdx = 6;
+
+    /// <summary>The pattern index of a game: the debug pattern, the stored level up to 6, or a random 1 to 6 above it.</summary>
+    internal static int ChoosePatternIdx(bool isDebug, int debugPatternIdx, int mapLevel) =>
+        isDebug ? debugPatternIdx : mapLevel <= CityMapIdx ? mapLevel : Rand.Range(1, CityMapIdx + 1);
+
+    /// <summary>Sets up a game: pools once per process, the map, the navigation, the start report.</summary>
+    private void Init()
+    {
+        if (!m_isInitPool)
+        {
+            m_isInitPool = true;
+            EngineContext.Current.Disposing += ForgetPools;
+            PoolManager pools = Singleton<PoolManager>.Instance;
+            pools.InitPool(Consts.Resource.ObstacleCube, 200);
+            pools.InitPool(Consts.Resource.AI, 50);
+            pools.InitPool(Consts.Resource.Player, 50);
+            pools.InitPool(Consts.Resource.HumanDestroyEffect, 20);
+            pools.InitPool(Consts.Resource.AiCastleHitEffect, 2);
+            pools.InitPool(Consts.Resource.AiCastleBreakEffect, 1);
+            pools.InitPool(Consts.Resource.WaterSplash, 2);
+        }
+
+        int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
+        PatternIdx = ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
+        if (PatternIdx == CityMapIdx)
+        {
+            GameObject? template = Resources.Load(Consts.Resource.CITY_MAP);
+            if (template is null)
+            {
+                Log.Error("no city map template at \"" + Consts.Resource.CITY_MAP + "\"");
+            }
+            else
+            {
+                m_cityMap = Instantiate(template);
+            }
+        }
+        else if (m_patternMgr is not null && m_mapRoot?.InitPos is not null)
+        {
+            m_patternMgr.CreateMap(new List<int> { PatternIdx }, m_mapRoot.InitPos, PatternExtendType.Extend_Y, 1000f, m_mapRoot.Transform);
+        }
+        else
+        {
+            Log.Error("main game manager has no pattern builder or map root; no map is built");
+        }
+
+        m_mapRoot?.BuildNaviMesh();
+        m_nextBuildMeshTime = Time.GameTime + 0.5f;
+        Analytics.GameStarted(mapLevel);
+    }
+
+    /// <summary>Clears the finished game (hole, pooled objects, counters, city map, old pattern roots) and sets up the next one.</summary>
+    internal void ResetAll()
+    {
+        PlayerController.Instance?.Reset();
+        m_autoSpawnPlayerTime = -1f;
+        Singleton<PoolManager>.Instance.RecoverAllPools();
+
+        // Only now, with every pooled unit back in its pool, can the emptied roots go.
+        m_patternMgr?.Reset();
+        m_eatCount = 0;
+        m_eatHumanCount = 0;
+        UpdateHintReleaseState();
+        if (m_cityMap is not null)
+        {
+            Destroy(m_cityMap);
+            m_cityMap = null;
+        }
+
+        m_state = GameState.Init;
+        Init();
+    }
+
+    private static void ForgetPools() => m_isInitPool = false;
+}

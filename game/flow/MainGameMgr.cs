@@ -1,0 +1,135 @@
+using Quor;
+using Quor.Event;
+
+/// <summary>
+/// Owns one game from its set-up to the next: the state, the map, the eat total with the hole's growth, the release
+/// of eaten humans as own units and the end of the game. The only listener of game events.
+/// </summary>
+public partial class MainGameMgr : Behaviour
+{
+    private static SceneInstance<MainGameMgr> m_instance;
+
+    /// <summary>When true every game builds <see cref="m_debugPatternIdx"/> instead of the stored level.</summary>
+    internal bool m_isDebug;
+
+    /// <summary>Pattern built when <see cref="m_isDebug"/> is on.</summary>
+    internal int m_debugPatternIdx = 1;
+
+    /// <summary>The level layout builder.</summary>
+    internal MapPatternMgr? m_patternMgr;
+
+    /// <summary>The map root with the layout start, the walk targets and the navigation surfaces.</summary>
+    internal MapRoot? m_mapRoot;
+
+    [NonSerialized]
+    private GameState m_state;
+
+    [NonSerialized]
+    private EventListener? m_eventListener = new();
+
+    private static bool m_isInitPool;
+
+    [NonSerialized]
+    private int m_eatCount;
+
+    [NonSerialized]
+    private int m_eatHumanCount;
+
+    /// <summary>Starting and maximum hit points of every castle.</summary>
+    internal int m_castleHp = 50;
+
+    [NonSerialized]
+    private float m_nextBuildMeshTime;
+
+    /// <summary>Eat totals at which the hole grows, in order.</summary>
+    internal List<int> m_LevelUpCount = new() { 20, 60, 110, 170, 240 };
+
+    [NonSerialized]
+    private float m_autoSpawnPlayerTime = -1f;
+
+    [NonSerialized]
+    private GameObject? m_cityMap;
+
+    /// <summary>The manager of the loaded scene.</summary>
+    public static MainGameMgr? Instance => m_instance.Get();
+
+    /// <summary>The state of the current game.</summary>
+    public GameState State => m_state;
+
+    /// <summary>Eat total of the current game.</summary>
+    public int EatCount => m_eatCount;
+
+    /// <summary>Enemy humans eaten since the last release.</summary>
+    public int EatHumanCount => m_eatHumanCount;
+
+    /// <summary>The pattern index the current game was built from (6: the city map).</summary>
+    public int PatternIdx { get; private set; }
+
+    /// <summary>The map root's transform, under which the patterns are built.</summary>
+    public Transform? MapRootTransform => m_mapRoot?.Transform;
+
+    /// <summary>The city map of the current game, if its level uses it.</summary>
+    public GameObject? CityMap => m_cityMap;
+
+    /// <summary>Where own humans walk to (the enemy castle).</summary>
+    public Transform? PlayerTargetPos => m_mapRoot?.PlayerTarget;
+
+    /// <summary>Where enemy humans walk to (the player's home).</summary>
+    public Vector3 GetAiTargetPos() => m_mapRoot?.AiTarget?.Position ?? Vector3.Zero;
+
+    /// <summary>The pools have been made in this process (they outlive scenes).</summary>
+    internal static bool PoolsMade
+    {
+        get => m_isInitPool;
+        set => m_isInitPool = value;
+    }
+
+    protected override void Awake()
+    {
+        RegisterHandlers();
+        m_state = GameState.Init;
+        Init();
+    }
+
+    protected override void Update()
+    {
+        if (m_state == GameState.Init)
+        {
+            TapToStart();
+            return;
+        }
+
+        if (m_state != GameState.Play)
+        {
+            return;
+        }
+
+        float t = Time.GameTime;
+        if (t >= m_nextBuildMeshTime)
+        {
+            m_nextBuildMeshTime = t + 0.5f;
+            m_mapRoot?.BuildNaviMesh();
+        }
+
+        if (m_autoSpawnPlayerTime != -1f && t >= m_autoSpawnPlayerTime)
+        {
+            m_autoSpawnPlayerTime = t + 0.1f;
+            PlayerController.Instance?.OnSpawnHuman(Rand.Range(1, 4));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        m_eventListener?.Destroy();
+        m_eventListener = null;
+    }
+
+    /// <summary>Until a start screen takes the tap, the first press on the field starts the game.</summary>
+    private static void TapToStart()
+    {
+        if (Input.PointerDown)
+        {
+            Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
+        }
+    }
+}

@@ -1,0 +1,92 @@
+/// <summary>The templates of the game's field at their resource paths, built in code once per engine.</summary>
+internal static class GameTemplates
+{
+    /// <summary>Saturated cube colours; the pattern files index into this list.</summary>
+    internal static readonly Color[] CubeColors =
+    [
+        new(0.96f, 0.27f, 0.3f), new(1f, 0.6f, 0.12f), new(1f, 0.84f, 0.16f), new(0.3f, 0.82f, 0.36f),
+        new(0.14f, 0.78f, 0.9f), new(0.28f, 0.46f, 1f), new(0.66f, 0.38f, 0.96f), new(1f, 0.42f, 0.7f),
+    ];
+
+    /// <summary>Registers every template the field uses (lazily built ones included) unless it is registered already.</summary>
+    public static void Register()
+    {
+        Add(Consts.Resource.ObstacleCube, BuildCube);
+        Add(Consts.Resource.WaterSplash, BuildWaterSplash);
+        Add(Consts.Resource.CITY_MAP, CityMapTemplate.Build);
+
+        // Units, effects and shooters of the armies are inert stand-ins until they get their own look and behaviour.
+        Add(Consts.Resource.AI, () => Placeholder("AI", Consts.Tag.AI));
+        Add(Consts.Resource.Player, () => Placeholder("Player", Consts.Tag.Player));
+        Add(Consts.Resource.HumanDestroyEffect, () => Placeholder("HumanDestroyEffect", "Untagged"));
+        Add(Consts.Resource.AiCastleHitEffect, () => Placeholder("AiCastleHitEffect", "Untagged"));
+        Add(Consts.Resource.AiCastleBreakEffect, () => Placeholder("AiCastleBreakEffect", "Untagged"));
+        Add(nameof(PatternType.AiShooterRoot), () => Placeholder("AiShooterRoot", "Untagged"));
+        Add(nameof(PatternType.ObstaclePattern), () => Placeholder("ObstaclePattern", "Untagged"));
+    }
+
+    private static void Add(string path, Func<GameObject> build)
+    {
+        if (!EngineContext.Current.Resources.HasTemplate(path))
+        {
+            Resources.RegisterTemplate(path, build);
+        }
+    }
+
+    private static GameObject BuildCube()
+    {
+        GameObject cube = GameObject.CreateTemplate("Cube");
+        cube.Layer = GameLayers.Obstacle;
+        MeshRenderer renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Cube;
+        renderer.CastShadow = true;
+        BoxCollider box = cube.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        Rigidbody body = cube.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        ObstacleCube unit = cube.AddComponent<ObstacleCube>();
+        for (int i = 0; i < CubeColors.Length; i++)
+        {
+            unit.m_colorMaterials.Add(new Material(CubeColors[i], lit: true, "Cube " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        unit.m_render = renderer;
+        unit.m_rigid = body;
+        unit.m_collider = box;
+        renderer.Material = unit.m_colorMaterials[0];
+        cube.Transform.LocalScale = new Vector3(0.5f);
+        return cube;
+    }
+
+    private static GameObject BuildWaterSplash()
+    {
+        GameObject splash = GameObject.CreateTemplate("WaterSplash");
+        ParticleSystem particles = splash.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.4f;
+        particles.RateOverTime = 0f;
+        particles.Bursts.Add(new ParticleSystemBurst(0f, 22));
+        particles.StartLifetime = new ParticleSystemRange(0.45f, 0.75f);
+        particles.StartSpeed = new ParticleSystemRange(2.5f, 4.5f);
+        particles.StartSize = new ParticleSystemRange(0.1f, 0.2f);
+        particles.StartColor = new Color(0.55f, 0.85f, 1f);
+        particles.StartColorAlt = new Color(0.95f, 0.98f, 1f);
+        particles.RandomStartColor = true;
+        particles.ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
+        particles.SizeOverLifeEnd = 0.4f;
+        particles.GravityModifier = 1.2f;
+        particles.Shape = ParticleSystemShape.Cone;
+        particles.ShapeRadius = 0.25f;
+        particles.ShapeAngle = 30f;
+        AutoDestructEffect effect = splash.AddComponent<AutoDestructEffect>();
+        effect.IsRecovery = true;
+        return splash;
+    }
+
+    private static GameObject Placeholder(string name, string tag)
+    {
+        GameObject go = GameObject.CreateTemplate(name);
+        go.Tag = tag;
+        return go;
+    }
+}

@@ -1,0 +1,182 @@
+/// <summary>
+/// The main scene: camera and light, the ground with its 2D shapes and the generated collider it is drawn from,
+/// the hole, the swallow area under the ground, the player's home, the map root with its targets and navigation,
+/// the pattern builder and the main game manager. The castles' places at z = ±11 are kept free.
+/// </summary>
+internal static class MainGameScene
+{
+    /// <summary>Half the ground's width and length.</summary>
+    public static readonly Vector2 GroundHalf = new(4.5f, 14f);
+
+    /// <summary>Where the hole starts.</summary>
+    public static readonly Vector3 HoleStart = new(0f, 0f, -8f);
+
+    /// <summary>The player's home, just behind the player's castle.</summary>
+    public static readonly Vector3 Home = new(0f, 0f, -12.8f);
+
+    /// <summary>The enemy castle, where own units walk to.</summary>
+    public static readonly Vector3 EnemyCastle = new(0f, 0f, 11f);
+
+    /// <summary>Vertical field of view that shows the whole ground from 50 above and 25 behind in a 9:16 window.</summary>
+    public const float FieldOfView = 32f;
+
+    public static void Build()
+    {
+        GameLayers.Register();
+        GameTemplates.Register();
+
+        BuildCamera();
+        BuildLight();
+        BuildMargin();
+        HoleController cut = BuildGroundAndHole(out PlayerController hole);
+
+        var recover = new GameObject("RecoverArea") { Layer = GameLayers.Trigger };
+        recover.Transform.Position = new Vector3(0f, -3f, 0f);
+        BoxCollider recoverBox = recover.AddComponent<BoxCollider>();
+        recoverBox.Size = new Vector3(16f, 2f, 36f);
+        recoverBox.IsTrigger = true;
+        recover.AddComponent<RecoverArea>();
+
+        var home = new GameObject("FailedArea") { Layer = GameLayers.Trigger };
+        home.Transform.Position = Home + new Vector3(0f, 0.4f, 0f);
+        BoxCollider homeBox = home.AddComponent<BoxCollider>();
+        homeBox.Size = new Vector3(3.2f, 0.8f, 1.6f);
+        homeBox.IsTrigger = true;
+        home.AddComponent<FailedArea>();
+
+        var mapRootObject = new GameObject("MapRoot");
+        MapRoot mapRoot = mapRootObject.AddComponent<MapRoot>();
+        mapRoot.InitPos = new GameObject("InitPos", mapRootObject.Transform).Transform;
+        mapRoot.AiTarget = new GameObject("AiTarget", mapRootObject.Transform).Transform;
+        mapRoot.AiTarget.Position = Home;
+        mapRoot.PlayerTarget = new GameObject("PlayerTarget", mapRootObject.Transform).Transform;
+        mapRoot.PlayerTarget.Position = EnemyCastle;
+        NavSurface surface = mapRootObject.AddComponent<NavSurface>();
+        surface.Size = new Vector3(GroundHalf.X * 2f, 2f, GroundHalf.Y * 2f);
+        surface.CellSize = 0.2f;
+        surface.AgentRadius = 0.2f;
+        surface.BlockingLayers = GameLayers.Mask(GameLayers.Obstacle);
+        mapRoot.m_meshSurfaces.Add(surface);
+        cut.m_navSurface = surface;
+
+        MapPatternMgr patterns = new GameObject("MapPatternMgr").AddComponent<MapPatternMgr>();
+
+        // Filled while inactive, so that its set-up (which builds the map) sees every reference.
+        var managerObject = new GameObject("MainGameMgr");
+        managerObject.SetActive(false);
+        MainGameMgr manager = managerObject.AddComponent<MainGameMgr>();
+        manager.m_patternMgr = patterns;
+        manager.m_mapRoot = mapRoot;
+        managerObject.SetActive(true);
+    }
+
+    private static void BuildCamera()
+    {
+        var target = new GameObject("CameraTarget");
+        target.Transform.Position = new Vector3(0f, 0f, 0.5f);
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 200f;
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        camera.CullingMask = ~(GameLayers.Mask(5) | GameLayers.Mask(6));
+        MainCamera main = cameraObject.AddComponent<MainCamera>();
+        main.m_camera = camera;
+        main.m_target = target.Transform;
+        main.m_initHeight = 50f;
+        main.m_initDist = 25f;
+        main.Follow();
+    }
+
+    private static void BuildLight()
+    {
+        Light light = new GameObject("Directional Light").AddComponent<Light>();
+        light.Transform.Rotation = Rotations.Euler(52f, 28f, 0f);
+        light.Color = new Color(1f, 0.97f, 0.9f);
+        light.Intensity = 0.62f;
+        light.AmbientColor = new Color(0.5f, 0.53f, 0.6f);
+    }
+
+    /// <summary>The decorative margin around the field, in four strips so that it never covers the hole.</summary>
+    private static void BuildMargin()
+    {
+        var grass = new Material(new Color(0.7f, 0.85f, 0.68f));
+        float w = GroundHalf.X, d = GroundHalf.Y;
+        const float side = 4f, front = 4f, back = 8f;
+        AddStrip("Margin Left", grass, new Vector3(-w - (side * 0.5f), -0.01f, 2f), new Vector3(side, 1f, (d * 2f) + front + back));
+        AddStrip("Margin Right", grass, new Vector3(w + (side * 0.5f), -0.01f, 2f), new Vector3(side, 1f, (d * 2f) + front + back));
+        AddStrip("Margin Front", grass, new Vector3(0f, -0.01f, -d - (front * 0.5f)), new Vector3(w * 2f, 1f, front));
+        AddStrip("Margin Back", grass, new Vector3(0f, -0.01f, d + (back * 0.5f)), new Vector3(w * 2f, 1f, back));
+
+        // A soft kerb along the field's edge.
+        var kerb = new Material(new Color(0.82f, 0.8f, 0.74f));
+        AddStrip("Kerb Left", kerb, new Vector3(-w - 0.06f, 0f, 0f), new Vector3(0.12f, 1f, d * 2f));
+        AddStrip("Kerb Right", kerb, new Vector3(w + 0.06f, 0f, 0f), new Vector3(0.12f, 1f, d * 2f));
+    }
+
+    private static HoleController BuildGroundAndHole(out PlayerController player)
+    {
+        // The ground's shape in the hole plane, one to one with world x and z.
+        var ground2D = new GameObject("Ground2D");
+        PolygonCollider2D groundShape = ground2D.AddComponent<PolygonCollider2D>();
+        float w = GroundHalf.X, d = GroundHalf.Y;
+        groundShape.SetPath(0, new[] { new Vector2(-w, -d), new Vector2(w, -d), new Vector2(w, d), new Vector2(-w, d) });
+
+        var hole2D = new GameObject("Hole2D");
+        PolygonCollider2D holeShape = hole2D.AddComponent<PolygonCollider2D>();
+        holeShape.SetPath(0, LowPolyMeshes.Polygon(1f, 32));
+
+        // The generated ground: built in the hole plane, turned so that the plane's y runs along world z.
+        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
+        ground.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        MeshCollider groundCollider = ground.AddComponent<MeshCollider>();
+        MeshRenderer groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.Material = new Material(Color.White);
+
+        var holeObject = new GameObject("Hole") { Layer = GameLayers.Hole };
+        holeObject.Transform.Position = HoleStart;
+        Rigidbody body = holeObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        SphereCollider trigger = holeObject.AddComponent<SphereCollider>();
+        trigger.Radius = 0.5f;
+        trigger.IsTrigger = true;
+        HoleController cut = holeObject.AddComponent<HoleController>();
+        cut.m_hole2DCollider = holeShape;
+        cut.m_ground2DCollider = groundShape;
+        cut.m_generateMeshCollider = groundCollider;
+        cut.m_groundRenderer = groundRenderer;
+        player = holeObject.AddComponent<PlayerController>();
+        player.m_holeController = cut;
+        player.m_initSpeed = 6f;
+        player.m_xRange = 3f;
+        player.m_yLimit = new Vector2(-9f, 11f);
+
+        // The hole's look: a dark rim, an inner wall that darkens downward, and a black floor.
+        const float depth = 1.3f;
+        AddLook(holeObject.Transform, "Rim", LowPolyMeshes.Ring(0.5f, 0.58f, 48, new Color(0.2f, 0.2f, 0.25f)), new Vector3(0f, 0.006f, 0f));
+        AddLook(holeObject.Transform, "Wall", LowPolyMeshes.InnerWall(0.5f, depth, 48, new Color(0.2f, 0.2f, 0.26f), new Color(0.01f, 0.01f, 0.02f)), Vector3.Zero);
+        AddLook(holeObject.Transform, "Floor", LowPolyMeshes.Disc(0.5f, 48, new Color(0.01f, 0.01f, 0.02f)), new Vector3(0f, -depth, 0f));
+        return cut;
+    }
+
+    private static void AddLook(Transform hole, string name, Mesh mesh, Vector3 localPosition)
+    {
+        var go = new GameObject(name, hole) { Layer = GameLayers.Hole };
+        go.Transform.LocalPosition = localPosition;
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(Color.White, lit: false);
+    }
+
+    private static void AddStrip(string name, Material material, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Plane;
+        renderer.Material = material;
+    }
+}

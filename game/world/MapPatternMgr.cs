@@ -1,0 +1,264 @@
+using System.Globalization;
+using Quor;
+using Quor.Pool;
+
+/// <summary>
+/// The level layout builder: turns pattern numbers into pattern roots full of units, one after another along an axis
+/// under the map root. While the game runs units come from the pools; in the designer preview templates are copied.
+/// </summary>
+public class MapPatternMgr : Behaviour
+{
+    private const string EndPosName = "EndPos";
+    private const string ObstacleFolder = "Obstacle/";
+
+    /// <summary>Pattern number of the "Load pattern" designer command ("Load Pattern Idx").</summary>
+    public int DebugPatternIdx = 1;
+
+    /// <summary>Obstacle-pattern number of the "Create Obstacle Pattern" designer command ("Create Obstacle Idx").</summary>
+    public int DebugObstaclePatternIdx = 1;
+
+    /// <summary>The pattern roots of the latest map.</summary>
+    internal List<GameObject> m_patternRoots = new();
+
+    /// <summary>The pattern roots built by the latest <see cref="CreateMap"/>.</summary>
+    public IReadOnlyList<GameObject> PatternRoots => m_patternRoots;
+
+    /// <summary>Builds the patterns one after another along the extend axis, with a random gap of 3 to 6 between them, under <paramref name="mapRoot"/>.</summary>
+    public void CreateMap(List<int> patternIdxs, Transform initPosTans, PatternExtendType extendType, float maxExtendValue, Transform mapRoot)
+    {
+        // The previous roots are only forgotten here; the game manager destroys them through Reset.
+        m_patternRoots.Clear();
+        float a = OnAxis(initPosTans.Position, extendType);
+        for (int i = 0; a < maxExtendValue && i < patternIdxs.Count; i++)
+        {
+            MapPattern? root = CreatePatten(patternIdxs[i]);
+            if (root is null)
+            {
+                continue;
+            }
+
+            root.Transform.SetParent(mapRoot, false);
+            root.Transform.Position = AlongAxis(a, extendType);
+            float length = 0f;
+            if (root.EndPos is null)
+            {
+                Log.Warning("pattern " + patternIdxs[i].ToString(CultureInfo.InvariantCulture) + " has no EndPos entry; the next pattern follows at its root");
+            }
+            else
+            {
+                length = OnAxis(root.EndPos.Transform.LocalPosition, extendType);
+            }
+
+            float gap = Rand.Range(3f, 6f);
+            m_patternRoots.Add(root.GameObject);
+            a += length + gap;
+        }
+    }
+
+    /// <summary>Builds one pattern root with its units at the scene's origin, or returns null when the pattern has no text.</summary>
+    public MapPattern? CreatePatten(int patternIdx)
+    {
+        string path = string.Format(CultureInfo.InvariantCulture, Consts.Resource.MapPattern, patternIdx);
+        TextAsset? text = Resources.LoadText(path);
+        if (text is null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "no this pattern idx = {0} can load", patternIdx));
+            return null;
+        }
+
+        List<string> names = NamesOf<PatternType>();
+        var root = new GameObject("Pattern" + patternIdx.ToString(CultureInfo.InvariantCulture));
+        var datas = new List<PatternEditorData>();
+        PatternJson.ReadEntries(text.Text, path, datas);
+        MapPattern pattern = root.AddComponent<MapPattern>();
+        pattern.Datas = datas;
+
+        string obstaclePrefix = PatternType.ObstaclePattern.ToString();
+        for (int i = 0; i < datas.Count; i++)
+        {
+            PatternEditorData data = datas[i];
+            GameObject? obj = null;
+            if (names.Contains(data.UnitName))
+            {
+                obj = GetObj(data.UnitName);
+                BasePattern? unit = obj?.GetComponent<BasePattern>();
+                if (unit is not null && PackedDataIsUsable(data.PackData, path, i))
+                {
+                    unit.InitPackData(data.PackData);
+                }
+            }
+            else if (data.UnitName.Contains(obstaclePrefix, StringComparison.Ordinal))
+            {
+                string number = data.UnitName.Length > obstaclePrefix.Length ? data.UnitName[obstaclePrefix.Length..] : string.Empty;
+                int idx = int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+                obj = CreateObstaclePattern(idx);
+            }
+            else if (data.UnitName == EndPosName)
+            {
+                obj = new GameObject(EndPosName);
+                pattern.EndPos = obj;
+            }
+
+            if (obj is not null)
+            {
+                Place(obj, root.Transform, data);
+            }
+        }
+
+        return pattern;
+    }
+
+    /// <summary>Builds one obstacle-pattern root with its units at the scene's origin, or returns null when it has no text.</summary>
+    public GameObject? CreateObstaclePattern(int patternIdx)
+    {
+        string path = string.Format(CultureInfo.InvariantCulture, Consts.Resource.ObstaclePattern, patternIdx);
+        TextAsset? text = Resources.LoadText(path);
+        if (text is null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "no this obstacle pattern idx = {0} can load", patternIdx));
+            return null;
+        }
+
+        List<string> names = NamesOf<ObstaclePatternType>();
+        var root = new GameObject("ObstaclePattern" + patternIdx.ToString(CultureInfo.InvariantCulture));
+        var datas = new List<PatternEditorData>();
+        PatternJson.ReadEntries(text.Text, path, datas);
+        for (int i = 0; i < datas.Count; i++)
+        {
+            PatternEditorData data = datas[i];
+            if (!names.Contains(data.UnitName))
+            {
+                continue;
+            }
+
+            GameObject? obj = GetObj(ObstacleFolder + data.UnitName);
+            if (obj is null)
+            {
+                continue;
+            }
+
+            BaseObstacleUnit? unit = obj.GetComponent<BaseObstacleUnit>();
+            if (unit is not null && PackedDataIsUsable(data.PackData, path, i))
+            {
+                unit.InitPackData(data.PackData);
+            }
+
+            Place(obj, root.Transform, data);
+        }
+
+        return root;
+    }
+
+    /// <summary>One unit for a resource path: from its pool while the game runs, a fresh copy of the template at edit time.</summary>
+    public GameObject? GetObj(string objPath)
+    {
+        if (Application.IsPlaying)
+        {
+            return Singleton<PoolManager>.Instance.GetObject(objPath);
+        }
+
+        GameObject? template = Resources.Load(objPath);
+        if (template is null)
+        {
+            Log.Error("no template at \"" + objPath + "\"");
+            return null;
+        }
+
+        return Instantiate(template);
+    }
+
+    /// <summary>Destroys every root of the latest map with everything under it.</summary>
+    public void Reset()
+    {
+        for (int i = 0; i < m_patternRoots.Count; i++)
+        {
+            Destroy(m_patternRoots[i]);
+        }
+
+        m_patternRoots.Clear();
+    }
+
+    /// <summary>The index of the first name of <paramref name="patternNameLists"/> found inside <paramref name="patternName"/>, or -1.</summary>
+    public int IsPattern(string patternName, List<string> patternNameLists)
+    {
+        for (int i = 0; i < patternNameLists.Count; i++)
+        {
+            if (patternName.Contains(patternNameLists[i], StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Designer command "Load pattern": builds pattern <see cref="DebugPatternIdx"/>.</summary>
+    public MapPattern? EditorLoadPattern()
+    {
+        MapPattern? r = CreatePatten(DebugPatternIdx);
+        if (r is not null)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Load pattern {0} finish", DebugPatternIdx));
+        }
+
+        return r;
+    }
+
+    /// <summary>Designer command "Create Obstacle Pattern": builds obstacle pattern <see cref="DebugObstaclePatternIdx"/>.</summary>
+    public GameObject? EditorCreateObstaclePattern()
+    {
+        GameObject? r = CreateObstaclePattern(DebugObstaclePatternIdx);
+        if (r is not null)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Create obstacle pattern {0} finish", DebugObstaclePatternIdx));
+        }
+
+        return r;
+    }
+
+    private static void Place(GameObject obj, Transform root, PatternEditorData data)
+    {
+        obj.Transform.SetParent(root, false);
+        obj.Transform.LocalPosition = data.Pos;
+        obj.Transform.LocalEulerAngles = data.Rotation;
+    }
+
+    /// <summary>Empty packed data is fine; text that is not a JSON object is reported with its file and entry and not applied.</summary>
+    private static bool PackedDataIsUsable(string packData, string path, int entry)
+    {
+        if (string.IsNullOrEmpty(packData) || PatternJson.TryParseObject(packData, out _, out string error))
+        {
+            return true;
+        }
+
+        Log.Error("pattern \"" + path + "\" entry " + entry.ToString(CultureInfo.InvariantCulture) + " has packed data that is not valid JSON (" + error + "); the unit keeps its settings");
+        return false;
+    }
+
+    private static List<string> NamesOf<T>()
+        where T : struct, Enum
+    {
+        T[] values = Enum.GetValues<T>();
+        var names = new List<string>(values.Length);
+        for (int i = 0; i < values.Length; i++)
+        {
+            names.Add(values[i].ToString());
+        }
+
+        return names;
+    }
+
+    private static float OnAxis(Vector3 v, PatternExtendType axis) => axis switch
+    {
+        PatternExtendType.Extend_X => v.X,
+        PatternExtendType.Extend_Y => v.Y,
+        _ => v.Z,
+    };
+
+    private static Vector3 AlongAxis(float a, PatternExtendType axis) => axis switch
+    {
+        PatternExtendType.Extend_X => new Vector3(a, 0f, 0f),
+        PatternExtendType.Extend_Y => new Vector3(0f, a, 0f),
+        _ => new Vector3(0f, 0f, a),
+    };
+}

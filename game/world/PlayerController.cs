@@ -1,0 +1,118 @@
+using Quor;
+using Quor.Pool;
+
+/// <summary>
+/// The player's hole: turns the pointer's drag into movement on the ground, keeps the hole on the field, grows it
+/// at each level-up and lets own units out of it.
+/// </summary>
+public class PlayerController : Behaviour
+{
+    private static SceneInstance<PlayerController> m_instance;
+
+    /// <summary>Drag speed: world units per screen pixel per second of frame time.</summary>
+    internal float m_initSpeed = 6f;
+
+    /// <summary>The ground-cutting part of the hole, on the same object.</summary>
+    internal HoleController? m_holeController;
+
+    /// <summary>The hole's world x stays within [-m_xRange, m_xRange].</summary>
+    internal float m_xRange = 3f;
+
+    /// <summary>The hole's world z stays within [m_yLimit.X, m_yLimit.Y].</summary>
+    internal Vector2 m_yLimit;
+
+    [NonSerialized]
+    private Vector2 m_initMousePos;
+
+    [NonSerialized]
+    private Vector3 m_initPos;
+
+    [NonSerialized]
+    private Vector3 m_initRotate;
+
+    [NonSerialized]
+    private int m_currentLevel = 1;
+
+    /// <summary>The hole of the loaded scene.</summary>
+    public static PlayerController? Instance => m_instance.Get();
+
+    /// <summary>Growth level of the hole, from 1.</summary>
+    public int CurrentLevel => m_currentLevel;
+
+    /// <summary>The generated ground collider, which units restore their collision with when reused.</summary>
+    public MeshCollider? GetGroundCollider() => m_holeController?.GroundCollider;
+
+    /// <summary>The scale a hole of level <paramref name="level"/> grows to at its next level-up: 1 + 0.3 per level, at most 2.5.</summary>
+    internal static float ScaleTarget(int level) => MathF.Min(1f + (level * 0.3f), 2.5f);
+
+    protected override void Awake()
+    {
+        m_initPos = Transform.Position;
+        m_initRotate = Transform.EulerAngles;
+    }
+
+    protected override void Update()
+    {
+        if (Input.PointerDown)
+        {
+            m_initMousePos = Input.PointerPosition;
+        }
+
+        MainGameMgr? game = MainGameMgr.Instance;
+        if (game is null || game.State != GameState.Play)
+        {
+            return;
+        }
+
+        if (Input.PointerHeld)
+        {
+            Vector2 pointer = Input.PointerPosition;
+            Vector2 d = pointer - m_initMousePos;
+            Vector3 position = Transform.Position + (new Vector3(d.X, 0f, d.Y) * Time.DeltaTime * m_initSpeed);
+            m_initMousePos = pointer;
+            position.X = Mathf.Clamp(position.X, -m_xRange, m_xRange);
+            position.Z = Mathf.Clamp(position.Z, m_yLimit.X, m_yLimit.Y);
+            if (position != Transform.Position)
+            {
+                Transform.Position = position;
+            }
+        }
+        else if (Input.PointerUp)
+        {
+            game.OnPlayerRelease();
+        }
+    }
+
+    /// <summary>Back to the start of a game: start pose, level 1, scale 1 at once (a running scale tween goes on).</summary>
+    public void Reset()
+    {
+        Transform.Position = m_initPos;
+        Transform.EulerAngles = m_initRotate;
+        m_currentLevel = 1;
+        Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Grows the hole by one level: the scale tweens to 1 + 0.3 per level (at most 2.5) over 0.6 s.</summary>
+    public void LevelUp()
+    {
+        int level = m_currentLevel;
+        m_currentLevel = level + 1;
+        Transform.TweenScale(ScaleTarget(level), 0.6f);
+    }
+
+    /// <summary>Lets <paramref name="spawnCount"/> own units out of the hole, facing world forward.</summary>
+    public void OnSpawnHuman(int spawnCount)
+    {
+        for (int i = 0; i < spawnCount; i++)
+        {
+            GameObject? unit = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.Player);
+            if (unit is null)
+            {
+                return;
+            }
+
+            unit.Transform.Position = Transform.Position;
+            unit.Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ);
+        }
+    }
+}

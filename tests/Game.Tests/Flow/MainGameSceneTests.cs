@@ -1,0 +1,112 @@
+using Engine.Tests.Support;
+using Quor;
+using Quor.Pool;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The real main scene with the real content, played through the simulated pointer.</summary>
+public sealed class MainGameSceneTests : EngineTest
+{
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("sinkfall-data-").FullName;
+
+    public MainGameSceneTests()
+    {
+        Context.DataDirectory = m_dataDir;
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
+        Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+    }
+
+    private static PlayerController Hole => PlayerController.Instance!;
+
+    private static MainGameMgr Game => MainGameMgr.Instance!;
+
+    [Fact]
+    public void ACubeOverTheHolesPathIsSwallowedAndCountedOnce()
+    {
+        // The first row of level 1 keeps its middle free; put a cube there, ahead of the hole.
+        GameObject cube = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.ObstacleCube)!;
+        cube.Transform.SetParent(null);
+        cube.Transform.Position = MainGameScene.HoleStart + new Vector3(0f, 0.255f, 2.5f);
+        cube.Transform.LocalScale = new Vector3(0.5f);
+        Frames(10);
+        Assert.Equal(0, Game.EatCount);
+        Assert.True(cube.ActiveSelf);
+
+        var start = new Vector2(270f, 300f);
+        Pointer.Press(start);
+        Frames(1);
+        Assert.Equal(GameState.Play, Game.State);
+
+        // One pixel a frame moves the hole 0.1 along z.
+        for (int i = 1; i <= 25; i++)
+        {
+            Pointer.MoveTo(start + new Vector2(0f, i));
+            Frames(1);
+        }
+
+        Assert.Equal(MainGameScene.HoleStart.Z + 2.5f, Hole.Transform.Position.Z, 1);
+        Frames(90);
+
+        RecoverArea area = EngineObject.FindFirstObjectByType<RecoverArea>()!;
+        Assert.Equal(1, Game.EatCount);
+        Assert.Equal(1, area.SwallowedCount(SwallowKind.Cube));
+        Assert.False(cube.ActiveSelf);
+        Assert.False(cube.GetComponent<ObstacleCube>()!.IsEat);
+
+        Frames(60);
+        Assert.Equal(1, Game.EatCount);
+    }
+
+    [Fact]
+    public void AHoleThatNeverMovesCutsTheGroundOnce()
+    {
+        HoleController cut = Hole.GetComponent<HoleController>()!;
+        Frames(120);
+        Assert.Equal(1, cut.RebuildCount);
+        Assert.Equal(0, Game.EatCount);
+    }
+
+    [Fact]
+    public void TheCutWidensWithTheLevelUpTween()
+    {
+        HoleController cut = Hole.GetComponent<HoleController>()!;
+        Transform outline = cut.m_hole2DCollider!.Transform;
+        Frames(2);
+        Assert.Equal(0.5f, outline.LocalScale.X, 4);
+        Hole.LevelUp();
+        Frames(12);
+        Assert.InRange(outline.LocalScale.X, 0.51f, 0.649f);
+        Frames(40);
+        Assert.Equal(0.65f, outline.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void SteeringIsClampedToTheFieldAndOnlyMovesInPlay()
+    {
+        var start = new Vector2(100f, 100f);
+        Pointer.Press(start);
+        Frames(1);
+        Pointer.MoveTo(start + new Vector2(100f, 0f));
+        Frames(1);
+
+        // 100 pixels in one frame of 1/60 s at speed 6 is 10 along x, clamped to the range.
+        Assert.Equal(Hole.m_xRange, Hole.Transform.Position.X, 4);
+        Pointer.MoveTo(start + new Vector2(100f, -400f));
+        Frames(1);
+        Assert.Equal(Hole.m_yLimit.X, Hole.Transform.Position.Z, 4);
+        Assert.Equal(0f, Hole.Transform.Position.Y);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try
+        {
+            Directory.Delete(m_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using Game.Tests.Support;
+
+namespace Game.Tests.World;
+
+public sealed class PatternBuilderTests : GameTest
+{
+    private readonly MapPatternMgr m_builder;
+    private readonly Transform m_start;
+    private readonly Transform m_mapRoot;
+
+    public PatternBuilderTests()
+    {
+        RegisterCubeTemplate();
+        RegisterPlaceholders();
+        m_builder = new GameObject("builder").AddComponent<MapPatternMgr>();
+        m_start = new GameObject("InitPos").Transform;
+        m_mapRoot = new GameObject("MapRoot").Transform;
+        WriteContent("ObstaclePattern/ObstaclePattern0", PatternText(Entry("Cube", 0f, 0.25f, 0f)));
+        WriteContent("ObstaclePattern/ObstaclePattern12", PatternText(Entry("Cube", 1f, 0.25f, 0f), Entry("Cube", -1f, 0.25f, 0f), Entry("Tree", 0f, 0f, 0f)));
+        WriteContent("MapPattern/Pattern1", PatternText(Entry("ObstaclePattern12", 0f, 0f, 2f), Entry("EndPos", 0f, 20f, 9f)));
+        WriteContent("MapPattern/Pattern2", PatternText(Entry("ObstaclePattern12", 0f, 0f, -2f, yaw: 90f), Entry("EndPos", 0f, 20f, 0f)));
+    }
+
+    [Theory]
+    // Start height, limit, patterns, how many are built.
+    [InlineData(0f, 1000f, new[] { 1 }, 1)]
+    [InlineData(0f, 1000f, new[] { 1, 2 }, 2)]
+    [InlineData(5f, 5f, new[] { 1, 2 }, 0)]
+    [InlineData(5f, 4f, new[] { 1 }, 0)]
+    // A pattern that starts below the limit is built even if it reaches beyond it.
+    [InlineData(0f, 10f, new[] { 1, 2, 1 }, 1)]
+    public void TheLimitIsTestedBeforeEachPattern(float startY, float limit, int[] patterns, int built)
+    {
+        m_start.Position = new Vector3(3f, startY, 7f);
+        m_builder.CreateMap(new List<int>(patterns), m_start, PatternExtendType.Extend_Y, limit, m_mapRoot);
+        Assert.Equal(built, m_builder.PatternRoots.Count);
+        Assert.Equal(built, m_mapRoot.ChildCount);
+    }
+
+    [Fact]
+    public void OnePatternStandsAtTheStartOnTheAxisAndAtZeroOnTheOthers()
+    {
+        m_start.Position = new Vector3(3f, 0f, 7f);
+        m_builder.CreateMap(new List<int> { 1 }, m_start, PatternExtendType.Extend_Y, 1000f, m_mapRoot);
+        GameObject root = Assert.Single(m_builder.PatternRoots);
+        Assert.Equal("Pattern1", root.Name);
+        Assert.Same(m_mapRoot, root.Transform.Parent);
+        Assert.Equal(Vector3.Zero, root.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(PatternExtendType.Extend_X)]
+    [InlineData(PatternExtendType.Extend_Y)]
+    [InlineData(PatternExtendType.Extend_Z)]
+    public void TheNextPatternFollowsAfterTheEndMarkerAndAGapOfThreeToSix(PatternExtendType axis)
+    {
+        string end = axis switch
+        {
+            PatternExtendType.Extend_X => Entry("EndPos", 20f, 0f, 0f),
+            PatternExtendType.Extend_Y => Entry("EndPos", 0f, 20f, 0f),
+            _ => Entry("EndPos", 0f, 0f, 20f),
+        };
+        WriteContent("MapPattern/Pattern3", PatternText(Entry("ObstaclePattern0"), end));
+        m_builder.CreateMap(new List<int> { 3, 3 }, m_start, axis, 1000f, m_mapRoot);
+
+        Vector3 step = m_builder.PatternRoots[1].Transform.Position - m_builder.PatternRoots[0].Transform.Position;
+        float along = axis == PatternExtendType.Extend_X ? step.X : axis == PatternExtendType.Extend_Y ? step.Y : step.Z;
+        Assert.InRange(along, 23f, 26f);
+        Assert.Equal(along, step.X + step.Y + step.Z, 4);
+    }
+
+    [Fact]
+    public void AMissingPatternIsLoggedOnceAndTakesNoRoom()
+    {
+        m_builder.CreateMap(new List<int> { 9, 1 }, m_start, PatternExtendType.Extend_Y, 1000f, m_mapRoot);
+        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "no this pattern idx = 9 can load");
+        GameObject root = Assert.Single(m_builder.PatternRoots);
+        Assert.Equal(Vector3.Zero, root.Transform.Position);
+    }
+
+    [Fact]
+    public void ObstaclePatternReferencesBuildNamedRootsWithTheirCubes()
+    {
+        MapPattern pattern = m_builder.CreatePatten(2)!;
+        Transform obstacles = pattern.Transform.Find("ObstaclePattern12")!;
+        Assert.Equal(new Vector3(0f, 0f, -2f), obstacles.LocalPosition);
+        Assert.Equal(90f, obstacles.LocalEulerAngles.Y, 3);
+
+        // The unknown "Tree" entry is skipped without a word.
+        Assert.Equal(2, obstacles.ChildCount);
+        Assert.All(Enumerable.Range(0, 2), i => Assert.NotNull(obstacles.GetChild(i).GameObject.GetComponent<ObstacleCube>()));
+        Assert.Equal(new Vector3(1f, 0.25f, 0f), obstacles.GetChild(0).LocalPosition);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Error);
+
+        Assert.Equal(2, pattern.Datas.Count);
+        Assert.Equal("EndPos", pattern.EndPos!.Name);
+        Assert.Same(pattern.Transform, pattern.EndPos.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData("ObstaclePatternX", "ObstaclePattern0")]
+    [InlineData("ObstaclePattern", "ObstaclePattern")]
+    [InlineData("MyObstaclePattern12", "ObstaclePattern0")]
+    public void ObstaclePatternNumbersThatDoNotReadGiveZero(string unit, string built)
+    {
+        WriteContent("MapPattern/Pattern4", PatternText(Entry(unit), Entry("EndPos")));
+        MapPattern pattern = m_builder.CreatePatten(4)!;
+        Assert.NotNull(pattern.Transform.Find(built));
+    }
+
+    [Fact]
+    public void LaterEndMarkersTakeOverAndBothStay()
+    {
+        WriteContent("MapPattern/Pattern5", PatternText(Entry("EndPos", 0f, 5f, 0f), Entry("EndPos", 0f, 7f, 0f)));
+        MapPattern pattern = m_builder.CreatePatten(5)!;
+        Assert.Equal(7f, pattern.EndPos!.Transform.LocalPosition.Y);
+        Assert.Equal(2, pattern.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void AMissingObstaclePatternPlacesNothing()
+    {
+        WriteContent("MapPattern/Pattern6", PatternText(Entry("ObstaclePattern40"), Entry("EndPos")));
+        MapPattern pattern = m_builder.CreatePatten(6)!;
+        Assert.True(Logs.Contains(LogLevel.Error, "no this obstacle pattern idx = 40 can load"));
+        Assert.Equal(1, pattern.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void BrokenTextsAreReportedWithFileAndEntryAndTheRestIsBuilt()
+    {
+        string badCube = Entry("Cube", 2f, 0.25f, 0f, "{\"Scale\":{\"x\":2");
+        WriteContent("ObstaclePattern/ObstaclePattern7", PatternText(Entry("Cube", 1f, 0.25f, 0f, "{\"MaterialIdx\":1}"), badCube));
+        WriteContent("MapPattern/Pattern7", "[" + Entry("ObstaclePattern7") + "," + Entry("EndPos", 0f, 3f, 0f) + ",{\"UnitName\":");
+
+        MapPattern pattern = m_builder.CreatePatten(7)!;
+        Assert.True(Logs.Contains(LogLevel.Error, "\"MapPattern/Pattern7\" is not valid JSON at entry 2"));
+        Assert.True(Logs.Contains(LogLevel.Error, "\"ObstaclePattern/ObstaclePattern7\" entry 1 has packed data that is not valid JSON"));
+        Assert.NotNull(pattern.EndPos);
+        Transform obstacles = pattern.Transform.Find("ObstaclePattern7")!;
+        Assert.Equal(2, obstacles.ChildCount);
+        Assert.Equal(Vector3.One, obstacles.GetChild(1).LocalScale);
+    }
+
+    [Fact]
+    public void ResetDestroysTheRootsOfTheLatestMap()
+    {
+        m_builder.CreateMap(new List<int> { 1, 2 }, m_start, PatternExtendType.Extend_Y, 1000f, m_mapRoot);
+        List<GameObject> roots = m_builder.PatternRoots.ToList();
+        m_builder.Reset();
+        Assert.Empty(m_builder.PatternRoots);
+        Assert.All(roots, r => Assert.True(r.IsDestroyed));
+        Frames(1);
+        Assert.Equal(0, m_mapRoot.ChildCount);
+    }
+
+    [Fact]
+    public void AtEditTimeUnitsAreFreshCopiesAndNoPoolIsMade()
+    {
+        Context.IsPlaying = false;
+        m_builder.DebugPatternIdx = 2;
+        MapPattern pattern = m_builder.EditorLoadPattern()!;
+        Assert.True(Logs.Contains(LogLevel.Info, "Load pattern 2 finish"));
+        Assert.Equal(2, pattern.Transform.Find("ObstaclePattern12")!.ChildCount);
+        Assert.False(Quor.Singleton<Quor.Pool.PoolManager>.Has());
+
+        m_builder.DebugObstaclePatternIdx = 12;
+        Assert.NotNull(m_builder.EditorCreateObstaclePattern());
+        Assert.True(Logs.Contains(LogLevel.Info, "Create obstacle pattern 12 finish"));
+    }
+
+    [Theory]
+    [InlineData("ObstaclePattern7", 0)]
+    [InlineData("xAiShooterRootx", 1)]
+    [InlineData("Cube", -1)]
+    public void IsPatternFindsTheFirstNameInside(string name, int expected) =>
+        Assert.Equal(expected, m_builder.IsPattern(name, new List<string> { "ObstaclePattern", "AiShooterRoot" }));
+}
