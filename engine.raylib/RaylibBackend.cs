@@ -10,7 +10,8 @@ namespace Sinkfall.Engine.Raylib;
 /// </summary>
 /// <remarks>
 /// A frame is presented at the start of the next poll rather than at the end of <see cref="Render"/>, so that a
-/// screenshot taken after rendering reads the picture just drawn.
+/// screenshot taken after rendering reads the picture just drawn. The UI, the particles and the frame-rate display
+/// are registered from the start; passes that are <see cref="IDisposable"/> are disposed with the backend.
 /// </remarks>
 public sealed partial class RaylibBackend : IBackend
 {
@@ -155,16 +156,31 @@ public sealed partial class RaylibBackend : IBackend
             m_frameOpen = false;
         }
 
+        DisposePasses(Passes.World);
+        DisposePasses(Passes.Screen);
         m_meshes.Dispose();
         m_textures.Dispose();
         m_shaders.Dispose();
-        foreach (IScreenPass pass in Passes.Screen)
-        {
-            (pass as IDisposable)?.Dispose();
-        }
-
         Rl.CloseWindow();
         m_windowOpen = false;
+    }
+
+    private static void DisposePasses<T>(List<T> passes)
+    {
+        for (int i = 0; i < passes.Count; i++)
+        {
+            if (passes[i] is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "disposing render pass " + passes[i]!.GetType().Name);
+                }
+            }
+        }
     }
 
     private static void ReportCodepoint(InputState input, int codepoint)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 
@@ -9,6 +10,7 @@ internal sealed class GameHost : IDisposable
 {
     private readonly IBackend m_backend;
     private readonly FrameLoop m_loop;
+    private readonly List<PosixSignalRegistration> m_signals = new();
     private int m_nextScreenshot;
     private bool m_disposed;
 
@@ -20,6 +22,7 @@ internal sealed class GameHost : IDisposable
         Passes = passes;
         m_loop = new FrameLoop(context, backend);
         m_loop.AddEndOfFrameListener(OnFrameEnd);
+        ListenForStopSignals();
     }
 
     public GameOptions Options { get; }
@@ -132,10 +135,37 @@ internal sealed class GameHost : IDisposable
         }
 
         m_disposed = true;
+        foreach (PosixSignalRegistration signal in m_signals)
+        {
+            signal.Dispose();
+        }
+
 
         // The context first: what saves itself on disposal still has the data folder and the log.
         Context.Dispose();
         m_backend.Dispose();
+    }
+
+    /// <summary>Ctrl+C or a polite kill ends the run after the frame, so settings are saved; a second one stops at once.</summary>
+    private void ListenForStopSignals()
+    {
+        foreach (PosixSignal signal in (PosixSignal[])[PosixSignal.SIGINT, PosixSignal.SIGTERM])
+        {
+            try
+            {
+                m_signals.Add(PosixSignalRegistration.Create(signal, OnStopSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Nothing to listen to here; closing the window still ends the run cleanly.
+            }
+        }
+    }
+
+    private void OnStopSignal(PosixSignalContext signal)
+    {
+        signal.Cancel = !Context.QuitRequested;
+        Context.QuitRequested = true;
     }
 
     private void OnFrameEnd(int frame)
