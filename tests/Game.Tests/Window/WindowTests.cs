@@ -63,11 +63,13 @@ public sealed class WindowTests : IDisposable
         string early = Path.Combine(m_folder, "axes-early.png");
         string late = Path.Combine(m_folder, "axes.png");
         (int exit, string output) = GameProcess.Run(
-            m_timeout, "--scene", "AxisCheck", "--screenshot", "8:" + late, "--screenshot", "4:" + early, "--data-dir", m_folder);
+            m_timeout, "--scene", "AxisCheck", "--windowed", "480x800", "--screenshot", "8:" + late, "--screenshot", "4:" + early,
+            "--data-dir", m_folder);
 
         Assert.True(exit == 0, output);
         Assert.True(File.Exists(early), "the earlier of two screenshots is missing");
         PngImage image = PngImage.Load(late);
+        Assert.Equal((480, 800), (image.Width, image.Height));
         (double redX, double redY, int reds) = Centroid(image, (r, g, b) => r > 200 && g < 60 && b < 60);
         (double blueX, double blueY, int blues) = Centroid(image, (r, g, b) => b > 200 && r < 60 && g < 60);
 
