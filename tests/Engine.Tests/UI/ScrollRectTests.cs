@@ -104,4 +104,53 @@ public sealed class ScrollRectTests : UITest
         events.Process();
         Context.Input.ScrollDelta = 0f;
     }
+
+    [Fact]
+    public void ADragThatStartsOnAButtonInTheListScrollsWithoutClicking()
+    {
+        (ScrollRect scroll, RectTransform content) = MakeScrollView();
+        Image row = Box("row", content, Vector2.Zero, new Vector2(200, 80));
+        row.RectTransform.SetAnchorPreset(AnchorPreset.TopCenter, setPivot: true);
+        row.RectTransform.AnchoredPosition = Vector2.Zero;
+        int clicks = 0;
+        row.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        Pointer.Press(Pixel(0, 60));
+        Frames(1);
+        Pointer.MoveTo(Pixel(0, 90));
+        Frames(1);
+        Pointer.Release();
+        Frames(1);
+        Assert.Equal(0, clicks);
+        Assert.Equal(30f, content.AnchoredPosition.Y, 2);
+
+        Pointer.Tap(Pixel(0, 30 + 60));
+        Frames(1);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ReleasedDragGlidesOnAndStopsAtTheEnd()
+    {
+        (ScrollRect scroll, RectTransform content) = MakeScrollView();
+        scroll.Inertia = true;
+
+        Pointer.Press(Pixel(0, -80));
+        Frames(1);
+        for (int i = 1; i <= 4; i++)
+        {
+            Pointer.MoveTo(Pixel(0, -80 + (i * 40)));
+            Frames(1);
+        }
+
+        Pointer.Release();
+        Frames(1);
+        float atRelease = content.AnchoredPosition.Y;
+        Frames(10);
+        Assert.True(content.AnchoredPosition.Y > atRelease + 50f, "no glide after the release");
+
+        Frames(600);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
 }
