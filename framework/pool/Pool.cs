@@ -68,7 +68,10 @@ public class Pool
     {
         for (int i = 0; i < m_pools.Count; i++)
         {
-            ResetObject(m_pools[i]);
+            if (!m_pools[i].IsDestroyed)
+            {
+                ResetObject(m_pools[i]);
+            }
         }
     }
 
@@ -87,11 +90,12 @@ public class Pool
         return template;
     }
 
+    // An object a user destroyed by mistake stays listed but is never handed out or reset again.
     private GameObject? GetPoolObject()
     {
         for (int i = 0; i < m_pools.Count; i++)
         {
-            if (!m_pools[i].ActiveSelf)
+            if (!m_pools[i].ActiveSelf && !m_pools[i].IsDestroyed)
             {
                 return m_pools[i];
             }

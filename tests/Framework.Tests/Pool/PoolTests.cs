@@ -177,6 +177,22 @@ public sealed class PoolTests : EngineTest
     }
 
     [Fact]
+    public void AnObjectDestroyedByMistakeIsNeverHandedOutAgain()
+    {
+        Pools.InitPool("AI", 2);
+        GameObject lost = Pools.GetAllObjs("AI")[0];
+        EngineObject.Destroy(lost);
+        Frames(1);
+
+        GameObject? obj = Pools.GetObject("AI");
+        Pools.RecoverAllPools();
+
+        Assert.NotSame(lost, obj);
+        Assert.Same(Pools.GetAllObjs("AI")[1], obj);
+        Assert.False(obj!.ActiveSelf);
+    }
+
+    [Fact]
     public void PooledObjectsSurviveASceneLoad()
     {
         Context.Scenes.Register("Next", () => { });
