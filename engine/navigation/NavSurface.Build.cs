@@ -39,7 +39,7 @@ public sealed partial class NavSurface
     /// <summary>The most cells a grid may have; larger bounds get coarser cells.</summary>
     public const int MaxCells = 1 << 20;
 
-    /// <summary>The walkable cells in use, or null before the first build.</summary>
+    /// <summary>The walkable cells in use, or null before the first build; read it anew each frame (a swap reuses the old one).</summary>
     public NavGrid? Grid => m_grid;
 
     /// <summary>True once a build has been swapped in.</summary>
@@ -117,7 +117,7 @@ public sealed partial class NavSurface
 
     /// <summary>
     /// The shared flow field toward <paramref name="targetCell"/> on the current data, computed on the first request;
-    /// null when the cell is not walkable or nothing is built.
+    /// null when the cell is not walkable or nothing is built. Valid until the next swap, which recycles it.
     /// </summary>
     public NavField? GetField(int targetCell)
     {
@@ -180,28 +180,23 @@ public sealed partial class NavSurface
     internal void Complete(NavBuildJob job)
     {
         m_running.Remove(job);
-        if (job.Error is OperationCanceledException)
-        {
-            RecycleFields(job.Fields);
-        }
-        else if (job.Error is not null)
-        {
-            Log.Error("NavSurface '" + Name + "': navigation rebuild failed, keeping the previous data: " + job.Error.Message);
-            RecycleFields(job.Fields);
-        }
-        else if (job.Ticket > m_appliedTicket && !IsDestroyed)
+        bool newest = job.Ticket > m_appliedTicket;
+        if (job.Error is null && newest && !IsDestroyed)
         {
             Apply(job);
         }
         else
         {
-            RecycleFields(job.Fields);
-        }
+            if (job.Error is not null and not OperationCanceledException)
+            {
+                Log.Error("NavSurface '" + Name + "': navigation rebuild failed, keeping the previous data: " + job.Error.Message);
+            }
 
-        if (job.Ticket > m_appliedTicket && job.Error is not null)
-        {
-            // A failed newest build still settles its handle; the previous data stays.
-            m_appliedTicket = job.Ticket;
+            RecycleFields(job.Fields);
+            if (newest)
+            {
+                m_appliedTicket = job.Ticket; // settles the request; the data in use stays as it was
+            }
         }
 
         m_freeJobs.Push(job);

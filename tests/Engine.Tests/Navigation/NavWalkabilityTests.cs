@@ -5,7 +5,8 @@ namespace Engine.Tests.Navigation;
 public class NavWalkabilityTests : NavFixture
 {
     // A 10 x 10 ground with a 2 x 2 hole around (2, 2); a block on the blocking layer at (-2.05, -2), one on another layer
-    // at (-2, 2), one fallen below the ground at (2, -2), and a tall thin box tipped over sideways at (0, -3.5).
+    // at (-2, 2), one fallen below the ground at (2, -2), a tall thin box tipped over sideways at (0, -3.5), and a round
+    // post of diameter 1 at (3.5, -3.5).
     private NavSurface BuildScene()
     {
         NavSurface surface = MakeSurface(ground: GroundWithHole(10f, 2f, 2f, 2f));
@@ -15,6 +16,8 @@ public class NavWalkabilityTests : NavFixture
         GameObject tilted = Block(0f, -3.5f, 0.4f, 0.4f);
         tilted.Transform.Rotation = Rotations.Euler(0f, 0f, 45f);
         tilted.GetComponent<NavObstacle>()!.Size = new Vector3(0.2f, 2f, 0.4f);
+        NavObstacle post = Block(3.5f, -3.5f, 1f, 1f).GetComponent<NavObstacle>()!;
+        post.Shape = NavBlockerShape.Circle;
         surface.Bake();
         return surface;
     }
@@ -31,6 +34,8 @@ public class NavWalkabilityTests : NavFixture
     [InlineData(2f, -2f, true, "above a block that fell below the surface")]
     [InlineData(0.6f, -3.5f, false, "under a tilted box's outline seen from above")]
     [InlineData(4.9f, 0f, false, "at the ground's outer edge")]
+    [InlineData(3.5f, -2.85f, false, "beside a round post, within the agent radius")]
+    [InlineData(2.9f, -2.9f, true, "at the corner a square would fill but a round post leaves free")]
     public void Cells_are_walkable_where_the_ground_covers_them_and_nothing_blocks(float x, float z, bool walkable, string where)
     {
         NavSurface surface = BuildScene();
