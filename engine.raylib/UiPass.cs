@@ -226,10 +226,11 @@ public sealed class UiPass : IScreenPass, IDisposable
             float start = slicedFill ? width * from : 0f;
 
             // Borders keep their canvas size, shrinking together when the element is smaller than both.
-            float bl = left * scale;
-            float br = right * scale;
-            float bt = top * scale;
-            float bb = bottom * scale;
+            float unit = scale / sprite.PixelsPerUnit;
+            float bl = left * unit;
+            float br = right * unit;
+            float bt = top * unit;
+            float bb = bottom * unit;
             float shrinkX = bl + br > drawWidth ? drawWidth / (bl + br) : 1f;
             float shrinkY = bt + bb > height ? height / (bt + bb) : 1f;
             bl *= shrinkX;
@@ -319,10 +320,12 @@ public sealed class UiPass : IScreenPass, IDisposable
                     Vector2 d = fx.EffectDistance;
                     if (fx is Outline)
                     {
-                        // Eight copies read as a solid rim on bold text, at every size.
-                        for (int k = 0; k < 8; k++)
+                        // Copies round a circle, close enough together to read as a solid rim at any thickness.
+                        float rim = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * e.PixelScale;
+                        int copies = Math.Clamp((int)MathF.Ceiling(rim * 4f), 8, 32);
+                        for (int k = 0; k < copies; k++)
                         {
-                            float angle = k * MathF.PI / 4f;
+                            float angle = k * 2f * MathF.PI / copies;
                             var dir = new Vector2(MathF.Cos(angle) * MathF.Abs(d.X), MathF.Sin(angle) * MathF.Abs(d.Y));
                             DrawTextBody(e, text, value, lines, fxColor, dir);
                         }

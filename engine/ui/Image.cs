@@ -37,7 +37,7 @@ public sealed class Image : Graphic
         }
     }
 
-    /// <summary>Makes the rectangle the sprite's own size in pixels.</summary>
+    /// <summary>Makes the rectangle the sprite's own size.</summary>
     public void SetNativeSize()
     {
         if (Sprite is null)

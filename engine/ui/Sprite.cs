@@ -3,12 +3,13 @@ namespace Sinkfall.Engine;
 /// <summary>A named region of a <see cref="SpriteTexture"/>, with nine-slice borders for panels that stretch.</summary>
 public sealed class Sprite
 {
-    public Sprite(string name, SpriteTexture texture, Rect? region = null, Vector4 border = default)
+    public Sprite(string name, SpriteTexture texture, Rect? region = null, Vector4 border = default, float pixelsPerUnit = 1f)
     {
         Name = name;
         Texture = texture;
         Region = region ?? new Rect(0f, 0f, texture.Width, texture.Height);
         Border = border;
+        PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 1f;
     }
 
     public string Name { get; }
@@ -18,15 +19,18 @@ public sealed class Sprite
     /// <summary>The sprite's pixels inside the texture (x right, y down from the top-left).</summary>
     public Rect Region { get; }
 
-    /// <summary>Nine-slice borders in pixels: left, bottom, right, top.</summary>
+    /// <summary>Nine-slice borders in texture pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
 
-    /// <summary>The sprite's own size in pixels.</summary>
-    public Vector2 Size => Region.Size;
+    /// <summary>Texture pixels per canvas unit: code-drawn sprites are drawn finer than they are laid out, to stay sharp on large windows.</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>The sprite's own size in canvas units.</summary>
+    public Vector2 Size => Region.Size / PixelsPerUnit;
 
     /// <summary>A sprite covering a whole code-drawn buffer.</summary>
-    public static Sprite FromPixels(string name, PixelBuffer buffer, Vector4 border = default) =>
-        new(name, SpriteTexture.FromPixels(buffer), null, border);
+    public static Sprite FromPixels(string name, PixelBuffer buffer, Vector4 border = default, float pixelsPerUnit = 1f) =>
+        new(name, SpriteTexture.FromPixels(buffer), null, border, pixelsPerUnit);
 
     public override string ToString() => "Sprite " + Name;
 }

@@ -24,16 +24,18 @@ public sealed class ImageTests : UITest
         Assert.Equal((from, to), image.FilledRange);
     }
 
-    [Fact]
-    public void NativeSizeIsTheSpritesPixelSize()
+    [Theory]
+    [InlineData(1f, 48f, 32f)]
+    [InlineData(2f, 24f, 16f)]
+    public void NativeSizeIsTheSpritesOwnSize(float pixelsPerUnit, float width, float height)
     {
         Image image = Box("icon", MakeCanvas().Transform, Vector2.Zero, new Vector2(10, 10));
         image.RectTransform.SetAnchorPreset(AnchorPreset.StretchAll);
-        image.Sprite = Sprite.FromPixels("badge", new PixelBuffer(48, 32));
+        image.Sprite = Sprite.FromPixels("badge", new PixelBuffer(48, 32), default, pixelsPerUnit);
 
         image.SetNativeSize();
 
-        AssertClose(new Vector2(48, 32), image.RectTransform.Rect.Size);
+        AssertClose(new Vector2(width, height), image.RectTransform.Rect.Size);
     }
 
     [Fact]
@@ -44,13 +46,14 @@ public sealed class ImageTests : UITest
         int size = sprite.Texture.Width;
         byte AlphaAt(int x, int y) => rgba[((y * size) + x) * 4 + 3];
 
-        Assert.Equal(new Vector4(10, 10, 10, 10), sprite.Border);
+        // Borders are texture pixels; over the detail factor they are the radius in canvas units.
+        Assert.Equal(new Vector4(10, 10, 10, 10), sprite.Border / sprite.PixelsPerUnit);
         Assert.Equal(0, AlphaAt(0, 0));
         Assert.Equal(0, AlphaAt(size - 1, size - 1));
         Assert.Equal(255, AlphaAt(size / 2, size / 2));
         Assert.Equal(255, AlphaAt(size / 2, 0));
-        byte edge = AlphaAt(2, 2);
-        Assert.InRange(edge, (byte)0, (byte)254);
+        // The corner's curve is anti-aliased.
+        Assert.Contains(Enumerable.Range(0, size / 2), i => Enumerable.Range(0, size / 2).Any(j => AlphaAt(i, j) is > 0 and < 255));
     }
 
     [Fact]
