@@ -11,6 +11,7 @@ namespace Sinkfall.Engine.Raylib;
 public sealed class UiPass : IScreenPass, IDisposable
 {
     private readonly UiTextures m_textures = new();
+    private readonly HashSet<Graphic> m_failed = new(ReferenceEqualityComparer.Instance);
     private Fonts? m_fonts;
     private int m_screenHeight;
     private bool m_scissorOn;
@@ -46,14 +47,25 @@ public sealed class UiPass : IScreenPass, IDisposable
                 continue;
             }
 
-            switch (e.Graphic)
+            try
             {
-                case Image image:
-                    DrawImage(e, image);
-                    break;
-                case Text text:
-                    DrawText(e, text);
-                    break;
+                switch (e.Graphic)
+                {
+                    case Image image:
+                        DrawImage(e, image);
+                        break;
+                    case Text text:
+                        DrawText(e, text);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                // One broken element must not take the rest of the UI with it.
+                if (m_failed.Add(e.Graphic))
+                {
+                    Log.Exception(ex, "drawing UI element \"" + e.Graphic.Name + "\"");
+                }
             }
         }
 

@@ -20,14 +20,26 @@ public class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => m_anchorMin;
-        set => SetAnchors(value, m_anchorMax);
+        set
+        {
+            if (IsUsable(value, nameof(AnchorMin)))
+            {
+                SetAnchors(value, m_anchorMax);
+            }
+        }
     }
 
     /// <summary>Upper-right anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => m_anchorMax;
-        set => SetAnchors(m_anchorMin, value);
+        set
+        {
+            if (IsUsable(value, nameof(AnchorMax)))
+            {
+                SetAnchors(m_anchorMin, value);
+            }
+        }
     }
 
     /// <summary>The point the element is placed and scaled around, as a fraction of its own rectangle.</summary>
@@ -36,6 +48,11 @@ public class RectTransform : Transform
         get => m_pivot;
         set
         {
+            if (!IsUsable(value, nameof(Pivot)))
+            {
+                return;
+            }
+
             Vector2 anchored = AnchoredPosition;
             m_pivot = value;
             PlaceAt(anchored);
@@ -48,6 +65,11 @@ public class RectTransform : Transform
         get => m_sizeDelta;
         set
         {
+            if (!IsUsable(value, nameof(SizeDelta)))
+            {
+                return;
+            }
+
             m_sizeDelta = value;
             LayoutChanged();
         }
@@ -61,7 +83,13 @@ public class RectTransform : Transform
             Vector3 local = LocalPosition;
             return new Vector2(local.X, local.Y) - AnchorReference(ParentRect);
         }
-        set => PlaceAt(value);
+        set
+        {
+            if (IsUsable(value, nameof(AnchoredPosition)))
+            {
+                PlaceAt(value);
+            }
+        }
     }
 
     /// <summary>The anchored position with the local z as third component.</summary>
@@ -86,6 +114,11 @@ public class RectTransform : Transform
         get => AnchoredPosition - (m_sizeDelta * m_pivot);
         set
         {
+            if (!IsUsable(value, nameof(OffsetMin)))
+            {
+                return;
+            }
+
             Vector2 change = value - OffsetMin;
             Vector2 anchored = AnchoredPosition;
             m_sizeDelta -= change;
@@ -99,6 +132,11 @@ public class RectTransform : Transform
         get => AnchoredPosition + (m_sizeDelta * (Vector2.One - m_pivot));
         set
         {
+            if (!IsUsable(value, nameof(OffsetMax)))
+            {
+                return;
+            }
+
             Vector2 change = value - OffsetMax;
             Vector2 anchored = AnchoredPosition;
             m_sizeDelta += change;
@@ -185,6 +223,18 @@ public class RectTransform : Transform
             m_sizeDelta = source.m_sizeDelta;
             m_laidOutRect = source.m_laidOutRect;
         }
+    }
+
+    /// <summary>Refuses NaN and infinite layout values, which would spread through the whole subtree.</summary>
+    private bool IsUsable(Vector2 value, string what)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y))
+        {
+            return true;
+        }
+
+        Log.Warning("ignored " + what + " " + value.ToString() + " on \"" + Name + "\": not a finite value");
+        return false;
     }
 
     private void SetAnchors(Vector2 min, Vector2 max)

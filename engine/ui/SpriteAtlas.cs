@@ -28,6 +28,42 @@ public sealed class SpriteAtlas
 
     public bool Contains(string name) => m_sprites.ContainsKey(name);
 
+    /// <summary>
+    /// Adds the PNG file at a resource path of <c>content/</c> (extension optional) as a sprite named after the file;
+    /// null, with a logged message naming the path, when it is missing or refused.
+    /// </summary>
+    public Sprite? AddContentSprite(string resourcePath, Vector4 border = default)
+    {
+        string path = resourcePath.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? resourcePath : resourcePath + ".png";
+        string? file = EngineContext.Current.Resources.ResolveContentFile(path);
+        if (file is null)
+        {
+            Log.Warning("sprite \"" + resourcePath + "\" for atlas \"" + Name + "\" is not under content/");
+            return null;
+        }
+
+        if (SpriteTexture.FromPngFile(file) is not { } texture)
+        {
+            return null;
+        }
+
+        var sprite = new Sprite(Path.GetFileNameWithoutExtension(file), texture, null, border);
+        Add(sprite);
+        return sprite;
+    }
+
+    /// <summary>Adds every PNG file of a folder of <c>content/</c> (a relative path such as "UI/Flags"); returns how many.</summary>
+    public int AddContentFolder(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder) || Path.IsPathRooted(folder) || folder.Split('/', '\\').Contains(".."))
+        {
+            Log.Error("refused sprite folder \"" + folder + "\": it must stay inside the content folder");
+            return 0;
+        }
+
+        return AddFolder(Path.Combine(EngineContext.Current.Resources.ContentRoot, folder));
+    }
+
     /// <summary>Adds every PNG file of <paramref name="folder"/> as a sprite named after the file; returns how many.</summary>
     public int AddFolder(string folder)
     {

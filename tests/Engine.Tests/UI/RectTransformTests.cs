@@ -211,4 +211,20 @@ public sealed class RectTransformTests : UITest
         AssertRect(new Rect(-360, -640, 720, 1280), full.Rect);
         Assert.Equal(0.5f, canvas.ScaleFactor, 4);
     }
+
+    [Fact]
+    public void NonFiniteValuesAreRefusedWithAWarning()
+    {
+        RectTransform parent = Parent();
+        RectTransform rt = Element("child", parent, new Vector2(5f, 6f), new Vector2(100f, 50f));
+
+        rt.SizeDelta = new Vector2(float.NaN, 10f);
+        rt.AnchoredPosition = new Vector2(float.PositiveInfinity, 0f);
+        rt.OffsetMax = new Vector2(0f, float.NaN);
+
+        Assert.Equal(new Vector2(100f, 50f), rt.SizeDelta);
+        AssertClose(new Vector2(5f, 6f), rt.AnchoredPosition);
+        Assert.True(Logs.Contains(LogLevel.Warning, "SizeDelta"));
+        Assert.True(Logs.Contains(LogLevel.Warning, "\"child\""));
+    }
 }

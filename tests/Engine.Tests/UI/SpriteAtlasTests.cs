@@ -44,6 +44,22 @@ public sealed class SpriteAtlasTests : UITest, IDisposable
         Assert.True(Logs.Contains(LogLevel.Warning, "absent"));
     }
 
+    [Fact]
+    public void ContentSpritesAreFoundByResourcePathAndStayInsideContent()
+    {
+        Directory.CreateDirectory(Path.Combine(m_folder, "Ranks"));
+        WritePngHeader(Path.Combine("Ranks", "rank_1.png"), 32, 32);
+        WritePngHeader(Path.Combine("Ranks", "rank_2.png"), 30, 32);
+        Context.Resources.ContentRoot = m_folder;
+        SpriteAtlas atlas = Context.UI.GetAtlas("Ranks");
+
+        Assert.Equal(new Vector2(32, 32), atlas.AddContentSprite("Ranks/rank_1")!.Size);
+        Assert.Equal(2, atlas.AddContentFolder("Ranks"));
+        Assert.Null(atlas.AddContentSprite("../outside"));
+        Assert.Equal(0, atlas.AddContentFolder("../.."));
+        Assert.True(Logs.Contains(LogLevel.Error, "../.."));
+    }
+
     private void WritePngHeader(string name, int width, int height)
     {
         byte[] bytes = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
