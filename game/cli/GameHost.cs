@@ -118,6 +118,11 @@ internal sealed class GameHost : IDisposable
                 frames++;
             }
 
+            if (m_backend.CloseRequested)
+            {
+                Log.Info("the window was closed; saving and quitting");
+            }
+
             return 0;
         }
         catch (Exception e)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Game.Tests.Support;
 
 namespace Game.Tests.Window;
@@ -80,6 +81,55 @@ public sealed class WindowTests : IDisposable
         // Image rows count from the top, so above the centre is a smaller row.
         Assert.True(blueY < image.Height * 0.4, "the +y cube is not above the centre: row " + blueY);
         Assert.InRange(blueX, image.Width * 0.4, image.Width * 0.6);
+    }
+
+    [Fact]
+    public async Task Closing_the_window_ends_the_game_cleanly_with_exit_code_0()
+    {
+        if (!HasDisplay || !X11Window.IsAvailable || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Sinkfall.dll"), "--scene", "AxisCheck", "--data-dir", m_folder])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process game = Process.Start(start)!;
+        Task<string> output = game.StandardOutput.ReadToEndAsync();
+        Task<string> errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            bool asked = false;
+            while (!asked && !game.HasExited && clock.Elapsed < m_timeout)
+            {
+                asked = X11Window.RequestClose("Sinkfall");
+                if (!asked)
+                {
+                    game.WaitForExit(200);
+                }
+            }
+
+            Assert.True(asked, "the window never appeared");
+            Assert.True(game.WaitForExit(m_timeout), "the game kept running after its window was closed");
+            Assert.True(game.ExitCode == 0, await output + await errors);
+            Assert.Contains("the window was closed", File.ReadAllText(Path.Combine(m_folder, "logs", "sinkfall.log")));
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
     }
 
     public void Dispose()
