@@ -43,7 +43,21 @@ public sealed partial class RaylibBackend
 
         for (int i = 0; i < m_cameraOrder.Count; i++)
         {
-            DrawCamera(m_cameraOrder[i], context, width, height);
+            Camera camera = m_cameraOrder[i];
+            try
+            {
+                DrawCamera(camera, context, width, height);
+            }
+            catch (Exception e)
+            {
+                // One bad object must not take the picture down: report once, put the state back, go on.
+                if (m_failedPasses.Add(camera))
+                {
+                    Log.Exception(e, "drawing camera \"" + camera.Name + "\"");
+                }
+
+                RestoreState(width, height);
+            }
         }
 
         m_cameraOrder.Clear();
@@ -136,11 +150,19 @@ public sealed partial class RaylibBackend
             }
         }
 
+        RestoreState(screenWidth, screenHeight);
+    }
+
+    /// <summary>Back to the state 2D drawing expects: whole-window viewport, back faces culled, no depth, no scissor.</summary>
+    private static void RestoreState(int screenWidth, int screenHeight)
+    {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Use2D(screenWidth, screenHeight);
     }
 
