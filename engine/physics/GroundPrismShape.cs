@@ -16,6 +16,8 @@ internal sealed class GroundPrismShape : RigidBodyShape, IColliderShape
     private JVector m_b;
     private JVector m_c;
     private JVector m_back;
+    private JVector m_boundsMin;
+    private JVector m_boundsMax;
 
     public GroundPrismShape(MeshCollider owner) => Owner = owner;
 
@@ -27,14 +29,39 @@ internal sealed class GroundPrismShape : RigidBodyShape, IColliderShape
 
     public Vector3 C => JitterMath.ToV(m_c);
 
-    /// <summary>Sets the corners (body space); the face points along cross(b − a, c − a).</summary>
-    public void Set(Vector3 a, Vector3 b, Vector3 c)
+    /// <summary>
+    /// Sets the corners (body space); the face points along cross(b − a, c − a). The shape reports the bounds of its
+    /// whole cell (grown to hold the prism), so rewriting a cell's triangles seldom moves anything in the broad
+    /// phase; returns true when the bounds did change.
+    /// </summary>
+    public bool Set(Vector3 a, Vector3 b, Vector3 c, Vector3 cellMin, Vector3 cellMax)
     {
         m_a = JitterMath.ToJ(a);
         m_b = JitterMath.ToJ(b);
         m_c = JitterMath.ToJ(c);
         Vector3 normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        m_back = JitterMath.ToJ(-normal * Thickness);
+        Vector3 back = -normal * Thickness;
+        m_back = JitterMath.ToJ(back);
+        Vector3 min = Vector3.Min(Vector3.Min(a, b), c), max = Vector3.Max(Vector3.Max(a, b), c);
+        min = Vector3.Min(Vector3.Min(min, min + back), cellMin);
+        max = Vector3.Max(Vector3.Max(max, max + back), cellMax);
+        Vector3 oldMin = JitterMath.ToV(m_boundsMin), oldMax = JitterMath.ToV(m_boundsMax);
+        bool inside = min.X >= oldMin.X && min.Y >= oldMin.Y && min.Z >= oldMin.Z && max.X <= oldMax.X && max.Y <= oldMax.Y && max.Z <= oldMax.Z;
+        if (inside)
+        {
+            return false;
+        }
+
+        m_boundsMin = JitterMath.ToJ(Vector3.Min(min, oldMin == oldMax ? min : oldMin));
+        m_boundsMax = JitterMath.ToJ(Vector3.Max(max, oldMin == oldMax ? max : oldMax));
+        return true;
+    }
+
+    /// <summary>Forgets the bounds of the cell the shape last served (it comes from the pool for another cell).</summary>
+    public void ResetBounds()
+    {
+        m_boundsMin = JVector.Zero;
+        m_boundsMax = JVector.Zero;
     }
 
     public override void SupportMap(in JVector direction, out JVector result)
@@ -51,12 +78,15 @@ internal sealed class GroundPrismShape : RigidBodyShape, IColliderShape
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
-        JVector a = JVector.Transform(m_a, orientation), b = JVector.Transform(m_b, orientation), c = JVector.Transform(m_c, orientation);
-        JVector back = JVector.Transform(m_back, orientation);
-        JVector min = JVector.Min(JVector.Min(a, b), c), max = JVector.Max(JVector.Max(a, b), c);
-        min = JVector.Min(min, min + back);
-        max = JVector.Max(max, max + back);
-        box = new JBoundingBox(min + position, max + position);
+        // The local box turned into the world: centre moved, half extents through the absolute rotation matrix.
+        var m = Matrix4x4.CreateFromQuaternion(JitterMath.ToQ(orientation));
+        Vector3 centre = JitterMath.ToV((m_boundsMin + m_boundsMax) * 0.5f), half = JitterMath.ToV((m_boundsMax - m_boundsMin) * 0.5f);
+        Vector3 extent = new(
+            (MathF.Abs(m.M11) * half.X) + (MathF.Abs(m.M21) * half.Y) + (MathF.Abs(m.M31) * half.Z),
+            (MathF.Abs(m.M12) * half.X) + (MathF.Abs(m.M22) * half.Y) + (MathF.Abs(m.M32) * half.Z),
+            (MathF.Abs(m.M13) * half.X) + (MathF.Abs(m.M23) * half.Y) + (MathF.Abs(m.M33) * half.Z));
+        Vector3 world = Vector3.Transform(centre, m) + JitterMath.ToV(position);
+        box = new JBoundingBox(JitterMath.ToJ(world - extent), JitterMath.ToJ(world + extent));
     }
 
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)

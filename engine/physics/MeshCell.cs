@@ -12,4 +12,5 @@ internal sealed class MeshCell
     public ulong NewHash;
     public int NewCount;
     public bool Changed;
+    public int Reused;
 }

@@ -101,7 +101,7 @@ public sealed class MeshCollider : Collider
                 }
             }
 
-            world.WakeBodiesIn(m_volume.Min - Vector3.One, m_volume.Max + Vector3.One);
+            world.WakeBodiesIn(m_volume.Min - Vector3.One, m_volume.Max + Vector3.One, forgetContacts: true);
         }
 
         Mesh? mesh = m_sharedMesh;
@@ -169,16 +169,20 @@ public sealed class MeshCollider : Collider
             rebuilt++;
             cell.Hash = cell.NewHash;
             cell.Count = cell.NewCount;
-            for (int s = 0; s < cell.Shapes.Count; s++)
+            cell.Reused = 0;
+            for (int s = cell.Shapes.Count - 1; s >= 0; s--)
             {
                 GroundPrismShape shape = cell.Shapes[s];
                 Grow(ref changedMin, ref changedMax, shape.WorldBoundingBox);
-                cell.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-                m_freeShapes.Push(shape);
-                ShapeCount--;
+                if (full)
+                {
+                    // A full rebuild starts the cell from nothing.
+                    cell.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                    cell.Shapes.RemoveAt(s);
+                    m_freeShapes.Push(shape);
+                    ShapeCount--;
+                }
             }
-
-            cell.Shapes.Clear();
         }
 
         // Pass 3: the triangles of changed cells become shapes again.
@@ -198,19 +202,56 @@ public sealed class MeshCollider : Collider
             }
 
             TryCorners(vertices, triangles, i, scale, out Vector3 a, out Vector3 b, out Vector3 c);
-            GroundPrismShape shape = m_freeShapes.Count > 0 ? m_freeShapes.Pop() : new GroundPrismShape(this);
-            shape.Set(a, b, c);
+            CellBounds(key, out Vector3 cellMin, out Vector3 cellMax);
             RigidBody body = cell.Body ??= CreateCellBody(world, t);
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            cell.Shapes.Add(shape);
+            GroundPrismShape shape;
+            if (cell.Reused < cell.Shapes.Count)
+            {
+                // Rewrite a shape of this cell in place: cheaper for the broad phase than taking it out and back in.
+                shape = cell.Shapes[cell.Reused];
+                if (shape.Set(a, b, c, cellMin, cellMax))
+                {
+                    shape.UpdateWorldBoundingBox(0f);
+                    world.JitterWorld.DynamicTree.Update(shape);
+                }
+            }
+            else
+            {
+                shape = m_freeShapes.Count > 0 ? m_freeShapes.Pop() : new GroundPrismShape(this);
+                shape.ResetBounds();
+                shape.Set(a, b, c, cellMin, cellMax);
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                cell.Shapes.Add(shape);
+                ShapeCount++;
+            }
+
+            cell.Reused++;
             Grow(ref changedMin, ref changedMax, shape.WorldBoundingBox);
-            ShapeCount++;
+        }
+
+        // Shapes a changed cell no longer needs go back to the pool.
+        foreach (KeyValuePair<long, MeshCell> entry in m_cells)
+        {
+            MeshCell cell = entry.Value;
+            if (!cell.Changed)
+            {
+                continue;
+            }
+
+            for (int s = cell.Shapes.Count - 1; s >= cell.Reused; s--)
+            {
+                GroundPrismShape shape = cell.Shapes[s];
+                cell.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                cell.Shapes.RemoveAt(s);
+                m_freeShapes.Push(shape);
+                ShapeCount--;
+            }
         }
 
         LastRebuiltCells = rebuilt;
         if (rebuilt > 0 && changedMin.X <= changedMax.X)
         {
-            world.WakeBodiesIn(changedMin - new Vector3(0.5f), changedMax + new Vector3(0.5f));
+            world.WakeBodiesIn(changedMin - new Vector3(0.5f), changedMax + new Vector3(0.5f), forgetContacts: true);
         }
     }
 
@@ -281,6 +322,19 @@ public sealed class MeshCollider : Collider
 
         // Degenerate triangles (padding, slivers of zero area) carry no face.
         return Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f;
+    }
+
+    /// <summary>The box of a cell in the collider's space; its triangles' shapes report it as their bounds.</summary>
+    private static void CellBounds(long key, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(Unpack(key >> 42), Unpack(key >> 21), Unpack(key)) * CellSize;
+        max = min + new Vector3(CellSize);
+    }
+
+    private static float Unpack(long field)
+    {
+        long v = field & 0x1FFFFF;
+        return v >= 0x100000 ? v - 0x200000 : v;
     }
 
     private static long CellKey(Vector3 p)

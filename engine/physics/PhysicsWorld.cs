@@ -409,14 +409,17 @@ public sealed partial class PhysicsWorld : IDisposable
         m_ownersDirty = true;
     }
 
-    /// <summary>Wakes the dynamic bodies whose shapes reach into a world-space box (the ground under them changed).</summary>
-    internal void WakeBodiesIn(Vector3 min, Vector3 max)
+    /// <summary>
+    /// Wakes the dynamic bodies whose shapes reach into a world-space box (the ground under them changed); with
+    /// <paramref name="forgetContacts"/> their saved contacts go too, since they may rest on triangles that moved.
+    /// </summary>
+    internal void WakeBodiesIn(Vector3 min, Vector3 max, bool forgetContacts)
     {
         for (int i = 0; i < m_bodies.Count; i++)
         {
             Rigidbody rb = m_bodies[i];
             RigidBody? body = rb.m_body;
-            if (body is null || body.IsActive || rb.IsKinematic)
+            if (body is null || rb.IsKinematic || (body.IsActive && !forgetContacts))
             {
                 continue;
             }
@@ -426,7 +429,16 @@ public sealed partial class PhysicsWorld : IDisposable
                 var box = body.Shapes[s].WorldBoundingBox;
                 if (box.Min.X <= max.X && box.Max.X >= min.X && box.Min.Y <= max.Y && box.Max.Y >= min.Y && box.Min.Z <= max.Z && box.Max.Z >= min.Z)
                 {
-                    body.SetActivationState(true);
+                    if (forgetContacts)
+                    {
+                        body.ClearContactCache();
+                    }
+
+                    if (!body.IsActive)
+                    {
+                        body.SetActivationState(true);
+                    }
+
                     break;
                 }
             }

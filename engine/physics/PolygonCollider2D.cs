@@ -145,10 +145,6 @@ public sealed class PolygonCollider2D : Behaviour
     /// <summary>Sets path <paramref name="index"/> from an array.</summary>
     public void SetPath(int index, Vector2[] points) => SetPath(index, (ReadOnlySpan<Vector2>)(points ?? []));
 
-    /// <summary>Sets path <paramref name="index"/> from a list.</summary>
-    public void SetPath(int index, List<Vector2> points) =>
-        SetPath(index, points is null ? ReadOnlySpan<Vector2>.Empty : System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points));
-
     /// <summary>
     /// A new mesh of the shape: vertices (x, y, 0) in the plane, triangles facing −z, which is world up when the
     /// mesh's object is turned +90° about x (the plane's y then runs along world z). The transform's scale always
@@ -176,8 +172,8 @@ public sealed class PolygonCollider2D : Behaviour
         WriteMesh(mesh, useBodyPosition, useBodyRotation, reuse: true, tiled: true);
     }
 
-    /// <summary>The mesh cut in one piece without tiles (the benchmark's baseline).</summary>
-    internal Mesh CreateMeshUntiled(bool useBodyPosition, bool useBodyRotation)
+    /// <summary>The mesh built with every tile cut from nothing (the benchmark's baseline).</summary>
+    internal Mesh CreateMeshFromScratch(bool useBodyPosition, bool useBodyRotation)
     {
         var mesh = new Mesh(Name + " mesh");
         WriteMesh(mesh, useBodyPosition, useBodyRotation, reuse: false, tiled: false);
@@ -225,7 +221,7 @@ public sealed class PolygonCollider2D : Behaviour
         }
         else
         {
-            m_mesher.BuildWhole(outline, m_holeScratch, m_holeCountScratch);
+            m_mesher.BuildFromScratch(outline, m_holeScratch, m_holeCountScratch, m_tileSize);
         }
 
         MeshWriter.Write(mesh, m_mesher.Triangles, reuse);

@@ -13,12 +13,27 @@ internal sealed class PolygonMesher
     /// <summary>Clipper works on integers: a tenth of a millimetre.</summary>
     private const double Scale = 10000.0;
 
+    /// <summary>Half the width of the slits that open each hole to the edge of the cut area, in Clipper units.</summary>
+    private const long SlitHalfWidth = 1;
+
     private readonly List<PolygonTile> m_tiles = new();
     private readonly Path64 m_outline = new();
     private readonly List<Path64> m_holes = new();
     private readonly List<(Vector2 Min, Vector2 Max)> m_holeBounds = new();
-    private readonly Paths64 m_subject = new();
     private readonly Paths64 m_clip = new();
+    private readonly Paths64 m_single = new();
+    private readonly List<Path64> m_slits = new();
+    private Paths64 m_region = new();
+    private long[] m_slitX = new long[4];
+    private long[] m_slitY = new long[4];
+    private int m_slitCount;
+    private readonly PolygonTriangulator m_triangulator = new();
+    private Vector2[] m_flat = new Vector2[64];
+    private bool m_everyTile;
+    private int m_tileX0;
+    private int m_tileY0;
+    private int m_tilesX;
+    private int m_tilesY;
     private ulong m_outlineHash;
     private float m_tileSize;
     private Vector2[] m_triangles = new Vector2[192];
@@ -52,55 +67,215 @@ internal sealed class PolygonMesher
         }
 
         PrepareHoles(holes, holeCounts);
+        bool anyCut = MarkCutTiles(out Vector2 cutMin, out Vector2 cutMax);
+        if (anyCut)
+        {
+            CutRegion(cutMin, cutMax);
+        }
+
         for (int t = 0; t < m_tiles.Count; t++)
         {
             PolygonTile tile = m_tiles[t];
-            if (tile.Base.Count == 0)
-            {
-                continue;
-            }
-
-            m_clip.Clear();
-            for (int h = 0; h < m_holes.Count; h++)
-            {
-                (Vector2 min, Vector2 max) = m_holeBounds[h];
-                if (min.X < tile.Max.X && max.X > tile.Min.X && min.Y < tile.Max.Y && max.Y > tile.Min.Y)
-                {
-                    m_clip.Add(m_holes[h]);
-                }
-            }
-
-            if (m_clip.Count == 0)
+            if (!tile.Cut)
             {
                 Append(tile.BaseTriangles);
                 continue;
             }
 
             LastCutTiles++;
-            Paths64 cut = Clipper.Difference(tile.Base, m_clip, FillRule.NonZero);
-            if (cut.Count > 0)
+            TriangulateTile(t);
+        }
+    }
+
+    /// <summary>Marks the tiles a hole's bounds reach; returns the tile-aligned box around them.</summary>
+    private bool MarkCutTiles(out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        bool any = false;
+        for (int t = 0; t < m_tiles.Count; t++)
+        {
+            PolygonTile tile = m_tiles[t];
+            tile.Cut = false;
+            if (tile.BaseTriangles.Length == 0)
             {
-                AppendTriangulated(cut);
+                continue;
+            }
+
+            for (int h = 0; h < m_holes.Count || m_everyTile; h++)
+            {
+                if (m_everyTile)
+                {
+                    tile.Cut = true;
+                    any = true;
+                    min = Vector2.Min(min, tile.Min);
+                    max = Vector2.Max(max, tile.Max);
+                    break;
+                }
+
+                (Vector2 hmin, Vector2 hmax) = m_holeBounds[h];
+                if (hmin.X < tile.Max.X && hmax.X > tile.Min.X && hmin.Y < tile.Max.Y && hmax.Y > tile.Min.Y)
+                {
+                    tile.Cut = true;
+                    any = true;
+                    min = Vector2.Min(min, tile.Min);
+                    max = Vector2.Max(max, tile.Max);
+                    break;
+                }
+            }
+        }
+
+        return any;
+    }
+
+    /// <summary>
+    /// One Clipper difference for every cut tile at once: the outline around them minus the holes, each hole joined
+    /// to the top of the area by a hair-thin slit so the result has no inner rings. Cutting that by each tile's
+    /// rectangle is then cheap and gives simple pieces; the slit's two sides are put back together afterwards.
+    /// </summary>
+    private void CutRegion(Vector2 min, Vector2 max)
+    {
+        var area = new Rect64(ToInt(min.X), ToInt(min.Y), ToInt(max.X), ToInt(max.Y));
+        Paths64 subject = Clipper.RectClip(area, m_outline);
+        m_clip.Clear();
+        m_clip.AddRange(m_holes);
+        m_slitCount = 0;
+        for (int h = 0; h < m_holes.Count; h++)
+        {
+            Path64 hole = m_holes[h];
+            Point64 top = hole[0];
+            for (int k = 1; k < hole.Count; k++)
+            {
+                if (hole[k].Y > top.Y)
+                {
+                    top = hole[k];
+                }
+            }
+
+            if (top.Y >= area.bottom)
+            {
+                continue;
+            }
+
+            // Slits sit between tile lines so they never run along one.
+            long x = top.X;
+            long tile = ToInt(m_tileSize);
+            if (Mod(x, tile) < 4 * SlitHalfWidth || Mod(x, tile) > tile - (4 * SlitHalfWidth))
+            {
+                x += 8 * SlitHalfWidth;
+            }
+
+            SlitPath(m_slitCount, x - SlitHalfWidth, top.Y - (4 * SlitHalfWidth), x + SlitHalfWidth, area.bottom + 1);
+            m_slitX[m_slitCount] = x;
+            m_slitY[m_slitCount] = top.Y - (4 * SlitHalfWidth);
+            m_clip.Add(m_slits[m_slitCount]);
+            m_slitCount++;
+        }
+
+        m_region = Clipper.Difference(subject, m_clip, FillRule.NonZero);
+    }
+
+    private void TriangulateTile(int index)
+    {
+        PolygonTile tile = m_tiles[index];
+        var rect = new Rect64(ToInt(tile.Min.X), ToInt(tile.Min.Y), ToInt(tile.Max.X), ToInt(tile.Max.Y));
+        Paths64 pieces = Clipper.RectClip(rect, m_region);
+        bool simple = true;
+        for (int i = 0; i < pieces.Count && simple; i++)
+        {
+            simple = Clipper.IsPositive(pieces[i]);
+        }
+
+        if (!simple)
+        {
+            // Should not happen once the slits opened every ring; the library's triangulation handles rings.
+            AppendTriangulated(pieces);
+            return;
+        }
+
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Path64 piece = pieces[i];
+            if (piece.Count < 3)
+            {
+                continue;
+            }
+
+            if (m_flat.Length < piece.Count)
+            {
+                m_flat = new Vector2[piece.Count * 2];
+            }
+
+            for (int k = 0; k < piece.Count; k++)
+            {
+                m_flat[k] = ToFloat(CloseSlit(piece[k]));
+            }
+
+            if (!m_triangulator.Triangulate(m_flat.AsSpan(0, piece.Count)))
+            {
+                m_single.Clear();
+                m_single.Add(piece);
+                AppendTriangulated(m_single);
+                continue;
+            }
+
+            ReadOnlySpan<int> corners = m_triangulator.Triangles;
+            ReadOnlySpan<Vector2> points = m_triangulator.Points;
+            for (int k = 0; k < corners.Length; k += 3)
+            {
+                AppendOriented(points[corners[k]], points[corners[k + 1]], points[corners[k + 2]]);
             }
         }
     }
 
-    /// <summary>The same shape in one piece, without tiles: what the tiles save us from (the benchmark's baseline).</summary>
-    public void BuildWhole(ReadOnlySpan<Vector2> outline, IReadOnlyList<Vector2[]> holes, IReadOnlyList<int> holeCounts)
+    private void SlitPath(int index, long left, long bottom, long right, long top)
     {
-        TriangleCount = 0;
-        if (outline.Length < 3)
+        if (m_slits.Count <= index)
         {
-            return;
+            m_slits.Add(new Path64(4));
         }
 
-        m_subject.Clear();
-        m_subject.Add(ToPath(outline, new Path64(outline.Length)));
-        PrepareHoles(holes, holeCounts);
-        m_clip.Clear();
-        m_clip.AddRange(m_holes);
-        Paths64 cut = m_clip.Count > 0 ? Clipper.Difference(m_subject, m_clip, FillRule.NonZero) : m_subject;
-        AppendTriangulated(cut);
+        if (m_slitX.Length <= index)
+        {
+            Array.Resize(ref m_slitX, index * 2 + 2);
+            Array.Resize(ref m_slitY, index * 2 + 2);
+        }
+
+        Path64 path = m_slits[index];
+        path.Clear();
+        path.Add(new Point64(left, bottom));
+        path.Add(new Point64(right, bottom));
+        path.Add(new Point64(right, top));
+        path.Add(new Point64(left, top));
+    }
+
+    /// <summary>Moves a corner left by a slit back onto the slit's middle, so its two sides meet again.</summary>
+    private Point64 CloseSlit(Point64 p)
+    {
+        for (int i = 0; i < m_slitCount; i++)
+        {
+            if (Math.Abs(p.X - m_slitX[i]) <= SlitHalfWidth && p.Y >= m_slitY[i] - 1)
+            {
+                return new Point64(m_slitX[i], p.Y);
+            }
+        }
+
+        return p;
+    }
+
+    private static long Mod(long v, long m)
+    {
+        long r = v % m;
+        return r < 0 ? r + m : r;
+    }
+
+    /// <summary>The same tiles built from nothing, every tile cut again (what the cache saves; the benchmark's baseline).</summary>
+    public void BuildFromScratch(ReadOnlySpan<Vector2> outline, IReadOnlyList<Vector2[]> holes, IReadOnlyList<int> holeCounts, float tileSize)
+    {
+        m_tiles.Clear();
+        m_everyTile = true;
+        Build(outline, holes, holeCounts, tileSize);
+        m_everyTile = false;
     }
 
     private void BuildTiles(ReadOnlySpan<Vector2> outline, float tileSize)
@@ -116,6 +291,10 @@ internal sealed class PolygonMesher
 
         int x0 = (int)MathF.Floor(min.X / tileSize), x1 = (int)MathF.Ceiling(max.X / tileSize);
         int y0 = (int)MathF.Floor(min.Y / tileSize), y1 = (int)MathF.Ceiling(max.Y / tileSize);
+        m_tileX0 = x0;
+        m_tileY0 = y0;
+        m_tilesX = x1 - x0;
+        m_tilesY = y1 - y0;
         for (int y = y0; y < y1; y++)
         {
             for (int x = x0; x < x1; x++)
@@ -123,7 +302,6 @@ internal sealed class PolygonMesher
                 var tile = new PolygonTile(new Vector2(x * tileSize, y * tileSize), new Vector2((x + 1) * tileSize, (y + 1) * tileSize));
                 var rect = new Rect64(ToInt(tile.Min.X), ToInt(tile.Min.Y), ToInt(tile.Max.X), ToInt(tile.Max.Y));
                 Paths64 part = Clipper.RectClip(rect, m_outline);
-                tile.Base.AddRange(part);
                 if (part.Count > 0)
                 {
                     int before = TriangleCount;
@@ -202,20 +380,25 @@ internal sealed class PolygonMesher
                 continue;
             }
 
-            Vector2 a = ToFloat(tri[0]), b = ToFloat(tri[1]), c = ToFloat(tri[2]);
-            float cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
-            if (MathF.Abs(cross) < 1e-9f)
-            {
-                continue;
-            }
-
-            if (cross > 0f)
-            {
-                (b, c) = (c, b);
-            }
-
-            AppendOne(a, b, c);
+            AppendOriented(ToFloat(tri[0]), ToFloat(tri[1]), ToFloat(tri[2]));
         }
+    }
+
+    /// <summary>Appends a triangle turned clockwise; zero-area ones are dropped.</summary>
+    private void AppendOriented(Vector2 a, Vector2 b, Vector2 c)
+    {
+        float cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (MathF.Abs(cross) < 1e-9f)
+        {
+            return;
+        }
+
+        if (cross > 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        AppendOne(a, b, c);
     }
 
     private void Append(Vector2[] corners)

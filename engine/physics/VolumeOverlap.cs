@@ -6,6 +6,9 @@ namespace Sinkfall.Engine;
 /// <summary>Exact overlap of two collider volumes (boxes, spheres, capsules) by the physics library's GJK.</summary>
 internal static class VolumeOverlap
 {
+    /// <summary>Flat meshes and zero-sized colliders still get a sliver of volume (the library rejects zero extents).</summary>
+    private const float MinExtent = 1e-4f;
+
     public static bool Test(in ColliderVolume a, in ColliderVolume b)
     {
         if (a.Kind == ColliderShapeKind.Sphere && b.Kind == ColliderShapeKind.Sphere)
@@ -16,18 +19,18 @@ internal static class VolumeOverlap
 
         return a.Kind switch
         {
-            ColliderShapeKind.Box => With(SupportPrimitives.CreateBox(JitterMath.ToJ(a.HalfExtents)), in a, in b),
-            ColliderShapeKind.Sphere => With(SupportPrimitives.CreateSphere(a.Radius), in a, in b),
-            _ => With(SupportPrimitives.CreateCapsule(a.Radius, a.HalfLength), in a, in b),
+            ColliderShapeKind.Box => With(SupportPrimitives.CreateBox(Thick(a.HalfExtents)), in a, in b),
+            ColliderShapeKind.Sphere => With(SupportPrimitives.CreateSphere(MathF.Max(a.Radius, MinExtent)), in a, in b),
+            _ => With(SupportPrimitives.CreateCapsule(MathF.Max(a.Radius, MinExtent), MathF.Max(a.HalfLength, MinExtent)), in a, in b),
         };
     }
 
     private static bool With<TA>(TA sa, in ColliderVolume a, in ColliderVolume b)
         where TA : struct, ISupportMappable => b.Kind switch
         {
-            ColliderShapeKind.Box => Pair(sa, SupportPrimitives.CreateBox(JitterMath.ToJ(b.HalfExtents)), in a, in b),
-            ColliderShapeKind.Sphere => Pair(sa, SupportPrimitives.CreateSphere(b.Radius), in a, in b),
-            _ => Pair(sa, SupportPrimitives.CreateCapsule(b.Radius, b.HalfLength), in a, in b),
+            ColliderShapeKind.Box => Pair(sa, SupportPrimitives.CreateBox(Thick(b.HalfExtents)), in a, in b),
+            ColliderShapeKind.Sphere => Pair(sa, SupportPrimitives.CreateSphere(MathF.Max(b.Radius, MinExtent)), in a, in b),
+            _ => Pair(sa, SupportPrimitives.CreateCapsule(MathF.Max(b.Radius, MinExtent), MathF.Max(b.HalfLength, MinExtent)), in a, in b),
         };
 
     private static bool Pair<TA, TB>(TA sa, TB sb, in ColliderVolume a, in ColliderVolume b)
@@ -38,4 +41,6 @@ internal static class VolumeOverlap
         JVector pa = JitterMath.ToJ(a.Center), pb = JitterMath.ToJ(b.Center);
         return NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
     }
+
+    private static JVector Thick(Vector3 halfExtents) => JitterMath.ToJ(Vector3.Max(halfExtents, new Vector3(MinExtent)));
 }

@@ -49,6 +49,8 @@ public sealed class PolygonMeshTests : PhysicsTest
     [InlineData(2.3f, -1.7f, 0.5f, 100f - 1f)] // off centre, across tile edges
     [InlineData(5f, 0f, 1f, 100f - 2f)] // crossing the outline: only the part inside is cut
     [InlineData(20f, 0f, 1f, 100f)] // outside entirely
+    [InlineData(0.5f, 0.5f, 0.2f, 100f - 0.16f)] // small enough to sit inside one tile
+    [InlineData(-3f, 2f, 2.2f, 100f - (4.2f * 4.4f))] // over many tiles and past the outline
     public void SquareWithSquareHoleCoversOutlineMinusHole(float x, float y, float half, float expectedArea)
     {
         var hole = new Vector2(x, y);

@@ -137,6 +137,23 @@ public sealed class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void TriggerResolvesAgainstAFlatGroundMesh()
+    {
+        MakeGround();
+        var sensor = new GameObject("Sensor");
+        sensor.Transform.Position = new Vector3(1f, 0.1f, 1f);
+        SphereCollider sphere = sensor.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        sphere.IsTrigger = true;
+        sensor.AddComponent<Rigidbody>().IsKinematic = true;
+        TriggerRecorder recorder = sensor.AddComponent<TriggerRecorder>();
+
+        Steps(3);
+
+        Assert.Equal(["enter Ground"], recorder.Events);
+    }
+
+    [Fact]
     public void LayerMatrixSuppressesContacts()
     {
         MakeGround();
