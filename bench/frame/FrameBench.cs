@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Quor;
+using Sinkfall.Engine;
+
+namespace Bench;
+
+/// <summary>
+/// The real main scene on level 5 played by the autoplay bot, headless: the cost of each frame (input, physics
+/// with the ground re-cut whenever the hole moved, hooks, tweens, navigation refresh) and the bytes it allocates.
+/// </summary>
+public sealed class FrameBench : IBenchArea
+{
+    private const int WarmUpFrames = 120;
+    private const int Frames = 1800;
+    private const double FrameMs = 1000.0 / 60.0;
+
+    public string Name => "frame";
+
+    public void Run(BenchReport report)
+    {
+        string dataDir = Directory.CreateTempSubdirectory("sinkfall-bench-").FullName;
+        try
+        {
+            Measure(report, dataDir);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static void Measure(BenchReport report, string dataDir)
+    {
+        using var host = new HeadlessHost(new EngineContext(seed: 7));
+        EngineContext context = host.Context;
+        context.DataDirectory = dataDir;
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 5);
+        context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        var botObject = new GameObject("[Autoplay]");
+        AutoplayBot bot = botObject.AddComponent<AutoplayBot>();
+
+        var cubes = new List<ObstacleCube>();
+        EngineObject.FindObjectsByType(cubes);
+        int startCubes = cubes.Count;
+
+        host.RunFrames(WarmUpFrames);
+        int gen2 = GC.CollectionCount(2);
+        var samples = new double[Frames];
+        var watch = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            watch.Restart();
+            host.RunFrames(1);
+            samples[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int gen2During = GC.CollectionCount(2) - gen2;
+        MainGameMgr game = MainGameMgr.Instance!;
+
+        Array.Sort(samples);
+        double median = samples[Frames / 2];
+        double p99 = samples[(int)(Frames * 0.99)];
+        report.AtMost("frame.median", median, "ms", FrameMs * 0.10);
+        report.AtMost("frame.p99", p99, "ms", FrameMs * 0.25);
+        report.AtMost("frame.alloc_per_frame", allocated / (double)Frames, "bytes", 0);
+        report.AtMost("frame.gen2_collections", gen2During, "collections", 0);
+        report.Info("frame.cubes_at_start", startCubes, "cubes");
+        report.Info("frame.eat_total", game.EatCount, "eaten");
+        report.Info("frame.seconds_measured", Frames / 60.0, "s");
+        GC.KeepAlive(bot);
+    }
+}
