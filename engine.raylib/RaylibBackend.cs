@@ -109,16 +109,22 @@ public sealed partial class RaylibBackend : IBackend
         context.Screen.SetSize(width, height);
 
         InputState input = context.Input;
-        Vector2 mouse = Rl.GetMousePosition();
-        var pointer = new Vector2(mouse.X, height - mouse.Y);
-        bool held = Rl.IsMouseButtonDown(MouseButton.Left);
-        if (Rl.IsMouseButtonPressed(MouseButton.Left) && !held)
+
+        // While the simulator drives the pointer the mouse is left out, or each frame would see a fresh press.
+        if (!input.Simulator.IsActive)
         {
-            // Pressed and released between two polls: still a click.
-            input.SetPointer(true, pointer);
+            Vector2 mouse = Rl.GetMousePosition();
+            var pointer = new Vector2(mouse.X, height - mouse.Y);
+            bool held = Rl.IsMouseButtonDown(MouseButton.Left);
+            if (Rl.IsMouseButtonPressed(MouseButton.Left) && !held)
+            {
+                // Pressed and released between two polls: still a click.
+                input.SetPointer(true, pointer);
+            }
+
+            input.SetPointer(held, pointer);
         }
 
-        input.SetPointer(held, pointer);
         input.ScrollDelta = Rl.GetMouseWheelMove();
 
         (Key Key, KeyboardKey Device)[] keys = KeyMap.Pairs;
