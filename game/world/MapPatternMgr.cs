@@ -238,9 +238,9 @@ public class MapPatternMgr : Behaviour
     private static List<string> NamesOf<T>()
         where T : struct, Enum
     {
-        T[] values = Enum.GetValues<T>();
-        var names = new List<string>(values.Length);
-        for (int i = 0; i < values.Length; i++)
+        List<T> values = EnumHelper.ToList<T>();
+        var names = new List<string>(values.Count);
+        for (int i = 0; i < values.Count; i++)
         {
             names.Add(values[i].ToString());
         }

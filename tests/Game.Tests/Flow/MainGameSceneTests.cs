@@ -98,6 +98,33 @@ public sealed class MainGameSceneTests : EngineTest
         Assert.Equal(0f, Hole.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(false, GameState.Init)]
+    [InlineData(true, GameState.Failed)]
+    public void AnEnemyWalkingIntoTheHomeLosesOnlyDuringPlay(bool playing, GameState after)
+    {
+        if (playing)
+        {
+            Pointer.Press(new Vector2(10f, 10f));
+        }
+
+        var enemy = new GameObject("Enemy") { Tag = Consts.Tag.AI, Layer = GameLayers.AI };
+        enemy.Transform.Position = MainGameScene.Home + new Vector3(0f, 0.35f, 4f);
+        enemy.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 0.7f, 0.35f);
+        Rigidbody body = enemy.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        Frames(5);
+        for (int i = 0; i < 40; i++)
+        {
+            enemy.Transform.Position -= new Vector3(0f, 0f, 0.1f);
+            Frames(1);
+        }
+
+        Assert.Equal(after, Game.State);
+        Assert.Equal(1, Quor.Singleton<PlayerDataMgr>.Instance.MapLevel);
+    }
+
     public override void Dispose()
     {
         base.Dispose();

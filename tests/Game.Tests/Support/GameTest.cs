@@ -79,6 +79,14 @@ public abstract class GameTest : EngineTest
             RegisterCubeTemplate();
         }
 
+        if (!Context.Resources.HasTemplate(Consts.Resource.WaterSplash))
+        {
+            GameObject splash = GameObject.CreateTemplate(Consts.Resource.WaterSplash);
+            splash.AddComponent<ParticleSystem>().Duration = 2f;
+            splash.AddComponent<AutoDestructEffect>().IsRecovery = true;
+            Resources.RegisterTemplate(Consts.Resource.WaterSplash, splash);
+        }
+
         RegisterPlaceholders();
         WriteContent("ObstaclePattern/ObstaclePattern1", PatternText(Entry("Cube", 0f, 0.25f, 0f)));
         WriteContent("MapPattern/Pattern1", PatternText(Entry("ObstaclePattern1", 0f, 0f, 3f), Entry("EndPos", 0f, 0f, 9f)));

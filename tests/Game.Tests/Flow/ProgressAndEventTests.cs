@@ -1,0 +1,134 @@
+using Game.Tests.Support;
+using Quor;
+using Quor.Event;
+
+namespace Game.Tests.Flow;
+
+public sealed class ProgressAndEventTests : GameTest
+{
+    [Fact]
+    public void AFreshInstallReadsLevelOneAndYou()
+    {
+        PlayerDataMgr data = Singleton<PlayerDataMgr>.Instance;
+        Assert.Equal(1, data.MapLevel);
+        Assert.Equal("You", data.Name);
+    }
+
+    [Fact]
+    public void TheLevelSurvivesARestart()
+    {
+        Singleton<PlayerDataMgr>.Instance.MapLevel = 7;
+        Host.Dispose();
+
+        using var restarted = new HeadlessHost(new EngineContext(1));
+        restarted.Context.DataDirectory = DataDir;
+        Assert.Equal(7, Singleton<PlayerDataMgr>.Instance.MapLevel);
+    }
+
+    [Fact]
+    public void WritingANameAnnouncesItOnce()
+    {
+        int calls = 0;
+        var listener = new EventListener();
+        listener.ListenForEvent((int)EGameEventTypes.ON_PLAYER_NAME_CHANGE, _ =>
+        {
+            calls++;
+            return null;
+        });
+
+        Singleton<PlayerDataMgr>.Instance.Name = "Ada";
+        Assert.Equal(1, calls);
+        Assert.Equal("Ada", Singleton<PlayerDataMgr>.Instance.Name);
+        listener.Destroy();
+    }
+
+    [Theory]
+    [InlineData("MapPattern/Pattern{0}", 3, "MapPattern/Pattern3")]
+    [InlineData("ObstaclePattern/ObstaclePattern{0}", 12, "ObstaclePattern/ObstaclePattern12")]
+    public void DataPathsTakeThePlainDecimalIndex(string format, int index, string expected) =>
+        Assert.Equal(expected, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, index));
+
+    [Fact]
+    public void TheManagerListensToItsEightEventsOnly()
+    {
+        BuildMiniGame();
+        EventManager events = Singleton<EventManager>.Instance;
+        for (int id = 0; id <= 10; id++)
+        {
+            Assert.Equal(id <= 2 ? 0 : 1, events.ListenerCount(id));
+        }
+
+        Assert.Null(events.SendEvent((int)EGameEventTypes.ON_CLICK_SKARN_START_UI_START, null));
+    }
+
+    [Theory]
+    [InlineData(GameState.Init)]
+    [InlineData(GameState.Play)]
+    public void EndEventsActOnlyInPlay(GameState state)
+    {
+        MiniGame mini = BuildMiniGame(storedLevel: 2);
+        EventManager events = Singleton<EventManager>.Instance;
+        if (state == GameState.Play)
+        {
+            events.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
+        }
+
+        events.SendEvent((int)EGameEventTypes.ON_AI_ENTER_PLAYER_HOME, null);
+        Assert.Equal(state == GameState.Play ? GameState.Failed : GameState.Init, mini.Game.State);
+
+        // A loss keeps the level; later end events change nothing.
+        events.SendEvent((int)EGameEventTypes.ON_CASTLE_BREAK, false);
+        Assert.Equal(2, Singleton<PlayerDataMgr>.Instance.MapLevel);
+    }
+
+    [Fact]
+    public void AWinStoresTheNextLevel()
+    {
+        MiniGame mini = BuildMiniGame(storedLevel: 2);
+        EventManager events = Singleton<EventManager>.Instance;
+        events.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
+        events.SendEvent((int)EGameEventTypes.ON_CASTLE_BREAK, false);
+        Assert.Equal(GameState.Finish, mini.Game.State);
+        Assert.Equal(3, Singleton<PlayerDataMgr>.Instance.MapLevel);
+    }
+
+    [Fact]
+    public void TheNextGameClearsTheOldMapAndStartsOver()
+    {
+        MiniGame mini = BuildMiniGame();
+        GameObject oldRoot = Assert.Single(mini.Builder.PatternRoots);
+        ObstacleCube cube = oldRoot.GetComponentInChildren<ObstacleCube>()!;
+        mini.Game.OnPlayerEat(25);
+        mini.Game.OnPlayerEatCharacter();
+        mini.Hole.Transform.Position = new Vector3(2f, 0f, 4f);
+
+        Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, true);
+        Assert.True(oldRoot.IsDestroyed);
+        Assert.False(cube.IsDestroyed);
+        GameObject newRoot = Assert.Single(mini.Builder.PatternRoots);
+        Assert.NotSame(oldRoot, newRoot);
+        Assert.Equal((0, 0, GameState.Init), (mini.Game.EatCount, mini.Game.EatHumanCount, mini.Game.State));
+        Assert.Equal((1, Vector3.One), (mini.Hole.CurrentLevel, mini.Hole.Transform.LocalScale));
+        Frames(1);
+        Assert.Equal(1, mini.Game.MapRootTransform!.ChildCount - 3);
+    }
+
+    [Fact]
+    public void LevelSixBuildsTheCityAndTheNextGameRemovesIt()
+    {
+        Resources.RegisterTemplate(Consts.Resource.CITY_MAP, () =>
+        {
+            GameObject city = GameObject.CreateTemplate("CityMap");
+            _ = new GameObject("Building_1", city.Transform) { Tag = Consts.Tag.NonRecover };
+            return city;
+        });
+        MiniGame mini = BuildMiniGame(storedLevel: 6);
+        Assert.Empty(mini.Builder.PatternRoots);
+        GameObject city = mini.Game.CityMap!;
+        Assert.True(city.Transform.Find("Building_1") is not null);
+
+        Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
+        Assert.True(city.IsDestroyed);
+        Assert.NotSame(city, mini.Game.CityMap);
+    }
+}
