@@ -54,7 +54,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void A_cube_on_plus_x_lands_right_of_centre_and_one_on_plus_y_above_it()
+    public void A_cube_on_plus_x_lands_right_of_centre_one_on_plus_y_above_it_and_a_culled_one_nowhere()
     {
         if (!HasDisplay)
         {
@@ -73,6 +73,7 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((480, 800), (image.Width, image.Height));
         (double redX, double redY, int reds) = Centroid(image, (r, g, b) => r > 200 && g < 60 && b < 60);
         (double blueX, double blueY, int blues) = Centroid(image, (r, g, b) => b > 200 && r < 60 && g < 60);
+        (_, _, int greens) = Centroid(image, (r, g, b) => g > 200 && r < 60 && b < 60);
 
         Assert.True(reds > 100 && blues > 100, "the cubes are not in the picture: " + reds + " red, " + blues + " blue pixels");
         Assert.True(redX > image.Width * 0.6, "the +x cube is not right of centre: x = " + redX);
@@ -81,6 +82,7 @@ public sealed class WindowTests : IDisposable
         // Image rows count from the top, so above the centre is a smaller row.
         Assert.True(blueY < image.Height * 0.4, "the +y cube is not above the centre: row " + blueY);
         Assert.InRange(blueX, image.Width * 0.4, image.Width * 0.6);
+        Assert.True(greens == 0, "a cube on a layer outside the camera's culling mask was drawn");
     }
 
     [Fact]
