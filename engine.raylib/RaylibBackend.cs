@@ -27,6 +27,7 @@ public sealed partial class RaylibBackend : IBackend
         Passes.Screen.Add(new FrameRatePass());
         Passes.World.Add(new ParticlePass());
         Passes.World.Add(new NavDebugPass());
+        Passes.World.Add(new PhysicsDebugPass());
         m_shaders = new LitShaders();
         m_blobMesh = CreateBlobMesh();
     }
