@@ -1,7 +1,10 @@
 using System.Globalization;
 using Sinkfall.Engine;
 
-/// <summary>Drives the UI showcase: the bar fills and empties, the button counts, the name field greets, badges grey out.</summary>
+/// <summary>
+/// Drives the UI showcase: the bar fills and empties, the button counts, the name field greets, badges grey out,
+/// and the tag stays over the spinning cube.
+/// </summary>
 internal sealed class UiDemoController : Behaviour
 {
     private Image? m_fill;
@@ -12,6 +15,10 @@ internal sealed class UiDemoController : Behaviour
     private int m_clickCount;
     private int m_shownPercent = -1;
     private bool m_gray;
+    private Transform? m_cube;
+    private Camera? m_main;
+    private Camera? m_uiCamera;
+    private RectTransform? m_tag;
 
     private static readonly string[] m_percentLabels = MakePercentLabels();
 
@@ -22,6 +29,14 @@ internal sealed class UiDemoController : Behaviour
         m_clicks = clicks;
         m_hello = hello;
         m_badges = badges;
+    }
+
+    public void Track(Transform cube, Camera main, Camera uiCamera, RectTransform tag)
+    {
+        m_cube = cube;
+        m_main = main;
+        m_uiCamera = uiCamera;
+        m_tag = tag;
     }
 
     public void CountClick()
@@ -50,6 +65,20 @@ internal sealed class UiDemoController : Behaviour
             effect.Mode = ImageEffectMode.Grayscale;
             effect.Enabled = m_gray;
         }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_cube is null || m_main is null || m_uiCamera is null || m_tag is null)
+        {
+            return;
+        }
+
+        float t = Time.GameTime;
+        m_cube.Position = new Vector3(MathF.Sin(t * 0.8f) * 2.6f, 4.3f, 11f);
+        m_cube.EulerAngles = new Vector3(20f, t * 60f % 360f, 10f);
+        Vector3 screen = m_main.WorldToScreenPoint(m_cube.Position + new Vector3(0f, 0.75f, 0f));
+        m_tag.Position = m_uiCamera.ScreenToWorldPoint(screen);
     }
 
     protected override void Update()

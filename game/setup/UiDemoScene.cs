@@ -2,7 +2,8 @@ using Sinkfall.Engine;
 
 /// <summary>
 /// The UI showcase (--demo ui): a rounded panel with an outlined title, a filling bar, a button that counts its
-/// clicks, a name field, a scrolling list and a button that greys the panel's badges.
+/// clicks, a name field, a scrolling list and a button that greys the list's badges; above it a tag follows a
+/// spinning cube of the 3D view (world point → main camera → UI camera).
 /// </summary>
 internal static class UiDemoScene
 {
@@ -18,6 +19,14 @@ internal static class UiDemoScene
         Camera main = cameraObject.AddComponent<Camera>();
         main.ClearFlags = CameraClearFlags.Skybox;
         main.CullingMask = ~((1 << UILayers.UI) | (1 << UILayers.HideUI));
+        Light light = new GameObject("Directional Light").AddComponent<Light>();
+        light.Transform.Rotation = Rotations.Euler(50f, 30f, 0f);
+        var cube = new GameObject("Cube");
+        cube.Transform.Position = new Vector3(0f, 4.3f, 11f);
+        cube.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
+        MeshRenderer renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Cube;
+        renderer.Material = new Material(new Color(1f, 0.36f, 0.32f));
 
         Camera uiCamera = UIBuilder.CreateUICamera("UI Camera", new Vector3(0f, 1000f, 0f));
         Canvas canvas = UIBuilder.CreateCanvas("Canvas", uiCamera);
@@ -29,23 +38,25 @@ internal static class UiDemoScene
         Sprite rounded = Sprites.RoundedRect("rounded", 28);
         Sprite pill = Sprites.RoundedRect("pill", 20);
 
-        Image panel = UIBuilder.CreateImage("Panel", safe, new Vector2(620f, 1060f), Color.White, rounded);
+        Image panel = UIBuilder.CreateImage("Panel", safe, new Vector2(620f, 900f), Color.White, rounded);
+        panel.RectTransform.SetAnchorPreset(AnchorPreset.BottomCenter, setPivot: true);
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
         Shadow panelShadow = panel.GameObject.AddComponent<Shadow>();
         panelShadow.EffectColor = new Color(0f, 0f, 0f, 0.25f);
         panelShadow.EffectDistance = new Vector2(0f, -10f);
 
-        Text title = UIBuilder.CreateText("Title", panel.Transform, new Vector2(560f, 110f), "SINKFALL UI", 72, m_warm);
-        Top(title.RectTransform, -30f);
+        Text title = UIBuilder.CreateText("Title", panel.Transform, new Vector2(560f, 100f), "SINKFALL UI", 72, m_warm);
+        Top(title.RectTransform, -20f);
         Outline outline = title.GameObject.AddComponent<Outline>();
         outline.EffectColor = m_ink;
         outline.EffectDistance = new Vector2(4f, 4f);
 
-        Text blurb = UIBuilder.CreateText("Blurb", panel.Transform, new Vector2(540f, 100f),
+        Text blurb = UIBuilder.CreateText("Blurb", panel.Transform, new Vector2(540f, 90f),
             "Anchors, fills, masks, groups and events: every screen of the game is built from these pieces.", 26, m_ink);
-        Top(blurb.RectTransform, -150f);
+        Top(blurb.RectTransform, -122f);
 
         Image barBack = UIBuilder.CreateImage("Bar", panel.Transform, new Vector2(520f, 44f), new Color(0.88f, 0.9f, 0.95f), pill);
-        Top(barBack.RectTransform, -280f);
+        Top(barBack.RectTransform, -228f);
         Image barFill = UIBuilder.CreateImage("Fill", barBack.Transform, Vector2.Zero, m_accent, pill);
         barFill.RectTransform.Stretch();
         barFill.FillSliced = true;
@@ -56,21 +67,21 @@ internal static class UiDemoScene
         percentOutline.EffectColor = new Color(0f, 0f, 0f, 0.45f);
         percentOutline.EffectDistance = new Vector2(2f, 2f);
 
-        Button tap = UIBuilder.CreateButton("Tap Button", panel.Transform, new Vector2(340f, 100f), m_accent, "TAP ME", 40, Color.White, rounded);
-        Top((RectTransform)tap.Transform, -360f);
+        Button tap = UIBuilder.CreateButton("Tap Button", panel.Transform, new Vector2(340f, 90f), m_accent, "TAP ME", 40, Color.White, rounded);
+        Top((RectTransform)tap.Transform, -296f);
         tap.GetComponentInChildren<Text>()!.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -3f);
         Text clicks = UIBuilder.CreateText("Clicks", panel.Transform, new Vector2(520f, 50f), "Clicks: 0", 30, m_ink);
-        Top(clicks.RectTransform, -475f);
+        Top(clicks.RectTransform, -394f);
 
-        InputField field = UIBuilder.CreateInputField("Name Field", panel.Transform, new Vector2(520f, 76f),
+        InputField field = UIBuilder.CreateInputField("Name Field", panel.Transform, new Vector2(520f, 70f),
             new Color(0.93f, 0.94f, 0.97f), "Type your name", 32, m_ink, pill);
-        Top(field.GetComponent<Image>()!.RectTransform, -540f);
+        Top(field.GetComponent<Image>()!.RectTransform, -452f);
         field.CharacterLimit = 16;
         Text hello = UIBuilder.CreateText("Hello", panel.Transform, new Vector2(520f, 44f), "Hello, You!", 28, m_accent);
-        Top(hello.RectTransform, -625f);
+        Top(hello.RectTransform, -530f);
 
-        ScrollRect list = UIBuilder.CreateScrollView("List", panel.Transform, new Vector2(520f, 250f), 12 * 56f, new Color(0.95f, 0.96f, 0.98f));
-        Top((RectTransform)list.Transform, -680f);
+        ScrollRect list = UIBuilder.CreateScrollView("List", panel.Transform, new Vector2(520f, 200f), 12 * 56f, new Color(0.95f, 0.96f, 0.98f));
+        Top((RectTransform)list.Transform, -584f);
         RectTransform content = list.Content!;
         var badges = new List<Image>();
         Sprite star = StarBadge();
@@ -89,10 +100,17 @@ internal static class UiDemoScene
             label.RectTransform.AnchoredPosition = new Vector2(64f, 0f);
         }
 
-        Button gray = UIBuilder.CreateButton("Gray Button", panel.Transform, new Vector2(240f, 70f), m_warm, "GRAY", 30, m_ink, rounded);
+        Button gray = UIBuilder.CreateButton("Gray Button", panel.Transform, new Vector2(240f, 64f), m_warm, "GRAY", 30, m_ink, rounded);
         RectTransform grayRt = gray.GetComponent<Image>()!.RectTransform;
         grayRt.SetAnchorPreset(AnchorPreset.BottomCenter, setPivot: true);
-        grayRt.AnchoredPosition = new Vector2(0f, 30f);
+        grayRt.AnchoredPosition = new Vector2(0f, 24f);
+
+        // A tag pinned over the cube: placed each frame from the cube's screen point through the UI camera.
+        Image tag = UIBuilder.CreateImage("Cube Tag", canvas.Transform, new Vector2(190f, 50f), new Color(0.16f, 0.18f, 0.26f, 0.85f), pill);
+        tag.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        tag.RaycastTarget = false;
+        Text tagText = UIBuilder.CreateText("Text", tag.Transform, Vector2.Zero, "3D point", 26, Color.White);
+        tagText.RectTransform.Stretch();
 
         Text fps = UIBuilder.CreateText("Corner", safe, new Vector2(300f, 40f), "720 x 1280 reference", 22, Color.White, TextAnchor.UpperRight);
         fps.RectTransform.SetAnchorPreset(AnchorPreset.TopRight, setPivot: true);
@@ -101,6 +119,7 @@ internal static class UiDemoScene
 
         UiDemoController controller = panel.GameObject.AddComponent<UiDemoController>();
         controller.Setup(barFill, percent, clicks, hello, badges);
+        controller.Track(cube.Transform, main, uiCamera, tag.RectTransform);
         tap.OnClick.AddListener(controller.CountClick);
         gray.OnClick.AddListener(controller.ToggleGray);
         field.OnValueChanged.AddListener(controller.NameChanged);

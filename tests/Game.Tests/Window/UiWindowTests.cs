@@ -5,7 +5,8 @@ namespace Game.Tests.Window;
 
 /// <summary>
 /// The UI showcase in a real window: its panel, outlined title, filled bar and button are drawn where the
-/// (window-free) layout puts them. Without a display these tests return at once.
+/// (window-free) layout puts them, and a tag placed over a 3D point lands on it. Without a display these tests
+/// return at once.
 /// </summary>
 public sealed class UiWindowTests : IDisposable
 {
@@ -17,7 +18,7 @@ public sealed class UiWindowTests : IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     [Fact]
-    public void The_ui_showcase_draws_its_panel_title_bar_and_button_where_the_layout_puts_them()
+    public void The_ui_showcase_draws_its_panel_title_bar_button_and_cube_tag_where_they_belong()
     {
         if (!HasDisplay)
         {
@@ -48,6 +49,15 @@ public sealed class UiWindowTests : IDisposable
         Assert.True(Share(image, button, IsAccent) > 0.4, "no blue button");
         Assert.True(Share(image, button, (r, g, b) => r > 240 && g > 240 && b > 240) > 0.05, "no caption on the button");
         Assert.True(Share(image, layout["Clicks"], (r, g, b) => r < 90 && g < 90 && b < 110) > 0.03, "no click counter text");
+
+        // Above the panel, the tag placed through the main and UI cameras sits right over the 3D cube.
+        // (Below the corner caption, whose shadow is as dark as the tag.)
+        var sky = new Rect(0, 45, image.Width, layout["Panel"].YMin - 65);
+        (double cubeX, double cubeY, int cubePixels) = Centroid(image, sky, (r, g, b) => r > 100 && r - g > 70 && r - b > 70);
+        (double tagX, double tagY, int tagPixels) = Centroid(image, sky, (r, g, b) => r < 80 && g < 90 && b < 110 && b >= r);
+        Assert.True(cubePixels > 200 && tagPixels > 200, "cube or tag missing: " + cubePixels + " cube, " + tagPixels + " tag pixels");
+        Assert.InRange(tagX - cubeX, -12, 12);
+        Assert.True(tagY < cubeY, "the tag is not above the cube");
     }
 
     public void Dispose()
@@ -82,6 +92,27 @@ public sealed class UiWindowTests : IDisposable
 
         Assert.Equal(names.Length, boxes.Count);
         return boxes;
+    }
+
+    private static (double X, double Y, int Count) Centroid(PngImage image, Rect box, Func<byte, byte, byte, bool> match)
+    {
+        double sx = 0, sy = 0;
+        int n = 0;
+        for (int y = Math.Max(0, (int)box.YMin); y < Math.Min(image.Height, (int)box.YMax); y++)
+        {
+            for (int x = Math.Max(0, (int)box.XMin); x < Math.Min(image.Width, (int)box.XMax); x++)
+            {
+                (byte r, byte g, byte b) = image[x, y];
+                if (match(r, g, b))
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+            }
+        }
+
+        return n == 0 ? (0, 0, 0) : (sx / n, sy / n, n);
     }
 
     private static double Share(PngImage image, Rect box, Func<byte, byte, byte, bool> match)
