@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> m_dirty = new();
     private bool m_ownersDirty;
     private bool m_disposed;
+    private bool m_stepFailed;
 
     internal PhysicsWorld(EngineContext context)
     {
@@ -58,11 +59,23 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         m_world.SolveMode = m_context.Seed.HasValue ? SolveMode.Deterministic : SolveMode.Regular;
-        SyncBeforeStep(dt);
-        m_world.Step(dt, false);
-        for (int i = 0; i < m_bodies.Count; i++)
+        try
         {
-            m_bodies[i].PostStep();
+            SyncBeforeStep(dt);
+            m_world.Step(dt, false);
+            for (int i = 0; i < m_bodies.Count; i++)
+            {
+                m_bodies[i].PostStep();
+            }
+        }
+        catch (Exception e)
+        {
+            // A broken value (a body moved to infinity, say) must not stop the game: report it and go on.
+            if (!m_stepFailed)
+            {
+                m_stepFailed = true;
+                Log.Exception(e, "physics step " + StepCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
         }
 
         for (int i = 0; i < m_colliders.Count; i++)

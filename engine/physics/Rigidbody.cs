@@ -121,6 +121,11 @@ public sealed class Rigidbody : Component
         get => m_body is { } b ? JitterMath.ToV(b.Velocity) : m_velocity;
         set
         {
+            if (!IsFinite(value, "Velocity"))
+            {
+                return;
+            }
+
             m_velocity = value;
             if (m_body is { } b)
             {
@@ -136,6 +141,11 @@ public sealed class Rigidbody : Component
         get => m_body is { } b ? JitterMath.ToV(b.AngularVelocity) : m_angularVelocity;
         set
         {
+            if (!IsFinite(value, "AngularVelocity"))
+            {
+                return;
+            }
+
             m_angularVelocity = value;
             if (m_body is { } b)
             {
@@ -157,7 +167,7 @@ public sealed class Rigidbody : Component
     /// <summary>Pushes the body; the change of velocity lands at the next physics step (see <see cref="ForceMode"/>).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (m_isKinematic || !float.IsFinite(force.X + force.Y + force.Z))
+        if (m_isKinematic || !IsFinite(force, "AddForce"))
         {
             return;
         }
@@ -238,6 +248,13 @@ public sealed class Rigidbody : Component
         b.Damping = (MathF.Min(1f, m_drag * dt), MathF.Min(1f, m_angularDrag * dt));
 
         Transform t = Transform;
+        Vector3 position = t.Position;
+        if (!float.IsFinite(position.X + position.Y + position.Z))
+        {
+            // Not a place a body can be; keep it where the simulation had it.
+            return;
+        }
+
         if (m_isKinematic)
         {
             // Move by velocity so contacts see the motion; the pose is snapped to the transform after the step.
@@ -313,6 +330,17 @@ public sealed class Rigidbody : Component
     {
         m_pendingAcceleration = Vector3.Zero;
         m_pendingVelocityChange = Vector3.Zero;
+    }
+
+    private bool IsFinite(Vector3 value, string what)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z))
+        {
+            return true;
+        }
+
+        Log.Error("Rigidbody." + what + " on \"" + Name + "\": " + value.ToString() + " is not a finite vector; ignored");
+        return false;
     }
 
     private static void Wake(RigidBody b)
