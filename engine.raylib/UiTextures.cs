@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 using Rl = Raylib_cs.Raylib;
@@ -8,15 +7,15 @@ namespace Sinkfall.Engine.Raylib;
 /// <summary>GPU textures of the UI's sprite textures (and their grayscale versions), uploaded once per version.</summary>
 internal sealed class UiTextures : IDisposable
 {
-    private readonly Dictionary<SpriteTexture, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpriteTexture, UiTextureEntry> m_entries = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The GPU texture of <paramref name="texture"/>, in grayscale when asked; false when it cannot be had.</summary>
     public bool TryGet(SpriteTexture texture, bool grayscale, out Texture2D gpu)
     {
-        if (!m_entries.TryGetValue(texture, out Entry entry) || entry.Version != texture.Version)
+        if (!m_entries.TryGetValue(texture, out UiTextureEntry entry) || entry.Version != texture.Version)
         {
             Release(entry);
-            entry = new Entry { Version = texture.Version };
+            entry = new UiTextureEntry { Version = texture.Version };
             entry.Normal = Upload(texture, grayscale: false);
             m_entries[texture] = entry;
         }
@@ -34,7 +33,7 @@ internal sealed class UiTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (Entry entry in m_entries.Values)
+        foreach (UiTextureEntry entry in m_entries.Values)
         {
             Release(entry);
         }
@@ -42,7 +41,7 @@ internal sealed class UiTextures : IDisposable
         m_entries.Clear();
     }
 
-    private static void Release(Entry entry)
+    private static void Release(UiTextureEntry entry)
     {
         if (entry.Normal is { Id: not 0 } normal)
         {
@@ -118,13 +117,5 @@ internal sealed class UiTextures : IDisposable
             rgba[i + 1] = y;
             rgba[i + 2] = y;
         }
-    }
-
-    [StructLayout(LayoutKind.Auto)]
-    private struct Entry
-    {
-        public int Version;
-        public Texture2D? Normal;
-        public Texture2D? Gray;
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class GameObject : EngineObject
     public static GameObject CreateTemplate(string name, bool rect = false) =>
         new(name, null, EngineContext.Current.Scenes.TemplateScene, rect);
 
-    /// <summary>Makes an object whose transform is a <see cref="RectTransform"/> (a UI element).</summary>
+    /// <summary>Makes an object whose transform is a <see cref="RectTransform"/> (a UI element), on the UI layer.</summary>
     public static GameObject CreateUI(string name, Transform? parent = null) => new(name, parent, null, rect: true);
 
     /// <summary>Makes a bare copy target for the cloner: same kind of transform, no hooks yet.</summary>
