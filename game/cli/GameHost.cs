@@ -72,7 +72,9 @@ internal sealed class GameHost : IDisposable
 
         if (options.Headless)
         {
-            return new GameHost(options, context, new NullBackend(), new RenderPasses());
+            var headless = new NullBackend();
+            Quor.FrameCapture.Use(headless);
+            return new GameHost(options, context, headless, new RenderPasses());
         }
 
         var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen);
@@ -87,6 +89,8 @@ internal sealed class GameHost : IDisposable
             return null;
         }
 
+        // The developer screenshot tools save through the window.
+        Quor.FrameCapture.Use(backend, (camera, _, _) => backend.RenderCameraToPixels(camera, context));
         return new GameHost(options, context, backend, backend.Passes);
     }
 
