@@ -473,6 +473,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Releases the physics library's memory; the world does nothing afterwards.</summary>
     public void Dispose()
     {
         if (m_disposed)
