@@ -156,8 +156,10 @@ public sealed class RectTransformTests : UITest
         Assert.Equal(new Vector3(1300f, 110f, 0f), corners[2]);
     }
 
-    [Fact]
-    public void CopiesOfATemplateLayOutUnderTheirNewParent()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // copied on its own, then parented keeping its local values (how screens are made)
+    public void CopiesOfATemplateLayOutUnderTheirNewParent(bool parentOnCopy)
     {
         GameObject template = GameObject.CreateTemplate("screen", rect: true);
         var root = (RectTransform)template.Transform;
@@ -167,7 +169,16 @@ public sealed class RectTransformTests : UITest
         title.AnchoredPosition = new Vector2(0f, -20f);
         Canvas canvas = MakeCanvas();
 
-        var copy = (GameObject)EngineObject.Instantiate(template, canvas.Transform, false);
+        GameObject copy;
+        if (parentOnCopy)
+        {
+            copy = (GameObject)EngineObject.Instantiate(template, canvas.Transform, false);
+        }
+        else
+        {
+            copy = (GameObject)EngineObject.Instantiate(template);
+            copy.Transform.SetParent(canvas.Transform, false);
+        }
 
         var copyRoot = (RectTransform)copy.Transform;
         AssertRect(new Rect(-360, -640, 720, 1280), copyRoot.Rect);
