@@ -3,7 +3,7 @@ using Sinkfall.Engine;
 
 namespace Engine.Tests.UI;
 
-/// <summary>Base of UI tests: a 720 × 1280 screen and helpers to build a canvas, elements and an event system.</summary>
+/// <summary>Base of UI tests: a 720 × 1280 screen and shortcuts that build a canvas, elements and an event system.</summary>
 public abstract class UITest : EngineTest
 {
     protected UITest()
