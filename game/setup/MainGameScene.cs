@@ -103,11 +103,34 @@ internal static class MainGameScene
     {
         var grass = new Material(new Color(0.7f, 0.85f, 0.68f));
         float w = GroundHalf.X, d = GroundHalf.Y;
-        const float side = 4f, front = 4f, back = 8f;
-        AddStrip("Margin Left", grass, new Vector3(-w - (side * 0.5f), -0.01f, 2f), new Vector3(side, 1f, (d * 2f) + front + back));
-        AddStrip("Margin Right", grass, new Vector3(w + (side * 0.5f), -0.01f, 2f), new Vector3(side, 1f, (d * 2f) + front + back));
+        const float side = 10f, front = 6f, back = 18f;
+        AddStrip("Margin Left", grass, new Vector3(-w - (side * 0.5f), -0.01f, (back - front) * 0.5f), new Vector3(side, 1f, (d * 2f) + front + back));
+        AddStrip("Margin Right", grass, new Vector3(w + (side * 0.5f), -0.01f, (back - front) * 0.5f), new Vector3(side, 1f, (d * 2f) + front + back));
         AddStrip("Margin Front", grass, new Vector3(0f, -0.01f, -d - (front * 0.5f)), new Vector3(w * 2f, 1f, front));
         AddStrip("Margin Back", grass, new Vector3(0f, -0.01f, d + (back * 0.5f)), new Vector3(w * 2f, 1f, back));
+
+        // Low-poly trees and bushes dotted along both sides.
+        var trunk = new Material(new Color(0.55f, 0.38f, 0.25f));
+        var leaves = new Material(new Color(0.33f, 0.7f, 0.34f));
+        var bush = new Material(new Color(0.45f, 0.78f, 0.4f));
+        for (int i = 0; i < 18; i++)
+        {
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                float jitter = MathF.Sin((i * 12.9898f) + (sign * 78.233f)) * 0.5f;
+                var at = new Vector3(sign * (w + 1.4f + ((i * 7 % 5) * 0.55f) + jitter), 0f, -16f + (i * 2.1f) + (jitter * 1.2f));
+                float size = 0.8f + ((i * 3 % 4) * 0.15f);
+                if ((i + (sign > 0 ? 1 : 0)) % 3 == 0)
+                {
+                    AddDecor("Bush", PrimitiveMeshes.Sphere, bush, at + new Vector3(0f, 0.25f * size, 0f), new Vector3(0.9f, 0.6f, 0.9f) * size);
+                }
+                else
+                {
+                    AddDecor("Trunk", PrimitiveMeshes.Cylinder, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
+                    AddDecor("Crown", PrimitiveMeshes.Sphere, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
+                }
+            }
+        }
 
         // A soft kerb along the field's edge.
         var kerb = new Material(new Color(0.82f, 0.8f, 0.74f));
@@ -168,6 +191,17 @@ internal static class MainGameScene
         MeshRenderer renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(Color.White, lit: false);
+    }
+
+    private static void AddDecor(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.CastShadow = true;
     }
 
     private static void AddStrip(string name, Material material, Vector3 position, Vector3 scale)
