@@ -6,8 +6,8 @@ internal static class CityMapTemplate
 {
     private static readonly Color[] m_walls =
     [
-        new(0.98f, 0.82f, 0.62f), new(0.72f, 0.86f, 0.98f), new(0.98f, 0.7f, 0.72f), new(0.78f, 0.92f, 0.74f),
-        new(0.95f, 0.93f, 0.85f), new(0.84f, 0.78f, 0.96f),
+        new(1f, 0.72f, 0.42f), new(0.5f, 0.76f, 1f), new(1f, 0.58f, 0.64f), new(0.58f, 0.88f, 0.52f),
+        new(1f, 0.93f, 0.62f), new(0.76f, 0.62f, 1f),
     ];
 
     private static readonly Color[] m_cars =
@@ -87,14 +87,14 @@ internal static class CityMapTemplate
             for (int i = 0; i < 4; i++)
             {
                 float ox = (i & 1) == 0 ? -0.45f : 0.45f, oz = (i & 2) == 0 ? -0.5f : 0.5f;
-                float h = 0.6f + (Hash(block, i) * 0.9f);
+                float h = 0.6f + (Hash(block, i) * 0.7f);
                 AddBuilding(city, materials, centre + new Vector3(ox, 0f, oz), new Vector3(0.75f, h, 0.8f), block + i, ref n);
             }
         }
         else if (kind == 1)
         {
             // One tower and two low shops.
-            AddBuilding(city, materials, centre + new Vector3(-0.3f, 0f, 0f), new Vector3(1.05f, 1.8f + (Hash(block, 9) * 1.2f), 1.1f), block, ref n);
+            AddBuilding(city, materials, centre + new Vector3(-0.3f, 0f, 0f), new Vector3(1.05f, 1.5f + (Hash(block, 9) * 0.9f), 1.1f), block, ref n);
             AddBuilding(city, materials, centre + new Vector3(0.65f, 0f, -0.55f), new Vector3(0.5f, 0.55f, 0.6f), block + 1, ref n);
             AddBuilding(city, materials, centre + new Vector3(0.65f, 0f, 0.55f), new Vector3(0.5f, 0.7f, 0.6f), block + 2, ref n);
         }
@@ -116,7 +116,7 @@ internal static class CityMapTemplate
         GameObject building = Body(city, "Building_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), at + new Vector3(0f, size.Y * 0.5f, 0f), size);
         Color wall = m_walls[seed % m_walls.Length];
         Visual(building.Transform, "Walls", PrimitiveMeshes.Cube, Get(materials, wall), Vector3.Zero, Vector3.One, shadow: true);
-        Color roof = Color.Lerp(wall, new Color(0.35f, 0.3f, 0.32f), 0.45f);
+        Color roof = Color.Lerp(wall, new Color(0.4f, 0.3f, 0.32f), 0.35f);
         Visual(building.Transform, "Roof", PrimitiveMeshes.Cube, Get(materials, roof), new Vector3(0f, 0.5f, 0f), new Vector3(1.04f, 0.08f / size.Y, 1.04f), shadow: false);
         Color window = new(0.35f, 0.55f, 0.75f);
         Visual(building.Transform, "Windows", PrimitiveMeshes.Cube, Get(materials, window), new Vector3(0f, 0.05f, -0.5f), new Vector3(0.6f, 0.6f, 0.02f), shadow: false);
