@@ -1,0 +1,67 @@
+using Engine.Tests.Support;
+using Quor;
+using Quor.Pool;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The designer preview and the autoplay bot on the real content.</summary>
+public sealed class PreviewAndBotTests : EngineTest
+{
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("sinkfall-data-").FullName;
+
+    public PreviewAndBotTests() => Context.DataDirectory = m_dataDir;
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 9)]
+    public void ThePreviewLaysOutAtEditTimeWithoutPoolsOrEvents(bool obstacle, int number)
+    {
+        Context.Scenes.Register("Preview", () => PreviewScene.Build(number, obstacle));
+        Context.Scenes.LoadSceneNow("Preview");
+        Frames(30);
+
+        Assert.False(Application.IsPlaying);
+        Assert.False(Singleton<PoolManager>.Has());
+        var cubes = new List<ObstacleCube>();
+        EngineObject.FindObjectsByType(cubes);
+        Assert.NotEmpty(cubes);
+        Assert.True(Logs.Contains(LogLevel.Info, obstacle ? "Create obstacle pattern " + number + " finish" : "Load pattern " + number + " finish"));
+
+        // The cubes rest on the preview's ground rather than fall away.
+        Assert.All(cubes, c => Assert.True(c.Transform.Position.Y > 0f));
+        Assert.NotNull(EngineObject.FindFirstObjectByType<PreviewOrbitCamera>());
+    }
+
+    [Fact]
+    public void TheBotPlaysLevelOneThroughThePointerAndReportsItsGame()
+    {
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
+        Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        AutoplayBot bot = new GameObject("[Autoplay]").AddComponent<AutoplayBot>();
+        Host.RunSeconds(15f);
+
+        MainGameMgr game = MainGameMgr.Instance!;
+        Assert.Equal(GameState.Play, game.State);
+        Assert.True(game.EatCount >= 30, "the bot ate only " + game.EatCount);
+        Assert.True(PlayerController.Instance!.CurrentLevel >= 2);
+
+        bot.FinishRun();
+        string line = Assert.Single(bot.Lines);
+        Assert.StartsWith("autoplay game 1: level 1, ", line, StringComparison.Ordinal);
+        Assert.Contains("eat " + game.EatCount + ",", line, StringComparison.Ordinal);
+        Assert.EndsWith(", playing", line, StringComparison.Ordinal);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try
+        {
+            Directory.Delete(m_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
