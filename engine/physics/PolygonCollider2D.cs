@@ -76,6 +76,9 @@ public sealed class PolygonCollider2D : Behaviour
     /// <summary>How many tiles the last mesh had to cut again around the holes.</summary>
     public int LastCutTiles => m_mesher?.LastCutTiles ?? 0;
 
+    /// <summary>How many of the cut tiles took the general clipping path.</summary>
+    internal int LastFallbackTiles => m_mesher?.LastFallbackTiles ?? 0;
+
     /// <summary>A copy of the points of path <paramref name="index"/> (local space).</summary>
     public Vector2[] GetPath(int index)
     {

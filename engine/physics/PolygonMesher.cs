@@ -30,6 +30,13 @@ internal sealed class PolygonMesher
     private readonly PolygonTriangulator m_triangulator = new();
     private Vector2[] m_flat = new Vector2[64];
     private bool m_everyTile;
+    private bool m_regionReady;
+    private Vector2 m_cutMin;
+    private Vector2 m_cutMax;
+    private readonly ConvexCut m_convexCut = new();
+    private readonly List<Vector2[]> m_holeFloat = new();
+    private readonly List<int> m_holeFloatCounts = new();
+    private readonly List<bool> m_holeConvex = new();
     private int m_tileX0;
     private int m_tileY0;
     private int m_tilesX;
@@ -47,11 +54,15 @@ internal sealed class PolygonMesher
     /// <summary>How many tiles the last build had to cut again (the rest came from the cache).</summary>
     public int LastCutTiles { get; private set; }
 
+    /// <summary>How many of those needed the clipping library rather than the convex cut.</summary>
+    public int LastFallbackTiles { get; private set; }
+
     /// <summary>Builds the triangles of <paramref name="outline"/> minus <paramref name="holes"/>.</summary>
     public void Build(ReadOnlySpan<Vector2> outline, IReadOnlyList<Vector2[]> holes, IReadOnlyList<int> holeCounts, float tileSize)
     {
         TriangleCount = 0;
         LastCutTiles = 0;
+        LastFallbackTiles = 0;
         if (outline.Length < 3)
         {
             return;
@@ -67,12 +78,8 @@ internal sealed class PolygonMesher
         }
 
         PrepareHoles(holes, holeCounts);
-        bool anyCut = MarkCutTiles(out Vector2 cutMin, out Vector2 cutMax);
-        if (anyCut)
-        {
-            CutRegion(cutMin, cutMax);
-        }
-
+        bool anyCut = MarkCutTiles(out m_cutMin, out m_cutMax);
+        m_regionReady = false;
         for (int t = 0; t < m_tiles.Count; t++)
         {
             PolygonTile tile = m_tiles[t];
@@ -83,8 +90,74 @@ internal sealed class PolygonMesher
             }
 
             LastCutTiles++;
+            if (!m_everyTile && TryConvexCut(tile))
+            {
+                continue;
+            }
+
+            LastFallbackTiles++;
+            if (anyCut && !m_regionReady)
+            {
+                m_regionReady = true;
+                CutRegion(m_cutMin, m_cutMax);
+            }
+
             TriangulateTile(t);
         }
+    }
+
+    /// <summary>The common case without the clipping library: one convex hole over a convex tile.</summary>
+    private bool TryConvexCut(PolygonTile tile)
+    {
+        if (tile.ConvexBase is null)
+        {
+            return false;
+        }
+
+        int only = -1;
+        for (int h = 0; h < m_holes.Count; h++)
+        {
+            (Vector2 min, Vector2 max) = m_holeBounds[h];
+            if (min.X < tile.Max.X && max.X > tile.Min.X && min.Y < tile.Max.Y && max.Y > tile.Min.Y)
+            {
+                if (only >= 0 || !m_holeConvex[h])
+                {
+                    return false;
+                }
+
+                only = h;
+            }
+        }
+
+        if (only < 0 || !m_convexCut.Cut(tile.ConvexBase, m_holeFloat[only].AsSpan(0, m_holeFloatCounts[only])))
+        {
+            return false;
+        }
+
+        if (m_convexCut.Untouched)
+        {
+            Append(tile.BaseTriangles);
+            return true;
+        }
+
+        int before = TriangleCount;
+        for (int i = 0; i < m_convexCut.PieceCount; i++)
+        {
+            if (!m_triangulator.Triangulate(m_convexCut.Piece(i)))
+            {
+                TriangleCount = before;
+                return false;
+            }
+
+            ReadOnlySpan<int> corners = m_triangulator.Triangles;
+            ReadOnlySpan<Vector2> points = m_triangulator.Points;
+            for (int k = 0; k < corners.Length; k += 3)
+            {
+                AppendOriented(points[corners[k]], points[corners[k + 1]], points[corners[k + 2]]);
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Marks the tiles a hole's bounds reach; returns the tile-aligned box around them.</summary>
@@ -302,6 +375,7 @@ internal sealed class PolygonMesher
                 var tile = new PolygonTile(new Vector2(x * tileSize, y * tileSize), new Vector2((x + 1) * tileSize, (y + 1) * tileSize));
                 var rect = new Rect64(ToInt(tile.Min.X), ToInt(tile.Min.Y), ToInt(tile.Max.X), ToInt(tile.Max.Y));
                 Paths64 part = Clipper.RectClip(rect, m_outline);
+                tile.ConvexBase = part.Count == 1 ? ConvexCounterClockwise(part[0]) : null;
                 if (part.Count > 0)
                 {
                     int before = TriangleCount;
@@ -330,6 +404,9 @@ internal sealed class PolygonMesher
             {
                 m_holes.Add(new Path64(count));
                 m_holeBounds.Add(default);
+                m_holeFloat.Add(new Vector2[count]);
+                m_holeFloatCounts.Add(0);
+                m_holeConvex.Add(false);
             }
 
             ReadOnlySpan<Vector2> points = holes[i].AsSpan(0, count);
@@ -343,6 +420,7 @@ internal sealed class PolygonMesher
             }
 
             m_holeBounds[used] = (min, max);
+            StoreFloatHole(used, points);
             used++;
         }
 
@@ -350,7 +428,70 @@ internal sealed class PolygonMesher
         {
             m_holes.RemoveAt(m_holes.Count - 1);
             m_holeBounds.RemoveAt(m_holeBounds.Count - 1);
+            m_holeFloat.RemoveAt(m_holeFloat.Count - 1);
+            m_holeFloatCounts.RemoveAt(m_holeFloatCounts.Count - 1);
+            m_holeConvex.RemoveAt(m_holeConvex.Count - 1);
         }
+    }
+
+    /// <summary>Keeps a counter-clockwise copy of a hole and whether it is convex (the fast cut needs both).</summary>
+    private void StoreFloatHole(int index, ReadOnlySpan<Vector2> points)
+    {
+        if (m_holeFloat[index].Length < points.Length)
+        {
+            m_holeFloat[index] = new Vector2[points.Length * 2];
+        }
+
+        Vector2[] copy = m_holeFloat[index];
+        float twice = 0f;
+        for (int i = 0; i < points.Length; i++)
+        {
+            Vector2 p = points[i], q = points[(i + 1) % points.Length];
+            twice += (p.X * q.Y) - (q.X * p.Y);
+        }
+
+        for (int i = 0; i < points.Length; i++)
+        {
+            copy[i] = twice >= 0f ? points[i] : points[points.Length - 1 - i];
+        }
+
+        m_holeFloatCounts[index] = points.Length;
+        m_holeConvex[index] = IsConvex(copy.AsSpan(0, points.Length));
+    }
+
+    private static bool IsConvex(ReadOnlySpan<Vector2> ccw)
+    {
+        if (ccw.Length < 3)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < ccw.Length; i++)
+        {
+            Vector2 a = ccw[i], b = ccw[(i + 1) % ccw.Length], c = ccw[(i + 2) % ccw.Length];
+            if ((((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X))) < -1e-9f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Vector2[]? ConvexCounterClockwise(Path64 path)
+    {
+        if (path.Count < 3 || !Clipper.IsPositive(path))
+        {
+            return null;
+        }
+
+        var points = new Vector2[path.Count];
+        for (int i = 0; i < path.Count; i++)
+        {
+            points[i] = ToFloat(path[i]);
+        }
+
+        return IsConvex(points) ? points : null;
     }
 
     private void AppendTriangulated(Paths64 polygons)

@@ -16,19 +16,23 @@ public sealed class PolygonMeshTests : PhysicsTest
         return shape;
     }
 
-    private static float Area(Mesh mesh, out int sliverCount)
+    private static float Area(Mesh mesh, out int sliverCount) => Area(mesh, out sliverCount, out _);
+
+    private static float Area(Mesh mesh, out int sliverCount, out float longestEdge)
     {
         float area = 0f;
         sliverCount = 0;
+        longestEdge = 0f;
         for (int i = 0; i < mesh.Triangles.Length; i += 3)
         {
             Vector3 a = mesh.Vertices[mesh.Triangles[i]], b = mesh.Vertices[mesh.Triangles[i + 1]], c = mesh.Vertices[mesh.Triangles[i + 2]];
             float twice = Vector3.Cross(b - a, c - a).Length();
             area += twice * 0.5f;
             float longest = MathF.Max((b - a).Length(), MathF.Max((c - b).Length(), (a - c).Length()));
-            if (twice > 1e-9f && twice / longest < 0.02f * longest)
+            longestEdge = MathF.Max(longestEdge, longest);
+            if (longest > 0.1f && twice / longest < 0.02f * longest)
             {
-                sliverCount++; // height below 2 % of the longest edge
+                sliverCount++; // a long edge with a height below 2 % of it
             }
         }
 
@@ -61,6 +65,43 @@ public sealed class PolygonMeshTests : PhysicsTest
         Assert.Equal(expectedArea, Area(mesh, out int slivers), 2);
         Assert.Equal(0, slivers);
         Assert.DoesNotContain(Centres(mesh), c => MathF.Abs(c.X - x) < half && MathF.Abs(c.Y - y) < half);
+    }
+
+    public static TheoryData<float, float, float> RoundHoles()
+    {
+        // Holes of the game's sizes at awkward places: on tile lines, on tile corners, across the outline.
+        var data = new TheoryData<float, float, float>
+        {
+            { 0f, 0f, 0.5f }, { 1f, 1f, 1.25f }, { 0.5f, 0f, 0.5f }, { -4.6f, 2.3f, 0.9f }, { 4.9f, -4.9f, 1.2f },
+        };
+        for (int i = 1; i <= 12; i++)
+        {
+            // An even spread over the field from two irrational strides.
+            float u = (i * 0.6180339f) % 1f, v = (i * 0.7548777f) % 1f, w = (i * 0.5698403f) % 1f;
+            data.Add((u * 9f) - 4.5f, (v * 9f) - 4.5f, 0.5f + (0.75f * w));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RoundHoles))]
+    public void RoundHoleCutMatchesTheGeneralClipping(float x, float y, float radius)
+    {
+        var centre = new Vector2(x, y);
+        PolygonCollider2D shape = Shape(Square(Vector2.Zero, 5f), Circle(centre, radius));
+
+        Mesh fast = shape.CreateMesh(true, true);
+        int fallbacks = shape.LastFallbackTiles;
+        Mesh general = shape.CreateMeshFromScratch(true, true);
+
+        Assert.Equal(Area(general, out int generalSlivers), Area(fast, out int slivers, out float longest), 2);
+        Assert.Equal(0, fallbacks); // the round hole took the fast cut everywhere
+        Assert.True(longest <= MathF.Sqrt(2f) + 1e-4f, "no triangle reaches past its tile, longest edge " + longest);
+
+        // A hole corner a hair from a tile edge makes a needle whatever the triangulation; the fast cut adds none.
+        Assert.True(slivers <= generalSlivers, slivers + " slivers against " + generalSlivers);
+        Assert.DoesNotContain(Centres(fast), c => Vector2.Distance(c, centre) < radius * 0.95f);
     }
 
     [Fact]
