@@ -40,9 +40,9 @@ public partial class MainGameMgr
     /// <summary>Own units released for <paramref name="eatenHumans"/> held humans (0 for none).</summary>
     internal static int ReleaseCount(int eatenHumans) => eatenHumans <= 0 ? 0 : Math.Max(1, eatenHumans / 2);
 
-    /// <summary>Shows the release hint from five held humans on.</summary>
-    private void UpdateHintReleaseState()
-    {
-        // The hint screen reads m_eatHumanCount >= 5 once it exists.
-    }
+    /// <summary>Whether the release hint should show: from five held humans on.</summary>
+    public bool HintReleaseVisible { get; private set; }
+
+    /// <summary>Shows the release hint from five held humans on and hides it below.</summary>
+    private void UpdateHintReleaseState() => HintReleaseVisible = m_eatHumanCount >= 5;
 }

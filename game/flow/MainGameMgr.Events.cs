@@ -65,9 +65,25 @@ public partial class MainGameMgr
 
     private EventResult? OnCastleFall(object? eventData) => null;
 
-    private EventResult? OnAiShooterSpawn(object? eventData) => null;
+    private EventResult? OnAiShooterSpawn(object? eventData)
+    {
+        if (eventData is BasePattern shooter && !m_currentAiShooters.Contains(shooter))
+        {
+            m_currentAiShooters.Add(shooter);
+        }
 
-    private EventResult? OnAiShooterFall(object? eventData) => null;
+        return null;
+    }
+
+    private EventResult? OnAiShooterFall(object? eventData)
+    {
+        if (eventData is BasePattern shooter && m_currentAiShooters.Remove(shooter) && m_currentAiShooters.Count == 0)
+        {
+            m_autoSpawnPlayerTime = Time.GameTime + 0.1f;
+        }
+
+        return null;
+    }
 
     /// <summary>The win: report, the next level stored.</summary>
     private void Finish()

@@ -61,6 +61,7 @@ public partial class MainGameMgr
     {
         PlayerController.Instance?.Reset();
         m_autoSpawnPlayerTime = -1f;
+        m_currentAiShooters.Clear();
         Singleton<PoolManager>.Instance.RecoverAllPools();
 
         // Only now, with every pooled unit back in its pool, can the emptied roots go.

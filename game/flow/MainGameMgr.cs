@@ -45,6 +45,9 @@ public partial class MainGameMgr : Behaviour
     internal List<int> m_LevelUpCount = new() { 20, 60, 110, 170, 240 };
 
     [NonSerialized]
+    private List<BasePattern> m_currentAiShooters = new();
+
+    [NonSerialized]
     private float m_autoSpawnPlayerTime = -1f;
 
     [NonSerialized]
@@ -61,6 +64,12 @@ public partial class MainGameMgr : Behaviour
 
     /// <summary>Enemy humans eaten since the last release.</summary>
     public int EatHumanCount => m_eatHumanCount;
+
+    /// <summary>The enemy shooters present in this game.</summary>
+    public IReadOnlyList<BasePattern> CurrentAiShooters => m_currentAiShooters;
+
+    /// <summary>True once the last shooter has fallen: own units then spawn every 0.1 s until the next game.</summary>
+    public bool AutoSpawnOn => m_autoSpawnPlayerTime != -1f;
 
     /// <summary>The pattern index the current game was built from (6: the city map).</summary>
     public int PatternIdx { get; private set; }
