@@ -118,7 +118,8 @@ public sealed class PhysicsBench : IBenchArea
         var watch = new Stopwatch();
         long stillBytes = 0, movingBytes = 0;
         int stillSteps = 0, movingSteps = 0;
-        for (int i = -200; i < LoadSteps; i++)
+        // The warm-up covers a whole cycle of the hole's size, so every pool has reached its largest need.
+        for (int i = -1600; i < LoadSteps; i++)
         {
             // Every fourth second the hole rests, so the steady step without a re-cut is measured too.
             bool moving = (i / 50) % 4 != 3;

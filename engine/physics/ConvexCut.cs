@@ -10,6 +10,9 @@ internal sealed class ConvexCut
 {
     private const float OnEdge = 1e-5f;
 
+    /// <summary>Pieces smaller than this (square metres) are dropped: a square millimetre, far below anything that stands.</summary>
+    private const float CrumbArea = 1e-6f;
+
     private Vector2[] m_clipped = new Vector2[64];
     private Vector2[] m_scratch = new Vector2[64];
     private int[] m_edgeOf = new int[64];
@@ -146,9 +149,9 @@ internal sealed class ConvexCut
         }
 
         int first = m_pieceStarts[PieceCount];
-        if (m_pieceTotal - first < 3 || MathF.Abs(Area(m_pieces.AsSpan(first, m_pieceTotal - first))) < 1e-9f)
+        if (m_pieceTotal - first < 3 || MathF.Abs(Area(m_pieces.AsSpan(first, m_pieceTotal - first))) < CrumbArea)
         {
-            // A sliver of the border between two touching corners: nothing to fill.
+            // A crumb of the border between two nearly touching corners: nothing worth filling.
             m_pieceTotal = first;
             return true;
         }
