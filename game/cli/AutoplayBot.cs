@@ -14,6 +14,7 @@ public sealed class AutoplayBot : Behaviour
     private const float GiveUpAfter = 2.5f;
     private const float BlacklistFor = 6f;
     private const float ScreenMargin = 40f;
+    private const float ClearedAfter = 10f;
 
     private readonly List<BaseObstacleUnit> m_obstacles = new(256);
     private readonly List<Transform> m_candidates = new(256);
@@ -32,9 +33,13 @@ public sealed class AutoplayBot : Behaviour
     private int m_gamesDone;
     private bool m_lineForCurrent;
     private float m_orbit;
+    private float m_idleSince = -1f;
 
     /// <summary>Games to play before quitting; 0 plays until the run is stopped.</summary>
     public int Games { get; set; }
+
+    /// <summary>Ends the run once a field has been cleared and nothing ends the game (a run without a window).</summary>
+    public bool QuitWhenCleared { get; set; }
 
     /// <summary>Result lines printed so far, one per game.</summary>
     public List<string> Lines { get; } = new();
@@ -82,6 +87,31 @@ public sealed class AutoplayBot : Behaviour
         }
 
         Steer(hole, now);
+        WatchForClearedField(game, hole, now);
+    }
+
+    /// <summary>With nothing left in reach for a while the game is done as far as eating goes: report it once.</summary>
+    private void WatchForClearedField(MainGameMgr game, PlayerController hole, float now)
+    {
+        if (m_target is not null)
+        {
+            m_idleSince = -1f;
+            return;
+        }
+
+        if (m_idleSince < 0f)
+        {
+            m_idleSince = now;
+        }
+        else if (now - m_idleSince > ClearedAfter && !m_lineForCurrent)
+        {
+            PrintLine(game, hole, "cleared");
+            m_gamesDone++;
+            if (QuitWhenCleared || (Games > 0 && m_gamesDone >= Games))
+            {
+                Application.Quit();
+            }
+        }
     }
 
     /// <summary>Prints the line of the game in progress if none was printed for it yet (the run is ending).</summary>
@@ -107,6 +137,7 @@ public sealed class AutoplayBot : Behaviour
         {
             m_gameStart = Time.GameTime;
             m_lineForCurrent = false;
+            m_idleSince = -1f;
         }
         else if (state is GameState.Finish or GameState.Failed && !m_lineForCurrent)
         {

@@ -60,6 +60,9 @@ internal static class MainGameScene
         cut.m_navSurface = surface;
 
         MapPatternMgr patterns = new GameObject("MapPatternMgr").AddComponent<MapPatternMgr>();
+        AtlasMgr atlases = new GameObject("AtlasMgr").AddComponent<AtlasMgr>();
+        atlases.FlagAtlas = new SpriteAtlas("Flag");
+        atlases.RankIconAtlas = new SpriteAtlas("RankIcon");
 
         // Filled while inactive, so that its set-up (which builds the map) sees every reference.
         var managerObject = new GameObject("MainGameMgr");
