@@ -59,6 +59,7 @@ public sealed class FrameBench : IBenchArea
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         int gen2During = GC.CollectionCount(2) - gen2;
         MainGameMgr game = MainGameMgr.Instance!;
+        int eaten = game.EatCount;
 
         Array.Sort(samples);
         double median = samples[Frames / 2];
@@ -67,8 +68,14 @@ public sealed class FrameBench : IBenchArea
         report.AtMost("frame.p99", p99, "ms", FrameMs * 0.25);
         report.AtMost("frame.alloc_per_frame", allocated / (double)Frames, "bytes", 0);
         report.AtMost("frame.gen2_collections", gen2During, "collections", 0);
+        // The next game is set up behind the fade: pools take everything back, the old map goes, the new one is built.
+        watch.Restart();
+        Singleton<Quor.Event.EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
+        double setup = watch.Elapsed.TotalMilliseconds;
+        report.AtMost("frame.next_game_setup", setup, "ms", 30);
         report.Info("frame.cubes_at_start", startCubes, "cubes");
-        report.Info("frame.eat_total", game.EatCount, "eaten");
+
+        report.Info("frame.eat_total", eaten, "eaten");
         report.Info("frame.seconds_measured", Frames / 60.0, "s");
         GC.KeepAlive(bot);
     }
