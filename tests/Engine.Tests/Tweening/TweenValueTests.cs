@@ -97,6 +97,20 @@ public sealed class TweenValueTests : EngineTest
     }
 
     [Fact]
+    public void MaterialColourTweensLikeAGraphic()
+    {
+        var material = new Material(new Color(0f, 0f, 0f, 1f));
+        material.TweenColor(new Color(1f, 1f, 1f, 1f), 1f).SetEase(Ease.Linear);
+        Advance(0.5f);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), material.Color);
+
+        var faded = new Material(Color.Red);
+        faded.TweenFade(0f, 0.5f).SetEase(Ease.Linear);
+        Advance(0.5f);
+        Assert.Equal(new Color(1f, 0f, 0f, 0f), faded.Color);
+    }
+
+    [Fact]
     public void GroupFadeTweensTheAlphaMultiplier()
     {
         var group = new GameObject("g").AddComponent<GroupFixture>();
