@@ -90,10 +90,13 @@ public sealed class AutoplayBot : Behaviour
         WatchForClearedField(game, hole, now);
     }
 
-    /// <summary>With nothing left in reach for a while the game is done as far as eating goes: report it once.</summary>
+    /// <summary>
+    /// With nothing left in reach for a while the game is done as far as eating goes: when the run waits for games
+    /// rather than a time limit, report it once and end.
+    /// </summary>
     private void WatchForClearedField(MainGameMgr game, PlayerController hole, float now)
     {
-        if (m_target is not null)
+        if (m_target is not null || !(QuitWhenCleared || Games > 0))
         {
             m_idleSince = -1f;
             return;

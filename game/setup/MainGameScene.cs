@@ -175,7 +175,8 @@ internal static class MainGameScene
         cut.m_groundRenderer = groundRenderer;
         player = holeObject.AddComponent<PlayerController>();
         player.m_holeController = cut;
-        player.m_initSpeed = 6f;
+        // About one and a half times the pointer's own travel across the field in the default window.
+        player.m_initSpeed = 3f;
         player.m_xRange = 3f;
         player.m_yLimit = new Vector2(-9f, 11f);
 

@@ -38,8 +38,9 @@ public sealed class MainGameSceneTests : EngineTest
         Frames(1);
         Assert.Equal(GameState.Play, Game.State);
 
-        // One pixel a frame moves the hole 0.1 along z.
-        for (int i = 1; i <= 25; i++)
+        // Drag straight up until the hole has come 2.5 along z.
+        int steps = (int)MathF.Round(2.5f / (Hole.m_initSpeed / 60f));
+        for (int i = 1; i <= steps; i++)
         {
             Pointer.MoveTo(start + new Vector2(0f, i));
             Frames(1);
@@ -90,7 +91,7 @@ public sealed class MainGameSceneTests : EngineTest
         Pointer.MoveTo(start + new Vector2(100f, 0f));
         Frames(1);
 
-        // 100 pixels in one frame of 1/60 s at speed 6 is 10 along x, clamped to the range.
+        // 100 pixels in one frame of 1/60 s moves well past the range along x, and is clamped.
         Assert.Equal(Hole.m_xRange, Hole.Transform.Position.X, 4);
         Pointer.MoveTo(start + new Vector2(100f, -400f));
         Frames(1);
