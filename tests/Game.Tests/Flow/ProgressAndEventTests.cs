@@ -93,6 +93,22 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
+    public void InDebugEveryGameBuildsTheDebugPatternWhileTheStoredLevelStillAdvances()
+    {
+        MiniGame mini = BuildMiniGame(storedLevel: 4, debug: true, debugPatternIdx: 1);
+        Assert.Equal(1, mini.Game.PatternIdx);
+        Assert.Equal("Pattern1", Assert.Single(mini.Builder.PatternRoots).Name);
+
+        EventManager events = Singleton<EventManager>.Instance;
+        events.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
+        events.SendEvent((int)EGameEventTypes.ON_CASTLE_BREAK, false);
+        Assert.Equal(5, Singleton<PlayerDataMgr>.Instance.MapLevel);
+        events.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, true);
+        Assert.Equal(1, mini.Game.PatternIdx);
+        Assert.Equal("Pattern1", Assert.Single(mini.Builder.PatternRoots).Name);
+    }
+
+    [Fact]
     public void TheNextGameClearsTheOldMapAndStartsOver()
     {
         MiniGame mini = BuildMiniGame();

@@ -72,7 +72,7 @@ public abstract class GameTest : EngineTest
     /// A small game without physics: the hole, a builder with pattern 1 (one cube) and the main game manager, wired as
     /// the scene wires them.
     /// </summary>
-    protected MiniGame BuildMiniGame(int storedLevel = 1)
+    protected MiniGame BuildMiniGame(int storedLevel = 1, bool debug = false, int debugPatternIdx = 1)
     {
         if (!Context.Resources.HasTemplate(Consts.Resource.ObstacleCube))
         {
@@ -108,6 +108,8 @@ public abstract class GameTest : EngineTest
         MainGameMgr game = gameObject.AddComponent<MainGameMgr>();
         game.m_patternMgr = builder;
         game.m_mapRoot = mapRoot;
+        game.m_isDebug = debug;
+        game.m_debugPatternIdx = debugPatternIdx;
         gameObject.SetActive(true);
         return new MiniGame(game, hole, builder, area);
     }
