@@ -1,0 +1,129 @@
+using Quor;
+using Quor.Timer;
+
+/// <summary>The screens of a game: shown at set-up, fed while playing, and the finish screen with the fade to the next game.</summary>
+public partial class MainGameMgr
+{
+    private static readonly Vector3 m_scoreOffset = new(0f, 0f, 0.3f);
+
+    [NonSerialized]
+    private CommonAddScoreAnimUI? m_addScoreAnimUI;
+
+    [NonSerialized]
+    private LevelUpUI? m_levelUpUI;
+
+    [NonSerialized]
+    private CastleHpUI? m_castleHpUI;
+
+    [NonSerialized]
+    private HintReleaseUI? m_hintReleaseUI;
+
+    // Made once per process and reused by every win.
+    private static Action<object?>? m_showWinUI;
+
+    /// <summary>Shows the feedback screens, the start screen with the joystick hint and both castle bars full.</summary>
+    private void ShowSetUpScreens()
+    {
+        MainGameUIMgr? ui = MainGameUIMgr.Instance;
+        if (ui is null)
+        {
+            return;
+        }
+
+        m_addScoreAnimUI = ui.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI);
+        m_levelUpUI = ui.ShowUI<LevelUpUI>(Consts.UI.LevelUpUI);
+        ui.ShowUI<CommonStartUI>(Consts.UI.CommonStartUI)?.Init(CommonStartUIType.JoyStick);
+        m_castleHpUI = ui.ShowUI<CastleHpUI>(Consts.UI.CastleHpUI);
+        m_castleHpUI?.UpdateAiCastle(m_castleHp, m_castleHp);
+        m_castleHpUI?.UpdatePlayerCastle(m_castleHp, m_castleHp);
+    }
+
+    /// <summary>Makes the release hint and closes it at once: its own per-frame work places it while it is hidden.</summary>
+    private void LoadReleaseHint()
+    {
+        MainGameUIMgr? ui = MainGameUIMgr.Instance;
+        if (ui is null)
+        {
+            return;
+        }
+
+        m_hintReleaseUI = ui.ShowUI<HintReleaseUI>(Consts.UI.HintReleaseUI);
+        ui.CloseUI(Consts.UI.HintReleaseUI);
+    }
+
+    /// <summary>Shows a castle's bar with its hit points after a unit has entered it.</summary>
+    internal void ShowCastleHp(bool isPlayerCastle, int currentHp)
+    {
+        m_castleHpUI = MainGameUIMgr.Instance?.ShowUI<CastleHpUI>(Consts.UI.CastleHpUI);
+        if (m_castleHpUI is null)
+        {
+            return;
+        }
+
+        m_castleHpUI.VisibleHp(isPlayerCastle);
+        if (isPlayerCastle)
+        {
+            m_castleHpUI.UpdatePlayerCastle(currentHp, m_castleHp);
+        }
+        else
+        {
+            m_castleHpUI.UpdateAiCastle(currentHp, m_castleHp);
+        }
+    }
+
+    /// <summary>The pop-up of one swallow and, when it reached a threshold, the level-up banner.</summary>
+    private void PlayEatFeedback(int eatCount, bool levelledUp)
+    {
+        Vector3 hole = PlayerController.Instance?.Transform.Position ?? Vector3.Zero;
+        if (levelledUp)
+        {
+            m_levelUpUI?.Play(hole);
+        }
+
+        m_addScoreAnimUI?.PlayAnim(eatCount, hole + m_scoreOffset);
+    }
+
+    /// <summary>The win screen one second from now, or the lose screen at once; the in-game screens close.</summary>
+    private void ShowFinishScreen(bool isWin)
+    {
+        if (isWin)
+        {
+            m_showWinUI ??= ShowWinUI;
+            Singleton<TimerManager>.Instance.Add(new BaseTimer(1f, m_showWinUI));
+        }
+        else
+        {
+            MainGameUIMgr.Instance?.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(false, 0);
+        }
+
+        MainGameUIMgr.Instance?.CloseUI(Consts.UI.CastleHpUI);
+        m_hintReleaseUI?.VisibleHint(false);
+    }
+
+    private static void ShowWinUI(object? data) => MainGameUIMgr.Instance?.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(true, 0);
+
+    /// <summary>The next game, set up behind a black cover that fades in and out over 0.6 s each.</summary>
+    private void NextGameBehindCover()
+    {
+        MainGameUIMgr.Instance?.CloseUI(Consts.UI.FinishUI);
+        LoadingTransitionMgr? cover = LoadingTransitionMgr.Instance;
+        if (cover is null)
+        {
+            ResetAll();
+            return;
+        }
+
+        cover.PlayFadeIn(Color.Black, 0.6f, ResetBehindCover);
+    }
+
+    private void ResetBehindCover()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        ResetAll();
+        LoadingTransitionMgr.Instance?.PlayFadeOut(Color.Black, 0.6f, null);
+    }
+}

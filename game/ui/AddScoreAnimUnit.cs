@@ -1,0 +1,68 @@
+using System.Globalization;
+
+/// <summary>One score pop-up: a "+n" that rises a random distance and fades out, then is free again.</summary>
+public class AddScoreAnimUnit : Behaviour
+{
+    // Swallows come every few frames: the usual labels are made once.
+    private static readonly string[] m_labels = MakeLabels();
+
+    internal Text? m_addTxt;
+
+    [NonSerialized]
+    private Action? m_onRisen;
+
+    [NonSerialized]
+    private Action? m_onFaded;
+
+    /// <summary>Runs the pop-up for <paramref name="addValue"/> from where it has been placed.</summary>
+    public void Play(int addValue)
+    {
+        if (m_addTxt is null)
+        {
+            return;
+        }
+
+        m_addTxt.Value = Label(addValue);
+        m_addTxt.Color = m_addTxt.Color.WithAlpha(1f);
+        m_addTxt.Transform.KillTweens();
+        GameObject.SetActive(true);
+        float rise = Rand.Range(50f, 80f);
+        float duration = Rand.Range(0.3f, 0.5f);
+        m_onRisen ??= Fade;
+        m_addTxt.Transform.TweenLocalMoveY(Transform.LocalPosition.Y + rise, duration).SetEase(Ease.OutCubic).OnComplete(m_onRisen);
+    }
+
+    /// <summary>The pop-up's text for <paramref name="addValue"/>: "+3", and "+-2" for a negative value.</summary>
+    internal static string Label(int addValue) =>
+        (uint)addValue < (uint)m_labels.Length ? m_labels[addValue] : "+" + addValue.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeLabels()
+    {
+        var labels = new string[10];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            labels[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return labels;
+    }
+
+    private void Fade()
+    {
+        if (m_addTxt is null)
+        {
+            return;
+        }
+
+        m_onFaded ??= Free;
+        m_addTxt.TweenFade(0f, Rand.Range(0.3f, 0.5f)).OnComplete(m_onFaded);
+    }
+
+    private void Free()
+    {
+        if (!IsDestroyed)
+        {
+            GameObject.SetActive(false);
+        }
+    }
+}

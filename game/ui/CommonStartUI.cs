@@ -1,0 +1,89 @@
+using Quor;
+using Quor.Event;
+
+/// <summary>
+/// The start screen: an animated hint of how to steer over an area that waits for the first tap, which stops the
+/// hint and starts the game.
+/// </summary>
+public class CommonStartUI : UIWindow
+{
+    internal Transform? m_joytickHandImg;
+    internal List<Transform> m_joyStickMovePaths = new();
+    internal Transform? m_slidefinger;
+    internal Transform? m_slidefingerInitPos;
+    internal Transform? m_slidefingerTarget;
+    internal GameObject? m_joyStickRoot;
+    internal GameObject? m_slideRoot;
+    internal GameObject? m_tapRoot;
+    internal GameObject? m_tapStartArea;
+
+    [NonSerialized]
+    private Vector3[] m_points = [];
+
+    /// <summary>Shows the variant of <paramref name="uiType"/>, opens the tap area and starts that variant's hint.</summary>
+    public void Init(CommonStartUIType uiType)
+    {
+        m_joyStickRoot?.SetActive(uiType == CommonStartUIType.JoyStick);
+        m_slideRoot?.SetActive(uiType == CommonStartUIType.Slide);
+        m_tapRoot?.SetActive(uiType == CommonStartUIType.Tap);
+        m_tapStartArea?.SetActive(true);
+        if (uiType == CommonStartUIType.JoyStick)
+        {
+            PlayJoyStickHint();
+        }
+        else if (uiType == CommonStartUIType.Slide)
+        {
+            PlaySlideHint();
+        }
+    }
+
+    /// <summary>The starting tap: closes the tap area, stops the hint where it is and tells the game to start.</summary>
+    public void OnTap()
+    {
+        m_tapStartArea?.SetActive(false);
+        KillHints();
+        Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
+    }
+
+    protected override void OnDisable() => KillHints();
+
+    private void PlayJoyStickHint()
+    {
+        if (m_joytickHandImg is null)
+        {
+            return;
+        }
+
+        // The way points are copied now: moving them later does not bend a running hint.
+        if (m_points.Length != m_joyStickMovePaths.Count)
+        {
+            m_points = new Vector3[m_joyStickMovePaths.Count];
+        }
+
+        for (int i = 0; i < m_points.Length; i++)
+        {
+            m_points[i] = m_joyStickMovePaths[i].Position;
+        }
+
+        m_joytickHandImg.KillTweens();
+        m_joytickHandImg.TweenPath(m_points, 2f, PathMode.Sidescroller2D).SetLoops(-1, LoopType.Restart);
+    }
+
+    private void PlaySlideHint()
+    {
+        if (m_slidefinger is null || m_slidefingerInitPos is null || m_slidefingerTarget is null)
+        {
+            return;
+        }
+
+        m_slidefinger.LocalPosition = m_slidefingerInitPos.LocalPosition;
+        m_slidefinger.KillTweens();
+        m_slidefinger.TweenLocalMoveX(m_slidefingerTarget.LocalPosition.X, 2f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private void KillHints()
+    {
+        m_joytickHandImg?.KillTweens();
+        m_slidefinger?.KillTweens();
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Quor;
+using Quor.Event;
+
+/// <summary>
+/// The finish screen: the result panel drops in with an overshoot, a win lights the victory effect and counts the
+/// coins, and the continue button that then shows leads to the next game.
+/// </summary>
+public class FinishUI : UIWindow
+{
+    internal Image? m_mainWinBg;
+    internal Transform? m_mainWinInitTrans;
+    internal Text? m_mainWinTxt;
+    internal CanvasGroup? m_coinGroup;
+    internal Text? m_coinTxt;
+    internal GameObject? m_victoryEffect;
+    internal Button? m_clickContinue;
+    internal Color m_winColor = Color.White;
+    internal Color m_loseColor = Color.White;
+    internal Text? m_btnText;
+
+    [NonSerialized]
+    private int m_currentCoinVale;
+
+    [NonSerialized]
+    private int m_getCoin;
+
+    [NonSerialized]
+    private bool m_isWin;
+
+    [NonSerialized]
+    private Action? m_onLanded;
+
+    /// <summary>The result the screen was last started with.</summary>
+    public bool IsWin => m_isWin;
+
+    /// <summary>The coin count on display.</summary>
+    public int CurrentCoinValue => m_currentCoinVale;
+
+    /// <summary>The continue button (for whoever has to press it).</summary>
+    public Button? ContinueButton => m_clickContinue;
+
+    /// <summary>Starts the screen for a won or lost game with <paramref name="getCoin"/> coins to count.</summary>
+    public void Init(bool isWin, int getCoin)
+    {
+        m_getCoin = getCoin;
+        m_isWin = isWin;
+        if (m_coinGroup is not null)
+        {
+            m_coinGroup.Alpha = 0f;
+        }
+
+        m_currentCoinVale = 0;
+        if (m_mainWinBg is not null)
+        {
+            m_mainWinBg.Color = isWin ? m_winColor : m_loseColor;
+            m_mainWinBg.GameObject.SetActive(false);
+        }
+
+        m_clickContinue?.GameObject.SetActive(false);
+        m_victoryEffect?.SetActive(false);
+        UpdateCoinTxt();
+        if (m_mainWinTxt is not null)
+        {
+            m_mainWinTxt.Value = isWin ? "You Win" : "Oops..";
+        }
+
+        if (m_btnText is not null)
+        {
+            m_btnText.Value = isWin ? "CONTINUE!" : "Try Again";
+        }
+
+        if (m_mainWinBg is null)
+        {
+            EndOfMove();
+            return;
+        }
+
+        Transform panel = m_mainWinBg.Transform;
+        Vector3 p = panel.LocalPosition;
+        panel.LocalPosition = new Vector3(p.X, 1500f, p.Z);
+        m_mainWinBg.GameObject.SetActive(true);
+        float restY = m_mainWinInitTrans?.LocalPosition.Y ?? 0f;
+        m_onLanded ??= EndOfMove;
+        panel.TweenLocalMoveY(restY, 0.5f).SetEase(Ease.OutBack).OnComplete(m_onLanded);
+    }
+
+    /// <summary>The continue button's press: hides the button and tells the game to go on.</summary>
+    public void OnClickNext()
+    {
+        m_clickContinue?.GameObject.SetActive(false);
+        Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, m_isWin);
+    }
+
+    protected override void OnDisable() => m_victoryEffect?.SetActive(false);
+
+    private void EndOfMove()
+    {
+        if (m_isWin)
+        {
+            m_victoryEffect?.SetActive(true);
+            Tweens.ToInt(this, GetCoin, SetCoin, m_getCoin, 1f).SetEase(Ease.OutCubic);
+        }
+
+        m_clickContinue?.GameObject.SetActive(true);
+    }
+
+    private int GetCoin() => m_currentCoinVale;
+
+    private void SetCoin(int value)
+    {
+        m_currentCoinVale = value;
+        UpdateCoinTxt();
+    }
+
+    private void UpdateCoinTxt()
+    {
+        if (m_coinTxt is not null)
+        {
+            m_coinTxt.Value = m_currentCoinVale.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
