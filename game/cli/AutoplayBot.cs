@@ -27,6 +27,7 @@ public sealed class AutoplayBot : Behaviour
     private float m_arrivedAt = -1f;
     private Vector2 m_pointer;
     private bool m_pressed;
+    private bool m_clickHeld;
     private int m_pendingPress;
     private float m_gameStart;
     private GameState m_lastState = GameState.Init;
@@ -71,6 +72,12 @@ public sealed class AutoplayBot : Behaviour
                 m_pressed = true;
             }
 
+            return;
+        }
+
+        if (game.State is GameState.Finish or GameState.Failed)
+        {
+            PressContinue();
             return;
         }
 
@@ -323,6 +330,36 @@ public sealed class AutoplayBot : Behaviour
 
         m_pointer = next;
         Input.Simulator.MoveTo(m_pointer);
+    }
+
+    /// <summary>Lets go, then clicks the finish screen's button once it shows, as a person would: down and up over it.</summary>
+    private void PressContinue()
+    {
+        if (m_pressed)
+        {
+            Input.Simulator.Release();
+            m_pressed = false;
+            return;
+        }
+
+        if (m_clickHeld)
+        {
+            Input.Simulator.Release();
+            m_clickHeld = false;
+            return;
+        }
+
+        MainGameUIMgr? ui = MainGameUIMgr.Instance;
+        if (ui?.UICamera is not { } uiCamera || ui.FindUI(Consts.UI.FinishUI) is not FinishUI finish || !finish.Actived
+            || finish.ContinueButton is not { } button || !button.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Vector3 screen = uiCamera.WorldToScreenPoint(button.Transform.Position);
+        m_pointer = new Vector2(screen.X, screen.Y);
+        Input.Simulator.Press(m_pointer);
+        m_clickHeld = true;
     }
 
     private bool Blacklisted(Transform t, float now) => m_blacklist.TryGetValue(t.InstanceId, out float until) && until > now;

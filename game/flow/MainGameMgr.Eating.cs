@@ -7,14 +7,18 @@ public partial class MainGameMgr
         int p = m_eatCount;
         m_eatCount += eatCount;
         int q = m_eatCount;
+        bool levelledUp = false;
         for (int i = 0; i < m_LevelUpCount.Count; i++)
         {
             int threshold = m_LevelUpCount[i];
             if (p < threshold && threshold <= q)
             {
+                levelledUp = true;
                 PlayerController.Instance?.LevelUp();
             }
         }
+
+        PlayEatFeedback(eatCount, levelledUp);
     }
 
     /// <summary>Counts one swallowed enemy human for the next release.</summary>
@@ -44,5 +48,9 @@ public partial class MainGameMgr
     public bool HintReleaseVisible { get; private set; }
 
     /// <summary>Shows the release hint from five held humans on and hides it below.</summary>
-    private void UpdateHintReleaseState() => HintReleaseVisible = m_eatHumanCount >= 5;
+    private void UpdateHintReleaseState()
+    {
+        HintReleaseVisible = m_eatHumanCount >= 5;
+        m_hintReleaseUI?.VisibleHint(HintReleaseVisible);
+    }
 }

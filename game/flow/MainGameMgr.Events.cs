@@ -19,12 +19,13 @@ public partial class MainGameMgr
     private EventResult? OnTapStartUI(object? eventData)
     {
         m_state = GameState.Play;
+        MainGameUIMgr.Instance?.CloseUI(Consts.UI.CommonStartUI);
         return null;
     }
 
     private EventResult? OnFinishUIClick(object? eventData)
     {
-        ResetAll();
+        NextGameBehindCover();
         return null;
     }
 
@@ -85,19 +86,21 @@ public partial class MainGameMgr
         return null;
     }
 
-    /// <summary>The win: report, the next level stored.</summary>
+    /// <summary>The win: report, the next level stored, the win screen a second later.</summary>
     private void Finish()
     {
         PlayerDataMgr data = Quor.Singleton<PlayerDataMgr>.Instance;
         int level = data.MapLevel;
         Analytics.GameFinished(true, 0, level);
         data.MapLevel = level + 1;
+        ShowFinishScreen(true);
     }
 
-    /// <summary>The loss: report; the level stays.</summary>
+    /// <summary>The loss: report and the lose screen; the level stays.</summary>
     private void Failed()
     {
         int level = Quor.Singleton<PlayerDataMgr>.Instance.MapLevel;
         Analytics.GameFinished(false, 0, level);
+        ShowFinishScreen(false);
     }
 }

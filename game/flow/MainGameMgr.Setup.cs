@@ -53,6 +53,8 @@ public partial class MainGameMgr
 
         m_mapRoot?.BuildNaviMesh();
         m_nextBuildMeshTime = Time.GameTime + 0.5f;
+        ShowSetUpScreens();
+        LoadReleaseHint();
         Analytics.GameStarted(mapLevel);
     }
 

@@ -102,7 +102,7 @@ public partial class MainGameMgr : Behaviour
 
     protected override void Update()
     {
-        if (m_state == GameState.Init)
+        if (m_state == GameState.Init && MainGameUIMgr.Instance is null)
         {
             TapToStart();
             return;
@@ -133,7 +133,7 @@ public partial class MainGameMgr : Behaviour
         m_eventListener = null;
     }
 
-    /// <summary>Until a start screen takes the tap, the first press on the field starts the game.</summary>
+    /// <summary>Without the screens (a bare test scene), the first press on the field starts the game.</summary>
     private static void TapToStart()
     {
         if (Input.PointerDown)

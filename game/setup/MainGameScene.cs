@@ -64,6 +64,8 @@ internal static class MainGameScene
         atlases.FlagAtlas = new SpriteAtlas("Flag");
         atlases.RankIconAtlas = new SpriteAtlas("RankIcon");
 
+        GameUI.BuildMain(atlases, EnemyCastle + new Vector3(0f, 1.8f, 0f), new Vector3(0f, 1.8f, -11f));
+
         // Filled while inactive, so that its set-up (which builds the map) sees every reference.
         var managerObject = new GameObject("MainGameMgr");
         managerObject.SetActive(false);

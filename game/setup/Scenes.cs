@@ -13,6 +13,7 @@ internal static class Scenes
     public static void Register(GameHost host)
     {
         SceneManagerState scenes = host.Context.Scenes;
+        scenes.Register(Boot, BootScene.Build);
         scenes.Register(MainGame, MainGameScene.Build);
         PreviewScene.Register(host);
         Autoplay.Attach(host);

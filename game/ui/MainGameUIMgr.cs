@@ -21,7 +21,7 @@ public class MainGameUIMgr : Behaviour
     public Transform? PlayerCastleHpAnchor;
 
     [NonSerialized]
-    private Dictionary<string, UIWindow> m_UIs = new();
+    internal Dictionary<string, UIWindow> m_UIs = new();
 
     /// <summary>The manager of the loaded main scene.</summary>
     public static MainGameUIMgr? Instance => m_instance.Get();

@@ -29,6 +29,9 @@ public class SkarnStartUI : Behaviour
         }
     }
 
+    /// <summary>The name field's change, bound in the template.</summary>
+    internal void OnNameTyped(string text) => OnChangeName();
+
     /// <summary>The start button's press: tells whoever listens, then hides the screen.</summary>
     public void OnClickStart()
     {

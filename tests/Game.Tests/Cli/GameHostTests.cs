@@ -9,8 +9,8 @@ public sealed class GameHostTests : IDisposable
     private readonly string m_dataDirectory = Path.Combine(Path.GetTempPath(), "sinkfall-host-" + Guid.NewGuid().ToString("N"));
 
     [Theory]
-    [InlineData(new[] { "--headless", "--frames", "30" }, 30)]
-    [InlineData(new[] { "--headless", "--seconds", "0.5" }, 30)]
+    [InlineData(new[] { "--headless", "--frames", "30", "--scene", "MainGame" }, 30)]
+    [InlineData(new[] { "--headless", "--seconds", "0.5", "--scene", "MainGame" }, 30)]
     public void A_headless_run_stops_at_its_limit_with_the_main_scene_loaded(string[] args, int frames)
     {
         using GameHost host = Start(args);
@@ -62,7 +62,24 @@ public sealed class GameHostTests : IDisposable
     {
         using GameHost host = Start(["--demo", "tweens", "--headless", "--frames", "1"]);
 
-        Assert.Equal(Scenes.MainGame, Scenes.First(host.Options with { Demo = "nowhere" }, host.Context.Scenes));
+        Assert.Equal(Scenes.Boot, Scenes.First(host.Options with { Demo = "nowhere" }, host.Context.Scenes));
+    }
+
+    [Fact]
+    public void A_plain_run_shows_the_logo_and_then_loads_the_main_scene_behind_the_black_cover()
+    {
+        using GameHost host = Start(["--headless", "--seconds", "2.5"]);
+        Assert.Equal(Scenes.Boot, host.Context.Scenes.ActiveScene.Name);
+        var watcher = new GameObject("Watcher").AddComponent<SceneWatcher>();
+        EngineObject.DontDestroyOnLoad(watcher.GameObject);
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal(Scenes.MainGame, host.Context.Scenes.ActiveScene.Name);
+
+        // Logo 0.4 s in and 0.8 s held, then 0.6 s to black: the game arrives at about 1.8 s, fully covered.
+        Assert.InRange(watcher.LoadedAt, 1.75f, 1.95f);
+        Assert.Equal(1f, watcher.CoverAlphaBefore, 3);
+        Assert.NotNull(MainGameUIMgr.Instance);
     }
 
     [Fact]
@@ -95,6 +112,33 @@ public sealed class GameHostTests : IDisposable
         Scenes.Register(host);
         Assert.True(host.LoadFirstScene(Scenes.First(cli.Options!, host.Context.Scenes)));
         return host;
+    }
+
+    /// <summary>Notes when the main scene arrived and how covered the boot scene was on its last frame.</summary>
+    private sealed class SceneWatcher : Behaviour
+    {
+        public float LoadedAt { get; private set; } = -1f;
+
+        public float CoverAlphaBefore { get; private set; } = -1f;
+
+        protected override void LateUpdate()
+        {
+            if (LoadedAt >= 0f)
+            {
+                return;
+            }
+
+            if (SceneManager.ActiveScene.Name == Scenes.MainGame)
+            {
+                LoadedAt = Time.GameTime;
+                return;
+            }
+
+            if (LoadingTransitionMgr.Instance?.m_bg is { } cover)
+            {
+                CoverAlphaBefore = cover.Color.A;
+            }
+        }
     }
 
     private sealed class QuitOnThirdFrame : Behaviour

@@ -25,7 +25,7 @@ public sealed class WindowTests : IDisposable
         }
 
         string shot = Path.Combine(m_folder, "main.png");
-        (int exit, string output) = GameProcess.Run(m_timeout, "--screenshot", "30:" + shot, "--data-dir", m_folder);
+        (int exit, string output) = GameProcess.Run(m_timeout, "--scene", "MainGame", "--screenshot", "30:" + shot, "--data-dir", m_folder);
 
         Assert.True(exit == 0, output);
         PngImage image = PngImage.Load(shot);

@@ -1,0 +1,61 @@
+using Quor;
+
+/// <summary>The UI of a scene: the UI camera and canvas with the screen manager, and the fade overlay above everything.</summary>
+internal static class GameUI
+{
+    /// <summary>Where the UI camera stands, far from the field.</summary>
+    private static readonly Vector3 m_uiCameraPos = new(0f, 1000f, 0f);
+
+    /// <summary>Builds the main scene's UI: screen manager, event system, fade overlay, and the flag and badge atlases.</summary>
+    public static MainGameUIMgr BuildMain(AtlasMgr atlases, Vector3 aiCastle, Vector3 playerCastle)
+    {
+        ScreenTemplates.Register();
+        if (atlases.FlagAtlas is { } flags)
+        {
+            ScreenArt.AddFlags(flags, Singleton<PlayerNameMgr>.Instance.Flags);
+        }
+
+        if (atlases.RankIconAtlas is { } ranks)
+        {
+            ScreenArt.AddRankBadges(ranks);
+        }
+
+        Camera uiCamera = UIBuilder.CreateUICamera("UI Camera", m_uiCameraPos);
+        Canvas canvas = UIBuilder.CreateCanvas("UI Canvas", uiCamera);
+        UIBuilder.CreateEventSystem();
+        var managerObject = new GameObject("MainGameUIMgr");
+        MainGameUIMgr manager = managerObject.AddComponent<MainGameUIMgr>();
+        manager.UICamera = uiCamera;
+        manager.UICavas = canvas;
+        manager.AiCastleHpAnchor = new GameObject("AiCastleHpAnchor", managerObject.Transform).Transform;
+        manager.AiCastleHpAnchor.Position = aiCastle;
+        manager.PlayerCastleHpAnchor = new GameObject("PlayerCastleHpAnchor", managerObject.Transform).Transform;
+        manager.PlayerCastleHpAnchor.Position = playerCastle;
+        BuildOverlay(uiCamera);
+        return manager;
+    }
+
+    /// <summary>The full-screen fade overlay on a canvas of its own, drawn over every screen; its root starts inactive.</summary>
+    public static LoadingTransitionMgr BuildOverlay(Camera uiCamera)
+    {
+        Canvas canvas = UIBuilder.CreateCanvas("Fade Canvas", uiCamera, sortingOrder: 100);
+        RectTransform root = UIBuilder.CreateElement("Fade Root", canvas.Transform, Vector2.Zero);
+        root.Stretch();
+        Image cover = UIBuilder.CreateImage("Cover", root, Vector2.Zero, Color.Black.WithAlpha(0f));
+        cover.RectTransform.Stretch();
+        LoadingTransitionMgr overlay = canvas.GameObject.AddComponent<LoadingTransitionMgr>();
+        overlay.m_bg = cover;
+        overlay.m_uiRoot = root.GameObject;
+        root.GameObject.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>The UI camera of a scene without a 3D view: it clears the screen to <paramref name="background"/>.</summary>
+    public static Camera BuildClearingUICamera(Color background)
+    {
+        Camera camera = UIBuilder.CreateUICamera("UI Camera", m_uiCameraPos);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = background;
+        return camera;
+    }
+}

@@ -1,0 +1,280 @@
+using Quor;
+
+/// <summary>The screen templates at "UI/{name}", each built on first load with its screen component on the root.</summary>
+internal static class ScreenTemplates
+{
+    /// <summary>The ranking screen, its row, the name-entry screen and the name plate.</summary>
+    public const string SkarnEndUI = "UI/SkarnEndUI";
+    public const string SkarnStartUI = "UI/SkarnStartUI";
+    public const string PlayerNameUI = "UI/PlayerNameUI";
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(Path(Consts.UI.CommonStartUI), BuildStart);
+        Resources.RegisterTemplate(Path(Consts.UI.CastleHpUI), BuildCastleHp);
+        Resources.RegisterTemplate(Path(Consts.UI.HintReleaseUI), BuildHintRelease);
+        Resources.RegisterTemplate(Path(Consts.UI.CommonAddScoreAnimUI), BuildAddScore);
+        Resources.RegisterTemplate(Path(Consts.UI.LevelUpUI), BuildLevelUp);
+        Resources.RegisterTemplate(Path(Consts.UI.FinishUI), BuildFinish);
+        Resources.RegisterTemplate(Path(Consts.UI.LevelProgressUI), BuildLevelProgress);
+        Resources.RegisterTemplate(SkarnEndUI, RankingTemplates.BuildEnd);
+        Resources.RegisterTemplate(SkarnStartUI, RankingTemplates.BuildStart);
+        Resources.RegisterTemplate(PlayerNameUI, RankingTemplates.BuildNamePlate);
+    }
+
+    private static string Path(string uiName) => "UI/" + uiName;
+
+    private static GameObject BuildStart()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("CommonStartUI");
+        CommonStartUI ui = root.AddComponent<CommonStartUI>();
+
+        // The tap area covers the whole screen, under the hints, and is invisible.
+        Image area = UIBuilder.CreateImage("TapStartArea", root.Transform, Vector2.Zero, Color.Clear);
+        area.RectTransform.Stretch();
+        area.GameObject.AddComponent<StartTapArea>().m_startUI = ui;
+        ui.m_tapStartArea = area.GameObject;
+
+        // A soft card behind the hint keeps it readable over any field.
+        Image card = UIBuilder.CreateImage("Card", root.Transform, new Vector2(640f, 400f), new Color(0.05f, 0.06f, 0.12f, 0.3f), Sprites.RoundedRect("card", 48));
+        ScreenStyle.At(card.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 24f));
+        card.RaycastTarget = false;
+
+        // Joystick: a ring with the hand circling inside it.
+        RectTransform joy = ScreenStyle.At(UIBuilder.CreateElement("JoyStick", root.Transform, new Vector2(400f, 400f)), AnchorPreset.BottomCenter, new Vector2(0f, 0f));
+        ui.m_joyStickRoot = joy.GameObject;
+        Image ring = UIBuilder.CreateImage("Ring", joy, new Vector2(230f, 230f), Color.White, ScreenArt.Ring("ring", 230, 8f));
+        ring.RaycastTarget = false;
+        Image knob = UIBuilder.CreateImage("Knob", joy, new Vector2(84f, 84f), new Color(1f, 1f, 1f, 0.85f), Sprites.Circle("knob", 84));
+        knob.RaycastTarget = false;
+        const int points = 8;
+        const float radius = 70f;
+        for (int i = 1; i <= points; i++)
+        {
+            float a = (90f - (i * 360f / points)) * Mathf.Deg2Rad;
+            RectTransform p = UIBuilder.CreateElement("Way" + i, joy, Vector2.Zero, new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius));
+            ui.m_joyStickMovePaths.Add(p);
+        }
+
+        Image hand = UIBuilder.CreateImage("Hand", joy, new Vector2(96f, 120f), Color.White, ScreenArt.Hand());
+        hand.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        hand.RectTransform.AnchoredPosition = new Vector2(0f, radius);
+        hand.RaycastTarget = false;
+        ui.m_joytickHandImg = hand.Transform;
+        Text joyText = ScreenStyle.Label("Hint", joy, new Vector2(640f, 70f), "HOLD & DRAG TO MOVE", 46, Color.White, 4f);
+        joyText.RectTransform.AnchoredPosition = new Vector2(0f, 160f);
+
+        // Slide: a finger sweeping along a track.
+        RectTransform slide = ScreenStyle.At(UIBuilder.CreateElement("Slide", root.Transform, new Vector2(560f, 300f)), AnchorPreset.BottomCenter, new Vector2(0f, 60f));
+        ui.m_slideRoot = slide.GameObject;
+        Image track = UIBuilder.CreateImage("Track", slide, new Vector2(440f, 24f), new Color(1f, 1f, 1f, 0.5f), Sprites.RoundedRect("track", 12));
+        track.RaycastTarget = false;
+        ui.m_slidefingerInitPos = UIBuilder.CreateElement("From", slide, Vector2.Zero, new Vector2(-200f, 0f));
+        ui.m_slidefingerTarget = UIBuilder.CreateElement("To", slide, Vector2.Zero, new Vector2(200f, 0f));
+        Image finger = UIBuilder.CreateImage("Finger", slide, new Vector2(96f, 120f), Color.White, ScreenArt.Hand());
+        finger.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        finger.RectTransform.AnchoredPosition = new Vector2(-200f, 0f);
+        finger.RaycastTarget = false;
+        ui.m_slidefinger = finger.Transform;
+        Text slideText = ScreenStyle.Label("Hint", slide, new Vector2(560f, 70f), "SLIDE TO MOVE", 46, Color.White, 4f);
+        slideText.RectTransform.AnchoredPosition = new Vector2(0f, 110f);
+
+        // Tap: a plain prompt.
+        Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(640f, 90f), "TAP TO START", 60, Color.White, 4f);
+        ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 180f));
+        ui.m_tapRoot = tap.GameObject;
+        return root;
+    }
+
+    private static GameObject BuildCastleHp()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("CastleHpUI");
+        CastleHpUI ui = root.AddComponent<CastleHpUI>();
+        Sprite pill = Sprites.RoundedRect("pill", 16);
+        ui.m_aiCastleHp = Bar("AiCastleHp", root.Transform, pill, ScreenStyle.Enemy, new Vector2(0f, 420f));
+        ui.m_playerCastleHp = Bar("PlayerCastleHp", root.Transform, pill, ScreenStyle.Own, new Vector2(0f, -470f));
+        ui.m_aiCastleHp.GameObject.SetActive(false);
+        ui.m_playerCastleHp.GameObject.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A castle bar: a dark rounded track, a coloured fill growing from the left, the number over it.</summary>
+    private static CommonProgressUnit Bar(string name, Transform parent, Sprite pill, Color fillColor, Vector2 position)
+    {
+        const float width = 180f, height = 34f, inset = 5f;
+        Image back = UIBuilder.CreateImage(name, parent, new Vector2(width, height), ScreenStyle.Ink.WithAlpha(0.85f), pill);
+        back.RectTransform.AnchoredPosition = position;
+        back.RaycastTarget = false;
+        ScreenStyle.DropShadow(back, 4f);
+        Image fill = UIBuilder.CreateImage("Fill", back.Transform, new Vector2(width - (inset * 2f), height - (inset * 2f)), fillColor, pill);
+        ScreenStyle.At(fill.RectTransform, AnchorPreset.MiddleLeft, new Vector2(inset, 0f));
+        fill.RaycastTarget = false;
+        Text number = ScreenStyle.Label("Hp", back.Transform, new Vector2(width, height + 10f), "50", 28, Color.White, 2.5f);
+        CommonProgressUnit unit = back.GameObject.AddComponent<CommonProgressUnit>();
+        unit.m_progressBar = fill.RectTransform;
+        unit.m_progressTxt = number;
+        return unit;
+    }
+
+    private static GameObject BuildHintRelease()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("HintReleaseUI");
+        HintReleaseUI ui = root.AddComponent<HintReleaseUI>();
+        RectTransform hintRoot = UIBuilder.CreateElement("ReleaseTxtRoot", root.Transform, new Vector2(10f, 10f));
+        hintRoot.GameObject.SetActive(false);
+        ui.m_releaseTxtRoot = hintRoot;
+        Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(360f, 76f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 38));
+        pill.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
+        pill.RaycastTarget = false;
+        ScreenStyle.DropShadow(pill, 6f);
+        ScreenStyle.Label("Text", pill.Transform, new Vector2(360f, 76f), "LET GO TO RELEASE!", 32, ScreenStyle.Ink, 0f);
+        Image tip = UIBuilder.CreateImage("Tip", pill.Transform, new Vector2(28f, 16f), ScreenStyle.Warm, ScreenArt.Tip());
+        ScreenStyle.At(tip.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, -14f));
+        tip.RaycastTarget = false;
+        ui.m_releaseTxtAnim = pill.Transform;
+        return root;
+    }
+
+    private static GameObject BuildAddScore()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("CommonAddScoreAnimUI");
+        CommonAddScoreAnimUI ui = root.AddComponent<CommonAddScoreAnimUI>();
+        Text text = ScreenStyle.Label("AddScore", root.Transform, new Vector2(160f, 64f), "+1", 46, ScreenStyle.Warm, 3.5f);
+        AddScoreAnimUnit unit = text.GameObject.AddComponent<AddScoreAnimUnit>();
+        unit.m_addTxt = text;
+        text.GameObject.SetActive(false);
+        ui.m_unit = unit;
+        return root;
+    }
+
+    private static GameObject BuildLevelUp()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("LevelUpUI");
+        LevelUpUI ui = root.AddComponent<LevelUpUI>();
+        Text banner = ScreenStyle.Label("LevelUp", root.Transform, new Vector2(520f, 110f), "LEVEL UP!", 76, ScreenStyle.Warm, 5f);
+        ScreenStyle.DropShadow(banner, 6f, 0.35f);
+        banner.GameObject.SetActive(false);
+        ui.m_levelUpText = banner;
+        return root;
+    }
+
+    private static GameObject BuildFinish()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("FinishUI");
+        FinishUI ui = root.AddComponent<FinishUI>();
+        ui.m_winColor = new Color(0.3f, 0.72f, 1f);
+        ui.m_loseColor = new Color(1f, 0.45f, 0.42f);
+        Image veil = UIBuilder.CreateImage("Veil", root.Transform, Vector2.Zero, ScreenStyle.Veil);
+        veil.RectTransform.Stretch();
+
+        RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", root.Transform, Vector2.Zero, new Vector2(0f, 80f));
+        ui.m_mainWinInitTrans = rest;
+
+        // Behind the panel: slow rays and a few stars, lit after a win.
+        RectTransform effect = UIBuilder.CreateElement("VictoryEffect", root.Transform, new Vector2(720f, 720f), new Vector2(0f, 120f));
+        Image rays = UIBuilder.CreateImage("Rays", effect, new Vector2(820f, 820f), new Color(1f, 0.92f, 0.5f), ScreenArt.Rays());
+        rays.RaycastTarget = false;
+        Rotate spin = rays.GameObject.AddComponent<Rotate>();
+        spin.speed = 1f;
+        spin.eulerAngles = new Vector3(0f, 0f, 18f);
+        Sprite star = ScreenArt.Star();
+        Vector2[] stars = [new(-250f, 270f), new(260f, 250f), new(-290f, -120f), new(280f, -160f)];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            Image s = UIBuilder.CreateImage("Star", effect, new Vector2(64f, 64f) * (i % 2 == 0 ? 1f : 0.75f), ScreenStyle.Warm, star);
+            s.RectTransform.AnchoredPosition = stars[i];
+            s.RaycastTarget = false;
+            Rotate twirl = s.GameObject.AddComponent<Rotate>();
+            twirl.speed = 1f;
+            twirl.eulerAngles = new Vector3(0f, 0f, i % 2 == 0 ? 40f : -50f);
+        }
+
+        effect.GameObject.SetActive(false);
+        ui.m_victoryEffect = effect.GameObject;
+
+        Sprite rounded = Sprites.RoundedRect("panel", 40);
+        Image panel = UIBuilder.CreateImage("MainWinBg", root.Transform, new Vector2(580f, 420f), Color.White, rounded);
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
+        ScreenStyle.DropShadow(panel, 12f, 0.35f);
+        Image inner = UIBuilder.CreateImage("Inner", panel.Transform, new Vector2(540f, 230f), new Color(1f, 1f, 1f, 0.22f), Sprites.RoundedRect("inner", 30));
+        inner.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
+        inner.RaycastTarget = false;
+        ui.m_mainWinBg = panel;
+        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 120f), "You Win", 92, Color.White, 5f);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
+        ScreenStyle.DropShadow(title, 6f, 0.3f);
+        ui.m_mainWinTxt = title;
+        Image badge = UIBuilder.CreateImage("Badge", panel.Transform, new Vector2(150f, 150f), ScreenStyle.Warm, star);
+        badge.RectTransform.AnchoredPosition = new Vector2(0f, -50f);
+        badge.RaycastTarget = false;
+
+        RectTransform coins = UIBuilder.CreateElement("CoinGroup", panel.Transform, new Vector2(300f, 70f), new Vector2(0f, -160f));
+        ui.m_coinGroup = coins.GameObject.AddComponent<CanvasGroup>();
+        Image coin = UIBuilder.CreateImage("Coin", coins, new Vector2(56f, 56f), Color.White, ScreenArt.Coin());
+        coin.RectTransform.AnchoredPosition = new Vector2(-70f, 0f);
+        Text coinText = ScreenStyle.Label("CoinTxt", coins, new Vector2(160f, 70f), "0", 48, Color.White, 3f, TextAnchor.MiddleLeft);
+        coinText.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
+        ui.m_coinTxt = coinText;
+
+        Button button = UIBuilder.CreateButton("ClickContinue", root.Transform, new Vector2(420f, 120f), ScreenStyle.Go, "CONTINUE!", 52, Color.White,
+            Sprites.RoundedRect("button", 44));
+        RectTransform buttonRt = (RectTransform)button.Transform;
+        buttonRt.AnchoredPosition = new Vector2(0f, -280f);
+        ScreenStyle.DropShadow(button.GetComponent<Image>()!, 10f, 0.35f);
+        Text caption = button.GetComponentInChildren<Text>()!;
+        caption.Wrap = false;
+        Outline captionOutline = caption.GameObject.AddComponent<Outline>();
+        captionOutline.EffectColor = ScreenStyle.Ink;
+        captionOutline.EffectDistance = new Vector2(3.5f, 3.5f);
+        button.OnClick.AddListener(ui.OnClickNext);
+        ui.m_clickContinue = button;
+        ui.m_btnText = caption;
+        return root;
+    }
+
+    private static GameObject BuildLevelProgress()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("LevelProgressUI");
+        LevelProgressUI ui = root.AddComponent<LevelProgressUI>();
+        RectTransform rest = ScreenStyle.At(UIBuilder.CreateElement("InitBarPos", root.Transform, Vector2.Zero), AnchorPreset.MiddleCenter, new Vector2(0f, 520f));
+        ui.m_initBarPos = rest;
+        RectTransform group = UIBuilder.CreateElement("Bar Group", root.Transform, new Vector2(480f, 120f), new Vector2(0f, 520f));
+        ui.m_root = group;
+
+        // The bar runs from x = -140 to 160 in the group, so the marker lands at 300 × amount - 140.
+        Sprite pill = Sprites.RoundedRect("pill", 16);
+        Image track = UIBuilder.CreateImage("Track", group, new Vector2(316f, 40f), ScreenStyle.Ink.WithAlpha(0.85f), pill);
+        track.RectTransform.AnchoredPosition = new Vector2(10f, 0f);
+        Image bar = UIBuilder.CreateImage("ProgressBar", group, new Vector2(300f, 26f), ScreenStyle.Go, pill);
+        bar.RectTransform.AnchoredPosition = new Vector2(10f, 0f);
+        bar.FillSliced = true;
+        ui.m_progressBar = bar;
+
+        Sprite disc = Sprites.Circle("disc", 76);
+        ui.m_previousLevelTxt = LevelDisc("Previous", group, disc, new Vector2(-186f, 0f), ScreenStyle.Go, out _);
+        ui.m_nextLevelTxt = LevelDisc("Next", group, disc, new Vector2(206f, 0f), ScreenStyle.Ink, out Image nextDisc);
+        Image reached = UIBuilder.CreateImage("NextLevelReach", nextDisc.Transform, new Vector2(76f, 76f), ScreenStyle.Go, disc);
+        reached.Transform.SetSiblingIndex(0);
+        ui.m_nextLevelReachImg = reached;
+
+        RectTransform marker = UIBuilder.CreateElement("ProgressIcon", group, new Vector2(10f, 10f), new Vector2(-140f, 48f));
+        Image bubble = UIBuilder.CreateImage("Bubble", marker, new Vector2(96f, 46f), Color.White, Sprites.RoundedRect("bubble", 20));
+        bubble.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
+        Image tip = UIBuilder.CreateImage("Tip", marker, new Vector2(22f, 12f), Color.White, ScreenArt.Tip());
+        tip.RectTransform.AnchoredPosition = new Vector2(0f, -21f);
+        ui.m_progressIconRoot = marker;
+        ui.m_progressTxt = ScreenStyle.Label("Percent", bubble.Transform, new Vector2(96f, 46f), "0%", 28, ScreenStyle.Ink, 0f);
+        group.GameObject.SetActive(false);
+        return root;
+    }
+
+    private static Text LevelDisc(string name, Transform parent, Sprite disc, Vector2 position, Color color, out Image image)
+    {
+        image = UIBuilder.CreateImage(name, parent, new Vector2(76f, 76f), color, disc);
+        image.RectTransform.AnchoredPosition = position;
+        ScreenStyle.DropShadow(image, 4f);
+        Image face = UIBuilder.CreateImage("Face", image.Transform, new Vector2(62f, 62f), Color.White.WithAlpha(0.2f), disc);
+        face.RaycastTarget = false;
+        return ScreenStyle.Label("Level", image.Transform, new Vector2(76f, 76f), "1", 36, Color.White, 2.5f);
+    }
+}
