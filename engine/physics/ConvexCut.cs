@@ -180,7 +180,8 @@ internal sealed class ConvexCut
     private bool AlongBorder(int i, int j) => m_edgeOf[i] >= 0 && m_edgeOf[j] >= 0
         && (m_edgeOf[i] == m_edgeOf[j] || OnEdgeLine(i, m_edgeOf[j]) || OnEdgeLine(j, m_edgeOf[i]));
 
-    private bool OnEdgeLine(int corner, int edge) => m_lastTileLength > 0 && DistanceToEdge(m_lastTile, edge, m_clipped[corner]) < OnEdge;
+    private bool OnEdgeLine(int corner, int edge) =>
+        m_lastTileLength > 0 && DistanceToEdge(m_lastTile.AsSpan(0, m_lastTileLength), edge, m_clipped[corner]) < OnEdge;
 
     /// <summary>Sutherland–Hodgman: the hole clipped by every edge of the convex tile.</summary>
     private void ClipToTile(ReadOnlySpan<Vector2> tile, ReadOnlySpan<Vector2> hole)

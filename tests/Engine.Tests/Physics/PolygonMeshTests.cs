@@ -73,6 +73,9 @@ public sealed class PolygonMeshTests : PhysicsTest
         var data = new TheoryData<float, float, float>
         {
             { 0f, 0f, 0.5f }, { 1f, 1f, 1.25f }, { 0.5f, 0f, 0.5f }, { -4.6f, 2.3f, 0.9f }, { 4.9f, -4.9f, 1.2f },
+
+            // Just over the corner where a tile's last border edge closes back to its first.
+            { 0.4485f, 3.5465f, 0.72f },
         };
         for (int i = 1; i <= 12; i++)
         {
