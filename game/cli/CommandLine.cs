@@ -22,7 +22,7 @@ internal static class CommandLine
           --fps                    show the frame rate
           --physics-debug          outline colliders and trigger volumes
           --nav-debug              show walkable cells and flow directions
-          --demo tweens|ui|nav     open a small showcase scene of the engine
+          --demo NAME              open a showcase scene: tweens, ui, nav or screens
           --preview-pattern N      lay out map pattern N as designed, with an orbit camera
           --preview-obstacle N     lay out obstacle pattern N as designed, with an orbit camera
           --screenshot FRAME:PATH  save frame FRAME as a PNG at PATH (repeatable; quits after the last)
@@ -34,7 +34,7 @@ internal static class CommandLine
     private const int MinWindowSide = 64;
     private const int MaxWindowSide = 16384;
 
-    private static readonly string[] m_demos = ["tweens", "ui", "nav"];
+    private static readonly string[] m_demos = ["tweens", "ui", "nav", "screens"];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {

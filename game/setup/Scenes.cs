@@ -18,6 +18,7 @@ internal static class Scenes
         PreviewScene.Register(host);
         Autoplay.Attach(host);
         scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
+        scenes.Register(ScreensDemoScene.Name, ScreensDemoScene.Build);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
         scenes.Register(TweenDemoScene.Name, TweenDemoScene.Build);
         scenes.Register(NavDemoScene.Name, NavDemoScene.Build);

@@ -124,7 +124,7 @@ internal static class ScreenTemplates
         hintRoot.GameObject.SetActive(false);
         ui.m_releaseTxtRoot = hintRoot;
         Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(360f, 76f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 38));
-        pill.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
+        pill.RectTransform.AnchoredPosition = new Vector2(0f, 170f);
         pill.RaycastTarget = false;
         ScreenStyle.DropShadow(pill, 6f);
         ScreenStyle.Label("Text", pill.Transform, new Vector2(360f, 76f), "LET GO TO RELEASE!", 32, ScreenStyle.Ink, 0f);
@@ -172,13 +172,13 @@ internal static class ScreenTemplates
 
         // Behind the panel: slow rays and a few stars, lit after a win.
         RectTransform effect = UIBuilder.CreateElement("VictoryEffect", root.Transform, new Vector2(720f, 720f), new Vector2(0f, 120f));
-        Image rays = UIBuilder.CreateImage("Rays", effect, new Vector2(820f, 820f), new Color(1f, 0.92f, 0.5f), ScreenArt.Rays());
+        Image rays = UIBuilder.CreateImage("Rays", effect, new Vector2(680f, 680f), new Color(1f, 0.92f, 0.5f, 0.8f), ScreenArt.Rays());
         rays.RaycastTarget = false;
         Rotate spin = rays.GameObject.AddComponent<Rotate>();
         spin.speed = 1f;
         spin.eulerAngles = new Vector3(0f, 0f, 18f);
         Sprite star = ScreenArt.Star();
-        Vector2[] stars = [new(-250f, 270f), new(260f, 250f), new(-290f, -120f), new(280f, -160f)];
+        Vector2[] stars = [new(-230f, 200f), new(250f, 170f), new(-260f, -150f), new(240f, -170f)];
         for (int i = 0; i < stars.Length; i++)
         {
             Image s = UIBuilder.CreateImage("Star", effect, new Vector2(64f, 64f) * (i % 2 == 0 ? 1f : 0.75f), ScreenStyle.Warm, star);
@@ -193,22 +193,17 @@ internal static class ScreenTemplates
         ui.m_victoryEffect = effect.GameObject;
 
         Sprite rounded = Sprites.RoundedRect("panel", 40);
-        Image panel = UIBuilder.CreateImage("MainWinBg", root.Transform, new Vector2(580f, 420f), Color.White, rounded);
+        Image panel = UIBuilder.CreateImage("MainWinBg", root.Transform, new Vector2(580f, 240f), Color.White, rounded);
         panel.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
         ScreenStyle.DropShadow(panel, 12f, 0.35f);
-        Image inner = UIBuilder.CreateImage("Inner", panel.Transform, new Vector2(540f, 230f), new Color(1f, 1f, 1f, 0.22f), Sprites.RoundedRect("inner", 30));
-        inner.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
+        Image inner = UIBuilder.CreateImage("Inner", panel.Transform, new Vector2(548f, 208f), new Color(1f, 1f, 1f, 0.18f), Sprites.RoundedRect("inner", 30));
         inner.RaycastTarget = false;
         ui.m_mainWinBg = panel;
-        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 120f), "You Win", 92, Color.White, 5f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
+        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 140f), "You Win", 100, Color.White, 5f);
         ScreenStyle.DropShadow(title, 6f, 0.3f);
         ui.m_mainWinTxt = title;
-        Image badge = UIBuilder.CreateImage("Badge", panel.Transform, new Vector2(150f, 150f), ScreenStyle.Warm, star);
-        badge.RectTransform.AnchoredPosition = new Vector2(0f, -50f);
-        badge.RaycastTarget = false;
 
-        RectTransform coins = UIBuilder.CreateElement("CoinGroup", panel.Transform, new Vector2(300f, 70f), new Vector2(0f, -160f));
+        RectTransform coins = UIBuilder.CreateElement("CoinGroup", panel.Transform, new Vector2(300f, 70f), new Vector2(0f, -170f));
         ui.m_coinGroup = coins.GameObject.AddComponent<CanvasGroup>();
         Image coin = UIBuilder.CreateImage("Coin", coins, new Vector2(56f, 56f), Color.White, ScreenArt.Coin());
         coin.RectTransform.AnchoredPosition = new Vector2(-70f, 0f);
@@ -219,7 +214,7 @@ internal static class ScreenTemplates
         Button button = UIBuilder.CreateButton("ClickContinue", root.Transform, new Vector2(420f, 120f), ScreenStyle.Go, "CONTINUE!", 52, Color.White,
             Sprites.RoundedRect("button", 44));
         RectTransform buttonRt = (RectTransform)button.Transform;
-        buttonRt.AnchoredPosition = new Vector2(0f, -280f);
+        buttonRt.AnchoredPosition = new Vector2(0f, -190f);
         ScreenStyle.DropShadow(button.GetComponent<Image>()!, 10f, 0.35f);
         Text caption = button.GetComponentInChildren<Text>()!;
         caption.Wrap = false;

@@ -1,0 +1,102 @@
+using Quor;
+
+/// <summary>Plays the screens one after another: start, feedback and bars, level progress, win, loss, ranking, name entry.</summary>
+internal sealed class ScreensDemoDriver : Behaviour
+{
+    private int m_step;
+    private float m_nextPop;
+    private GameObject? m_extra;
+
+    protected override void Update()
+    {
+        MainGameUIMgr? ui = MainGameUIMgr.Instance;
+        if (ui is null)
+        {
+            return;
+        }
+
+        float t = Time.GameTime;
+        Vector3 hole = PlayerController.Instance?.Transform.Position ?? Vector3.Zero;
+        if (m_step >= 1 && m_step <= 3 && t >= m_nextPop)
+        {
+            m_nextPop = t + 0.12f;
+            ui.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)?.PlayAnim(Rand.Range(1, 3), hole + new Vector3(Rand.Range(-0.4f, 0.4f), 0f, 0.3f));
+        }
+
+        switch (m_step)
+        {
+            case 0 when t >= 1.5f:
+                (ui.FindUI(Consts.UI.CommonStartUI) as CommonStartUI)?.OnTap();
+                Next();
+                break;
+            case 1 when t >= 1.8f:
+                ui.ShowUI<LevelUpUI>(Consts.UI.LevelUpUI)?.Play(hole);
+                CastleHpUI? bars = ui.ShowUI<CastleHpUI>(Consts.UI.CastleHpUI);
+                bars?.VisibleHp(true);
+                bars?.VisibleHp(false);
+                bars?.UpdatePlayerCastle(37f, 50f);
+                bars?.UpdateAiCastle(22f, 50f);
+                (ui.FindUI(Consts.UI.HintReleaseUI) as HintReleaseUI)?.VisibleHint(true);
+                Next();
+                break;
+            case 2 when t >= 3.5f:
+                LevelProgressUI? progress = ui.ShowUI<LevelProgressUI>(Consts.UI.LevelProgressUI);
+                progress?.Init(3, 4);
+                progress?.PlayAnim();
+                progress?.UpdateProgress(0.62f);
+                Next();
+                break;
+            case 3 when t >= 5f:
+                ui.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(true, 120);
+                Next();
+                break;
+            case 4 when t >= 7.5f:
+                ui.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(false, 0);
+                Next();
+                break;
+            case 5 when t >= 10f:
+                ui.CloseUI(Consts.UI.FinishUI);
+                ShowRanking(ui);
+                Next();
+                break;
+            case 6 when t >= 13f:
+                if (m_extra is not null)
+                {
+                    Destroy(m_extra);
+                }
+
+                m_extra = Show(ui, ScreenTemplates.SkarnStartUI);
+                Next();
+                break;
+        }
+    }
+
+    private void Next() => m_step++;
+
+    private void ShowRanking(MainGameUIMgr ui)
+    {
+        m_extra = Show(ui, ScreenTemplates.SkarnEndUI);
+        PlayerNameMgr names = Singleton<PlayerNameMgr>.Instance;
+        names.Init();
+        string?[] picked = names.PickRandomNames(4);
+        var rows = new List<PlayerRankUnitData>();
+        for (int i = 0; i < 5; i++)
+        {
+            bool you = i == 2;
+            rows.Add(new PlayerRankUnitData { Rank = i + 1, Name = you ? Singleton<PlayerDataMgr>.Instance.Name : picked[i > 2 ? i - 1 : i] ?? "?", IsLocalPlayer = you });
+        }
+
+        m_extra?.GetComponent<SkarnEndUI>()?.Init(rows);
+    }
+
+    private static GameObject? Show(MainGameUIMgr ui, string path)
+    {
+        GameObject? template = Resources.Load(path);
+        if (template is null || ui.UICavas is null)
+        {
+            return null;
+        }
+
+        return Instantiate(template, ui.UICavas.Transform, worldPositionStays: false);
+    }
+}

@@ -1,0 +1,159 @@
+using Game.Tests.Support;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The finish screen's drop, count and button, and the level progress bar with its marker.</summary>
+public sealed class FinishAndProgressTests : ScreenTest
+{
+    [Theory]
+    [InlineData(true, "You Win", "CONTINUE!")]
+    [InlineData(false, "Oops..", "Try Again")]
+    public void Title_caption_and_tint_follow_the_result(bool isWin, string title, string caption)
+    {
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(!isWin, 0);
+
+        finish.Init(isWin, 0);
+
+        Assert.Equal(title, finish.m_mainWinTxt!.Value);
+        Assert.Equal(caption, finish.m_btnText!.Value);
+        Assert.Equal(isWin ? finish.m_winColor : finish.m_loseColor, finish.m_mainWinBg!.Color);
+    }
+
+    [Fact]
+    public void The_panel_drops_in_keeping_its_x_and_z_and_the_button_shows_when_it_lands()
+    {
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        Transform panel = finish.m_mainWinBg!.Transform;
+        panel.LocalPosition = new Vector3(-20f, 3f, 4f);
+
+        finish.Init(false, 0);
+        Assert.Equal(new Vector3(-20f, 1500f, 4f), panel.LocalPosition);
+        Seconds(0.45f);
+        Assert.False(finish.m_clickContinue!.GameObject.ActiveSelf);
+        Seconds(0.1f);
+
+        Assert.Equal(new Vector3(-20f, finish.m_mainWinInitTrans!.LocalPosition.Y, 4f), panel.LocalPosition);
+        Assert.True(finish.m_clickContinue.GameObject.ActiveSelf);
+        Assert.False(finish.m_victoryEffect!.ActiveSelf);
+        Assert.Equal("0", finish.m_coinTxt!.Value);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(120)]
+    public void A_win_lights_the_effect_and_counts_the_coins_behind_a_transparent_group(int coins)
+    {
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(true, coins);
+
+        Seconds(0.55f);
+        Assert.True(finish.m_victoryEffect!.ActiveSelf);
+        Seconds(1.05f);
+
+        Assert.Equal(coins, finish.CurrentCoinValue);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), finish.m_coinTxt!.Value);
+        Assert.Equal(0f, finish.m_coinGroup!.Alpha);
+    }
+
+    [Fact]
+    public void The_next_result_turns_off_the_previous_games_effect()
+    {
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(true, 0);
+        Seconds(0.6f);
+
+        finish.Init(false, 0);
+
+        Assert.False(finish.m_victoryEffect!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Clicking_the_button_hides_it_and_sends_the_result_once(bool isWin)
+    {
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(isWin, 0);
+        Seconds(0.6f);
+
+        Click(PixelOf(finish.m_clickContinue!.Transform));
+        Click(PixelOf(finish.m_clickContinue.Transform));
+
+        Assert.Equal(1, SentCount(EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN));
+        Assert.Equal(isWin, Sent.Single(e => e.Id == EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN).Data);
+        Assert.False(finish.m_clickContinue.GameObject.ActiveSelf);
+    }
+
+    private LevelProgressUI Progress()
+    {
+        LevelProgressUI progress = UI.ShowUI<LevelProgressUI>(Consts.UI.LevelProgressUI)!;
+        progress.Init(3, 4);
+        return progress;
+    }
+
+    [Theory]
+    [InlineData(0.05f, false, 0f, "0%")]
+    [InlineData(1f, false, 0f, "0%")]
+    [InlineData(0.5f, true, 10f, "50%")]
+    [InlineData(0.999f, true, 159.7f, "99%")]
+    [InlineData(0.06f, true, -122f, "6%")]
+    public void The_marker_shows_strictly_between_five_and_a_hundred_percent_at_its_place_on_the_bar(
+        float amount, bool shown, float x, string text)
+    {
+        LevelProgressUI progress = Progress();
+
+        progress.UpdateProgress(amount);
+
+        Assert.Equal(amount, progress.m_progressBar!.FillAmount);
+        Assert.Equal(shown, progress.m_progressIconRoot!.GameObject.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(x, progress.m_progressIconRoot.LocalPosition.X, 2);
+        }
+
+        Assert.Equal(text, progress.m_progressTxt!.Value);
+    }
+
+    [Fact]
+    public void A_hidden_marker_keeps_its_last_percentage()
+    {
+        LevelProgressUI progress = Progress();
+        progress.UpdateProgress(0.42f);
+
+        progress.UpdateProgress(1f);
+
+        Assert.Equal("42%", progress.m_progressTxt!.Value);
+    }
+
+    [Fact]
+    public void After_init_the_bar_stays_hidden_until_it_drops_in_and_a_second_drop_starts_again_from_above()
+    {
+        LevelProgressUI progress = Progress();
+        Assert.Equal(("3", "4"), (progress.m_previousLevelTxt!.Value, progress.m_nextLevelTxt!.Value));
+        Seconds(1f);
+        Assert.False(progress.m_root!.GameObject.ActiveSelf);
+
+        float rest = progress.m_initBarPos!.LocalPosition.Y;
+        progress.PlayAnim();
+        Seconds(0.3f);
+        progress.PlayAnim();
+        Assert.Equal(rest + 500f, progress.m_root.LocalPosition.Y);
+        Assert.True(progress.m_root.GameObject.ActiveSelf);
+        Seconds(0.6f);
+        Assert.Equal(rest, progress.m_root.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_reached_mark_lights_and_whitens_the_next_level()
+    {
+        LevelProgressUI progress = Progress();
+        Assert.False(progress.m_nextLevelReachImg!.GameObject.ActiveSelf);
+        Assert.Equal(progress.m_progressBar!.Color, progress.m_nextLevelTxt!.Color);
+
+        progress.VisibleGotImg(true);
+
+        Assert.True(progress.m_nextLevelReachImg.GameObject.ActiveSelf);
+        Assert.Equal(Color.White, progress.m_nextLevelTxt.Color);
+    }
+}

@@ -1,0 +1,72 @@
+using Quor;
+using Quor.Event;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// Base of screen tests: a 720 × 1280 screen, a main camera over the field, and the main scene's UI (canvas, UI camera,
+/// screen manager with the real screen templates, fade overlay); events sent on the bus are recorded.
+/// </summary>
+public abstract class ScreenTest : GameTest
+{
+    private readonly EventListener m_recorder = new();
+
+    protected ScreenTest()
+    {
+        Context.Screen.SetSize(720, 1280);
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 32f;
+        MainCamera main = cameraObject.AddComponent<MainCamera>();
+        main.m_camera = camera;
+        cameraObject.Transform.Position = new Vector3(0f, 50f, -25f);
+        cameraObject.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        AtlasMgr atlases = new GameObject("AtlasMgr").AddComponent<AtlasMgr>();
+        atlases.FlagAtlas = new SpriteAtlas("Flag");
+        atlases.RankIconAtlas = new SpriteAtlas("RankIcon");
+        UI = GameUI.BuildMain(atlases, new Vector3(0f, 1.8f, 11f), new Vector3(0f, 1.8f, -11f));
+        foreach (EGameEventTypes id in Enum.GetValues<EGameEventTypes>())
+        {
+            m_recorder.ListenForEvent((int)id, eventData =>
+            {
+                Sent.Add((id, eventData));
+                return null;
+            });
+        }
+    }
+
+    /// <summary>The screen manager of the test scene.</summary>
+    protected MainGameUIMgr UI { get; }
+
+    /// <summary>Game events sent so far, with their payloads.</summary>
+    protected List<(EGameEventTypes Id, object? Data)> Sent { get; } = new();
+
+    /// <summary>How many times <paramref name="id"/> was sent.</summary>
+    protected int SentCount(EGameEventTypes id) => Sent.Count(e => e.Id == id);
+
+    /// <summary>The pixel on the screen where a UI element's pivot is drawn.</summary>
+    protected Vector2 PixelOf(Transform element)
+    {
+        Vector3 p = UI.UICamera!.WorldToScreenPoint(element.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses and lets go over <paramref name="pixel"/>, a frame each, as a person clicks.</summary>
+    protected void Click(Vector2 pixel)
+    {
+        Pointer.Press(pixel);
+        Frames(1);
+        Pointer.Release();
+        Frames(1);
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of game time at 60 frames a second.</summary>
+    protected void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 60f));
+
+    public override void Dispose()
+    {
+        m_recorder.Destroy();
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
