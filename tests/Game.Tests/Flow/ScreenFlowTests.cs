@@ -1,0 +1,179 @@
+using Engine.Tests.Support;
+using Quor;
+using Quor.Event;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The screens the main game manager shows through a game on the real main scene, driven through the pointer.</summary>
+public sealed class ScreenFlowTests : EngineTest
+{
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("sinkfall-data-").FullName;
+
+    public ScreenFlowTests()
+    {
+        Context.DataDirectory = m_dataDir;
+        Context.Screen.SetSize(720, 1280);
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 2);
+        Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+    }
+
+    private static MainGameMgr Game => MainGameMgr.Instance!;
+
+    private static MainGameUIMgr UI => MainGameUIMgr.Instance!;
+
+    private static T? Screen<T>(string name)
+        where T : UIWindow => UI.FindUI(name) as T;
+
+    private static void Send(EGameEventTypes id, object? data = null) => Singleton<EventManager>.Instance.SendEvent((int)id, data);
+
+    private void TapToStart()
+    {
+        Pointer.Press(new Vector2(360f, 640f));
+        Frames(1);
+        Pointer.Release();
+        Frames(1);
+    }
+
+    private void Click(Transform element)
+    {
+        Vector3 p = UI.UICamera!.WorldToScreenPoint(element.Position);
+        Pointer.Press(new Vector2(p.X, p.Y));
+        Frames(1);
+        Pointer.Release();
+        Frames(1);
+    }
+
+    [Fact]
+    public void A_new_game_waits_behind_the_joystick_hint_with_the_feedback_screens_up_and_the_hint_loaded_but_closed()
+    {
+        CommonStartUI start = Screen<CommonStartUI>(Consts.UI.CommonStartUI)!;
+        Assert.True(start.Actived);
+        Assert.True(start.m_joyStickRoot!.ActiveSelf);
+        Assert.True(Screen<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!.Actived);
+        Assert.True(Screen<LevelUpUI>(Consts.UI.LevelUpUI)!.Actived);
+        CastleHpUI bars = Screen<CastleHpUI>(Consts.UI.CastleHpUI)!;
+        Assert.True(bars.Actived);
+        Assert.Equal((1f, 1f), (bars.m_aiCastleHp!.Amount, bars.m_playerCastleHp!.Amount));
+        Assert.False(Screen<HintReleaseUI>(Consts.UI.HintReleaseUI)!.Actived);
+        Assert.Null(UI.FindUI(Consts.UI.FinishUI));
+
+        // The start screen is the front one, so the first press lands on its tap area.
+        Frames(30);
+        Assert.Equal(GameState.Init, Game.State);
+        TapToStart();
+        Assert.Equal(GameState.Play, Game.State);
+        Assert.False(start.Actived);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void Eating_pops_a_number_at_the_hole_and_a_threshold_raises_the_banner()
+    {
+        TapToStart();
+        CommonAddScoreAnimUI pops = Screen<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
+        LevelUpUI banner = Screen<LevelUpUI>(Consts.UI.LevelUpUI)!;
+
+        Game.OnPlayerEat(2);
+        Assert.Equal("+2", pops.Units[0].m_addTxt!.Value);
+        Assert.True(pops.Units[0].GameObject.ActiveSelf);
+        Assert.False(banner.m_levelUpText!.GameObject.ActiveSelf);
+
+        for (int i = 0; i < 9; i++)
+        {
+            Game.OnPlayerEat(2);
+        }
+
+        Assert.True(banner.m_levelUpText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_release_hint_starts_at_the_fifth_held_human_and_a_release_closes_it()
+    {
+        TapToStart();
+        HintReleaseUI hint = Screen<HintReleaseUI>(Consts.UI.HintReleaseUI)!;
+        for (int i = 0; i < 4; i++)
+        {
+            Game.OnPlayerEatCharacter();
+        }
+
+        Assert.Equal(HintReleaseUI.HintUiState.Close, hint.State);
+        Game.OnPlayerEatCharacter();
+        Assert.Equal(HintReleaseUI.HintUiState.Play, hint.State);
+        Frames(1);
+        Assert.True(hint.m_releaseTxtRoot!.GameObject.ActiveInHierarchy);
+
+        Game.OnPlayerRelease();
+        Assert.Equal(HintReleaseUI.HintUiState.Close, hint.State);
+    }
+
+    [Fact]
+    public void A_win_shows_the_win_screen_a_second_later_and_its_button_starts_the_next_game_behind_the_black_cover()
+    {
+        TapToStart();
+        Send(EGameEventTypes.ON_CASTLE_BREAK, false);
+        Assert.Equal(GameState.Finish, Game.State);
+        Assert.False(Screen<CastleHpUI>(Consts.UI.CastleHpUI)!.Actived);
+        Frames(55);
+        Assert.Null(UI.FindUI(Consts.UI.FinishUI));
+        Frames(10);
+        FinishUI finish = Screen<FinishUI>(Consts.UI.FinishUI)!;
+        Assert.True(finish.Actived);
+        Assert.Equal("You Win", finish.m_mainWinTxt!.Value);
+
+        Frames(35);
+        Click(finish.m_clickContinue!.Transform);
+        Assert.False(finish.Actived);
+        LoadingTransitionMgr cover = LoadingTransitionMgr.Instance!;
+        Assert.True(cover.m_uiRoot!.ActiveSelf);
+        Assert.Equal(GameState.Finish, Game.State);
+
+        Frames(36);
+        Assert.Equal(GameState.Init, Game.State);
+        Assert.Equal(3, Singleton<PlayerDataMgr>.Instance.MapLevel);
+        Assert.True(Screen<CommonStartUI>(Consts.UI.CommonStartUI)!.Actived);
+        Assert.True(cover.m_uiRoot.ActiveSelf);
+        Frames(37);
+        Assert.False(cover.m_uiRoot.ActiveSelf);
+
+        TapToStart();
+        Assert.Equal(GameState.Play, Game.State);
+    }
+
+    [Fact]
+    public void A_loss_shows_the_lose_screen_at_once_and_keeps_the_level()
+    {
+        TapToStart();
+        Game.OnPlayerEatCharacter();
+        for (int i = 0; i < 5; i++)
+        {
+            Game.OnPlayerEatCharacter();
+        }
+
+        Send(EGameEventTypes.ON_AI_ENTER_PLAYER_HOME);
+
+        FinishUI finish = Screen<FinishUI>(Consts.UI.FinishUI)!;
+        Assert.True(finish.Actived);
+        Assert.Equal("Oops..", finish.m_mainWinTxt!.Value);
+        Assert.Equal(HintReleaseUI.HintUiState.Close, Screen<HintReleaseUI>(Consts.UI.HintReleaseUI)!.State);
+        Frames(40);
+        Click(finish.m_clickContinue!.Transform);
+        Frames(40);
+        Assert.Equal(GameState.Init, Game.State);
+        Assert.Equal(2, Singleton<PlayerDataMgr>.Instance.MapLevel);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try
+        {
+            Directory.Delete(m_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+
+        GC.SuppressFinalize(this);
+    }
+}
