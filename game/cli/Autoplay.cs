@@ -30,7 +30,7 @@ internal static class Autoplay
             EngineObject.DontDestroyOnLoad(go);
             m_bot = go.AddComponent<AutoplayBot>();
             m_bot.Games = games;
-            m_bot.QuitWhenCleared = !host.HasWindow && host.Options.Seconds is null && host.Options.Frames is null;
+            m_bot.QuitWhenCleared = !host.HasWindow && games == 0 && host.Options.Seconds is null && host.Options.Frames is null;
         };
     }
 

@@ -15,6 +15,9 @@ public sealed class AutoplayBot : Behaviour
     private const float BlacklistFor = 6f;
     private const float ScreenMargin = 40f;
     private const float ClearedAfter = 10f;
+    private const int ReleaseAt = 6;
+    private const float ReleaseAfter = 6f;
+    private const float DefendLine = -4f;
 
     private readonly List<BaseObstacleUnit> m_obstacles = new(256);
     private readonly List<Transform> m_candidates = new(256);
@@ -35,6 +38,7 @@ public sealed class AutoplayBot : Behaviour
     private bool m_lineForCurrent;
     private float m_orbit;
     private float m_idleSince = -1f;
+    private float m_lastRelease;
 
     /// <summary>Games to play before quitting; 0 plays until the run is stopped.</summary>
     public int Games { get; set; }
@@ -93,17 +97,31 @@ public sealed class AutoplayBot : Behaviour
             ChooseTarget(game, hole);
         }
 
+        if (ShouldRelease(game, now))
+        {
+            // Lift the pointer: the held humans come out as own units; take hold again two frames later.
+            m_lastRelease = now;
+            Input.Simulator.Release();
+            m_pressed = false;
+            m_pendingPress = 2;
+            return;
+        }
+
         Steer(hole, now);
         WatchForClearedField(game, hole, now);
     }
 
-    /// <summary>
-    /// With nothing left in reach for a while the game is done as far as eating goes: when the run waits for games
-    /// rather than a time limit, report it once and end.
-    /// </summary>
+    /// <summary>Releases a good handful of held humans at once, or whatever is held after a while without a release.</summary>
+    private bool ShouldRelease(MainGameMgr game, float now)
+    {
+        int held = game.EatHumanCount;
+        return held >= ReleaseAt || (held > 0 && now - m_lastRelease > ReleaseAfter);
+    }
+
+    /// <summary>With nothing left in reach for a while the game is done as far as eating goes: report it once.</summary>
     private void WatchForClearedField(MainGameMgr game, PlayerController hole, float now)
     {
-        if (m_target is not null || !(QuitWhenCleared || Games > 0))
+        if (m_target is not null || !QuitWhenCleared)
         {
             m_idleSince = -1f;
             return;
@@ -146,6 +164,7 @@ public sealed class AutoplayBot : Behaviour
         if (state == GameState.Play)
         {
             m_gameStart = Time.GameTime;
+            m_lastRelease = m_gameStart;
             m_lineForCurrent = false;
             m_idleSince = -1f;
         }
@@ -256,6 +275,44 @@ public sealed class AutoplayBot : Behaviour
                 Vector3 size = child.GameObject.GetComponent<BoxCollider>() is { } box ? box.Size * child.LossyScale : child.LossyScale;
                 bool building = child.Name.Contains("Building", StringComparison.Ordinal);
                 Add(child, building ? 2f : 1f, new Vector2(size.X, size.Z) * (building ? 0.85f : 1f));
+            }
+        }
+
+        CollectArmies(game);
+    }
+
+    /// <summary>Enemy humans (most of all those near home), the shooters, and the enemy castle once the hole can take it.</summary>
+    private void CollectArmies(MainGameMgr game)
+    {
+        List<GameObject> enemies = Quor.Singleton<Quor.Pool.PoolManager>.Instance.GetAllObjs(Consts.Resource.AI);
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            GameObject enemy = enemies[i];
+            if (!enemy.ActiveInHierarchy || enemy.GetComponent<AiController>() is not { isFall: false } || !IsLive(enemy.Transform))
+            {
+                continue;
+            }
+
+            Add(enemy.Transform, enemy.Transform.Position.Z < DefendLine ? 5f : 1f, new Vector2(0.35f, 0.35f));
+        }
+
+        IReadOnlyList<BasePattern> shooters = game.CurrentAiShooters;
+        for (int i = 0; i < shooters.Count; i++)
+        {
+            BasePattern shooter = shooters[i];
+            if (!EngineObject.IsNullOrDestroyed(shooter) && IsLive(shooter.Transform))
+            {
+                Add(shooter.Transform, 4f, new Vector2(0.7f, 0.7f) * shooter.Transform.LocalScale.X);
+            }
+        }
+
+        IReadOnlyList<Castle> castles = game.Castles;
+        for (int i = 0; i < castles.Count; i++)
+        {
+            Castle castle = castles[i];
+            if (!castle.IsPlayer && castle.GameObject.ActiveInHierarchy && IsLive(castle.Transform))
+            {
+                Add(castle.Transform, 60f, new Vector2(CastleBuilder.BaseSize, CastleBuilder.BaseSize));
             }
         }
     }

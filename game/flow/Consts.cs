@@ -29,6 +29,8 @@ public class Consts
         public static readonly string AI = "AI";
         public static readonly string Player = "Player";
         public static readonly string Trigger = "Trigger";
+        public static readonly string Shooter = "Shooter";
+        public static readonly string Castle = "Castle";
     }
 
     /// <summary>Tags of world objects, compared in trigger contacts.</summary>

@@ -62,9 +62,36 @@ public partial class MainGameMgr
         return null;
     }
 
-    private EventResult? OnPlayerEnterCastle(object? eventData) => null;
+    private EventResult? OnPlayerEnterCastle(object? eventData)
+    {
+        if (eventData is Castle castle)
+        {
+            ShowCastleHp(castle.IsPlayer, castle.CurrentHP);
+        }
 
-    private EventResult? OnCastleFall(object? eventData) => null;
+        return null;
+    }
+
+    private EventResult? OnCastleFall(object? eventData)
+    {
+        if (m_state != GameState.Play || eventData is not Castle castle)
+        {
+            return null;
+        }
+
+        if (castle.IsPlayer)
+        {
+            m_state = GameState.Failed;
+            Failed();
+        }
+        else
+        {
+            m_state = GameState.Finish;
+            Finish();
+        }
+
+        return null;
+    }
 
     private EventResult? OnAiShooterSpawn(object? eventData)
     {
@@ -94,6 +121,7 @@ public partial class MainGameMgr
         Analytics.GameFinished(true, 0, level);
         data.MapLevel = level + 1;
         ShowFinishScreen(true);
+        NextGameWithoutFinishScreen(true);
     }
 
     /// <summary>The loss: report and the lose screen; the level stays.</summary>
@@ -102,5 +130,6 @@ public partial class MainGameMgr
         int level = Quor.Singleton<PlayerDataMgr>.Instance.MapLevel;
         Analytics.GameFinished(false, 0, level);
         ShowFinishScreen(false);
+        NextGameWithoutFinishScreen(false);
     }
 }

@@ -54,6 +54,11 @@ public partial class MainGameMgr
         m_mapRoot?.BuildNaviMesh();
         m_nextBuildMeshTime = Time.GameTime + 0.5f;
         ShowSetUpScreens();
+        for (int i = 0; i < m_castles.Count; i++)
+        {
+            m_castles[i].Init(m_castleHp);
+        }
+
         LoadReleaseHint();
         Analytics.GameStarted(mapLevel);
     }
@@ -62,6 +67,11 @@ public partial class MainGameMgr
     internal void ResetAll()
     {
         PlayerController.Instance?.Reset();
+        for (int i = 0; i < m_castles.Count; i++)
+        {
+            m_castles[i].Reset();
+        }
+
         m_autoSpawnPlayerTime = -1f;
         m_currentAiShooters.Clear();
         Singleton<PoolManager>.Instance.RecoverAllPools();

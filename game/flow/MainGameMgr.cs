@@ -21,6 +21,9 @@ public partial class MainGameMgr : Behaviour
     /// <summary>The map root with the layout start, the walk targets and the navigation surfaces.</summary>
     internal MapRoot? m_mapRoot;
 
+    /// <summary>The castles of the scene: the player's and the enemy's.</summary>
+    internal List<Castle> m_castles = new();
+
     [NonSerialized]
     private GameState m_state;
 
@@ -79,6 +82,12 @@ public partial class MainGameMgr : Behaviour
 
     /// <summary>The city map of the current game, if its level uses it.</summary>
     public GameObject? CityMap => m_cityMap;
+
+    /// <summary>The castles of the scene, in set-up order.</summary>
+    public IReadOnlyList<Castle> Castles => m_castles;
+
+    /// <summary>Starting and maximum hit points of every castle.</summary>
+    public int CastleHp => m_castleHp;
 
     /// <summary>Where own humans walk to (the enemy castle).</summary>
     public Transform? PlayerTargetPos => m_mapRoot?.PlayerTarget;

@@ -15,13 +15,7 @@ internal static class GameTemplates
         Add(Consts.Resource.WaterSplash, BuildWaterSplash);
         Add(Consts.Resource.CITY_MAP, CityMapTemplate.Build);
 
-        // Units, effects and shooters of the armies are inert stand-ins until they get their own look and behaviour.
-        Add(Consts.Resource.AI, () => Placeholder("AI", Consts.Tag.AI));
-        Add(Consts.Resource.Player, () => Placeholder("Player", Consts.Tag.Player));
-        Add(Consts.Resource.HumanDestroyEffect, () => Placeholder("HumanDestroyEffect", "Untagged"));
-        Add(Consts.Resource.AiCastleHitEffect, () => Placeholder("AiCastleHitEffect", "Untagged"));
-        Add(Consts.Resource.AiCastleBreakEffect, () => Placeholder("AiCastleBreakEffect", "Untagged"));
-        Add(nameof(PatternType.AiShooterRoot), () => Placeholder("AiShooterRoot", "Untagged"));
+        ArmyTemplates.Register(Add);
         Add(nameof(PatternType.ObstaclePattern), () => Placeholder("ObstaclePattern", "Untagged"));
     }
 

@@ -14,6 +14,9 @@ internal static class MainGameScene
     /// <summary>The player's home, just behind the player's castle.</summary>
     public static readonly Vector3 Home = new(0f, 0f, -12.8f);
 
+    /// <summary>The player's castle, in front of the home.</summary>
+    public static readonly Vector3 PlayerCastle = new(0f, 0f, -11f);
+
     /// <summary>The enemy castle, where own units walk to.</summary>
     public static readonly Vector3 EnemyCastle = new(0f, 0f, 11f);
 
@@ -72,6 +75,7 @@ internal static class MainGameScene
         MainGameMgr manager = managerObject.AddComponent<MainGameMgr>();
         manager.m_patternMgr = patterns;
         manager.m_mapRoot = mapRoot;
+        manager.m_castles.AddRange(CastleBuilder.Build(PlayerCastle, EnemyCastle));
         managerObject.SetActive(true);
     }
 

@@ -40,6 +40,22 @@ public class HoleController : Behaviour
     /// <summary>The generated ground collider.</summary>
     public MeshCollider? GroundCollider => m_generateMeshCollider;
 
+    /// <summary>Enemy humans walk on navigation and do not fall by themselves: the hole's trigger drops them.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(Consts.Tag.AI) || other.GameObject.GetComponent<AiController>() is not { } unit || unit.isFall)
+        {
+            return;
+        }
+
+        if (m_generateMeshCollider is not null)
+        {
+            Physics.IgnoreCollision(other, m_generateMeshCollider);
+        }
+
+        unit.Fall(Transform.Position);
+    }
+
     protected override void FixedUpdate()
     {
         if (!Transform.HasChanged)

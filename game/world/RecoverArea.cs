@@ -47,7 +47,7 @@ public class RecoverArea : Behaviour
         if (go.CompareTag(Consts.Tag.AiCastcle))
         {
             PlayWaterSplashEffect();
-            Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_CASTLE_FALL, go);
+            Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_CASTLE_FALL, go.GetComponent<Castle>());
             Haptics.Play(HapticType.MediumImpact);
             m_swallowed[(int)SwallowKind.Castle]++;
         }

@@ -1,0 +1,89 @@
+/// <summary>The two castles of the main scene: stacked stone blocks with battlements, a gate and a flag in the side's colour.</summary>
+internal static class CastleBuilder
+{
+    /// <summary>Width and depth of a castle's base.</summary>
+    internal const float BaseSize = 1.6f;
+
+    private static readonly Color m_stone = new(0.88f, 0.86f, 0.82f);
+    private static readonly Color m_stoneDark = new(0.7f, 0.68f, 0.66f);
+
+    /// <summary>Builds the player's castle at <paramref name="playerAt"/> facing +z and the enemy castle at <paramref name="enemyAt"/> facing -z.</summary>
+    public static List<Castle> Build(Vector3 playerAt, Vector3 enemyAt) =>
+        new() { BuildCastle("PlayerCastle", true, playerAt, 0f, ArmyTemplates.OwnColor), BuildCastle("EnemyCastle", false, enemyAt, 180f, ArmyTemplates.EnemyColor) };
+
+    internal static Castle BuildCastle(string name, bool isPlayer, Vector3 position, float yaw, Color side)
+    {
+        // Filled while inactive, so that the castle remembers where it stands only once it is complete.
+        var root = new GameObject(name) { Tag = Consts.Tag.AiCastcle, Layer = GameLayers.Castle };
+        root.SetActive(false);
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.Mass = 30f;
+        BoxCollider box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.8f, 0f);
+        box.Size = new Vector3(BaseSize, 1.6f, BaseSize);
+
+        var gate = new GameObject("Gate Trigger", root.Transform) { Layer = GameLayers.Trigger };
+        BoxCollider trigger = gate.AddComponent<BoxCollider>();
+        trigger.Center = new Vector3(0f, 0.5f, 0f);
+        trigger.Size = new Vector3(BaseSize + 0.4f, 1f, BaseSize + 0.4f);
+        trigger.IsTrigger = true;
+
+        var tower = new GameObject("Tower", root.Transform) { Layer = GameLayers.Castle };
+        Transform t = tower.Transform;
+        var stone = new Material(m_stone, lit: true, name + " Stone");
+        var dark = new Material(m_stoneDark, lit: true, name + " Stone Dark");
+        var colour = new Material(side, lit: true, name + " Colour");
+        var door = new Material(new Color(0.3f, 0.22f, 0.18f), lit: true, name + " Door");
+        int layer = GameLayers.Castle;
+        ArmyTemplates.AddPart(t, "Base", PrimitiveMeshes.Cube, stone, new Vector3(0f, 0.3f, 0f), new Vector3(BaseSize, 0.6f, BaseSize), layer);
+        ArmyTemplates.AddPart(t, "Band", PrimitiveMeshes.Cube, colour, new Vector3(0f, 0.62f, 0f), new Vector3(BaseSize + 0.04f, 0.06f, BaseSize + 0.04f), layer);
+        ArmyTemplates.AddPart(t, "Middle", PrimitiveMeshes.Cube, dark, new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 0.55f, 1.2f), layer);
+        ArmyTemplates.AddPart(t, "Keep", PrimitiveMeshes.Cube, stone, new Vector3(0f, 1.4f, 0f), new Vector3(0.72f, 0.5f, 0.72f), layer);
+        ArmyTemplates.AddPart(t, "Roof", PrimitiveMeshes.Cube, colour, new Vector3(0f, 1.69f, 0f), new Vector3(0.8f, 0.08f, 0.8f), layer);
+        ArmyTemplates.AddPart(t, "Gate", PrimitiveMeshes.Cube, door, new Vector3(0f, 0.22f, (BaseSize * 0.5f) + 0.005f), new Vector3(0.42f, 0.44f, 0.02f), layer);
+
+        // Battlements around the top of the base and of the middle block.
+        AddBattlements(t, stone, BaseSize, 0.68f, 5, layer);
+        AddBattlements(t, dark, 1.2f, 1.22f, 4, layer);
+
+        ArmyTemplates.AddPart(t, "Flag Pole", PrimitiveMeshes.Cylinder, dark, new Vector3(0f, 2.03f, 0f), new Vector3(0.04f, 0.62f, 0.04f), layer);
+        ArmyTemplates.AddPart(t, "Flag", PrimitiveMeshes.Cube, colour, new Vector3(0.19f, 2.2f, 0f), new Vector3(0.36f, 0.22f, 0.02f), layer);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float x = (corner % 2 == 0 ? -1f : 1f) * ((BaseSize * 0.5f) - 0.06f);
+            float z = (corner < 2 ? -1f : 1f) * ((BaseSize * 0.5f) - 0.06f);
+            ArmyTemplates.AddPart(t, "Pennant Pole", PrimitiveMeshes.Cylinder, dark, new Vector3(x, 0.95f, z), new Vector3(0.03f, 0.5f, 0.03f), layer);
+            ArmyTemplates.AddPart(t, "Pennant", PrimitiveMeshes.Cube, colour, new Vector3(x + 0.1f, 1.1f, z), new Vector3(0.2f, 0.12f, 0.015f), layer);
+        }
+
+        var hitPos = new GameObject("HitPos", root.Transform);
+        hitPos.Transform.LocalPosition = new Vector3(0f, 0.8f, (BaseSize * 0.5f) + 0.1f);
+
+        Castle castle = root.AddComponent<Castle>();
+        castle.m_isPlayerCastle = isPlayer;
+        castle.m_rigid = body;
+        castle.m_towerModel = t;
+        castle.m_hitPos = hitPos.Transform;
+        root.SetActive(true);
+        return castle;
+    }
+
+    private static void AddBattlements(Transform parent, Material material, float size, float height, int perSide, int layer)
+    {
+        float half = (size * 0.5f) - 0.07f;
+        float step = (2f * half) / (perSide - 1);
+        for (int i = 0; i < perSide; i++)
+        {
+            float a = -half + (i * step);
+            ArmyTemplates.AddPart(parent, "Merlon", PrimitiveMeshes.Cube, material, new Vector3(a, height, -half), new Vector3(0.14f, 0.16f, 0.14f), layer);
+            ArmyTemplates.AddPart(parent, "Merlon", PrimitiveMeshes.Cube, material, new Vector3(a, height, half), new Vector3(0.14f, 0.16f, 0.14f), layer);
+            if (i > 0 && i < perSide - 1)
+            {
+                ArmyTemplates.AddPart(parent, "Merlon", PrimitiveMeshes.Cube, material, new Vector3(-half, height, a), new Vector3(0.14f, 0.16f, 0.14f), layer);
+                ArmyTemplates.AddPart(parent, "Merlon", PrimitiveMeshes.Cube, material, new Vector3(half, height, a), new Vector3(0.14f, 0.16f, 0.14f), layer);
+            }
+        }
+    }
+}
