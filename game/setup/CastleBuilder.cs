@@ -2,7 +2,7 @@
 internal static class CastleBuilder
 {
     /// <summary>Width and depth of a castle's base.</summary>
-    internal const float BaseSize = 1.6f;
+    internal const float BaseSize = 1.5f;
 
     private static readonly Color m_stone = new(0.88f, 0.86f, 0.82f);
     private static readonly Color m_stoneDark = new(0.7f, 0.68f, 0.66f);
