@@ -18,6 +18,7 @@ public sealed class AutoplayBot : Behaviour
     private const int ReleaseAt = 6;
     private const float ReleaseAfter = 6f;
     private const float DefendLine = -4f;
+    private const float RetapAfter = 0.75f;
 
     private readonly List<BaseObstacleUnit> m_obstacles = new(256);
     private readonly List<Transform> m_candidates = new(256);
@@ -39,6 +40,7 @@ public sealed class AutoplayBot : Behaviour
     private float m_orbit;
     private float m_idleSince = -1f;
     private float m_lastRelease;
+    private float m_initWait;
 
     /// <summary>Games to play before quitting; 0 plays until the run is stopped.</summary>
     public int Games { get; set; }
@@ -85,6 +87,12 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
 
+        if (game.State == GameState.Init)
+        {
+            TapAgain();
+            return;
+        }
+
         if (game.State != GameState.Play)
         {
             return;
@@ -109,6 +117,25 @@ public sealed class AutoplayBot : Behaviour
 
         Steer(hole, now);
         WatchForClearedField(game, hole, now);
+    }
+
+    /// <summary>A tap that did not start the game (the cover was still fading out) is lifted and tried again.</summary>
+    private void TapAgain()
+    {
+        m_initWait += Time.UnscaledDeltaTime;
+        if (m_initWait < RetapAfter)
+        {
+            return;
+        }
+
+        m_initWait = 0f;
+        if (m_pressed)
+        {
+            Input.Simulator.Release();
+            m_pressed = false;
+        }
+
+        m_pendingPress = 1;
     }
 
     /// <summary>Releases a good handful of held humans at once, or whatever is held after a while without a release.</summary>
