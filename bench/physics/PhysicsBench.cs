@@ -5,7 +5,8 @@ namespace Bench;
 
 /// <summary>
 /// The ground with a moving hole: our tiled re-cut against cutting and rebuilding the whole ground, then a full
-/// load of 200 boxes resting and falling plus 100 walking trigger units with the hole moving every step.
+/// load of 200 boxes resting and falling plus 100 walking trigger units with the hole moving every step, then
+/// pooled boxes leaving the world and coming back.
 /// </summary>
 public sealed class PhysicsBench : IBenchArea
 {
@@ -13,6 +14,9 @@ public sealed class PhysicsBench : IBenchArea
     private const int RecutSteps = 400;
     private const int LoadSteps = 1500;
     private const double FrameMs = 1000.0 / 60.0;
+    private const int PoolWarmUpRounds = 4;
+    private const int PoolRounds = 40;
+    private const int PoolPerRound = 8;
 
     private static readonly double[] m_meshPart = new double[RecutSteps];
 
@@ -22,6 +26,7 @@ public sealed class PhysicsBench : IBenchArea
     {
         Recut(report);
         FullLoad(report);
+        PoolRoundTrip(report);
     }
 
     private static void Recut(BenchReport report)
@@ -171,6 +176,71 @@ public sealed class PhysicsBench : IBenchArea
         report.AtMost("physics.step_p99", samples[(int)(LoadSteps * 0.99)], "ms", FrameMs * 0.25);
         report.AtMost("physics.alloc_per_step", stillBytes / (double)Math.Max(1, stillSteps), "bytes", 0);
         report.AtMost("physics.alloc_per_recut_step", movingBytes / (double)Math.Max(1, movingSteps), "bytes", 0);
+    }
+
+    /// <summary>
+    /// Pooled cubes given back (deactivated) and taken again (placed, activated) while others rest on the ground:
+    /// the bytes one round trip costs once the world has seen a few.
+    /// </summary>
+    private static void PoolRoundTrip(BenchReport report)
+    {
+        using var host = new HeadlessHost(new EngineContext(seed: 9));
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        var cubes = new Rigidbody[40];
+        for (int i = 0; i < cubes.Length; i++)
+        {
+            var go = new GameObject("Cube" + i);
+            go.Transform.LocalScale = new Vector3(0.5f);
+            go.AddComponent<BoxCollider>();
+            cubes[i] = go.AddComponent<Rigidbody>();
+            Stack(cubes[i], i);
+        }
+
+        for (int i = 0; i < 60; i++)
+        {
+            host.Context.Physics.Step(Dt);
+        }
+
+        long bytes = 0;
+        for (int round = -PoolWarmUpRounds; round < PoolRounds; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int k = 0; k < PoolPerRound; k++)
+            {
+                cubes[((round + PoolWarmUpRounds) * PoolPerRound + k) % cubes.Length].GameObject.SetActive(false);
+            }
+
+            host.Context.Physics.Step(Dt);
+            for (int k = 0; k < PoolPerRound; k++)
+            {
+                int index = ((round + PoolWarmUpRounds) * PoolPerRound + k) % cubes.Length;
+                Stack(cubes[index], index);
+                cubes[index].GameObject.SetActive(true);
+            }
+
+            for (int i = 0; i < 30; i++)
+            {
+                host.Context.Physics.Step(Dt);
+            }
+
+            if (round >= 0)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+
+        report.AtMost("physics.alloc_per_pool_round_trip", bytes / (double)(PoolRounds * PoolPerRound), "bytes", 0);
+    }
+
+    /// <summary>Cube <paramref name="index"/> of a loose stack of a few layers over the ground.</summary>
+    private static void Stack(Rigidbody body, int index)
+    {
+        body.Transform.Position = new Vector3(((index % 5) * 0.6f) - 1.2f, 0.3f + ((index / 20) * 0.6f), (((index / 5) % 4) * 0.6f) - 0.9f);
+        body.Transform.Rotation = Quaternion.Identity;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     private static void Place(Rigidbody body)

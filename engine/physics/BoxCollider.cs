@@ -43,6 +43,8 @@ public sealed class BoxCollider : Collider
     {
         JVector size = JitterMath.ToJ(Vector3.Max(Vector3.Abs(m_size * scale), new Vector3(1e-3f)));
         Vector3 centre = offset + Vector3.Transform(m_center * scale, rotation);
-        return OwnedTransformedShape.Place(this, new BoxShape(size), new OwnedBoxShape(this, size), centre, rotation);
+        return OwnedTransformedShape.Centred(centre, rotation)
+            ? new OwnedBoxShape(this, size)
+            : OwnedTransformedShape.Wrap(this, new BoxShape(size), centre, rotation);
     }
 }

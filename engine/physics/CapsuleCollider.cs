@@ -69,7 +69,9 @@ public sealed class CapsuleCollider : Collider
         radius = MathF.Max(radius, 1e-3f);
         Vector3 centre = offset + Vector3.Transform(m_center * scale, rotation);
         Quaternion axis = rotation * AxisRotation();
-        return OwnedTransformedShape.Place(this, new CapsuleShape(radius, 2f * halfLength), new OwnedCapsuleShape(this, radius, 2f * halfLength), centre, axis);
+        return OwnedTransformedShape.Centred(centre, axis)
+            ? new OwnedCapsuleShape(this, radius, 2f * halfLength)
+            : OwnedTransformedShape.Wrap(this, new CapsuleShape(radius, 2f * halfLength), centre, axis);
     }
 
     /// <summary>Turns the physics capsule (always along y) onto the chosen axis.</summary>

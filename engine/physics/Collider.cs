@@ -71,6 +71,14 @@ public abstract class Collider : Behaviour
     [NonSerialized]
     internal ColliderVolume m_volume;
 
+    /// <summary>The shape taken off when the collider last left its body, put back if neither it nor its pose changed.</summary>
+    [NonSerialized]
+    internal RigidBodyShape? m_spareShape;
+
+    /// <summary>Set by any change of the shape's properties, so a spare shape is not put back.</summary>
+    [NonSerialized]
+    internal bool m_shapeChanged;
+
     /// <summary>Fills the collider's convex volume in world space (scale applied).</summary>
     internal abstract void ComputeVolume(ref ColliderVolume volume);
 
@@ -80,6 +88,7 @@ public abstract class Collider : Behaviour
     /// <summary>Called by the shape properties of subclasses: the shapes are rebuilt at the next step.</summary>
     protected void MarkShapeChanged()
     {
+        m_shapeChanged = true;
         if (m_worldIndex >= 0 && EngineContext.HasCurrent)
         {
             EngineContext.Current.Physics.MarkDirty(this);

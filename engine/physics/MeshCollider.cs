@@ -255,31 +255,25 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    private RigidBody CreateCellBody(PhysicsWorld world, Transform t)
-    {
-        RigidBody body = world.JitterWorld.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        body.Position = JitterMath.ToJ(t.Position);
-        body.Orientation = JitterMath.ToJ(t.Rotation);
-        body.Tag = this;
-        return body;
-    }
+    private RigidBody CreateCellBody(PhysicsWorld world, Transform t) => world.RentBody(this, t.Position, t.Rotation, MotionType.Static);
 
-    /// <summary>Leaves the world: every cell body goes, the shapes stay pooled for a return.</summary>
+    /// <summary>Leaves the world: the cell bodies go back to the world's spares, the shapes stay pooled for a return.</summary>
     internal void ReleaseCells(PhysicsWorld world)
     {
         foreach (KeyValuePair<long, MeshCell> entry in m_cells)
         {
             MeshCell cell = entry.Value;
+            RigidBody? body = cell.Body is { IsValid: true } valid ? valid : null;
             for (int s = 0; s < cell.Shapes.Count; s++)
             {
+                body?.RemoveShape(cell.Shapes[s], MassInertiaUpdateMode.Preserve);
                 m_freeShapes.Push(cell.Shapes[s]);
             }
 
             cell.Shapes.Clear();
-            if (cell.Body is { } body && body.IsValid)
+            if (body is not null)
             {
-                world.JitterWorld.Remove(body);
+                world.ReturnBody(body);
             }
 
             cell.Body = null;

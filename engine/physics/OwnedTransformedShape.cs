@@ -9,10 +9,11 @@ internal sealed class OwnedTransformedShape(Collider owner, RigidBodyShape shape
 {
     public Collider Owner => owner;
 
-    /// <summary>The shape for <paramref name="plain"/> placed at <paramref name="offset"/>, wrapped only when it is not at the body's origin.</summary>
-    public static RigidBodyShape Place(Collider owner, RigidBodyShape plain, RigidBodyShape owned, Vector3 offset, Quaternion rotation)
-    {
-        bool centred = offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f;
-        return centred ? owned : new OwnedTransformedShape(owner, plain, JitterMath.ToJ(offset), JitterMath.ToJMatrix(rotation));
-    }
+    /// <summary>True when a shape at <paramref name="offset"/> and <paramref name="rotation"/> sits at its body's origin and needs no wrapping.</summary>
+    public static bool Centred(Vector3 offset, Quaternion rotation) =>
+        offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f;
+
+    /// <summary><paramref name="plain"/> moved to <paramref name="offset"/> and turned by <paramref name="rotation"/> inside its body.</summary>
+    public static RigidBodyShape Wrap(Collider owner, RigidBodyShape plain, Vector3 offset, Quaternion rotation) =>
+        new OwnedTransformedShape(owner, plain, JitterMath.ToJ(offset), JitterMath.ToJMatrix(rotation));
 }

@@ -175,10 +175,13 @@ public sealed partial class PhysicsWorld : IDisposable
     private static bool ShapePoseChanged(Collider c)
     {
         RelativePose(c, out Vector3 offset, out Quaternion rotation, out Vector3 scale);
-        return Vector3.DistanceSquared(scale, c.m_builtScale) > 1e-10f
-            || Vector3.DistanceSquared(offset, c.m_builtOffset) > 1e-10f
-            || MathF.Abs(Quaternion.Dot(rotation, c.m_builtRotation)) < 1f - 1e-7f;
+        return PoseDiffers(c, offset, rotation, scale);
     }
+
+    private static bool PoseDiffers(Collider c, Vector3 offset, Quaternion rotation, Vector3 scale) =>
+        Vector3.DistanceSquared(scale, c.m_builtScale) > 1e-10f
+        || Vector3.DistanceSquared(offset, c.m_builtOffset) > 1e-10f
+        || MathF.Abs(Quaternion.Dot(rotation, c.m_builtRotation)) < 1f - 1e-7f;
 
     /// <summary>Where the collider's transform sits inside its host body (identity for a static collider, which is its own body).</summary>
     private static void RelativePose(Collider c, out Vector3 offset, out Quaternion rotation, out Vector3 scale)
@@ -239,10 +242,17 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         RelativePose(c, out Vector3 offset, out Quaternion rotation, out Vector3 scale);
-        c.m_builtOffset = offset;
-        c.m_builtRotation = rotation;
-        c.m_builtScale = scale;
-        Jitter2.Collision.Shapes.RigidBodyShape? shape = c.CreateShape(offset, rotation, scale);
+        Jitter2.Collision.Shapes.RigidBodyShape? shape = c.m_spareShape;
+        if (shape is null || c.m_shapeChanged || PoseDiffers(c, offset, rotation, scale))
+        {
+            c.m_builtOffset = offset;
+            c.m_builtRotation = rotation;
+            c.m_builtScale = scale;
+            shape = c.CreateShape(offset, rotation, scale);
+        }
+
+        c.m_spareShape = null;
+        c.m_shapeChanged = false;
         if (shape is null)
         {
             return;
@@ -256,11 +266,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         else
         {
-            host = m_world.CreateRigidBody();
-            host.MotionType = MotionType.Static;
-            host.Position = JitterMath.ToJ(c.Transform.Position);
-            host.Orientation = JitterMath.ToJ(c.Transform.Rotation);
-            host.Tag = c;
+            host = RentBody(c, c.Transform.Position, c.Transform.Rotation, MotionType.Static);
             c.m_ownsHost = true;
         }
 
@@ -277,17 +283,22 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (c.m_host is { } host)
         {
-            if (c.m_ownsHost)
-            {
-                m_world.Remove(host);
-            }
-            else if (host.IsValid)
+            if (host.IsValid)
             {
                 for (int i = 0; i < c.m_shapes.Count; i++)
                 {
                     host.RemoveShape(c.m_shapes[i], MassInertiaUpdateMode.Preserve);
                 }
 
+                c.m_spareShape = c.m_shapes.Count == 1 ? c.m_shapes[0] : null;
+            }
+
+            if (c.m_ownsHost)
+            {
+                ReturnBody(host);
+            }
+            else if (host.IsValid)
+            {
                 if (c.m_owner is { } previous)
                 {
                     previous.m_massDirty = true;
@@ -372,10 +383,7 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
-        RigidBody body = m_world.CreateRigidBody();
-        body.Tag = rb;
-        body.Position = JitterMath.ToJ(rb.Transform.Position);
-        body.Orientation = JitterMath.ToJ(rb.Transform.Rotation);
+        RigidBody body = RentBody(rb, rb.Transform.Position, rb.Transform.Rotation, MotionType.Dynamic);
         rb.m_body = body;
         rb.m_settingsDirty = true;
         rb.m_massDirty = true;
@@ -415,7 +423,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.m_worldIndex = -1;
         if (rb.m_body is { } body)
         {
-            m_world.Remove(body);
+            ReturnBody(body);
         }
 
         rb.m_body = null;

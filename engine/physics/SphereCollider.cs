@@ -42,7 +42,9 @@ public sealed class SphereCollider : Collider
     {
         float radius = MathF.Max(ScaledRadius(scale), 1e-3f);
         Vector3 centre = offset + Vector3.Transform(m_center * scale, rotation);
-        return OwnedTransformedShape.Place(this, new SphereShape(radius), new OwnedSphereShape(this, radius), centre, Quaternion.Identity);
+        return OwnedTransformedShape.Centred(centre, Quaternion.Identity)
+            ? new OwnedSphereShape(this, radius)
+            : OwnedTransformedShape.Wrap(this, new SphereShape(radius), centre, Quaternion.Identity);
     }
 
     private float ScaledRadius(Vector3 scale)

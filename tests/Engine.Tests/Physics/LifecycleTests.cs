@@ -28,6 +28,73 @@ public sealed class LifecycleTests : PhysicsTest
         Assert.InRange(blocker.Position.Y, 0.2f, 0.3f);
     }
 
+    [Theory]
+    [InlineData("nothing", 0.25f)]
+    [InlineData("size", 0.5f)]
+    [InlineData("scale", 0.5f)]
+    [InlineData("centre", 0.75f)]
+    public void APooledBoxComesBackWithWhatChangedWhileItWasAway(string change, float restingY)
+    {
+        MakeGround();
+        Rigidbody box = MakeBox(new Vector3(0f, 0.26f, 0f));
+        Steps(20);
+        box.GameObject.SetActive(false);
+        Steps(2);
+
+        BoxCollider collider = box.GameObject.GetComponent<BoxCollider>()!;
+        switch (change)
+        {
+            case "size":
+                collider.Size = new Vector3(1f);
+                break;
+            case "scale":
+                box.Transform.LocalScale = new Vector3(2f);
+                break;
+            case "centre":
+                collider.Center = new Vector3(0f, -0.5f, 0f);
+                break;
+        }
+
+        box.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        box.GameObject.SetActive(true);
+        Steps(80);
+
+        Assert.InRange(box.Position.Y, restingY - 0.05f, restingY + 0.05f);
+    }
+
+    [Fact]
+    public void ABodyLeftBehindServesTheNextObjectWithNoneOfItsSettings()
+    {
+        MakeGround();
+        Rigidbody floater = MakeBox(new Vector3(0f, 2f, 0f), 0.5f, "Floater");
+        floater.UseGravity = false;
+        floater.FreezeRotation = true;
+        floater.Velocity = new Vector3(0f, 0f, 1f);
+        Steps(5);
+        floater.GameObject.SetActive(false);
+        Steps(1);
+
+        // A static box in the air and a tilted box dropped on its edge get the bodies the floater leaves behind.
+        var shelf = new GameObject("Shelf");
+        shelf.Transform.Position = new Vector3(2f, 1f, 0f);
+        shelf.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.2f, 1f);
+        Steps(1);
+        floater.GameObject.SetActive(true);
+        Steps(1);
+        floater.GameObject.SetActive(false);
+        Rigidbody tipper = MakeBox(new Vector3(-2f, 1f, 0f), 0.5f, "Tipper");
+        tipper.Transform.Rotation = Rotations.Euler(0f, 0f, 30f);
+        Steps(120);
+
+        Assert.Equal(new Vector3(2f, 1f, 0f), shelf.Transform.Position);
+        Rigidbody dropped = MakeBox(new Vector3(2f, 1.5f, 0f), 0.5f, "Dropped");
+        Steps(60);
+        Assert.InRange(dropped.Position.Y, 1.3f, 1.4f); // on the shelf
+        Assert.InRange(tipper.Position.Y, 0.2f, 0.3f); // fell and turned flat onto the ground
+        Vector3 up = tipper.Transform.Up;
+        Assert.True(MathF.Abs(up.Y) > 0.99f || MathF.Abs(up.X) > 0.99f, "lies flat, up is " + up);
+    }
+
     [Fact]
     public void InactiveBodyKeepsNoContactsAndDoesNotBlock()
     {
