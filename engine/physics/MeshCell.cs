@@ -6,7 +6,7 @@ namespace Sinkfall.Engine;
 internal sealed class MeshCell
 {
     public RigidBody? Body;
-    public readonly List<GroundPrismShape> Shapes = new();
+    public readonly List<GroundPrismShape> Shapes = new(BodyRoom.CellShapes);
     public ulong Hash;
     public int Count;
     public ulong NewHash;

@@ -255,7 +255,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    private RigidBody CreateCellBody(PhysicsWorld world, Transform t) => world.RentBody(this, t.Position, t.Rotation, MotionType.Static);
+    private RigidBody CreateCellBody(PhysicsWorld world, Transform t) => world.RentBody(this, t.Position, t.Rotation, MotionType.Static, BodyRoom.CellContacts, BodyRoom.CellShapes);
 
     /// <summary>Leaves the world: the cell bodies go back to the world's spares, the shapes stay pooled for a return.</summary>
     internal void ReleaseCells(PhysicsWorld world)

@@ -11,10 +11,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private readonly Stack<RigidBody> m_spareBodies = new(256);
 
-    /// <summary>A body at the given pose for <paramref name="tag"/>: a parked one when there is one, else a new one.</summary>
-    internal RigidBody RentBody(object tag, Vector3 position, Quaternion rotation, MotionType motion)
+    /// <summary>
+    /// A body at the given pose for <paramref name="tag"/>, a parked one when there is one, else a new one, with room
+    /// for <paramref name="contacts"/> arbiters and <paramref name="shapes"/> shapes.
+    /// </summary>
+    internal RigidBody RentBody(object tag, Vector3 position, Quaternion rotation, MotionType motion, int contacts, int shapes = BodyRoom.DefaultShapes)
     {
         RigidBody body = m_spareBodies.Count > 0 ? m_spareBodies.Pop() : m_world.CreateRigidBody();
+        BodyRoom.Ensure(body, contacts, shapes);
         body.MotionType = motion;
         body.Tag = tag;
         body.Position = JitterMath.ToJ(position);

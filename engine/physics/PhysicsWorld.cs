@@ -266,7 +266,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         else
         {
-            host = RentBody(c, c.Transform.Position, c.Transform.Rotation, MotionType.Static);
+            host = RentBody(c, c.Transform.Position, c.Transform.Rotation, MotionType.Static, BodyRoom.StaticContacts);
             c.m_ownsHost = true;
         }
 
@@ -383,7 +383,7 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
-        RigidBody body = RentBody(rb, rb.Transform.Position, rb.Transform.Rotation, MotionType.Dynamic);
+        RigidBody body = RentBody(rb, rb.Transform.Position, rb.Transform.Rotation, MotionType.Dynamic, BodyRoom.DynamicContacts);
         rb.m_body = body;
         rb.m_settingsDirty = true;
         rb.m_massDirty = true;

@@ -1,0 +1,62 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Sinkfall.Engine;
+
+/// <summary>
+/// Gives a physics library body room up front for the contacts, connections and shapes it will gather. The library
+/// grows these sets a doubling at a time whenever a body meets more neighbours than ever before, which allocates in
+/// the middle of play; they never shrink, so room given once lasts as long as the body, which is parked and reused.
+/// </summary>
+internal static class BodyRoom
+{
+    /// <summary>A cell of the ground carries the triangles of a square metre and the arbiters of every box on them.</summary>
+    public const int CellContacts = 64;
+
+    /// <summary>Triangles of one ground cell: a tile cut by the hole keeps a few dozen.</summary>
+    public const int CellShapes = 48;
+
+    /// <summary>A static collider of its own (a wall, a castle) touched by a pile of boxes.</summary>
+    public const int StaticContacts = 32;
+
+    /// <summary>A box among boxes on the cut ground meets a few dozen triangles and neighbours.</summary>
+    public const int DynamicContacts = 32;
+
+    private const int Connections = 8;
+    /// <summary>Shapes of a body: its colliders, seldom more than one.</summary>
+    public const int DefaultShapes = 4;
+
+    private static bool m_unavailable;
+
+    /// <summary>Makes room in <paramref name="body"/> for <paramref name="contacts"/> arbiters and <paramref name="shapes"/> shapes.</summary>
+    public static void Ensure(RigidBody body, int contacts, int shapes = DefaultShapes)
+    {
+        if (m_unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            ContactsOf(body).EnsureCapacity(contacts);
+            ConnectionsOf(body).EnsureCapacity(Connections);
+            ShapesOf(body).EnsureCapacity(shapes);
+        }
+        catch (MemberAccessException e)
+        {
+            // Another version of the library keeps its lists elsewhere: they simply grow as they need.
+            m_unavailable = true;
+            Log.Warning("physics bodies are not given room up front (" + e.Message + ")");
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<RigidBody> ConnectionsOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
+    private static extern ref List<RigidBodyShape> ShapesOf(RigidBody body);
+}
