@@ -35,20 +35,16 @@ internal static class ScreenTemplates
         area.GameObject.AddComponent<StartTapArea>().m_startUI = ui;
         ui.m_tapStartArea = area.GameObject;
 
-        // A soft card behind the hint keeps it readable over any field.
-        Image card = UIBuilder.CreateImage("Card", root.Transform, new Vector2(640f, 400f), new Color(0.05f, 0.06f, 0.12f, 0.3f), Sprites.RoundedRect("card", 48));
-        ScreenStyle.At(card.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 24f));
-        card.RaycastTarget = false;
-
-        // Joystick: a ring with the hand circling inside it.
-        RectTransform joy = ScreenStyle.At(UIBuilder.CreateElement("JoyStick", root.Transform, new Vector2(400f, 400f)), AnchorPreset.BottomCenter, new Vector2(0f, 0f));
+        // Joystick: a ring below the hole with the hand circling inside it, the words above the hole.
+        RectTransform joy = ScreenStyle.At(UIBuilder.CreateElement("JoyStick", root.Transform, new Vector2(400f, 340f)), AnchorPreset.BottomCenter, new Vector2(0f, 0f));
         ui.m_joyStickRoot = joy.GameObject;
-        Image ring = UIBuilder.CreateImage("Ring", joy, new Vector2(230f, 230f), Color.White, ScreenArt.Ring("ring", 230, 8f));
+        Image ring = UIBuilder.CreateImage("Ring", joy, new Vector2(200f, 200f), ScreenStyle.Ink.WithAlpha(0.55f), ScreenArt.Ring("ring", 200, 7f));
         ring.RaycastTarget = false;
-        Image knob = UIBuilder.CreateImage("Knob", joy, new Vector2(84f, 84f), new Color(1f, 1f, 1f, 0.85f), Sprites.Circle("knob", 84));
+        Image knob = UIBuilder.CreateImage("Knob", joy, new Vector2(72f, 72f), ScreenStyle.Accent, Sprites.Circle("knob", 72));
         knob.RaycastTarget = false;
+        ScreenStyle.DropShadow(knob, 4f, 0.3f);
         const int points = 8;
-        const float radius = 70f;
+        const float radius = 58f;
         for (int i = 1; i <= points; i++)
         {
             float a = (90f - (i * 360f / points)) * Mathf.Deg2Rad;
@@ -56,13 +52,15 @@ internal static class ScreenTemplates
             ui.m_joyStickMovePaths.Add(p);
         }
 
-        Image hand = UIBuilder.CreateImage("Hand", joy, new Vector2(96f, 120f), Color.White, ScreenArt.Hand());
+        Image hand = UIBuilder.CreateImage("Hand", joy, new Vector2(80f, 100f), Color.White, ScreenArt.Hand());
         hand.RectTransform.Pivot = new Vector2(0.5f, 1f);
         hand.RectTransform.AnchoredPosition = new Vector2(0f, radius);
         hand.RaycastTarget = false;
         ui.m_joytickHandImg = hand.Transform;
+        knob.GameObject.AddComponent<FollowLocal>().m_target = hand.Transform;
         Text joyText = ScreenStyle.Label("Hint", joy, new Vector2(640f, 70f), "HOLD & DRAG TO MOVE", 46, Color.White, 4f);
-        joyText.RectTransform.AnchoredPosition = new Vector2(0f, 160f);
+        joyText.RectTransform.AnchoredPosition = new Vector2(0f, 290f);
+        ScreenStyle.DropShadow(joyText, 4f, 0.35f);
 
         // Slide: a finger sweeping along a track.
         RectTransform slide = ScreenStyle.At(UIBuilder.CreateElement("Slide", root.Transform, new Vector2(560f, 300f)), AnchorPreset.BottomCenter, new Vector2(0f, 60f));
@@ -77,11 +75,11 @@ internal static class ScreenTemplates
         finger.RaycastTarget = false;
         ui.m_slidefinger = finger.Transform;
         Text slideText = ScreenStyle.Label("Hint", slide, new Vector2(560f, 70f), "SLIDE TO MOVE", 46, Color.White, 4f);
-        slideText.RectTransform.AnchoredPosition = new Vector2(0f, 110f);
+        slideText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
 
         // Tap: a plain prompt.
         Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(640f, 90f), "TAP TO START", 60, Color.White, 4f);
-        ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 180f));
+        ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
         return root;
     }
