@@ -6,6 +6,23 @@ internal static class GameUI
     /// <summary>Where the UI camera stands, far from the field.</summary>
     private static readonly Vector3 m_uiCameraPos = new(0f, 1000f, 0f);
 
+    /// <summary>How far above a castle's foot its hit-point bar floats: just over the flag.</summary>
+    public static readonly Vector3 CastleBarHeight = new(0f, 2.8f, 0f);
+
+    /// <summary>Hangs the castle bars' anchors on the castles, so that a bar goes where its castle goes.</summary>
+    public static void AnchorCastleBars(MainGameUIMgr ui, List<Castle> castles)
+    {
+        for (int i = 0; i < castles.Count; i++)
+        {
+            Transform? anchor = castles[i].IsPlayer ? ui.PlayerCastleHpAnchor : ui.AiCastleHpAnchor;
+            if (anchor is not null)
+            {
+                anchor.SetParent(castles[i].Transform, worldPositionStays: false);
+                anchor.LocalPosition = CastleBarHeight;
+            }
+        }
+    }
+
     /// <summary>Builds the main scene's UI: screen manager, event system, fade overlay, and the flag and badge atlases.</summary>
     public static MainGameUIMgr BuildMain(AtlasMgr atlases, Vector3 aiCastle, Vector3 playerCastle)
     {

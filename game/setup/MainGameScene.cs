@@ -67,7 +67,7 @@ internal static class MainGameScene
         atlases.FlagAtlas = new SpriteAtlas("Flag");
         atlases.RankIconAtlas = new SpriteAtlas("RankIcon");
 
-        GameUI.BuildMain(atlases, EnemyCastle + new Vector3(0f, 1.8f, 0f), new Vector3(0f, 1.8f, -11f));
+        MainGameUIMgr ui = GameUI.BuildMain(atlases, EnemyCastle + GameUI.CastleBarHeight, PlayerCastle + GameUI.CastleBarHeight);
 
         // Filled while inactive, so that its set-up (which builds the map) sees every reference.
         var managerObject = new GameObject("MainGameMgr");
@@ -76,6 +76,7 @@ internal static class MainGameScene
         manager.m_patternMgr = patterns;
         manager.m_mapRoot = mapRoot;
         manager.m_castles.AddRange(CastleBuilder.Build(PlayerCastle, EnemyCastle));
+        GameUI.AnchorCastleBars(ui, manager.m_castles);
         managerObject.SetActive(true);
     }
 
