@@ -5,18 +5,48 @@ namespace Sinkfall.Engine;
 /// <summary>A handle of a running coroutine; it can be yielded to wait for the routine to finish.</summary>
 public sealed class Coroutine
 {
+    private IEnumerator? m_root;
+
+    // Made only when the routine yields another routine to run inside it.
+    private Stack<IEnumerator>? m_nested;
+
     internal Coroutine(Behaviour owner, IEnumerator routine, string methodName)
     {
         Owner = owner;
         MethodName = methodName;
-        Stack.Push(routine);
+        m_root = routine;
     }
 
     internal Behaviour Owner { get; }
 
     internal string MethodName { get; }
 
-    internal Stack<IEnumerator> Stack { get; } = new();
+    /// <summary>True while some routine of the chain is left to run.</summary>
+    internal bool HasRoutine => m_root is not null;
+
+    /// <summary>The innermost routine of the chain, the one to run next.</summary>
+    internal IEnumerator Top => m_nested is { Count: > 0 } nested ? nested.Peek() : m_root!;
+
+    internal void Push(IEnumerator routine) => (m_nested ??= new Stack<IEnumerator>()).Push(routine);
+
+    /// <summary>Drops the innermost routine: the one it was yielded from runs on.</summary>
+    internal void Pop()
+    {
+        if (m_nested is { Count: > 0 } nested)
+        {
+            nested.Pop();
+        }
+        else
+        {
+            m_root = null;
+        }
+    }
+
+    internal void ClearRoutines()
+    {
+        m_nested?.Clear();
+        m_root = null;
+    }
 
     internal float ResumeAt { get; set; }
 

@@ -8,6 +8,9 @@ public sealed class CoroutineRunner
     private readonly List<Coroutine> m_running = new();
     private readonly List<Coroutine> m_batch = new();
 
+    // One name per iterator type, so starting a routine does not cut the name out again.
+    private readonly Dictionary<Type, string> m_methodNames = new();
+
     /// <summary>How many coroutines are running (for tests).</summary>
     public int Count => m_running.Count;
 
@@ -135,9 +138,9 @@ public sealed class CoroutineRunner
         co.WaitsUntil = null;
         co.ResumeAt = 0f;
         co.SteppedFrame = EngineContext.Current.Time.FrameCount;
-        while (co.Stack.Count > 0)
+        while (co.HasRoutine)
         {
-            IEnumerator top = co.Stack.Peek();
+            IEnumerator top = co.Top;
             bool more;
             try
             {
@@ -147,7 +150,7 @@ public sealed class CoroutineRunner
             {
                 Log.Exception(e, "coroutine " + co.MethodName + " on \"" + co.Owner.Name + "\"");
                 more = false;
-                co.Stack.Clear();
+                co.ClearRoutines();
                 break;
             }
 
@@ -158,7 +161,7 @@ public sealed class CoroutineRunner
 
             if (!more)
             {
-                co.Stack.Pop();
+                co.Pop();
                 continue;
             }
 
@@ -179,7 +182,7 @@ public sealed class CoroutineRunner
                     co.WaitsFor = other;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     return;
@@ -190,12 +193,20 @@ public sealed class CoroutineRunner
         m_running.Remove(co);
     }
 
-    private static string MethodNameOf(IEnumerator routine)
+    private string MethodNameOf(IEnumerator routine)
     {
+        Type type = routine.GetType();
+        if (m_methodNames.TryGetValue(type, out string? known))
+        {
+            return known;
+        }
+
         // Iterator methods compile to types named "<Method>d__N".
-        string name = routine.GetType().Name;
+        string name = type.Name;
         int open = name.IndexOf('<');
         int close = name.IndexOf('>');
-        return open >= 0 && close > open ? name.Substring(open + 1, close - open - 1) : name;
+        name = open >= 0 && close > open ? name.Substring(open + 1, close - open - 1) : name;
+        m_methodNames[type] = name;
+        return name;
     }
 }
