@@ -67,6 +67,31 @@ public sealed class ScreenFlowTests : EngineTest
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_unit_entering_a_castle_shows_that_castles_bar_over_it_in_any_state(bool playerCastle)
+    {
+        Castle castle = Game.Castles.Single(c => c.IsPlayer == playerCastle);
+        castle.Init(37);
+
+        Send(EGameEventTypes.ON_PLAYER_ENTER_CASTLE, castle);
+        Frames(1);
+
+        CastleHpUI bars = Screen<CastleHpUI>(Consts.UI.CastleHpUI)!;
+        CommonProgressUnit shown = playerCastle ? bars.m_playerCastleHp! : bars.m_aiCastleHp!;
+        CommonProgressUnit other = playerCastle ? bars.m_aiCastleHp! : bars.m_playerCastleHp!;
+        Assert.Equal(GameState.Init, Game.State);
+        Assert.True(shown.GameObject.ActiveSelf);
+        Assert.False(other.GameObject.ActiveSelf);
+        Assert.Equal(37f / 50f, shown.Amount, 4);
+        Assert.Equal("37", shown.m_progressTxt!.Value);
+
+        Vector3 expected = MainCamera.Instance!.GetScreenPos(castle.Transform.Position + GameUI.CastleBarHeight + new Vector3(0f, bars.m_barHeight, 0f));
+        Vector3 drawn = UI.UICamera!.WorldToScreenPoint(shown.Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(drawn.X, drawn.Y)) < 0.5f);
+    }
+
     [Fact]
     public void Eating_pops_a_number_at_the_hole_and_a_threshold_raises_the_banner()
     {
