@@ -35,10 +35,12 @@ internal static class ScreenTemplates
         area.GameObject.AddComponent<StartTapArea>().m_startUI = ui;
         ui.m_tapStartArea = area.GameObject;
 
-        // Joystick: a ring below the hole with the hand circling inside it, the words above the hole.
-        RectTransform joy = ScreenStyle.At(UIBuilder.CreateElement("JoyStick", root.Transform, new Vector2(400f, 340f)), AnchorPreset.BottomCenter, new Vector2(0f, 0f));
+        // Joystick: a ring beside the player's castle with the hand circling inside it, the words above the hole.
+        RectTransform joy = ScreenStyle.At(UIBuilder.CreateElement("JoyStick", root.Transform, new Vector2(400f, 340f)), AnchorPreset.BottomCenter, new Vector2(0f, 30f));
         ui.m_joyStickRoot = joy.GameObject;
+        var ringAt = new Vector2(200f, 0f);
         Image ring = UIBuilder.CreateImage("Ring", joy, new Vector2(200f, 200f), ScreenStyle.Ink.WithAlpha(0.55f), ScreenArt.Ring("ring", 200, 7f));
+        ring.RectTransform.AnchoredPosition = ringAt;
         ring.RaycastTarget = false;
         Image knob = UIBuilder.CreateImage("Knob", joy, new Vector2(72f, 72f), ScreenStyle.Accent, Sprites.Circle("knob", 72));
         knob.RaycastTarget = false;
@@ -48,18 +50,18 @@ internal static class ScreenTemplates
         for (int i = 1; i <= points; i++)
         {
             float a = (90f - (i * 360f / points)) * Mathf.Deg2Rad;
-            RectTransform p = UIBuilder.CreateElement("Way" + i, joy, Vector2.Zero, new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius));
+            RectTransform p = UIBuilder.CreateElement("Way" + i, joy, Vector2.Zero, ringAt + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius));
             ui.m_joyStickMovePaths.Add(p);
         }
 
         Image hand = UIBuilder.CreateImage("Hand", joy, new Vector2(80f, 100f), Color.White, ScreenArt.Hand());
         hand.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        hand.RectTransform.AnchoredPosition = new Vector2(0f, radius);
+        hand.RectTransform.AnchoredPosition = ringAt + new Vector2(0f, radius);
         hand.RaycastTarget = false;
         ui.m_joytickHandImg = hand.Transform;
         knob.GameObject.AddComponent<FollowLocal>().m_target = hand.Transform;
         Text joyText = ScreenStyle.Label("Hint", joy, new Vector2(640f, 70f), "HOLD & DRAG TO MOVE", 46, Color.White, 4f);
-        joyText.RectTransform.AnchoredPosition = new Vector2(0f, 290f);
+        joyText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
         ScreenStyle.DropShadow(joyText, 4f, 0.35f);
 
         // Slide: a finger sweeping along a track.
