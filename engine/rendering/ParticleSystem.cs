@@ -140,7 +140,7 @@ public sealed partial class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         EnsureCapacity();
-        for (int i = 0; i < count && m_count < m_particles.Length; i++)
+        for (int i = 0; i < count && MakeRoom(count - i); i++)
         {
             Spawn();
         }
@@ -213,15 +213,42 @@ public sealed partial class ParticleSystem : Behaviour
         return false;
     }
 
+    /// <summary>A lowered <see cref="MaxParticles"/> takes effect: the buffer never holds more.</summary>
     private void EnsureCapacity()
     {
         int max = Math.Max(1, MaxParticles);
-        if (m_particles.Length != max)
+        if (m_particles.Length > max)
         {
-            var grown = new ParticleSystemParticle[max];
-            m_count = Math.Min(m_count, max);
-            Array.Copy(m_particles, grown, m_count);
-            m_particles = grown;
+            Resize(max);
         }
+    }
+
+    /// <summary>
+    /// Room for one more particle, growing the buffer toward <see cref="MaxParticles"/> by what is about to come
+    /// (<paramref name="wanted"/> more) or a doubling: a copy of a pooled effect then holds what it shows, not the cap.
+    /// </summary>
+    private bool MakeRoom(int wanted)
+    {
+        if (m_count < m_particles.Length)
+        {
+            return true;
+        }
+
+        int max = Math.Max(1, MaxParticles);
+        if (m_particles.Length >= max)
+        {
+            return false;
+        }
+
+        Resize(Math.Min(max, Math.Max(m_count + wanted, m_particles.Length * 2)));
+        return true;
+    }
+
+    private void Resize(int length)
+    {
+        var resized = new ParticleSystemParticle[length];
+        m_count = Math.Min(m_count, length);
+        Array.Copy(m_particles, resized, m_count);
+        m_particles = resized;
     }
 }
