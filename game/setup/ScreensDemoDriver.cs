@@ -86,7 +86,19 @@ internal sealed class ScreensDemoDriver : Behaviour
             rows.Add(new PlayerRankUnitData { Rank = i + 1, Name = you ? Singleton<PlayerDataMgr>.Instance.Name : picked[i > 2 ? i - 1 : i] ?? "?", IsLocalPlayer = you });
         }
 
-        m_extra?.GetComponent<SkarnEndUI>()?.Init(rows);
+        SkarnEndUI? ranking = m_extra?.GetComponent<SkarnEndUI>();
+        ranking?.Init(rows);
+
+        // The showcase also shows each competitor's flag at the end of the row.
+        for (int i = 0; ranking is not null && i < ranking.Units.Count; i++)
+        {
+            Transform? row = ranking.Units[i].m_root;
+            if (row is not null)
+            {
+                Image flag = UIBuilder.CreateImage("Flag", row, new Vector2(60f, 40f), Color.White, names.PickRandomFlag());
+                ScreenStyle.At(flag.RectTransform, AnchorPreset.MiddleRight, new Vector2(-24f, 0f));
+            }
+        }
     }
 
     private static GameObject? Show(MainGameUIMgr ui, string path)
