@@ -1,0 +1,157 @@
+using Quor;
+
+namespace Game.Tests.Armies;
+
+public sealed class CastleTests : ArmyTest
+{
+    private static readonly Vector3 m_enemyAt = new(0f, 0f, 6f);
+    private static readonly Vector3 m_playerAt = new(0f, 0f, -6f);
+    private readonly Castle m_enemy;
+    private readonly Castle m_player;
+
+    public CastleTests()
+    {
+        m_enemy = CastleBuilder.BuildCastle("EnemyCastle", false, m_enemyAt, 180f, ArmyTemplates.EnemyColor);
+        m_player = CastleBuilder.BuildCastle("PlayerCastle", true, m_playerAt, 0f, ArmyTemplates.OwnColor);
+        m_enemy.Init(50);
+        m_player.Init(50);
+        Frames(3);
+    }
+
+    private void Play() => Send(EGameEventTypes.ON_TAP_COMMON_START_UI);
+
+    /// <summary>Walks a human of a side into a castle's gate and lets the physics see it.</summary>
+    private AiController WalkIn(string side, Castle castle)
+    {
+        AiController human = Unit(side, castle.Transform.Position + new Vector3(0.2f, 0f, 0f));
+        Frames(2);
+        return human;
+    }
+
+    [Fact]
+    public void FiftyHitsReportFortyNineTimesThenBreakTheCastle()
+    {
+        Play();
+        for (int i = 0; i < 49; i++)
+        {
+            WalkIn(Consts.Resource.Player, m_enemy);
+        }
+
+        Assert.Equal(1, m_enemy.CurrentHP);
+        Assert.Equal(49, CountSent(EGameEventTypes.ON_PLAYER_ENTER_CASTLE));
+        Assert.All(Sent.Where(s => s.Event == EGameEventTypes.ON_PLAYER_ENTER_CASTLE), s => Assert.Same(m_enemy, s.Payload));
+        Sent.Clear();
+
+        AiController last = WalkIn(Consts.Resource.Player, m_enemy);
+        Assert.False(last.GameObject.ActiveSelf);
+        Assert.Equal(0, m_enemy.CurrentHP);
+        (EGameEventTypes id, object? payload) = Assert.Single(Sent, s => s.Event is EGameEventTypes.ON_PLAYER_ENTER_CASTLE or EGameEventTypes.ON_CASTLE_BREAK);
+        Assert.Equal(EGameEventTypes.ON_CASTLE_BREAK, id);
+        Assert.Equal(false, payload);
+        Assert.False(m_enemy.GameObject.ActiveSelf);
+        Vector3 effect = Assert.Single(Out(Consts.Resource.AiCastleBreakEffect)).Transform.Position;
+        Assert.Equal(0.2f, effect.Y);
+        Assert.Equal(GameState.Finish, Mini.Game.State);
+    }
+
+    [Fact]
+    public void HitsDuringOneShakeAllCountButShakeAndFlashOnce()
+    {
+        Play();
+        for (int i = 0; i < 3; i++)
+        {
+            WalkIn(Consts.Resource.AI, m_player);
+        }
+
+        Assert.Equal(47, m_player.CurrentHP);
+        Assert.Equal(3, CountSent(EGameEventTypes.ON_PLAYER_ENTER_CASTLE));
+        Assert.True(m_player.IsShaking);
+        Assert.Single(Out(Consts.Resource.AiCastleHitEffect));
+
+        // Once the shake is over the next hit shakes again.
+        Frames(30);
+        Assert.False(m_player.IsShaking);
+        WalkIn(Consts.Resource.AI, m_player);
+        Assert.True(m_player.IsShaking);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HumansOfTheCastlesOwnSideAreIgnoredAndWalkOn(bool playerCastle)
+    {
+        Play();
+        Castle castle = playerCastle ? m_player : m_enemy;
+        AiController human = WalkIn(playerCastle ? Consts.Resource.Player : Consts.Resource.AI, castle);
+        Assert.True(human.GameObject.ActiveSelf);
+        Assert.Equal(50, castle.CurrentHP);
+        Assert.Equal(0, CountSent(EGameEventTypes.ON_PLAYER_ENTER_CASTLE));
+    }
+
+    [Theory]
+    [InlineData(GameState.Init)]
+    [InlineData(GameState.Finish)]
+    [InlineData(GameState.Failed)]
+    public void OutsidePlayHumansWalkThroughACastle(GameState state)
+    {
+        if (state != GameState.Init)
+        {
+            Play();
+            Send(state == GameState.Finish ? EGameEventTypes.ON_CASTLE_BREAK : EGameEventTypes.ON_AI_ENTER_PLAYER_HOME, state == GameState.Finish ? false : null);
+        }
+
+        Assert.Equal(state, Mini.Game.State);
+        AiController human = WalkIn(Consts.Resource.Player, m_enemy);
+        Assert.True(human.GameObject.ActiveSelf);
+        Assert.Equal(50, m_enemy.CurrentHP);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ResetStandsABrokenCastleWhereItFirstStood(bool withBody)
+    {
+        Castle castle = m_player;
+        if (!withBody)
+        {
+            castle = CastleBuilder.BuildCastle("Bodiless", true, new Vector3(3f, 0f, 0f), 30f, ArmyTemplates.OwnColor);
+            EngineObject.Destroy(castle.GetComponent<Rigidbody>()!);
+            castle.m_rigid = null;
+            Frames(1);
+        }
+
+        Vector3 position = castle.Transform.Position;
+        Quaternion rotation = castle.Transform.Rotation;
+        castle.Transform.Position += new Vector3(1f, -2f, 0.5f);
+        castle.Transform.EulerAngles = new Vector3(40f, 10f, 70f);
+        castle.GameObject.SetActive(false);
+
+        castle.Reset();
+        Assert.True(castle.GameObject.ActiveSelf);
+        Assert.True(Vector3.Distance(position, castle.Transform.Position) < 1e-4f, "stands at " + castle.Transform.Position);
+        Assert.True(Rotations.Angle(rotation, castle.Transform.Rotation) < 0.01f);
+        Assert.False(castle.IsShaking);
+    }
+
+    [Theory]
+    [InlineData(true, GameState.Failed)]
+    [InlineData(false, GameState.Finish)]
+    public void ACastleThatFallsEndsTheGameWithoutAShake(bool playerCastle, GameState result)
+    {
+        Play();
+        var area = new GameObject("Swallow Area") { Layer = GameLayers.Trigger };
+        area.Transform.Position = new Vector3(0f, -3f, 0f);
+        BoxCollider box = area.AddComponent<BoxCollider>();
+        box.Size = new Vector3(30f, 2f, 30f);
+        box.IsTrigger = true;
+        area.AddComponent<RecoverArea>();
+        Castle castle = playerCastle ? m_player : m_enemy;
+        castle.Transform.Position = new Vector3(castle.Transform.Position.X, -2.5f, castle.Transform.Position.Z);
+        Frames(3);
+
+        (EGameEventTypes _, object? payload) = Assert.Single(Sent, s => s.Event == EGameEventTypes.ON_CASTLE_FALL);
+        Assert.Same(castle, payload);
+        Assert.Equal(result, Mini.Game.State);
+        Assert.Equal(playerCastle ? 1 : 2, Singleton<PlayerDataMgr>.Instance.MapLevel);
+    }
+}
