@@ -100,7 +100,7 @@ public class PlayerController : Behaviour
         Transform.TweenScale(ScaleTarget(level), 0.6f);
     }
 
-    /// <summary>Lets <paramref name="spawnCount"/> own units out of the hole, facing world forward.</summary>
+    /// <summary>Lets <paramref name="spawnCount"/> own units out of the hole, facing world forward and walking to the enemy castle.</summary>
     public void OnSpawnHuman(int spawnCount)
     {
         for (int i = 0; i < spawnCount; i++)
@@ -111,6 +111,8 @@ public class PlayerController : Behaviour
                 return;
             }
 
+            Vector3 target = MainGameMgr.Instance?.PlayerTargetPos?.Position ?? Transform.Position;
+            unit.GetComponent<AiController>()?.Init(target);
             unit.Transform.Position = Transform.Position;
             unit.Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ);
         }
