@@ -35,9 +35,15 @@ public sealed partial class PhysicsWorld
         }
 
         body.Tag = null;
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
-        body.MotionType = MotionType.Static;
+
+        // A static body (a collider without a rigid body) refuses velocities; it is at rest anyway.
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+
         m_spareBodies.Push(body);
     }
 }

@@ -28,6 +28,26 @@ public sealed class LifecycleTests : PhysicsTest
         Assert.InRange(blocker.Position.Y, 0.2f, 0.3f);
     }
 
+    [Fact]
+    public void AStaticColliderCanLeaveAndComeBack()
+    {
+        MakeGround();
+        Rigidbody box = MakeBox(new Vector3(0f, 0.26f, 0f));
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 0.5f, 2f);
+        wall.AddComponent<BoxCollider>().Size = Vector3.One;
+        Steps(5);
+
+        wall.SetActive(false);
+        Steps(2);
+        wall.SetActive(true);
+        Steps(5);
+
+        // The parked static body was handed out again and the dynamic one still rests.
+        Assert.InRange(box.Position.Y, 0.2f, 0.3f);
+        Assert.Equal(0f, box.Velocity.Y, 2);
+    }
+
     [Theory]
     [InlineData("nothing", 0.25f)]
     [InlineData("size", 0.5f)]
