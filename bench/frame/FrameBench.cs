@@ -7,7 +7,8 @@ namespace Bench;
 /// <summary>
 /// The real main scene on level 5 played by the autoplay bot, headless: the cost of each frame (input, physics
 /// with the ground re-cut whenever the hole moved, hooks, tweens, navigation refresh) and the bytes a frame of play
-/// allocates (frames that end a game or set up the next are left out of that figure).
+/// allocates, in the first 30 s and in the 30 s after them, once the pools have grown (frames that end a game or set
+/// up the next are left out of those figures).
 /// </summary>
 public sealed class FrameBench : IBenchArea
 {
@@ -48,9 +49,38 @@ public sealed class FrameBench : IBenchArea
         host.RunFrames(WarmUpFrames);
         MainGameMgr game = MainGameMgr.Instance!;
         var samples = new double[Frames];
+        PlayWindow first = Play(host, game, samples);
+
+        // Pools, bodies and buffers grow to what a game needs in the first seconds; later frames of play must not allocate.
+        PlayWindow warm = Play(host, game, null);
+
+        Array.Sort(samples);
+        double median = samples[Frames / 2];
+        double p99 = samples[(int)(Frames * 0.99)];
+        report.AtMost("frame.median", median, "ms", FrameMs * 0.10);
+        report.AtMost("frame.p99", p99, "ms", FrameMs * 0.25);
+        report.Info("frame.alloc_per_frame_first_30s", first.BytesPerFrame, "bytes");
+        report.AtMost("frame.alloc_per_frame", warm.BytesPerFrame, "bytes", 0);
+        report.AtMost("frame.gen2_collections", first.Gen2Collections + warm.Gen2Collections, "collections", 0);
+        // The next game is set up behind the fade: pools take everything back, the old map goes, the new one is built.
+        var watch = Stopwatch.StartNew();
+        Singleton<Quor.Event.EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
+        double setup = watch.Elapsed.TotalMilliseconds;
+        report.AtMost("frame.next_game_setup", setup, "ms", 30);
+        report.Info("frame.cubes_at_start", startCubes, "cubes");
+
+        report.Info("frame.eat_total", first.Eaten, "eaten");
+        report.Info("frame.seconds_measured", Frames / 60.0, "s");
+        report.Info("frame.seconds_of_play", first.PlayFrames / 60.0, "s");
+        report.Info("frame.seconds_of_play_warm", warm.PlayFrames / 60.0, "s");
+        GC.KeepAlive(bot);
+    }
+
+    /// <summary>Runs <see cref="Frames"/> frames, timing each into <paramref name="samples"/> when given.</summary>
+    private static PlayWindow Play(HeadlessHost host, MainGameMgr game, double[]? samples)
+    {
         var watch = new Stopwatch();
-        long allocated = 0;
-        int gen2During = 0, steadyFrames = 0, eaten = 0;
+        var window = default(PlayWindow);
         for (int i = 0; i < Frames; i++)
         {
             // A frame in which a game ends or the next one is set up is not a steady frame of play.
@@ -60,34 +90,32 @@ public sealed class FrameBench : IBenchArea
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             host.RunFrames(1);
-            samples[i] = watch.Elapsed.TotalMilliseconds;
+            if (samples is not null)
+            {
+                samples[i] = watch.Elapsed.TotalMilliseconds;
+            }
+
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (playing && game.State == GameState.Play)
             {
-                allocated += bytes;
-                gen2During += GC.CollectionCount(2) - gen2;
-                eaten += game.EatCount - eatenBefore;
-                steadyFrames++;
+                window.Bytes += bytes;
+                window.Gen2Collections += GC.CollectionCount(2) - gen2;
+                window.Eaten += game.EatCount - eatenBefore;
+                window.PlayFrames++;
             }
         }
 
-        Array.Sort(samples);
-        double median = samples[Frames / 2];
-        double p99 = samples[(int)(Frames * 0.99)];
-        report.AtMost("frame.median", median, "ms", FrameMs * 0.10);
-        report.AtMost("frame.p99", p99, "ms", FrameMs * 0.25);
-        report.AtMost("frame.alloc_per_frame", allocated / (double)Math.Max(1, steadyFrames), "bytes", 0);
-        report.AtMost("frame.gen2_collections", gen2During, "collections", 0);
-        // The next game is set up behind the fade: pools take everything back, the old map goes, the new one is built.
-        watch.Restart();
-        Singleton<Quor.Event.EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
-        double setup = watch.Elapsed.TotalMilliseconds;
-        report.AtMost("frame.next_game_setup", setup, "ms", 30);
-        report.Info("frame.cubes_at_start", startCubes, "cubes");
+        return window;
+    }
 
-        report.Info("frame.eat_total", eaten, "eaten");
-        report.Info("frame.seconds_measured", Frames / 60.0, "s");
-        report.Info("frame.seconds_of_play", steadyFrames / 60.0, "s");
-        GC.KeepAlive(bot);
+    /// <summary>What the frames of play of one window allocated, collected and ate.</summary>
+    private struct PlayWindow
+    {
+        public long Bytes;
+        public int Eaten;
+        public int PlayFrames;
+        public int Gen2Collections;
+
+        public readonly double BytesPerFrame => Bytes / (double)Math.Max(1, PlayFrames);
     }
 }
