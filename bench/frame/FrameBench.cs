@@ -62,11 +62,7 @@ public sealed class FrameBench : IBenchArea
         report.Info("frame.alloc_per_frame_first_30s", first.BytesPerFrame, "bytes");
         report.AtMost("frame.alloc_per_frame", warm.BytesPerFrame, "bytes", 0);
         report.AtMost("frame.gen2_collections", first.Gen2Collections + warm.Gen2Collections, "collections", 0);
-        // The next game is set up behind the fade: pools take everything back, the old map goes, the new one is built.
-        var watch = Stopwatch.StartNew();
-        Singleton<Quor.Event.EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
-        double setup = watch.Elapsed.TotalMilliseconds;
-        report.AtMost("frame.next_game_setup", setup, "ms", 30);
+        report.AtMost("frame.next_game_setup", NextGameSetup(host, game), "ms", 30);
         report.Info("frame.cubes_at_start", startCubes, "cubes");
 
         report.Info("frame.eat_total", first.Eaten, "eaten");
@@ -74,6 +70,28 @@ public sealed class FrameBench : IBenchArea
         report.Info("frame.seconds_of_play", first.PlayFrames / 60.0, "s");
         report.Info("frame.seconds_of_play_warm", warm.PlayFrames / 60.0, "s");
         GC.KeepAlive(bot);
+    }
+
+    /// <summary>
+    /// The next game is set up behind the fade once the cover is up: pools take everything back, the old map goes,
+    /// the new one is built. Returns the time of the frame that does it.
+    /// </summary>
+    private static double NextGameSetup(HeadlessHost host, MainGameMgr game)
+    {
+        Singleton<Quor.Event.EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
+        var watch = new Stopwatch();
+        for (int i = 0; i < 240; i++)
+        {
+            bool before = game.State == GameState.Init;
+            watch.Restart();
+            host.RunFrames(1);
+            if (!before && game.State == GameState.Init)
+            {
+                return watch.Elapsed.TotalMilliseconds;
+            }
+        }
+
+        return double.PositiveInfinity;
     }
 
     /// <summary>Runs <see cref="Frames"/> frames, timing each into <paramref name="samples"/> when given.</summary>
