@@ -43,7 +43,8 @@ internal static class MainGameScene
         var home = new GameObject("FailedArea") { Layer = GameLayers.Trigger };
         home.Transform.Position = Home + new Vector3(0f, 0.4f, 0f);
         BoxCollider homeBox = home.AddComponent<BoxCollider>();
-        homeBox.Size = new Vector3(3.2f, 0.8f, 1.6f);
+        // No wider than the castle: enemies coming in at a slant meet the castle before the home.
+        homeBox.Size = new Vector3(1.3f, 0.8f, 1.6f);
         homeBox.IsTrigger = true;
         home.AddComponent<FailedArea>();
 
