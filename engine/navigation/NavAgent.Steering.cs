@@ -131,7 +131,9 @@ public sealed partial class NavAgent
         velocity = (walked - p) / dt;
         p = walked;
 
-        Vector2 push = nav.Lookup.Separation(InstanceId, p, m_radius, m_finalPoint, out m_touchesSettled);
+        // Measured from where this frame began, as the others' positions are: two agents walking in step from one
+        // spot would otherwise each see the other straight behind and be pushed forward together, never apart.
+        Vector2 push = nav.Lookup.Separation(InstanceId, start, m_radius, m_finalPoint, out m_touchesSettled);
         float maxPush = MathF.Max(m_speed, 1f) * dt;
         if (push.LengthSquared() > maxPush * maxPush)
         {

@@ -179,22 +179,33 @@ public class NavAgentTests : NavFixture
         Assert.False(agent.Warp(new Vector3(0f, 0f, 0f)), "warped into the wall");
     }
 
-    [Fact]
-    public void Two_agents_on_one_spot_separate_and_stay_on_walkable_cells()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_agents_on_one_spot_separate_and_stay_on_walkable_cells(bool sharedDestination)
     {
         NavSurface surface = MakeSurface();
         Block(0f, 0.6f, 4f, 0.4f);
         surface.Bake();
         NavAgent a = Agent(0f, 0f);
         NavAgent b = Agent(0f, 0f);
+        if (sharedDestination)
+        {
+            // Released together toward one target they walk in step: they must still part on the way.
+            a.SetDestination(new Vector3(0f, 0f, 5f));
+            b.SetDestination(new Vector3(0f, 0f, 5f));
+        }
 
-        Frames(60);
+        Frames(sharedDestination ? 30 : 60);
 
         Assert.True(FlatDistance(a.Transform.Position, b.Transform.Position) >= a.Radius + b.Radius - 0.02f);
         Assert.True(surface.IsWalkable(a.Transform.Position) && surface.IsWalkable(b.Transform.Position));
-        Vector3 pa = a.Transform.Position;
-        Frames(30);
-        Assert.True(FlatDistance(pa, a.Transform.Position) < 0.01f, "kept drifting after parting");
+        if (!sharedDestination)
+        {
+            Vector3 pa = a.Transform.Position;
+            Frames(30);
+            Assert.True(FlatDistance(pa, a.Transform.Position) < 0.01f, "kept drifting after parting");
+        }
     }
 
     [Fact]
