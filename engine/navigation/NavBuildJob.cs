@@ -36,6 +36,9 @@ internal sealed class NavBuildJob : IThreadPoolWorkItem
 
     public bool IsFinished => m_finished;
 
+    /// <summary>The frame the build was started in.</summary>
+    public int StartedFrame { get; set; }
+
     /// <summary>Prepares the job to run again.</summary>
     public void Arm()
     {

@@ -250,6 +250,7 @@ public sealed partial class NavSurface
         job.Ticket = ++m_issuedTicket;
         job.Gate = nav.TestGate;
         job.Cancel = nav.CancelToken;
+        job.StartedFrame = EngineContext.Current.Time.FrameCount;
         job.Arm();
         return job;
     }

@@ -73,13 +73,24 @@ public sealed partial class NavigationSystem : IDisposable
         m_lookup.Rebuild(m_agents);
     }
 
+    private const int LockstepFrames = 1;
+    private static readonly TimeSpan m_lockstepWait = TimeSpan.FromSeconds(2);
+
     /// <summary>Hands every finished build to its surface.</summary>
     internal void PollJobs()
     {
+        EngineContext context = EngineContext.Current;
+        // A seeded run swaps each build in on the frame after it started, however fast the machine is, so that
+        // the same seed replays the same game; the build is normally long done by then and nothing waits.
+        bool lockstep = context.Seed is not null;
+        int frame = context.Time.FrameCount;
         for (int i = m_inFlight.Count - 1; i >= 0; i--)
         {
             NavBuildJob job = m_inFlight[i];
-            if (!job.IsFinished)
+            bool ready = lockstep && job.Gate is null
+                ? frame - job.StartedFrame >= LockstepFrames && job.WaitFinished(m_lockstepWait)
+                : job.IsFinished;
+            if (!ready)
             {
                 continue;
             }

@@ -34,6 +34,9 @@ public sealed class AutoplayBot : Behaviour
     private bool m_clickHeld;
     private int m_pendingPress;
     private float m_gameStart;
+
+    // The swallow area counts for the whole run; a game's line reports what changed since the game began.
+    private readonly int[] m_swallowedAtStart = new int[Enum.GetValues<SwallowKind>().Length];
     private GameState m_lastState = GameState.Init;
     private int m_gamesDone;
     private bool m_lineForCurrent;
@@ -193,6 +196,11 @@ public sealed class AutoplayBot : Behaviour
             m_gameStart = Time.GameTime;
             m_lastRelease = m_gameStart;
             m_lineForCurrent = false;
+            RecoverArea? area = FindFirstObjectByType<RecoverArea>();
+            for (int i = 0; i < m_swallowedAtStart.Length; i++)
+            {
+                m_swallowedAtStart[i] = area?.SwallowedCount((SwallowKind)i) ?? 0;
+            }
             m_idleSince = -1f;
         }
         else if (state is GameState.Finish or GameState.Failed && !m_lineForCurrent)
@@ -478,7 +486,7 @@ public sealed class AutoplayBot : Behaviour
         foreach (SwallowKind kind in Enum.GetValues<SwallowKind>())
         {
             sb.Append(' ').Append(kind.ToString().ToLowerInvariant()).Append(' ')
-                .Append((area?.SwallowedCount(kind) ?? 0).ToString(CultureInfo.InvariantCulture));
+                .Append(((area?.SwallowedCount(kind) ?? 0) - m_swallowedAtStart[(int)kind]).ToString(CultureInfo.InvariantCulture));
         }
 
         sb.Append(", ").Append(result);

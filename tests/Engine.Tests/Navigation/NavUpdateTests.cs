@@ -34,6 +34,23 @@ public class NavUpdateTests : NavFixture
     }
 
     [Fact]
+    public void A_seeded_run_swaps_each_update_in_on_the_frame_after_it_started()
+    {
+        // Tests run seeded: the swap frame must not depend on how fast the build thread happens to be.
+        NavSurface surface = WallScene(out List<GameObject> middle);
+        Remove(middle);
+        Frames(1);
+        int version = surface.Version;
+        NavUpdateHandle update = surface.UpdateNavMesh();
+
+        Assert.Equal(version, surface.Version);
+        Frames(1);
+
+        Assert.True(update.IsDone);
+        Assert.NotEqual(version, surface.Version);
+    }
+
+    [Fact]
     public void Agents_keep_the_old_field_while_an_update_runs_and_take_the_shorter_way_after_it()
     {
         NavSurface surface = WallScene(out List<GameObject> middle);
