@@ -112,33 +112,28 @@ public abstract class Behaviour : Component
         }
 
         bool want = objectLive && m_enabled;
-        if (want == IsLive)
+        if (want != IsLive)
         {
-            if (!objectLive)
+            IsLive = want;
+            HookRegistry hooks = EngineContext.Current.Hooks;
+            if (want)
             {
-                EngineContext.Current.Coroutines.StopAll(this);
+                OnBecameLive();
+                HookInvoker.Invoke(this, HookKind.OnEnable);
+                hooks.Register(this);
             }
-
-            return;
+            else
+            {
+                hooks.Unregister(this);
+                HookInvoker.Invoke(this, HookKind.OnDisable);
+                OnBecameNotLive();
+            }
         }
 
-        IsLive = want;
-        HookRegistry hooks = EngineContext.Current.Hooks;
-        if (want)
+        // Routines end with their object (deactivated or destroyed), not with a mere disable.
+        if (!objectLive)
         {
-            OnBecameLive();
-            HookInvoker.Invoke(this, HookKind.OnEnable);
-            hooks.Register(this);
-        }
-        else
-        {
-            hooks.Unregister(this);
-            HookInvoker.Invoke(this, HookKind.OnDisable);
-            OnBecameNotLive();
-            if (!objectLive)
-            {
-                EngineContext.Current.Coroutines.StopAll(this);
-            }
+            EngineContext.Current.Coroutines.StopAll(this);
         }
     }
 

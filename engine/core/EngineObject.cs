@@ -73,11 +73,8 @@ public abstract class EngineObject
         ObjectCloner.Clone(original, parent, worldPositionStays);
 
     /// <summary>Copies a tree and places its root at a world position and rotation.</summary>
-    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        GameObject copy = ObjectCloner.Clone(original, parent, false, position, rotation);
-        return copy;
-    }
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        ObjectCloner.Clone(original, parent, false, position, rotation);
 
     /// <summary>Copies the tree of a component and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false)

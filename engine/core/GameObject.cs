@@ -106,8 +106,8 @@ public sealed partial class GameObject : EngineObject
         Transform? parent = Transform.Parent;
         ActiveInHierarchy = m_activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
         RefreshComponents();
-        int count = Transform.ChildCount;
-        for (int i = 0; i < count && i < Transform.ChildCount; i++)
+        // Index loop against the live count: a hook may re-parent or add children.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
             Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
         }
