@@ -3,38 +3,168 @@ using System.Globalization;
 /// <summary>Reads and checks the command line; every bad argument is named in the error.</summary>
 internal static class CommandLine
 {
-    public const string HelpText = """
-        Sinkfall: drag the hole, swallow the field, march your army on the enemy castle.
-
-        Usage: sinkfall [options]
-
-          --help                   show this list and exit
-          --data-dir DIR           keep settings, logs and analytics in DIR
-          --seed N                 make every random draw reproducible
-          --level N                start at level N (1 or more) instead of the stored level
-          --windowed WxH           open a window of W by H pixels (default 540x960)
-          --fullscreen             cover the whole screen with a borderless window
-          --headless               run without a window; needs --frames, --seconds or --autoplay
-          --frames N               stop after N frames
-          --seconds S              stop after S seconds
-          --autoplay               let a bot play through the real input path, one line per game
-          --games N                with --autoplay: stop after N games
-          --fps                    show the frame rate
-          --physics-debug          outline colliders and trigger volumes
-          --nav-debug              show walkable cells and flow directions
-          --demo NAME              open a showcase scene: tweens, ui, nav or screens
-          --preview-pattern N      lay out map pattern N as designed, with an orbit camera
-          --preview-obstacle N     lay out obstacle pattern N as designed, with an orbit camera
-          --screenshot FRAME:PATH  save frame FRAME as a PNG at PATH (repeatable; quits after the last)
-          --scene NAME             start in the registered scene NAME (developer aid)
-
-        Exit codes: 0 done, 1 stopped by an unexpected error, 2 bad arguments or no display.
-        """;
-
     private const int MinWindowSide = 64;
     private const int MaxWindowSide = 16384;
+    private const int MaxLevel = 100_000;
 
     private static readonly string[] m_demos = ["tweens", "ui", "nav", "screens"];
+    private static readonly string[] m_skills = ["expert", "novice"];
+
+    /// <summary>Every option: the help, the parsing and the checks of each value come from this one table.</summary>
+    public static readonly IReadOnlyList<CommandLineOption> Options =
+    [
+        new("--help", null, "show this list and exit", static (_, _) => null),
+        new("--data-dir", "DIR", "keep settings, logs and analytics in DIR", static (b, v) =>
+        {
+            string? error = ParsePath("--data-dir", v, out string directory);
+            b.Options = b.Options with { DataDirectory = directory };
+            return error;
+        }),
+        new("--content-dir", "DIR", "read patterns and other content from DIR instead of the shipped folder", static (b, v) =>
+        {
+            string? error = ParsePath("--content-dir", v, out string directory);
+            b.Options = b.Options with { ContentDirectory = directory };
+            return error;
+        }),
+        new("--seed", "N", "make every random draw reproducible", static (b, v) =>
+        {
+            string? error = ParseInt("--seed", v, int.MinValue, int.MaxValue, out int seed);
+            b.Options = b.Options with { Seed = seed };
+            return error;
+        }),
+        new("--level", "N", "play from level N (1 to 100000); the stored level is not changed", static (b, v) =>
+        {
+            string? error = ParseInt("--level", v, 1, MaxLevel, out int level);
+            b.Options = b.Options with { Level = level };
+            return error;
+        }),
+        new("--windowed", "WxH", "open a window of W by H pixels (default 540x960)", static (b, v) =>
+        {
+            string? error = ParseSize(v, out int width, out int height);
+            b.Options = b.Options with { WindowWidth = width, WindowHeight = height };
+            b.Windowed = true;
+            return error;
+        }),
+        new("--fullscreen", null, "cover the whole screen with a borderless window", static (b, _) =>
+        {
+            b.Options = b.Options with { Fullscreen = true };
+            return null;
+        }),
+        new("--headless", null, "run without a window; needs --frames, --seconds or --autoplay", static (b, _) =>
+        {
+            b.Options = b.Options with { Headless = true };
+            return null;
+        }),
+        new("--frames", "N", "stop after N frames", static (b, v) =>
+        {
+            string? error = ParseInt("--frames", v, 1, int.MaxValue, out int frames);
+            b.Options = b.Options with { Frames = frames };
+            return error;
+        }),
+        new("--seconds", "S", "stop after S seconds", static (b, v) =>
+        {
+            string? error = ParseSeconds(v, out float seconds);
+            b.Options = b.Options with { Seconds = seconds };
+            return error;
+        }),
+        new("--autoplay", "[SKILL]", "let a bot play through the real input path, one line per game; SKILL is "
+            + Join(m_skills) + " (default expert)", static (b, v) =>
+        {
+            string skill = v.Length == 0 ? m_skills[0] : v;
+            b.Options = b.Options with { Autoplay = true, AutoplaySkill = skill };
+            return Array.IndexOf(m_skills, skill) >= 0 ? null : "--autoplay expects " + Join(m_skills) + ", got \"" + v + "\"";
+        }),
+        new("--games", "N", "with --autoplay: stop after N games", static (b, v) =>
+        {
+            string? error = ParseInt("--games", v, 1, int.MaxValue, out int games);
+            b.Options = b.Options with { Games = games };
+            return error;
+        }),
+        new("--fps", null, "show the frame rate", static (b, _) =>
+        {
+            b.Options = b.Options with { ShowFrameRate = true };
+            return null;
+        }),
+        new("--uncapped", null, "draw as fast as possible, without vsync or a frame cap (for measuring)", static (b, _) =>
+        {
+            b.Options = b.Options with { Uncapped = true };
+            return null;
+        }),
+        new("--mute", null, "start with the sound off", static (b, _) =>
+        {
+            b.Options = b.Options with { Mute = true };
+            return null;
+        }),
+        new("--audio-out", "PATH.wav", "also write the mixed sound to a 16-bit WAV file", static (b, v) =>
+        {
+            string? error = ParsePath("--audio-out", v, out string path);
+            b.Options = b.Options with { AudioOut = path };
+            if (error is null && !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            {
+                error = "--audio-out writes WAV files; the path must end in .wav, got \"" + v + "\"";
+            }
+
+            return error;
+        }),
+        new("--physics-debug", null, "outline colliders and trigger volumes", static (b, _) =>
+        {
+            b.Options = b.Options with { PhysicsDebug = true };
+            return null;
+        }),
+        new("--nav-debug", null, "show walkable cells and flow directions", static (b, _) =>
+        {
+            b.Options = b.Options with { NavigationDebug = true };
+            return null;
+        }),
+        new("--demo", "NAME", "open a showcase scene: " + Join(m_demos), static (b, v) =>
+        {
+            b.Options = b.Options with { Demo = v };
+            return Array.IndexOf(m_demos, v) >= 0 ? null : "--demo expects " + Join(m_demos) + ", got \"" + v + "\"";
+        }),
+        new("--preview-pattern", "N", "lay out map pattern N as designed, with an orbit camera", static (b, v) =>
+        {
+            string? error = ParseInt("--preview-pattern", v, 0, int.MaxValue, out int pattern);
+            b.Options = b.Options with { PreviewPattern = pattern };
+            return error;
+        }),
+        new("--preview-obstacle", "N", "lay out obstacle pattern N as designed, with an orbit camera", static (b, v) =>
+        {
+            string? error = ParseInt("--preview-obstacle", v, 0, int.MaxValue, out int obstacle);
+            b.Options = b.Options with { PreviewObstacle = obstacle };
+            return error;
+        }),
+        new("--edit-pattern", "N", "open map pattern N (or a new one) in the pattern editor", static (b, v) =>
+        {
+            string? error = ParseInt("--edit-pattern", v, 1, int.MaxValue, out int pattern);
+            b.Options = b.Options with { EditPattern = pattern };
+            return error;
+        }),
+        new("--edit-obstacle", "N", "open obstacle pattern N (or a new one) in the pattern editor", static (b, v) =>
+        {
+            string? error = ParseInt("--edit-obstacle", v, 1, int.MaxValue, out int obstacle);
+            b.Options = b.Options with { EditObstacle = obstacle };
+            return error;
+        }),
+        new("--no-custom", null, "play the shipped patterns even where saved custom ones exist", static (b, _) =>
+        {
+            b.Options = b.Options with { NoCustom = true };
+            return null;
+        }),
+        new("--screenshot", "FRAME:PATH", "save frame FRAME as a PNG at PATH (repeatable; quits after the last)", static (b, v) =>
+        {
+            string? error = ParseScreenshot(v, out ScreenshotRequest shot);
+            b.Screenshots.Add(shot);
+            return error;
+        }, Repeatable: true),
+        new("--scene", "NAME", "start in the registered scene NAME (developer aid)", static (b, v) =>
+        {
+            b.Options = b.Options with { Scene = v };
+            return string.IsNullOrWhiteSpace(v) ? "--scene needs a scene name" : null;
+        }),
+    ];
+
+    /// <summary>The help, made from the table of options.</summary>
+    public static string HelpText { get; } = BuildHelp();
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -46,10 +176,8 @@ internal static class CommandLine
             }
         }
 
-        var options = new GameOptions();
+        var builder = new GameOptionsBuilder();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var screenshots = new List<ScreenshotRequest>();
-        bool windowed = false;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -68,25 +196,31 @@ internal static class CommandLine
                 return CommandLineResult.Fail("unexpected argument \"" + arg + "\"");
             }
 
-            if (name != "--screenshot" && !seen.Add(name))
+            CommandLineOption? option = Find(name);
+            if (option is null)
+            {
+                return CommandLineResult.Fail("unknown option \"" + name + "\"");
+            }
+
+            if (!option.Repeatable && !seen.Add(name))
             {
                 return CommandLineResult.Fail(name + " is given more than once");
             }
 
-            bool takesValue = name is "--data-dir" or "--seed" or "--level" or "--windowed" or "--frames" or "--seconds"
-                or "--games" or "--demo" or "--preview-pattern" or "--preview-obstacle" or "--screenshot" or "--scene";
+            bool optional = option.ValueName is ['[', ..];
             string value = string.Empty;
-            if (takesValue)
+            if (option.TakesValue)
             {
+                bool nextIsValue = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                 if (inlineValue is not null)
                 {
                     value = inlineValue;
                 }
-                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                else if (nextIsValue && (!optional || Array.IndexOf(m_skills, args[i + 1]) >= 0))
                 {
                     value = args[++i];
                 }
-                else
+                else if (!optional)
                 {
                     return CommandLineResult.Fail(name + " needs a value");
                 }
@@ -96,92 +230,47 @@ internal static class CommandLine
                 return CommandLineResult.Fail(name + " takes no value, got \"" + inlineValue + "\"");
             }
 
-            string? error = null;
-            switch (name)
-            {
-                case "--data-dir":
-                    error = ParseDirectory(value, out string directory);
-                    options = options with { DataDirectory = directory };
-                    break;
-                case "--seed":
-                    error = ParseInt(name, value, int.MinValue, out int seed);
-                    options = options with { Seed = seed };
-                    break;
-                case "--level":
-                    error = ParseInt(name, value, 1, out int level);
-                    options = options with { Level = level };
-                    break;
-                case "--windowed":
-                    error = ParseSize(value, out int width, out int height);
-                    options = options with { WindowWidth = width, WindowHeight = height };
-                    windowed = true;
-                    break;
-                case "--fullscreen":
-                    options = options with { Fullscreen = true };
-                    break;
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--frames":
-                    error = ParseInt(name, value, 1, out int frames);
-                    options = options with { Frames = frames };
-                    break;
-                case "--seconds":
-                    error = ParseSeconds(value, out float seconds);
-                    options = options with { Seconds = seconds };
-                    break;
-                case "--autoplay":
-                    options = options with { Autoplay = true };
-                    break;
-                case "--games":
-                    error = ParseInt(name, value, 1, out int games);
-                    options = options with { Games = games };
-                    break;
-                case "--fps":
-                    options = options with { ShowFrameRate = true };
-                    break;
-                case "--physics-debug":
-                    options = options with { PhysicsDebug = true };
-                    break;
-                case "--nav-debug":
-                    options = options with { NavigationDebug = true };
-                    break;
-                case "--demo":
-                    error = Array.IndexOf(m_demos, value) >= 0 ? null : "--demo expects tweens, ui or nav, got \"" + value + "\"";
-                    options = options with { Demo = value };
-                    break;
-                case "--preview-pattern":
-                    error = ParseInt(name, value, 0, out int pattern);
-                    options = options with { PreviewPattern = pattern };
-                    break;
-                case "--preview-obstacle":
-                    error = ParseInt(name, value, 0, out int obstacle);
-                    options = options with { PreviewObstacle = obstacle };
-                    break;
-                case "--screenshot":
-                    error = ParseScreenshot(value, out ScreenshotRequest shot);
-                    screenshots.Add(shot);
-                    break;
-                case "--scene":
-                    error = string.IsNullOrWhiteSpace(value) ? "--scene needs a scene name" : null;
-                    options = options with { Scene = value };
-                    break;
-                default:
-                    error = "unknown option \"" + name + "\"";
-                    break;
-            }
-
-            if (error is not null)
+            if (option.Apply(builder, value) is { } error)
             {
                 return CommandLineResult.Fail(error);
             }
         }
 
-        screenshots.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
-        options = options with { Screenshots = screenshots };
-        string? conflict = FindConflict(options, windowed);
+        builder.Screenshots.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
+        GameOptions options = builder.Options with { Screenshots = builder.Screenshots };
+        string? conflict = FindConflict(options, builder.Windowed);
         return conflict is null ? CommandLineResult.Run(options) : CommandLineResult.Fail(conflict);
     }
+
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (CommandLineOption option in Options)
+        {
+            if (option.Name == name)
+            {
+                return option;
+            }
+        }
+
+        return null;
+    }
+
+    private static string BuildHelp()
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("Sinkfall: drag the hole, swallow the field, march your army on the enemy castle.\n\n");
+        text.Append("Usage: sinkfall [options]\n\n");
+        foreach (CommandLineOption option in Options)
+        {
+            text.Append("  ").Append(option.Usage.PadRight(26)).Append(' ').Append(option.Help).Append('\n');
+        }
+
+        text.Append("\nExit codes: 0 done, 1 stopped by an unexpected error, 2 bad arguments or no display.");
+        return text.ToString();
+    }
+
+    private static string Join(string[] names) =>
+        names.Length == 1 ? names[0] : string.Join(", ", names, 0, names.Length - 1) + " or " + names[^1];
 
     private static string? FindConflict(GameOptions o, bool windowed)
     {
@@ -219,28 +308,35 @@ internal static class CommandLine
         }
 
         int starts = (o.Demo is null ? 0 : 1) + (o.PreviewPattern is null ? 0 : 1) + (o.PreviewObstacle is null ? 0 : 1)
-            + (o.Scene is null ? 0 : 1);
+            + (o.EditPattern is null ? 0 : 1) + (o.EditObstacle is null ? 0 : 1) + (o.Scene is null ? 0 : 1);
         if (starts > 1)
         {
-            return "choose only one of --demo, --preview-pattern, --preview-obstacle and --scene";
+            return "choose only one of " + StartOptions;
         }
 
         if (o.Autoplay && starts > 0)
         {
-            return "--autoplay plays the game itself; it cannot be combined with --demo, --preview-pattern, --preview-obstacle or --scene";
+            return "--autoplay plays the game itself; it cannot be combined with " + StartOptions;
         }
 
         return null;
     }
 
-    private static string? ParseInt(string name, string value, int min, out int result)
+    private const string StartOptions = "--demo, --preview-pattern, --preview-obstacle, --edit-pattern, --edit-obstacle and --scene";
+
+    private static string? ParseInt(string name, string value, int min, int max, out int result)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result))
         {
             return name + " expects a whole number, got \"" + value + "\"";
         }
 
-        return result < min ? name + " must be at least " + min.ToString(CultureInfo.InvariantCulture) + ", got \"" + value + "\"" : null;
+        if (result < min)
+        {
+            return name + " must be at least " + min.ToString(CultureInfo.InvariantCulture) + ", got \"" + value + "\"";
+        }
+
+        return result > max ? name + " must be at most " + max.ToString(CultureInfo.InvariantCulture) + ", got \"" + value + "\"" : null;
     }
 
     private static string? ParseSeconds(string value, out float seconds)
@@ -294,17 +390,17 @@ internal static class CommandLine
             return "--screenshot saves PNG files; the path must end in .png, got \"" + path + "\"";
         }
 
-        string? error = ParseDirectory(path, out string full);
+        string? error = ParsePath("--screenshot", path, out string full);
         shot = new ScreenshotRequest(frame, full);
         return error is null ? null : "--screenshot path is not usable: \"" + path + "\"";
     }
 
-    private static string? ParseDirectory(string value, out string fullPath)
+    private static string? ParsePath(string name, string value, out string fullPath)
     {
         fullPath = string.Empty;
         if (string.IsNullOrWhiteSpace(value) || value.Contains('\0'))
         {
-            return "--data-dir needs a folder, got \"" + value + "\"";
+            return name + " needs a path, got \"" + value + "\"";
         }
 
         try
@@ -314,7 +410,7 @@ internal static class CommandLine
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return "--data-dir is not a usable folder: \"" + value + "\"";
+            return name + " is not a usable path: \"" + value + "\"";
         }
     }
 }

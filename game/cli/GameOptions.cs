@@ -30,16 +30,34 @@ public sealed record GameOptions
     /// <summary>A bot plays through the real input path.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How well the bot plays: "expert" or "novice".</summary>
+    public string AutoplaySkill { get; init; } = "expert";
+
     /// <summary>How many games the bot plays.</summary>
     public int? Games { get; init; }
 
     public bool ShowFrameRate { get; init; }
 
+    /// <summary>No frame pacing: the window draws as fast as it can, for measuring.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Start with the sound off.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Also write the mixed sound to this 16-bit WAV file.</summary>
+    public string? AudioOut { get; init; }
+
+    /// <summary>Read content from this folder instead of the shipped one.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Ignore saved custom patterns and play the shipped ones.</summary>
+    public bool NoCustom { get; init; }
+
     public bool PhysicsDebug { get; init; }
 
     public bool NavigationDebug { get; init; }
 
-    /// <summary>A showcase scene of the engine: "tweens", "ui" or "nav".</summary>
+    /// <summary>A showcase scene of the engine: "tweens", "ui", "nav" or "screens".</summary>
     public string? Demo { get; init; }
 
     /// <summary>Lay out map pattern N at edit time with an orbit camera.</summary>
@@ -47,6 +65,12 @@ public sealed record GameOptions
 
     /// <summary>Lay out obstacle pattern N at edit time with an orbit camera.</summary>
     public int? PreviewObstacle { get; init; }
+
+    /// <summary>Open map pattern N in the pattern editor.</summary>
+    public int? EditPattern { get; init; }
+
+    /// <summary>Open obstacle pattern N in the pattern editor.</summary>
+    public int? EditObstacle { get; init; }
 
     /// <summary>Start in this registered scene (a developer aid).</summary>
     public string? Scene { get; init; }

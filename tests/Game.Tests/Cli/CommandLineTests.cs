@@ -14,6 +14,11 @@ public sealed class CommandLineTests
         { ["--autoplay", "--games", "3", "--headless"], o => o.Autoplay && o.Games == 3 && o.Headless },
         { ["--fps", "--physics-debug", "--nav-debug"], o => o.ShowFrameRate && o.PhysicsDebug && o.NavigationDebug },
         { ["--demo", "nav"], o => o.Demo == "nav" },
+        { ["--autoplay", "novice", "--headless"], o => o.Autoplay && o.AutoplaySkill == "novice" && o.Headless },
+        { ["--autoplay", "--headless"], o => o.Autoplay && o.AutoplaySkill == "expert" },
+        { ["--uncapped", "--mute", "--no-custom"], o => o.Uncapped && o.Mute && o.NoCustom },
+        { ["--audio-out", "mix.wav"], o => o.AudioOut == Path.GetFullPath("mix.wav") },
+        { ["--edit-obstacle", "3", "--content-dir", "content"], o => o.EditObstacle == 3 && o.ContentDirectory == Path.GetFullPath("content") },
         { ["--preview-pattern", "0"], o => o.PreviewPattern == 0 },
         { ["--preview-obstacle", "4"], o => o.PreviewObstacle == 4 },
         { ["--scene", "AxisCheck"], o => o.Scene == "AxisCheck" },
@@ -57,7 +62,12 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "5:a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frames", "5", "--seconds", "1" }, "--frames and --seconds cannot be used together")]
     [InlineData(new[] { "--games", "2" }, "--games only counts games played by --autoplay")]
-    [InlineData(new[] { "--demo", "space" }, "--demo expects tweens, ui or nav, got \"space\"")]
+    [InlineData(new[] { "--demo", "space" }, "--demo expects tweens, ui, nav or screens, got \"space\"")]
+    [InlineData(new[] { "--level", "100001" }, "--level must be at most 100000, got \"100001\"")]
+    [InlineData(new[] { "--autoplay", "--headless", "--autoplay=genius" }, "--autoplay is given more than once")]
+    [InlineData(new[] { "--autoplay=genius" }, "--autoplay expects expert or novice, got \"genius\"")]
+    [InlineData(new[] { "--audio-out", "mix.mp3" }, "the path must end in .wav, got \"mix.mp3\"")]
+    [InlineData(new[] { "--edit-pattern", "2", "--demo", "ui" }, "choose only one of")]
     [InlineData(new[] { "--demo", "ui", "--preview-pattern", "1" }, "choose only one of")]
     [InlineData(new[] { "--autoplay", "--demo", "ui" }, "--autoplay plays the game itself")]
     [InlineData(new[] { "--preview-obstacle", "-1" }, "--preview-obstacle must be at least 0")]
@@ -65,7 +75,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "0:shot.png" }, "--screenshot frame must be a whole number of at least 1, got \"0\"")]
     [InlineData(new[] { "--screenshot", "ten:shot.png" }, "got \"ten\"")]
     [InlineData(new[] { "--screenshot", "5:shot.jpg" }, "the path must end in .png, got \"shot.jpg\"")]
-    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a path")]
     [InlineData(new[] { "--fps=yes" }, "--fps takes no value, got \"yes\"")]
     [InlineData(new[] { "--scene=" }, "--scene needs a scene name")]
     public void Bad_arguments_are_named_and_exit_with_2(string[] args, string message)
@@ -95,6 +105,11 @@ public sealed class CommandLineTests
         foreach (string option in options)
         {
             Assert.Contains(option, result.Message);
+        }
+
+        foreach (CommandLineOption option in CommandLine.Options)
+        {
+            Assert.Contains(option.Usage + " ", result.Message);
         }
     }
 }
