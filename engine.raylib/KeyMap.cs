@@ -19,6 +19,10 @@ internal static class KeyMap
             (Key.Backspace, RlKey.Backspace), (Key.Tab, RlKey.Tab), (Key.Delete, RlKey.Delete),
             (Key.Left, RlKey.Left), (Key.Right, RlKey.Right), (Key.Up, RlKey.Up), (Key.Down, RlKey.Down),
             (Key.Home, RlKey.Home), (Key.End, RlKey.End),
+            (Key.LeftShift, RlKey.LeftShift), (Key.RightShift, RlKey.RightShift),
+            (Key.LeftControl, RlKey.LeftControl), (Key.RightControl, RlKey.RightControl),
+            (Key.LeftAlt, RlKey.LeftAlt), (Key.RightAlt, RlKey.RightAlt),
+            (Key.PageUp, RlKey.PageUp), (Key.PageDown, RlKey.PageDown), (Key.Minus, RlKey.Minus), (Key.Equal, RlKey.Equal),
         };
         for (int i = 0; i < 26; i++)
         {
