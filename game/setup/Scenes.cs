@@ -17,6 +17,7 @@ internal static class Scenes
         scenes.Register(MainGame, MainGameScene.Build);
         PreviewScene.Register(host);
         Autoplay.Attach(host);
+        GameAudio.Attach(host);
         scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(ScreensDemoScene.Name, ScreensDemoScene.Build);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
