@@ -123,13 +123,15 @@ internal static class ScreenTemplates
         RectTransform hintRoot = UIBuilder.CreateElement("ReleaseTxtRoot", root.Transform, new Vector2(10f, 10f));
         hintRoot.GameObject.SetActive(false);
         ui.m_releaseTxtRoot = hintRoot;
+        // Below the hole, pointing up at it: the score pop-ups rise above the hole and the banner sits high.
         Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(360f, 76f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 38));
-        pill.RectTransform.AnchoredPosition = new Vector2(0f, 170f);
+        pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
         ScreenStyle.DropShadow(pill, 6f);
         ScreenStyle.Label("Text", pill.Transform, new Vector2(360f, 76f), "LET GO TO RELEASE!", 32, ScreenStyle.Ink, 0f);
         Image tip = UIBuilder.CreateImage("Tip", pill.Transform, new Vector2(28f, 16f), ScreenStyle.Warm, ScreenArt.Tip());
-        ScreenStyle.At(tip.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, -14f));
+        ScreenStyle.At(tip.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, 14f));
+        tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         tip.RaycastTarget = false;
         ui.m_releaseTxtAnim = pill.Transform;
         return root;
@@ -152,6 +154,8 @@ internal static class ScreenTemplates
         GameObject root = ScreenStyle.FullScreenRoot("LevelUpUI");
         LevelUpUI ui = root.AddComponent<LevelUpUI>();
         Text banner = ScreenStyle.Label("LevelUp", root.Transform, new Vector2(520f, 110f), "LEVEL UP!", 76, ScreenStyle.Warm, 5f);
+        banner.RectTransform.SetAnchorPreset(AnchorPreset.TopCenter);
+        banner.RectTransform.AnchoredPosition = ui.m_restPosition;
         ScreenStyle.DropShadow(banner, 6f, 0.35f);
         banner.GameObject.SetActive(false);
         ui.m_levelUpText = banner;
