@@ -17,6 +17,7 @@ internal static class ScreenTemplates
         Resources.RegisterTemplate(Path(Consts.UI.LevelUpUI), BuildLevelUp);
         Resources.RegisterTemplate(Path(Consts.UI.FinishUI), BuildFinish);
         Resources.RegisterTemplate(Path(Consts.UI.LevelProgressUI), BuildLevelProgress);
+        Resources.RegisterTemplate(Path(Consts.UI.PlayHudUI), HudTemplates.BuildPlayHud);
         Resources.RegisterTemplate(SkarnEndUI, RankingTemplates.BuildEnd);
         Resources.RegisterTemplate(SkarnStartUI, RankingTemplates.BuildStart);
         Resources.RegisterTemplate(PlayerNameUI, RankingTemplates.BuildNamePlate);
@@ -170,6 +171,7 @@ internal static class ScreenTemplates
         ui.m_loseColor = new Color(1f, 0.45f, 0.42f);
         Image veil = UIBuilder.CreateImage("Veil", root.Transform, Vector2.Zero, ScreenStyle.Veil);
         veil.RectTransform.Stretch();
+        ui.m_veil = veil;
 
         RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", root.Transform, Vector2.Zero, new Vector2(0f, 80f));
         ui.m_mainWinInitTrans = rest;
