@@ -140,7 +140,7 @@ public sealed partial class RaylibBackend
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
-        Clear(camera, context.Render, w, h);
+        Clear(camera, context.Render);
 
         var viewport = new CameraViewport(
             x, y, w, h, x0, y0, x1 - x0, y1 - y0,
@@ -189,15 +189,13 @@ public sealed partial class RaylibBackend
         Use2D(screenWidth, screenHeight);
     }
 
-    private static void Clear(Camera camera, RenderLists render, int width, int height)
+    private static void Clear(Camera camera, RenderLists render)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The gradient itself is drawn after the opaque meshes, only where they left the far plane showing.
                 Rl.ClearBackground(Colors.ToRaylib(render.SkyBottomColor));
-                Use2D(width, height);
-                Rl.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(render.SkyTopColor), Colors.ToRaylib(render.SkyBottomColor));
-                Rlgl.DrawRenderBatchActive();
                 break;
             case CameraClearFlags.SolidColor:
                 Rl.ClearBackground(Colors.ToRaylib(camera.BackgroundColor));
@@ -289,8 +287,14 @@ public sealed partial class RaylibBackend
             Draw(m_activeBatches[i], context.Resources);
         }
 
-        Stats.Enter(RenderPassKind.Shadows);
         Rlgl.DisableDepthMask();
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            Stats.Enter(RenderPassKind.Other);
+            DrawSky(render, viewport);
+        }
+
+        Stats.Enter(RenderPassKind.Shadows);
         if (m_shadowCount > 0 && light is not null && m_meshes.Get(m_blobMesh, m_frame) is { } blob)
         {
             var shade = new Color(0f, 0f, 0f, Mathf.Clamp01(light.ShadowStrength));
@@ -442,6 +446,35 @@ public sealed partial class RaylibBackend
         float reachZ = 0.5f * spread * MathF.Sqrt((b * b) + (c * c));
         m_shadowMin = Vector2.Min(m_shadowMin, centre - new Vector2(reachX, reachZ));
         m_shadowMax = Vector2.Max(m_shadowMax, centre + new Vector2(reachX, reachZ));
+    }
+
+    /// <summary>
+    /// The sky's gradient on the far plane, top colour at the top of the viewport: with the depth test on it costs
+    /// nothing where the ground already covers the view, which in this game is nearly everywhere.
+    /// </summary>
+    private void DrawSky(RenderLists render, in CameraViewport viewport)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        RlColor top = Colors.ToRaylib(render.SkyTopColor);
+        RlColor bottom = Colors.ToRaylib(render.SkyBottomColor);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Stats.CountDraw(2);
+        Rlgl.SetMatrixProjection(viewport.Projection);
+        Rlgl.SetMatrixModelView(viewport.View);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
     }
 
     private void ReportFailedPass(object pass, Exception e)
