@@ -34,6 +34,7 @@ public sealed partial class RaylibBackend : IBackend
         Passes.World.Add(new NavDebugPass());
         Passes.World.Add(new PhysicsDebugPass());
         m_shaders = new LitShaders();
+        m_blobShadows = new BlobShadows(Stats);
         m_blobMesh = CreateBlobMesh();
     }
 
@@ -178,6 +179,7 @@ public sealed partial class RaylibBackend : IBackend
         m_meshes.Dispose();
         m_textures.Dispose();
         m_shaders.Dispose();
+        m_blobShadows.Dispose();
         Rl.CloseWindow();
         m_windowOpen = false;
     }
