@@ -34,14 +34,17 @@ internal static class Autoplay
         };
     }
 
-    /// <summary>Prints the line of a game still in progress when the run ends.</summary>
-    public static void Finish()
+    /// <summary>Prints the line of a game still in progress when the run ends; returns the run's exit code (3 after a stuck game).</summary>
+    public static int Finish()
     {
+        int code = 0;
         if (!EngineObject.IsNullOrDestroyed(m_bot))
         {
             m_bot!.FinishRun();
+            code = m_bot.Watchdog.SawStuck ? AutoplayWatchdog.StuckExitCode : 0;
         }
 
         m_bot = null;
+        return code;
     }
 }
