@@ -5,12 +5,12 @@ internal static class Autoplay
 {
     private static AutoplayBot? m_bot;
 
-    /// <summary>Stores the asked level and, with --autoplay, adds the bot when the main scene loads.</summary>
+    /// <summary>Plays from the asked level (never stored) and, with --autoplay, adds the bot when the main scene loads.</summary>
     public static void Attach(GameHost host)
     {
         if (host.Options.Level is int level)
         {
-            Singleton<PlayerDataMgr>.Instance.MapLevel = Math.Max(1, level);
+            Singleton<PlayerDataMgr>.Instance.PlayFromLevel(level);
         }
 
         if (!host.Options.Autoplay)
