@@ -214,7 +214,9 @@ public sealed class Mixer
             }
         }
 
-        m_limiter.Process(block, frames, m_masterApplied, m_masterTarget);
+        // Before the first block there is nothing to ramp from: a start muted is silent from its first sample.
+        float from = m_clock == 0 ? m_masterTarget : m_masterApplied;
+        m_limiter.Process(block, frames, from, m_masterTarget);
         m_masterApplied = m_masterTarget;
         m_clock += frames;
     }

@@ -87,6 +87,8 @@ public sealed class GameSoundPlayer : Behaviour
 
     protected override void Awake()
     {
+        // One player for the whole run: its music and its settings go on across scene loads.
+        DontDestroyOnLoad(GameObject);
         m_current = this;
         m_currentContext = EngineContext.Current;
         m_audio = EngineContext.Current.Audio;

@@ -28,6 +28,9 @@ public sealed class SoundBank
     /// <summary>The bank of this process, made on first use (the sounds never change, so every game shares them).</summary>
     public static SoundBank Shared => m_shared.Value;
 
+    /// <summary>A bank made anew, for measuring how long the sounds take to make.</summary>
+    internal static SoundBank Make() => new();
+
     /// <summary>A swallow: a round pop, played higher for small things and lower for big ones.</summary>
     public SoundClip Pop { get; }
 
