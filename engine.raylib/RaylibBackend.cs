@@ -25,6 +25,7 @@ public sealed partial class RaylibBackend : IBackend
     {
         Passes.Screen.Add(new UiPass());
         Passes.Screen.Add(new FrameRatePass());
+        Passes.Screen.Add(new NotePass());
         Passes.World.Add(new ParticlePass());
         Passes.World.Add(new NavDebugPass());
         Passes.World.Add(new PhysicsDebugPass());
@@ -88,6 +89,7 @@ public sealed partial class RaylibBackend : IBackend
             Rl.ToggleBorderlessWindowed();
         }
 
+        PlaceWindow(options);
         return new RaylibBackend();
     }
 
@@ -109,6 +111,8 @@ public sealed partial class RaylibBackend : IBackend
         int height = Rl.GetScreenHeight();
         context.Screen.SetSize(width, height);
 
+        PollWindow(context);
+        PollGamepad(context);
         InputState input = context.Input;
 
         // While the simulator drives the pointer the mouse is left out, or each frame would see a fresh press.
