@@ -21,6 +21,8 @@ internal static class ScreenTemplates
         Resources.RegisterTemplate(SkarnEndUI, RankingTemplates.BuildEnd);
         Resources.RegisterTemplate(SkarnStartUI, RankingTemplates.BuildStart);
         Resources.RegisterTemplate(PlayerNameUI, RankingTemplates.BuildNamePlate);
+        PauseScreenTemplates.Register();
+        SettingsScreenTemplates.Register();
     }
 
     private static string Path(string uiName) => "UI/" + uiName;
@@ -84,6 +86,7 @@ internal static class ScreenTemplates
         Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(640f, 90f), "TAP TO START", 60, Color.White, 4f);
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
+        SettingsScreenTemplates.AddStartControls(root, ui);
         return root;
     }
 
@@ -230,6 +233,7 @@ internal static class ScreenTemplates
         button.OnClick.AddListener(ui.OnClickNext);
         ui.m_clickContinue = button;
         ui.m_btnText = caption;
+        PauseScreenTemplates.FocusOn(root, button);
         return root;
     }
 
