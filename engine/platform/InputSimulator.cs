@@ -11,6 +11,8 @@ public sealed class InputSimulator
     private bool m_pendingTap;
     private readonly List<Key> m_keys = new();
     private readonly List<char> m_chars = new();
+    private readonly List<Key> m_heldKeys = new();
+    private readonly List<Key> m_letGo = new();
 
     /// <summary>True once the simulator has been used: from then on it owns the pointer.</summary>
     public bool IsActive { get; private set; }
@@ -50,6 +52,19 @@ public sealed class InputSimulator
         m_keys.Add(key);
     }
 
+    /// <summary>Holds a key down from the next poll until <see cref="ReleaseKey"/> (a modifier held for a shortcut).</summary>
+    public void HoldKey(Key key)
+    {
+        IsActive = true;
+        m_heldKeys.Add(key);
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        IsActive = true;
+        m_letGo.Add(key);
+    }
+
     public void Type(string text)
     {
         IsActive = true;
@@ -83,6 +98,21 @@ public sealed class InputSimulator
             state.ReportKeyUp(key);
         }
 
+        foreach (Key key in m_heldKeys)
+        {
+            if (!state.GetKey(key))
+            {
+                state.ReportKeyDown(key);
+            }
+        }
+
+        foreach (Key key in m_letGo)
+        {
+            m_heldKeys.Remove(key);
+            state.ReportKeyUp(key);
+        }
+
+        m_letGo.Clear();
         foreach (char c in m_chars)
         {
             state.ReportTyped(c);
