@@ -9,6 +9,7 @@ public sealed class EditorPanel : Behaviour
     internal Text? m_title;
     internal Text? m_status;
     internal Text? m_selection;
+    internal RectTransform? m_side;
     internal Text? m_warnings;
     internal List<Image> m_paletteBacks = new();
     internal List<Image> m_swatches = new();
@@ -102,6 +103,11 @@ public sealed class EditorPanel : Behaviour
                 1 => Caption(entries[selection[0]].UnitName),
                 _ => selection.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " SELECTED",
             };
+        }
+
+        if (m_side is not null)
+        {
+            m_side.SizeDelta = new Vector2(m_side.SizeDelta.X, 64f + (Math.Min(fields.Length, m_rows.Count) * 62f));
         }
 
         for (int i = 0; i < m_rows.Count; i++)

@@ -93,6 +93,7 @@ public sealed class EditorViews
             return false;
         }
 
+        m_renderers.Clear();
         view.GetComponentsInChildren(m_renderers);
         for (int i = 0; i < m_renderers.Count; i++)
         {
@@ -156,6 +157,7 @@ public sealed class EditorViews
         obj.Transform.SetParent(m_root, false);
 
         // The editor holds everything where it is put: no body falls or drifts while a pattern is laid out.
+        m_bodies.Clear();
         obj.GetComponentsInChildren(m_bodies, includeInactive: true);
         for (int i = 0; i < m_bodies.Count; i++)
         {

@@ -217,7 +217,8 @@ internal static class EditorScene
 
         Image side = UIBuilder.CreateImage("Settings", canvas.Transform, new Vector2(250f, 440f), back, round);
         ScreenStyle.At(side.RectTransform, AnchorPreset.TopRight, new Vector2(-10f, -104f));
-        panel.m_selection = ScreenStyle.Label("Selection", side.Transform, new Vector2(230f, 44f), string.Empty, 26, Color.White, 2.5f);
+        panel.m_side = side.RectTransform;
+        panel.m_selection = ScreenStyle.Label("Selection", side.Transform, new Vector2(230f, 44f), string.Empty, 22, Color.White, 2.5f);
         ScreenStyle.At(panel.m_selection.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -8f));
         for (int i = 0; i < 6; i++)
         {
