@@ -51,11 +51,12 @@ public abstract class EditorTest : EngineTest
     /// <summary>Clicks the ground at a point.</summary>
     protected void Click(PatternEditor editor, Vector3 at) => Drag(editor, at, at);
 
-    /// <summary>Clicks a UI element by its pivot.</summary>
-    protected void ClickUi(Transform element)
+    /// <summary>Clicks the middle of a UI element.</summary>
+    protected void ClickUi(Component element)
     {
         Camera ui = EngineObject.FindFirstObjectByType<Canvas>()!.WorldCamera!;
-        Vector3 p = ui.WorldToScreenPoint(element.Position);
+        var rt = (RectTransform)element.Transform;
+        Vector3 p = ui.WorldToScreenPoint(rt.TransformPoint(new Vector3(rt.Rect.Center, 0f)));
         Pointer.Press(new Vector2(p.X, p.Y));
         Frames(1);
         Pointer.Release();
