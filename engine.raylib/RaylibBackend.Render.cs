@@ -13,8 +13,8 @@ public sealed partial class RaylibBackend
     private const int MinInstanced = 3;
 
     private readonly LitShaders m_shaders;
-    private readonly GpuMeshCache m_meshes = new();
-    private readonly TextureCache m_textures = new();
+    private readonly GpuMeshCache m_meshes;
+    private readonly TextureCache m_textures;
     private readonly Mesh m_blobMesh;
     private readonly Material m_defaultMaterial = new(Color.White, lit: true, name: "Default");
     private readonly List<Camera> m_cameraOrder = new();
@@ -27,11 +27,18 @@ public sealed partial class RaylibBackend
     private int m_transparentCount;
     private int m_frame;
 
+    /// <summary>Draw calls, triangles and uploads of the last frame, and its time by part when asked.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>True when timed parts include the device's drawing, not only the sending of it.</summary>
+    public bool CanWaitForDevice => DeviceGl.Available;
+
     public void Render(EngineContext context)
     {
         m_frame++;
         Rl.BeginDrawing();
         m_frameOpen = true;
+        Stats.BeginFrame();
         int width = context.Screen.Width;
         int height = context.Screen.Height;
 
@@ -75,6 +82,7 @@ public sealed partial class RaylibBackend
 
             try
             {
+                Stats.Enter(RenderPassKind.Ui);
                 pass.Draw(context);
             }
             catch (Exception e)
@@ -83,6 +91,7 @@ public sealed partial class RaylibBackend
             }
         }
 
+        Stats.EndFrame();
         Rlgl.DrawRenderBatchActive();
         m_meshes.EvictUnused(m_frame);
     }
@@ -142,6 +151,7 @@ public sealed partial class RaylibBackend
 
             try
             {
+                Stats.Enter(pass is ParticlePass ? RenderPassKind.Particles : RenderPassKind.Other);
                 pass.Draw(camera, context);
             }
             catch (Exception e)
@@ -256,6 +266,7 @@ public sealed partial class RaylibBackend
 
         // Our faces wind clockwise seen from the front; the z flip of the view makes them wind the other way
         // on screen, so OpenGL calls our back faces its front faces.
+        Stats.Enter(RenderPassKind.OpaqueWorld);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         for (int i = 0; i < m_activeBatches.Count; i++)
@@ -263,6 +274,7 @@ public sealed partial class RaylibBackend
             Draw(m_activeBatches[i], context.Resources);
         }
 
+        Stats.Enter(RenderPassKind.Shadows);
         Rlgl.DisableDepthMask();
         if (m_shadowCount > 0 && light is not null && m_meshes.Get(m_blobMesh, m_frame) is { } blob)
         {
@@ -274,6 +286,8 @@ public sealed partial class RaylibBackend
                 {
                     Rl.DrawMeshInstanced(blob.Mesh, m_shaders.Instanced.Material, p, m_shadowCount);
                 }
+
+                Stats.CountDraw((long)blob.Mesh.TriangleCount * m_shadowCount);
             }
             else
             {
@@ -281,16 +295,19 @@ public sealed partial class RaylibBackend
                 for (int i = 0; i < m_shadowCount; i++)
                 {
                     Rl.DrawMesh(blob.Mesh, m_shaders.Plain.Material, m_shadows[i]);
+                    Stats.CountDraw(blob.Mesh.TriangleCount);
                 }
             }
         }
 
+        Stats.Enter(RenderPassKind.Transparent);
         Array.Sort(m_transparent, 0, m_transparentCount, TransparentItemOrder.Instance);
         for (int i = 0; i < m_transparentCount; i++)
         {
             ref TransparentItem item = ref m_transparent[i];
             m_shaders.Plain.Apply(item.Material.EffectiveColor, m_textures.Get(item.Material.TexturePath, context.Resources), item.Material.Lit);
             Rl.DrawMesh(item.Gpu.Mesh, m_shaders.Plain.Material, item.DeviceTransform);
+            Stats.CountDraw(item.Gpu.Mesh.TriangleCount);
             item = default;
         }
 
@@ -312,6 +329,7 @@ public sealed partial class RaylibBackend
             for (int i = 0; i < batch.Count; i++)
             {
                 Rl.DrawMesh(gpu.Mesh, m_shaders.Plain.Material, batch.Transforms[i]);
+                Stats.CountDraw(gpu.Mesh.TriangleCount);
             }
 
             return;
@@ -322,6 +340,8 @@ public sealed partial class RaylibBackend
         {
             Rl.DrawMeshInstanced(gpu.Mesh, m_shaders.Instanced.Material, p, batch.Count);
         }
+
+        Stats.CountDraw((long)gpu.Mesh.TriangleCount * batch.Count);
     }
 
     private DrawBatch GetBatch(Mesh mesh, Material material)

@@ -89,7 +89,7 @@ internal sealed class GameHost : IDisposable
             return new GameHost(options, context, headless, new RenderPasses());
         }
 
-        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, Uncapped: options.Uncapped);
         RaylibBackend? backend = RaylibBackend.TryOpen(window, out string? error);
         if (backend is null)
         {

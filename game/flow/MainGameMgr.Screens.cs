@@ -36,6 +36,7 @@ public partial class MainGameMgr
         m_castleHpUI = ui.ShowUI<CastleHpUI>(Consts.UI.CastleHpUI);
         m_castleHpUI?.UpdateAiCastle(m_castleHp, m_castleHp);
         m_castleHpUI?.UpdatePlayerCastle(m_castleHp, m_castleHp);
+        ui.ShowUI<PlayHudUI>(Consts.UI.PlayHudUI);
     }
 
     /// <summary>Makes the release hint and closes it at once: its own per-frame work places it while it is hidden.</summary>
@@ -105,6 +106,8 @@ public partial class MainGameMgr
     /// <summary>The next game, set up behind a black cover that fades in and out over 0.6 s each.</summary>
     private void NextGameBehindCover()
     {
+        // The cover starts as dark as the finish screen's veil was, so the bare field never shows between the two.
+        float veil = MainGameUIMgr.Instance?.FindUI(Consts.UI.FinishUI) is FinishUI { Actived: true } finish ? finish.VeilAlpha : 0f;
         MainGameUIMgr.Instance?.CloseUI(Consts.UI.FinishUI);
         LoadingTransitionMgr? cover = LoadingTransitionMgr.Instance;
         if (cover is null)
@@ -113,7 +116,7 @@ public partial class MainGameMgr
             return;
         }
 
-        cover.PlayFadeIn(Color.Black, 0.6f, ResetBehindCover);
+        cover.PlayFadeIn(Color.Black, 0.6f, ResetBehindCover, veil);
     }
 
     private void ResetBehindCover()

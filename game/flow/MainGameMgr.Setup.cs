@@ -32,6 +32,7 @@ public partial class MainGameMgr
         }
 
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
+        Level = mapLevel;
         PatternIdx = ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
         if (PatternIdx == CityMapIdx)
         {

@@ -18,6 +18,7 @@ internal static class Scenes
         PreviewScene.Register(host);
         EditorScene.Register(host);
         Autoplay.Attach(host);
+        GameAudio.Attach(host);
         scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(ScreensDemoScene.Name, ScreensDemoScene.Build);
         scenes.Register(AxisCheck, AxisCheckScene.Build);

@@ -17,6 +17,7 @@ internal static class ScreenTemplates
         Resources.RegisterTemplate(Path(Consts.UI.LevelUpUI), BuildLevelUp);
         Resources.RegisterTemplate(Path(Consts.UI.FinishUI), BuildFinish);
         Resources.RegisterTemplate(Path(Consts.UI.LevelProgressUI), BuildLevelProgress);
+        Resources.RegisterTemplate(Path(Consts.UI.PlayHudUI), HudTemplates.BuildPlayHud);
         Resources.RegisterTemplate(SkarnEndUI, RankingTemplates.BuildEnd);
         Resources.RegisterTemplate(SkarnStartUI, RankingTemplates.BuildStart);
         Resources.RegisterTemplate(PlayerNameUI, RankingTemplates.BuildNamePlate);
@@ -133,13 +134,15 @@ internal static class ScreenTemplates
         RectTransform hintRoot = UIBuilder.CreateElement("ReleaseTxtRoot", root.Transform, new Vector2(10f, 10f));
         hintRoot.GameObject.SetActive(false);
         ui.m_releaseTxtRoot = hintRoot;
+        // Below the hole, pointing up at it: the score pop-ups rise above the hole and the banner sits high.
         Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(360f, 76f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 38));
-        pill.RectTransform.AnchoredPosition = new Vector2(0f, 170f);
+        pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
         ScreenStyle.DropShadow(pill, 6f);
         ScreenStyle.Label("Text", pill.Transform, new Vector2(360f, 76f), "LET GO TO RELEASE!", 32, ScreenStyle.Ink, 0f);
         Image tip = UIBuilder.CreateImage("Tip", pill.Transform, new Vector2(28f, 16f), ScreenStyle.Warm, ScreenArt.Tip());
-        ScreenStyle.At(tip.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, -14f));
+        ScreenStyle.At(tip.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, 14f));
+        tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         tip.RaycastTarget = false;
         ui.m_releaseTxtAnim = pill.Transform;
         return root;
@@ -162,6 +165,8 @@ internal static class ScreenTemplates
         GameObject root = ScreenStyle.FullScreenRoot("LevelUpUI");
         LevelUpUI ui = root.AddComponent<LevelUpUI>();
         Text banner = ScreenStyle.Label("LevelUp", root.Transform, new Vector2(520f, 110f), "LEVEL UP!", 76, ScreenStyle.Warm, 5f);
+        banner.RectTransform.SetAnchorPreset(AnchorPreset.TopCenter);
+        banner.RectTransform.AnchoredPosition = ui.m_restPosition;
         ScreenStyle.DropShadow(banner, 6f, 0.35f);
         banner.GameObject.SetActive(false);
         ui.m_levelUpText = banner;
@@ -176,6 +181,7 @@ internal static class ScreenTemplates
         ui.m_loseColor = new Color(1f, 0.45f, 0.42f);
         Image veil = UIBuilder.CreateImage("Veil", root.Transform, Vector2.Zero, ScreenStyle.Veil);
         veil.RectTransform.Stretch();
+        ui.m_veil = veil;
 
         RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", root.Transform, Vector2.Zero, new Vector2(0f, 80f));
         ui.m_mainWinInitTrans = rest;
