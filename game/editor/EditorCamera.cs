@@ -1,4 +1,4 @@
-/// <summary>The editor's view: the play camera's framing from above to start with, Alt and a drag to orbit, the wheel to zoom, Home to frame the field again.</summary>
+/// <summary>The editor's view: the play camera's framing from above to start with, Alt and a drag to orbit, the wheel to zoom, the arrows to slide, Home to frame the field again.</summary>
 public sealed class EditorCamera : Behaviour
 {
     /// <summary>The play camera's framing: 50 above and 25 behind the point looked at.</summary>
@@ -40,6 +40,17 @@ public sealed class EditorCamera : Behaviour
         if (Input.ScrollDelta != 0f)
         {
             s.Distance = Mathf.Clamp(s.Distance * (1f - (Input.ScrollDelta * 0.1f)), 4f, 90f);
+        }
+
+        // Arrows slide the view over the field, in the direction they point on screen.
+        var pan = new Vector2((Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f), (Input.GetKey(Key.Up) ? 1f : 0f) - (Input.GetKey(Key.Down) ? 1f : 0f));
+        if (pan != Vector2.Zero)
+        {
+            float yaw = s.Yaw * Mathf.Deg2Rad;
+            float speed = s.Distance * 0.5f * Time.UnscaledDeltaTime;
+            var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+            var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+            s.Target += ((right * pan.X) + (forward * pan.Y)) * speed;
         }
 
         if (Input.GetKeyDown(Key.Home))

@@ -53,7 +53,7 @@ public sealed class EditorGizmos : Behaviour
             float length = d.Length();
             m_stretch!.Position = (a + b) * 0.5f;
             m_stretch.Rotation = length > 1e-4f ? Rotations.LookRotation(d / length, Vector3.UnitY) : Quaternion.Identity;
-            m_stretch.LocalScale = new Vector3(0.07f, 0.03f, MathF.Max(length, 0.01f));
+            m_stretch.LocalScale = new Vector3(0.12f, 0.04f, MathF.Max(length, 0.01f));
         }
     }
 

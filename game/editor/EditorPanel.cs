@@ -99,7 +99,7 @@ public sealed class EditorPanel : Behaviour
         {
             m_selection.Value = selection.Count switch
             {
-                0 => "NOTHING SELECTED",
+                0 => "NO SELECTION",
                 1 => Caption(entries[selection[0]].UnitName),
                 _ => selection.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " SELECTED",
             };
@@ -107,7 +107,7 @@ public sealed class EditorPanel : Behaviour
 
         if (m_side is not null)
         {
-            m_side.SizeDelta = new Vector2(m_side.SizeDelta.X, 64f + (Math.Min(fields.Length, m_rows.Count) * 62f));
+            m_side.SizeDelta = new Vector2(m_side.SizeDelta.X, 50f + (Math.Min(fields.Length, m_rows.Count) * EditorScene.RowHeight));
         }
 
         for (int i = 0; i < m_rows.Count; i++)

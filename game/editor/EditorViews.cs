@@ -41,12 +41,14 @@ public sealed class EditorViews
             {
                 m_views.Add(Make(e));
                 m_keys.Add(key);
+                Hold(i);
             }
             else if (m_keys[i] != key)
             {
                 EngineObject.Destroy(m_views[i]);
                 m_views[i] = Make(e);
                 m_keys[i] = key;
+                Hold(i);
             }
 
             Place(i, e);
@@ -79,6 +81,17 @@ public sealed class EditorViews
         if (index >= 0 && index < m_keys.Count)
         {
             m_keys[index] = e.UnitName + "\n" + e.PackData;
+        }
+    }
+
+    /// <summary>Holds a shooter's body at its place: in the editor its stretch is drawn, and what is clicked stays put.</summary>
+    public void Hold(int index)
+    {
+        AiShooter? shooter = View(index)?.GetComponent<AiShooter>();
+        if (shooter is not null)
+        {
+            shooter.Enabled = false;
+            shooter.m_shootModel?.KillTweens();
         }
     }
 

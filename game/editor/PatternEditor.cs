@@ -708,6 +708,7 @@ public sealed class PatternEditor : Behaviour
         }
 
         Views.Adopt(i, entry);
+        Views.Hold(i);
     }
 
     /// <summary>Starts a change: the pattern as it is goes on the undo stack.</summary>

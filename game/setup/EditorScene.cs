@@ -6,7 +6,11 @@ using System.Globalization;
 /// </summary>
 internal static class EditorScene
 {
-    private const float PaletteCell = 80f;
+    private const float PaletteCell = 66f;
+    private const float SideWidth = 200f;
+
+    /// <summary>Height of one settings row; the panel grows by it per row shown.</summary>
+    public const float RowHeight = 54f;
 
     /// <summary>Applies the content options and registers the editor scene with the pattern the command line asked for.</summary>
     public static void Register(GameHost host)
@@ -74,7 +78,11 @@ internal static class EditorScene
     {
         Vector2 half = PatternEditor.FieldHalf;
         var grass = new Material(new Color(0.7f, 0.85f, 0.68f));
-        AddPlate("Margin", grass, new Vector3(0f, -0.02f, 2f), new Vector3((half.X * 2f) + 20f, 1f, (half.Y * 2f) + 24f));
+        const float side = 12f, front = 8f, back = 18f;
+        AddPlate("Margin Left", grass, new Vector3(-half.X - (side * 0.5f), -0.01f, (back - front) * 0.5f), new Vector3(side, 1f, (half.Y * 2f) + front + back));
+        AddPlate("Margin Right", grass, new Vector3(half.X + (side * 0.5f), -0.01f, (back - front) * 0.5f), new Vector3(side, 1f, (half.Y * 2f) + front + back));
+        AddPlate("Margin Front", grass, new Vector3(0f, -0.01f, -half.Y - (front * 0.5f)), new Vector3(half.X * 2f, 1f, front));
+        AddPlate("Margin Back", grass, new Vector3(0f, -0.01f, half.Y + (back * 0.5f)), new Vector3(half.X * 2f, 1f, back));
         AddPlate("Field", new Material(new Color(0.97f, 0.96f, 0.93f)), new Vector3(0f, -0.01f, 0f), new Vector3(half.X * 2f, 1f, half.Y * 2f));
         var kerb = new Material(new Color(0.82f, 0.8f, 0.74f));
         AddPlate("Kerb Left", kerb, new Vector3(-half.X - 0.06f, 0f, 0f), new Vector3(0.12f, 1f, half.Y * 2f));
@@ -99,7 +107,7 @@ internal static class EditorScene
         gizmos.m_stretch = Mark(gizmos.Transform, "Stretch", PrimitiveMeshes.Cube, warm);
         gizmos.m_startHandle = Mark(gizmos.Transform, "Stretch Start", PrimitiveMeshes.Sphere, warm);
         gizmos.m_endHandle = Mark(gizmos.Transform, "Stretch End", PrimitiveMeshes.Sphere, warm);
-        gizmos.m_startHandle.LocalScale = gizmos.m_endHandle.LocalScale = new Vector3(0.36f);
+        gizmos.m_startHandle.LocalScale = gizmos.m_endHandle.LocalScale = new Vector3(0.45f);
         return gizmos;
     }
 
@@ -215,20 +223,19 @@ internal static class EditorScene
             BuildSwatches(panel, canvas.Transform, palette.Count, round);
         }
 
-        Image side = UIBuilder.CreateImage("Settings", canvas.Transform, new Vector2(250f, 440f), back, round);
+        Image side = UIBuilder.CreateImage("Settings", canvas.Transform, new Vector2(SideWidth, 440f), back, round);
         ScreenStyle.At(side.RectTransform, AnchorPreset.TopRight, new Vector2(-10f, -104f));
         panel.m_side = side.RectTransform;
-        panel.m_selection = ScreenStyle.Label("Selection", side.Transform, new Vector2(230f, 44f), string.Empty, 22, Color.White, 2.5f);
-        ScreenStyle.At(panel.m_selection.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -8f));
+        panel.m_selection = ScreenStyle.Label("Selection", side.Transform, new Vector2(SideWidth - 16f, 36f), string.Empty, 20, Color.White, 2.5f);
+        ScreenStyle.At(panel.m_selection.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -6f));
         for (int i = 0; i < 6; i++)
         {
             panel.m_rows.Add(Row(side.Transform, i, round));
         }
 
-        Image warn = UIBuilder.CreateImage("Warnings", canvas.Transform, new Vector2(0f, 150f), back);
-        ScreenStyle.At(warn.RectTransform, AnchorPreset.BottomStretch, new Vector2(0f, 40f));
-        warn.RectTransform.SizeDelta = new Vector2(0f, 150f);
-        panel.m_warnings = ScreenStyle.Label("Text", warn.Transform, Vector2.Zero, string.Empty, 20, ScreenStyle.Warm, 0f, TextAnchor.UpperLeft);
+        Image warn = UIBuilder.CreateImage("Warnings", canvas.Transform, new Vector2(470f, 136f), back, round);
+        ScreenStyle.At(warn.RectTransform, AnchorPreset.BottomRight, new Vector2(-10f, 48f));
+        panel.m_warnings = ScreenStyle.Label("Text", warn.Transform, Vector2.Zero, string.Empty, 18, ScreenStyle.Warm, 0f, TextAnchor.UpperLeft);
         panel.m_warnings.RectTransform.Stretch();
         panel.m_warnings.RectTransform.OffsetMin = new Vector2(16f, 8f);
         panel.m_warnings.RectTransform.OffsetMax = new Vector2(-16f, -8f);
@@ -255,8 +262,8 @@ internal static class EditorScene
             Image image = button.GetComponent<Image>()!;
             panel.m_paletteBacks.Add(image);
             Icon(image.Transform, item);
-            Text caption = ScreenStyle.Label("Caption", image.Transform, new Vector2(PaletteCell - 6f, 20f), item.Caption, 13, Color.White, 1.5f);
-            ScreenStyle.At(caption.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 3f));
+            Text caption = ScreenStyle.Label("Caption", image.Transform, new Vector2(PaletteCell - 6f, 20f), item.Caption, 11, Color.White, 1.5f);
+            ScreenStyle.At(caption.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 2f));
         }
     }
 
@@ -275,8 +282,8 @@ internal static class EditorScene
     /// <summary>A small top view of what the palette entry places: an obstacle pattern's cubes in their colours, a shooter, a flag.</summary>
     private static void Icon(Transform parent, PaletteItem item)
     {
-        RectTransform area = UIBuilder.CreateElement("Icon", parent, new Vector2(52f, 44f));
-        ScreenStyle.At(area, AnchorPreset.TopCenter, new Vector2(0f, -6f));
+        RectTransform area = UIBuilder.CreateElement("Icon", parent, new Vector2(44f, 36f));
+        ScreenStyle.At(area, AnchorPreset.TopCenter, new Vector2(0f, -5f));
         if (item.ObstacleNumber >= 0)
         {
             var entries = new List<PatternEditorData>();
@@ -286,7 +293,7 @@ internal static class EditorScene
                 PatternJson.ReadEntries(text.Text, PatternLibrary.ObstaclePath(item.ObstacleNumber), entries);
             }
 
-            const float scale = 18f;
+            const float scale = 14f;
             foreach (PatternEditorData e in entries)
             {
                 ObstacleCubeData.TryParse(e.PackData, out ObstacleCubeData cube, out _);
@@ -305,23 +312,23 @@ internal static class EditorScene
             "EndPos" => ScreenStyle.Warm,
             _ => GameTemplates.CubeColors[Math.Clamp((int)UnitSettings.Read(item.PackData, EditorField.CubeColour), 0, GameTemplates.CubeColors.Length - 1)],
         };
-        float side = item.UnitName == nameof(ObstaclePatternType.Cube) ? 20f + (UnitSettings.Read(item.PackData, EditorField.CubeSizeX) * 30f) : 34f;
+        float side = item.UnitName == nameof(ObstaclePatternType.Cube) ? 14f + (UnitSettings.Read(item.PackData, EditorField.CubeSizeX) * 24f) : 28f;
         Image shape = UIBuilder.CreateImage("Shape", area, new Vector2(side, side), tint, item.UnitName == nameof(PatternType.AiShooterRoot) ? Sprites.Circle("editor-dot", 34) : null);
         shape.RaycastTarget = false;
     }
 
     private static EditorFieldRow Row(Transform parent, int index, Sprite round)
     {
-        RectTransform rt = UIBuilder.CreateElement("Row " + index.ToString(CultureInfo.InvariantCulture), parent, new Vector2(234f, 58f));
-        ScreenStyle.At(rt, AnchorPreset.TopCenter, new Vector2(0f, -60f - (index * 62f)));
+        RectTransform rt = UIBuilder.CreateElement("Row " + index.ToString(CultureInfo.InvariantCulture), parent, new Vector2(SideWidth - 12f, RowHeight - 4f));
+        ScreenStyle.At(rt, AnchorPreset.TopCenter, new Vector2(0f, -44f - (index * RowHeight)));
         EditorFieldRow row = rt.GameObject.AddComponent<EditorFieldRow>();
-        row.m_label = ScreenStyle.Label("Label", rt, new Vector2(234f, 22f), string.Empty, 16, ScreenStyle.Warm, 0f, TextAnchor.MiddleLeft);
+        row.m_label = ScreenStyle.Label("Label", rt, new Vector2(SideWidth - 12f, 18f), string.Empty, 14, ScreenStyle.Warm, 0f, TextAnchor.MiddleLeft);
         ScreenStyle.At(row.m_label.RectTransform, AnchorPreset.TopLeft, new Vector2(6f, 0f));
-        row.m_minus = UIBuilder.CreateButton("Minus", rt, new Vector2(48f, 34f), ScreenStyle.Accent, "-", 26, Color.White, round);
+        row.m_minus = UIBuilder.CreateButton("Minus", rt, new Vector2(42f, 30f), ScreenStyle.Accent, "-", 24, Color.White, round);
         ScreenStyle.At(row.m_minus.GetComponent<RectTransform>()!, AnchorPreset.BottomLeft, new Vector2(4f, 0f));
-        row.m_value = ScreenStyle.Label("Value", rt, new Vector2(120f, 34f), string.Empty, 24, Color.White, 2f);
+        row.m_value = ScreenStyle.Label("Value", rt, new Vector2(100f, 30f), string.Empty, 22, Color.White, 2f);
         ScreenStyle.At(row.m_value.RectTransform, AnchorPreset.BottomCenter, Vector2.Zero);
-        row.m_plus = UIBuilder.CreateButton("Plus", rt, new Vector2(48f, 34f), ScreenStyle.Accent, "+", 26, Color.White, round);
+        row.m_plus = UIBuilder.CreateButton("Plus", rt, new Vector2(42f, 30f), ScreenStyle.Accent, "+", 24, Color.White, round);
         ScreenStyle.At(row.m_plus.GetComponent<RectTransform>()!, AnchorPreset.BottomRight, new Vector2(-4f, 0f));
         return row;
     }
