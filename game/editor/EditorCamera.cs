@@ -61,14 +61,18 @@ public sealed class EditorCamera : Behaviour
 
     protected override void LateUpdate() => Place();
 
-    /// <summary>Puts the view back to the play camera's framing.</summary>
+    /// <summary>An obstacle pattern is a few metres across: it is framed from nearer, on the same slant.</summary>
+    public const float ObstacleDistance = 12f;
+
+    /// <summary>Puts the view back to the play camera's framing (nearer for an obstacle pattern).</summary>
     public static void Frame(EditorSession s)
     {
         s.HasView = true;
         s.Yaw = 0f;
         s.Pitch = PlayPitch;
-        s.Distance = PlayDistance;
-        s.Target = PlayTarget;
+        bool map = s.Document.IsMap;
+        s.Distance = map ? PlayDistance : ObstacleDistance;
+        s.Target = map ? PlayTarget : Vector3.Zero;
     }
 
     /// <summary>Puts the camera on its orbit and turns it to the point looked at.</summary>
