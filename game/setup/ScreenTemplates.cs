@@ -87,6 +87,16 @@ internal static class ScreenTemplates
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
         SettingsScreenTemplates.AddStartControls(root, ui);
+
+        // The mark of a level built from a saved custom pattern.
+        Image custom = UIBuilder.CreateImage("CustomMark", root.Transform, new Vector2(150f, 44f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 16));
+        ScreenStyle.At(custom.RectTransform, AnchorPreset.TopLeft, new Vector2(24f, -150f));
+        custom.RaycastTarget = false;
+        ScreenStyle.DropShadow(custom, 3f);
+        Text customText = ScreenStyle.Label("Text", custom.Transform, new Vector2(150f, 44f), "CUSTOM", 26, ScreenStyle.Ink, 0f);
+        customText.RectTransform.Stretch();
+        custom.GameObject.SetActive(false);
+        ui.m_customMark = custom.GameObject;
         return root;
     }
 
