@@ -25,6 +25,9 @@ public sealed class UiPass : IScreenPass, IDisposable
         m_textures = new UiTextures(stats);
     }
 
+    /// <summary>The UI's font at every size it is drawn at; made on first use (finding the file takes a moment).</summary>
+    internal Fonts Fonts => m_fonts ??= new Fonts(m_stats);
+
     /// <summary>The font file the UI uses, or null for the built-in font (known after the first frame).</summary>
     public string? FontFile => m_fonts?.File;
 
@@ -38,8 +41,7 @@ public sealed class UiPass : IScreenPass, IDisposable
             return;
         }
 
-        m_fonts ??= new Fonts(m_stats);
-        m_fonts.BeginFrame();
+        Fonts.BeginFrame();
         m_screenHeight = context.Screen.Height;
         m_scissorOn = false;
         m_lastTexture = uint.MaxValue;
