@@ -186,4 +186,28 @@ public sealed class ResourceStore
 
         return null;
     }
+
+    /// <summary>
+    /// The full path for writing the file <paramref name="relativePath"/> under <paramref name="root"/>, or null (with
+    /// <paramref name="error"/>) when the path would lead out of the folder, through links included.
+    /// </summary>
+    public static string? ResolveWritePath(string root, string relativePath, out string error)
+    {
+        error = string.Empty;
+        if (!IsSafeRelativePath(relativePath))
+        {
+            error = "refused path \"" + relativePath + "\": it must stay inside \"" + root + "\"";
+            return null;
+        }
+
+        string fullRoot = Path.GetFullPath(root);
+        string file = Path.GetFullPath(Path.Combine(fullRoot, relativePath));
+        if (LeavesRoot(fullRoot, file) is { } reason)
+        {
+            error = "refused path \"" + relativePath + "\": it " + reason.Replace("leads out of the content folder", "leads out of \"" + root + "\"", StringComparison.Ordinal);
+            return null;
+        }
+
+        return file;
+    }
 }

@@ -30,6 +30,7 @@ internal static class Autoplay
             EngineObject.DontDestroyOnLoad(go);
             m_bot = go.AddComponent<AutoplayBot>();
             m_bot.Games = games;
+            m_bot.Skill = BotSkill.FromName(host.Options.AutoplaySkill);
             m_bot.QuitWhenCleared = !host.HasWindow && games == 0 && host.Options.Seconds is null && host.Options.Frames is null;
         };
     }

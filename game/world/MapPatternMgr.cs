@@ -29,6 +29,9 @@ public class MapPatternMgr : Behaviour
     /// <summary>The pattern roots built by the latest <see cref="CreateMap"/>.</summary>
     public IReadOnlyList<GameObject> PatternRoots => m_patternRoots;
 
+    /// <summary>True when the latest map read a saved custom pattern (shown as a mark on the start screen).</summary>
+    public bool BuiltCustom { get; private set; }
+
     /// <summary>Builds the patterns one after another along the extend axis, with a random gap of 3 to 6 between them, under <paramref name="mapRoot"/>.</summary>
     public void CreateMap(List<int> patternIdxs, Transform initPosTans, PatternExtendType extendType, float maxExtendValue, Transform mapRoot)
     {
@@ -36,6 +39,7 @@ public class MapPatternMgr : Behaviour
         m_patternRoots.Clear();
         m_objectsInMap = 0;
         m_inMap = true;
+        BuiltCustom = false;
         float a = OnAxis(initPosTans.Position, extendType);
         for (int i = 0; a < maxExtendValue && i < patternIdxs.Count; i++)
         {
@@ -68,8 +72,9 @@ public class MapPatternMgr : Behaviour
     /// <summary>Builds one pattern root with its units at the scene's origin, or returns null when the pattern has no text.</summary>
     public MapPattern? CreatePatten(int patternIdx)
     {
-        string path = string.Format(CultureInfo.InvariantCulture, Consts.Resource.MapPattern, patternIdx);
-        TextAsset? text = Resources.LoadText(path, out string problem);
+        string path = PatternLibrary.MapPath(patternIdx);
+        TextAsset? text = PatternLibrary.Current.Load(path, out bool custom, out string problem);
+        BuiltCustom |= custom;
         if (text is null)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "no this pattern idx = {0} can load", patternIdx) + ": " + problem);
@@ -146,8 +151,9 @@ public class MapPatternMgr : Behaviour
     /// <summary>As <see cref="CreateObstaclePattern(int)"/>, for entry <paramref name="entry"/> of the pattern <paramref name="referredBy"/>.</summary>
     private GameObject? CreateObstaclePattern(int patternIdx, string? referredBy, int entry)
     {
-        string path = string.Format(CultureInfo.InvariantCulture, Consts.Resource.ObstaclePattern, patternIdx);
-        TextAsset? text = Resources.LoadText(path, out string problem);
+        string path = PatternLibrary.ObstaclePath(patternIdx);
+        TextAsset? text = PatternLibrary.Current.Load(path, out bool custom, out string problem);
+        BuiltCustom |= custom;
         if (text is null)
         {
             string from = referredBy is null ? string.Empty

@@ -30,6 +30,22 @@ public static class PatternJson
         return exponent < 0 ? text + ".0" : mantissa + ".0" + text[exponent..];
     }
 
+    /// <summary>A float rounded to at most 4 decimals, as pattern files store positions and turns.</summary>
+    public static string FormatRounded(float value)
+    {
+        double rounded = Math.Round((double)value, 4, MidpointRounding.AwayFromZero);
+
+        // No "-0.0" for a value that only rounds to zero.
+        return FormatFloat(rounded == 0d ? 0f : (float)rounded);
+    }
+
+    /// <summary>Appends "name":{"x":..,"y":..,"z":..} with each number at most 4 decimals.</summary>
+    public static void WriteRoundedVector(StringBuilder sb, string name, Vector3 value)
+    {
+        sb.Append('"').Append(name).Append("\":{\"x\":").Append(FormatRounded(value.X))
+            .Append(",\"y\":").Append(FormatRounded(value.Y)).Append(",\"z\":").Append(FormatRounded(value.Z)).Append('}');
+    }
+
     /// <summary>Appends "name":value for a float.</summary>
     public static void WriteFloat(StringBuilder sb, string name, float value) =>
         sb.Append('"').Append(name).Append("\":").Append(FormatFloat(value));
@@ -168,20 +184,24 @@ public static class PatternJson
     /// Reads a pattern text (a JSON array of entries) into <paramref name="entries"/>. Entries before a fault are kept;
     /// the fault is logged as an error naming <paramref name="source"/> and the entry. False when the text had a fault.
     /// </summary>
+    /// <remarks>Absent or mistyped members keep the defaults of <see cref="PatternEditorData"/>: the editor shows such entries to be mended.</remarks>
     public static bool ReadEntries(string text, string source, List<PatternEditorData> entries)
     {
         var problems = new PatternProblems(source);
-        bool ok = ReadEntries(text, source, entries, problems);
+        bool ok = ReadEntries(text, source, entries, problems, strict: false);
         problems.Report();
         return ok;
     }
 
     /// <summary>
-    /// As <see cref="ReadEntries(string, string, List{PatternEditorData})"/>, noting entries with missing, mistyped or
-    /// out-of-bounds fields in <paramref name="problems"/> and leaving them out. At most
+    /// As <see cref="ReadEntries(string, string, List{PatternEditorData})"/> for a game: entries with missing, mistyped
+    /// or out-of-bounds fields are noted in <paramref name="problems"/> and left out. At most
     /// <see cref="PatternLimits.MaxEntriesPerFile"/> entries are read.
     /// </summary>
-    public static bool ReadEntries(string text, string source, List<PatternEditorData> entries, PatternProblems problems)
+    public static bool ReadEntries(string text, string source, List<PatternEditorData> entries, PatternProblems problems) =>
+        ReadEntries(text, source, entries, problems, strict: true);
+
+    private static bool ReadEntries(string text, string source, List<PatternEditorData> entries, PatternProblems problems, bool strict)
     {
         if (string.IsNullOrWhiteSpace(text))
         {
@@ -219,6 +239,12 @@ public static class PatternJson
                 if (entry.RootElement.ValueKind != JsonValueKind.Object)
                 {
                     problems.Add(index, "is not a JSON object");
+                }
+                else if (!strict)
+                {
+                    PatternEditorData loose = ReadEntry(entry.RootElement);
+                    loose.SourceIndex = index;
+                    entries.Add(loose);
                 }
                 else if (TryReadEntry(entry.RootElement, out PatternEditorData data, out string fault))
                 {
@@ -344,7 +370,10 @@ public static class PatternJson
 
     private static void Fault(StringBuilder faults, string what) => faults.Append(faults.Length == 0 ? string.Empty : ", ").Append(what);
 
-    /// <summary>Writes entries as a pattern text: one entry per line, the packed data escaped inside its string.</summary>
+    /// <summary>
+    /// Writes entries as a pattern text in the layout of the shipped files: one entry a line, members in field order,
+    /// positions and turns at most 4 decimals, the packed data escaped inside its string.
+    /// </summary>
     public static string WriteEntries(IReadOnlyList<PatternEditorData> entries)
     {
         var sb = new StringBuilder();
@@ -355,15 +384,15 @@ public static class PatternJson
             sb.Append("  {");
             WriteString(sb, "UnitName", e.UnitName);
             sb.Append(',');
-            WriteVector(sb, "Pos", e.Pos);
+            WriteRoundedVector(sb, "Pos", e.Pos);
             sb.Append(',');
-            WriteVector(sb, "Rotation", e.Rotation);
+            WriteRoundedVector(sb, "Rotation", e.Rotation);
             sb.Append(',');
             WriteString(sb, "PackData", e.PackData);
             sb.Append(i + 1 < entries.Count ? "},\n" : "}\n");
         }
 
-        sb.Append(']');
+        sb.Append("]\n");
         return sb.ToString();
     }
 }

@@ -113,7 +113,9 @@ public sealed class PackedDataTests : EngineTest
     public void EntriesWithMissingOrMistypedFieldsAreLeftOutWithOneErrorNamingThem(string entry, string said)
     {
         var back = new List<PatternEditorData>();
-        Assert.True(PatternJson.ReadEntries("[" + A + "," + entry + "," + A + "]", "MapPattern/Pattern9", back));
+        var problems = new PatternProblems("MapPattern/Pattern9");
+        Assert.True(PatternJson.ReadEntries("[" + A + "," + entry + "," + A + "]", "MapPattern/Pattern9", back, problems));
+        problems.Report();
         Assert.Equal(2, back.Count);
         Assert.Equal([0, 2], back.Select(e => e.SourceIndex));
         LogEntry error = Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error);
