@@ -132,6 +132,7 @@ public sealed partial class GameSoundPlayer : Behaviour
     private static bool WorldRuns => Time.TimeScale > 0f;
 
     private Mixer? Mixer => m_audio?.Mixer;
+
     /// <summary>The stored volumes, read every frame so a settings screen needs only set them; the music lower off play.</summary>
     private void ApplySettings()
     {
