@@ -10,7 +10,7 @@ public sealed partial class GameSoundPlayer : Behaviour
     /// <summary>The player's castle warns once a game when a hit leaves it this many hit points or fewer.</summary>
     internal const int LowCastleHp = 10;
 
-    /// <summary>The music's share on the start and finish screens.</summary>
+    /// <summary>The music's share on the start, finish and pause screens.</summary>
     internal const float ScreenMusicLevel = 0.5f;
 
     private static GameSoundPlayer? m_current;
@@ -129,7 +129,8 @@ public sealed partial class GameSoundPlayer : Behaviour
         }
     }
 
-    private static bool WorldRuns => Time.TimeScale > 0f;
+    /// <summary>False while game time stands still, paused or scaled to nothing: the world's sounds then do not start.</summary>
+    private static bool WorldRuns => !Time.Paused && Time.TimeScale > 0f;
 
     private Mixer? Mixer => m_audio?.Mixer;
 
@@ -141,7 +142,8 @@ public sealed partial class GameSoundPlayer : Behaviour
             return;
         }
 
-        float target = MainGameMgr.Instance?.State == GameState.Play ? 1f : ScreenMusicLevel;
+        // Full under play; lower under the start, finish and pause screens.
+        float target = MainGameMgr.Instance?.State == GameState.Play && WorldRuns ? 1f : ScreenMusicLevel;
         m_musicLevel += (target - m_musicLevel) * MathF.Min(1f, Time.UnscaledDeltaTime * 2f);
         mixer.MasterVolume = Muted ? 0f : Loudness(AudioSettings.MasterVolume);
         mixer.SetBusVolume(AudioBus.Sound, Loudness(AudioSettings.SoundVolume));

@@ -159,12 +159,15 @@ public sealed class GameSoundTests : GameTest
         Assert.True(StoredSettings.HasKey(AudioSettings.MUTED_KEY));
     }
 
-    [Fact]
-    public void While_game_time_stands_still_the_world_is_quiet_but_buttons_still_click()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_game_time_stands_still_the_world_is_quiet_but_buttons_still_click(bool paused)
     {
         Send(EGameEventTypes.ON_TAP_COMMON_START_UI);
         Frames(10);
-        Time.TimeScale = 0f;
+        Time.Paused = paused;
+        Time.TimeScale = paused ? 1f : 0f;
         GameObject cube = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.ObstacleCube)!;
         m_game.Area.Swallow(cube);
         GameSoundPlayer.ShooterFired(Vector3.Zero);
@@ -175,6 +178,7 @@ public sealed class GameSoundTests : GameTest
         Assert.Equal(0, Mixer.VoicesOf(m_bank.Pop) + Mixer.VoicesOf(m_bank.Puff));
         Assert.Equal(1, Mixer.VoicesOf(m_bank.Click));
 
+        Time.Paused = false;
         Time.TimeScale = 1f;
         m_game.Area.Swallow(Singleton<PoolManager>.Instance.GetObject(Consts.Resource.ObstacleCube)!);
         Assert.Equal(1, Mixer.VoicesOf(m_bank.Pop));
