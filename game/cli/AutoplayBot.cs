@@ -8,15 +8,12 @@ using System.Text;
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
-    private const float MaxSpeed = 5.5f;
     private const float ClusterRadius = 1.6f;
     private const float RescanInterval = 0.15f;
     private const float GiveUpAfter = 2.5f;
     private const float BlacklistFor = 6f;
     private const float ScreenMargin = 40f;
     private const float ClearedAfter = 10f;
-    private const int ReleaseAt = 6;
-    private const float ReleaseAfter = 6f;
     private const float DefendLine = -4f;
     private const float RetapAfter = 0.75f;
 
@@ -45,11 +42,21 @@ public sealed class AutoplayBot : Behaviour
     private float m_lastRelease;
     private float m_initWait;
 
+    private Vector3 m_aimError;
+    private float m_steerFrom;
+    private Vector3 m_lastAim;
+
+    /// <summary>How well the bot plays.</summary>
+    public BotSkill Skill { get; set; } = BotSkill.Expert;
+
     /// <summary>Games to play before quitting; 0 plays until the run is stopped.</summary>
     public int Games { get; set; }
 
     /// <summary>Ends the run once a field has been cleared and nothing ends the game (a run without a window).</summary>
     public bool QuitWhenCleared { get; set; }
+
+    /// <summary>Tells a locked game from a long one; a run that had one ends with <see cref="AutoplayWatchdog.StuckExitCode"/>.</summary>
+    public AutoplayWatchdog Watchdog { get; set; } = new();
 
     /// <summary>Result lines printed so far, one per game.</summary>
     public List<string> Lines { get; } = new();
@@ -102,6 +109,12 @@ public sealed class AutoplayBot : Behaviour
         }
 
         float now = Time.GameTime;
+        if (Watchdog.IsStuck(m_gameStart, now))
+        {
+            ReportStuck(game, hole);
+            return;
+        }
+
         if (now >= m_nextScan || m_target is null || !IsLive(m_target))
         {
             m_nextScan = now + RescanInterval;
@@ -145,7 +158,7 @@ public sealed class AutoplayBot : Behaviour
     private bool ShouldRelease(MainGameMgr game, float now)
     {
         int held = game.EatHumanCount;
-        return held >= ReleaseAt || (held > 0 && now - m_lastRelease > ReleaseAfter);
+        return held >= Skill.ReleaseAt || (held > 0 && now - m_lastRelease > Skill.ReleaseAfter);
     }
 
     /// <summary>With nothing left in reach for a while the game is done as far as eating goes: report it once.</summary>
@@ -170,6 +183,19 @@ public sealed class AutoplayBot : Behaviour
                 Application.Quit();
             }
         }
+    }
+
+    /// <summary>A game that can no longer end stops the run: nothing after it would be worth reading.</summary>
+    private void ReportStuck(MainGameMgr game, PlayerController hole)
+    {
+        if (m_lineForCurrent)
+        {
+            return;
+        }
+
+        PrintLine(game, hole, Watchdog.Report(game, hole));
+        m_gamesDone++;
+        Application.Quit();
     }
 
     /// <summary>Prints the line of the game in progress if none was printed for it yet (the run is ending).</summary>
@@ -271,6 +297,9 @@ public sealed class AutoplayBot : Behaviour
         {
             m_target = chosen;
             m_arrivedAt = -1f;
+            m_steerFrom = now + Skill.ReactionDelay;
+            Vector2 error = Skill.AimNoise > 0f ? Rand.InsideUnitCircle * Skill.AimNoise : Vector2.Zero;
+            m_aimError = new Vector3(error.X, 0f, error.Y);
         }
     }
 
@@ -328,14 +357,14 @@ public sealed class AutoplayBot : Behaviour
                 continue;
             }
 
-            Add(enemy.Transform, enemy.Transform.Position.Z < DefendLine ? 5f : 1f, new Vector2(0.35f, 0.35f));
+            Add(enemy.Transform, enemy.Transform.Position.Z < DefendLine ? Skill.DefendWeight : 1f, new Vector2(0.35f, 0.35f));
         }
 
         IReadOnlyList<BasePattern> shooters = game.CurrentAiShooters;
         for (int i = 0; i < shooters.Count; i++)
         {
             BasePattern shooter = shooters[i];
-            if (!EngineObject.IsNullOrDestroyed(shooter) && IsLive(shooter.Transform))
+            if (!EngineObject.IsNullOrDestroyed(shooter) && IsLive(shooter.Transform) && InSight(shooter.Transform))
             {
                 Add(shooter.Transform, 4f, new Vector2(0.7f, 0.7f) * shooter.Transform.LocalScale.X);
             }
@@ -366,7 +395,7 @@ public sealed class AutoplayBot : Behaviour
         Vector3 aim;
         if (m_target is not null)
         {
-            aim = Clamp(hole, m_target.Position);
+            aim = Clamp(hole, m_target.Position + m_aimError);
             float dist = Flat(aim - holePos).Length();
             if (dist < radius * 0.5f)
             {
@@ -392,9 +421,16 @@ public sealed class AutoplayBot : Behaviour
             aim = Clamp(hole, Vector3.Zero);
         }
 
+        // A slow player keeps going where it was going until it notices the new target.
+        if (now < m_steerFrom)
+        {
+            aim = m_lastAim;
+        }
+
+        m_lastAim = aim;
         Vector3 toAim = Flat(aim - holePos);
         float length = toAim.Length();
-        float speed = MathF.Min(MaxSpeed, length * 8f);
+        float speed = MathF.Min(Skill.MaxSpeed, length * 8f);
         Vector3 velocity = length > 1e-4f ? toAim / length * speed : Vector3.Zero;
 
         // The hole moves by pixels x frame time x drag speed, so a pixel per frame is drag speed units per second.
@@ -453,6 +489,9 @@ public sealed class AutoplayBot : Behaviour
         Input.Simulator.Press(m_pointer);
         m_clickHeld = true;
     }
+
+    private bool InSight(Transform t) =>
+        PlayerController.Instance is not { } hole || Flat(t.Position - hole.Transform.Position).Length() <= Skill.ShooterSight;
 
     private bool Blacklisted(Transform t, float now) => m_blacklist.TryGetValue(t.InstanceId, out float until) && until > now;
 

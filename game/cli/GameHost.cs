@@ -68,6 +68,18 @@ internal sealed class GameHost : IDisposable
             context.SetSeed(seed);
         }
 
+        if (options.ContentDirectory is { } content)
+        {
+            if (Directory.Exists(content))
+            {
+                context.Resources.ContentRoot = content;
+            }
+            else
+            {
+                Log.Error("the content folder \"" + content + "\" given by --content-dir does not exist; using the shipped content");
+            }
+        }
+
         DesktopSettingsApplier.FrameRateForced = options.ShowFrameRate;
         DesktopSettingsApplier.ApplyAll();
         context.Debug.Physics = options.PhysicsDebug;
@@ -80,7 +92,7 @@ internal sealed class GameHost : IDisposable
             return new GameHost(options, context, headless, new RenderPasses());
         }
 
-        WindowOptions window = RememberedWindow(options);
+        WindowOptions window = RememberedWindow(options) with { Uncapped = options.Uncapped };
         RaylibBackend? backend = RaylibBackend.TryOpen(window, out string? error);
         if (backend is null)
         {

@@ -11,6 +11,7 @@ public class Consts
         public static readonly string LevelUpUI = "LevelUpUI";
         public static readonly string CastleHpUI = "CastleHpUI";
         public static readonly string HintReleaseUI = "HintReleaseUI";
+        public static readonly string PlayHudUI = "PlayHudUI";
         public static readonly string PauseUI = "PauseUI";
         public static readonly string SettingsUI = "SettingsUI";
     }

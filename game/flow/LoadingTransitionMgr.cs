@@ -12,10 +12,14 @@ public class LoadingTransitionMgr : Behaviour
     /// <summary>Covers the screen: transparent to opaque <paramref name="color"/> in <paramref name="time"/> seconds, then <paramref name="finishCb"/>. The screen stays covered.</summary>
     public void PlayFadeIn(Color color, float time, Action? finishCb) => PlayEffect(color, time, finishCb, true);
 
+    /// <summary>Covers the screen starting from <paramref name="fromAlpha"/>, so that a screen already dimming the view hands over without a bright frame.</summary>
+    public void PlayFadeIn(Color color, float time, Action? finishCb, float fromAlpha) =>
+        PlayEffect(color, time, finishCb, true, Mathf.Clamp01(fromAlpha));
+
     /// <summary>Uncovers the screen: opaque to transparent in <paramref name="time"/> seconds, then <paramref name="finishCb"/>, then the overlay goes.</summary>
     public void PlayFadeOut(Color color, float time, Action? finishCb) => PlayEffect(color, time, finishCb, false);
 
-    private void PlayEffect(Color color, float time, Action? finishCb, bool isFadeIn)
+    private void PlayEffect(Color color, float time, Action? finishCb, bool isFadeIn, float fromAlpha = 0f)
     {
         if (m_bg is null)
         {
@@ -24,7 +28,7 @@ public class LoadingTransitionMgr : Behaviour
             return;
         }
 
-        m_bg.Color = color.WithAlpha(isFadeIn ? 0f : 1f);
+        m_bg.Color = color.WithAlpha(isFadeIn ? fromAlpha : 1f);
         m_uiRoot?.SetActive(true);
         m_bg.TweenFade(isFadeIn ? 1f : 0f, time).OnComplete(() =>
         {

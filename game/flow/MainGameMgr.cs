@@ -65,6 +65,9 @@ public partial class MainGameMgr : Behaviour
     /// <summary>Eat total of the current game.</summary>
     public int EatCount => m_eatCount;
 
+    /// <summary>The stored level this game was set up for (a win raises the stored one, not this).</summary>
+    public int Level { get; private set; } = 1;
+
     /// <summary>Enemy humans eaten since the last release.</summary>
     public int EatHumanCount => m_eatHumanCount;
 

@@ -131,6 +131,9 @@ internal static class ScreenArt
         }
     }
 
+    /// <summary>Stars on the badge of a place from 1 to 3: three for the first, one for the third.</summary>
+    public static int BadgeStars(int rank) => Math.Clamp(4 - rank, 1, 3);
+
     private static Sprite Badge(string name, int rank, Color face, Color rim)
     {
         var b = new PixelBuffer((int)(56 * D), (int)(64 * D));
@@ -141,12 +144,13 @@ internal static class ScreenArt
         b.FillCircle(c, 26 * D, 26 * D, rim);
         b.FillCircle(c, 26 * D, 21 * D, face);
 
-        // One, two or three small stars tell the places apart without a glyph.
+        // Stars tell the places apart without a glyph; the best place has the most.
+        int stars = BadgeStars(rank);
         float spread = 12 * D;
-        for (int i = 0; i < rank; i++)
+        for (int i = 0; i < stars; i++)
         {
-            float x = c + ((i - ((rank - 1) * 0.5f)) * spread);
-            b.FillStar(x, 27 * D, (rank == 1 ? 13 : 8) * D, (rank == 1 ? 6 : 3.6f) * D, Color.White);
+            float x = c + ((i - ((stars - 1) * 0.5f)) * spread);
+            b.FillStar(x, 27 * D, (stars == 1 ? 13 : 8) * D, (stars == 1 ? 6 : 3.6f) * D, Color.White);
         }
 
         return Sprite.FromPixels(name, b, default, D);

@@ -17,6 +17,7 @@ internal static class ScreenTemplates
         Resources.RegisterTemplate(Path(Consts.UI.LevelUpUI), BuildLevelUp);
         Resources.RegisterTemplate(Path(Consts.UI.FinishUI), BuildFinish);
         Resources.RegisterTemplate(Path(Consts.UI.LevelProgressUI), BuildLevelProgress);
+        Resources.RegisterTemplate(Path(Consts.UI.PlayHudUI), HudTemplates.BuildPlayHud);
         Resources.RegisterTemplate(SkarnEndUI, RankingTemplates.BuildEnd);
         Resources.RegisterTemplate(SkarnStartUI, RankingTemplates.BuildStart);
         Resources.RegisterTemplate(PlayerNameUI, RankingTemplates.BuildNamePlate);
@@ -62,7 +63,7 @@ internal static class ScreenTemplates
         hand.RaycastTarget = false;
         ui.m_joytickHandImg = hand.Transform;
         knob.GameObject.AddComponent<FollowLocal>().m_target = hand.Transform;
-        Text joyText = ScreenStyle.Label("Hint", joy, new Vector2(640f, 70f), "HOLD & DRAG TO MOVE", 46, Color.White, 4f);
+        Text joyText = ScreenStyle.Label("Hint", joy, new Vector2(560f, 70f), "HOLD & DRAG TO MOVE", 42, Color.White, 4f);
         joyText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
         ScreenStyle.DropShadow(joyText, 4f, 0.35f);
 
@@ -78,14 +79,24 @@ internal static class ScreenTemplates
         finger.RectTransform.AnchoredPosition = new Vector2(-200f, 0f);
         finger.RaycastTarget = false;
         ui.m_slidefinger = finger.Transform;
-        Text slideText = ScreenStyle.Label("Hint", slide, new Vector2(560f, 70f), "SLIDE TO MOVE", 46, Color.White, 4f);
+        Text slideText = ScreenStyle.Label("Hint", slide, new Vector2(560f, 70f), "SLIDE TO MOVE", 42, Color.White, 4f);
         slideText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
 
         // Tap: a plain prompt.
-        Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(640f, 90f), "TAP TO START", 60, Color.White, 4f);
+        Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(560f, 90f), "TAP TO START", 56, Color.White, 4f);
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
         SettingsScreenTemplates.AddStartControls(root, ui);
+
+        // The mark of a level built from a saved custom pattern.
+        Image custom = UIBuilder.CreateImage("CustomMark", root.Transform, new Vector2(150f, 44f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 16));
+        ScreenStyle.At(custom.RectTransform, AnchorPreset.TopLeft, new Vector2(24f, -150f));
+        custom.RaycastTarget = false;
+        ScreenStyle.DropShadow(custom, 3f);
+        Text customText = ScreenStyle.Label("Text", custom.Transform, new Vector2(150f, 44f), "CUSTOM", 26, ScreenStyle.Ink, 0f);
+        customText.RectTransform.Stretch();
+        custom.GameObject.SetActive(false);
+        ui.m_customMark = custom.GameObject;
         return root;
     }
 
@@ -126,13 +137,15 @@ internal static class ScreenTemplates
         RectTransform hintRoot = UIBuilder.CreateElement("ReleaseTxtRoot", root.Transform, new Vector2(10f, 10f));
         hintRoot.GameObject.SetActive(false);
         ui.m_releaseTxtRoot = hintRoot;
+        // Below the hole, pointing up at it: the score pop-ups rise above the hole and the banner sits high.
         Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(360f, 76f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 38));
-        pill.RectTransform.AnchoredPosition = new Vector2(0f, 170f);
+        pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
         ScreenStyle.DropShadow(pill, 6f);
         ScreenStyle.Label("Text", pill.Transform, new Vector2(360f, 76f), "LET GO TO RELEASE!", 32, ScreenStyle.Ink, 0f);
         Image tip = UIBuilder.CreateImage("Tip", pill.Transform, new Vector2(28f, 16f), ScreenStyle.Warm, ScreenArt.Tip());
-        ScreenStyle.At(tip.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, -14f));
+        ScreenStyle.At(tip.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, 14f));
+        tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         tip.RaycastTarget = false;
         ui.m_releaseTxtAnim = pill.Transform;
         return root;
@@ -155,6 +168,8 @@ internal static class ScreenTemplates
         GameObject root = ScreenStyle.FullScreenRoot("LevelUpUI");
         LevelUpUI ui = root.AddComponent<LevelUpUI>();
         Text banner = ScreenStyle.Label("LevelUp", root.Transform, new Vector2(520f, 110f), "LEVEL UP!", 76, ScreenStyle.Warm, 5f);
+        banner.RectTransform.SetAnchorPreset(AnchorPreset.TopCenter);
+        banner.RectTransform.AnchoredPosition = ui.m_restPosition;
         ScreenStyle.DropShadow(banner, 6f, 0.35f);
         banner.GameObject.SetActive(false);
         ui.m_levelUpText = banner;
@@ -169,12 +184,16 @@ internal static class ScreenTemplates
         ui.m_loseColor = new Color(1f, 0.45f, 0.42f);
         Image veil = UIBuilder.CreateImage("Veil", root.Transform, Vector2.Zero, ScreenStyle.Veil);
         veil.RectTransform.Stretch();
+        ui.m_veil = veil;
 
-        RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", root.Transform, Vector2.Zero, new Vector2(0f, 80f));
+        // Panel, rays and button in one group that shrinks to fit a short or narrow window.
+        RectTransform content = UIBuilder.CreateElement("Content", root.Transform, new Vector2(600f, 580f), new Vector2(0f, -30f));
+        content.GameObject.AddComponent<FitInParent>();
+        RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", content, Vector2.Zero, new Vector2(0f, 80f));
         ui.m_mainWinInitTrans = rest;
 
         // Behind the panel: slow rays and a few stars, lit after a win.
-        RectTransform effect = UIBuilder.CreateElement("VictoryEffect", root.Transform, new Vector2(720f, 720f), new Vector2(0f, 120f));
+        RectTransform effect = UIBuilder.CreateElement("VictoryEffect", content, new Vector2(720f, 720f), new Vector2(0f, 120f));
         Image rays = UIBuilder.CreateImage("Rays", effect, new Vector2(680f, 680f), new Color(1f, 0.92f, 0.5f, 0.8f), ScreenArt.Rays());
         rays.RaycastTarget = false;
         Rotate spin = rays.GameObject.AddComponent<Rotate>();
@@ -196,7 +215,7 @@ internal static class ScreenTemplates
         ui.m_victoryEffect = effect.GameObject;
 
         Sprite rounded = Sprites.RoundedRect("panel", 40);
-        Image panel = UIBuilder.CreateImage("MainWinBg", root.Transform, new Vector2(580f, 240f), Color.White, rounded);
+        Image panel = UIBuilder.CreateImage("MainWinBg", content, new Vector2(580f, 240f), Color.White, rounded);
         panel.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
         ScreenStyle.DropShadow(panel, 12f, 0.35f);
         Image inner = UIBuilder.CreateImage("Inner", panel.Transform, new Vector2(548f, 208f), new Color(1f, 1f, 1f, 0.18f), Sprites.RoundedRect("inner", 30));
@@ -214,7 +233,7 @@ internal static class ScreenTemplates
         coinText.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
         ui.m_coinTxt = coinText;
 
-        Button button = UIBuilder.CreateButton("ClickContinue", root.Transform, new Vector2(420f, 120f), ScreenStyle.Go, "CONTINUE!", 52, Color.White,
+        Button button = UIBuilder.CreateButton("ClickContinue", content, new Vector2(420f, 120f), ScreenStyle.Go, "CONTINUE!", 52, Color.White,
             Sprites.RoundedRect("button", 44));
         RectTransform buttonRt = (RectTransform)button.Transform;
         buttonRt.AnchoredPosition = new Vector2(0f, -190f);
@@ -235,9 +254,14 @@ internal static class ScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("LevelProgressUI");
         LevelProgressUI ui = root.AddComponent<LevelProgressUI>();
-        RectTransform rest = ScreenStyle.At(UIBuilder.CreateElement("InitBarPos", root.Transform, Vector2.Zero), AnchorPreset.MiddleCenter, new Vector2(0f, 520f));
+        // Pinned to the top, clear of the finish screen's panel in every window shape.
+        RectTransform rest = UIBuilder.CreateElement("InitBarPos", root.Transform, Vector2.Zero);
+        rest.SetAnchorPreset(AnchorPreset.TopCenter);
+        rest.AnchoredPosition = new Vector2(0f, -110f);
         ui.m_initBarPos = rest;
-        RectTransform group = UIBuilder.CreateElement("Bar Group", root.Transform, new Vector2(480f, 120f), new Vector2(0f, 520f));
+        RectTransform group = UIBuilder.CreateElement("Bar Group", root.Transform, new Vector2(480f, 120f));
+        group.SetAnchorPreset(AnchorPreset.TopCenter);
+        group.AnchoredPosition = new Vector2(0f, -110f);
         ui.m_root = group;
 
         // The bar runs from x = -140 to 160 in the group, so the marker lands at 300 × amount - 140.

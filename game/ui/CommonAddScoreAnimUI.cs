@@ -1,7 +1,20 @@
-/// <summary>The score pop-ups: up to 20 rising "+n" numbers over the hole at once, made once and reused.</summary>
+/// <summary>
+/// The score pop-ups: up to 20 rising "+n" numbers over the hole at once, made once and reused. Swallows that come
+/// close together in time and place join one pop-up whose number grows; the others are spread a little so they do
+/// not stack into a column.
+/// </summary>
 public class CommonAddScoreAnimUI : UIWindow
 {
     private const int UnitCount = 20;
+
+    /// <summary>Seconds after its last value during which a pop-up takes in the next one nearby.</summary>
+    internal const float MergeWindow = 0.3f;
+
+    /// <summary>Canvas units between asked points within which two values share a pop-up.</summary>
+    internal const float MergeDistance = 120f;
+
+    /// <summary>Largest sideways and upward shift of a new pop-up from its asked point, in canvas units.</summary>
+    internal static readonly Vector2 Spread = new(40f, 18f);
 
     internal AddScoreAnimUnit? m_unit;
 
@@ -26,18 +39,45 @@ public class CommonAddScoreAnimUI : UIWindow
         }
     }
 
-    /// <summary>Shows "+<paramref name="addValue"/>" rising from the screen point of <paramref name="targetPos"/>.</summary>
+    /// <summary>Shows "+<paramref name="addValue"/>" rising from the screen point of <paramref name="targetPos"/>, or adds it to a pop-up rising there.</summary>
     public void PlayAnim(int addValue, Vector3 targetPos)
     {
+        Vector3 origin = UIPlacement.OverWorldPoint(targetPos) is { } p ? Transform.InverseTransformPoint(p) : Vector3.Zero;
+        if (FindMergeable(origin) is { } rising)
+        {
+            rising.Grow(addValue);
+            return;
+        }
+
         AddScoreAnimUnit? unit = GetUnit();
         if (unit is null)
         {
             return;
         }
 
-        UIPlacement.Place(unit.Transform, targetPos);
-        unit.Play(addValue);
+        Vector2 shift = Rand.InsideUnitCircle;
+        unit.Transform.LocalPosition = origin + new Vector3(shift.X * Spread.X, MathF.Abs(shift.Y) * Spread.Y, 0f);
+        unit.Play(addValue, origin);
     }
+
+    private AddScoreAnimUnit? FindMergeable(Vector3 origin)
+    {
+        float now = Time.GameTime;
+        AddScoreAnimUnit? best = null;
+        for (int i = 0; i < m_units.Count; i++)
+        {
+            AddScoreAnimUnit u = m_units[i];
+            if (u.Rising && now - u.LastAddTime <= MergeWindow && Vector2.Distance(Flat(u.Origin), Flat(origin)) <= MergeDistance
+                && (best is null || u.LastAddTime > best.LastAddTime))
+            {
+                best = u;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private AddScoreAnimUnit? GetUnit()
     {

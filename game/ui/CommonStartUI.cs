@@ -17,6 +17,9 @@ public class CommonStartUI : UIWindow
     internal GameObject? m_tapRoot;
     internal GameObject? m_tapStartArea;
 
+    /// <summary>The small "custom" mark shown when the level is a saved custom pattern.</summary>
+    internal GameObject? m_customMark;
+
     [NonSerialized]
     private Vector3[] m_points = [];
 
@@ -27,6 +30,7 @@ public class CommonStartUI : UIWindow
         m_slideRoot?.SetActive(uiType == CommonStartUIType.Slide);
         m_tapRoot?.SetActive(uiType == CommonStartUIType.Tap);
         m_tapStartArea?.SetActive(true);
+        m_customMark?.SetActive(MainGameMgr.Instance?.PlaysCustomPattern ?? false);
         if (uiType == CommonStartUIType.JoyStick)
         {
             PlayJoyStickHint();

@@ -18,6 +18,7 @@ public class FinishUI : UIWindow
     internal Color m_winColor = Color.White;
     internal Color m_loseColor = Color.White;
     internal Text? m_btnText;
+    internal Image? m_veil;
 
     [NonSerialized]
     private int m_currentCoinVale;
@@ -36,6 +37,9 @@ public class FinishUI : UIWindow
 
     /// <summary>The coin count on display.</summary>
     public int CurrentCoinValue => m_currentCoinVale;
+
+    /// <summary>How much the veil behind the panel darkens the field.</summary>
+    public float VeilAlpha => m_veil?.Color.A ?? 0f;
 
     /// <summary>The continue button (for whoever has to press it).</summary>
     public Button? ContinueButton => m_clickContinue;

@@ -1,7 +1,13 @@
-/// <summary>The level-up banner: pops up from nothing over the hole, rises, holds and fades out.</summary>
+/// <summary>
+/// The level-up banner: pops up from nothing high on the screen, rises, holds and fades out. It keeps clear of the
+/// hole, where the score pop-ups and the release hint already are.
+/// </summary>
 public class LevelUpUI : UIWindow
 {
     internal Text? m_levelUpText;
+
+    /// <summary>Where the banner starts, anchored to the top of the screen, in canvas units.</summary>
+    internal Vector2 m_restPosition = new(0f, -330f);
 
     [NonSerialized]
     private Action? m_onRisen;
@@ -9,7 +15,7 @@ public class LevelUpUI : UIWindow
     [NonSerialized]
     private Action? m_onFaded;
 
-    /// <summary>Runs the banner from the screen point of <paramref name="targetPos"/>.</summary>
+    /// <summary>Runs the banner; <paramref name="targetPos"/>, the hole, is left free.</summary>
     public void Play(Vector3 targetPos)
     {
         if (m_levelUpText is null)
@@ -17,10 +23,10 @@ public class LevelUpUI : UIWindow
             return;
         }
 
-        Transform banner = m_levelUpText.Transform;
-        UIPlacement.Place(banner, targetPos);
-        m_levelUpText.Color = m_levelUpText.Color.WithAlpha(1f);
+        RectTransform banner = m_levelUpText.RectTransform;
         banner.KillTweens();
+        banner.AnchoredPosition = m_restPosition;
+        m_levelUpText.Color = m_levelUpText.Color.WithAlpha(1f);
         banner.LocalScale = Vector3.Zero;
         m_levelUpText.GameObject.SetActive(true);
         banner.TweenScale(1f, 0.2f);

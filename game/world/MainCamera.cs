@@ -39,7 +39,8 @@ public partial class MainCamera : Behaviour
             return;
         }
 
-        Vector3 targetPos = m_target.Position;
+        // The shake moves the whole view, so the camera and the point it looks at move together.
+        Vector3 targetPos = m_target.Position + ShakeOffset;
         Transform.Position = GetCameraTargetPos(targetPos);
         Transform.LookAt(targetPos, Vector3.UnitY);
     }

@@ -146,9 +146,17 @@ public sealed class ScreenFlowTests : EngineTest
         Assert.True(finish.Actived);
         Assert.Equal("You Win", finish.m_mainWinTxt!.Value);
 
-        Frames(35);
+        // Over it, the level bar fills from the level won to the next and lights the next level.
+        LevelProgressUI progress = Screen<LevelProgressUI>(Consts.UI.LevelProgressUI)!;
+        Assert.True(progress.Actived);
+        Assert.Equal(("2", "3"), (progress.m_previousLevelTxt!.Value, progress.m_nextLevelTxt!.Value));
+        Frames(100);
+        Assert.Equal(1f, progress.ShownAmount);
+        Assert.True(progress.m_nextLevelReachImg!.GameObject.ActiveSelf);
+
         Click(finish.m_clickContinue!.Transform);
         Assert.False(finish.Actived);
+        Assert.False(progress.Actived);
         LoadingTransitionMgr cover = LoadingTransitionMgr.Instance!;
         Assert.True(cover.m_uiRoot!.ActiveSelf);
         Assert.Equal(GameState.Finish, Game.State);
@@ -163,6 +171,61 @@ public sealed class ScreenFlowTests : EngineTest
 
         TapToStart();
         Assert.Equal(GameState.Play, Game.State);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void From_the_press_of_continue_until_the_cover_is_up_the_bare_field_never_shows(bool win)
+    {
+        TapToStart();
+        Send(win ? EGameEventTypes.ON_CASTLE_BREAK : EGameEventTypes.ON_AI_ENTER_PLAYER_HOME, false);
+        Frames(120);
+        FinishUI finish = Screen<FinishUI>(Consts.UI.FinishUI)!;
+        float veil = finish.VeilAlpha;
+        Assert.True(veil > 0.3f);
+        LoadingTransitionMgr cover = LoadingTransitionMgr.Instance!;
+        Vector3 p = UI.UICamera!.WorldToScreenPoint(finish.m_clickContinue!.Transform.Position);
+        Pointer.Press(new Vector2(p.X, p.Y));
+        Frames(1);
+        Pointer.Release();
+        for (int i = 0; i < 40 && Game.State != GameState.Init; i++)
+        {
+            Frames(1);
+            float darkness = finish.Actived ? veil : 0f;
+            if (cover.m_uiRoot!.ActiveSelf)
+            {
+                darkness = MathF.Max(darkness, cover.m_bg!.Color.A);
+            }
+
+            Assert.True(darkness >= veil - 1e-3f, "frame " + i + ": the field shows through " + darkness);
+        }
+
+        Assert.Equal(GameState.Init, Game.State);
+    }
+
+    [Fact]
+    public void The_hud_shows_the_level_of_the_game_and_the_holes_way_to_its_next_growth()
+    {
+        PlayHudUI hud = Screen<PlayHudUI>(Consts.UI.PlayHudUI)!;
+        TapToStart();
+        Frames(1);
+        Assert.True(hud.Actived);
+        Assert.Equal("LEVEL 2", hud.m_levelTxt!.Value);
+        Assert.Equal(0f, hud.ShownGrowth);
+
+        Game.OnPlayerEat(10);
+        Frames(1);
+        Assert.Equal(0.5f, hud.m_growthFill!.FillAmount, 3);
+        Game.OnPlayerEat(15);
+        Frames(1);
+        Assert.Equal("SIZE 2", hud.m_growthTxt!.Value);
+        Assert.Equal(5f / 40f, hud.m_growthFill.FillAmount, 3);
+
+        // A win raises the stored level, but the game on view is still the one it was.
+        Send(EGameEventTypes.ON_CASTLE_BREAK, false);
+        Frames(1);
+        Assert.Equal("LEVEL 2", hud.m_levelTxt.Value);
     }
 
     [Fact]

@@ -7,6 +7,14 @@ namespace Game.Tests.Screens;
 public sealed class RankingTests : ScreenTest
 {
     [Fact]
+    public void The_better_the_place_the_more_stars_on_its_badge()
+    {
+        Assert.True(ScreenArt.BadgeStars(1) > ScreenArt.BadgeStars(2));
+        Assert.True(ScreenArt.BadgeStars(2) > ScreenArt.BadgeStars(3));
+        Assert.Equal(1, ScreenArt.BadgeStars(3));
+    }
+
+    [Fact]
     public void Names_before_init_are_an_array_of_the_asked_length_with_nothing_in_it()
     {
         string?[] names = Singleton<PlayerNameMgr>.Instance.PickRandomNames(3);

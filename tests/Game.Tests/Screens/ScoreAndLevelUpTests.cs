@@ -33,15 +33,53 @@ public sealed class ScoreAndLevelUpTests : ScreenTest
     }
 
     [Fact]
-    public void A_pop_up_starts_over_the_point_it_was_given()
+    public void A_pop_up_starts_near_the_point_it_was_given_at_most_a_spread_away()
     {
         CommonAddScoreAnimUI pops = UI.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
         var target = new Vector3(1.5f, 0f, -4f);
 
         pops.PlayAnim(1, target);
 
+        // The test screen is the reference size, so a canvas unit is a pixel.
         Vector3 expected = MainCamera.Instance!.GetScreenPos(target);
-        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), PixelOf(pops.Units[0].Transform)) < 0.5f);
+        Vector2 off = PixelOf(pops.Units[0].Transform) - new Vector2(expected.X, expected.Y);
+        Assert.InRange(off.X, -CommonAddScoreAnimUI.Spread.X - 0.5f, CommonAddScoreAnimUI.Spread.X + 0.5f);
+        Assert.InRange(off.Y, -0.5f, CommonAddScoreAnimUI.Spread.Y + 0.5f);
+    }
+
+    [Theory]
+    // Seconds and metres between two swallows; whether they share one pop-up.
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.2f, 0.5f, true)]
+    [InlineData(0.5f, 0f, false)]
+    [InlineData(0f, 5f, false)]
+    public void Swallows_close_in_time_and_place_grow_one_pop_up(float seconds, float metres, bool merged)
+    {
+        CommonAddScoreAnimUI pops = UI.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
+        pops.PlayAnim(2, new Vector3(0f, 0f, -4f));
+        Seconds(seconds);
+        pops.PlayAnim(3, new Vector3(metres, 0f, -4f));
+
+        int active = pops.Units.Count(u => u.GameObject.ActiveSelf);
+        Assert.Equal(merged ? 1 : 2, active);
+        Assert.Equal(merged ? "+5" : "+2", pops.Units[0].m_addTxt!.Value);
+    }
+
+    [Fact]
+    public void A_growing_pop_up_keeps_taking_values_while_they_come_and_then_fades_once()
+    {
+        CommonAddScoreAnimUI pops = UI.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
+        for (int i = 0; i < 12; i++)
+        {
+            pops.PlayAnim(1, new Vector3(0f, 0f, -4f));
+            Seconds(0.1f);
+        }
+
+        Assert.Equal("+12", pops.Units[0].m_addTxt!.Value);
+        Assert.Equal(1, pops.Units.Count(u => u.GameObject.ActiveSelf));
+        Assert.True(pops.Units[0].Transform.LocalScale.X > 1f);
+        Seconds(1.1f);
+        Assert.All(pops.Units, u => Assert.False(u.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -50,18 +88,18 @@ public sealed class ScoreAndLevelUpTests : ScreenTest
         CommonAddScoreAnimUI pops = UI.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
         for (int i = 0; i < 3; i++)
         {
-            pops.PlayAnim(1, Vector3.Zero);
+            pops.PlayAnim(1, Apart(i));
         }
 
         Seconds(1.05f);
         Assert.All(pops.Units, u => Assert.False(u.GameObject.ActiveSelf));
-        pops.PlayAnim(1, Vector3.Zero);
+        pops.PlayAnim(1, Apart(0));
         Assert.True(pops.Units[0].GameObject.ActiveSelf);
         Assert.False(pops.Units[1].GameObject.ActiveSelf);
 
         for (int i = 1; i < 20; i++)
         {
-            pops.PlayAnim(1, Vector3.Zero);
+            pops.PlayAnim(1, Apart(i));
         }
 
         Assert.All(pops.Units, u => Assert.True(u.GameObject.ActiveSelf));
@@ -69,7 +107,7 @@ public sealed class ScoreAndLevelUpTests : ScreenTest
         // Let the first pop-up's rise end and its fade begin, then take it again.
         Seconds(0.52f);
         Assert.True(pops.Units[0].m_addTxt!.Color.A < 1f);
-        pops.PlayAnim(7, Vector3.Zero);
+        pops.PlayAnim(7, Apart(20));
         Assert.Equal("+7", pops.Units[0].m_addTxt!.Value);
         Assert.Equal(1f, pops.Units[0].m_addTxt!.Color.A);
 
@@ -77,6 +115,9 @@ public sealed class ScoreAndLevelUpTests : ScreenTest
         Seconds(0.5f);
         Assert.False(pops.Units[0].GameObject.ActiveSelf);
     }
+
+    /// <summary>Field points far enough apart on screen that their pop-ups never merge.</summary>
+    private static Vector3 Apart(int i) => new(-6f + (i % 4 * 4f), 0f, -12.5f + (i / 4 * 5f));
 
     [Fact]
     public void The_banner_grows_rises_120_holds_and_fades_out_within_a_second()

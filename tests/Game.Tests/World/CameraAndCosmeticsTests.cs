@@ -41,6 +41,29 @@ public sealed class CameraAndCosmeticsTests : EngineTest
         Assert.Equal(new Vector3(1f, 2f, 3f), cam.Transform.Position);
     }
 
+    [Fact]
+    public void ShakeMovesTheFollowingCameraAndEndsWhereTheFollowPutsIt()
+    {
+        MainCamera cam = MakeCamera(out Transform target);
+        target.Position = new Vector3(1f, 0f, 2f);
+        Frames(1);
+        Vector3 rest = cam.Transform.Position;
+        cam.Shake();
+        float farthest = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            Frames(1);
+            Vector3 offset = cam.Transform.Position - rest;
+            farthest = MathF.Max(farthest, offset.Length());
+            // The whole view moves: the camera still looks the same way.
+            Assert.True(Vector3.Distance(cam.Transform.Forward, Vector3.Normalize(target.Position - rest)) < 1e-3f);
+        }
+
+        Assert.True(farthest > 0.3f, "the shake moved the camera by " + farthest);
+        Frames(20);
+        Assert.True(Vector3.Distance(rest, cam.Transform.Position) < 1e-4f);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 30f)]

@@ -1,0 +1,46 @@
+/// <summary>How well the autoplay bot plays: how fast it reacts, how well it aims, when it lets its army out, what it watches.</summary>
+public sealed record BotSkill
+{
+    /// <summary>The bot as a practised player: no delay, no aiming error, shooters hunted wherever they stand.</summary>
+    public static BotSkill Expert { get; } = new() { Name = "expert" };
+
+    /// <summary>A first-time player: late to notice, loose aim, holds its army too long, sees shooters only when they are near.</summary>
+    public static BotSkill Novice { get; } = new()
+    {
+        Name = "novice",
+        ReactionDelay = 0.4f,
+        AimNoise = 0.7f,
+        MaxSpeed = 4f,
+        ReleaseAt = 10,
+        ReleaseAfter = 12f,
+        ShooterSight = 4f,
+        DefendWeight = 2f,
+    };
+
+    /// <summary>The name the command line knows the skill by.</summary>
+    public string Name { get; init; } = "expert";
+
+    /// <summary>Seconds between choosing a new target and starting to steer toward it.</summary>
+    public float ReactionDelay { get; init; }
+
+    /// <summary>Largest distance, in world units, between where the bot aims and where it means to aim; drawn anew on each new target.</summary>
+    public float AimNoise { get; init; }
+
+    /// <summary>Fastest the hole is dragged, in world units per second.</summary>
+    public float MaxSpeed { get; init; } = 5.5f;
+
+    /// <summary>Held humans that make the bot release at once.</summary>
+    public int ReleaseAt { get; init; } = 6;
+
+    /// <summary>Seconds after the last release when whatever is held is let out anyway.</summary>
+    public float ReleaseAfter { get; init; } = 6f;
+
+    /// <summary>How near the hole a shooter must be for the bot to go for it.</summary>
+    public float ShooterSight { get; init; } = float.PositiveInfinity;
+
+    /// <summary>How much more an enemy human close to home is worth than one far from it.</summary>
+    public float DefendWeight { get; init; } = 5f;
+
+    /// <summary>The skill of the given name (as the command line checked it), the expert for anything else.</summary>
+    public static BotSkill FromName(string name) => name == Novice.Name ? Novice : Expert;
+}

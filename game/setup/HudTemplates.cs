@@ -1,0 +1,34 @@
+/// <summary>The play HUD's template: the level number and the hole's growth bar, centred at the top.</summary>
+internal static class HudTemplates
+{
+    /// <summary>Canvas units kept free in the top-right corner (with its inset) for the pause button.</summary>
+    public const float CornerKeptFree = 96f + 24f;
+
+    public static GameObject BuildPlayHud()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("PlayHudUI");
+        PlayHudUI ui = root.AddComponent<PlayHudUI>();
+        RectTransform content = UIBuilder.CreateElement("Content", root.Transform, Vector2.Zero);
+        content.Stretch();
+        ui.m_content = content.GameObject;
+        Sprite pill = Sprites.RoundedRect("pill", 16);
+
+        Image level = UIBuilder.CreateImage("LevelPill", content, new Vector2(230f, 62f), ScreenStyle.Ink.WithAlpha(0.78f), Sprites.RoundedRect("pill", 31));
+        ScreenStyle.At(level.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -24f));
+        level.RaycastTarget = false;
+        ScreenStyle.DropShadow(level, 4f);
+        ui.m_levelTxt = ScreenStyle.Label("Level", level.Transform, new Vector2(230f, 62f), "LEVEL 1", 36, Color.White, 2.5f);
+
+        // The growth bar: how far the hole is from growing again.
+        Image track = UIBuilder.CreateImage("GrowthTrack", content, new Vector2(250f, 30f), ScreenStyle.Ink.WithAlpha(0.7f), pill);
+        ScreenStyle.At(track.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -98f));
+        track.RaycastTarget = false;
+        Image fill = UIBuilder.CreateImage("GrowthFill", track.Transform, new Vector2(240f, 20f), ScreenStyle.Warm, pill);
+        fill.FillSliced = true;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        ui.m_growthFill = fill;
+        ui.m_growthTxt = ScreenStyle.Label("Size", track.Transform, new Vector2(250f, 30f), "SIZE 1", 20, Color.White, 2f);
+        return root;
+    }
+}
