@@ -85,8 +85,10 @@ public sealed class SettingsTests : MainSceneTest
         Assert.Equal("ON", settings.m_paletteText!.Value);
         Assert.Equal("OFF", settings.m_shakeText!.Value);
 
+        Pause.Resume();
         MainCamera.Instance!.Shake();
-        Assert.False(Tweens.IsTweening(MainCamera.Instance.Transform));
+        Frames(5);
+        Assert.Equal(Vector3.Zero, MainCamera.Instance.ShakeOffset);
 
         settings.OnPalette();
         Assert.Equal(standard, cube.Color);
