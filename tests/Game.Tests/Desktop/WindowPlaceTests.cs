@@ -84,4 +84,28 @@ public sealed class WindowPlaceTests : EngineTest
         Color cube = icon.GetPixel(32, 30);
         Assert.True(cube.R > 0.9f && cube.B < 0.5f);
     }
+
+    [Fact]
+    public void The_icon_shipped_for_the_desktop_entry_is_the_one_the_window_shows()
+    {
+        string shipped = Path.Combine(RepositoryRoot(), "packaging", "linux", "sinkfall.png");
+        Game.Tests.Support.PngImage png = Game.Tests.Support.PngImage.Load(shipped);
+        PixelBuffer drawn = GameIcon.Draw();
+
+        Assert.Equal((drawn.Width, drawn.Height), (png.Width, png.Height));
+        Assert.Equal(drawn.ToRgba(), png.Rgba);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Sinkfall.slnx")))
+            {
+                return d.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
+    }
 }
