@@ -293,6 +293,7 @@ public sealed class PatternEditor : Behaviour
         if (PatternSaver.Save(library.SaveRoot, doc.ResourcePath, doc.ToText(), out string file, out string error))
         {
             Session.Dirty = false;
+            EditorRecovery.Forget(doc);
             Session.Status = "saved " + file;
             Log.Info("pattern saved to \"" + file + "\"");
             Refresh();
