@@ -73,7 +73,11 @@ public sealed unsafe class RaylibAudio : IAudioDevice
     {
         try
         {
+            // Where there is no device the libraries' own complaints would bury the one line the game logs.
+            AlsaErrors.Silence();
+            Rl.SetTraceLogLevel(TraceLogLevel.Error);
             Rl.InitAudioDevice();
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Rl.IsAudioDeviceReady())
             {
                 Fail("no playback device could be opened");

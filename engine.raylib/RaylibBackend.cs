@@ -30,10 +30,12 @@ public sealed partial class RaylibBackend : IBackend
         m_textures = new TextureCache(Stats);
         Passes.Screen.Add(new UiPass(Stats));
         Passes.Screen.Add(new FrameRatePass());
+        Passes.Screen.Add(new NotePass());
         Passes.World.Add(new ParticlePass(Stats));
         Passes.World.Add(new NavDebugPass());
         Passes.World.Add(new PhysicsDebugPass());
         m_shaders = new LitShaders();
+        m_blobShadows = new BlobShadows(Stats);
         m_blobMesh = CreateBlobMesh();
     }
 
@@ -94,6 +96,7 @@ public sealed partial class RaylibBackend : IBackend
             Rl.ToggleBorderlessWindowed();
         }
 
+        PlaceWindow(options);
         return new RaylibBackend(options.Uncapped);
     }
 
@@ -119,6 +122,8 @@ public sealed partial class RaylibBackend : IBackend
         int height = Rl.GetScreenHeight();
         context.Screen.SetSize(width, height);
 
+        PollWindow(context);
+        PollGamepad(context);
         InputState input = context.Input;
 
         // While the simulator drives the pointer the mouse is left out, or each frame would see a fresh press.
@@ -178,6 +183,7 @@ public sealed partial class RaylibBackend : IBackend
         m_meshes.Dispose();
         m_textures.Dispose();
         m_shaders.Dispose();
+        m_blobShadows.Dispose();
         Rl.CloseWindow();
         m_windowOpen = false;
     }

@@ -131,6 +131,16 @@ public sealed class ClipBuilder
             }
         }
 
+        if (!m_wrap)
+        {
+            // A layer that runs past the end is cut there: fade the cut like every layer's own end.
+            int fade = Math.Min(m_samples.Length, AudioFormat.Frames(EdgeFade));
+            for (int i = 0; i < fade; i++)
+            {
+                m_samples[m_samples.Length - 1 - i] *= i / (float)fade;
+            }
+        }
+
         return new SoundClip(name, m_samples, mergeWindow, maxVoices);
     }
 

@@ -149,6 +149,18 @@ public sealed class Mixer
         return new VoiceHandle(voice.Index, voice.Generation);
     }
 
+    /// <summary>Voices playing <paramref name="clip"/> now.</summary>
+    public int VoicesOf(SoundClip clip)
+    {
+        int n = 0;
+        for (int i = 0; i < m_voices.Length; i++)
+        {
+            n += ReferenceEquals(m_voices[i].Clip, clip) ? 1 : 0;
+        }
+
+        return n;
+    }
+
     /// <summary>True while the voice of <paramref name="handle"/> still plays that start.</summary>
     public bool IsPlaying(VoiceHandle handle) => Find(handle) is not null;
 
@@ -202,7 +214,9 @@ public sealed class Mixer
             }
         }
 
-        m_limiter.Process(block, frames, m_masterApplied, m_masterTarget);
+        // Before the first block there is nothing to ramp from: a start muted is silent from its first sample.
+        float from = m_clock == 0 ? m_masterTarget : m_masterApplied;
+        m_limiter.Process(block, frames, from, m_masterTarget);
         m_masterApplied = m_masterTarget;
         m_clock += frames;
     }

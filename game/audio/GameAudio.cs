@@ -27,9 +27,7 @@ internal static class GameAudio
                 return;
             }
 
-            var go = new GameObject("[Sound]");
-            EngineObject.DontDestroyOnLoad(go);
-            go.AddComponent<GameSoundPlayer>().MutedThisRun = mute;
+            new GameObject("[Sound]").AddComponent<GameSoundPlayer>().MutedThisRun = mute;
         };
     }
 }

@@ -87,6 +87,8 @@ public sealed class GameSoundPlayer : Behaviour
 
     protected override void Awake()
     {
+        // One player for the whole run: its music and its settings go on across scene loads.
+        DontDestroyOnLoad(GameObject);
         m_current = this;
         m_currentContext = EngineContext.Current;
         m_audio = EngineContext.Current.Audio;
@@ -165,18 +167,18 @@ public sealed class GameSoundPlayer : Behaviour
             case SwallowKind.Cube:
             case SwallowKind.BigCube:
             case SwallowKind.CityObject:
-                mixer.Play(m_bank.Pop, 0.5f, SwallowPitch(Size(swallowed), level), pan);
+                mixer.Play(m_bank.Pop, 0.8f, SwallowPitch(Size(swallowed), level), pan);
                 break;
             case SwallowKind.Building:
             case SwallowKind.Shooter:
-                mixer.Play(m_bank.Pop, 0.6f, SwallowPitch(BuildingSize, level), pan);
-                mixer.Play(m_bank.Crumble, 0.55f, 1f, pan);
+                mixer.Play(m_bank.Pop, 0.9f, SwallowPitch(BuildingSize, level), pan);
+                mixer.Play(m_bank.Crumble, 0.8f, 1f, pan);
                 break;
             case SwallowKind.Enemy:
-                mixer.Play(m_bank.Gulp, 0.45f, 1f + (0.04f * (level - 1)), pan);
+                mixer.Play(m_bank.Gulp, 0.75f, 1f + (0.04f * (level - 1)), pan);
                 break;
             case SwallowKind.OwnUnit:
-                mixer.Play(m_bank.Gulp, 0.3f, 0.8f, pan);
+                mixer.Play(m_bank.Gulp, 0.45f, 0.8f, pan);
                 break;
             case SwallowKind.Castle:
                 // The crash comes with the castle's fall event.
@@ -212,7 +214,7 @@ public sealed class GameSoundPlayer : Behaviour
 
         Vector3 hole = PlayerController.Instance?.Transform.Position ?? Vector3.Zero;
         float distance = Vector2.Distance(new Vector2(muzzle.X, muzzle.Z), new Vector2(hole.X, hole.Z));
-        mixer.Play(m_bank.Puff, 0.4f * ShotLevel(distance), 1f, Math.Clamp(muzzle.X / 6f, -0.7f, 0.7f));
+        mixer.Play(m_bank.Puff, 0.55f * ShotLevel(distance), 1f, Math.Clamp(muzzle.X / 6f, -0.7f, 0.7f));
     }
 
     /// <summary>How loud a shot is at <paramref name="distance"/> from the hole: full close by, a sixth across the field.</summary>
@@ -220,7 +222,7 @@ public sealed class GameSoundPlayer : Behaviour
 
     private EventResult? OnTapStart(object? eventData)
     {
-        Mixer?.Play(m_bank.Click, 0.5f);
+        Mixer?.Play(m_bank.Click, 0.6f);
         return null;
     }
 
@@ -232,11 +234,11 @@ public sealed class GameSoundPlayer : Behaviour
         }
 
         float pan = Math.Clamp(castle.Transform.Position.X / 6f, -0.5f, 0.5f);
-        mixer.Play(castle.IsPlayer ? m_bank.ThudOurs : m_bank.ThudTheirs, 0.6f, 1f, pan);
+        mixer.Play(castle.IsPlayer ? m_bank.ThudOurs : m_bank.ThudTheirs, 0.9f, 1f, pan);
         if (castle.IsPlayer && castle.CurrentHP <= LowCastleHp && !m_warnedThisGame)
         {
             m_warnedThisGame = true;
-            mixer.Play(m_bank.Warning, 0.45f);
+            mixer.Play(m_bank.Warning, 0.7f);
         }
 
         return null;
@@ -246,7 +248,7 @@ public sealed class GameSoundPlayer : Behaviour
     {
         if (WorldRuns)
         {
-            Mixer?.Play(m_bank.Crash, 0.8f);
+            Mixer?.Play(m_bank.Crash, 1f);
         }
 
         return null;
@@ -264,12 +266,12 @@ public sealed class GameSoundPlayer : Behaviour
         {
             if (level > m_lastHoleLevel)
             {
-                mixer.Play(m_bank.Chime, 0.5f, 1f + (0.06f * (level - 2)));
+                mixer.Play(m_bank.Chime, 0.75f, 1f + (0.06f * (level - 2)));
             }
 
             if (state == GameState.Play && m_lastState == GameState.Play && m_lastHeldHumans > 0 && held == 0)
             {
-                mixer.Play(m_bank.Release, 0.55f);
+                mixer.Play(m_bank.Release, 0.85f);
             }
         }
 
@@ -293,7 +295,7 @@ public sealed class GameSoundPlayer : Behaviour
 
         if (m_pending is not null && Time.GameTime >= m_pendingAt)
         {
-            Mixer?.Play(m_pending, 0.55f);
+            Mixer?.Play(m_pending, 0.85f);
             m_pending = null;
         }
 
@@ -309,14 +311,14 @@ public sealed class GameSoundPlayer : Behaviour
         if (clicks != m_lastClicks)
         {
             m_lastClicks = clicks;
-            Mixer?.Play(m_bank.Click, 0.5f);
+            Mixer?.Play(m_bank.Click, 0.6f);
         }
 
         LoadingTransitionMgr? fade = LoadingTransitionMgr.Instance;
         bool covered = fade?.m_uiRoot is { ActiveSelf: true };
         if (covered && !m_lastCovered)
         {
-            Mixer?.Play(m_bank.Swish, 0.4f);
+            Mixer?.Play(m_bank.Swish, 0.55f);
         }
 
         m_lastCovered = covered;

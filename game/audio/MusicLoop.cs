@@ -50,6 +50,6 @@ internal static class MusicLoop
             }
         }
 
-        return b.Build("music", peak: 0.4f, mergeWindow: 0f, maxVoices: 1);
+        return b.Build("music", peak: 0.5f, mergeWindow: 0f, maxVoices: 1);
     }
 }

@@ -28,6 +28,9 @@ public sealed class SoundBank
     /// <summary>The bank of this process, made on first use (the sounds never change, so every game shares them).</summary>
     public static SoundBank Shared => m_shared.Value;
 
+    /// <summary>A bank made anew, for measuring how long the sounds take to make.</summary>
+    internal static SoundBank Make() => new();
+
     /// <summary>A swallow: a round pop, played higher for small things and lower for big ones.</summary>
     public SoundClip Pop { get; }
 
@@ -76,7 +79,7 @@ public sealed class SoundBank
         .Tone(0f, 0.13f, 880f, 260f, Waveform.Sine, 1f, 0.002f, 0.035f)
         .Tone(0f, 0.08f, 1760f, 520f, Waveform.Triangle, 0.25f, 0.001f, 0.015f)
         .Noise(0f, 0.012f, 2500f, 2500f, FilterMode.HighPass, 0.25f, 0.0005f, 0.003f)
-        .Build("pop", peak: 0.6f, mergeWindow: 0.035f, maxVoices: 6);
+        .Build("pop", peak: 0.6f, mergeWindow: 0.025f, maxVoices: 6);
 
     private static SoundClip MakeCrumble() => new ClipBuilder(0.5f, seed: 12)
         .Noise(0f, 0.45f, 700f, 150f, FilterMode.LowPass, 0.8f, 0.004f, 0.12f)
@@ -106,7 +109,7 @@ public sealed class SoundBank
     private static SoundClip MakeRelease()
     {
         var b = new ClipBuilder(0.9f, seed: 15)
-            .Noise(0f, 0.6f, 300f, 3200f, FilterMode.BandPass, 1.2f, 0.25f, 0f, 0.9f);
+            .Noise(0f, 0.6f, 300f, 2400f, FilterMode.BandPass, 0.8f, 0.25f, 0f, 0.6f);
 
         // The roll speeds up under the whoosh and lands on a last, firmer hit.
         float at = 0.04f;
@@ -134,7 +137,8 @@ public sealed class SoundBank
             b.Noise(0f, 0.03f, 2600f, 1800f, FilterMode.BandPass, 0.35f, 0.0005f, 0.008f);
         }
 
-        return b.Build(bright ? "thud-enemy" : "thud", peak: 0.6f, mergeWindow: 0.06f, maxVoices: 3);
+        // Units arrive one after another: a thud at most every 0.12 s, the merged ones making it heavier.
+        return b.Build(bright ? "thud-enemy" : "thud", peak: 0.6f, mergeWindow: 0.12f, maxVoices: 3);
     }
 
     private static SoundClip MakeCrash() => new ClipBuilder(1.7f, seed: 18)
@@ -194,6 +198,6 @@ public sealed class SoundBank
         .Build("click", peak: 0.4f, mergeWindow: 0.03f, maxVoices: 2);
 
     private static SoundClip MakeSwish() => new ClipBuilder(0.7f, seed: 24)
-        .Noise(0f, 0.65f, 450f, 2600f, FilterMode.BandPass, 1f, 0.3f, 0f, 1.1f)
+        .Noise(0f, 0.65f, 400f, 1800f, FilterMode.BandPass, 1f, 0.3f, 0f, 0.8f)
         .Build("swish", peak: 0.35f, mergeWindow: 0.3f, maxVoices: 1);
 }

@@ -4,6 +4,15 @@ public sealed class EditorReturn : Behaviour
     /// <summary>True in a game started from the editor, where Esc belongs to this component.</summary>
     public static bool IsActive => EditorSession.IsPlaytest;
 
+    protected override void Start()
+    {
+        // Esc leaves a test game for the editor, so it must not also open the pause screen.
+        if (FindFirstObjectByType<PauseController>() is { } pause)
+        {
+            pause.EscapePauses = false;
+        }
+    }
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape) && EditorSession.IsPlaytest)

@@ -90,7 +90,8 @@ public partial class MainGameMgr
         if (isWin)
         {
             m_showWinUI ??= ShowWinUI;
-            Singleton<TimerManager>.Instance.Add(new BaseTimer(1f, m_showWinUI));
+            m_showWinTimer = new BaseTimer(1f, m_showWinUI);
+            Singleton<TimerManager>.Instance.Add(m_showWinTimer);
         }
         else
         {
@@ -101,7 +102,20 @@ public partial class MainGameMgr
         m_hintReleaseUI?.VisibleHint(false);
     }
 
-    private static void ShowWinUI(object? data) => MainGameUIMgr.Instance?.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(true, 0);
+    private static void ShowWinUI(object? data)
+    {
+        MainGameUIMgr? ui = MainGameUIMgr.Instance;
+        ui?.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(true, 0);
+
+        // Over the win screen, the bar fills from the level just won to the next.
+        if (ui?.ShowUI<LevelProgressUI>(Consts.UI.LevelProgressUI) is { } progress)
+        {
+            int level = Instance?.Level ?? 1;
+            progress.Init(level, level + 1);
+            progress.PlayAnim();
+            progress.PlayFill(0.6f, 1f);
+        }
+    }
 
     /// <summary>The next game, set up behind a black cover that fades in and out over 0.6 s each.</summary>
     private void NextGameBehindCover()
@@ -109,6 +123,11 @@ public partial class MainGameMgr
         // The cover starts as dark as the finish screen's veil was, so the bare field never shows between the two.
         float veil = MainGameUIMgr.Instance?.FindUI(Consts.UI.FinishUI) is FinishUI { Actived: true } finish ? finish.VeilAlpha : 0f;
         MainGameUIMgr.Instance?.CloseUI(Consts.UI.FinishUI);
+        if (MainGameUIMgr.Instance?.FindUI(Consts.UI.LevelProgressUI) is { Actived: true })
+        {
+            MainGameUIMgr.Instance.CloseUI(Consts.UI.LevelProgressUI);
+        }
+
         LoadingTransitionMgr? cover = LoadingTransitionMgr.Instance;
         if (cover is null)
         {

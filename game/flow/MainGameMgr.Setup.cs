@@ -33,7 +33,9 @@ public partial class MainGameMgr
 
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
         Level = mapLevel;
-        PatternIdx = ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
+        PatternIdx = m_replayPatternIdx > 0 ? m_replayPatternIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
+        m_replayPatternIdx = 0;
+        IsRestarting = false;
         if (PatternIdx == CityMapIdx)
         {
             GameObject? template = Resources.Load(Consts.Resource.CITY_MAP);

@@ -34,7 +34,7 @@ internal static class CastleBuilder
         Transform t = tower.Transform;
         var stone = new Material(m_stone, lit: true, name + " Stone");
         var dark = new Material(m_stoneDark, lit: true, name + " Stone Dark");
-        var colour = new Material(side, lit: true, name + " Colour");
+        Material colour = TeamPalette.Track(isPlayer ? PaletteSlot.OwnCastle : PaletteSlot.EnemyCastle, name + " Colour");
         var door = new Material(new Color(0.3f, 0.22f, 0.18f), lit: true, name + " Door");
         int layer = GameLayers.Castle;
         ArmyTemplates.AddPart(t, "Base", PrimitiveMeshes.Cube, stone, new Vector3(0f, 0.3f, 0f), new Vector3(BaseSize, 0.6f, BaseSize), layer);
@@ -50,6 +50,7 @@ internal static class CastleBuilder
 
         ArmyTemplates.AddPart(t, "Flag Pole", PrimitiveMeshes.Cylinder, dark, new Vector3(0f, 2.03f, 0f), new Vector3(0.04f, 0.62f, 0.04f), layer);
         ArmyTemplates.AddPart(t, "Flag", PrimitiveMeshes.Cube, colour, new Vector3(0.19f, 2.2f, 0f), new Vector3(0.36f, 0.22f, 0.02f), layer);
+        TeamMarks.Add(t, isPlayer, new Vector3(0f, 2.55f, 0f), 0.3f, layer);
         for (int corner = 0; corner < 4; corner++)
         {
             float x = (corner % 2 == 0 ? -1f : 1f) * ((BaseSize * 0.5f) - 0.06f);

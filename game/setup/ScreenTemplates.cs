@@ -21,6 +21,8 @@ internal static class ScreenTemplates
         Resources.RegisterTemplate(SkarnEndUI, RankingTemplates.BuildEnd);
         Resources.RegisterTemplate(SkarnStartUI, RankingTemplates.BuildStart);
         Resources.RegisterTemplate(PlayerNameUI, RankingTemplates.BuildNamePlate);
+        PauseScreenTemplates.Register();
+        SettingsScreenTemplates.Register();
     }
 
     private static string Path(string uiName) => "UI/" + uiName;
@@ -61,7 +63,7 @@ internal static class ScreenTemplates
         hand.RaycastTarget = false;
         ui.m_joytickHandImg = hand.Transform;
         knob.GameObject.AddComponent<FollowLocal>().m_target = hand.Transform;
-        Text joyText = ScreenStyle.Label("Hint", joy, new Vector2(640f, 70f), "HOLD & DRAG TO MOVE", 46, Color.White, 4f);
+        Text joyText = ScreenStyle.Label("Hint", joy, new Vector2(560f, 70f), "HOLD & DRAG TO MOVE", 42, Color.White, 4f);
         joyText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
         ScreenStyle.DropShadow(joyText, 4f, 0.35f);
 
@@ -77,13 +79,14 @@ internal static class ScreenTemplates
         finger.RectTransform.AnchoredPosition = new Vector2(-200f, 0f);
         finger.RaycastTarget = false;
         ui.m_slidefinger = finger.Transform;
-        Text slideText = ScreenStyle.Label("Hint", slide, new Vector2(560f, 70f), "SLIDE TO MOVE", 46, Color.White, 4f);
+        Text slideText = ScreenStyle.Label("Hint", slide, new Vector2(560f, 70f), "SLIDE TO MOVE", 42, Color.White, 4f);
         slideText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
 
         // Tap: a plain prompt.
-        Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(640f, 90f), "TAP TO START", 60, Color.White, 4f);
+        Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(560f, 90f), "TAP TO START", 56, Color.White, 4f);
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
+        SettingsScreenTemplates.AddStartControls(root, ui);
 
         // The mark of a level built from a saved custom pattern.
         Image custom = UIBuilder.CreateImage("CustomMark", root.Transform, new Vector2(150f, 44f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 16));
@@ -183,11 +186,14 @@ internal static class ScreenTemplates
         veil.RectTransform.Stretch();
         ui.m_veil = veil;
 
-        RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", root.Transform, Vector2.Zero, new Vector2(0f, 80f));
+        // Panel, rays and button in one group that shrinks to fit a short or narrow window.
+        RectTransform content = UIBuilder.CreateElement("Content", root.Transform, new Vector2(600f, 580f), new Vector2(0f, -30f));
+        content.GameObject.AddComponent<FitInParent>();
+        RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", content, Vector2.Zero, new Vector2(0f, 80f));
         ui.m_mainWinInitTrans = rest;
 
         // Behind the panel: slow rays and a few stars, lit after a win.
-        RectTransform effect = UIBuilder.CreateElement("VictoryEffect", root.Transform, new Vector2(720f, 720f), new Vector2(0f, 120f));
+        RectTransform effect = UIBuilder.CreateElement("VictoryEffect", content, new Vector2(720f, 720f), new Vector2(0f, 120f));
         Image rays = UIBuilder.CreateImage("Rays", effect, new Vector2(680f, 680f), new Color(1f, 0.92f, 0.5f, 0.8f), ScreenArt.Rays());
         rays.RaycastTarget = false;
         Rotate spin = rays.GameObject.AddComponent<Rotate>();
@@ -209,7 +215,7 @@ internal static class ScreenTemplates
         ui.m_victoryEffect = effect.GameObject;
 
         Sprite rounded = Sprites.RoundedRect("panel", 40);
-        Image panel = UIBuilder.CreateImage("MainWinBg", root.Transform, new Vector2(580f, 240f), Color.White, rounded);
+        Image panel = UIBuilder.CreateImage("MainWinBg", content, new Vector2(580f, 240f), Color.White, rounded);
         panel.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
         ScreenStyle.DropShadow(panel, 12f, 0.35f);
         Image inner = UIBuilder.CreateImage("Inner", panel.Transform, new Vector2(548f, 208f), new Color(1f, 1f, 1f, 0.18f), Sprites.RoundedRect("inner", 30));
@@ -227,7 +233,7 @@ internal static class ScreenTemplates
         coinText.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
         ui.m_coinTxt = coinText;
 
-        Button button = UIBuilder.CreateButton("ClickContinue", root.Transform, new Vector2(420f, 120f), ScreenStyle.Go, "CONTINUE!", 52, Color.White,
+        Button button = UIBuilder.CreateButton("ClickContinue", content, new Vector2(420f, 120f), ScreenStyle.Go, "CONTINUE!", 52, Color.White,
             Sprites.RoundedRect("button", 44));
         RectTransform buttonRt = (RectTransform)button.Transform;
         buttonRt.AnchoredPosition = new Vector2(0f, -190f);
@@ -240,6 +246,7 @@ internal static class ScreenTemplates
         button.OnClick.AddListener(ui.OnClickNext);
         ui.m_clickContinue = button;
         ui.m_btnText = caption;
+        PauseScreenTemplates.FocusOn(root, button);
         return root;
     }
 
@@ -247,9 +254,14 @@ internal static class ScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("LevelProgressUI");
         LevelProgressUI ui = root.AddComponent<LevelProgressUI>();
-        RectTransform rest = ScreenStyle.At(UIBuilder.CreateElement("InitBarPos", root.Transform, Vector2.Zero), AnchorPreset.MiddleCenter, new Vector2(0f, 520f));
+        // Pinned to the top, clear of the finish screen's panel in every window shape.
+        RectTransform rest = UIBuilder.CreateElement("InitBarPos", root.Transform, Vector2.Zero);
+        rest.SetAnchorPreset(AnchorPreset.TopCenter);
+        rest.AnchoredPosition = new Vector2(0f, -110f);
         ui.m_initBarPos = rest;
-        RectTransform group = UIBuilder.CreateElement("Bar Group", root.Transform, new Vector2(480f, 120f), new Vector2(0f, 520f));
+        RectTransform group = UIBuilder.CreateElement("Bar Group", root.Transform, new Vector2(480f, 120f));
+        group.SetAnchorPreset(AnchorPreset.TopCenter);
+        group.AnchoredPosition = new Vector2(0f, -110f);
         ui.m_root = group;
 
         // The bar runs from x = -140 to 160 in the group, so the marker lands at 300 × amount - 140.

@@ -49,6 +49,9 @@ public class CommonStartUI : UIWindow
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
     }
 
+    /// <summary>The settings button's press: the settings open over the start screen.</summary>
+    public void OnSettings() => PauseController.Instance?.OpenSettings();
+
     protected override void OnDisable() => KillHints();
 
     private void PlayJoyStickHint()

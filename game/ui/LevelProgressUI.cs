@@ -73,6 +73,43 @@ public class LevelProgressUI : UIWindow
         }
     }
 
+    [NonSerialized]
+    private float m_shownAmount;
+
+    [NonSerialized]
+    private Action? m_onFilled;
+
+    /// <summary>The amount on the bar.</summary>
+    public float ShownAmount => m_shownAmount;
+
+    /// <summary>Fills the bar from empty to full after <paramref name="delay"/> seconds, then lights the reached mark.</summary>
+    public void PlayFill(float delay, float duration)
+    {
+        Tweens.Kill(this, false);
+        SetAmount(0f);
+        m_onFilled ??= Filled;
+        Tweens.To(this, GetAmount, SetAmount, 1f, duration).SetDelay(delay).SetEase(Ease.InOutCubic).OnComplete(m_onFilled);
+    }
+
+    private float GetAmount() => m_shownAmount;
+
+    private void SetAmount(float amount)
+    {
+        m_shownAmount = amount;
+        UpdateProgress(amount);
+    }
+
+    private void Filled()
+    {
+        VisibleGotImg(true);
+        if (m_nextLevelReachImg is not null)
+        {
+            Transform disc = m_nextLevelReachImg.Transform;
+            disc.LocalScale = Vector3.One * 1.4f;
+            disc.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+        }
+    }
+
     /// <summary>Drops the bar group in from 500 above its resting place.</summary>
     public void PlayAnim()
     {

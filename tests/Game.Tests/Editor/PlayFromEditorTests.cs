@@ -41,7 +41,9 @@ public sealed class PlayFromEditorTests : EditorTest
 
         // A win inside the test game does not move the player's own level on.
         Singleton<PlayerDataMgr>.Instance.MapLevel = 5;
+        PauseController pause = PauseController.Instance!;
         Key(Sinkfall.Engine.Key.Escape);
+        Assert.False(pause.IsPaused);
         Frames(1);
         PatternEditor back = EngineObject.FindFirstObjectByType<PatternEditor>()!;
         Assert.Null(MainGameMgr.Instance);

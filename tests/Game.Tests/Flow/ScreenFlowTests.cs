@@ -146,9 +146,17 @@ public sealed class ScreenFlowTests : EngineTest
         Assert.True(finish.Actived);
         Assert.Equal("You Win", finish.m_mainWinTxt!.Value);
 
-        Frames(35);
+        // Over it, the level bar fills from the level won to the next and lights the next level.
+        LevelProgressUI progress = Screen<LevelProgressUI>(Consts.UI.LevelProgressUI)!;
+        Assert.True(progress.Actived);
+        Assert.Equal(("2", "3"), (progress.m_previousLevelTxt!.Value, progress.m_nextLevelTxt!.Value));
+        Frames(100);
+        Assert.Equal(1f, progress.ShownAmount);
+        Assert.True(progress.m_nextLevelReachImg!.GameObject.ActiveSelf);
+
         Click(finish.m_clickContinue!.Transform);
         Assert.False(finish.Actived);
+        Assert.False(progress.Actived);
         LoadingTransitionMgr cover = LoadingTransitionMgr.Instance!;
         Assert.True(cover.m_uiRoot!.ActiveSelf);
         Assert.Equal(GameState.Finish, Game.State);

@@ -1,0 +1,119 @@
+using Game.Tests.Support;
+
+namespace Game.Tests.Screens;
+
+/// <summary>Every screen lays out whole, by the rectangles it draws, in each window shape from tall and narrow to landscape.</summary>
+public sealed class LayoutTests : ScreenTest
+{
+    public static readonly TheoryData<int, int> Shapes = new()
+    {
+        { 540, 960 }, { 360, 840 }, { 400, 900 }, { 600, 800 }, { 960, 540 }, { 1920, 1080 }, { 720, 1280 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_start_screen_shows_whole(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        CommonStartUI start = UI.ShowUI<CommonStartUI>(Consts.UI.CommonStartUI)!;
+        foreach (CommonStartUIType type in new[] { CommonStartUIType.JoyStick, CommonStartUIType.Slide, CommonStartUIType.Tap })
+        {
+            start.Init(type);
+            Frames(2);
+            AssertOnScreen(start.Transform, width, height, margin: 8f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_win_screen_and_its_level_bar_show_whole_and_apart(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(true, 10);
+        LevelProgressUI progress = UI.ShowUI<LevelProgressUI>(Consts.UI.LevelProgressUI)!;
+        progress.Init(4, 5);
+        progress.PlayAnim();
+        progress.UpdateProgress(0.5f);
+        Seconds(1.5f);
+
+        AssertOnScreen(finish.Transform, width, height, margin: 4f, skip: "VictoryEffect");
+        AssertOnScreen(progress.Transform, width, height, margin: 4f);
+        Rect bar = ScreenRect((RectTransform)progress.m_root!);
+        Rect panel = ScreenRect(finish.m_mainWinBg!.RectTransform);
+        Assert.True(bar.YMin > panel.YMax, "level bar " + bar + " overlaps the panel " + panel);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_hud_shows_whole_and_leaves_the_top_right_corner_free(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        PlayHudUI hud = UI.ShowUI<PlayHudUI>(Consts.UI.PlayHudUI)!;
+        Frames(2);
+
+        AssertOnScreen(hud.Transform, width, height, margin: 4f);
+        float scale = UI.UICavas!.ScaleFactor;
+        float corner = HudTemplates.CornerKeptFree * scale;
+        foreach (Graphic g in Drawn(hud.Transform))
+        {
+            Rect r = ScreenRect(g.RectTransform);
+            bool inCorner = r.XMax > width - corner && r.YMax > height - corner;
+            Assert.False(inCorner, g.Name + " " + r + " reaches into the pause button's corner");
+        }
+    }
+
+    private void AssertOnScreen(Transform root, int width, int height, float margin, string? skip = null)
+    {
+        foreach (Graphic g in Drawn(root))
+        {
+            if (skip is not null && InSubtree(g.Transform, skip))
+            {
+                continue;
+            }
+
+            Rect r = ScreenRect(g.RectTransform);
+            Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f,
+                g.Name + " at " + r + " leaves the " + width + "x" + height + " window");
+            bool fullScreen = r.Width >= width - 1f && r.Height >= height - 1f;
+            if (!fullScreen)
+            {
+                Assert.True(r.XMin >= margin - 0.5f && r.XMax <= width - margin + 0.5f,
+                    g.Name + " at " + r + " touches the side of the " + width + "x" + height + " window");
+            }
+        }
+    }
+
+    private static IEnumerable<Graphic> Drawn(Transform root) =>
+        root.GameObject.GetComponentsInChildren<Graphic>(includeInactive: false).Where(g => g.Enabled && g.Color.A > 0.01f && g is not Text { Value.Length: 0 });
+
+    private static bool InSubtree(Transform t, string name)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            if (p.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Rect ScreenRect(RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (Vector3 c in corners)
+        {
+            Vector3 p = UI.UICamera!.WorldToScreenPoint(c);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+}
