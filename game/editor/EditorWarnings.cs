@@ -20,6 +20,11 @@ public static class EditorWarnings
             hasShooter |= entries[i].UnitName == nameof(PatternType.AiShooterRoot);
         }
 
+        if (document.IsMap && !MainGameMgr.IsLevelPattern(document.Number))
+        {
+            warnings.Add("no level plays map pattern " + document.Number.ToString(CultureInfo.InvariantCulture) + "; it is played only from here (Ctrl+P)");
+        }
+
         if (document.IsMap && !hasEnd)
         {
             warnings.Add("no end marker: place END where the pattern stops");

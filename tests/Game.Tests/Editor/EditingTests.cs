@@ -4,11 +4,14 @@ namespace Game.Tests.Editor;
 public sealed class EditingTests : EditorTest
 {
     [Fact]
-    public void ANewLevelMadeWithPointerAndKeysSavesTheFieldThatWasOnScreen()
+    public void ANewLevelOneMadeWithPointerAndKeysSavesTheFieldThatWasOnScreen()
     {
-        PatternEditor editor = OpenEditor(isMap: true, 42);
+        // Level 1 made afresh: everything selected and deleted first.
+        PatternEditor editor = OpenEditor(isMap: true, 1);
         EditorSession s = editor.Session;
         EditorPanel panel = editor.m_panel!;
+        Key(Sinkfall.Engine.Key.A, ctrl: true);
+        Key(Sinkfall.Engine.Key.Delete);
         Assert.Empty(s.Document.Entries);
         Assert.Contains(editor.Warnings, w => w.StartsWith("no end marker", StringComparison.Ordinal));
         Assert.Contains(editor.Warnings, w => w.StartsWith("no shooter", StringComparison.Ordinal));
@@ -54,7 +57,7 @@ public sealed class EditingTests : EditorTest
 
         Key(Sinkfall.Engine.Key.S, ctrl: true);
         Assert.False(s.Dirty);
-        Assert.True(File.Exists(Path.Combine(CustomDir, "MapPattern", "Pattern42.json")));
+        Assert.True(File.Exists(Path.Combine(CustomDir, "MapPattern", "Pattern1.json")));
 
         // The saved file, built as the game builds it, stands where the editor showed it.
         var shown = new List<(string, Vector3, Vector3)>();
@@ -64,7 +67,7 @@ public sealed class EditingTests : EditorTest
             shown.Add((s.Document.Entries[i].UnitName, t.LocalPosition, t.LocalEulerAngles));
         }
 
-        MapPattern built = new GameObject("Builder").AddComponent<MapPatternMgr>().CreatePatten(42)!;
+        MapPattern built = new GameObject("Builder").AddComponent<MapPatternMgr>().CreatePatten(1)!;
         Assert.True(built.GameObject.GetComponent<MapPattern>() is not null);
         Assert.Equal(3, built.Transform.ChildCount);
         for (int i = 0; i < 3; i++)
