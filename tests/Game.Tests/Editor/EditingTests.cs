@@ -121,6 +121,43 @@ public sealed class EditingTests : EditorTest
         Assert.Equal(3.13f, free.Z, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePaletteOffersWhatThePatternMayPlace(bool isMap)
+    {
+        // A saved custom obstacle pattern of a new number is offered beside the shipped ones.
+        string custom = Path.Combine(CustomDir, "ObstaclePattern", "ObstaclePattern20.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(custom)!);
+        File.WriteAllText(custom, "[]");
+        PatternEditor editor = OpenEditor(isMap, 2);
+        var names = new List<string>();
+        foreach (PaletteItem item in editor.Palette)
+        {
+            names.Add(item.UnitName);
+        }
+
+        if (isMap)
+        {
+            int shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "ObstaclePattern"), "ObstaclePattern*.json").Length;
+            Assert.Equal(shipped + 3, names.Count);
+            Assert.Equal(["ObstaclePattern1", "ObstaclePattern2"], names[..2]);
+            Assert.Equal(["ObstaclePattern20", "AiShooterRoot", "EndPos"], names[^3..]);
+            Assert.Equal(names.Count, editor.m_panel!.m_paletteBacks.Count);
+        }
+        else
+        {
+            Assert.Equal(["Cube", "Cube", "Cube"], names);
+            Assert.Equal(GameTemplates.CubeColors.Length, editor.m_panel!.m_swatches.Count);
+
+            // A swatch sets the colour of the cubes placed next.
+            ClickUi(editor.m_panel.m_swatches[5]);
+            editor.ChooseTool(0);
+            Click(editor, new Vector3(3f, 0f, 3f));
+            Assert.Equal(5, (int)UnitSettings.Read(editor.Session.Document.Entries[^1].PackData, EditorField.CubeColour));
+        }
+    }
+
     private static int Tool(PatternEditor editor, string unitName)
     {
         for (int i = 0; i < editor.Palette.Count; i++)
