@@ -25,6 +25,24 @@ public sealed class WarningTests : EditorTest
         { false, "{\"UnitName\":\"Cube\",\"Pos\":{\"x\":0,\"y\":0.2,\"z\":0}},{\"UnitName\":\"Cube\",\"Pos\":{\"x\":0.1,\"y\":0.2,\"z\":0}}", ["Cube #1 overlaps Cube #2"] },
     };
 
+    [Fact]
+    public void APartlyBrokenFileIsFlaggedAndKeptBesideTheSavedOne()
+    {
+        string file = Path.Combine(CustomDir, "MapPattern", "Pattern4.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        string broken = "[" + End + "," + Shooter + ",{\"UnitName\":";
+        File.WriteAllText(file, broken);
+
+        PatternEditor editor = OpenEditor(isMap: true, 4);
+        Assert.Equal(2, editor.Session.Document.Entries.Count);
+        Assert.StartsWith("the file has a fault", Assert.Single(editor.Warnings), StringComparison.Ordinal);
+        Assert.True(editor.Save());
+        Assert.Equal(broken, File.ReadAllText(file + ".old"));
+        var back = new List<PatternEditorData>();
+        Assert.True(PatternJson.ReadEntries(File.ReadAllText(file), file, back));
+        Assert.Equal(2, back.Count);
+    }
+
     [Theory]
     [MemberData(nameof(Fixtures))]
     public void WarningsNameWhatIsWrong(bool isMap, string entries, string[] expected)
