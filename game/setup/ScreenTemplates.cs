@@ -104,6 +104,9 @@ internal static class ScreenTemplates
     {
         const float width = 180f, height = 34f, inset = 5f;
         Image back = UIBuilder.CreateImage(name, parent, new Vector2(width, height), ScreenStyle.Ink.WithAlpha(0.85f), pill);
+
+        // The bar stands on the point over its castle, so however small the field is drawn, it never covers the castle.
+        back.RectTransform.Pivot = new Vector2(0.5f, 0f);
         back.RectTransform.AnchoredPosition = position;
         back.RaycastTarget = false;
         ScreenStyle.DropShadow(back, 4f);

@@ -208,8 +208,16 @@ public sealed class ScreenFlowTests : EngineTest
     public void The_hud_shows_the_level_of_the_game_and_the_holes_way_to_its_next_growth()
     {
         PlayHudUI hud = Screen<PlayHudUI>(Consts.UI.PlayHudUI)!;
-        TapToStart();
         Frames(1);
+        Assert.True(hud.m_holeMarker!.GameObject.ActiveSelf);
+        TapToStart();
+        Frames(60);
+
+        // The start marker stays a while into the game, then goes.
+        Assert.True(hud.m_holeMarker.GameObject.ActiveSelf);
+        Assert.Equal(1f, hud.m_markerGroup!.Alpha);
+        Frames(240);
+        Assert.False(hud.m_holeMarker.GameObject.ActiveSelf);
         Assert.True(hud.Actived);
         Assert.Equal("LEVEL 2", hud.m_levelTxt!.Value);
         Assert.Equal(0f, hud.ShownGrowth);
