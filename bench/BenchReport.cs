@@ -9,6 +9,9 @@ public sealed class BenchReport
 
     public IReadOnlyList<string> Lines => m_lines;
 
+    /// <summary>A few frames each instead of the full measurement: a smoke pass that shows every area still runs.</summary>
+    public bool Quick { get; init; }
+
     /// <summary>True when some figure was over its budget.</summary>
     public bool AnyOver { get; private set; }
 
@@ -21,6 +24,9 @@ public sealed class BenchReport
     /// <summary>Reports a figure with no budget.</summary>
     public void Info(string name, double value, string unit) =>
         Emit(string.Create(CultureInfo.InvariantCulture, $"{name}: {Format(value)} {unit}"));
+
+    /// <summary>A line that is not a figure (why an area measured nothing).</summary>
+    public void Note(string line) => Emit(line);
 
     private void Add(string name, double value, string unit, string relation, double budget, bool ok)
     {

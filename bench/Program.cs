@@ -12,16 +12,25 @@ foreach (Type type in Assembly.GetExecutingAssembly().GetTypes())
     }
 }
 
-string which = args.Length > 0 ? args[0] : "all";
+bool quick = Array.IndexOf(args, "--quick") >= 0;
+string which = "all";
+foreach (string arg in args)
+{
+    if (arg != "--quick")
+    {
+        which = arg;
+    }
+}
+
 if (which != "all" && !areas.ContainsKey(which))
 {
 #pragma warning disable RS0030 // command-line output
-    Console.Error.WriteLine("unknown benchmark \"" + which + "\"; choose one of: all, " + string.Join(", ", areas.Keys));
+    Console.Error.WriteLine("unknown benchmark \"" + which + "\"; choose one of: all, " + string.Join(", ", areas.Keys) + " (and --quick for a smoke pass)");
 #pragma warning restore RS0030
     return 2;
 }
 
-var report = new BenchReport();
+var report = new BenchReport { Quick = quick };
 foreach (IBenchArea area in areas.Values)
 {
     if (which == "all" || which == area.Name)

@@ -33,8 +33,11 @@ internal sealed class Fonts : IDisposable
     private readonly string? m_file;
     private bool m_warnedLoad;
 
-    public Fonts()
+    private readonly RenderStats m_stats;
+
+    public Fonts(RenderStats stats)
     {
+        m_stats = stats;
         m_file = FindFontFile();
         if (m_file is null)
         {
@@ -75,6 +78,7 @@ internal sealed class Fonts : IDisposable
         if (!m_sizes.TryGetValue(size, out Font font))
         {
             font = Rl.LoadFontEx(m_file, size, m_codepoints, m_codepoints.Length);
+            m_stats.CountTextureUpload();
             if (!Rl.IsFontValid(font))
             {
                 if (!m_warnedLoad)

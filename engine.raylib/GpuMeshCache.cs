@@ -6,7 +6,7 @@ namespace Sinkfall.Engine.Raylib;
 /// Device copies of engine meshes, made on first use and made again only when the mesh's version changed.
 /// Copies of meshes that have not been drawn for a while are freed, and all of them on disposal.
 /// </summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+internal sealed unsafe class GpuMeshCache(RenderStats stats) : IDisposable
 {
     /// <summary>A device mesh indexes its vertices with 16-bit numbers; larger meshes are drawn unindexed.</summary>
     private const int MaxIndexedVertices = ushort.MaxValue;
@@ -80,7 +80,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
-    private static void Upload(Mesh mesh, GpuMesh gpu)
+    private void Upload(Mesh mesh, GpuMesh gpu)
     {
         int version = mesh.Version;
         Release(gpu);
@@ -160,6 +160,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         Rl.UploadMesh(ref device, gpu.Uploads > 0);
+        stats.CountMeshUpload();
         gpu.Mesh = device;
         gpu.Uploaded = true;
         gpu.Valid = true;

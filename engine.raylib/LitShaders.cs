@@ -10,6 +10,20 @@ namespace Sinkfall.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LitShaders : IDisposable
 {
+    // Lighting is worked out per vertex: the meshes are flat-shaded boxes and low-poly shapes, where that looks the
+    // same as per pixel, and a software rasteriser pays for every instruction of the fragment stage many times over.
+    private const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float lit;
+        vec3 light(vec3 normal)
+        {
+            float diffuse = max(dot(normalize(normal), -lightDirection), 0.0);
+            return mix(vec3(1.0), ambientColor + lightColor * diffuse, lit);
+        }
+        """;
+
     private const string PlainVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -20,16 +34,17 @@ internal sealed unsafe class LitShaders : IDisposable
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        """ + Lighting + """
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vec4(vertexColor.rgb * light(mat3(matNormal) * vertexNormal), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // The normal matrix from cross products of the placement's axes (its cofactors): the inverse's direction
+    // without computing an inverse per vertex; the sign keeps mirrored placements facing the right way.
     private const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -40,12 +55,16 @@ internal sealed unsafe class LitShaders : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        """ + Lighting + """
         void main()
         {
+            vec3 x = instanceTransform[0].xyz;
+            vec3 y = instanceTransform[1].xyz;
+            vec3 z = instanceTransform[2].xyz;
+            mat3 cofactors = mat3(cross(y, z), cross(z, x), cross(x, y));
+            float side = sign(dot(x, cross(y, z)));
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragColor = vec4(vertexColor.rgb * light(side * (cofactors * vertexNormal)), vertexColor.a);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -54,21 +73,12 @@ internal sealed unsafe class LitShaders : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float lit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 shaded = base.rgb * (ambientColor + lightColor * diffuse);
-            finalColor = vec4(mix(base.rgb, shaded, lit), base.a);
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 

@@ -10,8 +10,11 @@ namespace Sinkfall.Engine.Raylib;
 /// </summary>
 public sealed class ParticlePass : IWorldPass, IDisposable
 {
+    private readonly RenderStats m_stats;
     private Texture2D m_texture;
     private bool m_hasTexture;
+
+    internal ParticlePass(RenderStats stats) => m_stats = stats;
 
     public void Draw(Camera camera, EngineContext context)
     {
@@ -32,6 +35,7 @@ public sealed class ParticlePass : IWorldPass, IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(m_texture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        int quads = 0;
         for (int s = 0; s < systems.Count; s++)
         {
             ParticleSystem system = systems[s];
@@ -49,9 +53,12 @@ public sealed class ParticlePass : IWorldPass, IDisposable
                 Vector3 centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
                 Quad(centre, right * (p.Size * 0.5f), up * (p.Size * 0.5f), p.Color);
             }
+
+            quads += particles.Length;
         }
 
         Rlgl.End();
+        m_stats.CountDraw(2L * quads);
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -95,6 +102,7 @@ public sealed class ParticlePass : IWorldPass, IDisposable
         // A round puff: opaque in the middle, fading to nothing at the rim.
         Raylib_cs.Image image = RaylibApi.GenImageGradientRadial(64, 64, 0.5f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
         m_texture = RaylibApi.LoadTextureFromImage(image);
+        m_stats.CountTextureUpload();
         RaylibApi.UnloadImage(image);
         RaylibApi.SetTextureFilter(m_texture, TextureFilter.Bilinear);
         m_hasTexture = true;

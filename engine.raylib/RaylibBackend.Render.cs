@@ -13,25 +13,41 @@ public sealed partial class RaylibBackend
     private const int MinInstanced = 3;
 
     private readonly LitShaders m_shaders;
-    private readonly GpuMeshCache m_meshes = new();
-    private readonly TextureCache m_textures = new();
+    private readonly GpuMeshCache m_meshes;
+    private readonly TextureCache m_textures;
     private readonly Mesh m_blobMesh;
     private readonly Material m_defaultMaterial = new(Color.White, lit: true, name: "Default");
     private readonly List<Camera> m_cameraOrder = new();
     private readonly Dictionary<(Mesh, Material), DrawBatch> m_batches = new();
     private readonly List<DrawBatch> m_activeBatches = new();
     private readonly HashSet<object> m_failedPasses = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Shadows sit this far above their plane, so the ground under them does not fight them for depth.</summary>
+    private const float ShadowLift = 0.015f;
+
+    /// <summary>A shadow spreads to twice the footprint's size: the inner part dark, the rim fading out.</summary>
+    private const float ShadowSpread = 4f;
+
+    private readonly BlobShadows m_blobShadows;
     private Matrix4x4[] m_shadows = new Matrix4x4[64];
     private int m_shadowCount;
+    private Vector2 m_shadowMin;
+    private Vector2 m_shadowMax;
     private TransparentItem[] m_transparent = new TransparentItem[16];
     private int m_transparentCount;
     private int m_frame;
+
+    /// <summary>Draw calls, triangles and uploads of the last frame, and its time by part when asked.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>True when timed parts include the device's drawing, not only the sending of it.</summary>
+    public bool CanWaitForDevice => DeviceGl.Available;
 
     public void Render(EngineContext context)
     {
         m_frame++;
         Rl.BeginDrawing();
         m_frameOpen = true;
+        Stats.BeginFrame();
         int width = context.Screen.Width;
         int height = context.Screen.Height;
 
@@ -75,6 +91,7 @@ public sealed partial class RaylibBackend
 
             try
             {
+                Stats.Enter(RenderPassKind.Ui);
                 pass.Draw(context);
             }
             catch (Exception e)
@@ -83,6 +100,7 @@ public sealed partial class RaylibBackend
             }
         }
 
+        Stats.EndFrame();
         Rlgl.DrawRenderBatchActive();
         m_meshes.EvictUnused(m_frame);
     }
@@ -122,12 +140,16 @@ public sealed partial class RaylibBackend
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
-        Clear(camera, context.Render, w, h);
+        Clear(camera, context.Render);
 
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(CameraMatrices.Projection(camera, (float)w / h)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(CameraMatrices.View(camera)));
+        var viewport = new CameraViewport(
+            x, y, w, h, x0, y0, x1 - x0, y1 - y0,
+            Matrix4x4.Transpose(CameraMatrices.Projection(camera, (float)w / h)),
+            Matrix4x4.Transpose(CameraMatrices.View(camera)));
+        Rlgl.SetMatrixProjection(viewport.Projection);
+        Rlgl.SetMatrixModelView(viewport.View);
         Rlgl.EnableDepthTest();
-        DrawMeshes(camera, context);
+        DrawMeshes(camera, context, viewport);
 
         // Passes draw with the device's own helpers, whose winding differs from ours: no culling for them.
         Rlgl.DisableBackfaceCulling();
@@ -142,6 +164,7 @@ public sealed partial class RaylibBackend
 
             try
             {
+                Stats.Enter(pass is ParticlePass ? RenderPassKind.Particles : RenderPassKind.Other);
                 pass.Draw(camera, context);
             }
             catch (Exception e)
@@ -166,15 +189,13 @@ public sealed partial class RaylibBackend
         Use2D(screenWidth, screenHeight);
     }
 
-    private static void Clear(Camera camera, RenderLists render, int width, int height)
+    private static void Clear(Camera camera, RenderLists render)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The gradient itself is drawn after the opaque meshes, only where they left the far plane showing.
                 Rl.ClearBackground(Colors.ToRaylib(render.SkyBottomColor));
-                Use2D(width, height);
-                Rl.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(render.SkyTopColor), Colors.ToRaylib(render.SkyBottomColor));
-                Rlgl.DrawRenderBatchActive();
                 break;
             case CameraClearFlags.SolidColor:
                 Rl.ClearBackground(Colors.ToRaylib(camera.BackgroundColor));
@@ -190,7 +211,7 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private unsafe void DrawMeshes(Camera camera, EngineContext context)
+    private unsafe void DrawMeshes(Camera camera, EngineContext context, in CameraViewport viewport)
     {
         RenderLists render = context.Render;
         Light? light = render.MainLight;
@@ -215,6 +236,8 @@ public sealed partial class RaylibBackend
 
         m_activeBatches.Clear();
         m_shadowCount = 0;
+        m_shadowMin = new Vector2(float.MaxValue);
+        m_shadowMax = new Vector2(float.MinValue);
         m_transparentCount = 0;
 
         int mask = camera.CullingMask;
@@ -256,6 +279,7 @@ public sealed partial class RaylibBackend
 
         // Our faces wind clockwise seen from the front; the z flip of the view makes them wind the other way
         // on screen, so OpenGL calls our back faces its front faces.
+        Stats.Enter(RenderPassKind.OpaqueWorld);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         for (int i = 0; i < m_activeBatches.Count; i++)
@@ -264,16 +288,32 @@ public sealed partial class RaylibBackend
         }
 
         Rlgl.DisableDepthMask();
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            Stats.Enter(RenderPassKind.Other);
+            DrawSky(render, viewport);
+        }
+
+        Stats.Enter(RenderPassKind.Shadows);
         if (m_shadowCount > 0 && light is not null && m_meshes.Get(m_blobMesh, m_frame) is { } blob)
         {
             var shade = new Color(0f, 0f, 0f, Mathf.Clamp01(light.ShadowStrength));
-            if (m_shaders.IsValid)
+            if (m_shaders.IsValid && m_blobShadows.IsValid)
+            {
+                fixed (Matrix4x4* p = m_shadows)
+                {
+                    m_blobShadows.Draw(blob.Mesh, p, m_shadowCount, shade.A, viewport, m_shadowMin, m_shadowMax, light.ShadowPlaneHeight + ShadowLift);
+                }
+            }
+            else if (m_shaders.IsValid)
             {
                 m_shaders.Instanced.Apply(shade, TextureCache.White, lit: false);
                 fixed (Matrix4x4* p = m_shadows)
                 {
                     Rl.DrawMeshInstanced(blob.Mesh, m_shaders.Instanced.Material, p, m_shadowCount);
                 }
+
+                Stats.CountDraw((long)blob.Mesh.TriangleCount * m_shadowCount);
             }
             else
             {
@@ -281,16 +321,19 @@ public sealed partial class RaylibBackend
                 for (int i = 0; i < m_shadowCount; i++)
                 {
                     Rl.DrawMesh(blob.Mesh, m_shaders.Plain.Material, m_shadows[i]);
+                    Stats.CountDraw(blob.Mesh.TriangleCount);
                 }
             }
         }
 
+        Stats.Enter(RenderPassKind.Transparent);
         Array.Sort(m_transparent, 0, m_transparentCount, TransparentItemOrder.Instance);
         for (int i = 0; i < m_transparentCount; i++)
         {
             ref TransparentItem item = ref m_transparent[i];
             m_shaders.Plain.Apply(item.Material.EffectiveColor, m_textures.Get(item.Material.TexturePath, context.Resources), item.Material.Lit);
             Rl.DrawMesh(item.Gpu.Mesh, m_shaders.Plain.Material, item.DeviceTransform);
+            Stats.CountDraw(item.Gpu.Mesh.TriangleCount);
             item = default;
         }
 
@@ -312,6 +355,7 @@ public sealed partial class RaylibBackend
             for (int i = 0; i < batch.Count; i++)
             {
                 Rl.DrawMesh(gpu.Mesh, m_shaders.Plain.Material, batch.Transforms[i]);
+                Stats.CountDraw(gpu.Mesh.TriangleCount);
             }
 
             return;
@@ -322,6 +366,8 @@ public sealed partial class RaylibBackend
         {
             Rl.DrawMeshInstanced(gpu.Mesh, m_shaders.Instanced.Material, p, batch.Count);
         }
+
+        Stats.CountDraw((long)gpu.Mesh.TriangleCount * batch.Count);
     }
 
     private DrawBatch GetBatch(Mesh mesh, Material material)
@@ -362,19 +408,22 @@ public sealed partial class RaylibBackend
         };
     }
 
-    /// <summary>A soft dark disc on the shadow plane under the renderer, smaller the higher the object floats.</summary>
+    /// <summary>
+    /// A soft dark patch on the shadow plane under the renderer: an ellipse round the footprint of its mesh as it
+    /// stands, so a box knocked over lies along its length, smaller the higher the object floats.
+    /// </summary>
     private void AddShadow(MeshRenderer renderer, Light light)
     {
         (Vector3 min, Vector3 max) = renderer.WorldBounds;
         float plane = light.ShadowPlaneHeight;
-        if (max.Y < plane)
+        if (max.Y < plane || renderer.Mesh is not { } mesh)
         {
             return;
         }
 
         float height = MathF.Max(0f, min.Y - plane);
-        float size = MathF.Max(max.X - min.X, max.Z - min.Z) * 2f * Mathf.Clamp(1f - (height / 6f), 0.3f, 1f);
-        if (size < 0.001f)
+        float spread = ShadowSpread * Mathf.Clamp(1f - (height / 6f), 0.3f, 1f);
+        if (!ShadowFootprint.Ellipse(mesh.Bounds, renderer.Transform.LocalToWorldMatrix, out float a, out float b, out float c))
         {
             return;
         }
@@ -384,9 +433,48 @@ public sealed partial class RaylibBackend
             Array.Resize(ref m_shadows, m_shadowCount * 2);
         }
 
-        Matrix4x4 placement = Matrix4x4.CreateScale(size, 1f, size)
-            * Matrix4x4.CreateTranslation((min.X + max.X) * 0.5f, plane + 0.015f, (min.Z + max.Z) * 0.5f);
+        var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f);
+        var placement = new Matrix4x4(
+            a * spread, 0f, b * spread, 0f,
+            0f, 1f, 0f, 0f,
+            b * spread, 0f, c * spread, 0f,
+            centre.X, plane + ShadowLift, centre.Y, 1f);
         m_shadows[m_shadowCount++] = Matrix4x4.Transpose(placement);
+
+        // The blob's disc has a radius of half a unit.
+        float reachX = 0.5f * spread * MathF.Sqrt((a * a) + (b * b));
+        float reachZ = 0.5f * spread * MathF.Sqrt((b * b) + (c * c));
+        m_shadowMin = Vector2.Min(m_shadowMin, centre - new Vector2(reachX, reachZ));
+        m_shadowMax = Vector2.Max(m_shadowMax, centre + new Vector2(reachX, reachZ));
+    }
+
+    /// <summary>
+    /// The sky's gradient on the far plane, top colour at the top of the viewport: with the depth test on it costs
+    /// nothing where the ground already covers the view, which in this game is nearly everywhere.
+    /// </summary>
+    private void DrawSky(RenderLists render, in CameraViewport viewport)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        RlColor top = Colors.ToRaylib(render.SkyTopColor);
+        RlColor bottom = Colors.ToRaylib(render.SkyBottomColor);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Stats.CountDraw(2);
+        Rlgl.SetMatrixProjection(viewport.Projection);
+        Rlgl.SetMatrixModelView(viewport.View);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
     }
 
     private void ReportFailedPass(object pass, Exception e)

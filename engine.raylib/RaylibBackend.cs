@@ -21,14 +21,21 @@ public sealed partial class RaylibBackend : IBackend
     private bool m_closeRequested;
     private bool m_disposed;
 
-    private RaylibBackend()
+    private readonly FramePacer? m_pacer;
+
+    private RaylibBackend(bool uncapped)
     {
-        Passes.Screen.Add(new UiPass());
+        m_pacer = uncapped ? null : new FramePacer(60);
+        m_meshes = new GpuMeshCache(Stats);
+        m_textures = new TextureCache(Stats);
+        Passes.Screen.Add(new UiPass(Stats));
         Passes.Screen.Add(new FrameRatePass());
-        Passes.World.Add(new ParticlePass());
+        Passes.Screen.Add(new NotePass());
+        Passes.World.Add(new ParticlePass(Stats));
         Passes.World.Add(new NavDebugPass());
         Passes.World.Add(new PhysicsDebugPass());
         m_shaders = new LitShaders();
+        m_blobShadows = new BlobShadows(Stats);
         m_blobMesh = CreateBlobMesh();
     }
 
@@ -63,7 +70,8 @@ public sealed partial class RaylibBackend : IBackend
         try
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            Rl.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
             Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
             if (!Rl.IsWindowReady())
             {
@@ -81,21 +89,26 @@ public sealed partial class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
 
-        // A 60 fps cap as well as vertical sync: the cap holds where the display offers no sync.
-        Rl.SetTargetFPS(60);
+        // Raylib's own cap finishes its wait in a busy loop; the pacer sleeps instead (see PollInput).
+        Rl.SetTargetFPS(0);
         if (options.Fullscreen)
         {
             Rl.ToggleBorderlessWindowed();
         }
 
-        return new RaylibBackend();
+        PlaceWindow(options);
+        return new RaylibBackend(options.Uncapped);
     }
 
     public void PollInput(EngineContext context)
     {
         if (m_frameOpen)
         {
-            // Presents the previous frame, waits for the frame cap and reads the devices.
+            // A 60 fps cap as well as vertical sync, where the display offers none. Waiting before the
+            // present keeps the input read right after it fresh.
+            m_pacer?.Wait();
+
+            // Presents the previous frame and reads the devices.
             Rl.EndDrawing();
             m_frameOpen = false;
         }
@@ -109,6 +122,8 @@ public sealed partial class RaylibBackend : IBackend
         int height = Rl.GetScreenHeight();
         context.Screen.SetSize(width, height);
 
+        PollWindow(context);
+        PollGamepad(context);
         InputState input = context.Input;
 
         // While the simulator drives the pointer the mouse is left out, or each frame would see a fresh press.
@@ -168,6 +183,7 @@ public sealed partial class RaylibBackend : IBackend
         m_meshes.Dispose();
         m_textures.Dispose();
         m_shaders.Dispose();
+        m_blobShadows.Dispose();
         Rl.CloseWindow();
         m_windowOpen = false;
     }

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Sinkfall.Engine.Raylib;
 
 /// <summary>Textures loaded from PNG files under content/, once each; a file that cannot be loaded draws plain white.</summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache(RenderStats stats) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> m_textures = new(StringComparer.Ordinal);
 
@@ -31,6 +31,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         texture = Load(path, resources);
+        stats.CountTextureUpload();
         m_textures.Add(path, texture);
         return texture;
     }

@@ -10,12 +10,20 @@ namespace Sinkfall.Engine.Raylib;
 /// </summary>
 public sealed class UiPass : IScreenPass, IDisposable
 {
-    private readonly UiTextures m_textures = new();
+    private readonly RenderStats m_stats;
+    private readonly UiTextures m_textures;
     private readonly HashSet<Graphic> m_failed = new(ReferenceEqualityComparer.Instance);
     private Fonts? m_fonts;
     private int m_screenHeight;
     private bool m_scissorOn;
+    private uint m_lastTexture;
     private Rect m_scissor;
+
+    internal UiPass(RenderStats stats)
+    {
+        m_stats = stats;
+        m_textures = new UiTextures(stats);
+    }
 
     /// <summary>The font file the UI uses, or null for the built-in font (known after the first frame).</summary>
     public string? FontFile => m_fonts?.File;
@@ -30,10 +38,11 @@ public sealed class UiPass : IScreenPass, IDisposable
             return;
         }
 
-        m_fonts ??= new Fonts();
+        m_fonts ??= new Fonts(m_stats);
         m_fonts.BeginFrame();
         m_screenHeight = context.Screen.Height;
         m_scissorOn = false;
+        m_lastTexture = uint.MaxValue;
         for (int i = 0; i < elements.Count; i++)
         {
             UIElement e = elements[i];
@@ -52,9 +61,11 @@ public sealed class UiPass : IScreenPass, IDisposable
                 switch (e.Graphic)
                 {
                     case Image image:
+                        m_stats.Enter(RenderPassKind.Ui);
                         DrawImage(e, image);
                         break;
                     case Text text:
+                        m_stats.Enter(RenderPassKind.Text);
                         DrawText(e, text);
                         break;
                 }
@@ -119,6 +130,7 @@ public sealed class UiPass : IScreenPass, IDisposable
             int top = m_screenHeight - (int)MathF.Ceiling(e.Clip.YMax);
             int bottom = m_screenHeight - (int)MathF.Floor(e.Clip.YMin);
             Rl.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+            m_lastTexture = uint.MaxValue;
             m_scissorOn = true;
             m_scissor = e.Clip;
         }
@@ -273,7 +285,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     }
 
     /// <summary>Draws the part of a piece between two x positions of the element (fills), trimming its source alike.</summary>
-    private static void ClippedPiece(Texture2D texture, Rect src, Vector2 origin,
+    private void ClippedPiece(Texture2D texture, Rect src, Vector2 origin,
         (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame,
         Rect dst, float clipFrom, float clipTo, Raylib_cs.Color tint)
     {
@@ -295,7 +307,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     }
 
     /// <summary>Draws one rectangle given in the element's pixel frame (x right, y down from its top-left).</summary>
-    private static void Piece(Texture2D texture, bool textured, Rect src, Vector2 origin,
+    private void Piece(Texture2D texture, bool textured, Rect src, Vector2 origin,
         (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame,
         Rect dst, Raylib_cs.Color tint)
     {
@@ -306,6 +318,7 @@ public sealed class UiPass : IScreenPass, IDisposable
 
         Vector2 corner = origin + (frame.Right * dst.X) + (frame.Down * dst.Y);
         var dest = new Rectangle(corner.X, corner.Y, dst.Width, dst.Height);
+        CountQuad(textured ? texture.Id : Rlgl.GetTextureIdDefault());
         if (textured)
         {
             Rl.DrawTexturePro(texture, new Rectangle(src.X, src.Y, src.Width, src.Height), dest, Vector2.Zero, frame.Degrees, tint);
@@ -398,7 +411,14 @@ public sealed class UiPass : IScreenPass, IDisposable
         }
     }
 
-    private static unsafe void DrawGlyph(Font font, int codepoint, Vector2 pen, float scale, float degrees, Raylib_cs.Color tint)
+    /// <summary>Counts one quad; a change of texture starts a new draw call in the 2D batch.</summary>
+    private void CountQuad(uint texture)
+    {
+        m_stats.CountDraw(texture != m_lastTexture ? 1 : 0, 2);
+        m_lastTexture = texture;
+    }
+
+    private unsafe void DrawGlyph(Font font, int codepoint, Vector2 pen, float scale, float degrees, Raylib_cs.Color tint)
     {
         int index = Rl.GetGlyphIndex(font, codepoint);
         if (index < 0 || index >= font.GlyphCount)
@@ -412,6 +432,7 @@ public sealed class UiPass : IScreenPass, IDisposable
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
         var dst = new Rectangle(pen.X, pen.Y, src.Width * scale, src.Height * scale);
         var origin = new Vector2(-(glyph.OffsetX - pad) * scale, -(glyph.OffsetY - pad) * scale);
+        CountQuad(font.Texture.Id);
         Rl.DrawTexturePro(font.Texture, src, dst, origin, degrees, tint);
     }
 

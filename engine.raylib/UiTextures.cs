@@ -5,7 +5,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Sinkfall.Engine.Raylib;
 
 /// <summary>GPU textures of the UI's sprite textures (and their grayscale versions), uploaded once per version.</summary>
-internal sealed class UiTextures : IDisposable
+internal sealed class UiTextures(RenderStats stats) : IDisposable
 {
     private readonly Dictionary<SpriteTexture, UiTextureEntry> m_entries = new(ReferenceEqualityComparer.Instance);
 
@@ -17,12 +17,14 @@ internal sealed class UiTextures : IDisposable
             Release(entry);
             entry = new UiTextureEntry { Version = texture.Version };
             entry.Normal = Upload(texture, grayscale: false);
+            stats.CountTextureUpload();
             m_entries[texture] = entry;
         }
 
         if (grayscale && entry.Gray is null)
         {
             entry.Gray = Upload(texture, grayscale: true);
+            stats.CountTextureUpload();
             m_entries[texture] = entry;
         }
 

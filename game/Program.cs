@@ -18,5 +18,5 @@ if (!host.LoadFirstScene(Scenes.First(options, host.Context.Scenes)))
 }
 
 int result = host.Run();
-Autoplay.Finish();
-return result;
+int botResult = Autoplay.Finish();
+return result != 0 ? result : botResult;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quor;
+using Quor.Pool;
 using Sinkfall.Engine;
 
 namespace Bench;
@@ -8,18 +9,23 @@ namespace Bench;
 /// The real main scene on level 5 played by the autoplay bot, headless: the cost of each frame (input, physics
 /// with the ground re-cut whenever the hole moved, hooks, tweens, navigation refresh) and the bytes a frame of play
 /// allocates, in the first 30 s and in the 30 s after them, once the pools have grown (frames that end a game or set
-/// up the next are left out of those figures).
+/// up the next are left out of those figures). Bytes are counted on the main thread and on every thread (the
+/// navigation worker and the physics workers as well). Then the frames that end a game (a won one, and a lost one
+/// left to the enemy) and the frames that set up the next.
 /// </summary>
 public sealed class FrameBench : IBenchArea
 {
     private const int WarmUpFrames = 120;
-    private const int Frames = 1800;
     private const double FrameMs = 1000.0 / 60.0;
+    private const int FrameBytesBudget = 256 * 1024;
+
+    private int m_frames = 1800;
 
     public string Name => "frame";
 
     public void Run(BenchReport report)
     {
+        m_frames = report.Quick ? 60 : 1800;
         string dataDir = Directory.CreateTempSubdirectory("sinkfall-bench-").FullName;
         try
         {
@@ -31,7 +37,7 @@ public sealed class FrameBench : IBenchArea
         }
     }
 
-    private static void Measure(BenchReport report, string dataDir)
+    private void Measure(BenchReport report, string dataDir)
     {
         using var host = new HeadlessHost(new EngineContext(seed: 7));
         EngineContext context = host.Context;
@@ -48,25 +54,38 @@ public sealed class FrameBench : IBenchArea
 
         host.RunFrames(WarmUpFrames);
         MainGameMgr game = MainGameMgr.Instance!;
-        var samples = new double[Frames];
+        var samples = new double[m_frames];
         PlayWindow first = Play(host, game, samples);
 
         // Pools, bodies and buffers grow to what a game needs in the first seconds; later frames of play must not allocate.
         PlayWindow warm = Play(host, game, null);
 
         Array.Sort(samples);
-        double median = samples[Frames / 2];
-        double p99 = samples[(int)(Frames * 0.99)];
+        double median = samples[m_frames / 2];
+        double p99 = samples[(int)(m_frames * 0.99)];
         report.AtMost("frame.median", median, "ms", FrameMs * 0.10);
         report.AtMost("frame.p99", p99, "ms", FrameMs * 0.25);
         report.Info("frame.alloc_per_frame_first_30s", first.BytesPerFrame, "bytes");
         report.AtMost("frame.alloc_per_frame", warm.BytesPerFrame, "bytes", 0);
+        report.Info("frame.alloc_per_frame_all_threads_first_30s", first.AllThreadBytesPerFrame, "bytes");
+        report.AtMost("frame.alloc_per_frame_all_threads", warm.AllThreadBytesPerFrame, "bytes", 0);
         report.AtMost("frame.gen2_collections", first.Gen2Collections + warm.Gen2Collections, "collections", 0);
-        report.AtMost("frame.next_game_setup", NextGameSetup(host, game), "ms", 30);
+
+        // The game the bot plays to its end, then one the enemy wins while the hole stands still.
+        GameEnd won = warm.End ?? first.End ?? PlayToEnd(host, game, 6000);
+        GameEnd setupAfterWin = NextGameSetup(host, game);
+        report.AtMost("frame.next_game_setup", setupAfterWin.Ms, "ms", 30);
+        bot.Enabled = false;
+        Singleton<Quor.Event.EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
+        host.RunFrames(report.Quick ? 30 : 600);
+        GameEnd lost = LoseGame(host, game);
+        GameEnd setupAfterLoss = NextGameSetup(host, game);
+        ReportEnd(report, "won", won, setupAfterWin);
+        ReportEnd(report, "lost", lost, setupAfterLoss);
         report.Info("frame.cubes_at_start", startCubes, "cubes");
 
         report.Info("frame.eat_total", first.Eaten, "eaten");
-        report.Info("frame.seconds_measured", Frames / 60.0, "s");
+        report.Info("frame.seconds_measured", m_frames / 60.0, "s");
         report.Info("frame.seconds_of_play", first.PlayFrames / 60.0, "s");
         report.Info("frame.seconds_of_play_warm", warm.PlayFrames / 60.0, "s");
         GC.KeepAlive(bot);
@@ -76,47 +95,120 @@ public sealed class FrameBench : IBenchArea
     /// The next game is set up behind the fade once the cover is up: pools take everything back, the old map goes,
     /// the new one is built. Returns the time of the frame that does it.
     /// </summary>
-    private static double NextGameSetup(HeadlessHost host, MainGameMgr game)
+    private static GameEnd NextGameSetup(HeadlessHost host, MainGameMgr game)
     {
         Singleton<Quor.Event.EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
         var watch = new Stopwatch();
         for (int i = 0; i < 240; i++)
         {
             bool before = game.State == GameState.Init;
+            long bytes = GC.GetTotalAllocatedBytes(precise: true);
             watch.Restart();
             host.RunFrames(1);
             if (!before && game.State == GameState.Init)
             {
-                return watch.Elapsed.TotalMilliseconds;
+                return new GameEnd(watch.Elapsed.TotalMilliseconds, GC.GetTotalAllocatedBytes(precise: true) - bytes, i + 1);
             }
         }
 
-        return double.PositiveInfinity;
+        return new GameEnd(double.PositiveInfinity, -1, -1);
+    }
+
+    /// <summary>Runs frames until the game ends; the time and all-thread bytes of the frame that ended it.</summary>
+    private static GameEnd PlayToEnd(HeadlessHost host, MainGameMgr game, int maxFrames)
+    {
+        var watch = new Stopwatch();
+        for (int i = 0; i < maxFrames; i++)
+        {
+            bool playing = game.State == GameState.Play;
+            long bytes = GC.GetTotalAllocatedBytes(precise: true);
+            watch.Restart();
+            host.RunFrames(1);
+            if (playing && game.State != GameState.Play)
+            {
+                return new GameEnd(watch.Elapsed.TotalMilliseconds, GC.GetTotalAllocatedBytes(precise: true) - bytes, i + 1);
+            }
+        }
+
+        return new GameEnd(double.PositiveInfinity, -1, -1);
+    }
+
+    /// <summary>
+    /// Enemy humans walk into the home one a frame until it falls (an idle hole would swallow them on the way);
+    /// the time and all-thread bytes of the frame in which the last one gets in.
+    /// </summary>
+    private static GameEnd LoseGame(HeadlessHost host, MainGameMgr game)
+    {
+        var castles = new List<Castle>();
+        EngineObject.FindObjectsByType(castles);
+        Castle? home = castles.Find(c => c.IsPlayer);
+        PoolManager pools = Singleton<PoolManager>.Instance;
+        var watch = new Stopwatch();
+        for (int i = 0; home is not null && i < 10000 && game.State == GameState.Play; i++)
+        {
+            long bytes = GC.GetTotalAllocatedBytes(precise: true);
+            watch.Restart();
+            if (pools.GetObject(Consts.Resource.AI) is { } human)
+            {
+                human.Transform.Position = home.Transform.Position;
+                home.Hit(human);
+            }
+
+            host.RunFrames(1);
+            if (game.State != GameState.Play)
+            {
+                return new GameEnd(watch.Elapsed.TotalMilliseconds, GC.GetTotalAllocatedBytes(precise: true) - bytes, i + 1);
+            }
+        }
+
+        return new GameEnd(double.PositiveInfinity, -1, -1);
+    }
+
+    private static void ReportEnd(BenchReport report, string how, GameEnd end, GameEnd setup)
+    {
+        if (end.Frames < 0)
+        {
+            report.Note("frame.end_" + how + ": the game did not end in the frames given");
+            return;
+        }
+
+        report.AtMost("frame.end_" + how + "_alloc", end.Bytes / 1024.0, "KB", FrameBytesBudget / 1024.0);
+        report.AtMost("frame.setup_after_" + how + "_alloc", setup.Bytes / 1024.0, "KB", FrameBytesBudget / 1024.0);
+        report.Info("frame.end_" + how + "_ms", end.Ms, "ms");
     }
 
     /// <summary>Runs <see cref="Frames"/> frames, timing each into <paramref name="samples"/> when given.</summary>
-    private static PlayWindow Play(HeadlessHost host, MainGameMgr game, double[]? samples)
+    private PlayWindow Play(HeadlessHost host, MainGameMgr game, double[]? samples)
     {
         var watch = new Stopwatch();
         var window = default(PlayWindow);
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < m_frames; i++)
         {
             // A frame in which a game ends or the next one is set up is not a steady frame of play.
             bool playing = game.State == GameState.Play;
             int eatenBefore = game.EatCount;
             int gen2 = GC.CollectionCount(2);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long beforeAll = GC.GetTotalAllocatedBytes(precise: true);
             watch.Restart();
             host.RunFrames(1);
+            double ms = watch.Elapsed.TotalMilliseconds;
             if (samples is not null)
             {
-                samples[i] = watch.Elapsed.TotalMilliseconds;
+                samples[i] = ms;
             }
 
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allBytes = GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
+            if (playing && game.State != GameState.Play)
+            {
+                window.End ??= new GameEnd(ms, allBytes, i + 1);
+            }
+
             if (playing && game.State == GameState.Play)
             {
                 window.Bytes += bytes;
+                window.AllThreadBytes += allBytes;
                 window.Gen2Collections += GC.CollectionCount(2) - gen2;
                 window.Eaten += game.EatCount - eatenBefore;
                 window.PlayFrames++;
@@ -130,10 +222,17 @@ public sealed class FrameBench : IBenchArea
     private struct PlayWindow
     {
         public long Bytes;
+        public long AllThreadBytes;
         public int Eaten;
         public int PlayFrames;
         public int Gen2Collections;
+        public GameEnd? End;
 
         public readonly double BytesPerFrame => Bytes / (double)Math.Max(1, PlayFrames);
+
+        public readonly double AllThreadBytesPerFrame => AllThreadBytes / (double)Math.Max(1, PlayFrames);
     }
+
+    /// <summary>The frame that ended a game or set up the next: its time, its bytes on every thread, frames waited.</summary>
+    private readonly record struct GameEnd(double Ms, long Bytes, int Frames);
 }

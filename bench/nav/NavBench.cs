@@ -81,6 +81,7 @@ public sealed class NavBench : IBenchArea
             surface.UpdateNavMesh();
             double start = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             surface.WaitForUpdates(TimeSpan.FromSeconds(5));
+            StepToSwapFrame(host.Context);
             t0 = Stopwatch.GetTimestamp();
             nav.PollJobs();
             double swap = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -148,9 +149,16 @@ public sealed class NavBench : IBenchArea
     {
         surface.UpdateNavMesh();
         surface.WaitForUpdates(TimeSpan.FromSeconds(5));
+        StepToSwapFrame(EngineContext.Current);
         EngineContext.Current.Navigation.PollJobs();
         return surface.IdleJob ?? throw new InvalidOperationException("no finished build to measure");
     }
+
+    /// <summary>
+    /// A seeded run swaps a finished build in on the frame after it started, never on the same one; the benchmark
+    /// runs seeded, so it moves the clock on to that frame before it asks for the swap.
+    /// </summary>
+    private static void StepToSwapFrame(EngineContext context) => context.Time.FrameCount++;
 
     // The field of the largest level: ground cut by a grown hole, 200 cubes standing on it.
     private static NavSurface BuildField(out GameObject hole)

@@ -153,4 +153,28 @@ public sealed class ResourceStore
         string full = Path.GetFullPath(target?.FullName ?? info.FullName);
         return full.TrimEnd(Path.DirectorySeparatorChar);
     }
+
+    /// <summary>
+    /// The full path for writing the file <paramref name="relativePath"/> under <paramref name="root"/>, or null (with
+    /// <paramref name="error"/>) when the path would lead out of the folder, through links included.
+    /// </summary>
+    public static string? ResolveWritePath(string root, string relativePath, out string error)
+    {
+        error = string.Empty;
+        if (!IsSafeRelativePath(relativePath))
+        {
+            error = "refused path \"" + relativePath + "\": it must stay inside \"" + root + "\"";
+            return null;
+        }
+
+        string fullRoot = Path.GetFullPath(root);
+        string file = Path.GetFullPath(Path.Combine(fullRoot, relativePath));
+        if (!StaysInside(fullRoot, file))
+        {
+            error = "refused path \"" + relativePath + "\": it leads out of \"" + root + "\"";
+            return null;
+        }
+
+        return file;
+    }
 }

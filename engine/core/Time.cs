@@ -34,4 +34,14 @@ public static class Time
     }
 
     public static int FrameCount => State.FrameCount;
+
+    /// <summary>True while game time stands still (see <see cref="TimeState.Paused"/>).</summary>
+    public static bool Paused
+    {
+        get => State.Paused;
+        set => State.Paused = value;
+    }
+
+    /// <summary>True while paused and in the frame that resumed: the frame's input went to the pause menus, not the game.</summary>
+    public static bool InputHeldByMenus => State.Paused || State.ResumedFrame == State.FrameCount;
 }

@@ -21,6 +21,29 @@ public sealed class TimeState
 
     public int FrameCount { get; internal set; }
 
+    /// <summary>
+    /// True while the game is paused: game time, the frame's scaled delta and the fixed steps stand still, so
+    /// physics, world tweens, timers, routines and agents wait; real time and unscaled tweens go on.
+    /// </summary>
+    public bool Paused
+    {
+        get => m_paused;
+        set
+        {
+            if (m_paused && !value)
+            {
+                ResumedFrame = FrameCount;
+            }
+
+            m_paused = value;
+        }
+    }
+
+    /// <summary>The frame in which the game was last resumed; input of that frame belonged to the menus.</summary>
+    public int ResumedFrame { get; private set; } = -1;
+
+    private bool m_paused;
+
     /// <summary>Scaled time the fixed steps still owe.</summary>
     internal float FixedAccumulator { get; set; }
 
@@ -32,7 +55,7 @@ public sealed class TimeState
     {
         float capped = MathF.Min(MathF.Max(realDelta, 0f), MaximumDeltaTime);
         UnscaledDeltaTime = capped;
-        DeltaTime = capped * TimeScale;
+        DeltaTime = Paused ? 0f : capped * TimeScale;
         UnscaledTime += capped;
         Time += DeltaTime;
         FrameCount++;

@@ -36,4 +36,7 @@ public static class Physics
     /// <summary>The nearest solid collider along a ray.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1) =>
         World.Raycast(origin, direction, out hit, maxDistance, layerMask);
+
+    /// <summary>The solid colliders of dynamic bodies whose bounds overlap a box (see <see cref="PhysicsWorld.OverlapDynamicBounds"/>).</summary>
+    public static void OverlapDynamicBounds(Vector3 min, Vector3 max, List<Collider> results) => World.OverlapDynamicBounds(min, max, results);
 }

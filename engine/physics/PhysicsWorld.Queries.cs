@@ -32,6 +32,29 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with the solid colliders of dynamic bodies whose bounds, as of the last step,
+    /// overlap the box from <paramref name="min"/> to <paramref name="max"/>.
+    /// </summary>
+    public void OverlapDynamicBounds(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        results.Clear();
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            Collider c = m_colliders[i];
+            if (c.IsTrigger || c.m_owner is not { IsKinematic: false })
+            {
+                continue;
+            }
+
+            ref ColliderVolume v = ref c.m_volume;
+            if (v.Min.X <= max.X && v.Max.X >= min.X && v.Min.Y <= max.Y && v.Max.Y >= min.Y && v.Min.Z <= max.Z && v.Max.Z >= min.Z)
+            {
+                results.Add(c);
+            }
+        }
+    }
+
     private bool AcceptRay(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape shape && (m_rayLayerMask & (1 << shape.Owner.GameObject.Layer)) != 0;
 }

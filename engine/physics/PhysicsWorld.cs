@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool m_ownersDirty;
     private bool m_disposed;
     private bool m_stepFailed;
+    private bool m_triggersFailed;
 
     internal PhysicsWorld(EngineContext context)
     {
@@ -84,7 +85,20 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         StepCount++;
-        UpdateTriggers();
+        try
+        {
+            UpdateTriggers();
+        }
+        catch (Exception e)
+        {
+            // The same guard as the step: a broken volume loses this step's trigger events, never the game.
+            if (!m_triggersFailed)
+            {
+                m_triggersFailed = true;
+                Log.Exception(e, "trigger pass of physics step " + StepCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
         DeliverTriggerEvents();
     }
 

@@ -42,7 +42,7 @@ public sealed class AnalyticsLog
     public bool GameStarted(int level)
     {
         Utf8JsonWriter w = Begin("game_started");
-        w.WriteNumber("level", level);
+        w.WriteString("level", level.ToString(CultureInfo.InvariantCulture));
         return End(w);
     }
 
@@ -52,7 +52,7 @@ public sealed class AnalyticsLog
         Utf8JsonWriter w = Begin("game_finished");
         w.WriteBoolean("levelComplete", levelComplete);
         w.WriteNumber("score", score);
-        w.WriteNumber("level", level);
+        w.WriteString("level", level.ToString(CultureInfo.InvariantCulture));
         if (extra is null)
         {
             w.WriteNull("extra");

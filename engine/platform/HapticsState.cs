@@ -8,6 +8,9 @@ public sealed class HapticsState
     /// <summary>Set by a backend that can rumble a connected gamepad; null on a plain desktop.</summary>
     public Action<HapticType>? Rumble { get; set; }
 
+    /// <summary>False when the player switched rumble off: pulses are still counted, the pad stays still.</summary>
+    public bool RumbleEnabled { get; set; } = true;
+
     /// <summary>Every pulse played since the context started.</summary>
     public int TotalPulses { get; private set; }
 
@@ -23,7 +26,7 @@ public sealed class HapticsState
         m_counts[index]++;
         TotalPulses++;
         Action<HapticType>? rumble = Rumble;
-        if (rumble is null)
+        if (rumble is null || !RumbleEnabled)
         {
             return;
         }

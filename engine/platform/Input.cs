@@ -25,5 +25,14 @@ public static class Input
 
     public static bool GetKey(Key key) => State.GetKey(key);
 
+    public static bool GetButtonDown(GamepadButton button) => State.GetButtonDown(button);
+
+    public static bool GetButton(GamepadButton button) => State.GetButton(button);
+
+    /// <summary>The first gamepad's left stick, each axis from -1 to 1, y up (no dead zone).</summary>
+    public static Vector2 LeftStick => State.LeftStick;
+
+    public static bool GamepadConnected => State.GamepadConnected;
+
     public static InputSimulator Simulator => State.Simulator;
 }

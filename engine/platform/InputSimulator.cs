@@ -10,7 +10,16 @@ public sealed class InputSimulator
     private Vector2 m_position;
     private bool m_pendingTap;
     private readonly List<Key> m_keys = new();
+    private readonly List<Key> m_keysToHold = new();
+    private readonly List<Key> m_keysToRelease = new();
+    private readonly HashSet<Key> m_heldKeys = new();
+    private readonly HashSet<GamepadButton> m_heldButtons = new();
+    private readonly List<GamepadButton> m_buttons = new();
+    private readonly List<GamepadButton> m_buttonsToHold = new();
+    private readonly List<GamepadButton> m_buttonsToRelease = new();
     private readonly List<char> m_chars = new();
+    private bool m_gamepad;
+    private Vector2 m_stick;
 
     /// <summary>True once the simulator has been used: from then on it owns the pointer.</summary>
     public bool IsActive { get; private set; }
@@ -50,14 +59,74 @@ public sealed class InputSimulator
         m_keys.Add(key);
     }
 
+    /// <summary>Puts a key down and keeps it held until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        IsActive = true;
+        m_keysToHold.Add(key);
+        m_heldKeys.Add(key);
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        IsActive = true;
+        m_keysToRelease.Add(key);
+        m_heldKeys.Remove(key);
+    }
+
+    /// <summary>Connects a simulated gamepad (buttons and the stick connect it as well).</summary>
+    public void ConnectGamepad(bool connected = true)
+    {
+        IsActive = true;
+        m_gamepad = connected;
+        if (!connected)
+        {
+            m_stick = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Points the simulated gamepad's left stick (each axis -1 to 1, y up) until it is moved again.</summary>
+    public void SetStick(Vector2 stick)
+    {
+        ConnectGamepad();
+        m_stick = stick;
+    }
+
+    /// <summary>Presses and releases a gamepad button within one frame.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        ConnectGamepad();
+        m_buttons.Add(button);
+    }
+
+    public void HoldButton(GamepadButton button)
+    {
+        ConnectGamepad();
+        m_buttonsToHold.Add(button);
+        m_heldButtons.Add(button);
+    }
+
+    public void ReleaseButton(GamepadButton button)
+    {
+        ConnectGamepad();
+        m_buttonsToRelease.Add(button);
+        m_heldButtons.Remove(button);
+    }
+
     public void Type(string text)
     {
         IsActive = true;
         m_chars.AddRange(text);
     }
 
-    /// <summary>Hands control back to the devices.</summary>
-    public void Stop() => IsActive = false;
+    /// <summary>Hands control back to the devices; held keys and buttons are let go.</summary>
+    public void Stop()
+    {
+        IsActive = false;
+        m_heldKeys.Clear();
+        m_heldButtons.Clear();
+        m_gamepad = false;
+    }
 
     internal void ApplyTo(InputState state)
     {
@@ -83,12 +152,64 @@ public sealed class InputSimulator
             state.ReportKeyUp(key);
         }
 
+        foreach (Key key in m_keysToHold)
+        {
+            if (!state.GetKey(key))
+            {
+                state.ReportKeyDown(key);
+            }
+        }
+
+        foreach (Key key in m_keysToRelease)
+        {
+            state.ReportKeyUp(key);
+        }
+
+        // Held on: the devices' poll lets go of keys that no real key holds.
+        foreach (Key key in m_heldKeys)
+        {
+            state.KeepKeyHeld(key);
+        }
+
         foreach (char c in m_chars)
         {
             state.ReportTyped(c);
         }
 
+        if (m_gamepad)
+        {
+            state.SetGamepad(true, m_stick);
+            foreach (GamepadButton button in m_buttons)
+            {
+                state.ReportButtonDown(button);
+                state.ReportButtonUp(button);
+            }
+
+            foreach (GamepadButton button in m_buttonsToHold)
+            {
+                if (!state.GetButton(button))
+                {
+                    state.ReportButtonDown(button);
+                }
+            }
+
+            foreach (GamepadButton button in m_buttonsToRelease)
+            {
+                state.ReportButtonUp(button);
+            }
+
+            foreach (GamepadButton button in m_heldButtons)
+            {
+                state.KeepButtonHeld(button);
+            }
+        }
+
         m_keys.Clear();
+        m_keysToHold.Clear();
+        m_keysToRelease.Clear();
+        m_buttons.Clear();
+        m_buttonsToHold.Clear();
+        m_buttonsToRelease.Clear();
         m_chars.Clear();
     }
 }

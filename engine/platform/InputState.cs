@@ -9,6 +9,8 @@ public sealed class InputState
     private readonly HashSet<Key> m_keysDown = new();
     private readonly HashSet<Key> m_keysHeld = new();
     private readonly List<char> m_typed = new();
+    private readonly bool[] m_buttonsDown = new bool[(int)GamepadButton.DPadRight + 1];
+    private readonly bool[] m_buttonsHeld = new bool[(int)GamepadButton.DPadRight + 1];
     private bool m_wasHeld;
 
     /// <summary>The simulator that drives this input in tests and autoplay; while it is active the device pointer is ignored.</summary>
@@ -33,11 +35,52 @@ public sealed class InputState
 
     public bool GetKey(Key key) => m_keysHeld.Contains(key);
 
+    /// <summary>True while a gamepad is connected.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The first gamepad's left stick, each axis from -1 to 1, y up; no dead zone applied.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool GetButtonDown(GamepadButton button) => (uint)button < (uint)m_buttonsDown.Length && m_buttonsDown[(int)button];
+
+    /// <summary>The gamepad button is held.</summary>
+    public bool GetButton(GamepadButton button) => (uint)button < (uint)m_buttonsHeld.Length && m_buttonsHeld[(int)button];
+
+    /// <summary>Reports the first gamepad: whether one is there and where its left stick points.</summary>
+    public void SetGamepad(bool connected, Vector2 leftStick)
+    {
+        GamepadConnected = connected;
+        LeftStick = connected ? Vector2.Clamp(leftStick, -Vector2.One, Vector2.One) : Vector2.Zero;
+        if (!connected)
+        {
+            Array.Clear(m_buttonsHeld);
+        }
+    }
+
+    public void ReportButtonDown(GamepadButton button)
+    {
+        if ((uint)button < (uint)m_buttonsDown.Length)
+        {
+            m_buttonsDown[(int)button] = true;
+            m_buttonsHeld[(int)button] = true;
+        }
+    }
+
+    public void ReportButtonUp(GamepadButton button)
+    {
+        if ((uint)button < (uint)m_buttonsHeld.Length)
+        {
+            m_buttonsHeld[(int)button] = false;
+        }
+    }
+
     /// <summary>Clears what only lasts one frame; called before the devices are polled.</summary>
     internal void BeginFrame()
     {
         m_keysDown.Clear();
         m_typed.Clear();
+        Array.Clear(m_buttonsDown);
         PointerDown = false;
         PointerUp = false;
         ScrollDelta = 0f;
@@ -60,6 +103,17 @@ public sealed class InputState
     }
 
     public void ReportKeyUp(Key key) => m_keysHeld.Remove(key);
+
+    /// <summary>Keeps a key held without a new press (a simulated hold over the devices' poll).</summary>
+    internal void KeepKeyHeld(Key key) => m_keysHeld.Add(key);
+
+    internal void KeepButtonHeld(GamepadButton button)
+    {
+        if ((uint)button < (uint)m_buttonsHeld.Length)
+        {
+            m_buttonsHeld[(int)button] = true;
+        }
+    }
 
     public void ReportTyped(char c) => m_typed.Add(c);
 

@@ -10,7 +10,15 @@ public sealed partial class SettingsStore
     private const string FloatsProperty = "floats";
     private const string StringsProperty = "strings";
 
-    private string TempPath => FilePath + ".tmp";
+    /// <summary>The most a settings file may hold; a larger one is set aside as unreadable.</summary>
+    public const long SizeLimit = 1024 * 1024;
+
+    /// <summary>Temporary files older than this are left over from a save that was cut short.</summary>
+    private static readonly TimeSpan m_staleAfter = TimeSpan.FromSeconds(30);
+
+    /// <summary>A name of its own for each save, so no stale file or folder of that name can stand in the way.</summary>
+    private string NewTempPath() =>
+        FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8] + ".tmp";
 
     /// <summary>
     /// Writes every value to a temporary file beside the settings file, flushes it to disk and renames it over the
@@ -18,7 +26,7 @@ public sealed partial class SettingsStore
     /// </summary>
     public bool Save()
     {
-        string temp = TempPath;
+        string temp = NewTempPath();
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
@@ -98,6 +106,7 @@ public sealed partial class SettingsStore
 
     private void Load()
     {
+        RemoveStaleTempFiles();
         string path = FilePath;
         if (System.IO.Directory.Exists(path))
         {
@@ -110,28 +119,18 @@ public sealed partial class SettingsStore
             return;
         }
 
-        byte[] bytes;
-        try
+        byte[]? bytes = RegularFile.TryRead(path, SizeLimit, out string problem);
+        if (bytes is null)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside(path, e.Message);
-            return;
-        }
-
-        if (bytes.Length == 0)
-        {
-            SetAside(path, "the file is empty");
+            SetAside(path, problem);
             return;
         }
 
         var parsed = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-        string? problem = Parse(bytes, parsed);
-        if (problem is not null)
+        string? invalid = Parse(bytes, parsed);
+        if (invalid is not null)
         {
-            SetAside(path, problem);
+            SetAside(path, invalid);
             return;
         }
 
@@ -146,7 +145,8 @@ public sealed partial class SettingsStore
     {
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
+            // Editors on some systems start a UTF-8 file with a byte-order mark; the text after it is what counts.
+            using JsonDocument doc = JsonDocument.Parse(bytes.AsMemory(bytes.Length - RegularFile.WithoutByteOrderMark(bytes).Length));
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -244,6 +244,31 @@ public sealed partial class SettingsStore
         {
             m_log(LogLevel.Warning, "The settings file '" + path + "' could not be read (" + reason + ") nor set aside ("
                 + e.Message + "); the defaults are used.");
+        }
+    }
+
+    /// <summary>Removes what saves cut short by a crash or a kill left beside the settings file.</summary>
+    private void RemoveStaleTempFiles()
+    {
+        try
+        {
+            if (!System.IO.Directory.Exists(Directory))
+            {
+                return;
+            }
+
+            DateTime before = DateTime.UtcNow - m_staleAfter;
+            foreach (string temp in System.IO.Directory.EnumerateFiles(Directory, FileName + "*.tmp"))
+            {
+                if (File.GetLastWriteTimeUtc(temp) < before)
+                {
+                    TryDelete(temp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start: stale temporary files never stand in the way of a save.
         }
     }
 

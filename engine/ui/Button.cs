@@ -49,6 +49,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         if (IsActiveAndEnabled && IsInteractable())
         {
+            EngineContext.Current.UI.ButtonClicks++;
             m_onClick.Invoke();
         }
     }

@@ -20,6 +20,9 @@ public sealed class UIState
     /// <summary>The running event system, if one is live.</summary>
     public EventSystem? EventSystem { get; internal set; }
 
+    /// <summary>Buttons clicked since the context was made (what a click sound listens for).</summary>
+    public int ButtonClicks { get; internal set; }
+
     /// <summary>The input field being typed into, if any.</summary>
     public InputField? FocusedInputField { get; internal set; }
 

@@ -5,12 +5,12 @@ internal static class Autoplay
 {
     private static AutoplayBot? m_bot;
 
-    /// <summary>Stores the asked level and, with --autoplay, adds the bot when the main scene loads.</summary>
+    /// <summary>Plays from the asked level (never stored) and, with --autoplay, adds the bot when the main scene loads.</summary>
     public static void Attach(GameHost host)
     {
         if (host.Options.Level is int level)
         {
-            Singleton<PlayerDataMgr>.Instance.MapLevel = Math.Max(1, level);
+            Singleton<PlayerDataMgr>.Instance.PlayFromLevel(level);
         }
 
         if (!host.Options.Autoplay)
@@ -35,14 +35,17 @@ internal static class Autoplay
         };
     }
 
-    /// <summary>Prints the line of a game still in progress when the run ends.</summary>
-    public static void Finish()
+    /// <summary>Prints the line of a game still in progress when the run ends; returns the run's exit code (3 after a stuck game).</summary>
+    public static int Finish()
     {
+        int code = 0;
         if (!EngineObject.IsNullOrDestroyed(m_bot))
         {
             m_bot!.FinishRun();
+            code = m_bot.Watchdog.SawStuck ? AutoplayWatchdog.StuckExitCode : 0;
         }
 
         m_bot = null;
+        return code;
     }
 }

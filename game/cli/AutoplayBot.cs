@@ -55,6 +55,9 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Ends the run once a field has been cleared and nothing ends the game (a run without a window).</summary>
     public bool QuitWhenCleared { get; set; }
 
+    /// <summary>Tells a locked game from a long one; a run that had one ends with <see cref="AutoplayWatchdog.StuckExitCode"/>.</summary>
+    public AutoplayWatchdog Watchdog { get; set; } = new();
+
     /// <summary>Result lines printed so far, one per game.</summary>
     public List<string> Lines { get; } = new();
 
@@ -106,6 +109,12 @@ public sealed class AutoplayBot : Behaviour
         }
 
         float now = Time.GameTime;
+        if (Watchdog.IsStuck(m_gameStart, now))
+        {
+            ReportStuck(game, hole);
+            return;
+        }
+
         if (now >= m_nextScan || m_target is null || !IsLive(m_target))
         {
             m_nextScan = now + RescanInterval;
@@ -174,6 +183,19 @@ public sealed class AutoplayBot : Behaviour
                 Application.Quit();
             }
         }
+    }
+
+    /// <summary>A game that can no longer end stops the run: nothing after it would be worth reading.</summary>
+    private void ReportStuck(MainGameMgr game, PlayerController hole)
+    {
+        if (m_lineForCurrent)
+        {
+            return;
+        }
+
+        PrintLine(game, hole, Watchdog.Report(game, hole));
+        m_gamesDone++;
+        Application.Quit();
     }
 
     /// <summary>Prints the line of the game in progress if none was printed for it yet (the run is ending).</summary>

@@ -38,10 +38,10 @@ internal static class CommandLine
             b.Options = b.Options with { Level = level };
             return error;
         }),
-        new("--windowed", "WxH", "open a window of W by H pixels (default 540x960)", static (b, v) =>
+        new("--windowed", "WxH", "open a window of W by H pixels (default: the size it had last time, else 540x960)", static (b, v) =>
         {
             string? error = ParseSize(v, out int width, out int height);
-            b.Options = b.Options with { WindowWidth = width, WindowHeight = height };
+            b.Options = b.Options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true };
             b.Windowed = true;
             return error;
         }),

@@ -11,6 +11,7 @@ internal sealed class GameHost : IDisposable
     private readonly IBackend m_backend;
     private readonly FrameLoop m_loop;
     private readonly List<PosixSignalRegistration> m_signals = new();
+    private readonly DesktopShortcuts m_shortcuts;
     private int m_nextScreenshot;
     private bool m_disposed;
 
@@ -21,6 +22,7 @@ internal sealed class GameHost : IDisposable
         m_backend = backend;
         Passes = passes;
         m_loop = new FrameLoop(context, backend);
+        m_shortcuts = new DesktopShortcuts(context, backend);
         m_loop.AddEndOfFrameListener(OnFrameEnd);
         ListenForStopSignals();
     }
@@ -66,7 +68,20 @@ internal sealed class GameHost : IDisposable
             context.SetSeed(seed);
         }
 
-        context.Debug.FrameRate = options.ShowFrameRate;
+        if (options.ContentDirectory is { } content)
+        {
+            if (Directory.Exists(content))
+            {
+                context.Resources.ContentRoot = content;
+            }
+            else
+            {
+                Log.Error("the content folder \"" + content + "\" given by --content-dir does not exist; using the shipped content");
+            }
+        }
+
+        DesktopSettingsApplier.FrameRateForced = options.ShowFrameRate;
+        DesktopSettingsApplier.ApplyAll();
         context.Debug.Physics = options.PhysicsDebug;
         context.Debug.Navigation = options.NavigationDebug;
 
@@ -77,7 +92,7 @@ internal sealed class GameHost : IDisposable
             return new GameHost(options, context, headless, new RenderPasses());
         }
 
-        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+        WindowOptions window = RememberedWindow(options) with { Uncapped = options.Uncapped };
         RaylibBackend? backend = RaylibBackend.TryOpen(window, out string? error);
         if (backend is null)
         {
@@ -126,6 +141,8 @@ internal sealed class GameHost : IDisposable
             {
                 Log.Info("the window was closed; saving and quitting");
             }
+
+            RememberWindow();
 
             return 0;
         }
@@ -177,8 +194,36 @@ internal sealed class GameHost : IDisposable
         Context.QuitRequested = true;
     }
 
+    /// <summary>The window as the command line asks for it, else as it was when the game last closed.</summary>
+    private static WindowOptions RememberedWindow(GameOptions options)
+    {
+        PixelBuffer icon = GameIcon.Draw();
+        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen)
+        {
+            Icon = new WindowIcon(icon.Width, icon.Height, icon.ToRgba()),
+        };
+        if (options.WindowSizeGiven || options.Fullscreen)
+        {
+            return window;
+        }
+
+        (int width, int height) = DesktopSettings.WindowSize ?? (options.WindowWidth, options.WindowHeight);
+        return window with { Width = width, Height = height, Fullscreen = DesktopSettings.Fullscreen, Position = DesktopSettings.WindowPosition };
+    }
+
+    /// <summary>Stores the window's size and place (as a window, not covering the screen) for the next run.</summary>
+    private void RememberWindow()
+    {
+        ScreenState screen = Context.Screen;
+        if (HasWindow && screen.WindowedSize is { } size && screen.WindowPosition is { } place)
+        {
+            DesktopSettings.RememberWindow(size.Width, size.Height, place.X, place.Y);
+        }
+    }
+
     private void OnFrameEnd(int frame)
     {
+        m_shortcuts.OnFrameEnd();
         IReadOnlyList<ScreenshotRequest> shots = Options.Screenshots;
         while (m_nextScreenshot < shots.Count && shots[m_nextScreenshot].Frame <= frame)
         {

@@ -15,6 +15,9 @@ public sealed record GameOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>True when the window's size came from the command line, so the remembered window is not put back.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>A borderless window over the whole screen.</summary>
     public bool Fullscreen { get; init; }
 

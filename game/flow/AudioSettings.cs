@@ -10,6 +10,8 @@ public static class AudioSettings
     public const int DefaultSoundVolume = 100;
     public const int DefaultMusicVolume = 60;
 
+    private static readonly Dictionary<string, int> m_warned = new(StringComparer.Ordinal);
+
     /// <summary>The volume of everything, 0 to 100.</summary>
     public static int MasterVolume
     {
@@ -48,6 +50,13 @@ public static class AudioSettings
         int value = StoredSettings.GetInt(key, int.MinValue);
         if (value is < 0 or > 100)
         {
+            // The sound reads these every frame: one warning per bad value, not one a frame.
+            if (m_warned.TryGetValue(key, out int warned) && warned == value)
+            {
+                return defaultValue;
+            }
+
+            m_warned[key] = value;
             Log.Warning("settings: " + key + " is not a number from 0 to 100; using "
                 + defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return defaultValue;

@@ -12,6 +12,8 @@ public class Consts
         public static readonly string CastleHpUI = "CastleHpUI";
         public static readonly string HintReleaseUI = "HintReleaseUI";
         public static readonly string PlayHudUI = "PlayHudUI";
+        public static readonly string PauseUI = "PauseUI";
+        public static readonly string SettingsUI = "SettingsUI";
     }
 
     /// <summary>The render layers a screen moves between when hidden or shown.</summary>

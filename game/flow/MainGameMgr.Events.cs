@@ -118,8 +118,10 @@ public partial class MainGameMgr
     {
         PlayerDataMgr data = Quor.Singleton<PlayerDataMgr>.Instance;
         int level = data.MapLevel;
+
+        // Stored before the report, so that a process killed right after a win keeps it.
+        data.MapLevel = PlayerDataMgr.NextLevel(level);
         Analytics.GameFinished(true, 0, level);
-        data.MapLevel = level + 1;
         ShowFinishScreen(true);
         NextGameWithoutFinishScreen(true);
     }

@@ -90,7 +90,8 @@ public partial class MainGameMgr
         if (isWin)
         {
             m_showWinUI ??= ShowWinUI;
-            Singleton<TimerManager>.Instance.Add(new BaseTimer(1f, m_showWinUI));
+            m_showWinTimer = new BaseTimer(1f, m_showWinUI);
+            Singleton<TimerManager>.Instance.Add(m_showWinTimer);
         }
         else
         {

@@ -11,6 +11,9 @@ public partial class MainGameMgr
     internal static int ChoosePatternIdx(bool isDebug, int debugPatternIdx, int mapLevel) =>
         isDebug ? debugPatternIdx : mapLevel <= CityMapIdx ? mapLevel : Rand.Range(1, CityMapIdx + 1);
 
+    /// <summary>True when this game's map was built from a saved custom pattern rather than the shipped one.</summary>
+    public bool PlaysCustomPattern => PatternIdx != CityMapIdx && (m_patternMgr?.BuiltCustom ?? false);
+
     /// <summary>Sets up a game: pools once per process, the map, the navigation, the start report.</summary>
     private void Init()
     {
@@ -30,7 +33,9 @@ public partial class MainGameMgr
 
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
         Level = mapLevel;
-        PatternIdx = ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
+        PatternIdx = m_replayPatternIdx > 0 ? m_replayPatternIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
+        m_replayPatternIdx = 0;
+        IsRestarting = false;
         if (PatternIdx == CityMapIdx)
         {
             GameObject? template = Resources.Load(Consts.Resource.CITY_MAP);

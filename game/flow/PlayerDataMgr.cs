@@ -7,16 +7,62 @@ public class PlayerDataMgr : Behaviour
     private const string PLAYER_MAP_LEVEL_KEY = "PLAYER_MAP_LEVEL_KEY";
     private const string PLAYER_NAME_KEY = "PLAYER_NAME_KEY";
 
-    /// <summary>The map level of the next game; 1 on a fresh install. Writing flushes the store at once.</summary>
+    [NonSerialized]
+    private int? m_playedLevel;
+
+    [NonSerialized]
+    private int m_warnedLevel = 1;
+
+    /// <summary>
+    /// The map level of the next game; 1 on a fresh install, and 1 (with a warning) for a stored level below 1.
+    /// Writing flushes the store at once, unless this run plays from a level of its own (<see cref="PlayFromLevel"/>).
+    /// </summary>
     public int MapLevel
     {
-        get => StoredSettings.HasKey(PLAYER_MAP_LEVEL_KEY) ? StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY) : 1;
+        get
+        {
+            if (m_playedLevel is int played)
+            {
+                return played;
+            }
+
+            int stored = StoredSettings.HasKey(PLAYER_MAP_LEVEL_KEY) ? StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1) : 1;
+            if (stored >= 1)
+            {
+                return stored;
+            }
+
+            if (stored != m_warnedLevel)
+            {
+                m_warnedLevel = stored;
+                Log.Warning("the stored level " + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below 1; playing level 1");
+            }
+
+            return 1;
+        }
+
         set
         {
-            StoredSettings.SetInt(PLAYER_MAP_LEVEL_KEY, value);
+            int level = Math.Max(1, value);
+            if (m_playedLevel is not null)
+            {
+                m_playedLevel = level;
+                return;
+            }
+
+            StoredSettings.SetInt(PLAYER_MAP_LEVEL_KEY, level);
             StoredSettings.Save();
         }
     }
+
+    /// <summary>True when this run plays from a level of its own and leaves the stored progress alone.</summary>
+    public bool PlaysOwnLevel => m_playedLevel is not null;
+
+    /// <summary>Plays this run from <paramref name="level"/>, advancing in memory only; the stored level is never written.</summary>
+    public void PlayFromLevel(int level) => m_playedLevel = Math.Max(1, level);
+
+    /// <summary>The level after <paramref name="level"/>; the largest level stays where it is instead of wrapping round.</summary>
+    public static int NextLevel(int level) => level >= int.MaxValue ? int.MaxValue : Math.Max(1, level + 1);
 
     /// <summary>The player's display name; "You" until one is stored. Writing flushes and announces the change (hides the object name on purpose).</summary>
     public new string Name

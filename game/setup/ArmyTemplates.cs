@@ -5,10 +5,10 @@
 internal static class ArmyTemplates
 {
     /// <summary>Own humans are blue.</summary>
-    internal static readonly Color OwnColor = new(0.2f, 0.45f, 0.98f);
+    internal static readonly Color OwnColor = TeamPalette.StandardOwn;
 
     /// <summary>Enemy humans are red.</summary>
-    internal static readonly Color EnemyColor = new(0.94f, 0.22f, 0.2f);
+    internal static readonly Color EnemyColor = TeamPalette.StandardEnemy;
 
     private static readonly Color m_skin = new(1f, 0.8f, 0.64f);
 
@@ -60,19 +60,25 @@ internal static class ArmyTemplates
         // reads as a little figure of its side even at a small window.
         var model = new GameObject("Model", human.Transform) { Layer = layer };
         model.Transform.LocalScale = new Vector3(ModelScale);
-        var mark = new GameObject("Team Mark", human.Transform) { Layer = layer };
+        bool own = layer == GameLayers.Player;
+        Material shirtMaterial = own || layer == GameLayers.AI
+            ? TeamPalette.Track(own ? PaletteSlot.OwnShirt : PaletteSlot.EnemyShirt, name + " Shirt")
+            : new Material(shirt, lit: true, name + " Shirt");
+        Material trousers = own || layer == GameLayers.AI
+            ? TeamPalette.Track(own ? PaletteSlot.OwnTrousers : PaletteSlot.EnemyTrousers, name + " Trousers")
+            : new Material(new Color(shirt.R * 0.45f, shirt.G * 0.45f, shirt.B * 0.5f), lit: true, name + " Trousers");
+        var mark = new GameObject("Team Disc", human.Transform) { Layer = layer };
         mark.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
         MeshRenderer markRenderer = mark.AddComponent<MeshRenderer>();
         markRenderer.Mesh = m_markMesh.Value;
-        markRenderer.Material = new Material(new Color(shirt.R * 0.75f, shirt.G * 0.75f, shirt.B * 0.8f), lit: false, name + " Mark");
-        var shirtMaterial = new Material(shirt, lit: true, name + " Shirt");
-        var trousers = new Material(new Color(shirt.R * 0.45f, shirt.G * 0.45f, shirt.B * 0.5f), lit: true, name + " Trousers");
+        markRenderer.Material = shirtMaterial;
         var skin = new Material(m_skin, lit: true, name + " Skin");
 
         var torso = new GameObject(AnimatorClips.Body, model.Transform) { Layer = layer };
         torso.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         AddPart(torso.Transform, "Torso", PrimitiveMeshes.Cube, shirtMaterial, new Vector3(0f, 0.13f, 0f), new Vector3(0.24f, 0.26f, 0.15f), layer);
         AddPart(torso.Transform, "Head", PrimitiveMeshes.Sphere, skin, new Vector3(0f, 0.34f, 0f), new Vector3(0.17f), layer);
+        TeamMarks.Add(torso.Transform, own, new Vector3(0f, 0.52f, 0f), 0.13f, layer);
 
         AddLimb(model.Transform, AnimatorClips.LeftArm, new Vector3(-0.15f, 0.54f, 0f), 0.24f, 0.065f, shirtMaterial, layer);
         AddLimb(model.Transform, AnimatorClips.RightArm, new Vector3(0.15f, 0.54f, 0f), 0.24f, 0.065f, shirtMaterial, layer);
@@ -106,7 +112,7 @@ internal static class ArmyTemplates
         box.Center = new Vector3(0f, 0.3f, 0f);
         box.Size = new Vector3(0.8f, 0.6f, 0.8f);
 
-        var red = new Material(new Color(0.86f, 0.2f, 0.22f), lit: true, "Shooter Body");
+        Material red = TeamPalette.Track(PaletteSlot.EnemyShooter, "Shooter Body");
         var dark = new Material(new Color(0.2f, 0.2f, 0.24f), lit: true, "Shooter Barrel");
         var wood = new Material(new Color(0.62f, 0.42f, 0.26f), lit: true, "Shooter Wheel");
         var gold = new Material(new Color(1f, 0.8f, 0.25f), lit: true, "Shooter Trim");

@@ -34,7 +34,7 @@ internal static class CastleBuilder
         Transform t = tower.Transform;
         var stone = new Material(m_stone, lit: true, name + " Stone");
         var dark = new Material(m_stoneDark, lit: true, name + " Stone Dark");
-        var colour = new Material(side, lit: true, name + " Colour");
+        Material colour = TeamPalette.Track(isPlayer ? PaletteSlot.OwnCastle : PaletteSlot.EnemyCastle, name + " Colour");
         var door = new Material(new Color(0.3f, 0.22f, 0.18f), lit: true, name + " Door");
         int layer = GameLayers.Castle;
 
@@ -63,6 +63,7 @@ internal static class CastleBuilder
         ArmyTemplates.AddPart(t, "Flag", PrimitiveMeshes.Cube, colour, new Vector3(0.32f, 2.95f, 0f), new Vector3(0.6f, 0.38f, 0.03f), layer);
         ArmyTemplates.AddPart(t, "Flag Stripe", PrimitiveMeshes.Cube, new Material(Color.White, lit: true, name + " Stripe"), new Vector3(0.32f, 2.95f, 0f),
             new Vector3(0.62f, 0.09f, 0.035f), layer);
+        TeamMarks.Add(t, isPlayer, new Vector3(0f, 3.45f, 0f), 0.3f, layer);
 
         CastleDrama drama = root.AddComponent<CastleDrama>();
         drama.m_flashMaterials.Add(stone);

@@ -1,6 +1,8 @@
 /// <summary>
-/// The city of level 6: blocks of buildings ("Building" in their names) with cars, trees, lamps and benches on the
-/// streets between them. Everything is tagged "NonRecover" and has a body so that it falls through the hole.
+/// The city of level 6: six rows of blocks (houses, towers with shops, town houses, warehouses, parks) with cars,
+/// trees, lamps, benches, bins, hydrants and crates on the streets between them. Everything is tagged "NonRecover"
+/// and has a body so that it falls through the hole. Small things are many, so a hole grows by eating the streets
+/// before it takes on the blocks; the castle's end of the field stays clear.
 /// </summary>
 internal static class CityMapTemplate
 {
@@ -19,7 +21,10 @@ internal static class CityMapTemplate
     private static readonly float[] m_carX = [-3.0f, -0.45f, 0.3f, 2.5f];
 
     private static readonly float[] m_blockX = [-2.4f, 0f, 2.4f];
-    private static readonly float[] m_blockZ = [-5.2f, -2.2f, 0.8f, 3.8f, 6.8f];
+    private static readonly float[] m_blockZ = [-5.2f, -2.5f, 0.2f, 2.9f, 5.6f, 8.2f];
+
+    /// <summary>Where the pavements along the field's long sides run.</summary>
+    private const float OuterX = 3.75f;
 
     public static GameObject Build()
     {
@@ -34,7 +39,7 @@ internal static class CityMapTemplate
             }
         }
 
-        // Street furniture between the blocks: cars on the cross streets, trees and lamps along the long ones.
+        // Cars on the cross streets, with a hydrant or a bin at each crossing.
         for (int bz = 0; bz + 1 < m_blockZ.Length; bz++)
         {
             float z = (m_blockZ[bz] + m_blockZ[bz + 1]) * 0.5f;
@@ -43,14 +48,20 @@ internal static class CityMapTemplate
                 float x = m_carX[i] + (Hash(bz, i) * 0.3f);
                 AddCar(city.Transform, materials, new Vector3(x, 0f, z + (((i & 1) == 0) ? 0.18f : -0.18f)), 90f, m_cars[(bz + i) % m_cars.Length]);
             }
+
+            for (int side = -1; side <= 1; side += 2)
+            {
+                AddSmall(city.Transform, materials, new Vector3(side * OuterX, 0f, z), bz + side);
+            }
         }
 
+        // Trees and lamps along the long streets, each with a bench, and bins and hydrants between them.
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * 1.2f;
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < 9; i++)
             {
-                float z = -6.2f + (i * 2f);
+                float z = -6.0f + (i * 1.75f);
                 if ((i & 1) == 0)
                 {
                     AddTree(city.Transform, materials, new Vector3(x, 0f, z));
@@ -60,7 +71,19 @@ internal static class CityMapTemplate
                     AddLamp(city.Transform, materials, new Vector3(x, 0f, z));
                 }
 
-                AddBench(city.Transform, materials, new Vector3(x + (side * 0.05f), 0f, z + 0.6f));
+                AddBench(city.Transform, materials, new Vector3(x + (side * 0.05f), 0f, z + 0.55f));
+                AddSmall(city.Transform, materials, new Vector3(x - (side * 0.02f), 0f, z + 1.05f), i);
+            }
+
+            // The pavements along the field's sides: a row of small things that a grown hole sweeps up.
+            for (int i = 0; i < 14; i++)
+            {
+                AddSmall(city.Transform, materials, new Vector3(side * (OuterX + 0.25f), 0f, -6.4f + (i * 1.15f)), i + 3);
+            }
+
+            for (int i = 0; i < 3; i++)
+            {
+                AddSmall(city.Transform, materials, new Vector3(side * (1.6f + (i * 0.8f)), 0f, -8.5f), i);
             }
         }
 
@@ -68,6 +91,9 @@ internal static class CityMapTemplate
         for (int i = 0; i < 6; i++)
         {
             AddTree(city.Transform, materials, new Vector3(-1.5f + (i * 0.6f), 0f, -7.25f));
+            // Beside the hole's start, not in it: nothing should fall before the first drag.
+            float side = i < 3 ? -1f : 1f;
+            AddCrate(city.Transform, materials, new Vector3(side * (1.2f + ((i % 3) * 0.7f)), 0f, -7.85f), i);
         }
 
         for (int i = 0; i < 4; i++)
@@ -80,33 +106,56 @@ internal static class CityMapTemplate
 
     private static void AddBlock(Transform city, Dictionary<Color, Material> materials, Vector3 centre, int block, ref int n)
     {
-        int kind = block % 3;
-        if (kind == 0)
+        switch (block % 5)
         {
-            // Four houses.
-            for (int i = 0; i < 4; i++)
-            {
-                float ox = (i & 1) == 0 ? -0.45f : 0.45f, oz = (i & 2) == 0 ? -0.5f : 0.5f;
-                float h = 0.6f + (Hash(block, i) * 0.7f);
-                AddBuilding(city, materials, centre + new Vector3(ox, 0f, oz), new Vector3(0.75f, h, 0.8f), block + i, ref n);
-            }
-        }
-        else if (kind == 1)
-        {
-            // One tower and two low shops.
-            AddBuilding(city, materials, centre + new Vector3(-0.3f, 0f, 0f), new Vector3(1.05f, 1.5f + (Hash(block, 9) * 0.9f), 1.1f), block, ref n);
-            AddBuilding(city, materials, centre + new Vector3(0.65f, 0f, -0.55f), new Vector3(0.5f, 0.55f, 0.6f), block + 1, ref n);
-            AddBuilding(city, materials, centre + new Vector3(0.65f, 0f, 0.55f), new Vector3(0.5f, 0.7f, 0.6f), block + 2, ref n);
-        }
-        else
-        {
-            // Six narrow town houses.
-            for (int i = 0; i < 6; i++)
-            {
-                float ox = (i % 3 - 1) * 0.55f, oz = i < 3 ? -0.5f : 0.5f;
-                float h = 0.8f + (Hash(block, i) * 0.8f);
-                AddBuilding(city, materials, centre + new Vector3(ox, 0f, oz), new Vector3(0.48f, h, 0.7f), block + i, ref n);
-            }
+            case 0:
+                // Four houses.
+                for (int i = 0; i < 4; i++)
+                {
+                    float ox = (i & 1) == 0 ? -0.45f : 0.45f, oz = (i & 2) == 0 ? -0.5f : 0.5f;
+                    float h = 0.6f + (Hash(block, i) * 0.7f);
+                    AddBuilding(city, materials, centre + new Vector3(ox, 0f, oz), new Vector3(0.7f, h, 0.75f), block + i, ref n);
+                }
+
+                break;
+            case 1:
+                // One tower and two low shops.
+                AddBuilding(city, materials, centre + new Vector3(-0.3f, 0f, 0f), new Vector3(1.05f, 1.5f + (Hash(block, 9) * 0.9f), 1.1f), block, ref n);
+                AddBuilding(city, materials, centre + new Vector3(0.65f, 0f, -0.55f), new Vector3(0.5f, 0.55f, 0.6f), block + 1, ref n);
+                AddBuilding(city, materials, centre + new Vector3(0.65f, 0f, 0.55f), new Vector3(0.5f, 0.7f, 0.6f), block + 2, ref n);
+                break;
+            case 2:
+                // Six narrow town houses.
+                for (int i = 0; i < 6; i++)
+                {
+                    float ox = (i % 3 - 1) * 0.55f, oz = i < 3 ? -0.5f : 0.5f;
+                    float h = 0.8f + (Hash(block, i) * 0.8f);
+                    AddBuilding(city, materials, centre + new Vector3(ox, 0f, oz), new Vector3(0.46f, h, 0.7f), block + i, ref n);
+                }
+
+                break;
+            case 3:
+                // A park: trees round a kiosk, benches and bins on its paths.
+                AddBuilding(city, materials, centre, new Vector3(0.45f, 0.45f, 0.45f), block, ref n);
+                for (int i = 0; i < 4; i++)
+                {
+                    float ox = (i & 1) == 0 ? -0.6f : 0.6f, oz = (i & 2) == 0 ? -0.6f : 0.6f;
+                    AddTree(city, materials, centre + new Vector3(ox, 0f, oz));
+                    AddSmall(city, materials, centre + new Vector3(ox * 0.45f, 0f, oz * 1.35f), block + i);
+                }
+
+                AddBench(city, materials, centre + new Vector3(-0.65f, 0f, 0f));
+                AddBench(city, materials, centre + new Vector3(0.65f, 0f, 0f));
+                break;
+            default:
+                // A long warehouse with a loading yard of crates.
+                AddBuilding(city, materials, centre + new Vector3(0f, 0f, -0.4f), new Vector3(1.6f, 0.5f + (Hash(block, 4) * 0.3f), 0.8f), block, ref n);
+                for (int i = 0; i < 4; i++)
+                {
+                    AddCrate(city, materials, centre + new Vector3(-0.675f + (i * 0.45f), 0f, 0.5f), block + i);
+                }
+
+                break;
         }
     }
 
@@ -152,6 +201,32 @@ internal static class CityMapTemplate
         var size = new Vector3(0.16f, 0.14f, 0.42f);
         GameObject bench = Body(city, "Bench", at + new Vector3(0f, size.Y * 0.5f, 0f), size);
         Visual(bench.Transform, "Seat", PrimitiveMeshes.Cube, Get(materials, new Color(0.7f, 0.45f, 0.25f)), Vector3.Zero, Vector3.One, shadow: true);
+    }
+
+    /// <summary>One of the small things of the pavements: a bin or a hydrant.</summary>
+    private static void AddSmall(Transform city, Dictionary<Color, Material> materials, Vector3 at, int seed)
+    {
+        if ((seed & 1) == 0)
+        {
+            var size = new Vector3(0.16f, 0.24f, 0.16f);
+            GameObject bin = Body(city, "Bin", at + new Vector3(0f, size.Y * 0.5f, 0f), size);
+            Visual(bin.Transform, "Can", PrimitiveMeshes.Cylinder, Get(materials, new Color(0.3f, 0.55f, 0.35f)), Vector3.Zero, Vector3.One, shadow: true);
+        }
+        else
+        {
+            var size = new Vector3(0.12f, 0.22f, 0.12f);
+            GameObject hydrant = Body(city, "Hydrant", at + new Vector3(0f, size.Y * 0.5f, 0f), size);
+            Visual(hydrant.Transform, "Post", PrimitiveMeshes.Cylinder, Get(materials, new Color(0.9f, 0.2f, 0.18f)), Vector3.Zero, Vector3.One, shadow: true);
+            Visual(hydrant.Transform, "Cap", PrimitiveMeshes.Sphere, Get(materials, new Color(0.95f, 0.85f, 0.3f)), new Vector3(0f, 0.5f, 0f), new Vector3(1.1f, 0.4f, 1.1f), shadow: false);
+        }
+    }
+
+    private static void AddCrate(Transform city, Dictionary<Color, Material> materials, Vector3 at, int seed)
+    {
+        float s = 0.22f + (Hash(seed, 7) * 0.1f);
+        GameObject crate = Body(city, "Crate", at + new Vector3(0f, s * 0.5f, 0f), new Vector3(s));
+        crate.Transform.LocalEulerAngles = new Vector3(0f, Hash(seed, 3) * 90f, 0f);
+        Visual(crate.Transform, "Box", PrimitiveMeshes.Cube, Get(materials, new Color(0.72f, 0.55f, 0.34f)), Vector3.Zero, Vector3.One, shadow: true);
     }
 
     /// <summary>A falling city object: tagged, on the obstacle layer, a box of its scale and a body.</summary>

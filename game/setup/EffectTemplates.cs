@@ -81,7 +81,7 @@ internal static class EffectTemplates
 
         var banner = new GameObject("Army Banner", root.Transform);
         var pole = new Material(new Color(0.3f, 0.26f, 0.24f), lit: true, "Banner Pole");
-        var cloth = new Material(ArmyTemplates.OwnColor, lit: true, "Banner Cloth");
+        Material cloth = TeamPalette.Track(PaletteSlot.OwnCastle, "Banner Cloth");
         var stripe = new Material(Color.White, lit: true, "Banner Stripe");
         int layer = GameLayers.Player;
         ArmyTemplates.AddPart(banner.Transform, "Pole", PrimitiveMeshes.Cylinder, pole, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.8f, 0.05f), layer).GetComponent<MeshRenderer>()!.CastShadow = false;

@@ -2,11 +2,7 @@
 internal static class GameTemplates
 {
     /// <summary>Saturated cube colours; the pattern files index into this list.</summary>
-    internal static readonly Color[] CubeColors =
-    [
-        new(0.96f, 0.27f, 0.3f), new(1f, 0.6f, 0.12f), new(1f, 0.84f, 0.16f), new(0.3f, 0.82f, 0.36f),
-        new(0.14f, 0.78f, 0.9f), new(0.28f, 0.46f, 1f), new(0.66f, 0.38f, 0.96f), new(1f, 0.42f, 0.7f),
-    ];
+    internal static readonly Color[] CubeColors = TeamPalette.StandardCubes;
 
     /// <summary>Registers every template the field uses (lazily built ones included) unless it is registered already.</summary>
     public static void Register()
@@ -41,7 +37,7 @@ internal static class GameTemplates
         ObstacleCube unit = cube.AddComponent<ObstacleCube>();
         for (int i = 0; i < CubeColors.Length; i++)
         {
-            unit.m_colorMaterials.Add(new Material(CubeColors[i], lit: true, "Cube " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            unit.m_colorMaterials.Add(TeamPalette.Track(PaletteSlot.Cube, "Cube " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), i));
         }
 
         unit.m_render = renderer;

@@ -48,6 +48,7 @@ internal static class GameUI
         manager.AiCastleHpAnchor.Position = aiCastle;
         manager.PlayerCastleHpAnchor = new GameObject("PlayerCastleHpAnchor", managerObject.Transform).Transform;
         manager.PlayerCastleHpAnchor.Position = playerCastle;
+        PauseScreenTemplates.BuildController(uiCamera);
         BuildOverlay(uiCamera);
         return manager;
     }

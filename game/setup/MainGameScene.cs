@@ -80,6 +80,7 @@ internal static class MainGameScene
         manager.m_mapRoot = mapRoot;
         manager.m_castles.AddRange(CastleBuilder.Build(PlayerCastle, EnemyCastle));
         GameUI.AnchorCastleBars(ui, manager.m_castles);
+        EditorReturn.Prepare(manager);
         managerObject.SetActive(true);
     }
 

@@ -16,7 +16,9 @@ internal static class Scenes
         scenes.Register(Boot, BootScene.Build);
         scenes.Register(MainGame, MainGameScene.Build);
         PreviewScene.Register(host);
+        EditorScene.Register(host);
         Autoplay.Attach(host);
+        GameAudio.Attach(host);
         scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(ScreensDemoScene.Name, ScreensDemoScene.Build);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
@@ -35,6 +37,7 @@ internal static class Scenes
         string? asked = options.Demo is { } demo ? "Demo/" + demo
             : options.PreviewPattern is not null ? "Preview/Pattern"
             : options.PreviewObstacle is not null ? "Preview/Obstacle"
+            : options.EditPattern is not null || options.EditObstacle is not null ? EditorSession.SceneName
             : null;
         if (asked is not null)
         {

@@ -21,6 +21,8 @@ internal static class ScreenTemplates
         Resources.RegisterTemplate(SkarnEndUI, RankingTemplates.BuildEnd);
         Resources.RegisterTemplate(SkarnStartUI, RankingTemplates.BuildStart);
         Resources.RegisterTemplate(PlayerNameUI, RankingTemplates.BuildNamePlate);
+        PauseScreenTemplates.Register();
+        SettingsScreenTemplates.Register();
     }
 
     private static string Path(string uiName) => "UI/" + uiName;
@@ -84,6 +86,17 @@ internal static class ScreenTemplates
         Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(560f, 90f), "TAP TO START", 56, Color.White, 4f);
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
+        SettingsScreenTemplates.AddStartControls(root, ui);
+
+        // The mark of a level built from a saved custom pattern.
+        Image custom = UIBuilder.CreateImage("CustomMark", root.Transform, new Vector2(150f, 44f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 16));
+        ScreenStyle.At(custom.RectTransform, AnchorPreset.TopLeft, new Vector2(24f, -150f));
+        custom.RaycastTarget = false;
+        ScreenStyle.DropShadow(custom, 3f);
+        Text customText = ScreenStyle.Label("Text", custom.Transform, new Vector2(150f, 44f), "CUSTOM", 26, ScreenStyle.Ink, 0f);
+        customText.RectTransform.Stretch();
+        custom.GameObject.SetActive(false);
+        ui.m_customMark = custom.GameObject;
         return root;
     }
 
@@ -236,6 +249,7 @@ internal static class ScreenTemplates
         button.OnClick.AddListener(ui.OnClickNext);
         ui.m_clickContinue = button;
         ui.m_btnText = caption;
+        PauseScreenTemplates.FocusOn(root, button);
         return root;
     }
 

@@ -1,11 +1,12 @@
 using Quor;
 
-/// <summary>Plays the screens one after another: start, feedback and bars, level progress, win, loss, ranking, name entry.</summary>
+/// <summary>Plays the screens one after another: start, feedback and bars, level progress, win, loss, ranking, name entry, pause, settings.</summary>
 internal sealed class ScreensDemoDriver : Behaviour
 {
     private int m_step;
     private float m_nextPop;
     private GameObject? m_extra;
+    private float m_pausedAt;
 
     protected override void Update()
     {
@@ -66,6 +67,21 @@ internal sealed class ScreensDemoDriver : Behaviour
                 }
 
                 m_extra = Show(ui, ScreenTemplates.SkarnStartUI);
+                Next();
+                break;
+            case 7 when t >= 16f:
+                if (m_extra is not null)
+                {
+                    Destroy(m_extra);
+                }
+
+                // Game time stops here: the last steps count real time.
+                m_pausedAt = Time.UnscaledTime;
+                PauseController.Instance?.Pause();
+                Next();
+                break;
+            case 8 when Time.UnscaledTime >= m_pausedAt + 2.5f:
+                PauseController.Instance?.OpenSettings();
                 Next();
                 break;
         }

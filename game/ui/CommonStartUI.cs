@@ -17,6 +17,9 @@ public class CommonStartUI : UIWindow
     internal GameObject? m_tapRoot;
     internal GameObject? m_tapStartArea;
 
+    /// <summary>The small "custom" mark shown when the level is a saved custom pattern.</summary>
+    internal GameObject? m_customMark;
+
     [NonSerialized]
     private Vector3[] m_points = [];
 
@@ -27,6 +30,7 @@ public class CommonStartUI : UIWindow
         m_slideRoot?.SetActive(uiType == CommonStartUIType.Slide);
         m_tapRoot?.SetActive(uiType == CommonStartUIType.Tap);
         m_tapStartArea?.SetActive(true);
+        m_customMark?.SetActive(MainGameMgr.Instance?.PlaysCustomPattern ?? false);
         if (uiType == CommonStartUIType.JoyStick)
         {
             PlayJoyStickHint();
@@ -44,6 +48,9 @@ public class CommonStartUI : UIWindow
         KillHints();
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
     }
+
+    /// <summary>The settings button's press: the settings open over the start screen.</summary>
+    public void OnSettings() => PauseController.Instance?.OpenSettings();
 
     protected override void OnDisable() => KillHints();
 

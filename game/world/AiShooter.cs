@@ -146,6 +146,7 @@ public class AiShooter : BasePattern
         Vector3 target = game?.GetAiTargetPos() ?? Vector3.Zero;
         Vector3 muzzle = m_shootPos?.Position ?? Transform.Position;
         PoolManager pools = Singleton<PoolManager>.Instance;
+        GameSoundPlayer.ShooterFired(muzzle);
         for (int i = 0; i < m_shootNumber; i++)
         {
             GameObject? human = pools.GetObject(Consts.Resource.AI);

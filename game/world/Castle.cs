@@ -72,6 +72,8 @@ public class Castle : Behaviour
             m_rigid.AngularVelocity = Vector3.Zero;
         }
 
+        // A castle that the hole let go of stands on the ground again.
+        GetComponent<GroundRelease>()?.Restore();
         Transform.Position = m_initPos;
         Transform.EulerAngles = m_initRotate;
 

@@ -26,6 +26,9 @@ public class HoleController : Behaviour
     private Mesh? m_generateMesh;
 
     [NonSerialized]
+    private readonly HoleDrop m_drop = new();
+
+    [NonSerialized]
     private Vector2[] m_holePath = [];
 
     [NonSerialized]
@@ -58,6 +61,12 @@ public class HoleController : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (m_generateMeshCollider is not null)
+        {
+            // The outline is a unit circle scaled by the hole's scale times m_initScale.
+            m_drop.Step(Transform.Position, Transform.LocalScale.X * m_initScale, m_generateMeshCollider, Time.GameTime);
+        }
+
         if (!Transform.HasChanged)
         {
             return;
@@ -75,6 +84,7 @@ public class HoleController : Behaviour
         outline.LocalScale = Transform.LocalScale * m_initScale;
         MakeHole2D();
         Make3DMeshCollider();
+        m_drop.WakeOver(position, Transform.LocalScale.X * m_initScale);
         RebuildCount++;
     }
 

@@ -39,7 +39,7 @@ public partial class MainCamera
     /// <summary>How far the shake has moved the camera from where the follow puts it.</summary>
     public Vector3 ShakeOffset => m_shake is null || m_shake.IsDestroyed ? Vector3.Zero : m_shake.LocalPosition;
 
-    /// <summary>Shakes the camera's position for 0.8 s: strength 0.7, vibrato 40, randomness 90, fading out.</summary>
+    /// <summary>Shakes the camera's position for 0.8 s: strength 0.7, vibrato 40, randomness 90, fading out; not when the player turned shaking off.</summary>
     public void Shake()
     {
         if (m_shake is null || m_shake.IsDestroyed)
@@ -47,6 +47,11 @@ public partial class MainCamera
             var go = new GameObject("[CameraShake]");
             m_shake = go.Transform;
             m_shake.SetParent(Transform, false);
+        }
+
+        if (!DesktopSettings.CameraShake)
+        {
+            return;
         }
 
         Tweens.Kill(m_shake, false);

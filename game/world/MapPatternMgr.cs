@@ -23,11 +23,15 @@ public class MapPatternMgr : Behaviour
     /// <summary>The pattern roots built by the latest <see cref="CreateMap"/>.</summary>
     public IReadOnlyList<GameObject> PatternRoots => m_patternRoots;
 
+    /// <summary>True when the latest map read a saved custom pattern (shown as a mark on the start screen).</summary>
+    public bool BuiltCustom { get; private set; }
+
     /// <summary>Builds the patterns one after another along the extend axis, with a random gap of 3 to 6 between them, under <paramref name="mapRoot"/>.</summary>
     public void CreateMap(List<int> patternIdxs, Transform initPosTans, PatternExtendType extendType, float maxExtendValue, Transform mapRoot)
     {
         // The previous roots are only forgotten here; the game manager destroys them through Reset.
         m_patternRoots.Clear();
+        BuiltCustom = false;
         float a = OnAxis(initPosTans.Position, extendType);
         for (int i = 0; a < maxExtendValue && i < patternIdxs.Count; i++)
         {
@@ -58,8 +62,9 @@ public class MapPatternMgr : Behaviour
     /// <summary>Builds one pattern root with its units at the scene's origin, or returns null when the pattern has no text.</summary>
     public MapPattern? CreatePatten(int patternIdx)
     {
-        string path = string.Format(CultureInfo.InvariantCulture, Consts.Resource.MapPattern, patternIdx);
-        TextAsset? text = Resources.LoadText(path);
+        string path = PatternLibrary.MapPath(patternIdx);
+        TextAsset? text = PatternLibrary.Current.Load(path, out bool custom);
+        BuiltCustom |= custom;
         if (text is null)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "no this pattern idx = {0} can load", patternIdx));
@@ -111,8 +116,9 @@ public class MapPatternMgr : Behaviour
     /// <summary>Builds one obstacle-pattern root with its units at the scene's origin, or returns null when it has no text.</summary>
     public GameObject? CreateObstaclePattern(int patternIdx)
     {
-        string path = string.Format(CultureInfo.InvariantCulture, Consts.Resource.ObstaclePattern, patternIdx);
-        TextAsset? text = Resources.LoadText(path);
+        string path = PatternLibrary.ObstaclePath(patternIdx);
+        TextAsset? text = PatternLibrary.Current.Load(path, out bool custom);
+        BuiltCustom |= custom;
         if (text is null)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "no this obstacle pattern idx = {0} can load", patternIdx));

@@ -30,6 +30,22 @@ public static class PatternJson
         return exponent < 0 ? text + ".0" : mantissa + ".0" + text[exponent..];
     }
 
+    /// <summary>A float rounded to at most 4 decimals, as pattern files store positions and turns.</summary>
+    public static string FormatRounded(float value)
+    {
+        double rounded = Math.Round((double)value, 4, MidpointRounding.AwayFromZero);
+
+        // No "-0.0" for a value that only rounds to zero.
+        return FormatFloat(rounded == 0d ? 0f : (float)rounded);
+    }
+
+    /// <summary>Appends "name":{"x":..,"y":..,"z":..} with each number at most 4 decimals.</summary>
+    public static void WriteRoundedVector(StringBuilder sb, string name, Vector3 value)
+    {
+        sb.Append('"').Append(name).Append("\":{\"x\":").Append(FormatRounded(value.X))
+            .Append(",\"y\":").Append(FormatRounded(value.Y)).Append(",\"z\":").Append(FormatRounded(value.Z)).Append('}');
+    }
+
     /// <summary>Appends "name":value for a float.</summary>
     public static void WriteFloat(StringBuilder sb, string name, float value) =>
         sb.Append('"').Append(name).Append("\":").Append(FormatFloat(value));
@@ -239,7 +255,10 @@ public static class PatternJson
         PackData = ReadString(obj, "PackData", string.Empty),
     };
 
-    /// <summary>Writes entries as a pattern text: one entry per line, the packed data escaped inside its string.</summary>
+    /// <summary>
+    /// Writes entries as a pattern text in the layout of the shipped files: one entry a line, members in field order,
+    /// positions and turns at most 4 decimals, the packed data escaped inside its string.
+    /// </summary>
     public static string WriteEntries(IReadOnlyList<PatternEditorData> entries)
     {
         var sb = new StringBuilder();
@@ -250,15 +269,15 @@ public static class PatternJson
             sb.Append("  {");
             WriteString(sb, "UnitName", e.UnitName);
             sb.Append(',');
-            WriteVector(sb, "Pos", e.Pos);
+            WriteRoundedVector(sb, "Pos", e.Pos);
             sb.Append(',');
-            WriteVector(sb, "Rotation", e.Rotation);
+            WriteRoundedVector(sb, "Rotation", e.Rotation);
             sb.Append(',');
             WriteString(sb, "PackData", e.PackData);
             sb.Append(i + 1 < entries.Count ? "},\n" : "}\n");
         }
 
-        sb.Append(']');
+        sb.Append("]\n");
         return sb.ToString();
     }
 }

@@ -21,8 +21,18 @@ public class PlayerController : Behaviour
     /// <summary>The hole's world z stays within [m_yLimit.X, m_yLimit.Y].</summary>
     internal Vector2 m_yLimit;
 
+    /// <summary>Keyboard and stick steering, in world units per second at full tilt: as fast as a brisk drag.</summary>
+    internal float m_steerSpeed = 5f;
+
     [NonSerialized]
     private Vector2 m_initMousePos;
+
+    /// <summary>The pointer press under way is not a drag of the hole (it began on a button, or before a pause).</summary>
+    [NonSerialized]
+    private bool m_ignorePress;
+
+    [NonSerialized]
+    private readonly List<RaycastResult> m_uiHits = new();
 
     [NonSerialized]
     private Vector3 m_initPos;
@@ -53,9 +63,17 @@ public class PlayerController : Behaviour
 
     protected override void Update()
     {
+        if (Time.InputHeldByMenus)
+        {
+            // A drag held through a pause stays put; the next press starts a fresh one.
+            m_ignorePress = true;
+            return;
+        }
+
         if (Input.PointerDown)
         {
             m_initMousePos = Input.PointerPosition;
+            m_ignorePress = IsOverButton(m_initMousePos);
         }
 
         MainGameMgr? game = MainGameMgr.Instance;
@@ -64,23 +82,57 @@ public class PlayerController : Behaviour
             return;
         }
 
+        Vector2 steer = SteerInput.Direction();
+        if (steer != Vector2.Zero)
+        {
+            MoveTo(Transform.Position + (new Vector3(steer.X, 0f, steer.Y) * Time.DeltaTime * m_steerSpeed));
+        }
+
+        if (Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A))
+        {
+            game.OnPlayerRelease();
+        }
+
+        if (m_ignorePress)
+        {
+            return;
+        }
+
         if (Input.PointerHeld)
         {
             Vector2 pointer = Input.PointerPosition;
             Vector2 d = pointer - m_initMousePos;
-            Vector3 position = Transform.Position + (new Vector3(d.X, 0f, d.Y) * Time.DeltaTime * m_initSpeed);
             m_initMousePos = pointer;
-            position.X = Mathf.Clamp(position.X, -m_xRange, m_xRange);
-            position.Z = Mathf.Clamp(position.Z, m_yLimit.X, m_yLimit.Y);
-            if (position != Transform.Position)
-            {
-                Transform.Position = position;
-            }
+            MoveTo(Transform.Position + (new Vector3(d.X, 0f, d.Y) * Time.DeltaTime * m_initSpeed));
         }
         else if (Input.PointerUp)
         {
             game.OnPlayerRelease();
         }
+    }
+
+    /// <summary>Moves the hole to <paramref name="position"/>, kept on the field.</summary>
+    private void MoveTo(Vector3 position)
+    {
+        position.X = Mathf.Clamp(position.X, -m_xRange, m_xRange);
+        position.Z = Mathf.Clamp(position.Z, m_yLimit.X, m_yLimit.Y);
+        if (position != Transform.Position)
+        {
+            Transform.Position = position;
+        }
+    }
+
+    /// <summary>True when a press at <paramref name="pixel"/> lands on a button (the pause button, a screen's button).</summary>
+    private bool IsOverButton(Vector2 pixel)
+    {
+        EventSystem? events = EventSystem.Current;
+        if (events is null)
+        {
+            return false;
+        }
+
+        events.RaycastAll(pixel, m_uiHits);
+        return m_uiHits.Count > 0 && m_uiHits[0].GameObject?.GetComponentInParent<Button>() is not null;
     }
 
     /// <summary>Back to the start of a game: start pose, level 1, scale 1 at once (a running scale tween goes on).</summary>

@@ -113,6 +113,8 @@ public class RecoverArea : Behaviour
             Singleton<PoolManager>.Instance.RecoverObject(go);
             m_swallowed[(int)(big ? SwallowKind.BigCube : SwallowKind.Cube)]++;
         }
+
+        GameSoundPlayer.AfterSwallow(this, go);
     }
 
     /// <summary>True when some component of an obstacle's local scale is 0.6 or more.</summary>

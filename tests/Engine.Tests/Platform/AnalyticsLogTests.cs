@@ -50,12 +50,12 @@ public sealed class AnalyticsLogTests : IDisposable
         }
 
         Assert.Equal("game_started", lines[0].GetProperty("event").GetString());
-        Assert.Equal(3, lines[0].GetProperty("level").GetInt32());
+        Assert.Equal("3", lines[0].GetProperty("level").GetString());
 
         Assert.Equal("game_finished", lines[1].GetProperty("event").GetString());
         Assert.True(lines[1].GetProperty("levelComplete").GetBoolean());
         Assert.Equal(120, lines[1].GetProperty("score").GetInt32());
-        Assert.Equal(3, lines[1].GetProperty("level").GetInt32());
+        Assert.Equal("3", lines[1].GetProperty("level").GetString());
         Assert.Equal(extra, lines[1].GetProperty("extra").GetString());
 
         Assert.False(lines[2].GetProperty("levelComplete").GetBoolean());
@@ -79,7 +79,7 @@ public sealed class AnalyticsLogTests : IDisposable
         }
 
         List<JsonElement> lines = ReadLines(m_dir.File(AnalyticsLog.FileName));
-        Assert.Equal([1, 2], lines.Select(l => l.GetProperty("level").GetInt32()));
+        Assert.Equal(["1", "2"], lines.Select(l => l.GetProperty("level").GetString()));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class AnalyticsLogTests : IDisposable
         var levels = new List<int>();
         foreach (string path in new[] { two, one, current })
         {
-            levels.AddRange(ReadLines(path).Select(l => l.GetProperty("level").GetInt32()));
+            levels.AddRange(ReadLines(path).Select(l => int.Parse(l.GetProperty("level").GetString()!, System.Globalization.CultureInfo.InvariantCulture)));
         }
 
         Assert.Equal(events - 1, levels[^1]);

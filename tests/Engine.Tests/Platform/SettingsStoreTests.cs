@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sinkfall.Engine;
 
 namespace Engine.Tests.Platform;
@@ -177,7 +178,96 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(["first", "second"], kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
     }
 
-    public static TheoryData<string> WriteFaults => new() { "temp path blocked", "disk full half-way" };
+    [Fact]
+    public void AByteOrderMarkAtTheStartIsRead()
+    {
+        Directory.CreateDirectory(m_dir.Path);
+        File.WriteAllBytes(m_dir.File(SettingsStore.FileName), [0xEF, 0xBB, 0xBF, .. "{\"ints\":{\"level\":12}}"u8.ToArray()]);
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(12, StoredSettings.GetInt("level", 1));
+            Assert.Empty(m_dir.Logs.Entries);
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Theory]
+    [InlineData("pipe", "not a regular file")]
+    [InlineData("link to an endless device", "not a regular file")]
+    [InlineData("larger than a megabyte", "larger than the limit of 1 MB")]
+    public void AFileThatIsNoRegularFileOrTooLargeIsKeptAsideWithoutWaitingOrFillingMemory(string kind, string reason)
+    {
+        if (!OperatingSystem.IsLinux() && kind != "larger than a megabyte")
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(m_dir.Path);
+        string path = m_dir.File(SettingsStore.FileName);
+        switch (kind)
+        {
+            case "pipe":
+                Assert.Equal(0, mkfifo(path, Convert.ToUInt32("600", 8)));
+                break;
+            case "link to an endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(path, "{\"strings\":{\"name\":\"" + new string('x', 1100 * 1024) + "\"}}");
+                break;
+        }
+
+        using (m_dir.Start())
+        {
+            Assert.False(StoredSettings.HasKey("name"));
+            Assert.True(m_dir.Logs.Contains(LogLevel.Warning, reason));
+            Assert.Single(Directory.GetFileSystemEntries(m_dir.Path, SettingsStore.FileName + ".corrupt-*"));
+            StoredSettings.SetInt("level", 5);
+            Assert.True(StoredSettings.Save());
+        }
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(5, StoredSettings.GetInt("level"));
+        }
+    }
+
+    [Fact]
+    public void SavesCutShortLeaveNothingInTheWay()
+    {
+        Directory.CreateDirectory(m_dir.Path);
+        string path = m_dir.File(SettingsStore.FileName);
+        string stale = path + ".4242-deadbeef.tmp";
+        string fresh = path + ".4343-cafebabe.tmp";
+        File.WriteAllText(path + ".tmp", "old");
+        File.WriteAllText(stale, "old");
+        File.WriteAllText(fresh, "another run is saving right now");
+        File.SetLastWriteTimeUtc(path + ".tmp", DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+
+        using (m_dir.Start())
+        {
+            _ = StoredSettings.HasKey("level");
+            Assert.False(File.Exists(path + ".tmp"));
+            Assert.False(File.Exists(stale));
+            Assert.True(File.Exists(fresh));
+
+            // A folder with the old fixed temporary name blocked every save.
+            Directory.CreateDirectory(path + ".tmp");
+            StoredSettings.SetInt("level", 8);
+            Assert.True(StoredSettings.Save());
+        }
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(8, StoredSettings.GetInt("level"));
+        }
+    }
+
+    public static TheoryData<string> WriteFaults => new() { "settings path taken by a folder", "disk full half-way" };
 
     [Theory]
     [MemberData(nameof(WriteFaults))]
@@ -192,13 +282,16 @@ public sealed class SettingsStoreTests : IDisposable
 
         string path = m_dir.File(SettingsStore.FileName);
         string before = File.ReadAllText(path);
-        string blocker = path + ".tmp";
+        string blocker = path + ".moved";
 
         using (EngineContext ctx = m_dir.Start())
         {
-            if (fault == "temp path blocked")
+            if (fault == "settings path taken by a folder")
             {
-                Directory.CreateDirectory(blocker);
+                // Taken after the store was read, as another program might.
+                _ = StoredSettings.HasKey("level");
+                File.Move(path, blocker);
+                Directory.CreateDirectory(path);
             }
             else
             {
@@ -210,13 +303,15 @@ public sealed class SettingsStoreTests : IDisposable
 
             Assert.False(StoredSettings.Save());
             Assert.True(m_dir.Logs.Contains(LogLevel.Error, SettingsStore.FileName));
-            Assert.Equal(before, File.ReadAllText(path));
+            Assert.Equal(before, File.ReadAllText(File.Exists(blocker) ? blocker : path));
             Assert.True(ctx.Settings.IsDirty);
+            Assert.Empty(Directory.GetFiles(m_dir.Path, "*.tmp"));
 
             // Once the fault is gone, the end of the run saves what the failed save could not.
-            if (Directory.Exists(blocker))
+            if (File.Exists(blocker))
             {
-                Directory.Delete(blocker);
+                Directory.Delete(path);
+                File.Move(blocker, path);
             }
 
             ctx.Settings.OpenTempFile = p => File.Create(p);
@@ -248,7 +343,7 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.Equal(3, StoredSettings.GetInt("level"));
         }
 
-        Assert.False(File.Exists(m_dir.File(SettingsStore.FileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(m_dir.Path, "*.tmp"));
     }
 
     [Fact]

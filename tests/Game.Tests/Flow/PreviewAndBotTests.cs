@@ -53,6 +53,24 @@ public sealed class PreviewAndBotTests : EngineTest
         Assert.EndsWith(", playing", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AGameStillInPlayPastTheWatchdogsLimitIsReportedStuckAndEndsTheRun()
+    {
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
+        Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        AutoplayBot bot = new GameObject("[Autoplay]").AddComponent<AutoplayBot>();
+        bot.Watchdog = new AutoplayWatchdog(limit: 2f);
+        Host.RunSeconds(4f);
+
+        string line = Assert.Single(bot.Lines);
+        Assert.Contains(", stuck; player castle 50 hp at (0.00, ", line, StringComparison.Ordinal);
+        Assert.Contains("; enemy castle 50 hp at (0.00, ", line, StringComparison.Ordinal);
+        Assert.Contains("; hole level ", line, StringComparison.Ordinal);
+        Assert.True(Context.QuitRequested);
+        Assert.True(bot.Watchdog.SawStuck);
+    }
+
     public override void Dispose()
     {
         base.Dispose();

@@ -25,6 +25,41 @@ public sealed class ProgressAndEventTests : GameTest
         Assert.Equal(7, Singleton<PlayerDataMgr>.Instance.MapLevel);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    public void AStoredLevelBelowOneReadsAsOneWithOneWarning(int stored)
+    {
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", stored);
+        PlayerDataMgr data = Singleton<PlayerDataMgr>.Instance;
+        Assert.Equal(1, data.MapLevel);
+        Assert.Equal(1, data.MapLevel);
+        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("stored level", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void AWinNeverWrapsTheLevelRound(int level, int next) => Assert.Equal(next, PlayerDataMgr.NextLevel(level));
+
+    [Fact]
+    public void ARunFromAGivenLevelAdvancesInMemoryAndNeverWritesTheStoredLevel()
+    {
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 4);
+        Assert.True(StoredSettings.Save());
+        string before = File.ReadAllText(Path.Combine(DataDir, SettingsStore.FileName));
+
+        PlayerDataMgr data = Singleton<PlayerDataMgr>.Instance;
+        data.PlayFromLevel(90);
+        data.MapLevel = PlayerDataMgr.NextLevel(data.MapLevel);
+
+        Assert.Equal(91, data.MapLevel);
+        Assert.Equal(4, StoredSettings.GetInt("PLAYER_MAP_LEVEL_KEY"));
+        Assert.Equal(before, File.ReadAllText(Path.Combine(DataDir, SettingsStore.FileName)));
+    }
+
     [Fact]
     public void WritingANameAnnouncesItOnce()
     {

@@ -1,0 +1,200 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Sinkfall.Engine.Raylib;
+
+/// <summary>
+/// The soft blob shadows of one camera, drawn so that overlaps never darken twice: every blob goes into a
+/// half-size target keeping the darkest value at each pixel, and one quad on the shadow plane lays that over the
+/// ground, depth-tested against the scene. It is cheap as well: the many overlapping blobs are blended at a quarter
+/// of the pixels and without multisampling, and the scene is shaded once.
+/// </summary>
+internal sealed unsafe class BlobShadows : IDisposable
+{
+    private const int GlMax = 0x8008;
+    private const int GlOne = 1;
+
+    private const string WriteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out float fragShade;
+        uniform vec4 colDiffuse;
+        void main()
+        {
+            fragShade = vertexColor.a * colDiffuse.a;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string WriteFragment = """
+        #version 330
+        in float fragShade;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragShade);
+        }
+        """;
+
+    private const string CompositeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string CompositeFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec4 viewportRect;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw;
+            finalColor = vec4(0.0, 0.0, 0.0, texture(texture0, uv).r);
+        }
+        """;
+
+    private readonly RenderStats m_stats;
+    private readonly Shader m_write;
+    private readonly Shader m_composite;
+    private readonly int m_viewportRect;
+    private RlMaterial m_writeMaterial;
+    private RenderTexture2D m_target;
+    private bool m_hasTarget;
+
+    public BlobShadows(RenderStats stats)
+    {
+        m_stats = stats;
+        m_write = Rl.LoadShaderFromMemory(WriteVertex, WriteFragment);
+        m_composite = Rl.LoadShaderFromMemory(CompositeVertex, CompositeFragment);
+        uint fallback = Rlgl.GetShaderIdDefault();
+        IsValid = m_write.Id != fallback && Rl.IsShaderValid(m_write) && m_composite.Id != fallback && Rl.IsShaderValid(m_composite);
+        if (!IsValid)
+        {
+            Log.Warning("the shadow shaders did not compile; overlapping shadows darken twice");
+            return;
+        }
+
+        m_write.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(m_write, "instanceTransform");
+        m_viewportRect = Rl.GetShaderLocation(m_composite, "viewportRect");
+        m_writeMaterial = Rl.LoadMaterialDefault();
+        m_writeMaterial.Shader = m_write;
+    }
+
+    /// <summary>False when the driver refused the shaders; the caller then blends each blob over the scene.</summary>
+    public bool IsValid { get; }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> blobs (device-convention placements) for the camera whose viewport, device
+    /// matrices and shadow plane are given; <paramref name="min"/>/<paramref name="max"/> bound them on the plane.
+    /// </summary>
+    public void Draw(Raylib_cs.Mesh blob, Matrix4x4* placements, int count, float strength,
+        in CameraViewport viewport, Vector2 min, Vector2 max, float planeHeight)
+    {
+        if (!EnsureTarget(Math.Max(1, (viewport.Width + 1) / 2), Math.Max(1, (viewport.Height + 1) / 2)))
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rl.BeginTextureMode(m_target);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rl.ClearBackground(new RlColor((byte)0, (byte)0, (byte)0, (byte)0));
+        Rlgl.SetMatrixProjection(viewport.Projection);
+        Rlgl.SetMatrixModelView(viewport.View);
+
+        // The darkest blob wins at each pixel: overlaps do not add up.
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlOne, GlOne, GlMax, GlMax);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        m_writeMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)MathF.Round(strength * 255f), 0, 255));
+        m_writeMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
+        Rl.DrawMeshInstanced(blob, m_writeMaterial, placements, count);
+        m_stats.CountDraw((long)blob.TriangleCount * count);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rl.EndTextureMode();
+
+        // Back to the camera, then one quad on the plane shades the ground where it is seen.
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewport.ScissorX, viewport.ScissorY, viewport.ScissorWidth, viewport.ScissorHeight);
+        Rlgl.SetMatrixProjection(viewport.Projection);
+        Rlgl.SetMatrixModelView(viewport.View);
+        Rlgl.EnableDepthTest();
+        var rect = new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rl.SetShaderValue(m_composite, m_viewportRect, rect, ShaderUniformDataType.Vec4);
+        Rl.BeginShaderMode(m_composite);
+        Rlgl.SetTexture(m_target.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(min.X, planeHeight, min.Y);
+        Rlgl.Vertex3f(max.X, planeHeight, min.Y);
+        Rlgl.Vertex3f(max.X, planeHeight, max.Y);
+        Rlgl.Vertex3f(min.X, planeHeight, max.Y);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rl.EndShaderMode();
+        m_stats.CountDraw(2);
+    }
+
+    public void Dispose()
+    {
+        if (m_hasTarget)
+        {
+            Rl.UnloadRenderTexture(m_target);
+            m_hasTarget = false;
+        }
+
+        if (IsValid)
+        {
+            Rl.MemFree(m_writeMaterial.Maps);
+        }
+
+        uint fallback = Rlgl.GetShaderIdDefault();
+        if (m_write.Id != fallback)
+        {
+            Rl.UnloadShader(m_write);
+        }
+
+        if (m_composite.Id != fallback)
+        {
+            Rl.UnloadShader(m_composite);
+        }
+    }
+
+    private bool EnsureTarget(int width, int height)
+    {
+        if (m_hasTarget && m_target.Texture.Width == width && m_target.Texture.Height == height)
+        {
+            return true;
+        }
+
+        if (m_hasTarget)
+        {
+            Rl.UnloadRenderTexture(m_target);
+            m_hasTarget = false;
+        }
+
+        m_target = Rl.LoadRenderTexture(width, height);
+        if (m_target.Id == 0)
+        {
+            return false;
+        }
+
+        Rl.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
+        m_stats.CountTextureUpload();
+        m_hasTarget = true;
+        return true;
+    }
+}

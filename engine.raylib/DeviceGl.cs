@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace Sinkfall.Engine.Raylib;
+
+/// <summary>
+/// The few OpenGL calls Raylib does not wrap, taken from the function pointers Raylib's own loader filled in, so
+/// they reach the same context. Where the library does not export them (some platforms), <see cref="Available"/>
+/// is false and callers keep to what Raylib offers.
+/// </summary>
+internal static unsafe class DeviceGl
+{
+    public const int Never = 0x0200;
+    public const int Equal = 0x0202;
+    public const int Always = 0x0207;
+    public const int Keep = 0x1E00;
+    public const int Replace = 0x1E01;
+    public const int FuncAdd = 0x8006;
+    public const int Min = 0x8007;
+    public const int Zero = 0;
+    public const int One = 1;
+    public const int DstAlpha = 0x0304;
+
+    private const int Framebuffer = 0x8D40;
+    private const int BackLeft = 0x0402;
+    private const int AlphaSize = 0x2215;
+
+    private static readonly delegate* unmanaged<void> m_finish;
+    private static readonly delegate* unmanaged<int, int, int, int*, void> m_attachmentParameter;
+
+    static DeviceGl()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out IntPtr library))
+        {
+            return;
+        }
+
+        m_finish = (delegate* unmanaged<void>)Load(library, "glad_glFinish");
+        m_attachmentParameter = (delegate* unmanaged<int, int, int, int*, void>)Load(library, "glad_glGetFramebufferAttachmentParameteriv");
+    }
+
+    /// <summary>True when the calls below reach the device.</summary>
+    public static bool Available => m_finish is not null;
+
+    /// <summary>Waits until the device has drawn everything sent so far (for measuring only).</summary>
+    public static void Finish()
+    {
+        if (m_finish is not null)
+        {
+            m_finish();
+        }
+    }
+
+    /// <summary>Bits of alpha the window's back buffer keeps; 0 when unknown.</summary>
+    public static int WindowAlphaBits()
+    {
+        if (m_attachmentParameter is null)
+        {
+            return 0;
+        }
+
+        int bits = 0;
+        m_attachmentParameter(Framebuffer, BackLeft, AlphaSize, &bits);
+        return bits;
+    }
+
+    // The loader keeps each entry point in a variable of its own; the export is that variable's address.
+    private static IntPtr Load(IntPtr library, string name) =>
+        NativeLibrary.TryGetExport(library, name, out IntPtr slot) ? *(IntPtr*)slot : IntPtr.Zero;
+}

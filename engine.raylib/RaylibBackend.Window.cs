@@ -1,0 +1,84 @@
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+using Rl = Raylib_cs.Raylib;
+
+namespace Sinkfall.Engine.Raylib;
+
+/// <summary>The window on the desktop: its icon and place at opening, full screen on request, focus and position each frame.</summary>
+public sealed partial class RaylibBackend
+{
+    private const int MaxMonitors = 16;
+
+    private bool m_everFocused;
+
+    /// <summary>Sets the icon and puts the window where it was, or centred when that place lies off every screen.</summary>
+    private static unsafe void PlaceWindow(WindowOptions options)
+    {
+        if (options.Icon is { } icon && icon.Width > 0 && icon.Height > 0 && icon.Rgba.Length >= icon.Width * icon.Height * 4)
+        {
+            fixed (byte* pixels = icon.Rgba)
+            {
+                Rl.SetWindowIcon(new RlImage
+                {
+                    Data = pixels,
+                    Width = icon.Width,
+                    Height = icon.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+            }
+        }
+
+        if (options.Fullscreen || options.Position is not { } place)
+        {
+            return;
+        }
+
+        int count = Math.Clamp(Rl.GetMonitorCount(), 0, MaxMonitors);
+        Span<Rect> screens = stackalloc Rect[MaxMonitors];
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 at = Rl.GetMonitorPosition(i);
+            screens[i] = new Rect(at.X, at.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
+        }
+
+        screens = screens[..count];
+        int width = Rl.GetScreenWidth();
+        if (WindowPlacement.IsReachable(place.X, place.Y, width, screens))
+        {
+            Rl.SetWindowPosition(place.X, place.Y);
+        }
+        else if (count > 0)
+        {
+            Log.Warning("the remembered window place (" + place.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", "
+                + place.Y.ToString(System.Globalization.CultureInfo.InvariantCulture) + ") lies off every screen; the window is centred");
+            int monitor = Math.Clamp(Rl.GetCurrentMonitor(), 0, count - 1);
+            (int x, int y) = WindowPlacement.Centre(width, Rl.GetScreenHeight(), screens[monitor]);
+            Rl.SetWindowPosition(x, y);
+        }
+    }
+
+    /// <summary>Carries out a full-screen request and reports the window's state, place and focus.</summary>
+    private void PollWindow(EngineContext context)
+    {
+        ScreenState screen = context.Screen;
+        bool fullscreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (screen.TakeFullscreenRequest() is bool wanted && wanted != fullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+            fullscreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+
+        Vector2 at = Rl.GetWindowPosition();
+        screen.SetWindow(fullscreen, (int)at.X, (int)at.Y);
+        if (!fullscreen && !Rl.IsWindowMinimized())
+        {
+            screen.SetWindowedSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+
+        // A window that never had the focus (a virtual screen without a window manager) is not counted as having lost it.
+        bool focused = Rl.IsWindowFocused();
+        m_everFocused |= focused;
+        screen.SetFocus(focused || !m_everFocused, Rl.IsWindowMinimized());
+    }
+}

@@ -1,0 +1,8 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Which volume a voice answers to besides its own and the master volume.</summary>
+public enum AudioBus
+{
+    Sound,
+    Music,
+}

@@ -1,0 +1,9 @@
+namespace Sinkfall.Engine;
+
+/// <summary>Which band of a noise layer <see cref="ClipBuilder.Noise"/> keeps.</summary>
+public enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

@@ -1,0 +1,44 @@
+/// <summary>
+/// The keys every scene has on a desktop, read at the end of each frame: F11 or Alt+Enter switch full screen (and the
+/// choice is stored), F12 saves the frame just drawn as the next numbered screenshot and says so on screen.
+/// </summary>
+internal sealed class DesktopShortcuts(EngineContext context, IBackend backend)
+{
+    /// <summary>The full screen switch, from F11 or Alt+Enter.</summary>
+    public static bool IsFullscreenToggle(InputState input) =>
+        input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)));
+
+    public void OnFrameEnd()
+    {
+        InputState input = context.Input;
+        if (IsFullscreenToggle(input))
+        {
+            bool fullscreen = !context.Screen.Fullscreen;
+            context.Screen.RequestFullscreen(fullscreen);
+            DesktopSettings.Fullscreen = fullscreen;
+        }
+
+        if (input.GetKeyDown(Key.F12))
+        {
+            SaveScreenshot();
+        }
+    }
+
+    private void SaveScreenshot()
+    {
+        string path;
+        try
+        {
+            path = ScreenshotFiles.NextPath(context.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("screenshots folder could not be read: " + e.Message);
+            context.Screen.ShowNote("Screenshot could not be saved", context.Time.UnscaledTime);
+            return;
+        }
+
+        bool saved = backend.TakeScreenshot(path);
+        context.Screen.ShowNote(saved ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot could not be saved", context.Time.UnscaledTime);
+    }
+}

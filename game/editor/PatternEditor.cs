@@ -1,0 +1,761 @@
+using System.Globalization;
+
+/// <summary>
+/// The pattern editor's hands: clicks place, drags move, a drag on empty ground selects by box, the handles of a
+/// selected shooter stretch it, and the keys turn, delete, duplicate, undo, redo, save and play. Every change goes
+/// through <see cref="Change"/>, which records it for undo and brings the field, the marks and the panel up to date.
+/// </summary>
+public sealed class PatternEditor : Behaviour
+{
+    /// <summary>Half the field's width and length, as the game's ground is.</summary>
+    public static readonly Vector2 FieldHalf = new(4.5f, 14f);
+
+    private const float HandleRadius = 0.35f;
+    private const float DragStart = 0.05f;
+    private const float DuplicateOffset = 0.5f;
+
+    internal Camera? m_camera;
+    internal EditorPanel? m_panel;
+    internal EditorGizmos? m_gizmos;
+    internal MapPatternMgr? m_builder;
+    internal Transform? m_patternRoot;
+
+    [NonSerialized]
+    private EditorViews? m_views;
+
+    [NonSerialized]
+    private List<PaletteItem> m_palette = new();
+
+    [NonSerialized]
+    private readonly List<string> m_warnings = new();
+
+    [NonSerialized]
+    private readonly List<Vector3> m_dragStart = new();
+
+    [NonSerialized]
+    private readonly List<RaycastResult> m_uiHits = new();
+
+    [NonSerialized]
+    private DragMode m_drag;
+
+    [NonSerialized]
+    private Vector3 m_pressPoint;
+
+    [NonSerialized]
+    private bool m_recorded;
+
+    [NonSerialized]
+    private float m_handleValue;
+
+    private enum DragMode
+    {
+        None,
+        Ui,
+        Move,
+        Box,
+        StretchStart,
+        StretchEnd,
+    }
+
+    /// <summary>The session the editor works in.</summary>
+    public EditorSession Session => EditorSession.Current;
+
+    /// <summary>The units on the field, one per entry.</summary>
+    public EditorViews Views => m_views ??= new EditorViews(m_patternRoot ?? Transform, m_builder ?? GameObject.AddComponent<MapPatternMgr>());
+
+    /// <summary>What the palette offers for this pattern.</summary>
+    public IReadOnlyList<PaletteItem> Palette => m_palette;
+
+    /// <summary>The panel's warnings for the pattern as it is.</summary>
+    public IReadOnlyList<string> Warnings => m_warnings;
+
+    /// <summary>Shows the session's pattern: units, palette, marks and panel.</summary>
+    public void Open(List<PaletteItem>? palette = null)
+    {
+        m_palette = palette ?? EditorPalette.For(Session.Document, Session.CubeColour);
+        Views.Sync(Session.Document.Entries);
+        ClampSelection();
+        m_panel?.Bind(this);
+        Refresh();
+    }
+
+    // ---- commands -------------------------------------------------------------------------------------------------
+
+    /// <summary>Places palette item <paramref name="item"/> at a point of the field and selects it.</summary>
+    public void Place(int item, Vector3 point)
+    {
+        if (item < 0 || item >= m_palette.Count)
+        {
+            return;
+        }
+
+        PaletteItem p = m_palette[item];
+        string pack = p.UnitName == nameof(ObstaclePatternType.Cube)
+            ? UnitSettings.With(p.PackData, EditorField.CubeColour, Session.CubeColour, CubeColourCount)
+            : p.PackData;
+        float y = 0f;
+        if (p.UnitName == nameof(ObstaclePatternType.Cube))
+        {
+            // A cube stands on the ground: its centre half its height up, as the shipped cubes do.
+            y = UnitSettings.Round4((UnitSettings.Read(pack, EditorField.CubeSizeY) * 0.5f) + 0.005f);
+        }
+
+        Vector3 at = Snap(new Vector3(point.X, y, point.Z));
+        Change();
+        Session.Document.Entries.Add(new PatternEditorData { UnitName = p.UnitName, Pos = at, PackData = pack });
+        Session.Selection.Clear();
+        Session.Selection.Add(Session.Document.Entries.Count - 1);
+        Done();
+    }
+
+    /// <summary>Moves every selected unit by <paramref name="delta"/> on the ground, each snapped to the grid.</summary>
+    public void MoveSelection(Vector3 delta)
+    {
+        if (Session.Selection.Count == 0)
+        {
+            return;
+        }
+
+        Change();
+        List<PatternEditorData> entries = Session.Document.Entries;
+        foreach (int i in Session.Selection)
+        {
+            entries[i].Pos = Snap(entries[i].Pos + new Vector3(delta.X, 0f, delta.Z));
+        }
+
+        Done();
+    }
+
+    /// <summary>Turns every selected unit about the vertical by <paramref name="degrees"/>.</summary>
+    public void TurnSelection(float degrees)
+    {
+        if (Session.Selection.Count == 0)
+        {
+            return;
+        }
+
+        Change();
+        List<PatternEditorData> entries = Session.Document.Entries;
+        foreach (int i in Session.Selection)
+        {
+            Vector3 r = entries[i].Rotation;
+            entries[i].Rotation = r with { Y = UnitSettings.Round4(Mathf.Repeat360(r.Y + degrees)) };
+        }
+
+        Done();
+    }
+
+    /// <summary>Removes every selected unit.</summary>
+    public void DeleteSelection()
+    {
+        if (Session.Selection.Count == 0)
+        {
+            return;
+        }
+
+        Change();
+        Session.Selection.Sort();
+        for (int k = Session.Selection.Count - 1; k >= 0; k--)
+        {
+            Session.Document.Entries.RemoveAt(Session.Selection[k]);
+        }
+
+        Session.Selection.Clear();
+        Done();
+    }
+
+    /// <summary>Copies every selected unit a little aside and selects the copies.</summary>
+    public void DuplicateSelection()
+    {
+        if (Session.Selection.Count == 0)
+        {
+            return;
+        }
+
+        Change();
+        List<PatternEditorData> entries = Session.Document.Entries;
+        Session.Selection.Sort();
+        var copies = new List<int>(Session.Selection.Count);
+        foreach (int i in Session.Selection)
+        {
+            PatternEditorData copy = PatternDocument.Copy(entries[i]);
+            copy.Pos = Snap(copy.Pos + new Vector3(DuplicateOffset, 0f, DuplicateOffset));
+            entries.Add(copy);
+            copies.Add(entries.Count - 1);
+        }
+
+        Session.Selection.Clear();
+        Session.Selection.AddRange(copies);
+        Done();
+    }
+
+    /// <summary>Sets a setting of every selected unit that has it, through the unit's own packed data.</summary>
+    public void SetField(EditorField field, float value)
+    {
+        List<PatternEditorData> entries = Session.Document.Entries;
+        bool any = false;
+        foreach (int i in Session.Selection)
+        {
+            if (Array.IndexOf(UnitSettings.FieldsOf(entries[i].UnitName), field) < 0)
+            {
+                continue;
+            }
+
+            if (!any)
+            {
+                Change();
+                any = true;
+            }
+
+            ApplyPack(i, UnitSettings.With(UnitPack(i), field, value, CubeColourCount));
+        }
+
+        if (field == EditorField.CubeColour)
+        {
+            Session.CubeColour = ((int)value % CubeColourCount + CubeColourCount) % CubeColourCount;
+        }
+
+        if (any)
+        {
+            Done();
+        }
+        else
+        {
+            Refresh();
+        }
+    }
+
+    /// <summary>Steps a setting of the selection by one press of "-" (<paramref name="sign"/> −1) or "+".</summary>
+    public void StepField(EditorField field, int sign)
+    {
+        int first = FirstSelectedWith(field);
+        if (first >= 0)
+        {
+            SetField(field, UnitSettings.Read(UnitPack(first), field) + (sign * UnitSettings.Step(field)));
+        }
+    }
+
+    /// <summary>The value a setting shows: that of the first selected unit that has it.</summary>
+    public bool TryReadField(EditorField field, out float value)
+    {
+        int first = FirstSelectedWith(field);
+        value = first >= 0 ? UnitSettings.Read(UnitPack(first), field) : 0f;
+        return first >= 0;
+    }
+
+    public void Undo()
+    {
+        if (Session.History.Undo(Session.Document))
+        {
+            AfterHistory("undone");
+        }
+    }
+
+    public void Redo()
+    {
+        if (Session.History.Redo(Session.Document))
+        {
+            AfterHistory("redone");
+        }
+    }
+
+    /// <summary>Switches snapping to the grid on or off.</summary>
+    public void ToggleGrid()
+    {
+        Session.Snap = !Session.Snap;
+        Refresh();
+    }
+
+    /// <summary>Chooses palette item <paramref name="item"/> as what a click places; choosing it again puts it down.</summary>
+    public void ChooseTool(int item)
+    {
+        Session.Tool = Session.Tool == item || item < 0 || item >= m_palette.Count ? -1 : item;
+        Refresh();
+    }
+
+    /// <summary>Saves the pattern where the game finds it; a failure is shown and logged, and nothing is lost.</summary>
+    public bool Save()
+    {
+        PatternDocument doc = Session.Document;
+        PatternLibrary library = PatternLibrary.Current;
+        if (PatternSaver.Save(library.SaveRoot, doc.ResourcePath, doc.ToText(), out string file, out string error))
+        {
+            Session.Dirty = false;
+            Session.Status = "saved " + file;
+            Log.Info("pattern saved to \"" + file + "\"");
+            Refresh();
+            return true;
+        }
+
+        Session.Status = "NOT SAVED: " + error;
+        Log.Error("pattern \"" + doc.ResourcePath + "\" was not saved: " + error);
+        Refresh();
+        return false;
+    }
+
+    /// <summary>Plays the pattern as it is now as a real game; Esc in that game comes back here.</summary>
+    public void Play()
+    {
+        m_gizmos?.Clear();
+        Session.Play();
+    }
+
+    // ---- the frame ------------------------------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        HandleKeys();
+        HandlePointer();
+    }
+
+    private void HandleKeys()
+    {
+        bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (ctrl)
+        {
+            if (Input.GetKeyDown(Key.Z))
+            {
+                if (shift)
+                {
+                    Redo();
+                }
+                else
+                {
+                    Undo();
+                }
+            }
+            else if (Input.GetKeyDown(Key.Y))
+            {
+                Redo();
+            }
+            else if (Input.GetKeyDown(Key.D))
+            {
+                DuplicateSelection();
+            }
+            else if (Input.GetKeyDown(Key.S))
+            {
+                Save();
+            }
+            else if (Input.GetKeyDown(Key.P))
+            {
+                Play();
+            }
+
+            return;
+        }
+
+        float turn = shift ? 90f : 15f;
+        if (Input.GetKeyDown(Key.Q))
+        {
+            TurnSelection(-turn);
+        }
+        else if (Input.GetKeyDown(Key.E))
+        {
+            TurnSelection(turn);
+        }
+        else if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace))
+        {
+            DeleteSelection();
+        }
+        else if (Input.GetKeyDown(Key.G))
+        {
+            ToggleGrid();
+        }
+        else if (Input.GetKeyDown(Key.Escape))
+        {
+            if (Session.Tool >= 0)
+            {
+                ChooseTool(-1);
+            }
+            else
+            {
+                Session.Selection.Clear();
+                Refresh();
+            }
+        }
+    }
+
+    private void HandlePointer()
+    {
+        bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        if (Input.PointerDown)
+        {
+            m_drag = DragMode.None;
+            if (IsOverPanel(Input.PointerPosition))
+            {
+                m_drag = DragMode.Ui;
+            }
+            else if (!alt && TryGround(Input.PointerPosition, out Vector3 point))
+            {
+                Press(point);
+            }
+        }
+        else if (Input.PointerHeld && m_drag is not DragMode.None and not DragMode.Ui && TryGround(Input.PointerPosition, out Vector3 point))
+        {
+            Drag(point);
+        }
+
+        if (Input.PointerUp && m_drag != DragMode.None)
+        {
+            DragMode ended = m_drag;
+            m_drag = DragMode.None;
+            if (ended == DragMode.Box && TryGround(Input.PointerPosition, out Vector3 point))
+            {
+                SelectInBox(m_pressPoint, point, Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+            }
+
+            m_gizmos?.HideBox();
+            if (ended != DragMode.Ui)
+            {
+                Refresh();
+            }
+        }
+    }
+
+    private void Press(Vector3 point)
+    {
+        m_pressPoint = point;
+        m_recorded = false;
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        List<int> selection = Session.Selection;
+        if (selection.Count == 1 && Session.Document.Entries[selection[0]].UnitName == nameof(PatternType.AiShooterRoot)
+            && EditorWarnings.StretchEnds(Views, selection[0], out Vector3 start, out Vector3 end))
+        {
+            if (Flat(point - start).Length() <= HandleRadius)
+            {
+                m_drag = DragMode.StretchStart;
+                m_handleValue = float.NaN;
+                return;
+            }
+
+            if (Flat(point - end).Length() <= HandleRadius)
+            {
+                m_drag = DragMode.StretchEnd;
+                m_handleValue = float.NaN;
+                return;
+            }
+        }
+
+        int hit = HitTest(point);
+        if (hit >= 0)
+        {
+            if (shift)
+            {
+                if (!selection.Remove(hit))
+                {
+                    selection.Add(hit);
+                }
+
+                Refresh();
+                return;
+            }
+
+            if (!selection.Contains(hit))
+            {
+                selection.Clear();
+                selection.Add(hit);
+                Refresh();
+            }
+
+            BeginMove();
+            return;
+        }
+
+        if (Session.Tool >= 0)
+        {
+            Place(Session.Tool, point);
+
+            // The new unit can be dragged into place at once, as one change with its placing.
+            BeginMove();
+            m_recorded = true;
+            return;
+        }
+
+        if (!shift)
+        {
+            selection.Clear();
+            Refresh();
+        }
+
+        m_drag = DragMode.Box;
+    }
+
+    private void BeginMove()
+    {
+        m_drag = DragMode.Move;
+        m_dragStart.Clear();
+        foreach (int i in Session.Selection)
+        {
+            m_dragStart.Add(Session.Document.Entries[i].Pos);
+        }
+    }
+
+    private void Drag(Vector3 point)
+    {
+        switch (m_drag)
+        {
+            case DragMode.Move:
+                DragMove(point);
+                break;
+            case DragMode.Box:
+                m_gizmos?.ShowBox(m_pressPoint, point);
+                break;
+            default:
+                DragHandle(point);
+                break;
+        }
+    }
+
+    private void DragMove(Vector3 point)
+    {
+        Vector3 delta = Flat(point - m_pressPoint);
+        if (!m_recorded && delta.Length() < DragStart)
+        {
+            return;
+        }
+
+        if (!m_recorded)
+        {
+            Change();
+            m_recorded = true;
+        }
+
+        List<PatternEditorData> entries = Session.Document.Entries;
+        List<int> selection = Session.Selection;
+        for (int k = 0; k < selection.Count && k < m_dragStart.Count; k++)
+        {
+            int i = selection[k];
+            entries[i].Pos = Snap(m_dragStart[k] + delta);
+            Views.Place(i, entries[i]);
+        }
+
+        m_gizmos?.Follow(this);
+    }
+
+    private void DragHandle(Vector3 point)
+    {
+        int i = Session.Selection.Count == 1 ? Session.Selection[0] : -1;
+        GameObject? view = Views.View(i);
+        if (view is null)
+        {
+            return;
+        }
+
+        float x = Snap(view.Transform.InverseTransformPoint(point)).X;
+        if (x == m_handleValue)
+        {
+            return;
+        }
+
+        // Only a handle that really moved makes a change (and new packed data).
+        m_handleValue = x;
+        if (!m_recorded)
+        {
+            Change();
+            m_recorded = true;
+        }
+
+        ApplyPack(i, UnitSettings.With(UnitPack(i), m_drag == DragMode.StretchStart ? EditorField.StretchStart : EditorField.StretchEnd, x, CubeColourCount));
+        m_gizmos?.Follow(this);
+    }
+
+    private void SelectInBox(Vector3 a, Vector3 b, bool add)
+    {
+        if (!add)
+        {
+            Session.Selection.Clear();
+        }
+
+        Vector2 min = Vector2.Min(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+        Vector2 max = Vector2.Max(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+        for (int i = 0; i < Session.Document.Entries.Count; i++)
+        {
+            if (Views.TryFootprint(i, out Vector2 lo, out Vector2 hi))
+            {
+                Vector2 c = (lo + hi) * 0.5f;
+                if (c.X >= min.X && c.X <= max.X && c.Y >= min.Y && c.Y <= max.Y && !Session.Selection.Contains(i))
+                {
+                    Session.Selection.Add(i);
+                }
+            }
+        }
+    }
+
+    // ---- helpers --------------------------------------------------------------------------------------------------
+
+    /// <summary>The entry whose unit covers <paramref name="point"/>, the smallest first (a marker over a block); -1 for none.</summary>
+    public int HitTest(Vector3 point)
+    {
+        int best = -1;
+        float bestArea = float.MaxValue;
+        for (int i = Session.Document.Entries.Count - 1; i >= 0; i--)
+        {
+            if (!Views.TryFootprint(i, out Vector2 min, out Vector2 max))
+            {
+                continue;
+            }
+
+            const float grace = 0.05f;
+            if (point.X >= min.X - grace && point.X <= max.X + grace && point.Z >= min.Y - grace && point.Z <= max.Y + grace)
+            {
+                float area = (max.X - min.X) * (max.Y - min.Y);
+                if (area < bestArea)
+                {
+                    best = i;
+                    bestArea = area;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The point of the ground (y = 0) under a screen pixel.</summary>
+    public bool TryGround(Vector2 pixel, out Vector3 point)
+    {
+        point = Vector3.Zero;
+        if (m_camera is null)
+        {
+            return false;
+        }
+
+        Ray ray = m_camera.ScreenPointToRay(pixel);
+        if (MathF.Abs(ray.Direction.Y) < 1e-5f)
+        {
+            return false;
+        }
+
+        float t = -ray.Origin.Y / ray.Direction.Y;
+        if (t <= 0f)
+        {
+            return false;
+        }
+
+        point = ray.Origin + (ray.Direction * t);
+        return true;
+    }
+
+    /// <summary>A position on the grid (x and z; y as it is) while snapping is on, else at 4 decimals.</summary>
+    public Vector3 Snap(Vector3 p)
+    {
+        float step = Session.GridStep;
+        if (!Session.Snap || step <= 0f)
+        {
+            return new Vector3(UnitSettings.Round4(p.X), UnitSettings.Round4(p.Y), UnitSettings.Round4(p.Z));
+        }
+
+        return new Vector3(UnitSettings.Round4(MathF.Round(p.X / step) * step), UnitSettings.Round4(p.Y), UnitSettings.Round4(MathF.Round(p.Z / step) * step));
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static int CubeColourCount => GameTemplates.CubeColors.Length;
+
+    private bool IsOverPanel(Vector2 pixel)
+    {
+        EventSystem? events = EventSystem.Current;
+        if (events is null)
+        {
+            return false;
+        }
+
+        events.RaycastAll(pixel, m_uiHits);
+        return m_uiHits.Count > 0;
+    }
+
+    private int FirstSelectedWith(EditorField field)
+    {
+        foreach (int i in Session.Selection)
+        {
+            if (Array.IndexOf(UnitSettings.FieldsOf(Session.Document.Entries[i].UnitName), field) >= 0)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The packed data the unit of entry <paramref name="i"/> writes of itself (the entry's text when nothing is shown).</summary>
+    private string UnitPack(int i)
+    {
+        GameObject? view = Views.View(i);
+        string? pack = view?.GetComponent<BasePattern>()?.PackData() ?? view?.GetComponent<BaseObstacleUnit>()?.PackData();
+        return pack ?? Session.Document.Entries[i].PackData;
+    }
+
+    /// <summary>Gives the unit of entry <paramref name="i"/> new packed data and stores what the unit writes back.</summary>
+    private void ApplyPack(int i, string pack)
+    {
+        PatternEditorData entry = Session.Document.Entries[i];
+        GameObject? view = Views.View(i);
+        BasePattern? pattern = view?.GetComponent<BasePattern>();
+        BaseObstacleUnit? obstacle = view?.GetComponent<BaseObstacleUnit>();
+        if (pattern is not null)
+        {
+            pattern.InitPackData(pack);
+            entry.PackData = pattern.PackData();
+        }
+        else if (obstacle is not null)
+        {
+            obstacle.InitPackData(pack);
+            entry.PackData = obstacle.PackData();
+        }
+        else
+        {
+            entry.PackData = pack;
+        }
+
+        Views.Adopt(i, entry);
+        Views.Hold(i);
+    }
+
+    /// <summary>Starts a change: the pattern as it is goes on the undo stack.</summary>
+    private void Change()
+    {
+        Session.History.Record(Session.Document);
+        Session.Dirty = true;
+        Session.Status = string.Empty;
+    }
+
+    /// <summary>Ends a change: the field shows the entries again.</summary>
+    private void Done()
+    {
+        Views.Sync(Session.Document.Entries);
+        Refresh();
+    }
+
+    private void AfterHistory(string what)
+    {
+        Session.Dirty = true;
+        Session.Status = what;
+        Views.Sync(Session.Document.Entries);
+        ClampSelection();
+        Refresh();
+    }
+
+    private void ClampSelection()
+    {
+        List<int> selection = Session.Selection;
+        for (int k = selection.Count - 1; k >= 0; k--)
+        {
+            if (selection[k] < 0 || selection[k] >= Session.Document.Entries.Count)
+            {
+                selection.RemoveAt(k);
+            }
+        }
+    }
+
+    /// <summary>Brings the warnings, the marks and the panel up to date.</summary>
+    private void Refresh()
+    {
+        EditorWarnings.Collect(Session.Document, Views, FieldHalf, m_warnings);
+        m_gizmos?.Follow(this);
+        m_panel?.Refresh(this);
+    }
+
+    /// <summary>A caption for the title bar.</summary>
+    public string Title => (Session.Document.IsMap ? "MAP PATTERN " : "OBSTACLE PATTERN ") + Session.Document.Number.ToString(CultureInfo.InvariantCulture)
+        + (Session.Dirty ? " *" : string.Empty);
+}

@@ -1,0 +1,127 @@
+/// <summary>The settings screen's template, and the start screen's settings button and keyboard start.</summary>
+internal static class SettingsScreenTemplates
+{
+    private const float RowWidth = 580f;
+    private const float RowHeight = 84f;
+    private const float RowStep = 96f;
+
+    public static void Register() => Resources.RegisterTemplate("UI/" + Consts.UI.SettingsUI, BuildSettings);
+
+    /// <summary>
+    /// The start screen's extras: a settings button in the top-left corner, and an invisible start that Enter, Space and
+    /// the pad's A press (the focus can move to the settings button with up and down).
+    /// </summary>
+    public static void AddStartControls(GameObject root, CommonStartUI ui)
+    {
+        Button start = UIBuilder.CreateButton("KeyStart", root.Transform, Vector2.Zero, Color.Clear, string.Empty, 10, Color.Clear);
+        start.GetComponent<Image>()!.RaycastTarget = false;
+        start.OnClick.AddListener(ui.OnTap);
+
+        Button gear = UIBuilder.CreateButton("SettingsButton", root.Transform, new Vector2(PauseScreenTemplates.ButtonSide, PauseScreenTemplates.ButtonSide),
+            ScreenStyle.Ink.WithAlpha(0.72f), string.Empty, 10, Color.White, Sprites.RoundedRect("pause", 24));
+        ScreenStyle.At((RectTransform)gear.Transform, AnchorPreset.TopLeft, new Vector2(PauseScreenTemplates.ButtonInset, -PauseScreenTemplates.ButtonInset));
+        ScreenStyle.DropShadow(gear.GetComponent<Image>()!, 5f, 0.3f);
+        Image icon = UIBuilder.CreateImage("Gear", gear.Transform, new Vector2(64f, 64f), Color.White, Gear());
+        icon.RaycastTarget = false;
+        gear.OnClick.AddListener(ui.OnSettings);
+
+        KeyboardFocus focus = root.AddComponent<KeyboardFocus>();
+        Image frame = UIBuilder.CreateImage("Focus", root.Transform, Vector2.One, ScreenStyle.Warm, Sprites.RoundedRect("focus", 30));
+        frame.RaycastTarget = false;
+        frame.Transform.SetSiblingIndex(gear.Transform.GetSiblingIndex());
+        focus.m_frame = frame.RectTransform;
+        focus.Add(start, (RectTransform)start.Transform);
+        focus.Add(gear, (RectTransform)gear.Transform);
+    }
+
+    private static GameObject BuildSettings()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("SettingsUI");
+        SettingsUI ui = root.AddComponent<SettingsUI>();
+        PauseScreenTemplates.Veil(root);
+        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1080f), "SETTINGS", out CanvasGroup group, out Transform animated);
+        ui.m_group = group;
+        ui.m_panel = animated;
+        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
+        ui.m_focus = focus;
+
+        float y = 345f;
+        ui.m_masterText = Volume(focus, panel, "Master volume", y, ui.OnMasterDown, ui.OnMasterUp);
+        ui.m_soundText = Volume(focus, panel, "Sound", y -= RowStep, ui.OnSoundDown, ui.OnSoundUp);
+        ui.m_musicText = Volume(focus, panel, "Music", y -= RowStep, ui.OnMusicDown, ui.OnMusicUp);
+        ui.m_fullscreenText = Switch(focus, panel, "Full screen", y -= RowStep, ui.OnFullscreen);
+        ui.m_shakeText = Switch(focus, panel, "Camera shake", y -= RowStep, ui.OnShake);
+        ui.m_vibrationText = Switch(focus, panel, "Rumble", y -= RowStep, ui.OnVibration);
+        ui.m_frameRateText = Switch(focus, panel, "Frame rate", y -= RowStep, ui.OnFrameRate);
+        ui.m_paletteText = Switch(focus, panel, "Colour-blind colours", y -= RowStep, ui.OnPalette);
+
+        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "BACK", 48, new Vector2(0f, y - 125f));
+        back.OnClick.AddListener(ui.OnBack);
+        focus.Add(back, (RectTransform)back.Transform);
+        ui.m_back = back;
+        return root;
+    }
+
+    /// <summary>A row of − value + whose value text is returned; left and right press − and +.</summary>
+    private static Text Volume(KeyboardFocus focus, RectTransform panel, string label, float y, Action down, Action up)
+    {
+        RectTransform row = Row(panel, label, y);
+        Button minus = Small(row, "Down", "-", new Vector2(98f, 0f), down);
+        Text value = ScreenStyle.Label("Value", row, new Vector2(96f, RowHeight), "100%", 32, Color.White, 3f);
+        value.RectTransform.AnchoredPosition = new Vector2(177f, 0f);
+        Button plus = Small(row, "Up", "+", new Vector2(256f, 0f), up);
+        focus.Add(plus, row, minus, plus);
+        return value;
+    }
+
+    /// <summary>A row with an ON/OFF button whose caption is returned; Enter, left and right flip it.</summary>
+    private static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip)
+    {
+        RectTransform row = Row(panel, label, y);
+        Button button = PauseScreenTemplates.MenuButton("Switch", row, new Vector2(136f, 62f), ScreenStyle.Ink, "OFF", 32, new Vector2(214f, 0f));
+        button.OnClick.AddListener(flip);
+        focus.Add(button, row, button, button);
+        return button.GetComponentInChildren<Text>()!;
+    }
+
+    private static RectTransform Row(RectTransform panel, string label, float y)
+    {
+        Image back = UIBuilder.CreateImage("Row", panel, new Vector2(RowWidth, RowHeight), new Color(0f, 0f, 0.1f, 0.18f), Sprites.RoundedRect("row", 24));
+        back.RectTransform.AnchoredPosition = new Vector2(0f, y);
+        back.RaycastTarget = false;
+        Text text = ScreenStyle.Label("Label", back.Transform, new Vector2(400f, RowHeight), label, 32, Color.White, 3f, TextAnchor.MiddleLeft);
+        text.RectTransform.AnchoredPosition = new Vector2(-72f, 0f);
+        return back.RectTransform;
+    }
+
+    private static Button Small(RectTransform row, string name, string caption, Vector2 position, Action onClick)
+    {
+        Button button = PauseScreenTemplates.MenuButton(name, row, new Vector2(62f, 62f), ScreenStyle.Accent, caption, 44, position);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A white gear with eight teeth and a hole, drawn by code.</summary>
+    private static Sprite Gear()
+    {
+        const float d = Sprites.Detail;
+        int size = (int)(64 * d);
+        float c = size * 0.5f;
+        var b = new PixelBuffer(size, size);
+        b.FillCircle(c, c, 22f * d, Color.White);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var along = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var across = new Vector2(-along.Y, along.X) * (6f * d);
+            var centre = new Vector2(c, c);
+            Vector2 inner = centre + (along * (18f * d));
+            Vector2 outer = centre + (along * (30f * d));
+            b.FillTriangle(inner - across, outer - across, outer + across, Color.White);
+            b.FillTriangle(inner - across, outer + across, inner + across, Color.White);
+        }
+
+        b.FillCircle(c, c, 9f * d, ScreenStyle.Ink);
+        return Sprite.FromPixels("gear", b, default, d);
+    }
+}

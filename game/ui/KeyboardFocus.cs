@@ -1,0 +1,172 @@
+/// <summary>
+/// Keyboard and gamepad use of a screen's buttons: up and down (arrows, W/S, d-pad) move the focus, Enter, Space or the
+/// pad's A press the focused button, left and right press an item's side buttons (a volume's − and +). Only the
+/// front-most shown screen with a focus takes the keys. A frame is drawn around the focused item.
+/// </summary>
+public class KeyboardFocus : Behaviour
+{
+    /// <summary>The focusable items from top to bottom: what Enter presses (none: nothing).</summary>
+    internal List<Button?> m_items = new();
+
+    /// <summary>What left presses on each item (none: nothing).</summary>
+    internal List<Button?> m_lefts = new();
+
+    /// <summary>What right presses on each item (none: nothing).</summary>
+    internal List<Button?> m_rights = new();
+
+    /// <summary>The elements the frame goes around, one per item.</summary>
+    internal List<RectTransform?> m_targets = new();
+
+    /// <summary>The focus frame, a sibling drawn behind the items.</summary>
+    internal RectTransform? m_frame;
+
+    [NonSerialized]
+    private int m_index;
+
+    [NonSerialized]
+    private UIWindow? m_window;
+
+    /// <summary>The focused item's index.</summary>
+    public int Index => m_index;
+
+    /// <summary>Adds an item: <paramref name="press"/> for Enter, optional side buttons, and the element to frame.</summary>
+    public void Add(Button? press, RectTransform target, Button? left = null, Button? right = null)
+    {
+        m_items.Add(press);
+        m_lefts.Add(left);
+        m_rights.Add(right);
+        m_targets.Add(target);
+    }
+
+    /// <summary>Puts the focus on the first item that can take it (a screen calls it when it opens).</summary>
+    public void Reset()
+    {
+        m_index = 0;
+        if (!Usable(0))
+        {
+            Move(1);
+        }
+
+        PlaceFrame();
+    }
+
+    protected override void Awake() => m_window = GetComponent<UIWindow>();
+
+    protected override void Update()
+    {
+        if (m_window is null || !m_window.Actived || !IsFrontMost() || m_items.Count == 0)
+        {
+            return;
+        }
+
+        if (!Usable(m_index))
+        {
+            Move(1);
+        }
+
+        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W) || Input.GetButtonDown(GamepadButton.DPadUp))
+        {
+            Move(-1);
+        }
+        else if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Tab) || Input.GetButtonDown(GamepadButton.DPadDown))
+        {
+            Move(1);
+        }
+        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A) || Input.GetButtonDown(GamepadButton.DPadLeft))
+        {
+            m_lefts[m_index]?.Press();
+        }
+        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D) || Input.GetButtonDown(GamepadButton.DPadRight))
+        {
+            m_rights[m_index]?.Press();
+        }
+        else if ((Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt))
+            || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A))
+        {
+            m_items[m_index]?.Press();
+        }
+
+        PlaceFrame();
+    }
+
+    /// <summary>True when no screen drawn in front of this one (a later sibling) is shown with a focus of its own.</summary>
+    private bool IsFrontMost()
+    {
+        Transform? parent = Transform.Parent;
+        if (parent is null)
+        {
+            return true;
+        }
+
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            Transform child = parent.GetChild(i);
+            if (child == Transform)
+            {
+                return true;
+            }
+
+            if (child.GameObject.GetComponent<KeyboardFocus>() is { } other && other.m_window is { Actived: true })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Move(int step)
+    {
+        int count = m_items.Count;
+        for (int tries = 0; tries < count; tries++)
+        {
+            m_index = (((m_index + step) % count) + count) % count;
+            if (Usable(m_index))
+            {
+                return;
+            }
+        }
+    }
+
+    private bool Usable(int index)
+    {
+        if ((uint)index >= (uint)m_items.Count)
+        {
+            return false;
+        }
+
+        RectTransform? target = m_targets[index];
+        return target is not null && target.GameObject.ActiveInHierarchy
+            && (m_items[index] is { } b ? b.IsInteractable() : m_lefts[index] is not null || m_rights[index] is not null);
+    }
+
+    private void PlaceFrame()
+    {
+        if (m_frame is null)
+        {
+            return;
+        }
+
+        RectTransform? target = Usable(m_index) ? m_targets[m_index] : null;
+        bool show = target is not null && target.SizeDelta.X > 0f;
+        if (m_frame.GameObject.ActiveSelf != show)
+        {
+            m_frame.GameObject.SetActive(show);
+        }
+
+        if (show)
+        {
+            Vector3 at = target!.Position;
+            Vector2 size = target.SizeDelta + new Vector2(20f, 20f);
+            if (m_frame.Position != at)
+            {
+                m_frame.Position = at;
+            }
+
+            if (m_frame.SizeDelta != size)
+            {
+                m_frame.SizeDelta = size;
+            }
+        }
+    }
+}

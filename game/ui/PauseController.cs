@@ -1,0 +1,189 @@
+using Quor;
+
+/// <summary>
+/// Every way of pausing the main scene in one place: Esc (unless another component takes it through
+/// <see cref="EscapePauses"/>), P, the gamepad's Start, the pause button in the top-right corner, and the window losing
+/// the focus or being minimised. A pause stops game time (see <see cref="Time.Paused"/>) and shows the pause screen;
+/// the menus run on real time.
+/// </summary>
+public class PauseController : Behaviour
+{
+    private static SceneInstance<PauseController> m_instance;
+
+    /// <summary>When false, Esc is left to another component (P, Start and the button still pause).</summary>
+    public bool EscapePauses = true;
+
+    /// <summary>The corner button, hidden while the menus are open.</summary>
+    internal Button? m_pauseButton;
+
+    [NonSerialized]
+    private bool m_paused;
+
+    [NonSerialized]
+    private bool m_settingsOpen;
+
+    [NonSerialized]
+    private bool m_settingsFromStart;
+
+    [NonSerialized]
+    private bool m_hadFocus = true;
+
+    /// <summary>The pause controller of the loaded scene.</summary>
+    public static PauseController? Instance => m_instance.Get();
+
+    /// <summary>True while the game stands still behind the pause or settings screen.</summary>
+    public bool IsPaused => m_paused;
+
+    /// <summary>True while the settings screen is open.</summary>
+    public bool SettingsOpen => m_settingsOpen;
+
+    /// <summary>Stops game time and shows the pause screen; nothing happens while the screen is fading to the next game.</summary>
+    public void Pause()
+    {
+        if (m_paused || Fading())
+        {
+            return;
+        }
+
+        SetPaused(true);
+        ShowPauseScreen();
+    }
+
+    /// <summary>Closes the menus and lets game time run on from where it stood.</summary>
+    public void Resume()
+    {
+        if (!m_paused)
+        {
+            return;
+        }
+
+        CloseScreen(Consts.UI.SettingsUI);
+        CloseScreen(Consts.UI.PauseUI);
+        m_settingsOpen = false;
+        SetPaused(false);
+    }
+
+    /// <summary>Plays the current map again behind the fade; the stored level does not change.</summary>
+    public void RestartLevel()
+    {
+        Resume();
+        MainGameMgr.Instance?.RestartLevel();
+    }
+
+    /// <summary>Saves the settings and ends the program.</summary>
+    public void Quit()
+    {
+        StoredSettings.Save();
+        Application.Quit();
+    }
+
+    /// <summary>Opens the settings screen over the pause screen, or over the start screen (pausing the game meanwhile).</summary>
+    public void OpenSettings()
+    {
+        if (m_settingsOpen)
+        {
+            return;
+        }
+
+        m_settingsFromStart = !m_paused;
+        if (!m_paused)
+        {
+            if (Fading())
+            {
+                return;
+            }
+
+            SetPaused(true);
+        }
+
+        CloseScreen(Consts.UI.PauseUI);
+        m_settingsOpen = true;
+        MainGameUIMgr.Instance?.ShowUI<SettingsUI>(Consts.UI.SettingsUI)?.Open();
+    }
+
+    /// <summary>Goes back from the settings to where they were opened from.</summary>
+    public void CloseSettings()
+    {
+        if (!m_settingsOpen)
+        {
+            return;
+        }
+
+        m_settingsOpen = false;
+        CloseScreen(Consts.UI.SettingsUI);
+        if (m_settingsFromStart)
+        {
+            SetPaused(false);
+        }
+        else
+        {
+            ShowPauseScreen();
+        }
+    }
+
+    protected override void Update()
+    {
+        bool focused = EngineContext.Current.Screen.HasFocus;
+        if (m_hadFocus && !focused)
+        {
+            Pause();
+        }
+
+        m_hadFocus = focused;
+
+        bool escape = EscapePauses && Input.GetKeyDown(Key.Escape);
+        bool toggle = escape || Input.GetKeyDown(Key.P) || Input.GetButtonDown(GamepadButton.Start);
+        if (m_settingsOpen)
+        {
+            if (toggle || Input.GetButtonDown(GamepadButton.B))
+            {
+                CloseSettings();
+            }
+        }
+        else if (m_paused)
+        {
+            if (toggle || Input.GetButtonDown(GamepadButton.B))
+            {
+                Resume();
+            }
+        }
+        else if (toggle)
+        {
+            Pause();
+        }
+
+        GameObject? button = m_pauseButton?.GameObject;
+        bool showButton = !m_paused;
+        if (button is not null && button.ActiveSelf != showButton)
+        {
+            button.SetActive(showButton);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // A scene that goes while paused must not leave the next one frozen.
+        if (m_paused && EngineContext.HasCurrent)
+        {
+            Time.Paused = false;
+        }
+    }
+
+    private void SetPaused(bool paused)
+    {
+        m_paused = paused;
+        Time.Paused = paused;
+    }
+
+    private static void ShowPauseScreen() => MainGameUIMgr.Instance?.ShowUI<PauseUI>(Consts.UI.PauseUI)?.Open();
+
+    private static void CloseScreen(string name)
+    {
+        if (MainGameUIMgr.Instance?.FindUI(name) is { Actived: true } screen)
+        {
+            screen.Hide();
+        }
+    }
+
+    private static bool Fading() => LoadingTransitionMgr.Instance?.m_uiRoot is { ActiveSelf: true };
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+
+/// <summary>
+/// The settings screen: master, sound and music volume in steps of 10, and switches for full screen, camera shake,
+/// rumble, the frame-rate display and the colour-blind palette. Every change is stored and applied at once.
+/// </summary>
+public class SettingsUI : UIWindow
+{
+    /// <summary>Volume steps of the − and + buttons.</summary>
+    public const int VolumeStep = 10;
+
+    internal Text? m_masterText;
+    internal Text? m_soundText;
+    internal Text? m_musicText;
+    internal Text? m_fullscreenText;
+    internal Text? m_shakeText;
+    internal Text? m_vibrationText;
+    internal Text? m_frameRateText;
+    internal Text? m_paletteText;
+    internal Button? m_back;
+    internal KeyboardFocus? m_focus;
+    internal CanvasGroup? m_group;
+    internal Transform? m_panel;
+
+    [NonSerialized]
+    private float m_restY = float.NaN;
+
+    [NonSerialized]
+    private bool m_shownFullscreen;
+
+    /// <summary>Shows the stored values with the focus on the first row.</summary>
+    public void Open()
+    {
+        Refresh();
+        m_focus?.Reset();
+        UiAnimations.Rise(m_group, m_panel, ref m_restY);
+    }
+
+    /// <summary>Writes the stored values into the rows.</summary>
+    public void Refresh()
+    {
+        SetText(m_masterText, Percent(AudioSettings.MasterVolume));
+        SetText(m_soundText, Percent(AudioSettings.SoundVolume));
+        SetText(m_musicText, Percent(AudioSettings.MusicVolume));
+        m_shownFullscreen = DesktopSettings.Fullscreen;
+        SetText(m_fullscreenText, OnOff(m_shownFullscreen));
+        SetText(m_shakeText, OnOff(DesktopSettings.CameraShake));
+        SetText(m_vibrationText, OnOff(DesktopSettings.Vibration));
+        SetText(m_frameRateText, OnOff(DesktopSettings.ShowFrameRate));
+        SetText(m_paletteText, OnOff(DesktopSettings.ColorBlindPalette));
+    }
+
+    internal void OnMasterDown() => Changed(AudioSettings.MasterVolume = Step(AudioSettings.MasterVolume, -1));
+
+    internal void OnMasterUp() => Changed(AudioSettings.MasterVolume = Step(AudioSettings.MasterVolume, 1));
+
+    internal void OnSoundDown() => Changed(AudioSettings.SoundVolume = Step(AudioSettings.SoundVolume, -1));
+
+    internal void OnSoundUp() => Changed(AudioSettings.SoundVolume = Step(AudioSettings.SoundVolume, 1));
+
+    internal void OnMusicDown() => Changed(AudioSettings.MusicVolume = Step(AudioSettings.MusicVolume, -1));
+
+    internal void OnMusicUp() => Changed(AudioSettings.MusicVolume = Step(AudioSettings.MusicVolume, 1));
+
+    internal void OnFullscreen() => Changed(DesktopSettings.Fullscreen = !DesktopSettings.Fullscreen);
+
+    internal void OnShake() => Changed(DesktopSettings.CameraShake = !DesktopSettings.CameraShake);
+
+    internal void OnVibration() => Changed(DesktopSettings.Vibration = !DesktopSettings.Vibration);
+
+    internal void OnFrameRate() => Changed(DesktopSettings.ShowFrameRate = !DesktopSettings.ShowFrameRate);
+
+    internal void OnPalette() => Changed(DesktopSettings.ColorBlindPalette = !DesktopSettings.ColorBlindPalette);
+
+    internal void OnBack() => PauseController.Instance?.CloseSettings();
+
+    protected override void Update()
+    {
+        // Full screen can also change by F11 or Alt+Enter while the screen is open.
+        if (Actived && DesktopSettings.Fullscreen != m_shownFullscreen)
+        {
+            Refresh();
+        }
+    }
+
+    /// <summary>One step of <see cref="VolumeStep"/> up or down; a value off the grid (a hand-edited file) lands on it.</summary>
+    internal static int Step(int volume, int direction)
+    {
+        int stepped = direction > 0
+            ? ((volume / VolumeStep) + 1) * VolumeStep
+            : (((volume + VolumeStep - 1) / VolumeStep) - 1) * VolumeStep;
+        return Math.Clamp(stepped, 0, 100);
+    }
+
+    private void Changed(int volume) => Refresh();
+
+    private void Changed(bool _)
+    {
+        DesktopSettingsApplier.ApplyAll();
+        Refresh();
+    }
+
+    private static string Percent(int volume) => volume.ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static string OnOff(bool on) => on ? "ON" : "OFF";
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null && text.Value != value)
+        {
+            text.Value = value;
+        }
+    }
+}

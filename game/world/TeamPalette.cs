@@ -1,0 +1,140 @@
+/// <summary>
+/// The colours of the two teams and of the cubes, in two palettes: the standard one, and one whose colours stay apart
+/// under the common colour blindnesses (protan, deutan, tritan), which also puts a mark on each team's units and
+/// castles (a white ball on the own side, a black diamond on the enemy's) so that colour is never the only cue.
+/// Materials made by the templates are tracked and recoloured in place when the palette changes.
+/// </summary>
+public static class TeamPalette
+{
+    /// <summary>The standard cube colours; the pattern files index into this list.</summary>
+    public static readonly Color[] StandardCubes =
+    [
+        new(0.96f, 0.27f, 0.3f), new(1f, 0.6f, 0.12f), new(1f, 0.84f, 0.16f), new(0.3f, 0.82f, 0.36f),
+        new(0.14f, 0.78f, 0.9f), new(0.28f, 0.46f, 1f), new(0.66f, 0.38f, 0.96f), new(1f, 0.42f, 0.7f),
+    ];
+
+    /// <summary>Cube colours for colour-blind players: far from both team colours and from each other in lightness or hue.</summary>
+    public static readonly Color[] SafeCubes =
+    [
+        new(0.94f, 0.89f, 0.26f), new(0.34f, 0.71f, 0.91f), new(0f, 0.62f, 0.45f), new(0.8f, 0.47f, 0.65f),
+        new(0.92f, 0.92f, 0.9f), new(0.28f, 0.3f, 0.34f), new(0.6f, 0.28f, 0.05f), new(0.62f, 0.62f, 0.64f),
+    ];
+
+    public static readonly Color StandardOwn = new(0.2f, 0.45f, 0.98f);
+    public static readonly Color StandardEnemy = new(0.94f, 0.22f, 0.2f);
+
+    /// <summary>Blue and orange: the one pair of hues every common colour blindness keeps apart.</summary>
+    public static readonly Color SafeOwn = new(0f, 0.45f, 0.8f);
+    public static readonly Color SafeEnemy = new(0.96f, 0.62f, 0f);
+
+    private static readonly List<(Material Material, PaletteSlot Slot, int Index)> m_tracked = new();
+    private static EngineContext? m_context;
+    private static Mesh? m_ownMark;
+    private static Mesh? m_enemyMark;
+    private static Vector3[] m_ownShape = [];
+    private static Vector3[] m_enemyShape = [];
+
+    /// <summary>True while the colour-blind palette is applied.</summary>
+    public static bool Safe { get; private set; }
+
+    public static Color Own => Safe ? SafeOwn : StandardOwn;
+
+    public static Color Enemy => Safe ? SafeEnemy : StandardEnemy;
+
+    /// <summary>The shared mesh of the own side's mark: a small ball, flattened to nothing while the standard palette is on.</summary>
+    public static Mesh OwnMark
+    {
+        get
+        {
+            Bind();
+            return m_ownMark!;
+        }
+    }
+
+    /// <summary>The shared mesh of the enemy side's mark: a diamond, flattened to nothing while the standard palette is on.</summary>
+    public static Mesh EnemyMark
+    {
+        get
+        {
+            Bind();
+            return m_enemyMark!;
+        }
+    }
+
+    /// <summary>The colour of <paramref name="slot"/> in the palette in use (<paramref name="index"/> picks a cube colour).</summary>
+    public static Color ColorOf(PaletteSlot slot, int index = 0) => ColorOf(slot, index, Safe);
+
+    public static Color ColorOf(PaletteSlot slot, int index, bool safe)
+    {
+        Color own = safe ? SafeOwn : StandardOwn;
+        Color enemy = safe ? SafeEnemy : StandardEnemy;
+        Color[] cubes = safe ? SafeCubes : StandardCubes;
+        return slot switch
+        {
+            PaletteSlot.OwnShirt or PaletteSlot.OwnCastle => own,
+            PaletteSlot.EnemyShirt or PaletteSlot.EnemyCastle => enemy,
+            PaletteSlot.OwnTrousers => Trousers(own),
+            PaletteSlot.EnemyTrousers => Trousers(enemy),
+            PaletteSlot.EnemyShooter => new Color(enemy.R * 0.92f, enemy.G * 0.92f, enemy.B * 0.92f),
+            _ => cubes[Math.Clamp(index, 0, cubes.Length - 1)],
+        };
+    }
+
+    /// <summary>A material for <paramref name="slot"/> in the palette in use, recoloured whenever the palette changes.</summary>
+    public static Material Track(PaletteSlot slot, string name, int index = 0)
+    {
+        Bind();
+        var material = new Material(ColorOf(slot, index), lit: true, name);
+        m_tracked.Add((material, slot, index));
+        return material;
+    }
+
+    /// <summary>Switches the palette: every tracked material is recoloured and the team marks appear or go.</summary>
+    public static void Apply(bool safe)
+    {
+        Bind();
+        Safe = safe;
+        for (int i = 0; i < m_tracked.Count; i++)
+        {
+            (Material material, PaletteSlot slot, int index) = m_tracked[i];
+            material.Color = ColorOf(slot, index, safe);
+        }
+
+        Shape(m_ownMark!, m_ownShape, safe);
+        Shape(m_enemyMark!, m_enemyShape, safe);
+    }
+
+    /// <summary>Templates belong to one engine context: a new context starts a fresh list, in the stored palette.</summary>
+    private static void Bind()
+    {
+        if (m_context is not null && ReferenceEquals(m_context, EngineContext.Current) && m_ownMark is not null)
+        {
+            return;
+        }
+
+        m_context = EngineContext.Current;
+        m_tracked.Clear();
+        Safe = DesktopSettings.ColorBlindPalette;
+        m_ownMark = PrimitiveMeshes.CreateSphere(10, 6);
+        m_ownMark.Name = "Own Mark";
+        m_ownShape = (Vector3[])m_ownMark.Vertices.Clone();
+        m_enemyMark = PrimitiveMeshes.CreateCube();
+        m_enemyMark.Name = "Enemy Mark";
+        m_enemyShape = (Vector3[])m_enemyMark.Vertices.Clone();
+        Shape(m_ownMark, m_ownShape, Safe);
+        Shape(m_enemyMark, m_enemyShape, Safe);
+    }
+
+    private static void Shape(Mesh mesh, Vector3[] shape, bool visible)
+    {
+        Vector3[] vertices = mesh.Vertices;
+        for (int i = 0; i < vertices.Length && i < shape.Length; i++)
+        {
+            vertices[i] = visible ? shape[i] : Vector3.Zero;
+        }
+
+        mesh.MarkChanged();
+    }
+
+    private static Color Trousers(Color shirt) => new(shirt.R * 0.45f, shirt.G * 0.45f, shirt.B * 0.5f);
+}

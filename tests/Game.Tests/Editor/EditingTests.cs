@@ -1,0 +1,133 @@
+namespace Game.Tests.Editor;
+
+/// <summary>A designer's session driven through the simulated pointer and keys, and the file it saves.</summary>
+public sealed class EditingTests : EditorTest
+{
+    [Fact]
+    public void ANewLevelMadeWithPointerAndKeysSavesTheFieldThatWasOnScreen()
+    {
+        PatternEditor editor = OpenEditor(isMap: true, 42);
+        EditorSession s = editor.Session;
+        EditorPanel panel = editor.m_panel!;
+        Assert.Empty(s.Document.Entries);
+        Assert.Contains(editor.Warnings, w => w.StartsWith("no end marker", StringComparison.Ordinal));
+        Assert.Contains(editor.Warnings, w => w.StartsWith("no shooter", StringComparison.Ordinal));
+
+        // Place a shooter, drag it (snapping to the grid) and turn it.
+        ClickUi(panel.m_paletteBacks[Tool(editor, "AiShooterRoot")]);
+        Click(editor, new Vector3(0f, 0f, 6f));
+        Key(Sinkfall.Engine.Key.Escape);
+        Drag(editor, new Vector3(0f, 0f, 6f), new Vector3(1.1f, 0f, 6.9f));
+        PatternEditorData shooter = Assert.Single(s.Document.Entries);
+        Assert.Equal(new Vector3(1f, 0f, 7f), shooter.Pos);
+        Key(Sinkfall.Engine.Key.E);
+        Key(Sinkfall.Engine.Key.E, shift: true);
+        Key(Sinkfall.Engine.Key.Q);
+        Assert.Equal(90f, shooter.Rotation.Y);
+
+        // Two more shots per volley through the panel's "+", and a longer stretch by its handle.
+        EditorFieldRow shots = panel.m_rows[0];
+        Assert.Equal(EditorField.ShootNumber, shots.Field);
+        ClickUi(shots.m_plus!);
+        ClickUi(shots.m_plus!);
+        Assert.Equal("3", shots.m_value!.Value);
+        Assert.True(EditorWarnings.StretchEnds(editor.Views, 0, out _, out Vector3 end));
+        // Turned a quarter, the shooter's own x runs toward -z; the handle snaps to the grid along it.
+        Drag(editor, end, end + new Vector3(0f, 0f, -0.5f));
+
+        // An end marker and a block; the block is deleted, and the deletion undone and redone and undone again.
+        ClickUi(panel.m_paletteBacks[Tool(editor, "EndPos")]);
+        Click(editor, new Vector3(0f, 0f, 9.5f));
+        ClickUi(panel.m_paletteBacks[Tool(editor, "ObstaclePattern1")]);
+        Click(editor, new Vector3(-2f, 0f, 0f));
+        Key(Sinkfall.Engine.Key.Escape);
+        Assert.Equal(3, s.Document.Entries.Count);
+        Key(Sinkfall.Engine.Key.Delete);
+        Assert.Equal(2, s.Document.Entries.Count);
+        Key(Sinkfall.Engine.Key.Z, ctrl: true);
+        Assert.Equal(3, s.Document.Entries.Count);
+        Key(Sinkfall.Engine.Key.Y, ctrl: true);
+        Assert.Equal(2, s.Document.Entries.Count);
+        Key(Sinkfall.Engine.Key.Z, ctrl: true);
+        Assert.Equal("ObstaclePattern1", s.Document.Entries[2].UnitName);
+        Assert.DoesNotContain(editor.Warnings, w => w.StartsWith("no ", StringComparison.Ordinal));
+
+        Key(Sinkfall.Engine.Key.S, ctrl: true);
+        Assert.False(s.Dirty);
+        Assert.True(File.Exists(Path.Combine(CustomDir, "MapPattern", "Pattern42.json")));
+
+        // The saved file, built as the game builds it, stands where the editor showed it.
+        var shown = new List<(string, Vector3, Vector3)>();
+        for (int i = 0; i < s.Document.Entries.Count; i++)
+        {
+            Transform t = editor.Views.View(i)!.Transform;
+            shown.Add((s.Document.Entries[i].UnitName, t.LocalPosition, t.LocalEulerAngles));
+        }
+
+        MapPattern built = new GameObject("Builder").AddComponent<MapPatternMgr>().CreatePatten(42)!;
+        Assert.True(built.GameObject.GetComponent<MapPattern>() is not null);
+        Assert.Equal(3, built.Transform.ChildCount);
+        for (int i = 0; i < 3; i++)
+        {
+            Transform t = built.Transform.GetChild(i);
+            Assert.Equal(shown[i].Item2, t.LocalPosition);
+            Assert.Equal(shown[i].Item3, t.LocalEulerAngles);
+        }
+
+        AiShooter placed = built.Transform.GetChild(0).GameObject.GetComponent<AiShooter>()!;
+        Assert.Equal(3, placed.ShootNumber);
+        Assert.Equal(3.25f, placed.m_targetPos!.LocalPosition.X, 3);
+        Assert.NotNull(built.EndPos);
+    }
+
+    [Fact]
+    public void ABoxDragSelectsAndDuplicateCopiesTheSelectionAside()
+    {
+        PatternEditor editor = OpenEditor(isMap: false, 3);
+        int cubes = editor.Session.Document.Entries.Count;
+        Drag(editor, new Vector3(-4f, 0f, -4f), new Vector3(4f, 0f, 4f));
+        Assert.Equal(cubes, editor.Session.Selection.Count);
+
+        Key(Sinkfall.Engine.Key.D, ctrl: true);
+        Assert.Equal(cubes * 2, editor.Session.Document.Entries.Count);
+        Assert.Equal(cubes, editor.Session.Selection.Count);
+        PatternEditorData copy = editor.Session.Document.Entries[cubes];
+        PatternEditorData original = editor.Session.Document.Entries[0];
+        Assert.Equal(original.PackData, copy.PackData);
+        Assert.NotEqual(original.Pos, copy.Pos);
+
+        // One undo takes the whole copy back.
+        Key(Sinkfall.Engine.Key.Z, ctrl: true);
+        Assert.Equal(cubes, editor.Session.Document.Entries.Count);
+    }
+
+    [Fact]
+    public void TheGridSnapsUntilItIsSwitchedOff()
+    {
+        PatternEditor editor = OpenEditor(isMap: true, 42);
+        editor.ChooseTool(Tool(editor, "EndPos"));
+        Click(editor, new Vector3(0.3f, 0f, 1.13f));
+        Assert.Equal(new Vector3(0.25f, 0f, 1.25f), editor.Session.Document.Entries[0].Pos);
+
+        Key(Sinkfall.Engine.Key.G);
+        Assert.False(editor.Session.Snap);
+        Assert.False(editor.m_gizmos!.m_grid!.ActiveSelf);
+        Click(editor, new Vector3(-2.3f, 0f, 3.13f));
+        Vector3 free = editor.Session.Document.Entries[1].Pos;
+        Assert.Equal(-2.3f, free.X, 2);
+        Assert.Equal(3.13f, free.Z, 2);
+    }
+
+    private static int Tool(PatternEditor editor, string unitName)
+    {
+        for (int i = 0; i < editor.Palette.Count; i++)
+        {
+            if (editor.Palette[i].UnitName == unitName)
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException("no palette item " + unitName);
+    }
+}
