@@ -214,6 +214,17 @@ internal static class ScreenTemplates
             twirl.eulerAngles = new Vector3(0f, 0f, i % 2 == 0 ? 40f : -50f);
         }
 
+        // Confetti over the whole screen, lit with the victory effect.
+        RectTransform confetti = UIBuilder.CreateElement("Confetti", effect, new Vector2(10f, 10f), new Vector2(0f, -120f));
+        Confetti shower = confetti.GameObject.AddComponent<Confetti>();
+        for (int i = 0; i < 36; i++)
+        {
+            Color c = GameTemplates.CubeColors[i % GameTemplates.CubeColors.Length];
+            Image piece = UIBuilder.CreateImage("Piece", confetti, i % 3 == 0 ? new Vector2(14f, 14f) : new Vector2(10f, 22f), c);
+            piece.RaycastTarget = false;
+            shower.m_pieces.Add(piece.RectTransform);
+        }
+
         effect.GameObject.SetActive(false);
         ui.m_victoryEffect = effect.GameObject;
 
@@ -224,9 +235,13 @@ internal static class ScreenTemplates
         Image inner = UIBuilder.CreateImage("Inner", panel.Transform, new Vector2(548f, 208f), new Color(1f, 1f, 1f, 0.18f), Sprites.RoundedRect("inner", 30));
         inner.RaycastTarget = false;
         ui.m_mainWinBg = panel;
-        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 140f), "You Win", 100, Color.White, 5f);
+        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 130f), "You Win", 96, Color.White, 5f);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, 22f);
         ScreenStyle.DropShadow(title, 6f, 0.3f);
         ui.m_mainWinTxt = title;
+        Text detail = ScreenStyle.Label("Detail", panel.Transform, new Vector2(540f, 50f), "", 30, Color.White, 2.5f);
+        detail.RectTransform.AnchoredPosition = new Vector2(0f, -78f);
+        ui.m_detailTxt = detail;
 
         RectTransform coins = UIBuilder.CreateElement("CoinGroup", panel.Transform, new Vector2(300f, 70f), new Vector2(0f, -170f));
         ui.m_coinGroup = coins.GameObject.AddComponent<CanvasGroup>();

@@ -145,6 +145,7 @@ public sealed class ScreenFlowTests : EngineTest
         FinishUI finish = Screen<FinishUI>(Consts.UI.FinishUI)!;
         Assert.True(finish.Actived);
         Assert.Equal("You Win", finish.m_mainWinTxt!.Value);
+        Assert.Equal("LEVEL 2 CLEARED!", finish.m_detailTxt!.Value);
 
         // Over it, the level bar fills from the level won to the next and lights the next level.
         LevelProgressUI progress = Screen<LevelProgressUI>(Consts.UI.LevelProgressUI)!;
@@ -251,6 +252,7 @@ public sealed class ScreenFlowTests : EngineTest
         FinishUI finish = Screen<FinishUI>(Consts.UI.FinishUI)!;
         Assert.True(finish.Actived);
         Assert.Equal("Oops..", finish.m_mainWinTxt!.Value);
+        Assert.Equal("YOU ATE 0 - HOLE SIZE 1", finish.m_detailTxt!.Value);
         Assert.Equal(HintReleaseUI.HintUiState.Close, Screen<HintReleaseUI>(Consts.UI.HintReleaseUI)!.State);
         Frames(40);
         Click(finish.m_clickContinue!.Transform);
