@@ -189,8 +189,9 @@ internal static class ScreenTemplates
         veil.RectTransform.Stretch();
         ui.m_veil = veil;
 
-        // Panel, rays and button in one group that shrinks to fit a short or narrow window.
-        RectTransform content = UIBuilder.CreateElement("Content", root.Transform, new Vector2(600f, 580f), new Vector2(0f, -30f));
+        // Panel, rays and button in one group that shrinks to fit a short or narrow window; the group is taller than
+        // what it shows, so that room stays free above the panel for the level bar.
+        RectTransform content = UIBuilder.CreateElement("Content", root.Transform, new Vector2(600f, 1040f), new Vector2(0f, -60f));
         content.GameObject.AddComponent<FitInParent>();
         RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", content, Vector2.Zero, new Vector2(0f, 80f));
         ui.m_mainWinInitTrans = rest;
@@ -272,14 +273,14 @@ internal static class ScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("LevelProgressUI");
         LevelProgressUI ui = root.AddComponent<LevelProgressUI>();
-        // Pinned to the top, clear of the finish screen's panel in every window shape.
+        // Pinned to the top below the pause button's corner, clear of the finish screen's panel in every window shape.
         RectTransform rest = UIBuilder.CreateElement("InitBarPos", root.Transform, Vector2.Zero);
         rest.SetAnchorPreset(AnchorPreset.TopCenter);
-        rest.AnchoredPosition = new Vector2(0f, -110f);
+        rest.AnchoredPosition = new Vector2(0f, -205f);
         ui.m_initBarPos = rest;
         RectTransform group = UIBuilder.CreateElement("Bar Group", root.Transform, new Vector2(480f, 120f));
         group.SetAnchorPreset(AnchorPreset.TopCenter);
-        group.AnchoredPosition = new Vector2(0f, -110f);
+        group.AnchoredPosition = new Vector2(0f, -205f);
         ui.m_root = group;
 
         // The bar runs from x = -140 to 160 in the group, so the marker lands at 300 × amount - 140.
