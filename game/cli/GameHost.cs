@@ -13,6 +13,7 @@ internal sealed class GameHost : IDisposable
     private readonly List<PosixSignalRegistration> m_signals = new();
     private readonly DesktopShortcuts m_shortcuts;
     private int m_nextScreenshot;
+    private readonly List<string> m_failedScreenshots = new();
     private bool m_disposed;
 
     private GameHost(GameOptions options, EngineContext context, IBackend backend, RenderPasses passes)
@@ -143,6 +144,12 @@ internal sealed class GameHost : IDisposable
             }
 
             RememberWindow();
+            if (m_failedScreenshots.Count > 0)
+            {
+                // The run did not do what it was asked: say which files are missing and end with a failure.
+                Log.Error("the screenshot could not be written to " + string.Join(", ", m_failedScreenshots.Select(p => "\"" + p + "\"")));
+                return 1;
+            }
 
             return 0;
         }
@@ -227,7 +234,11 @@ internal sealed class GameHost : IDisposable
         IReadOnlyList<ScreenshotRequest> shots = Options.Screenshots;
         while (m_nextScreenshot < shots.Count && shots[m_nextScreenshot].Frame <= frame)
         {
-            m_backend.TakeScreenshot(shots[m_nextScreenshot].Path);
+            if (!m_backend.TakeScreenshot(shots[m_nextScreenshot].Path))
+            {
+                m_failedScreenshots.Add(shots[m_nextScreenshot].Path);
+            }
+
             m_nextScreenshot++;
             if (m_nextScreenshot == shots.Count)
             {

@@ -5,7 +5,7 @@ using Quor.Pool;
 /// <summary>Set-up of a game and the reset before the next one.</summary>
 public partial class MainGameMgr
 {
-    private const int CityMapIdx = 6;
+    internal const int CityMapIdx = 6;
 
     /// <summary>The pattern index of a game: the debug pattern, the stored level up to 6, or a random 1 to 6 above it.</summary>
     internal static int ChoosePatternIdx(bool isDebug, int debugPatternIdx, int mapLevel) =>
