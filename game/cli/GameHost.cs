@@ -30,6 +30,9 @@ internal sealed class GameHost : IDisposable
 
     public GameOptions Options { get; }
 
+    /// <summary>What start-up had to say about the data folder and the log (also logged).</summary>
+    public IReadOnlyList<string> StartNotes { get; private set; } = [];
+
     public EngineContext Context { get; }
 
     /// <summary>Where world and screen passes are registered (kept, but never drawn, without a window).</summary>
@@ -47,21 +50,38 @@ internal sealed class GameHost : IDisposable
         exitCode = 0;
         var context = new EngineContext();
         string directory = DataDirectories.Resolve(options.DataDirectory);
+        string? moved = DataDirectories.MoveOnce(DataDirectories.LegacyDirectory(options.DataDirectory), directory);
         string? warning = null;
         if (!DataDirectories.Ensure(directory))
         {
-            string fallback = Path.Combine(Path.GetTempPath(), DataDirectories.AppFolderName);
-            warning = "the data folder \"" + directory + "\" cannot be made; using \"" + fallback + "\" for this run";
-            directory = fallback;
-            DataDirectories.Ensure(directory);
+            // This user's own folder, never a shared one that others could write.
+            string? fallback = DataDirectories.PrivateFallback();
+            warning = "the data folder \"" + directory + "\" cannot be made; "
+                + (fallback is null ? "nothing will be kept from this run" : "using the private folder \"" + fallback + "\" for this run");
+            directory = fallback ?? directory;
         }
 
         context.DataDirectory = directory;
         context.Log.AddSink(new ConsoleLogSink(showInfo: true));
-        context.Log.AddSink(new FileLogSink(Path.Combine(DataDirectories.Logs(directory), "sinkfall.log")));
+        var logFile = new FileLogSink(Path.Combine(DataDirectories.Logs(directory), "sinkfall.log"));
+        context.Log.AddSink(logFile);
+        var notes = new List<string>();
+        if (moved is not null)
+        {
+            notes.Add(moved);
+            Log.Info(moved);
+        }
+
         if (warning is not null)
         {
+            notes.Add(warning);
             Log.Warning(warning);
+        }
+
+        if (!logFile.IsOpen)
+        {
+            notes.Add("no log file for this run: " + logFile.Problem);
+            Log.Warning(notes[^1]);
         }
 
         if (options.Seed is int seed)
@@ -90,7 +110,7 @@ internal sealed class GameHost : IDisposable
         {
             var headless = new NullBackend();
             Quor.FrameCapture.Use(headless);
-            return new GameHost(options, context, headless, new RenderPasses());
+            return new GameHost(options, context, headless, new RenderPasses()) { StartNotes = notes };
         }
 
         WindowOptions window = RememberedWindow(options) with { Uncapped = options.Uncapped };
@@ -107,7 +127,7 @@ internal sealed class GameHost : IDisposable
 
         // The developer screenshot tools save through the window.
         Quor.FrameCapture.Use(backend, (camera, _, _) => backend.RenderCameraToPixels(camera, context));
-        return new GameHost(options, context, backend, backend.Passes);
+        return new GameHost(options, context, backend, backend.Passes) { StartNotes = notes };
     }
 
     /// <summary>Loads the first scene at once; false (with an error entry) when no scene of that name is registered.</summary>

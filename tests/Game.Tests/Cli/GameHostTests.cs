@@ -82,6 +82,56 @@ public sealed class GameHostTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("logs is a file", "logs\" is a file, not a folder")]
+    [InlineData("the log file is a folder", "sinkfall.log\" is a folder, not a file")]
+    public void A_log_that_cannot_be_written_is_said_once_on_the_console(string fault, string said)
+    {
+        Directory.CreateDirectory(m_dataDirectory);
+        if (fault == "logs is a file")
+        {
+            File.WriteAllText(Path.Combine(m_dataDirectory, "logs"), "in the way");
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(m_dataDirectory, "logs", "sinkfall.log"));
+        }
+
+        using GameHost host = Start(["--headless", "--frames", "1"]);
+
+        string note = Assert.Single(host.StartNotes);
+        Assert.StartsWith("no log file for this run: ", note, StringComparison.Ordinal);
+        Assert.Contains(said, note, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_falls_back_to_a_private_one_of_its_own_and_says_which()
+    {
+        Directory.CreateDirectory(m_dataDirectory);
+        string blocked = Path.Combine(m_dataDirectory, "file");
+        File.WriteAllText(blocked, "not a folder");
+
+        CommandLineResult cli = CommandLine.Parse(["--headless", "--frames", "1", "--data-dir", Path.Combine(blocked, "data")]);
+        string used;
+        string note;
+        using (GameHost host = GameHost.Create(cli.Options!, out _)!)
+        {
+            used = host.Context.DataDirectory;
+            note = Assert.Single(host.StartNotes);
+        }
+
+        try
+        {
+            Assert.NotEqual(Path.Combine(Path.GetTempPath(), "sinkfall"), used);
+            Assert.True(Directory.Exists(used));
+            Assert.Contains("using the private folder \"" + used + "\"", note, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(used, recursive: true);
+        }
+    }
+
     [Fact]
     public void An_unknown_first_scene_is_refused()
     {
