@@ -189,6 +189,18 @@ public sealed class PatternEditor : Behaviour
         Done();
     }
 
+    /// <summary>Selects every unit (with Delete, the way to start a pattern afresh).</summary>
+    public void SelectAll()
+    {
+        Session.Selection.Clear();
+        for (int i = 0; i < Session.Document.Entries.Count; i++)
+        {
+            Session.Selection.Add(i);
+        }
+
+        Refresh();
+    }
+
     /// <summary>Sets a setting of every selected unit that has it, through the unit's own packed data.</summary>
     public void SetField(EditorField field, float value)
     {
@@ -278,9 +290,11 @@ public sealed class PatternEditor : Behaviour
     {
         PatternDocument doc = Session.Document;
         PatternLibrary library = PatternLibrary.Current;
-        if (PatternSaver.Save(library.SaveRoot, doc.ResourcePath, doc.ToText(), out string file, out string error))
+        // A file that was only partly read is kept beside the new one, so that nothing stored is lost.
+        if (PatternSaver.Save(library.SaveRoot, doc.ResourcePath, doc.ToText(), out string file, out string error, keepOld: doc.ReadFault))
         {
             Session.Dirty = false;
+            EditorRecovery.Forget(doc);
             Session.Status = "saved " + file;
             Log.Info("pattern saved to \"" + file + "\"");
             Refresh();
@@ -332,6 +346,10 @@ public sealed class PatternEditor : Behaviour
             else if (Input.GetKeyDown(Key.D))
             {
                 DuplicateSelection();
+            }
+            else if (Input.GetKeyDown(Key.A))
+            {
+                SelectAll();
             }
             else if (Input.GetKeyDown(Key.S))
             {

@@ -11,6 +11,9 @@ public partial class MainGameMgr
     internal static int ChoosePatternIdx(bool isDebug, int debugPatternIdx, int mapLevel) =>
         isDebug ? debugPatternIdx : mapLevel <= CityMapIdx ? mapLevel : Rand.Range(1, CityMapIdx + 1);
 
+    /// <summary>True when some level builds map pattern <paramref name="patternIdx"/> (the city's number builds the city instead).</summary>
+    internal static bool IsLevelPattern(int patternIdx) => patternIdx >= 1 && patternIdx < CityMapIdx;
+
     /// <summary>True when this game's map was built from a saved custom pattern rather than the shipped one.</summary>
     public bool PlaysCustomPattern => PatternIdx != CityMapIdx && (m_patternMgr?.BuiltCustom ?? false);
 

@@ -209,7 +209,7 @@ internal static class EditorScene
         Sprite round = Sprites.RoundedRect("editor-round", 14);
         Color back = ScreenStyle.Ink.WithAlpha(0.78f);
 
-        Image bar = UIBuilder.CreateImage("Title Bar", canvas.Transform, new Vector2(0f, 92f), back);
+        Image bar = UIBuilder.CreateImage("Title Bar", canvas.Transform, new Vector2(0f, 92f), ScreenStyle.Ink.WithAlpha(0.92f));
         ScreenStyle.At(bar.RectTransform, AnchorPreset.TopStretch, Vector2.Zero);
         bar.RectTransform.SizeDelta = new Vector2(0f, 92f);
         panel.m_title = ScreenStyle.Label("Title", bar.Transform, new Vector2(680f, 46f), string.Empty, 34, Color.White, 3f, TextAnchor.MiddleLeft);
