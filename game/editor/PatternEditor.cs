@@ -97,7 +97,7 @@ public sealed class PatternEditor : Behaviour
         if (p.UnitName == nameof(ObstaclePatternType.Cube))
         {
             // A cube stands on the ground: its centre half its height up, as the shipped cubes do.
-            y = UnitSettings.Round4((UnitSettings.Read(pack, EditorField.CubeSizeY) * 0.5f) + 0.005f);
+            y = GroundY(UnitSettings.Read(pack, EditorField.CubeSizeY));
         }
 
         Vector3 at = Snap(new Vector3(point.X, y, point.Z));
@@ -219,7 +219,12 @@ public sealed class PatternEditor : Behaviour
                 any = true;
             }
 
+            float oldHeight = field == EditorField.CubeSizeY ? UnitSettings.Read(UnitPack(i), field) : 0f;
             ApplyPack(i, UnitSettings.With(UnitPack(i), field, value, CubeColourCount));
+            if (field == EditorField.CubeSizeY)
+            {
+                KeepOnGround(i, oldHeight);
+            }
         }
 
         if (field == EditorField.CubeColour)
@@ -236,6 +241,20 @@ public sealed class PatternEditor : Behaviour
             Refresh();
         }
     }
+
+    /// <summary>A cube that stood on the ground before its height changed stands on it after.</summary>
+    private void KeepOnGround(int i, float oldHeight)
+    {
+        PatternEditorData entry = Session.Document.Entries[i];
+        if (MathF.Abs(entry.Pos.Y - GroundY(oldHeight)) < 0.01f)
+        {
+            entry.Pos = entry.Pos with { Y = GroundY(UnitSettings.Read(UnitPack(i), EditorField.CubeSizeY)) };
+            Views.Place(i, entry);
+        }
+    }
+
+    /// <summary>The height of a cube's centre when it stands on the ground, as the shipped cubes stand.</summary>
+    private static float GroundY(float height) => UnitSettings.Round4((height * 0.5f) + 0.005f);
 
     /// <summary>Steps a setting of the selection by one press of "-" (<paramref name="sign"/> −1) or "+".</summary>
     public void StepField(EditorField field, int sign)

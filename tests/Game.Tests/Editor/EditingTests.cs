@@ -154,7 +154,15 @@ public sealed class EditingTests : EditorTest
             ClickUi(editor.m_panel.m_swatches[5]);
             editor.ChooseTool(0);
             Click(editor, new Vector3(3f, 0f, 3f));
-            Assert.Equal(5, (int)UnitSettings.Read(editor.Session.Document.Entries[^1].PackData, EditorField.CubeColour));
+            PatternEditorData cube = editor.Session.Document.Entries[^1];
+            Assert.Equal(5, (int)UnitSettings.Read(cube.PackData, EditorField.CubeColour));
+            Assert.Equal(0.205f, cube.Pos.Y, 4);
+
+            // A taller cube still stands on the ground.
+            editor.SetField(EditorField.CubeSizeY, 1f);
+            Assert.Equal(1f, UnitSettings.Read(cube.PackData, EditorField.CubeSizeY), 4);
+            Assert.Equal(0.505f, cube.Pos.Y, 4);
+            Assert.Equal(new Vector3(0.4f, 1f, 0.4f), editor.Views.View(editor.Session.Document.Entries.Count - 1)!.Transform.LocalScale);
         }
     }
 
