@@ -90,12 +90,12 @@ internal static class CommandLine
             b.Options = b.Options with { Uncapped = true };
             return null;
         }),
-        new("--mute", null, "start with the sound off", static (b, _) =>
+        new("--mute", null, "start with the sound off for this run (M turns it on and stores that)", static (b, _) =>
         {
             b.Options = b.Options with { Mute = true };
             return null;
         }),
-        new("--audio-out", "PATH.wav", "also write the mixed sound to a 16-bit WAV file", static (b, v) =>
+        new("--audio-out", "PATH.wav", "also write the mixed sound to a 16-bit WAV file (a seeded headless run writes the same file every time)", static (b, v) =>
         {
             string? error = ParsePath("--audio-out", v, out string path);
             b.Options = b.Options with { AudioOut = path };

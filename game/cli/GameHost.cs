@@ -81,7 +81,7 @@ internal sealed class GameHost : IDisposable
         }
 
         DesktopSettingsApplier.FrameRateForced = options.ShowFrameRate;
-        DesktopSettingsApplier.ApplyAll();
+        DesktopSettingsApplier.ApplyAll(window: false);
         context.Debug.Physics = options.PhysicsDebug;
         context.Debug.Navigation = options.NavigationDebug;
 
