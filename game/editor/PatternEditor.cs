@@ -382,6 +382,12 @@ public sealed class PatternEditor : Behaviour
             return;
         }
 
+        if (shift && NudgeKey(out Vector3 nudge))
+        {
+            MoveSelection(nudge * (Session.Snap ? Session.GridStep : 0.05f));
+            return;
+        }
+
         float turn = shift ? 90f : 15f;
         if (Input.GetKeyDown(Key.Q))
         {
@@ -686,6 +692,14 @@ public sealed class PatternEditor : Behaviour
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Shift with an arrow nudges the selection one step along the field: right is +x, up is +z (away from the player).</summary>
+    private static bool NudgeKey(out Vector3 direction)
+    {
+        direction = Input.GetKeyDown(Key.Right) ? Vector3.UnitX : Input.GetKeyDown(Key.Left) ? -Vector3.UnitX
+            : Input.GetKeyDown(Key.Up) ? Vector3.UnitZ : Input.GetKeyDown(Key.Down) ? -Vector3.UnitZ : Vector3.Zero;
+        return direction != Vector3.Zero;
+    }
 
     private static int CubeColourCount => GameTemplates.CubeColors.Length;
 

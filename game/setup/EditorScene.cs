@@ -251,7 +251,7 @@ internal static class EditorScene
         ScreenStyle.At(help.RectTransform, AnchorPreset.BottomStretch, Vector2.Zero);
         help.RectTransform.SizeDelta = new Vector2(0f, 40f);
         Text keys = ScreenStyle.Label("Text", help.Transform, Vector2.Zero,
-            "Q/E TURN  DEL  CTRL+D COPY  CTRL+Z/Y  G GRID  ALT+DRAG ORBIT  CTRL+S SAVE  CTRL+P PLAY", 16, Color.White, 0f);
+            "Q/E TURN  SHIFT+ARROWS NUDGE  DEL  CTRL+D COPY  CTRL+Z/Y  G GRID  ALT+DRAG ORBIT  CTRL+S SAVE  CTRL+P PLAY", 16, Color.White, 0f);
         keys.RectTransform.Stretch();
         keys.BestFit = true;
         keys.MaxSize = 16;

@@ -105,14 +105,18 @@ public sealed class EditingTests : EditorTest
     }
 
     [Fact]
-    public void TheGridSnapsUntilItIsSwitchedOff()
+    public void TheGridSnapsAndStepsUntilItIsSwitchedOff()
     {
         PatternEditor editor = OpenEditor(isMap: true, 42);
         editor.ChooseTool(Tool(editor, "EndPos"));
         Click(editor, new Vector3(0.3f, 0f, 1.13f));
         Assert.Equal(new Vector3(0.25f, 0f, 1.25f), editor.Session.Document.Entries[0].Pos);
+        Key(Sinkfall.Engine.Key.Right, shift: true);
+        Assert.Equal(new Vector3(0.5f, 0f, 1.25f), editor.Session.Document.Entries[0].Pos);
 
         Key(Sinkfall.Engine.Key.G);
+        Key(Sinkfall.Engine.Key.Up, shift: true);
+        Assert.Equal(new Vector3(0.5f, 0f, 1.3f), editor.Session.Document.Entries[0].Pos);
         Assert.False(editor.Session.Snap);
         Assert.False(editor.m_gizmos!.m_grid!.ActiveSelf);
         Click(editor, new Vector3(-2.3f, 0f, 3.13f));
