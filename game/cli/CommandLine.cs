@@ -7,7 +7,7 @@ internal static class CommandLine
     private const int MaxWindowSide = 16384;
     private const int MaxLevel = 100_000;
 
-    private static readonly string[] m_demos = ["tweens", "ui", "nav", "screens"];
+    private static readonly string[] m_demos = ["tweens", "ui", "nav", "screens", "effects"];
     private static readonly string[] m_skills = ["expert", "novice"];
 
     /// <summary>Every option: the help, the parsing and the checks of each value come from this one table.</summary>
