@@ -68,6 +68,12 @@ public sealed partial class RaylibBackend : IBackend
             return null;
         }
 
+        if (DisplayProbe.Check() is { } unreachable)
+        {
+            error = unreachable;
+            return null;
+        }
+
         try
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -141,11 +141,11 @@ internal static class ScreenTemplates
         hintRoot.GameObject.SetActive(false);
         ui.m_releaseTxtRoot = hintRoot;
         // Below the hole, pointing up at it: the score pop-ups rise above the hole and the banner sits high.
-        Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(360f, 76f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 38));
+        Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(320f, 64f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 32));
         pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
         ScreenStyle.DropShadow(pill, 6f);
-        ScreenStyle.Label("Text", pill.Transform, new Vector2(360f, 76f), "LET GO TO RELEASE!", 32, ScreenStyle.Ink, 0f);
+        ScreenStyle.Label("Text", pill.Transform, new Vector2(320f, 64f), "LET GO TO RELEASE!", 28, ScreenStyle.Ink, 0f);
         Image tip = UIBuilder.CreateImage("Tip", pill.Transform, new Vector2(28f, 16f), ScreenStyle.Warm, ScreenArt.Tip());
         ScreenStyle.At(tip.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, 14f));
         tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);

@@ -43,7 +43,18 @@ public class MapPatternMgr : Behaviour
         float a = OnAxis(initPosTans.Position, extendType);
         for (int i = 0; a < maxExtendValue && i < patternIdxs.Count; i++)
         {
-            MapPattern? root = CreatePatten(patternIdxs[i]);
+            MapPattern? root;
+            try
+            {
+                root = CreatePatten(patternIdxs[i]);
+            }
+            catch (Exception e)
+            {
+                // The rest of the map is still worth building.
+                Log.Exception(e, "building pattern " + patternIdxs[i].ToString(CultureInfo.InvariantCulture) + " failed; the map goes on without it");
+                continue;
+            }
+
             if (root is null)
             {
                 continue;
@@ -114,9 +125,9 @@ public class MapPatternMgr : Behaviour
 
                 obj = GetObj(data.UnitName);
                 BasePattern? unit = obj?.GetComponent<BasePattern>();
-                if (unit is not null && PackedDataIsUsable(data.PackData, path, data.SourceIndex))
+                if (unit is not null && PackedDataIsUsable(data.PackData, path, data.SourceIndex) && !SetUp(unit.InitPackData, obj!, data, problems))
                 {
-                    unit.InitPackData(data.PackData);
+                    continue;
                 }
             }
             else if (data.UnitName.Contains(obstaclePrefix, StringComparison.Ordinal))
@@ -195,9 +206,9 @@ public class MapPatternMgr : Behaviour
             }
 
             BaseObstacleUnit? unit = obj.GetComponent<BaseObstacleUnit>();
-            if (unit is not null && PackedDataIsUsable(data.PackData, path, data.SourceIndex))
+            if (unit is not null && PackedDataIsUsable(data.PackData, path, data.SourceIndex) && !SetUp(unit.InitPackData, obj, data, problems))
             {
-                unit.InitPackData(data.PackData);
+                continue;
             }
 
             Place(obj, root.Transform, data);
@@ -205,6 +216,33 @@ public class MapPatternMgr : Behaviour
 
         problems.Report();
         return root;
+    }
+
+    /// <summary>
+    /// Hands a unit its packed data; a unit that fails at it is noted and given back, so the rest of the pattern is
+    /// still built around the gap.
+    /// </summary>
+    private bool SetUp(Action<string> init, GameObject obj, PatternEditorData data, PatternProblems problems)
+    {
+        try
+        {
+            init(data.PackData);
+            return true;
+        }
+        catch (Exception e)
+        {
+            problems.Add(data.SourceIndex, "could not be set up (" + e.GetType().Name + ": " + e.Message + ")");
+            if (Application.IsPlaying)
+            {
+                Singleton<PoolManager>.Instance.RecoverObject(obj);
+            }
+            else
+            {
+                Destroy(obj);
+            }
+
+            return false;
+        }
     }
 
     /// <summary>True (noted) when the packed data of <paramref name="data"/> breaks the bounds, so the entry is left out.</summary>

@@ -72,7 +72,7 @@ public sealed class ResourcePathTests : EngineTest
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("pipe", "not a regular file")]
     [InlineData("device", "leads out of the content folder")]
     [InlineData("loop", "cannot be followed")]
@@ -82,10 +82,7 @@ public sealed class ResourcePathTests : EngineTest
     [InlineData("no content folder", "does not exist")]
     public void WhatIsNoRegularFileIsRefusedAtOnceWithItsReason(string kind, string reason)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and /dev/zero are made the Linux way");
 
         string file = Path.Combine(m_root, "Broken.json");
         switch (kind)

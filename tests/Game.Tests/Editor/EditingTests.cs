@@ -105,14 +105,18 @@ public sealed class EditingTests : EditorTest
     }
 
     [Fact]
-    public void TheGridSnapsUntilItIsSwitchedOff()
+    public void TheGridSnapsAndStepsUntilItIsSwitchedOff()
     {
         PatternEditor editor = OpenEditor(isMap: true, 42);
         editor.ChooseTool(Tool(editor, "EndPos"));
         Click(editor, new Vector3(0.3f, 0f, 1.13f));
         Assert.Equal(new Vector3(0.25f, 0f, 1.25f), editor.Session.Document.Entries[0].Pos);
+        Key(Sinkfall.Engine.Key.Right, shift: true);
+        Assert.Equal(new Vector3(0.5f, 0f, 1.25f), editor.Session.Document.Entries[0].Pos);
 
         Key(Sinkfall.Engine.Key.G);
+        Key(Sinkfall.Engine.Key.Up, shift: true);
+        Assert.Equal(new Vector3(0.5f, 0f, 1.3f), editor.Session.Document.Entries[0].Pos);
         Assert.False(editor.Session.Snap);
         Assert.False(editor.m_gizmos!.m_grid!.ActiveSelf);
         Click(editor, new Vector3(-2.3f, 0f, 3.13f));
@@ -154,7 +158,15 @@ public sealed class EditingTests : EditorTest
             ClickUi(editor.m_panel.m_swatches[5]);
             editor.ChooseTool(0);
             Click(editor, new Vector3(3f, 0f, 3f));
-            Assert.Equal(5, (int)UnitSettings.Read(editor.Session.Document.Entries[^1].PackData, EditorField.CubeColour));
+            PatternEditorData cube = editor.Session.Document.Entries[^1];
+            Assert.Equal(5, (int)UnitSettings.Read(cube.PackData, EditorField.CubeColour));
+            Assert.Equal(0.205f, cube.Pos.Y, 4);
+
+            // A taller cube still stands on the ground.
+            editor.SetField(EditorField.CubeSizeY, 1f);
+            Assert.Equal(1f, UnitSettings.Read(cube.PackData, EditorField.CubeSizeY), 4);
+            Assert.Equal(0.505f, cube.Pos.Y, 4);
+            Assert.Equal(new Vector3(0.4f, 1f, 0.4f), editor.Views.View(editor.Session.Document.Entries.Count - 1)!.Transform.LocalScale);
         }
     }
 

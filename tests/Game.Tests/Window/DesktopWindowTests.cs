@@ -62,6 +62,86 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal((360, 640), (PngImage.Load(windowed).Width, PngImage.Load(windowed).Height));
     }
 
+    [Fact]
+    public async Task F12_saves_numbered_screenshots_and_F11_goes_full_screen_and_is_remembered()
+    {
+        if (!HasDisplay || !X11Window.IsAvailable)
+        {
+            return;
+        }
+
+        string game = Path.Combine(AppContext.BaseDirectory, "Sinkfall.dll");
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new System.Diagnostics.ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string arg in (string[])[game, "--scene", "MainGame", "--windowed", "540x960", "--seconds", "20", "--data-dir", m_folder])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        string folder = Path.Combine(m_folder, "screenshots");
+        try
+        {
+            Assert.True(await WaitFor(() => X11Window.Exists("Sinkfall"), 30), "no window appeared");
+            await Task.Delay(1000);
+            await Type(F12);
+            await Type(F12);
+            Assert.True(await WaitFor(() => Directory.Exists(folder) && Directory.GetFiles(folder).Length == 2, 10), "the screenshots were not saved");
+            await Type(F11);
+            await Task.Delay(1000);
+            X11Window.RequestClose("Sinkfall");
+            Assert.True(process.WaitForExit(m_timeout), "the game did not close");
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+
+        string output = await stdout + await stderr;
+        Assert.True(process.ExitCode == 0, output);
+        Assert.Equal(["sinkfall-0001.png", "sinkfall-0002.png"], Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order().ToArray());
+        Assert.Equal((540, 960), (PngImage.Load(Path.Combine(folder, "sinkfall-0001.png")).Width, PngImage.Load(Path.Combine(folder, "sinkfall-0001.png")).Height));
+        Assert.Equal(1, ReadSettings()["DESKTOP_FULLSCREEN"]);
+    }
+
+    private const ulong F11 = 0xFFC8;
+    private const ulong F12 = 0xFFC9;
+
+    /// <summary>Presses and lets go of a key, a quarter second apart, so that the game sees both in different frames.</summary>
+    private static async Task Type(ulong keysym)
+    {
+        X11Window.SendKey("Sinkfall", keysym, down: true);
+        await Task.Delay(250);
+        X11Window.SendKey("Sinkfall", keysym, down: false);
+        await Task.Delay(250);
+    }
+
+    private static async Task<bool> WaitFor(Func<bool> condition, int seconds)
+    {
+        for (int i = 0; i < seconds * 10; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            await Task.Delay(100);
+        }
+
+        return condition();
+    }
+
     private void WriteSettings(params (string Key, int Value)[] ints)
     {
         var values = ints.ToDictionary(e => e.Key, e => e.Value);
