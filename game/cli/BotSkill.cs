@@ -9,12 +9,12 @@ public sealed record BotSkill
     {
         Name = "novice",
         ReactionDelay = 0.4f,
-        AimNoise = 0.7f,
-        MaxSpeed = 4f,
+        AimNoise = 0.9f,
+        MaxSpeed = 3.2f,
         ReleaseAt = 10,
         ReleaseAfter = 12f,
-        ShooterSight = 4f,
-        DefendWeight = 2f,
+        ShooterSight = 3.5f,
+        DefendWeight = 1f,
     };
 
     /// <summary>The name the command line knows the skill by.</summary>

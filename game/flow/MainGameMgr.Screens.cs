@@ -95,7 +95,9 @@ public partial class MainGameMgr
         }
         else
         {
-            MainGameUIMgr.Instance?.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(false, 0);
+            FinishUI? lose = MainGameUIMgr.Instance?.ShowUI<FinishUI>(Consts.UI.FinishUI);
+            lose?.Init(false, 0);
+            lose?.SetDetail(FinishUI.LoseDetail(m_eatCount, EnemyCastleHp(), m_castleHp, PlayerController.Instance?.CurrentLevel ?? 1));
         }
 
         MainGameUIMgr.Instance?.CloseUI(Consts.UI.CastleHpUI);
@@ -105,7 +107,9 @@ public partial class MainGameMgr
     private static void ShowWinUI(object? data)
     {
         MainGameUIMgr? ui = MainGameUIMgr.Instance;
-        ui?.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(true, 0);
+        FinishUI? win = ui?.ShowUI<FinishUI>(Consts.UI.FinishUI);
+        win?.Init(true, 0);
+        win?.SetDetail(FinishUI.WinDetail(Instance?.Level ?? 1));
 
         // Over the win screen, the bar fills from the level just won to the next.
         if (ui?.ShowUI<LevelProgressUI>(Consts.UI.LevelProgressUI) is { } progress)
@@ -115,6 +119,19 @@ public partial class MainGameMgr
             progress.PlayAnim();
             progress.PlayFill(0.6f, 1f);
         }
+    }
+
+    private int EnemyCastleHp()
+    {
+        for (int i = 0; i < m_castles.Count; i++)
+        {
+            if (!m_castles[i].IsPlayer)
+            {
+                return m_castles[i].CurrentHP;
+            }
+        }
+
+        return m_castleHp;
     }
 
     /// <summary>The next game, set up behind a black cover that fades in and out over 0.6 s each.</summary>

@@ -12,6 +12,11 @@ internal static class ArmyTemplates
 
     private static readonly Color m_skin = new(1f, 0.8f, 0.64f);
 
+    private static readonly Lazy<Mesh> m_markMesh = new(() => LowPolyMeshes.Disc(0.26f, 16, Color.White));
+
+    /// <summary>How much larger a human is drawn than its trigger.</summary>
+    internal const float ModelScale = 1.35f;
+
     /// <summary>Walking speed of enemy humans (metres per second).</summary>
     internal const float EnemySpeed = 1.5f;
 
@@ -51,7 +56,10 @@ internal static class ArmyTemplates
         agent.Radius = 0.16f;
         agent.StoppingDistance = 0.05f;
 
+        // Drawn a third larger than the body that meets things, and standing on a disc in the side's colour, so a unit
+        // reads as a little figure of its side even at a small window.
         var model = new GameObject("Model", human.Transform) { Layer = layer };
+        model.Transform.LocalScale = new Vector3(ModelScale);
         bool own = layer == GameLayers.Player;
         Material shirtMaterial = own || layer == GameLayers.AI
             ? TeamPalette.Track(own ? PaletteSlot.OwnShirt : PaletteSlot.EnemyShirt, name + " Shirt")
@@ -59,6 +67,11 @@ internal static class ArmyTemplates
         Material trousers = own || layer == GameLayers.AI
             ? TeamPalette.Track(own ? PaletteSlot.OwnTrousers : PaletteSlot.EnemyTrousers, name + " Trousers")
             : new Material(new Color(shirt.R * 0.45f, shirt.G * 0.45f, shirt.B * 0.5f), lit: true, name + " Trousers");
+        var mark = new GameObject("Team Disc", human.Transform) { Layer = layer };
+        mark.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
+        MeshRenderer markRenderer = mark.AddComponent<MeshRenderer>();
+        markRenderer.Mesh = m_markMesh.Value;
+        markRenderer.Material = shirtMaterial;
         var skin = new Material(m_skin, lit: true, name + " Skin");
 
         var torso = new GameObject(AnimatorClips.Body, model.Transform) { Layer = layer };
@@ -137,13 +150,19 @@ internal static class ArmyTemplates
         Burst("HumanDestroyEffect", 16, new ParticleSystemRange(0.25f, 0.45f), new ParticleSystemRange(1.5f, 3f), new ParticleSystemRange(0.08f, 0.16f),
             new Color(1f, 1f, 1f), new Color(1f, 0.85f, 0.4f), 0.6f, recover: true);
 
+    // Hits and breaks are orange sparks and dark stone chips, which read against the pale ground and the stone.
     private static GameObject BuildCastleHitEffect() =>
-        Burst("AiCastleHitEffect", 12, new ParticleSystemRange(0.25f, 0.45f), new ParticleSystemRange(1.5f, 2.8f), new ParticleSystemRange(0.1f, 0.18f),
-            new Color(0.85f, 0.8f, 0.72f), new Color(1f, 0.95f, 0.6f), 1.2f, recover: true);
+        Burst("AiCastleHitEffect", 24, new ParticleSystemRange(0.3f, 0.55f), new ParticleSystemRange(2f, 4f), new ParticleSystemRange(0.18f, 0.32f),
+            new Color(1f, 0.45f, 0.12f), new Color(0.36f, 0.33f, 0.32f), 1.2f, recover: true);
 
-    private static GameObject BuildCastleBreakEffect() =>
-        Burst("AiCastleBreakEffect", 60, new ParticleSystemRange(0.6f, 1.2f), new ParticleSystemRange(3f, 6.5f), new ParticleSystemRange(0.14f, 0.3f),
-            new Color(0.72f, 0.68f, 0.62f), new Color(0.95f, 0.9f, 0.8f), 1.6f, recover: false);
+    private static GameObject BuildCastleBreakEffect()
+    {
+        GameObject go = Burst("AiCastleBreakEffect", 110, new ParticleSystemRange(0.7f, 1.4f), new ParticleSystemRange(3.5f, 7.5f), new ParticleSystemRange(0.25f, 0.5f),
+            new Color(0.4f, 0.37f, 0.35f), new Color(1f, 0.5f, 0.15f), 1.6f, recover: false);
+        go.GetComponent<ParticleSystem>()!.MaxParticles = 128;
+        EffectTemplates.AddDustRing(go.Transform, 48, 1f);
+        return go;
+    }
 
     /// <summary>A one-shot burst of particles; a short one goes back to its pool by itself, a long one is deactivated when done.</summary>
     private static GameObject Burst(string name, int count, ParticleSystemRange lifetime, ParticleSystemRange speed, ParticleSystemRange size,

@@ -7,7 +7,7 @@ internal static class GameUI
     private static readonly Vector3 m_uiCameraPos = new(0f, 1000f, 0f);
 
     /// <summary>How far above a castle's foot its hit-point bar floats: just over the flag.</summary>
-    public static readonly Vector3 CastleBarHeight = new(0f, 2.8f, 0f);
+    public static readonly Vector3 CastleBarHeight = new(0f, 3.3f, 0f);
 
     /// <summary>Hangs the castle bars' anchors on the castles, so that a bar goes where its castle goes.</summary>
     public static void AnchorCastleBars(MainGameUIMgr ui, List<Castle> castles)

@@ -13,6 +13,19 @@ internal static class HudTemplates
         ui.m_content = content.GameObject;
         Sprite pill = Sprites.RoundedRect("pill", 16);
 
+        // The start marker: a white ring edged in ink over the hole, drawn above the field so cubes never hide it.
+        // Rings only: the hole inside stays black, so what falls in is not hidden.
+        Image marker = UIBuilder.CreateImage("HoleMarker", content, new Vector2(100f, 100f), ScreenStyle.Ink.WithAlpha(0.8f), ScreenArt.Ring("marker", 200, 16f, fill: 0f));
+        marker.RaycastTarget = false;
+        Image glow = UIBuilder.CreateImage("Glow", marker.Transform, Vector2.Zero, Color.White, ScreenArt.Ring("marker glow", 200, 8f, fill: 0f));
+        glow.RectTransform.Stretch();
+        glow.RectTransform.OffsetMin = new Vector2(4f, 4f);
+        glow.RectTransform.OffsetMax = new Vector2(-4f, -4f);
+        glow.RaycastTarget = false;
+        ui.m_holeMarker = marker;
+        ui.m_markerGroup = marker.GameObject.AddComponent<CanvasGroup>();
+        marker.GameObject.SetActive(false);
+
         Image level = UIBuilder.CreateImage("LevelPill", content, new Vector2(230f, 62f), ScreenStyle.Ink.WithAlpha(0.78f), Sprites.RoundedRect("pill", 31));
         ScreenStyle.At(level.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -24f));
         level.RaycastTarget = false;

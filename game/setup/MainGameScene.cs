@@ -33,6 +33,8 @@ internal static class MainGameScene
         BuildMargin();
         HoleController cut = BuildGroundAndHole(out PlayerController hole);
 
+        EffectTemplates.BuildArmyFx();
+
         var recover = new GameObject("RecoverArea") { Layer = GameLayers.Trigger };
         recover.Transform.Position = new Vector3(0f, -3f, 0f);
         BoxCollider recoverBox = recover.AddComponent<BoxCollider>();
@@ -189,21 +191,27 @@ internal static class MainGameScene
         player.m_xRange = 3f;
         player.m_yLimit = new Vector2(-9f, 11f);
 
-        // The hole's look: a dark rim, an inner wall that darkens downward, and a black floor.
+        // The hole's look: a dark rim, an inner wall that darkens downward, and a black floor. The rim reaches a little
+        // inside the cut, over the slivers the 32-sided cut leaves against the round wall, so no ground shows there.
         const float depth = 1.3f;
-        AddLook(holeObject.Transform, "Rim", LowPolyMeshes.Ring(0.5f, 0.58f, 48, new Color(0.2f, 0.2f, 0.25f)), new Vector3(0f, 0.006f, 0f));
+        GameObject rim = AddLook(holeObject.Transform, "Rim", LowPolyMeshes.Ring(0.47f, 0.6f, 48, new Color(0.2f, 0.2f, 0.25f)), new Vector3(0f, 0.006f, 0f));
         AddLook(holeObject.Transform, "Wall", LowPolyMeshes.InnerWall(0.5f, depth, 48, new Color(0.2f, 0.2f, 0.26f), new Color(0.01f, 0.01f, 0.02f)), Vector3.Zero);
         AddLook(holeObject.Transform, "Floor", LowPolyMeshes.Disc(0.5f, 48, new Color(0.01f, 0.01f, 0.02f)), new Vector3(0f, -depth, 0f));
+        HoleJuice juice = holeObject.AddComponent<HoleJuice>();
+        juice.m_rim = rim.Transform;
+        juice.m_puff = EffectTemplates.HolePuff(holeObject.Transform);
+        juice.m_ring = EffectTemplates.GrowthRing(holeObject.Transform);
         return cut;
     }
 
-    private static void AddLook(Transform hole, string name, Mesh mesh, Vector3 localPosition)
+    private static GameObject AddLook(Transform hole, string name, Mesh mesh, Vector3 localPosition)
     {
         var go = new GameObject(name, hole) { Layer = GameLayers.Hole };
         go.Transform.LocalPosition = localPosition;
         MeshRenderer renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(Color.White, lit: false);
+        return go;
     }
 
     private static void AddDecor(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)

@@ -21,6 +21,7 @@ internal static class Scenes
         GameAudio.Attach(host);
         scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(ScreensDemoScene.Name, ScreensDemoScene.Build);
+        scenes.Register(EffectsDemoScene.Name, EffectsDemoScene.Build);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
         scenes.Register(TweenDemoScene.Name, TweenDemoScene.Build);
         scenes.Register(NavDemoScene.Name, NavDemoScene.Build);

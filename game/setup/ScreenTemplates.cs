@@ -117,6 +117,9 @@ internal static class ScreenTemplates
     {
         const float width = 180f, height = 34f, inset = 5f;
         Image back = UIBuilder.CreateImage(name, parent, new Vector2(width, height), ScreenStyle.Ink.WithAlpha(0.85f), pill);
+
+        // The bar stands on the point over its castle, so however small the field is drawn, it never covers the castle.
+        back.RectTransform.Pivot = new Vector2(0.5f, 0f);
         back.RectTransform.AnchoredPosition = position;
         back.RaycastTarget = false;
         ScreenStyle.DropShadow(back, 4f);
@@ -138,11 +141,11 @@ internal static class ScreenTemplates
         hintRoot.GameObject.SetActive(false);
         ui.m_releaseTxtRoot = hintRoot;
         // Below the hole, pointing up at it: the score pop-ups rise above the hole and the banner sits high.
-        Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(360f, 76f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 38));
+        Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(320f, 64f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 32));
         pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
         ScreenStyle.DropShadow(pill, 6f);
-        ScreenStyle.Label("Text", pill.Transform, new Vector2(360f, 76f), "LET GO TO RELEASE!", 32, ScreenStyle.Ink, 0f);
+        ScreenStyle.Label("Text", pill.Transform, new Vector2(320f, 64f), "LET GO TO RELEASE!", 28, ScreenStyle.Ink, 0f);
         Image tip = UIBuilder.CreateImage("Tip", pill.Transform, new Vector2(28f, 16f), ScreenStyle.Warm, ScreenArt.Tip());
         ScreenStyle.At(tip.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, 14f));
         tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
@@ -186,8 +189,9 @@ internal static class ScreenTemplates
         veil.RectTransform.Stretch();
         ui.m_veil = veil;
 
-        // Panel, rays and button in one group that shrinks to fit a short or narrow window.
-        RectTransform content = UIBuilder.CreateElement("Content", root.Transform, new Vector2(600f, 580f), new Vector2(0f, -30f));
+        // Panel, rays and button in one group that shrinks to fit a short or narrow window; the group is taller than
+        // what it shows, so that room stays free above the panel for the level bar.
+        RectTransform content = UIBuilder.CreateElement("Content", root.Transform, new Vector2(600f, 1040f), new Vector2(0f, -60f));
         content.GameObject.AddComponent<FitInParent>();
         RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", content, Vector2.Zero, new Vector2(0f, 80f));
         ui.m_mainWinInitTrans = rest;
@@ -211,6 +215,17 @@ internal static class ScreenTemplates
             twirl.eulerAngles = new Vector3(0f, 0f, i % 2 == 0 ? 40f : -50f);
         }
 
+        // Confetti over the whole screen, lit with the victory effect.
+        RectTransform confetti = UIBuilder.CreateElement("Confetti", effect, new Vector2(10f, 10f), new Vector2(0f, -120f));
+        Confetti shower = confetti.GameObject.AddComponent<Confetti>();
+        for (int i = 0; i < 36; i++)
+        {
+            Color c = GameTemplates.CubeColors[i % GameTemplates.CubeColors.Length];
+            Image piece = UIBuilder.CreateImage("Piece", confetti, i % 3 == 0 ? new Vector2(14f, 14f) : new Vector2(10f, 22f), c);
+            piece.RaycastTarget = false;
+            shower.m_pieces.Add(piece.RectTransform);
+        }
+
         effect.GameObject.SetActive(false);
         ui.m_victoryEffect = effect.GameObject;
 
@@ -221,9 +236,13 @@ internal static class ScreenTemplates
         Image inner = UIBuilder.CreateImage("Inner", panel.Transform, new Vector2(548f, 208f), new Color(1f, 1f, 1f, 0.18f), Sprites.RoundedRect("inner", 30));
         inner.RaycastTarget = false;
         ui.m_mainWinBg = panel;
-        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 140f), "You Win", 100, Color.White, 5f);
+        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 130f), "You Win", 96, Color.White, 5f);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, 22f);
         ScreenStyle.DropShadow(title, 6f, 0.3f);
         ui.m_mainWinTxt = title;
+        Text detail = ScreenStyle.Label("Detail", panel.Transform, new Vector2(540f, 50f), "", 30, Color.White, 2.5f);
+        detail.RectTransform.AnchoredPosition = new Vector2(0f, -78f);
+        ui.m_detailTxt = detail;
 
         RectTransform coins = UIBuilder.CreateElement("CoinGroup", panel.Transform, new Vector2(300f, 70f), new Vector2(0f, -170f));
         ui.m_coinGroup = coins.GameObject.AddComponent<CanvasGroup>();
@@ -254,14 +273,14 @@ internal static class ScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("LevelProgressUI");
         LevelProgressUI ui = root.AddComponent<LevelProgressUI>();
-        // Pinned to the top, clear of the finish screen's panel in every window shape.
+        // Pinned to the top below the pause button's corner, clear of the finish screen's panel in every window shape.
         RectTransform rest = UIBuilder.CreateElement("InitBarPos", root.Transform, Vector2.Zero);
         rest.SetAnchorPreset(AnchorPreset.TopCenter);
-        rest.AnchoredPosition = new Vector2(0f, -110f);
+        rest.AnchoredPosition = new Vector2(0f, -205f);
         ui.m_initBarPos = rest;
         RectTransform group = UIBuilder.CreateElement("Bar Group", root.Transform, new Vector2(480f, 120f));
         group.SetAnchorPreset(AnchorPreset.TopCenter);
-        group.AnchoredPosition = new Vector2(0f, -110f);
+        group.AnchoredPosition = new Vector2(0f, -205f);
         ui.m_root = group;
 
         // The bar runs from x = -140 to 160 in the group, so the marker lands at 300 × amount - 140.

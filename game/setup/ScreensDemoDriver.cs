@@ -48,11 +48,16 @@ internal sealed class ScreensDemoDriver : Behaviour
                 Next();
                 break;
             case 3 when t >= 5f:
-                ui.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(true, 120);
+                FinishUI? win = ui.ShowUI<FinishUI>(Consts.UI.FinishUI);
+                win?.Init(true, 120);
+                win?.SetDetail(FinishUI.WinDetail(3));
                 Next();
                 break;
             case 4 when t >= 7.5f:
-                ui.ShowUI<FinishUI>(Consts.UI.FinishUI)?.Init(false, 0);
+                ui.CloseUI(Consts.UI.LevelProgressUI);
+                FinishUI? lose = ui.ShowUI<FinishUI>(Consts.UI.FinishUI);
+                lose?.Init(false, 0);
+                lose?.SetDetail(FinishUI.LoseDetail(142, 18, 50, 4));
                 Next();
                 break;
             case 5 when t >= 10f:

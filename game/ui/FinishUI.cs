@@ -19,6 +19,7 @@ public class FinishUI : UIWindow
     internal Color m_loseColor = Color.White;
     internal Text? m_btnText;
     internal Image? m_veil;
+    internal Text? m_detailTxt;
 
     [NonSerialized]
     private int m_currentCoinVale;
@@ -87,6 +88,34 @@ public class FinishUI : UIWindow
         float restY = m_mainWinInitTrans?.LocalPosition.Y ?? 0f;
         m_onLanded ??= EndOfMove;
         panel.TweenLocalMoveY(restY, 0.5f).SetEase(Ease.OutBack).OnComplete(m_onLanded);
+    }
+
+    /// <summary>The line under the title: the level cleared after a win, what was eaten and how close it was after a loss.</summary>
+    public void SetDetail(string detail)
+    {
+        if (m_detailTxt is not null)
+        {
+            m_detailTxt.Value = detail;
+        }
+    }
+
+    /// <summary>The line for a won game of <paramref name="level"/>.</summary>
+    public static string WinDetail(int level) => "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + " CLEARED!";
+
+    /// <summary>
+    /// The kind line for a lost game: what the hole ate and how far the enemy castle was from falling (its hit points
+    /// left out of the most), or, with the enemy castle untouched, how far the hole had grown.
+    /// </summary>
+    public static string LoseDetail(int eaten, int enemyHp, int maxHp, int holeLevel)
+    {
+        string ate = "YOU ATE " + eaten.ToString(CultureInfo.InvariantCulture);
+        if (maxHp > 0 && enemyHp < maxHp)
+        {
+            int done = (int)MathF.Round(100f * (maxHp - enemyHp) / maxHp);
+            return ate + " - CASTLE " + done.ToString(CultureInfo.InvariantCulture) + "% DOWN";
+        }
+
+        return ate + " - HOLE SIZE " + holeLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The continue button's press: hides the button and tells the game to go on.</summary>

@@ -11,6 +11,18 @@ public class PlayHudUI : UIWindow
     internal Image? m_growthFill;
     internal Text? m_growthTxt;
 
+    /// <summary>The ring that marks the hole at the start, over whatever stands on it.</summary>
+    internal Image? m_holeMarker;
+
+    /// <summary>Fades the marker's rings together.</summary>
+    internal CanvasGroup? m_markerGroup;
+
+    /// <summary>Seconds of play during which the hole marker still shows (it fades over the last half second).</summary>
+    internal float m_markerTime = 4f;
+
+    [NonSerialized]
+    private float m_playSince = -1f;
+
     [NonSerialized]
     private int m_shownLevel = int.MinValue;
 
@@ -99,11 +111,76 @@ public class PlayHudUI : UIWindow
             m_content.SetActive(playing);
         }
 
+        MarkHole(game.State);
         SetLevel(Math.Max(1, game.Level));
         int holeLevel = PlayerController.Instance?.CurrentLevel ?? 0;
         List<int> thresholds = game.m_LevelUpCount;
         bool full = thresholds.Count > 0 && game.EatCount >= thresholds[^1];
         SetGrowth(holeLevel, GrowthProgress(game.EatCount, thresholds), full);
+    }
+
+    /// <summary>How strongly the hole marker shows <paramref name="playTime"/> seconds into play (negative: not started).</summary>
+    public static float MarkerAlpha(float playTime, float markerTime)
+    {
+        if (playTime < 0f)
+        {
+            return 1f;
+        }
+
+        return Mathf.Clamp01((markerTime - playTime) / 0.5f);
+    }
+
+    private void MarkHole(GameState state)
+    {
+        if (m_holeMarker is null)
+        {
+            return;
+        }
+
+        if (state != GameState.Play)
+        {
+            m_playSince = -1f;
+        }
+        else if (m_playSince < 0f)
+        {
+            m_playSince = Time.GameTime;
+        }
+
+        float alpha = state is GameState.Init or GameState.Play ? MarkerAlpha(m_playSince < 0f ? -1f : Time.GameTime - m_playSince, m_markerTime) : 0f;
+        GameObject marker = m_holeMarker.GameObject;
+        if (alpha <= 0f || PlayerController.Instance is not { } hole)
+        {
+            if (marker.ActiveSelf)
+            {
+                marker.SetActive(false);
+            }
+
+            return;
+        }
+
+        // Over the hole, a little wider than its rim, breathing so the eye finds it.
+        Vector3 centre = hole.Transform.Position;
+        float radius = 0.5f * hole.Transform.LocalScale.X;
+        if (UIPlacement.OverWorldPoint(centre) is not { } at || UIPlacement.OverWorldPoint(centre + new Vector3(radius, 0f, 0f)) is not { } rim)
+        {
+            return;
+        }
+
+        if (!marker.ActiveSelf)
+        {
+            marker.SetActive(true);
+        }
+
+        RectTransform rt = m_holeMarker.RectTransform;
+        rt.Position = at;
+        float scale = MathF.Max(1e-4f, rt.Parent?.LossyScale.X ?? 1f);
+        float pulse = 1.6f + (0.2f * MathF.Sin(Time.UnscaledTime * 6f));
+        float size = 2f * Vector3.Distance(at, rim) / scale * pulse;
+        rt.SizeDelta = new Vector2(size, size);
+        if (m_markerGroup is not null)
+        {
+            m_markerGroup.Alpha = alpha;
+        }
     }
 
     private static string[] MakeHoleLabels()

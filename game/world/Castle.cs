@@ -23,6 +23,12 @@ public class Castle : Behaviour
     /// <summary>Where hit and break effects are shown.</summary>
     internal Transform? m_hitPos;
 
+    /// <summary>The flash, falling blocks and slow motion of hits and the break, if the castle has them.</summary>
+    internal CastleDrama? m_drama;
+
+    [NonSerialized]
+    private int m_maxHp;
+
     [NonSerialized]
     private Vector3 m_initPos;
 
@@ -51,7 +57,11 @@ public class Castle : Behaviour
     public bool IsShaking => m_isOnAnim;
 
     /// <summary>Gives the castle its hit points for a new game.</summary>
-    public void Init(int hp) => m_currentHp = hp;
+    public void Init(int hp)
+    {
+        m_currentHp = hp;
+        m_maxHp = hp;
+    }
 
     /// <summary>Puts the castle back where and as it stood when it was made, standing and still.</summary>
     public void Reset()
@@ -75,6 +85,7 @@ public class Castle : Behaviour
         }
 
         m_isOnAnim = false;
+        m_drama?.Restore();
         GameObject.SetActive(true);
     }
 
@@ -117,12 +128,14 @@ public class Castle : Behaviour
                 effect.Transform.Position = new Vector3(at.X, BreakEffectHeight, at.Z);
             }
 
+            m_drama?.OnBreak(m_isPlayerCastle);
             GameObject.SetActive(false);
             events.SendEvent((int)EGameEventTypes.ON_CASTLE_BREAK, m_isPlayerCastle);
             return;
         }
 
         events.SendEvent((int)EGameEventTypes.ON_PLAYER_ENTER_CASTLE, this);
+        m_drama?.OnHit(m_currentHp, m_maxHp);
         if (m_isOnAnim)
         {
             return;

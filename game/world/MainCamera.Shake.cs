@@ -1,6 +1,38 @@
 /// <summary>The camera shake.</summary>
 public partial class MainCamera
 {
+    [NonSerialized]
+    private float m_slowUntil = -1f;
+
+    /// <summary>True while a slow motion runs.</summary>
+    public bool InSlowMotion => m_slowUntil >= 0f;
+
+    /// <summary>Runs the game at <paramref name="scale"/> of its speed for <paramref name="seconds"/> of real time.</summary>
+    public void SlowMotion(float seconds, float scale)
+    {
+        Time.TimeScale = scale;
+        m_slowUntil = Time.UnscaledTime + seconds;
+    }
+
+    protected override void Update()
+    {
+        if (m_slowUntil >= 0f && Time.UnscaledTime >= m_slowUntil)
+        {
+            EndSlowMotion();
+        }
+    }
+
+    protected override void OnDisable() => EndSlowMotion();
+
+    private void EndSlowMotion()
+    {
+        if (m_slowUntil >= 0f)
+        {
+            m_slowUntil = -1f;
+            Time.TimeScale = 1f;
+        }
+    }
+
     // The shake moves a child of its own; the follow adds the child's offset, so following never undoes the shake.
     private Transform? m_shake;
 

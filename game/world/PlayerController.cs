@@ -150,6 +150,7 @@ public class PlayerController : Behaviour
         int level = m_currentLevel;
         m_currentLevel = level + 1;
         Transform.TweenScale(ScaleTarget(level), 0.6f);
+        GetComponent<HoleJuice>()?.Grew();
     }
 
     /// <summary>Lets <paramref name="spawnCount"/> own units out of the hole, facing world forward and walking to the enemy castle.</summary>

@@ -40,6 +40,15 @@ public class RecoverArea : Behaviour
 
     protected override void OnTriggerEnter(Collider other) => Swallow(other.GameObject);
 
+    /// <summary>The rim's pulse and puff for a swallow of <paramref name="go"/>.</summary>
+    private static void Juice(GameObject go, bool big)
+    {
+        if (PlayerController.Instance?.GetComponent<HoleJuice>() is { } juice)
+        {
+            juice.Swallowed(HoleJuice.ColourOf(go), big);
+        }
+    }
+
     /// <summary>Applies the first swallow rule that matches <paramref name="go"/>.</summary>
     internal void Swallow(GameObject go)
     {
@@ -49,6 +58,7 @@ public class RecoverArea : Behaviour
             PlayWaterSplashEffect();
             Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_CASTLE_FALL, go.GetComponent<Castle>());
             Haptics.Play(HapticType.MediumImpact);
+            Juice(go, big: true);
             m_swallowed[(int)SwallowKind.Castle]++;
         }
         else if (go.CompareTag(Consts.Tag.NonRecover))
@@ -60,6 +70,7 @@ public class RecoverArea : Behaviour
             }
 
             Haptics.Play(HapticType.LightImpact);
+            Juice(go, building);
             game?.OnPlayerEat(building ? 2 : 1);
             Destroy(go);
             m_swallowed[(int)(building ? SwallowKind.Building : SwallowKind.CityObject)]++;
@@ -69,6 +80,7 @@ public class RecoverArea : Behaviour
             game?.OnPlayerEatCharacter();
             game?.OnPlayerEat(1);
             Haptics.Play(HapticType.LightImpact);
+            Juice(go, big: false);
             Singleton<PoolManager>.Instance.RecoverObject(go);
             m_swallowed[(int)SwallowKind.Enemy]++;
         }
@@ -76,6 +88,7 @@ public class RecoverArea : Behaviour
         {
             PlayWaterSplashEffect();
             Haptics.Play(HapticType.LightImpact);
+            Juice(go, big: true);
             Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_AI_SHOOTER_FALL, go.GetComponent<BasePattern>());
             Singleton<PoolManager>.Instance.RecoverObject(go);
             m_swallowed[(int)SwallowKind.Shooter]++;
@@ -94,6 +107,7 @@ public class RecoverArea : Behaviour
                 PlayWaterSplashEffect();
             }
 
+            Juice(go, big);
             game?.OnPlayerEat(big ? 2 : 1);
             Haptics.Play(HapticType.LightImpact);
             Singleton<PoolManager>.Instance.RecoverObject(go);

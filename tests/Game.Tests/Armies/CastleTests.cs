@@ -54,6 +54,58 @@ public sealed class CastleTests : ArmyTest
         Assert.Equal(GameState.Finish, Mini.Game.State);
     }
 
+    [Theory]
+    // Hit points left of 50, and how many block falls that calls for: the first at two thirds, the second at one third.
+    [InlineData(50, 0)]
+    [InlineData(34, 0)]
+    [InlineData(33, 1)]
+    [InlineData(17, 1)]
+    [InlineData(16, 2)]
+    [InlineData(0, 2)]
+    public void Blocks_fall_at_two_thirds_and_one_third_of_the_hit_points(int hp, int falls) =>
+        Assert.Equal(falls, CastleDrama.FallsFor(hp, 50));
+
+    [Fact]
+    public void A_worn_castle_sheds_its_blocks_once_and_stands_whole_again_after_a_reset()
+    {
+        Play();
+        CastleDrama drama = m_enemy.m_drama!;
+        Transform block = drama.m_firstFall[0];
+        Vector3 rest = block.LocalPosition;
+        for (int i = 0; i < 17; i++)
+        {
+            WalkIn(Consts.Resource.Player, m_enemy);
+        }
+
+        Assert.Equal(1, drama.Falls);
+        Assert.True(drama.Flash > 0f);
+        Frames(60);
+        Assert.Equal(0f, drama.Flash);
+        Assert.True(block.LocalPosition.Y < rest.Y - 0.3f, "the block stayed at " + block.LocalPosition);
+
+        m_enemy.Reset();
+        Assert.Equal(0, drama.Falls);
+        Assert.Equal(rest, block.LocalPosition);
+    }
+
+    [Fact]
+    public void The_enemy_castles_break_slows_the_game_for_a_moment_and_the_players_does_not()
+    {
+        MainCamera camera = new GameObject("Main Camera").AddComponent<MainCamera>();
+        Play();
+        m_player.Init(1);
+        WalkIn(Consts.Resource.AI, m_player);
+        Assert.Equal(1f, Time.TimeScale);
+
+        m_enemy.Init(1);
+        m_enemy.m_drama!.OnBreak(isPlayer: false);
+        Assert.True(camera.InSlowMotion);
+        Assert.True(Time.TimeScale < 0.5f);
+        Frames(30);
+        Assert.False(camera.InSlowMotion);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void HitsDuringOneShakeAllCountButShakeAndFlashOnce()
     {

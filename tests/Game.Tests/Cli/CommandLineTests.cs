@@ -62,7 +62,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "5:a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frames", "5", "--seconds", "1" }, "--frames and --seconds cannot be used together")]
     [InlineData(new[] { "--games", "2" }, "--games only counts games played by --autoplay")]
-    [InlineData(new[] { "--demo", "space" }, "--demo expects tweens, ui, nav or screens, got \"space\"")]
+    [InlineData(new[] { "--demo", "space" }, "--demo expects tweens, ui, nav, screens or effects, got \"space\"")]
     [InlineData(new[] { "--level", "100001" }, "--level must be at most 100000, got \"100001\"")]
     [InlineData(new[] { "--autoplay", "--headless", "--autoplay=genius" }, "--autoplay is given more than once")]
     [InlineData(new[] { "--autoplay=genius" }, "--autoplay expects expert or novice, got \"genius\"")]

@@ -145,6 +145,7 @@ public sealed class ScreenFlowTests : EngineTest
         FinishUI finish = Screen<FinishUI>(Consts.UI.FinishUI)!;
         Assert.True(finish.Actived);
         Assert.Equal("You Win", finish.m_mainWinTxt!.Value);
+        Assert.Equal("LEVEL 2 CLEARED!", finish.m_detailTxt!.Value);
 
         // Over it, the level bar fills from the level won to the next and lights the next level.
         LevelProgressUI progress = Screen<LevelProgressUI>(Consts.UI.LevelProgressUI)!;
@@ -208,8 +209,16 @@ public sealed class ScreenFlowTests : EngineTest
     public void The_hud_shows_the_level_of_the_game_and_the_holes_way_to_its_next_growth()
     {
         PlayHudUI hud = Screen<PlayHudUI>(Consts.UI.PlayHudUI)!;
-        TapToStart();
         Frames(1);
+        Assert.True(hud.m_holeMarker!.GameObject.ActiveSelf);
+        TapToStart();
+        Frames(60);
+
+        // The start marker stays a while into the game, then goes.
+        Assert.True(hud.m_holeMarker.GameObject.ActiveSelf);
+        Assert.Equal(1f, hud.m_markerGroup!.Alpha);
+        Frames(240);
+        Assert.False(hud.m_holeMarker.GameObject.ActiveSelf);
         Assert.True(hud.Actived);
         Assert.Equal("LEVEL 2", hud.m_levelTxt!.Value);
         Assert.Equal(0f, hud.ShownGrowth);
@@ -243,6 +252,7 @@ public sealed class ScreenFlowTests : EngineTest
         FinishUI finish = Screen<FinishUI>(Consts.UI.FinishUI)!;
         Assert.True(finish.Actived);
         Assert.Equal("Oops..", finish.m_mainWinTxt!.Value);
+        Assert.Equal("YOU ATE 0 - HOLE SIZE 1", finish.m_detailTxt!.Value);
         Assert.Equal(HintReleaseUI.HintUiState.Close, Screen<HintReleaseUI>(Consts.UI.HintReleaseUI)!.State);
         Frames(40);
         Click(finish.m_clickContinue!.Transform);

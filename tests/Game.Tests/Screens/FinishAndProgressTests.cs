@@ -6,6 +6,15 @@ namespace Game.Tests.Screens;
 public sealed class FinishAndProgressTests : ScreenTest
 {
     [Theory]
+    // Eaten, enemy castle's hit points left, their most, hole level: the loss screen's kind line.
+    [InlineData(142, 18, 50, 4, "YOU ATE 142 - CASTLE 64% DOWN")]
+    [InlineData(7, 49, 50, 1, "YOU ATE 7 - CASTLE 2% DOWN")]
+    [InlineData(60, 50, 50, 3, "YOU ATE 60 - HOLE SIZE 3")]
+    [InlineData(0, 0, 0, 1, "YOU ATE 0 - HOLE SIZE 1")]
+    public void A_loss_says_what_was_eaten_and_how_close_it_was(int eaten, int hp, int maxHp, int hole, string line) =>
+        Assert.Equal(line, FinishUI.LoseDetail(eaten, hp, maxHp, hole));
+
+    [Theory]
     [InlineData(true, "You Win", "CONTINUE!")]
     [InlineData(false, "Oops..", "Try Again")]
     public void Title_caption_and_tint_follow_the_result(bool isWin, string title, string caption)

@@ -42,6 +42,7 @@ public sealed class LayoutTests : ScreenTest
         Rect bar = ScreenRect((RectTransform)progress.m_root!);
         Rect panel = ScreenRect(finish.m_mainWinBg!.RectTransform);
         Assert.True(bar.YMin > panel.YMax, "level bar " + bar + " overlaps the panel " + panel);
+        AssertCornerFree(progress.Transform, width, height);
     }
 
     [Theory]
@@ -53,9 +54,13 @@ public sealed class LayoutTests : ScreenTest
         Frames(2);
 
         AssertOnScreen(hud.Transform, width, height, margin: 4f);
-        float scale = UI.UICavas!.ScaleFactor;
-        float corner = HudTemplates.CornerKeptFree * scale;
-        foreach (Graphic g in Drawn(hud.Transform))
+        AssertCornerFree(hud.Transform, width, height);
+    }
+
+    private void AssertCornerFree(Transform root, int width, int height)
+    {
+        float corner = HudTemplates.CornerKeptFree * UI.UICavas!.ScaleFactor;
+        foreach (Graphic g in Drawn(root))
         {
             Rect r = ScreenRect(g.RectTransform);
             bool inCorner = r.XMax > width - corner && r.YMax > height - corner;

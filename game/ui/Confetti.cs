@@ -1,0 +1,59 @@
+/// <summary>
+/// Confetti over the win screen: a fixed set of little pieces that fall, sway and spin, and start again at the top
+/// when they leave the bottom. Made once with the screen; each frame only moves them.
+/// </summary>
+public class Confetti : Behaviour
+{
+    /// <summary>The pieces, children of this element.</summary>
+    internal List<RectTransform> m_pieces = new();
+
+    /// <summary>Height of the band the pieces fall through, in canvas units.</summary>
+    internal float m_height = 1400f;
+
+    /// <summary>Width of the band, in canvas units.</summary>
+    internal float m_width = 760f;
+
+    [NonSerialized]
+    private float[] m_speed = [];
+
+    [NonSerialized]
+    private float[] m_phase = [];
+
+    protected override void OnEnable()
+    {
+        if (m_speed.Length != m_pieces.Count)
+        {
+            m_speed = new float[m_pieces.Count];
+            m_phase = new float[m_pieces.Count];
+        }
+
+        // Start spread over the upper half so the first frame is already a shower, not a line.
+        for (int i = 0; i < m_pieces.Count; i++)
+        {
+            m_speed[i] = Rand.Range(180f, 320f);
+            m_phase[i] = Rand.Range(0f, 6.28f);
+            m_pieces[i].AnchoredPosition = new Vector2(Rand.Range(-0.5f, 0.5f) * m_width, Rand.Range(0f, 0.5f) * m_height);
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        float t = Time.UnscaledTime;
+        float bottom = -0.5f * m_height;
+        for (int i = 0; i < m_pieces.Count; i++)
+        {
+            RectTransform p = m_pieces[i];
+            Vector2 at = p.AnchoredPosition;
+            at.Y -= m_speed[i] * dt;
+            at.X += MathF.Sin((t * 2f) + m_phase[i]) * 40f * dt;
+            if (at.Y < bottom)
+            {
+                at = new Vector2(Rand.Range(-0.5f, 0.5f) * m_width, 0.5f * m_height);
+            }
+
+            p.AnchoredPosition = at;
+            p.LocalEulerAngles = new Vector3(0f, 0f, ((t * m_speed[i]) + (m_phase[i] * 57f)) % 360f);
+        }
+    }
+}
