@@ -179,4 +179,32 @@ public sealed class ControlsTests : MainSceneTest
 
         Assert.True(Pause.IsPaused);
     }
+
+    [Fact]
+    public void Typing_a_name_neither_pauses_steers_nor_releases()
+    {
+        StartPlaying();
+        for (int i = 0; i < 6; i++)
+        {
+            Game.OnPlayerEatCharacter();
+        }
+
+        InputField field = UIBuilder.CreateInputField("Name", UI.UICavas!.Transform, new Vector2(300f, 60f), Color.White, "name", 30, Color.Black);
+        Frames(1);
+        field.ActivateInputField();
+        Frames(1);
+        Assert.True(Input.IsTyping);
+        Vector3 start = Hole.Transform.Position;
+        foreach (Key key in (Key[])[Key.P, Key.W, Key.A, Key.Space, Key.S, Key.D])
+        {
+            Pointer.HoldKey(key);
+            Frames(3);
+            Pointer.ReleaseKey(key);
+            Frames(1);
+        }
+
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(start, Hole.Transform.Position);
+        Assert.Equal(6, Game.EatHumanCount);
+    }
 }
