@@ -66,7 +66,8 @@ public class KeyboardFocus : Behaviour
 
         // While a text field has the keyboard only the pad moves the focus.
         bool keys = !Input.IsTyping;
-        if ((keys && (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W))) || Input.GetButtonDown(GamepadButton.DPadUp))
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if ((keys && (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W) || (shift && Input.GetKeyDown(Key.Tab)))) || Input.GetButtonDown(GamepadButton.DPadUp))
         {
             Move(-1);
         }

@@ -149,6 +149,7 @@ public sealed class ControlsTests : MainSceneTest
     [InlineData(new[] { Key.Down, Key.Down, Key.Down, Key.Space }, "quit")]
     [InlineData(new[] { Key.Up, Key.Enter }, "quit")]
     [InlineData(new[] { Key.S, Key.S, Key.W, Key.Enter }, "restart")]
+    [InlineData(new[] { Key.Tab, Key.Tab, Key.Tab, Key.Enter }, "quit")]
     public void Arrows_move_the_pause_screens_focus_and_enter_presses_it(Key[] keys, string pressed)
     {
         StartPlaying();
@@ -165,6 +166,19 @@ public sealed class ControlsTests : MainSceneTest
             : !Pause.IsPaused ? "resume"
             : "nothing";
         Assert.Equal(pressed, happened);
+    }
+
+    [Fact]
+    public void Shift_tab_moves_the_focus_back()
+    {
+        StartPlaying();
+        TapKey(Key.Escape);
+        Pointer.HoldKey(Key.LeftShift);
+        TapKey(Key.Tab);
+        Pointer.ReleaseKey(Key.LeftShift);
+        TapKey(Key.Enter);
+
+        Assert.True(Context.QuitRequested);
     }
 
     [Fact]
