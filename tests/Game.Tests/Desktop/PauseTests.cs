@@ -283,7 +283,7 @@ public sealed class PauseTests : MainSceneTest
     }
 
     [Fact]
-    public void Restart_during_the_finish_delay_never_shows_the_old_win_screen_in_the_new_game()
+    public void Restart_after_a_win_replays_that_level_without_the_old_win_screen_or_a_skipped_level()
     {
         StartPlaying();
         int pattern = Game.PatternIdx;
@@ -297,6 +297,12 @@ public sealed class PauseTests : MainSceneTest
         Assert.False(Shown(Consts.UI.FinishUI));
         Assert.Equal(GameState.Init, Game.State);
         Assert.Equal(pattern, Game.PatternIdx);
+        Assert.Equal(raised, StoredLevel);
+        Assert.Equal(raised - 1, Game.Level);
+
+        // Winning the replay does not skip the level after it.
+        StartPlaying();
+        Send(EGameEventTypes.ON_CASTLE_BREAK, false);
         Assert.Equal(raised, StoredLevel);
     }
 
