@@ -81,6 +81,16 @@ public sealed class PauseTests : MainSceneTest
     }
 
     [Fact]
+    public void The_pause_button_over_the_start_screen_pauses_without_starting_the_game()
+    {
+        Assert.True(Shown(Consts.UI.CommonStartUI));
+        PauseBy(Way.PauseButton);
+
+        Assert.True(Pause.IsPaused);
+        Assert.Equal(GameState.Init, Game.State);
+    }
+
+    [Fact]
     public void Regaining_the_focus_leaves_the_game_paused_until_the_player_resumes()
     {
         StartPlaying();
