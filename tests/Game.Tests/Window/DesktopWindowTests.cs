@@ -78,6 +78,7 @@ public sealed class DesktopWindowTests : IDisposable
             start.ArgumentList.Add(arg);
         }
 
+        DateTime began = DateTime.UtcNow;
         using var process = System.Diagnostics.Process.Start(start)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
@@ -107,6 +108,9 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(["sinkfall-0001.png", "sinkfall-0002.png"], Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order().ToArray());
         Assert.Equal((540, 960), (PngImage.Load(Path.Combine(folder, "sinkfall-0001.png")).Width, PngImage.Load(Path.Combine(folder, "sinkfall-0001.png")).Height));
         Assert.Equal(1, ReadSettings()["DESKTOP_FULLSCREEN"]);
+
+        // Raylib's own F12 capture leaves nothing where the game was started from.
+        Assert.DoesNotContain(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"), f => File.GetLastWriteTimeUtc(f) >= began.AddSeconds(-1));
     }
 
     private const ulong F11 = 0xFFC8;
