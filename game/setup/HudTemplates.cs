@@ -29,6 +29,7 @@ internal static class HudTemplates
         ScreenStyle.At(level.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -24f));
         level.RaycastTarget = false;
         ScreenStyle.DropShadow(level, 4f);
+        ui.m_levelRoot = level.RectTransform;
         ui.m_levelTxt = ScreenStyle.Label("Level", level.Transform, new Vector2(230f, 62f), "LEVEL 1", 36, Color.White, 2.5f);
 
         // The growth bar: how far the hole is from growing again.
@@ -40,6 +41,7 @@ internal static class HudTemplates
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         ui.m_growthFill = fill;
+        ui.m_growthRoot = track.RectTransform;
         ui.m_growthTxt = ScreenStyle.Label("Size", track.Transform, new Vector2(250f, 30f), "SIZE 1", 20, Color.White, 2f);
         return root;
     }
