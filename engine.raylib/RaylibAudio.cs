@@ -100,6 +100,11 @@ public sealed unsafe class RaylibAudio : IAudioDevice
         {
             Fail("the sound library could not be loaded: " + e.Message);
         }
+        catch (Exception e)
+        {
+            // Nobody waits on this worker: whatever went wrong becomes the one line and the game runs silent.
+            Fail(e.GetType().Name + ": " + e.Message);
+        }
     }
 
     private void Fail(string reason)

@@ -28,8 +28,9 @@ public sealed partial class RaylibBackend : IBackend
         m_pacer = uncapped ? null : new FramePacer(60);
         m_meshes = new GpuMeshCache(Stats);
         m_textures = new TextureCache(Stats);
-        Passes.Screen.Add(new UiPass(Stats));
-        Passes.Screen.Add(new FrameRatePass());
+        var ui = new UiPass(Stats);
+        Passes.Screen.Add(ui);
+        Passes.Screen.Add(new FrameRatePass(ui));
         Passes.Screen.Add(new NotePass());
         Passes.World.Add(new ParticlePass(Stats));
         Passes.World.Add(new NavDebugPass());
@@ -64,6 +65,12 @@ public sealed partial class RaylibBackend : IBackend
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error = "no display available (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless or start a desktop session";
+            return null;
+        }
+
+        if (DisplayProbe.Check() is { } unreachable)
+        {
+            error = unreachable;
             return null;
         }
 

@@ -12,6 +12,7 @@ public sealed class UiPass : IScreenPass, IDisposable
 {
     private readonly RenderStats m_stats;
     private readonly UiTextures m_textures;
+    private readonly TextLayer m_layer;
     private readonly HashSet<Graphic> m_failed = new(ReferenceEqualityComparer.Instance);
     private Fonts? m_fonts;
     private int m_screenHeight;
@@ -23,7 +24,11 @@ public sealed class UiPass : IScreenPass, IDisposable
     {
         m_stats = stats;
         m_textures = new UiTextures(stats);
+        m_layer = new TextLayer(stats);
     }
+
+    /// <summary>The UI's font at every size it is drawn at; made on first use (finding the file takes a moment).</summary>
+    internal Fonts Fonts => m_fonts ??= new Fonts(m_stats);
 
     /// <summary>The font file the UI uses, or null for the built-in font (known after the first frame).</summary>
     public string? FontFile => m_fonts?.File;
@@ -38,8 +43,7 @@ public sealed class UiPass : IScreenPass, IDisposable
             return;
         }
 
-        m_fonts ??= new Fonts(m_stats);
-        m_fonts.BeginFrame();
+        Fonts.BeginFrame();
         m_screenHeight = context.Screen.Height;
         m_scissorOn = false;
         m_lastTexture = uint.MaxValue;
@@ -90,6 +94,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     public void Dispose()
     {
         m_textures.Dispose();
+        m_layer.Dispose();
         m_fonts?.Dispose();
     }
 
@@ -125,17 +130,22 @@ public sealed class UiPass : IScreenPass, IDisposable
                 Rl.EndScissorMode();
             }
 
-            int x0 = (int)MathF.Floor(e.Clip.XMin);
-            int x1 = (int)MathF.Ceiling(e.Clip.XMax);
-            int top = m_screenHeight - (int)MathF.Ceiling(e.Clip.YMax);
-            int bottom = m_screenHeight - (int)MathF.Floor(e.Clip.YMin);
-            Rl.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
-            m_lastTexture = uint.MaxValue;
+            ApplyScissor(e.Clip);
             m_scissorOn = true;
             m_scissor = e.Clip;
         }
 
         return true;
+    }
+
+    private void ApplyScissor(Rect clip)
+    {
+        int x0 = (int)MathF.Floor(clip.XMin);
+        int x1 = (int)MathF.Ceiling(clip.XMax);
+        int top = m_screenHeight - (int)MathF.Ceiling(clip.YMax);
+        int bottom = m_screenHeight - (int)MathF.Floor(clip.YMin);
+        Rl.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        m_lastTexture = uint.MaxValue;
     }
 
     /// <summary>The element's frame in window pixels: top-left corner, unit axes along its right and down, size, rotation.</summary>
@@ -337,6 +347,120 @@ public sealed class UiPass : IScreenPass, IDisposable
         color = color with { A = color.A * e.GroupAlpha };
         if (color.A > 0.002f && value.Length > 0)
         {
+            var frame = Frame(e);
+            if (color.A < 0.996f && FadesAsOne(text) && DrawFading(e, text, value, lines, color, frame))
+            {
+                return;
+            }
+
+            DrawTextLayers(e, text, value, lines, color, frame);
+        }
+
+        if (e.Caret is { CaretVisible: true } field)
+        {
+            DrawCaret(e, text, field);
+        }
+    }
+
+    /// <summary>True when the label has effects and every one of them fades with it.</summary>
+    private static bool FadesAsOne(Text text)
+    {
+        bool any = false;
+        for (int c = 0; c < text.GameObject.ComponentCount; c++)
+        {
+            if (text.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
+            {
+                if (!fx.UseGraphicAlpha)
+                {
+                    return false;
+                }
+
+                any = true;
+            }
+        }
+
+        return any;
+    }
+
+    /// <summary>
+    /// Draws a fading label with effects at full strength into the text layer, upright, then lays it over the
+    /// screen at its alpha and angle; false when the layer cannot take it.
+    /// </summary>
+    private bool DrawFading(in UIElement e, Text text, string value, IReadOnlyList<TextLine> lines, Color color,
+        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame)
+    {
+        (float x0, float y0, float x1, float y1) = Extent(e, text, lines);
+        int width = (int)MathF.Ceiling(x1 - x0);
+        int height = (int)MathF.Ceiling(y1 - y0);
+        if (!m_layer.Begin(width, height))
+        {
+            return false;
+        }
+
+        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) upright =
+            (new Vector2(MathF.Round(-x0), MathF.Round(-y0)), Vector2.UnitX, Vector2.UnitY, frame.Size, 0f);
+        m_lastTexture = uint.MaxValue;
+        DrawTextLayers(e, text, value, lines, color with { A = 1f }, upright);
+        m_layer.End();
+        if (m_scissorOn)
+        {
+            ApplyScissor(m_scissor);
+        }
+
+        Vector2 corner = frame.TopLeft - (frame.Right * upright.TopLeft.X) - (frame.Down * upright.TopLeft.Y);
+        m_layer.Draw(corner, frame.Degrees, color.A);
+        m_lastTexture = uint.MaxValue;
+        return true;
+    }
+
+    /// <summary>
+    /// The pixels a label can cover, in its upright frame from its rectangle's top-left: the rectangle, lines that
+    /// run over it, the glyphs' overhang and the effects' reach.
+    /// </summary>
+    private static (float X0, float Y0, float X1, float Y1) Extent(in UIElement e, Text text, IReadOnlyList<TextLine> lines)
+    {
+        float size = text.LaidOutFontSize;
+        float scale = e.PixelScale;
+        Rect rect = text.RectTransform.Rect;
+        float x0 = 0f, y0 = 0f, x1 = rect.Width * scale, y1 = rect.Height * scale;
+        string value = text.Value;
+        for (int li = 0; li < lines.Count; li++)
+        {
+            TextLine line = lines[li];
+            Vector2 origin = text.LineOrigin(li);
+            float lx = (origin.X - rect.XMin) * scale;
+            float ly = (rect.YMax - (origin.Y + (size * FontMetrics.LineHeight))) * scale;
+            float width = 0f;
+            for (int i = line.Start; i < line.Start + line.Length; i++)
+            {
+                width += FontMetrics.Advance(value[i]) * size * scale;
+            }
+
+            x0 = MathF.Min(x0, lx);
+            x1 = MathF.Max(x1, lx + width);
+            y0 = MathF.Min(y0, ly);
+            y1 = MathF.Max(y1, ly + (size * FontMetrics.LineHeight * scale));
+        }
+
+        float reach = 0f;
+        for (int c = 0; c < text.GameObject.ComponentCount; c++)
+        {
+            if (text.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
+            {
+                Vector2 d = fx.EffectDistance;
+                reach = MathF.Max(reach, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * scale);
+            }
+        }
+
+        float pad = reach + (size * scale * 0.25f) + 2f;
+        return (MathF.Floor(x0 - pad), MathF.Floor(y0 - pad), MathF.Ceiling(x1 + pad), MathF.Ceiling(y1 + pad));
+    }
+
+    /// <summary>The effects under the label, then the label, in the given pixel frame.</summary>
+    private void DrawTextLayers(in UIElement e, Text text, string value, IReadOnlyList<TextLine> lines, Color color,
+        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame)
+    {
+        {
             for (int c = 0; c < text.GameObject.ComponentCount; c++)
             {
                 if (text.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
@@ -352,33 +476,28 @@ public sealed class UiPass : IScreenPass, IDisposable
                         {
                             float angle = k * 2f * MathF.PI / copies;
                             var dir = new Vector2(MathF.Cos(angle) * MathF.Abs(d.X), MathF.Sin(angle) * MathF.Abs(d.Y));
-                            DrawTextBody(e, text, value, lines, fxColor, dir);
+                            DrawTextBody(e, text, value, lines, fxColor, dir, frame);
                         }
                     }
                     else
                     {
-                        DrawTextBody(e, text, value, lines, fxColor, d);
+                        DrawTextBody(e, text, value, lines, fxColor, d, frame);
                     }
                 }
             }
 
-            DrawTextBody(e, text, value, lines, color, Vector2.Zero);
-        }
-
-        if (e.Caret is { CaretVisible: true } field)
-        {
-            DrawCaret(e, text, field);
+            DrawTextBody(e, text, value, lines, color, Vector2.Zero, frame);
         }
     }
 
     /// <summary>Draws every line, each glyph at its fixed-metric place, shifted by <paramref name="offset"/> canvas units.</summary>
-    private unsafe void DrawTextBody(in UIElement e, Text text, string value, IReadOnlyList<TextLine> lines, Color color, Vector2 offset)
+    private unsafe void DrawTextBody(in UIElement e, Text text, string value, IReadOnlyList<TextLine> lines, Color color, Vector2 offset,
+        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame)
     {
         float size = text.LaidOutFontSize;
         float scale = e.PixelScale;
         int linePixels = Math.Max(1, (int)MathF.Round(size * FontMetrics.LineHeight * scale));
         Font font = m_fonts!.Get(linePixels, out float glyphScale);
-        var frame = Frame(e);
         RectTransform rt = text.RectTransform;
         Rect rect = rt.Rect;
         var tint = ToRaylib(color);

@@ -12,6 +12,14 @@ if (host is null)
 }
 
 Scenes.Register(host);
+if (PreviewRange.Check(options) is { } badPreview)
+{
+#pragma warning disable RS0030 // a bad argument is told on the command line, as the parser tells its own
+    Console.Error.WriteLine("sinkfall: " + badPreview);
+#pragma warning restore RS0030
+    return 2;
+}
+
 if (!host.LoadFirstScene(Scenes.First(options, host.Context.Scenes)))
 {
     return 2;

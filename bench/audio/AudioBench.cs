@@ -93,7 +93,7 @@ public sealed class AudioBench : IBenchArea
 
         report.AtMost("audio.burst_peak", peak, "of full scale", 0.99);
         report.AtMost("audio.burst_voices", voices, "voices", mixer.MaxVoices);
-        report.Info("audio.burst_merged", mixer.MergedStarts, "of 200 pops merged");
+        report.Info("audio.burst_merged", mixer.MergedStarts, "of 222 starts merged");
         report.AtMost("audio.alloc_per_start", bytes / 222.0, "bytes", 0);
     }
 }

@@ -45,6 +45,8 @@ public sealed class FrameBench : IBenchArea
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 5);
         context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
         context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        // The frames the game plays carry its sound: every swallow, shot and hit starts a voice, and each frame is mixed.
+        new GameObject("[Sound]").AddComponent<GameSoundPlayer>();
         var botObject = new GameObject("[Autoplay]");
         AutoplayBot bot = botObject.AddComponent<AutoplayBot>();
 

@@ -7,8 +7,8 @@ namespace Sinkfall.Engine;
 /// </summary>
 public sealed class ClipBuilder
 {
-    /// <summary>Every layer fades out over its last few milliseconds so that none ends on a step.</summary>
-    private const float EdgeFade = 0.004f;
+    /// <summary>Every layer fades out over the last quarter of its length, at most this long, so that none ends on a step.</summary>
+    private const float EdgeFade = 0.03f;
 
     private readonly float[] m_samples;
     private readonly bool m_wrap;
@@ -133,8 +133,8 @@ public sealed class ClipBuilder
 
         if (!m_wrap)
         {
-            // A layer that runs past the end is cut there: fade the cut like every layer's own end.
-            int fade = Math.Min(m_samples.Length, AudioFormat.Frames(EdgeFade));
+            // A layer that runs past the end is cut there: fade the cut as well.
+            int fade = Math.Min(m_samples.Length, AudioFormat.Frames(0.004f));
             for (int i = 0; i < fade; i++)
             {
                 m_samples[m_samples.Length - 1 - i] *= i / (float)fade;
@@ -162,7 +162,7 @@ public sealed class ClipBuilder
         float rise = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
         float fall = decay > 0f ? MathF.Exp(-t / decay) : 1f;
         float left = (count - i) / (float)AudioFormat.SampleRate;
-        float edge = MathF.Min(1f, left / EdgeFade);
+        float edge = MathF.Min(1f, left / MathF.Min(EdgeFade, 0.25f * count / AudioFormat.SampleRate));
         return rise * fall * edge;
     }
 

@@ -15,6 +15,9 @@ public sealed class Mixer
 {
     public const int DefaultMaxVoices = 24;
 
+    /// <summary>A sound taken over fades out over this many frames (3 ms) under the one that takes its place.</summary>
+    internal const int TakeOverFrames = 128;
+
     /// <summary>Each merged start adds this share of its volume to the voice it merged into …</summary>
     private const float MergeGain = 0.25f;
 
@@ -126,7 +129,7 @@ public sealed class Mixer
         if (voice.Active)
         {
             StolenVoices++;
-            voice.Free();
+            voice.TakeOver(TakeOverFrames);
         }
 
         voice.Clip = clip;
@@ -223,6 +226,11 @@ public sealed class Mixer
 
     private void MixVoice(Voice v, Span<float> block, int frames)
     {
+        if (v.TailFrames > 0)
+        {
+            MixTail(v, block, frames);
+        }
+
         float[] data = v.Clip!.Samples;
         int length = data.Length;
         (float targetLeft, float targetRight) = TargetGains(v);
@@ -288,6 +296,43 @@ public sealed class Mixer
         v.Envelope = envelope;
         v.AppliedLeft = targetLeft;
         v.AppliedRight = targetRight;
+    }
+
+    private static void MixTail(Voice v, Span<float> block, int frames)
+    {
+        float[] data = v.TailClip!.Samples;
+        int length = data.Length;
+        double position = v.TailPosition;
+        int count = Math.Min(frames, v.TailFrames);
+        for (int f = 0; f < count; f++)
+        {
+            int at = (int)position;
+            if (at >= length)
+            {
+                if (!v.TailLoop)
+                {
+                    break;
+                }
+
+                position -= length;
+                at = (int)position;
+            }
+
+            float frac = (float)(position - at);
+            float a = data[at];
+            float b = at + 1 < length ? data[at + 1] : v.TailLoop ? data[0] : 0f;
+            float s = (a + ((b - a) * frac)) * ((v.TailFrames - f) / (float)TakeOverFrames);
+            block[2 * f] += s * v.TailLeft;
+            block[(2 * f) + 1] += s * v.TailRight;
+            position += v.TailStep;
+        }
+
+        v.TailPosition = position;
+        v.TailFrames -= count;
+        if (v.TailFrames == 0)
+        {
+            v.TailClip = null;
+        }
     }
 
     private (float Left, float Right) TargetGains(Voice v) => TargetGains(v, m_busVolume[(int)v.Bus]);

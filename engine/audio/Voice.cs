@@ -33,11 +33,37 @@ internal sealed class Voice(int index)
     /// <summary>The mixer's clock when the voice started, to find the newest and the oldest.</summary>
     public long StartClock;
 
+    /// <summary>What the voice played before it was taken over, faded out under the new sound so the change does not click.</summary>
+    public SoundClip? TailClip;
+    public double TailPosition;
+    public double TailStep;
+    public bool TailLoop;
+    public float TailLeft;
+    public float TailRight;
+    public int TailFrames;
+
     public bool Active => Clip is not null;
+
+    /// <summary>Keeps the sound now playing as a tail of <paramref name="frames"/> frames, then frees the voice for a new one.</summary>
+    public void TakeOver(int frames)
+    {
+        TailClip = Clip;
+        TailPosition = Position;
+        TailStep = Step;
+        TailLoop = Loop;
+        TailLeft = AppliedLeft * Envelope;
+        TailRight = AppliedRight * Envelope;
+        TailFrames = frames;
+        Clip = null;
+        Releasing = false;
+        Generation++;
+    }
 
     public void Free()
     {
         Clip = null;
+        TailClip = null;
+        TailFrames = 0;
         Releasing = false;
         Generation++;
     }

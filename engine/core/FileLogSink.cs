@@ -24,8 +24,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             m_writer = null;
+            string? dir = System.IO.Path.GetDirectoryName(path);
+            Problem = Directory.Exists(path) ? "\"" + path + "\" is a folder, not a file"
+                : dir is not null && File.Exists(dir) ? "\"" + dir + "\" is a file, not a folder"
+                : "\"" + path + "\" cannot be written (" + e.Message + ")";
         }
     }
+
+    /// <summary>Why the file could not be opened; empty when it is open.</summary>
+    public string Problem { get; } = string.Empty;
 
     public string Path { get; }
 

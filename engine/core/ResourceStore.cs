@@ -49,35 +49,51 @@ public sealed class ResourceStore
     }
 
     /// <summary>The text asset at <paramref name="path"/> (".json", ".txt" or ".csv" is added), or null.</summary>
-    public TextAsset? LoadText(string path)
+    public TextAsset? LoadText(string path) => LoadText(path, out _);
+
+    /// <summary>
+    /// The text asset at <paramref name="path"/>, or null with the file and the reason in <paramref name="problem"/>.
+    /// A missing asset is not logged (the caller says what it needed it for); a refused or unreadable one is.
+    /// </summary>
+    public TextAsset? LoadText(string path, out string problem)
     {
-        string? file = ResolveContentFile(path);
+        string? file = ResolveContentFile(path, out problem);
         if (file is null)
         {
             return null;
         }
 
-        try
+        string? text = RegularFile.TryReadText(file, RegularFile.TextLimit, out string reason);
+        if (text is null)
         {
-            return new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("cannot read resource \"" + path + "\": " + e.Message);
+            problem = "\"" + file + "\" cannot be read: " + reason;
+            Log.Error("cannot read resource \"" + path + "\": " + problem);
             return null;
         }
+
+        return new TextAsset(Path.GetFileNameWithoutExtension(file), text);
     }
 
     /// <summary>The full path of a content file for a resource path, or null when it is refused or missing.</summary>
-    public string? ResolveContentFile(string path)
+    public string? ResolveContentFile(string path) => ResolveContentFile(path, out _);
+
+    /// <summary>The full path of a content file for a resource path, or null with the reason when it is refused or missing.</summary>
+    public string? ResolveContentFile(string path, out string problem)
     {
         if (!IsSafeRelativePath(path))
         {
+            problem = "the path must stay inside the content folder";
             Log.Error("refused resource path \"" + path + "\": it must stay inside the content folder");
             return null;
         }
 
         string root = Path.GetFullPath(ContentRoot);
+        if (!Directory.Exists(root))
+        {
+            problem = "the content folder \"" + root + "\" does not exist";
+            return null;
+        }
+
         string basePath = Path.GetFullPath(Path.Combine(root, path));
         var candidates = new List<string>(4);
         if (Path.HasExtension(basePath))
@@ -92,20 +108,31 @@ public sealed class ResourceStore
 
         foreach (string candidate in candidates)
         {
-            if (!File.Exists(candidate))
+            bool folder = Directory.Exists(candidate);
+            if (!folder && !File.Exists(candidate) && new FileInfo(candidate).LinkTarget is null)
             {
                 continue;
             }
 
-            if (!StaysInside(root, candidate))
+            string? reason = LeavesRoot(root, candidate);
+            if (reason is not null)
             {
-                Log.Error("refused resource path \"" + path + "\": it leads out of the content folder");
+                problem = "\"" + candidate + "\" " + reason;
+                Log.Error("refused resource path \"" + path + "\": " + problem);
                 return null;
             }
 
+            if (folder)
+            {
+                problem = "\"" + candidate + "\" is a folder, not a file";
+                return null;
+            }
+
+            problem = string.Empty;
             return candidate;
         }
 
+        problem = "there is no file \"" + basePath + (Path.HasExtension(basePath) ? string.Empty : ".json") + "\"";
         return null;
     }
 
@@ -127,31 +154,37 @@ public sealed class ResourceStore
         return true;
     }
 
-    /// <summary>True when the file and every folder on the way, with links followed, lie under the root.</summary>
-    private static bool StaysInside(string root, string file)
+    /// <summary>
+    /// Null when the file and every folder on the way, with links followed, lie under the root; otherwise why not.
+    /// Each step is resolved from the resolved folder before it, so a root that is itself a link is fine.
+    /// </summary>
+    private static string? LeavesRoot(string root, string file)
     {
-        string realRoot = RealPath(root);
-        string current = root;
+        string? realRoot = RegularFile.Resolve(root, out string problem);
+        if (realRoot is null)
+        {
+            return "lies in a content folder that cannot be followed: " + problem;
+        }
+
+        realRoot = realRoot.TrimEnd(Path.DirectorySeparatorChar);
+        string current = realRoot;
         string relative = Path.GetRelativePath(root, file);
         foreach (string segment in relative.Split(Path.DirectorySeparatorChar))
         {
-            current = Path.Combine(current, segment);
-            string real = RealPath(current);
-            if (!real.StartsWith(realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            string? real = RegularFile.Resolve(Path.Combine(current, segment), out problem);
+            if (real is null)
             {
-                return false;
+                return problem.Length > 0 ? "cannot be followed: " + problem : "cannot be followed";
+            }
+
+            current = real.TrimEnd(Path.DirectorySeparatorChar);
+            if (!current.StartsWith(realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                return "leads out of the content folder";
             }
         }
 
-        return true;
-    }
-
-    private static string RealPath(string path)
-    {
-        FileSystemInfo info = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
-        FileSystemInfo? target = info.LinkTarget is null ? null : info.ResolveLinkTarget(returnFinalTarget: true);
-        string full = Path.GetFullPath(target?.FullName ?? info.FullName);
-        return full.TrimEnd(Path.DirectorySeparatorChar);
+        return null;
     }
 
     /// <summary>
@@ -169,9 +202,9 @@ public sealed class ResourceStore
 
         string fullRoot = Path.GetFullPath(root);
         string file = Path.GetFullPath(Path.Combine(fullRoot, relativePath));
-        if (!StaysInside(fullRoot, file))
+        if (LeavesRoot(fullRoot, file) is { } reason)
         {
-            error = "refused path \"" + relativePath + "\": it leads out of \"" + root + "\"";
+            error = "refused path \"" + relativePath + "\": it " + reason.Replace("leads out of the content folder", "leads out of \"" + root + "\"", StringComparison.Ordinal);
             return null;
         }
 

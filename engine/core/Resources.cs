@@ -11,6 +11,9 @@ public static class Resources
     /// <summary>A text asset from the content folder, or null when it is missing or refused.</summary>
     public static TextAsset? LoadText(string path) => Store.LoadText(path);
 
+    /// <summary>A text asset from the content folder, or null with the file and the reason in <paramref name="problem"/>.</summary>
+    public static TextAsset? LoadText(string path, out string problem) => Store.LoadText(path, out problem);
+
     public static void RegisterTemplate(string path, GameObject template) => Store.RegisterTemplate(path, template);
 
     public static void RegisterTemplate(string path, Func<GameObject> build) => Store.RegisterTemplate(path, build);

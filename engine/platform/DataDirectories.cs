@@ -26,14 +26,84 @@ public static class DataDirectories
             return Path.Combine(xdg, AppFolderName);
         }
 
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+
+        // Data, not configuration, belongs in ~/.local/share on Linux when XDG_DATA_HOME is unset.
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(home))
+        {
+            return Path.Combine(home, ".local", "share", AppFolderName);
+        }
+
         string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(appData))
         {
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
             appData = string.IsNullOrEmpty(home) ? Path.GetTempPath() : Path.Combine(home, ".local", "share");
         }
 
         return Path.Combine(appData, AppFolderName);
+    }
+
+    /// <summary>
+    /// Where earlier versions kept the data on Linux without XDG_DATA_HOME (<c>~/.config/sinkfall</c>), when that is
+    /// not where <see cref="Resolve"/> points now; null elsewhere.
+    /// </summary>
+    public static string? LegacyDirectory(string? explicitPath, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(explicitPath) || (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) || !OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        string config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(config) ? null : Path.Combine(config, AppFolderName);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="legacy"/> to <paramref name="target"/> once: only when the old folder exists and the new
+    /// one does not. Returns what happened for the log, or null when there was nothing to move.
+    /// </summary>
+    public static string? MoveOnce(string? legacy, string target)
+    {
+        if (legacy is null || !Directory.Exists(legacy) || Directory.Exists(target) || File.Exists(target)
+            || string.Equals(Path.GetFullPath(legacy), Path.GetFullPath(target), StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        try
+        {
+            string? parent = Path.GetDirectoryName(Path.GetFullPath(target));
+            if (!string.IsNullOrEmpty(parent))
+            {
+                Directory.CreateDirectory(parent);
+            }
+
+            Directory.Move(legacy, target);
+            return "moved the data folder from \"" + legacy + "\" to \"" + target + "\"";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "the data folder \"" + legacy + "\" could not be moved to \"" + target + "\" (" + e.Message + "); it is left where it is";
+        }
+    }
+
+    /// <summary>
+    /// A fresh folder of this user's own, readable by nobody else, for a run whose data folder cannot be made; null
+    /// when not even that can be had.
+    /// </summary>
+    public static string? PrivateFallback()
+    {
+        try
+        {
+            // Made with owner-only rights, under a name nobody can have prepared.
+            return Directory.CreateTempSubdirectory(AppFolderName + "-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The folder of the log files inside <paramref name="dataDirectory"/>.</summary>

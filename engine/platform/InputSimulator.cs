@@ -19,6 +19,7 @@ public sealed class InputSimulator
     private readonly List<GamepadButton> m_buttonsToRelease = new();
     private readonly List<char> m_chars = new();
     private bool m_gamepad;
+    private bool m_letGo;
     private Vector2 m_stick;
 
     /// <summary>True once the simulator has been used: from then on it owns the pointer.</summary>
@@ -123,13 +124,32 @@ public sealed class InputSimulator
     public void Stop()
     {
         IsActive = false;
+        m_keysToRelease.AddRange(m_heldKeys);
         m_heldKeys.Clear();
         m_heldButtons.Clear();
-        m_gamepad = false;
+        m_letGo = true;
     }
 
     internal void ApplyTo(InputState state)
     {
+        if (m_letGo)
+        {
+            // Once, after a stop: what the simulator held is let go, and its pad goes away.
+            m_letGo = false;
+            foreach (Key key in m_keysToRelease)
+            {
+                state.ReportKeyUp(key);
+            }
+
+            m_keysToRelease.Clear();
+            if (m_gamepad)
+            {
+                m_gamepad = false;
+                m_stick = Vector2.Zero;
+                state.SetGamepad(false, Vector2.Zero);
+            }
+        }
+
         if (!IsActive)
         {
             return;

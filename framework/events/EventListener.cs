@@ -49,6 +49,12 @@ public class EventListener : IEventListener, IDestroyable
         }
     }
 
+    /// <summary>The method and type of the callback held for the event id, for messages about it; null when none is held.</summary>
+    public string? CallbackName(int eventName) =>
+        m_eventListeners.TryGetValue(eventName, out EventListenerData? data) && data.Callback is { } c
+            ? (c.Method.DeclaringType?.Name ?? "?") + "." + c.Method.Name
+            : null;
+
     /// <summary>True when a callback is held for the event id.</summary>
     public bool IsListener(int eventName) => m_eventListeners.ContainsKey(eventName);
 

@@ -70,7 +70,20 @@ public class EventManager : Behaviour
 
         for (int i = 0; i < listeners.Length; i++)
         {
-            EventResult? result = listeners[i].Listener.OnEvent(eventName, eventData);
+            IEventListener listener = listeners[i].Listener;
+            EventResult? result;
+            try
+            {
+                result = listener.OnEvent(eventName, eventData);
+            }
+            catch (Exception e)
+            {
+                // A failing listener is told about, and the listeners after it still hear the event.
+                Log.Exception(e, "[EventManager] - Listener " + Describe(listener, eventName) + " failed on event "
+                    + eventName.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                continue;
+            }
+
             if (result is not null)
             {
                 return result;
@@ -79,6 +92,9 @@ public class EventManager : Behaviour
 
         return null;
     }
+
+    private static string Describe(IEventListener listener, int eventName) =>
+        listener is EventListener own && own.CallbackName(eventName) is { } callback ? callback : listener.GetType().Name;
 
     /// <summary>How many listeners an event id has (diagnostics and tests).</summary>
     public int ListenerCount(int eventName) =>

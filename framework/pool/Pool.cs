@@ -8,6 +8,7 @@ public class Pool
     private readonly GameObject m_root;
     private readonly string m_path;
     private readonly List<GameObject> m_pools;
+    private bool m_reportedMissing;
 
     /// <summary>Makes the pool root and <paramref name="initialSize"/> free objects.</summary>
     public Pool(string path, int initialSize)
@@ -78,12 +79,13 @@ public class Pool
     /// <summary>Every object this pool made, in order of making (the list itself).</summary>
     public List<GameObject> GetObjs() => m_pools;
 
-    // A missing template is reported once per attempt and makes nothing, instead of failing inside the copy.
+    // A missing template makes nothing, instead of failing inside the copy; it is reported once per pool, not per call.
     private GameObject? LoadTemplate()
     {
         GameObject? template = Resources.Load(m_path);
-        if (template is null)
+        if (template is null && !m_reportedMissing)
         {
+            m_reportedMissing = true;
             Log.Error("[Pool] - No template at resource path \"" + m_path + "\"; no object is made.");
         }
 

@@ -48,6 +48,13 @@ public class PoolManager : Behaviour
     /// <summary>Gives an object back to the pool that made it.</summary>
     public void RecoverObject(GameObject? recovery)
     {
+        if (recovery is not null && recovery.IsDestroyed)
+        {
+            // A destroyed object cannot be reused; parking it under the pool would keep a dead object in the scene.
+            Log.Warning("[PoolManager] - Object \"" + recovery.Name + "\" was destroyed; it is not taken back.");
+            return;
+        }
+
         if (recovery is not null && m_objMapPoolName.TryGetValue(recovery.InstanceId, out string? poolName))
         {
             GetPool(poolName).RecoveryObject(recovery);

@@ -21,6 +21,9 @@ public class BaseTimer
     /// <summary>The time still to run; may end below zero.</summary>
     public float Remaining => m_duration;
 
+    /// <summary>The callback's method and type, for messages about it.</summary>
+    public string CallbackName => m_onTimerFinished is { } f ? (f.Method.DeclaringType?.Name ?? "?") + "." + f.Method.Name : "(none)";
+
     /// <summary>One tick of the countdown; called by the manager.</summary>
     public void Update(float deltaTime)
     {

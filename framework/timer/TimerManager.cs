@@ -53,7 +53,16 @@ public class TimerManager : Behaviour
             for (m_sweepIndex = 0; m_sweepIndex < m_timers.Count; m_sweepIndex++)
             {
                 m_cacheTimer = m_timers[m_sweepIndex];
-                m_cacheTimer.Update(deltaTime);
+                try
+                {
+                    m_cacheTimer.Update(deltaTime);
+                }
+                catch (Exception e)
+                {
+                    // A failing callback ends its own timer, never the sweep: the other timers still tick this frame.
+                    Log.Exception(e, "[TimerManager] - Timer callback " + m_cacheTimer.CallbackName + " failed");
+                }
+
                 if (m_cacheTimer.IsDone)
                 {
                     m_removingTimers.Enqueue(m_cacheTimer);

@@ -5,12 +5,12 @@ using Quor.Event;
 /// fade and the buttons, and is told of each swallow and each shot. Once a frame it hands the player's stored volumes
 /// to the mixer and lets the mixer run. While game time stands still, sounds of the world do not start; clicks do.
 /// </summary>
-public sealed class GameSoundPlayer : Behaviour
+public sealed partial class GameSoundPlayer : Behaviour
 {
     /// <summary>The player's castle warns once a game when a hit leaves it this many hit points or fewer.</summary>
     internal const int LowCastleHp = 10;
 
-    /// <summary>The music's share on the start and finish screens.</summary>
+    /// <summary>The music's share on the start, finish and pause screens.</summary>
     internal const float ScreenMusicLevel = 0.5f;
 
     private static GameSoundPlayer? m_current;
@@ -129,206 +129,10 @@ public sealed class GameSoundPlayer : Behaviour
         }
     }
 
-    private static bool WorldRuns => Time.TimeScale > 0f;
+    /// <summary>False while game time stands still, paused or scaled to nothing: the world's sounds then do not start.</summary>
+    private static bool WorldRuns => !Time.Paused && Time.TimeScale > 0f;
 
     private Mixer? Mixer => m_audio?.Mixer;
-
-    private void OnSwallow(RecoverArea area, GameObject swallowed)
-    {
-        if (!ReferenceEquals(area, m_area))
-        {
-            m_area = area;
-            Array.Clear(m_swallowSeen);
-        }
-
-        for (int k = 0; k < m_swallowSeen.Length; k++)
-        {
-            int count = area.SwallowedCount((SwallowKind)k);
-            if (count != m_swallowSeen[k])
-            {
-                m_swallowSeen[k] = count;
-                PlaySwallow((SwallowKind)k, swallowed);
-            }
-        }
-    }
-
-    private void PlaySwallow(SwallowKind kind, GameObject swallowed)
-    {
-        if (!WorldRuns || Mixer is not { } mixer)
-        {
-            return;
-        }
-
-        PlayerController? hole = PlayerController.Instance;
-        int level = hole?.CurrentLevel ?? 1;
-        float pan = hole is null ? 0f : Math.Clamp(hole.Transform.Position.X / 6f, -0.6f, 0.6f);
-        switch (kind)
-        {
-            case SwallowKind.Cube:
-            case SwallowKind.BigCube:
-            case SwallowKind.CityObject:
-                mixer.Play(m_bank.Pop, 0.8f, SwallowPitch(Size(swallowed), level), pan);
-                break;
-            case SwallowKind.Building:
-            case SwallowKind.Shooter:
-                mixer.Play(m_bank.Pop, 0.9f, SwallowPitch(BuildingSize, level), pan);
-                mixer.Play(m_bank.Crumble, 0.8f, 1f, pan);
-                break;
-            case SwallowKind.Enemy:
-                mixer.Play(m_bank.Gulp, 0.75f, 1f + (0.04f * (level - 1)), pan);
-                break;
-            case SwallowKind.OwnUnit:
-                mixer.Play(m_bank.Gulp, 0.45f, 0.8f, pan);
-                break;
-            case SwallowKind.Castle:
-                // The crash comes with the castle's fall event.
-                break;
-        }
-    }
-
-    /// <summary>What a building counts as in <see cref="SwallowPitch"/>: bigger than any cube.</summary>
-    internal const float BuildingSize = 1.6f;
-
-    /// <summary>
-    /// The pitch of a swallow's pop: a 0.55 cube at pitch 1, smaller things higher and bigger ones lower, and a little
-    /// higher at each hole level.
-    /// </summary>
-    internal static float SwallowPitch(float size, int holeLevel)
-    {
-        float bySize = MathF.Pow(0.55f / MathF.Max(size, 0.05f), 0.8f);
-        return Math.Clamp(bySize * (1f + (0.05f * (holeLevel - 1))), 0.35f, 2.2f);
-    }
-
-    private static float Size(GameObject go)
-    {
-        Vector3 s = go.Transform.LossyScale;
-        return MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-    }
-
-    private void OnShot(Vector3 muzzle)
-    {
-        if (!WorldRuns || Mixer is not { } mixer)
-        {
-            return;
-        }
-
-        Vector3 hole = PlayerController.Instance?.Transform.Position ?? Vector3.Zero;
-        float distance = Vector2.Distance(new Vector2(muzzle.X, muzzle.Z), new Vector2(hole.X, hole.Z));
-        mixer.Play(m_bank.Puff, 0.55f * ShotLevel(distance), 1f, Math.Clamp(muzzle.X / 6f, -0.7f, 0.7f));
-    }
-
-    /// <summary>How loud a shot is at <paramref name="distance"/> from the hole: full close by, a sixth across the field.</summary>
-    internal static float ShotLevel(float distance) => Math.Clamp(1.15f - (distance / 16f), 1f / 6f, 1f);
-
-    private EventResult? OnTapStart(object? eventData)
-    {
-        Mixer?.Play(m_bank.Click, 0.6f);
-        return null;
-    }
-
-    private EventResult? OnCastleHit(object? eventData)
-    {
-        if (eventData is not Castle castle || !WorldRuns || Mixer is not { } mixer)
-        {
-            return null;
-        }
-
-        float pan = Math.Clamp(castle.Transform.Position.X / 6f, -0.5f, 0.5f);
-        mixer.Play(castle.IsPlayer ? m_bank.ThudOurs : m_bank.ThudTheirs, 0.9f, 1f, pan);
-        if (castle.IsPlayer && castle.CurrentHP <= LowCastleHp && !m_warnedThisGame)
-        {
-            m_warnedThisGame = true;
-            mixer.Play(m_bank.Warning, 0.7f);
-        }
-
-        return null;
-    }
-
-    private EventResult? OnCastleDown(object? eventData)
-    {
-        if (WorldRuns)
-        {
-            Mixer?.Play(m_bank.Crash, 1f);
-        }
-
-        return null;
-    }
-
-    /// <summary>What the game's own counters show changed since the last frame: growth, release, win and loss.</summary>
-    private void WatchGame()
-    {
-        MainGameMgr? game = MainGameMgr.Instance;
-        GameState state = game?.State ?? GameState.Init;
-        PlayerController? hole = PlayerController.Instance;
-        int level = hole?.CurrentLevel ?? 1;
-        int held = game?.EatHumanCount ?? 0;
-        if (WorldRuns && Mixer is { } mixer)
-        {
-            if (level > m_lastHoleLevel)
-            {
-                mixer.Play(m_bank.Chime, 0.75f, 1f + (0.06f * (level - 2)));
-            }
-
-            if (state == GameState.Play && m_lastState == GameState.Play && m_lastHeldHumans > 0 && held == 0)
-            {
-                mixer.Play(m_bank.Release, 0.85f);
-            }
-        }
-
-        if (state != m_lastState)
-        {
-            if (m_lastState == GameState.Play && state == GameState.Finish)
-            {
-                // After the crash has landed.
-                Schedule(m_bank.Fanfare, 0.5f);
-            }
-            else if (m_lastState == GameState.Play && state == GameState.Failed)
-            {
-                Schedule(m_bank.Lose, 0.35f);
-            }
-            else if (state == GameState.Init)
-            {
-                m_pending = null;
-                m_warnedThisGame = false;
-            }
-        }
-
-        if (m_pending is not null && Time.GameTime >= m_pendingAt)
-        {
-            Mixer?.Play(m_pending, 0.85f);
-            m_pending = null;
-        }
-
-        m_lastState = state;
-        m_lastHoleLevel = level;
-        m_lastHeldHumans = held;
-    }
-
-    /// <summary>Clicks of buttons and the start of each fade; these play while the game is paused too.</summary>
-    private void WatchScreens()
-    {
-        int clicks = EngineContext.Current.UI.ButtonClicks;
-        if (clicks != m_lastClicks)
-        {
-            m_lastClicks = clicks;
-            Mixer?.Play(m_bank.Click, 0.6f);
-        }
-
-        LoadingTransitionMgr? fade = LoadingTransitionMgr.Instance;
-        bool covered = fade?.m_uiRoot is { ActiveSelf: true };
-        if (covered && !m_lastCovered)
-        {
-            Mixer?.Play(m_bank.Swish, 0.55f);
-        }
-
-        m_lastCovered = covered;
-    }
-
-    private void Schedule(SoundClip clip, float delay)
-    {
-        m_pending = clip;
-        m_pendingAt = Time.GameTime + delay;
-    }
 
     /// <summary>The stored volumes, read every frame so a settings screen needs only set them; the music lower off play.</summary>
     private void ApplySettings()
@@ -338,7 +142,8 @@ public sealed class GameSoundPlayer : Behaviour
             return;
         }
 
-        float target = MainGameMgr.Instance?.State == GameState.Play ? 1f : ScreenMusicLevel;
+        // Full under play; lower under the start, finish and pause screens.
+        float target = MainGameMgr.Instance?.State == GameState.Play && WorldRuns ? 1f : ScreenMusicLevel;
         m_musicLevel += (target - m_musicLevel) * MathF.Min(1f, Time.UnscaledDeltaTime * 2f);
         mixer.MasterVolume = Muted ? 0f : Loudness(AudioSettings.MasterVolume);
         mixer.SetBusVolume(AudioBus.Sound, Loudness(AudioSettings.SoundVolume));

@@ -109,7 +109,7 @@ public sealed class SoundBank
     private static SoundClip MakeRelease()
     {
         var b = new ClipBuilder(0.9f, seed: 15)
-            .Noise(0f, 0.6f, 300f, 2400f, FilterMode.BandPass, 0.8f, 0.25f, 0f, 0.6f);
+            .Noise(0f, 0.6f, 300f, 2400f, FilterMode.BandPass, 0.8f, 0.25f, 0.2f, 0.6f);
 
         // The roll speeds up under the whoosh and lands on a last, firmer hit.
         float at = 0.04f;
@@ -198,6 +198,6 @@ public sealed class SoundBank
         .Build("click", peak: 0.4f, mergeWindow: 0.03f, maxVoices: 2);
 
     private static SoundClip MakeSwish() => new ClipBuilder(0.7f, seed: 24)
-        .Noise(0f, 0.65f, 400f, 1800f, FilterMode.BandPass, 1f, 0.3f, 0f, 0.8f)
+        .Noise(0f, 0.65f, 300f, 1600f, FilterMode.LowPass, 1f, 0.25f, 0.2f, 0.7f)
         .Build("swish", peak: 0.35f, mergeWindow: 0.3f, maxVoices: 1);
 }

@@ -32,6 +32,12 @@ internal static class Autoplay
             m_bot.Games = games;
             m_bot.Skill = BotSkill.FromName(host.Options.AutoplaySkill);
             m_bot.QuitWhenCleared = !host.HasWindow && games == 0 && host.Options.Seconds is null && host.Options.Frames is null;
+
+            // The bot needs no focus: a window left in the background keeps playing.
+            if (PauseController.Instance is { } pause)
+            {
+                pause.PausesOnFocusLoss = false;
+            }
         };
     }
 

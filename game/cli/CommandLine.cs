@@ -90,12 +90,12 @@ internal static class CommandLine
             b.Options = b.Options with { Uncapped = true };
             return null;
         }),
-        new("--mute", null, "start with the sound off", static (b, _) =>
+        new("--mute", null, "start with the sound off for this run (M turns it on and stores that)", static (b, _) =>
         {
             b.Options = b.Options with { Mute = true };
             return null;
         }),
-        new("--audio-out", "PATH.wav", "also write the mixed sound to a 16-bit WAV file", static (b, v) =>
+        new("--audio-out", "PATH.wav", "also write the mixed sound to a 16-bit WAV file (a seeded headless run writes the same file every time)", static (b, v) =>
         {
             string? error = ParsePath("--audio-out", v, out string path);
             b.Options = b.Options with { AudioOut = path };
@@ -121,13 +121,13 @@ internal static class CommandLine
             b.Options = b.Options with { Demo = v };
             return Array.IndexOf(m_demos, v) >= 0 ? null : "--demo expects " + Join(m_demos) + ", got \"" + v + "\"";
         }),
-        new("--preview-pattern", "N", "lay out map pattern N as designed, with an orbit camera", static (b, v) =>
+        new("--preview-pattern", "N", "lay out map pattern N (6: the city) as designed, with an orbit camera; a number with no pattern exits 2", static (b, v) =>
         {
             string? error = ParseInt("--preview-pattern", v, 0, int.MaxValue, out int pattern);
             b.Options = b.Options with { PreviewPattern = pattern };
             return error;
         }),
-        new("--preview-obstacle", "N", "lay out obstacle pattern N as designed, with an orbit camera", static (b, v) =>
+        new("--preview-obstacle", "N", "lay out obstacle pattern N as designed, with an orbit camera; a number with no pattern exits 2", static (b, v) =>
         {
             string? error = ParseInt("--preview-obstacle", v, 0, int.MaxValue, out int obstacle);
             b.Options = b.Options with { PreviewObstacle = obstacle };

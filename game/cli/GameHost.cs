@@ -13,6 +13,7 @@ internal sealed class GameHost : IDisposable
     private readonly List<PosixSignalRegistration> m_signals = new();
     private readonly DesktopShortcuts m_shortcuts;
     private int m_nextScreenshot;
+    private readonly List<string> m_failedScreenshots = new();
     private bool m_disposed;
 
     private GameHost(GameOptions options, EngineContext context, IBackend backend, RenderPasses passes)
@@ -28,6 +29,9 @@ internal sealed class GameHost : IDisposable
     }
 
     public GameOptions Options { get; }
+
+    /// <summary>What start-up had to say about the data folder and the log (also logged).</summary>
+    public IReadOnlyList<string> StartNotes { get; private set; } = [];
 
     public EngineContext Context { get; }
 
@@ -46,21 +50,38 @@ internal sealed class GameHost : IDisposable
         exitCode = 0;
         var context = new EngineContext();
         string directory = DataDirectories.Resolve(options.DataDirectory);
+        string? moved = DataDirectories.MoveOnce(DataDirectories.LegacyDirectory(options.DataDirectory), directory);
         string? warning = null;
         if (!DataDirectories.Ensure(directory))
         {
-            string fallback = Path.Combine(Path.GetTempPath(), DataDirectories.AppFolderName);
-            warning = "the data folder \"" + directory + "\" cannot be made; using \"" + fallback + "\" for this run";
-            directory = fallback;
-            DataDirectories.Ensure(directory);
+            // This user's own folder, never a shared one that others could write.
+            string? fallback = DataDirectories.PrivateFallback();
+            warning = "the data folder \"" + directory + "\" cannot be made; "
+                + (fallback is null ? "nothing will be kept from this run" : "using the private folder \"" + fallback + "\" for this run");
+            directory = fallback ?? directory;
         }
 
         context.DataDirectory = directory;
         context.Log.AddSink(new ConsoleLogSink(showInfo: true));
-        context.Log.AddSink(new FileLogSink(Path.Combine(DataDirectories.Logs(directory), "sinkfall.log")));
+        var logFile = new FileLogSink(Path.Combine(DataDirectories.Logs(directory), "sinkfall.log"));
+        context.Log.AddSink(logFile);
+        var notes = new List<string>();
+        if (moved is not null)
+        {
+            notes.Add(moved);
+            Log.Info(moved);
+        }
+
         if (warning is not null)
         {
+            notes.Add(warning);
             Log.Warning(warning);
+        }
+
+        if (!logFile.IsOpen)
+        {
+            notes.Add("no log file for this run: " + logFile.Problem);
+            Log.Warning(notes[^1]);
         }
 
         if (options.Seed is int seed)
@@ -81,7 +102,7 @@ internal sealed class GameHost : IDisposable
         }
 
         DesktopSettingsApplier.FrameRateForced = options.ShowFrameRate;
-        DesktopSettingsApplier.ApplyAll();
+        DesktopSettingsApplier.ApplyAll(window: false);
         context.Debug.Physics = options.PhysicsDebug;
         context.Debug.Navigation = options.NavigationDebug;
 
@@ -89,7 +110,7 @@ internal sealed class GameHost : IDisposable
         {
             var headless = new NullBackend();
             Quor.FrameCapture.Use(headless);
-            return new GameHost(options, context, headless, new RenderPasses());
+            return new GameHost(options, context, headless, new RenderPasses()) { StartNotes = notes };
         }
 
         WindowOptions window = RememberedWindow(options) with { Uncapped = options.Uncapped };
@@ -106,7 +127,7 @@ internal sealed class GameHost : IDisposable
 
         // The developer screenshot tools save through the window.
         Quor.FrameCapture.Use(backend, (camera, _, _) => backend.RenderCameraToPixels(camera, context));
-        return new GameHost(options, context, backend, backend.Passes);
+        return new GameHost(options, context, backend, backend.Passes) { StartNotes = notes };
     }
 
     /// <summary>Loads the first scene at once; false (with an error entry) when no scene of that name is registered.</summary>
@@ -143,6 +164,12 @@ internal sealed class GameHost : IDisposable
             }
 
             RememberWindow();
+            if (m_failedScreenshots.Count > 0)
+            {
+                // The run did not do what it was asked: say which files are missing and end with a failure.
+                Log.Error("the screenshot could not be written to " + string.Join(", ", m_failedScreenshots.Select(p => "\"" + p + "\"")));
+                return 1;
+            }
 
             return 0;
         }
@@ -227,7 +254,11 @@ internal sealed class GameHost : IDisposable
         IReadOnlyList<ScreenshotRequest> shots = Options.Screenshots;
         while (m_nextScreenshot < shots.Count && shots[m_nextScreenshot].Frame <= frame)
         {
-            m_backend.TakeScreenshot(shots[m_nextScreenshot].Path);
+            if (!m_backend.TakeScreenshot(shots[m_nextScreenshot].Path))
+            {
+                m_failedScreenshots.Add(shots[m_nextScreenshot].Path);
+            }
+
             m_nextScreenshot++;
             if (m_nextScreenshot == shots.Count)
             {

@@ -43,7 +43,9 @@ public sealed class EditorCamera : Behaviour
         }
 
         // Arrows slide the view over the field, in the direction they point on screen.
-        var pan = new Vector2((Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f), (Input.GetKey(Key.Up) ? 1f : 0f) - (Input.GetKey(Key.Down) ? 1f : 0f));
+        // With Shift the arrows nudge the selection instead.
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        Vector2 pan = shift ? Vector2.Zero : new Vector2((Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f), (Input.GetKey(Key.Up) ? 1f : 0f) - (Input.GetKey(Key.Down) ? 1f : 0f));
         if (pan != Vector2.Zero)
         {
             float yaw = s.Yaw * Mathf.Deg2Rad;

@@ -3,9 +3,6 @@ using System.Globalization;
 /// <summary>What a pattern may place: for a map pattern every obstacle pattern there is, the shooter and the end marker; for an obstacle pattern cubes of three sizes.</summary>
 public static class EditorPalette
 {
-    /// <summary>Obstacle-pattern numbers looked for, from 1.</summary>
-    public const int MaxObstacleNumber = 99;
-
     /// <summary>A new shooter's packed data: the record's defaults with a stretch across the middle of the field.</summary>
     public static readonly string NewShooter = new AiShooterData { ShootMinTime = 2.5f, ShootMaxTime = 4f, StartPos = new Vector3(-2.8f, 0f, 0f), EndPos = new Vector3(2.8f, 0f, 0f) }.ToJson();
 
@@ -26,18 +23,49 @@ public static class EditorPalette
             return items;
         }
 
-        for (int n = 1; n <= MaxObstacleNumber; n++)
+        var numbers = new SortedSet<int>();
+        PatternLibrary library = PatternLibrary.Current;
+        AddNumbers(EngineContext.Current.Resources.ContentRoot, numbers);
+        if (library.UseCustom && !library.OwnContent)
         {
-            string path = PatternLibrary.ObstaclePath(n);
-            if (EngineContext.Current.Resources.ResolveContentFile(path) is not null || PatternLibrary.Current.IsCustom(path))
-            {
-                string number = n.ToString(CultureInfo.InvariantCulture);
-                items.Add(new PaletteItem("BLOCK " + number, "ObstaclePattern" + number, string.Empty, n));
-            }
+            AddNumbers(PatternLibrary.CustomRoot, numbers);
+        }
+
+        foreach (int n in numbers)
+        {
+            string number = n.ToString(CultureInfo.InvariantCulture);
+            items.Add(new PaletteItem("BLOCK " + number, "ObstaclePattern" + number, string.Empty, n));
         }
 
         items.Add(new PaletteItem("SHOOTER", nameof(PatternType.AiShooterRoot), NewShooter));
         items.Add(new PaletteItem("END", "EndPos", string.Empty));
         return items;
+    }
+
+    /// <summary>Adds the numbers of the obstacle-pattern files in a content folder ("ObstaclePattern/ObstaclePatternN.json").</summary>
+    private static void AddNumbers(string root, SortedSet<int> numbers)
+    {
+        const string prefix = "ObstaclePattern";
+        string folder = Path.Combine(root, prefix);
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                return;
+            }
+
+            foreach (string file in Directory.EnumerateFiles(folder, prefix + "*.json"))
+            {
+                string name = Path.GetFileNameWithoutExtension(file);
+                if (int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
+                {
+                    numbers.Add(n);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("obstacle patterns in \"" + folder + "\" cannot be listed: " + e.Message);
+        }
     }
 }

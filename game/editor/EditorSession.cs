@@ -14,7 +14,7 @@ public sealed class EditorSession : Behaviour
     private PatternDocument? m_document;
 
     /// <summary>True once a pattern has been opened.</summary>
-    public bool IsOpen => m_document is not null;
+    public bool IsOpen { get; private set; }
 
     /// <summary>The pattern being edited.</summary>
     public PatternDocument Document => m_document ??= new PatternDocument(isMap: true, 1);
@@ -68,15 +68,28 @@ public sealed class EditorSession : Behaviour
     /// <summary>True when a session exists and a game started from it runs.</summary>
     public static bool IsPlaytest => Quor.Singleton<EditorSession>.Has() && Current.Playing;
 
-    /// <summary>Starts editing <paramref name="document"/> with a fresh history.</summary>
+    /// <summary>Starts editing <paramref name="document"/> with a fresh history; unsaved changes kept from an earlier run come back.</summary>
     public void Open(PatternDocument document)
     {
         m_document = document;
+        IsOpen = true;
         History = new UndoStack();
         Selection.Clear();
         Tool = -1;
-        Dirty = false;
         HasView = false;
+        Dirty = EditorRecovery.TryRestore(document, History);
+        Status = Dirty ? "RECOVERED UNSAVED CHANGES - CTRL+Z FOR THE SAVED ONE" : string.Empty;
+        EngineContext.Current.Disposing -= KeepUnsaved;
+        EngineContext.Current.Disposing += KeepUnsaved;
+    }
+
+    /// <summary>When the run ends with changes not saved, they are kept to be offered again.</summary>
+    public void KeepUnsaved()
+    {
+        if (Dirty && m_document is not null)
+        {
+            EditorRecovery.Keep(m_document);
+        }
     }
 
     /// <summary>

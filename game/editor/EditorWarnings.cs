@@ -20,6 +20,16 @@ public static class EditorWarnings
             hasShooter |= entries[i].UnitName == nameof(PatternType.AiShooterRoot);
         }
 
+        if (document.ReadFault)
+        {
+            warnings.Add("the file has a fault (see the log): only the entries before it are shown; saving keeps the old file beside it");
+        }
+
+        if (document.IsMap && !MainGameMgr.IsLevelPattern(document.Number))
+        {
+            warnings.Add("no level plays map pattern " + document.Number.ToString(CultureInfo.InvariantCulture) + "; it is played only from here (Ctrl+P)");
+        }
+
         if (document.IsMap && !hasEnd)
         {
             warnings.Add("no end marker: place END where the pattern stops");

@@ -16,6 +16,9 @@ public sealed class PatternDocument
     /// <summary>The entries, one per placed unit, in saving order.</summary>
     public List<PatternEditorData> Entries { get; } = new();
 
+    /// <summary>True when the text the pattern was read from had a fault: only the entries before it were read.</summary>
+    public bool ReadFault { get; private set; }
+
     /// <summary>The resource path the pattern is read from and saved under.</summary>
     public string ResourcePath => IsMap ? PatternLibrary.MapPath(Number) : PatternLibrary.ObstaclePath(Number);
 
@@ -30,7 +33,7 @@ public sealed class PatternDocument
         }
         else
         {
-            PatternJson.ReadEntries(text.Text, document.ResourcePath, document.Entries);
+            document.ReadFault = !PatternJson.ReadEntries(text.Text, document.ResourcePath, document.Entries);
         }
 
         return document;

@@ -97,7 +97,7 @@ public sealed class PatternEditor : Behaviour
         if (p.UnitName == nameof(ObstaclePatternType.Cube))
         {
             // A cube stands on the ground: its centre half its height up, as the shipped cubes do.
-            y = UnitSettings.Round4((UnitSettings.Read(pack, EditorField.CubeSizeY) * 0.5f) + 0.005f);
+            y = GroundY(UnitSettings.Read(pack, EditorField.CubeSizeY));
         }
 
         Vector3 at = Snap(new Vector3(point.X, y, point.Z));
@@ -189,6 +189,18 @@ public sealed class PatternEditor : Behaviour
         Done();
     }
 
+    /// <summary>Selects every unit (with Delete, the way to start a pattern afresh).</summary>
+    public void SelectAll()
+    {
+        Session.Selection.Clear();
+        for (int i = 0; i < Session.Document.Entries.Count; i++)
+        {
+            Session.Selection.Add(i);
+        }
+
+        Refresh();
+    }
+
     /// <summary>Sets a setting of every selected unit that has it, through the unit's own packed data.</summary>
     public void SetField(EditorField field, float value)
     {
@@ -207,7 +219,12 @@ public sealed class PatternEditor : Behaviour
                 any = true;
             }
 
+            float oldHeight = field == EditorField.CubeSizeY ? UnitSettings.Read(UnitPack(i), field) : 0f;
             ApplyPack(i, UnitSettings.With(UnitPack(i), field, value, CubeColourCount));
+            if (field == EditorField.CubeSizeY)
+            {
+                KeepOnGround(i, oldHeight);
+            }
         }
 
         if (field == EditorField.CubeColour)
@@ -224,6 +241,20 @@ public sealed class PatternEditor : Behaviour
             Refresh();
         }
     }
+
+    /// <summary>A cube that stood on the ground before its height changed stands on it after.</summary>
+    private void KeepOnGround(int i, float oldHeight)
+    {
+        PatternEditorData entry = Session.Document.Entries[i];
+        if (MathF.Abs(entry.Pos.Y - GroundY(oldHeight)) < 0.01f)
+        {
+            entry.Pos = entry.Pos with { Y = GroundY(UnitSettings.Read(UnitPack(i), EditorField.CubeSizeY)) };
+            Views.Place(i, entry);
+        }
+    }
+
+    /// <summary>The height of a cube's centre when it stands on the ground, as the shipped cubes stand.</summary>
+    private static float GroundY(float height) => UnitSettings.Round4((height * 0.5f) + 0.005f);
 
     /// <summary>Steps a setting of the selection by one press of "-" (<paramref name="sign"/> −1) or "+".</summary>
     public void StepField(EditorField field, int sign)
@@ -278,9 +309,11 @@ public sealed class PatternEditor : Behaviour
     {
         PatternDocument doc = Session.Document;
         PatternLibrary library = PatternLibrary.Current;
-        if (PatternSaver.Save(library.SaveRoot, doc.ResourcePath, doc.ToText(), out string file, out string error))
+        // A file that was only partly read is kept beside the new one, so that nothing stored is lost.
+        if (PatternSaver.Save(library.SaveRoot, doc.ResourcePath, doc.ToText(), out string file, out string error, keepOld: doc.ReadFault))
         {
             Session.Dirty = false;
+            EditorRecovery.Forget(doc);
             Session.Status = "saved " + file;
             Log.Info("pattern saved to \"" + file + "\"");
             Refresh();
@@ -333,6 +366,10 @@ public sealed class PatternEditor : Behaviour
             {
                 DuplicateSelection();
             }
+            else if (Input.GetKeyDown(Key.A))
+            {
+                SelectAll();
+            }
             else if (Input.GetKeyDown(Key.S))
             {
                 Save();
@@ -342,6 +379,12 @@ public sealed class PatternEditor : Behaviour
                 Play();
             }
 
+            return;
+        }
+
+        if (shift && NudgeKey(out Vector3 nudge))
+        {
+            MoveSelection(nudge * (Session.Snap ? Session.GridStep : 0.05f));
             return;
         }
 
@@ -649,6 +692,14 @@ public sealed class PatternEditor : Behaviour
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Shift with an arrow nudges the selection one step along the field: right is +x, up is +z (away from the player).</summary>
+    private static bool NudgeKey(out Vector3 direction)
+    {
+        direction = Input.GetKeyDown(Key.Right) ? Vector3.UnitX : Input.GetKeyDown(Key.Left) ? -Vector3.UnitX
+            : Input.GetKeyDown(Key.Up) ? Vector3.UnitZ : Input.GetKeyDown(Key.Down) ? -Vector3.UnitZ : Vector3.Zero;
+        return direction != Vector3.Zero;
+    }
 
     private static int CubeColourCount => GameTemplates.CubeColors.Length;
 

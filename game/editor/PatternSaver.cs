@@ -4,8 +4,11 @@
 /// </summary>
 public static class PatternSaver
 {
-    /// <summary>Saves <paramref name="text"/> as the pattern at resource path <paramref name="path"/> under <paramref name="root"/>; false with the reason.</summary>
-    public static bool Save(string root, string path, string text, out string file, out string error)
+    /// <summary>
+    /// Saves <paramref name="text"/> as the pattern at resource path <paramref name="path"/> under <paramref name="root"/>;
+    /// false with the reason. With <paramref name="keepOld"/> a file already there is first copied aside (".old"), once.
+    /// </summary>
+    public static bool Save(string root, string path, string text, out string file, out string error, bool keepOld = false)
     {
         file = string.Empty;
         string? target = ResourceStore.ResolveWritePath(root, path + ".json", out error);
@@ -24,6 +27,11 @@ public static class PatternSaver
             if (ResourceStore.ResolveWritePath(root, path + ".json", out error) is null)
             {
                 return false;
+            }
+
+            if (keepOld && File.Exists(target) && !File.Exists(target + ".old"))
+            {
+                File.Copy(target, target + ".old");
             }
 
             File.WriteAllText(temporary, text);

@@ -4,8 +4,11 @@ public static class DesktopSettingsApplier
     /// <summary>The frame rate shown from the command line, whatever the setting says.</summary>
     public static bool FrameRateForced { get; set; }
 
-    /// <summary>Applies every desktop setting to the running engine (the camera shake is read when a shake starts).</summary>
-    public static void ApplyAll()
+    /// <summary>
+    /// Applies every desktop setting to the running engine (the camera shake is read when a shake starts). At start-up
+    /// the window is left out (<paramref name="window"/> false): it opens as the command line or the stored state says.
+    /// </summary>
+    public static void ApplyAll(bool window = true)
     {
         EngineContext context = EngineContext.Current;
         context.Debug.FrameRate = FrameRateForced || DesktopSettings.ShowFrameRate;
@@ -16,7 +19,7 @@ public static class DesktopSettingsApplier
         }
 
         bool fullscreen = DesktopSettings.Fullscreen;
-        if (context.Screen.Fullscreen != fullscreen)
+        if (window && context.Screen.Fullscreen != fullscreen)
         {
             context.Screen.RequestFullscreen(fullscreen);
         }

@@ -5,11 +5,14 @@ using Quor.Pool;
 /// <summary>Set-up of a game and the reset before the next one.</summary>
 public partial class MainGameMgr
 {
-    private const int CityMapIdx = 6;
+    internal const int CityMapIdx = 6;
 
     /// <summary>The pattern index of a game: the debug pattern, the stored level up to 6, or a random 1 to 6 above it.</summary>
     internal static int ChoosePatternIdx(bool isDebug, int debugPatternIdx, int mapLevel) =>
         isDebug ? debugPatternIdx : mapLevel <= CityMapIdx ? mapLevel : Rand.Range(1, CityMapIdx + 1);
+
+    /// <summary>True when some level builds map pattern <paramref name="patternIdx"/> (the city's number builds the city instead).</summary>
+    internal static bool IsLevelPattern(int patternIdx) => patternIdx >= 1 && patternIdx < CityMapIdx;
 
     /// <summary>True when this game's map was built from a saved custom pattern rather than the shipped one.</summary>
     public bool PlaysCustomPattern => PatternIdx != CityMapIdx && (m_patternMgr?.BuiltCustom ?? false);
@@ -36,6 +39,54 @@ public partial class MainGameMgr
         PatternIdx = m_replayPatternIdx > 0 ? m_replayPatternIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
         m_replayPatternIdx = 0;
         IsRestarting = false;
+        // Each step goes on after one that failed: a game with part of its map beats an empty field without a word.
+        try
+        {
+            BuildMap();
+        }
+        catch (Exception e)
+        {
+            SetUpFailed("building the map of pattern " + PatternIdx.ToString(CultureInfo.InvariantCulture), e);
+        }
+
+        try
+        {
+            m_mapRoot?.BuildNaviMesh();
+        }
+        catch (Exception e)
+        {
+            SetUpFailed("baking the navigation", e);
+        }
+
+        m_nextBuildMeshTime = Time.GameTime + 0.5f;
+        try
+        {
+            ShowSetUpScreens();
+        }
+        catch (Exception e)
+        {
+            SetUpFailed("showing the start screens", e);
+        }
+
+        for (int i = 0; i < m_castles.Count; i++)
+        {
+            m_castles[i].Init(m_castleHp);
+        }
+
+        try
+        {
+            LoadReleaseHint();
+        }
+        catch (Exception e)
+        {
+            SetUpFailed("loading the release hint", e);
+        }
+
+        Analytics.GameStarted(mapLevel);
+    }
+
+    private void BuildMap()
+    {
         if (PatternIdx == CityMapIdx)
         {
             GameObject? template = Resources.Load(Consts.Resource.CITY_MAP);
@@ -56,18 +107,10 @@ public partial class MainGameMgr
         {
             Log.Error("main game manager has no pattern builder or map root; no map is built");
         }
-
-        m_mapRoot?.BuildNaviMesh();
-        m_nextBuildMeshTime = Time.GameTime + 0.5f;
-        ShowSetUpScreens();
-        for (int i = 0; i < m_castles.Count; i++)
-        {
-            m_castles[i].Init(m_castleHp);
-        }
-
-        LoadReleaseHint();
-        Analytics.GameStarted(mapLevel);
     }
+
+    private static void SetUpFailed(string step, Exception e) =>
+        Log.Exception(e, "setting up the game: " + step + " failed; the game goes on with what was built");
 
     /// <summary>Clears the finished game (hole, pooled objects, counters, city map, old pattern roots) and sets up the next one.</summary>
     internal void ResetAll()

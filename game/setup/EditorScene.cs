@@ -83,7 +83,13 @@ internal static class EditorScene
         AddPlate("Margin Right", grass, new Vector3(half.X + (side * 0.5f), -0.01f, (back - front) * 0.5f), new Vector3(side, 1f, (half.Y * 2f) + front + back));
         AddPlate("Margin Front", grass, new Vector3(0f, -0.01f, -half.Y - (front * 0.5f)), new Vector3(half.X * 2f, 1f, front));
         AddPlate("Margin Back", grass, new Vector3(0f, -0.01f, half.Y + (back * 0.5f)), new Vector3(half.X * 2f, 1f, back));
-        AddPlate("Field", new Material(new Color(0.97f, 0.96f, 0.93f)), new Vector3(0f, -0.01f, 0f), new Vector3(half.X * 2f, 1f, half.Y * 2f));
+        // The play ground's metre checker, its tiles on whole metres as the hole's ground paints them; the margins
+        // cover the half metre it reaches past each side.
+        var field = new GameObject("Field");
+        field.Transform.Position = new Vector3(0f, -0.012f, 0f);
+        MeshRenderer fieldRenderer = field.AddComponent<MeshRenderer>();
+        fieldRenderer.Mesh = GroundMesh.CreateChecker(MathF.Ceiling(half.X) * 2f, half.Y * 2f, 1f, HoleController.m_groundDark, HoleController.m_groundLight);
+        fieldRenderer.Material = new Material(Color.White);
         var kerb = new Material(new Color(0.82f, 0.8f, 0.74f));
         AddPlate("Kerb Left", kerb, new Vector3(-half.X - 0.06f, 0f, 0f), new Vector3(0.12f, 1f, half.Y * 2f));
         AddPlate("Kerb Right", kerb, new Vector3(half.X + 0.06f, 0f, 0f), new Vector3(0.12f, 1f, half.Y * 2f));
@@ -209,7 +215,7 @@ internal static class EditorScene
         Sprite round = Sprites.RoundedRect("editor-round", 14);
         Color back = ScreenStyle.Ink.WithAlpha(0.78f);
 
-        Image bar = UIBuilder.CreateImage("Title Bar", canvas.Transform, new Vector2(0f, 92f), back);
+        Image bar = UIBuilder.CreateImage("Title Bar", canvas.Transform, new Vector2(0f, 92f), ScreenStyle.Ink.WithAlpha(0.92f));
         ScreenStyle.At(bar.RectTransform, AnchorPreset.TopStretch, Vector2.Zero);
         bar.RectTransform.SizeDelta = new Vector2(0f, 92f);
         panel.m_title = ScreenStyle.Label("Title", bar.Transform, new Vector2(680f, 46f), string.Empty, 34, Color.White, 3f, TextAnchor.MiddleLeft);
@@ -245,7 +251,7 @@ internal static class EditorScene
         ScreenStyle.At(help.RectTransform, AnchorPreset.BottomStretch, Vector2.Zero);
         help.RectTransform.SizeDelta = new Vector2(0f, 40f);
         Text keys = ScreenStyle.Label("Text", help.Transform, Vector2.Zero,
-            "Q/E TURN  DEL  CTRL+D COPY  CTRL+Z/Y  G GRID  ALT+DRAG ORBIT  CTRL+S SAVE  CTRL+P PLAY", 16, Color.White, 0f);
+            "Q/E TURN  SHIFT+ARROWS NUDGE  DEL  CTRL+D COPY  CTRL+Z/Y  G GRID  ALT+DRAG ORBIT  CTRL+S SAVE  CTRL+P PLAY", 16, Color.White, 0f);
         keys.RectTransform.Stretch();
         keys.BestFit = true;
         keys.MaxSize = 16;

@@ -14,9 +14,10 @@ internal static class HudTemplates
         Sprite pill = Sprites.RoundedRect("pill", 16);
 
         // The start marker: a white ring edged in ink over the hole, drawn above the field so cubes never hide it.
-        Image marker = UIBuilder.CreateImage("HoleMarker", content, new Vector2(100f, 100f), ScreenStyle.Ink.WithAlpha(0.8f), ScreenArt.Ring("marker", 200, 16f));
+        // Rings only: the hole inside stays black, so what falls in is not hidden.
+        Image marker = UIBuilder.CreateImage("HoleMarker", content, new Vector2(100f, 100f), ScreenStyle.Ink.WithAlpha(0.8f), ScreenArt.Ring("marker", 200, 16f, fill: 0f));
         marker.RaycastTarget = false;
-        Image glow = UIBuilder.CreateImage("Glow", marker.Transform, Vector2.Zero, Color.White, ScreenArt.Ring("marker glow", 200, 8f));
+        Image glow = UIBuilder.CreateImage("Glow", marker.Transform, Vector2.Zero, Color.White, ScreenArt.Ring("marker glow", 200, 8f, fill: 0f));
         glow.RectTransform.Stretch();
         glow.RectTransform.OffsetMin = new Vector2(4f, 4f);
         glow.RectTransform.OffsetMax = new Vector2(-4f, -4f);

@@ -54,6 +54,11 @@ internal static class PreviewScene
             builder.DebugObstaclePatternIdx = number;
             builder.EditorCreateObstaclePattern();
         }
+        else if (number == MainGameMgr.CityMapIdx && Resources.Load(Consts.Resource.CITY_MAP) is { } city)
+        {
+            // The city is a template, not a pattern file: it is laid out as the game lays it out.
+            EngineObject.Instantiate(city);
+        }
         else
         {
             builder.DebugPatternIdx = number;

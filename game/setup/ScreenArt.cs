@@ -27,13 +27,17 @@ internal static class ScreenArt
         b.FillRoundedRect((6 * D) - g, (62 * D) - g, (30 * D) + (2 * g), (16 * D) + (2 * g), (8 * D) + g, color);
     }
 
-    /// <summary>A ring <paramref name="diameter"/> canvas units across with a soft inner fill.</summary>
-    public static Sprite Ring(string name, int diameter, float thickness)
+    /// <summary>A ring <paramref name="diameter"/> canvas units across, its inside filled white at <paramref name="fill"/> alpha.</summary>
+    public static Sprite Ring(string name, int diameter, float thickness, float fill = 0.22f)
     {
         int size = (int)(diameter * D);
         float r = size * 0.5f;
         var b = new PixelBuffer(size, size);
-        b.FillCircle(r, r, r - 1f, new Color(1f, 1f, 1f, 0.22f));
+        if (fill > 0f)
+        {
+            b.FillCircle(r, r, r - 1f, new Color(1f, 1f, 1f, fill));
+        }
+
         b.FillRing(r, r, r - 1f, r - 1f - (thickness * D), Color.White);
         return Sprite.FromPixels(name, b, default, D);
     }

@@ -85,7 +85,7 @@ internal sealed class ScreensDemoDriver : Behaviour
                 PauseController.Instance?.Pause();
                 Next();
                 break;
-            case 8 when Time.UnscaledTime >= m_pausedAt + 2.5f:
+            case 8 when Time.UnscaledTime >= m_pausedAt + 4f:
                 PauseController.Instance?.OpenSettings();
                 Next();
                 break;

@@ -1,5 +1,3 @@
-using Quor;
-
 /// <summary>
 /// Every way of pausing the main scene in one place: Esc (unless another component takes it through
 /// <see cref="EscapePauses"/>), P, the gamepad's Start, the pause button in the top-right corner, and the window losing
@@ -12,6 +10,9 @@ public class PauseController : Behaviour
 
     /// <summary>When false, Esc is left to another component (P, Start and the button still pause).</summary>
     public bool EscapePauses = true;
+
+    /// <summary>When false, the window losing the focus leaves the game running (the bot plays on in a window in the background).</summary>
+    public bool PausesOnFocusLoss = true;
 
     /// <summary>The corner button, hidden while the menus are open.</summary>
     internal Button? m_pauseButton;
@@ -124,7 +125,7 @@ public class PauseController : Behaviour
     protected override void Update()
     {
         bool focused = EngineContext.Current.Screen.HasFocus;
-        if (m_hadFocus && !focused)
+        if (m_hadFocus && !focused && PausesOnFocusLoss)
         {
             Pause();
         }

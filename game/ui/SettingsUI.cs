@@ -50,17 +50,41 @@ public class SettingsUI : UIWindow
         SetText(m_paletteText, OnOff(DesktopSettings.ColorBlindPalette));
     }
 
-    internal void OnMasterDown() => Changed(AudioSettings.MasterVolume = Step(AudioSettings.MasterVolume, -1));
+    internal void OnMasterDown()
+    {
+        AudioSettings.MasterVolume = Step(AudioSettings.MasterVolume, -1);
+        Refresh();
+    }
 
-    internal void OnMasterUp() => Changed(AudioSettings.MasterVolume = Step(AudioSettings.MasterVolume, 1));
+    internal void OnMasterUp()
+    {
+        AudioSettings.MasterVolume = Step(AudioSettings.MasterVolume, 1);
+        Refresh();
+    }
 
-    internal void OnSoundDown() => Changed(AudioSettings.SoundVolume = Step(AudioSettings.SoundVolume, -1));
+    internal void OnSoundDown()
+    {
+        AudioSettings.SoundVolume = Step(AudioSettings.SoundVolume, -1);
+        Refresh();
+    }
 
-    internal void OnSoundUp() => Changed(AudioSettings.SoundVolume = Step(AudioSettings.SoundVolume, 1));
+    internal void OnSoundUp()
+    {
+        AudioSettings.SoundVolume = Step(AudioSettings.SoundVolume, 1);
+        Refresh();
+    }
 
-    internal void OnMusicDown() => Changed(AudioSettings.MusicVolume = Step(AudioSettings.MusicVolume, -1));
+    internal void OnMusicDown()
+    {
+        AudioSettings.MusicVolume = Step(AudioSettings.MusicVolume, -1);
+        Refresh();
+    }
 
-    internal void OnMusicUp() => Changed(AudioSettings.MusicVolume = Step(AudioSettings.MusicVolume, 1));
+    internal void OnMusicUp()
+    {
+        AudioSettings.MusicVolume = Step(AudioSettings.MusicVolume, 1);
+        Refresh();
+    }
 
     internal void OnFullscreen() => Changed(DesktopSettings.Fullscreen = !DesktopSettings.Fullscreen);
 
@@ -91,8 +115,6 @@ public class SettingsUI : UIWindow
             : (((volume + VolumeStep - 1) / VolumeStep) - 1) * VolumeStep;
         return Math.Clamp(stepped, 0, 100);
     }
-
-    private void Changed(int volume) => Refresh();
 
     private void Changed(bool _)
     {

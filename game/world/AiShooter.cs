@@ -80,7 +80,7 @@ public class AiShooter : BasePattern
         }
 
         Transform.LocalScale = new Vector3(data.Scale);
-        m_shootNumber = data.ShootNumber;
+        m_shootNumber = Math.Clamp(data.ShootNumber, 0, PatternLimits.MaxShotsPerShooter);
         m_shootMinTime = data.ShootMinTime;
         m_shootMaxTime = data.ShootMaxTime;
         if (m_startPos is not null)

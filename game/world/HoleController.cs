@@ -34,8 +34,8 @@ public class HoleController : Behaviour
     [NonSerialized]
     private Color[] m_groundColors = [];
 
-    private static readonly Color m_groundLight = new(0.97f, 0.96f, 0.92f);
-    private static readonly Color m_groundDark = new(0.91f, 0.91f, 0.87f);
+    internal static readonly Color m_groundLight = new(0.97f, 0.96f, 0.92f);
+    internal static readonly Color m_groundDark = new(0.91f, 0.91f, 0.87f);
 
     /// <summary>How many times the cut has been rebuilt (the hot path; benchmarks and tests read it).</summary>
     public int RebuildCount { get; private set; }

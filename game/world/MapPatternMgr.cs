@@ -17,6 +17,12 @@ public class MapPatternMgr : Behaviour
     /// <summary>Obstacle-pattern number of the "Create Obstacle Pattern" designer command ("Create Obstacle Idx").</summary>
     public int DebugObstaclePatternIdx = 1;
 
+    [NonSerialized]
+    private int m_objectsInMap;
+
+    [NonSerialized]
+    private bool m_inMap;
+
     /// <summary>The pattern roots of the latest map.</summary>
     internal List<GameObject> m_patternRoots = new();
 
@@ -31,11 +37,24 @@ public class MapPatternMgr : Behaviour
     {
         // The previous roots are only forgotten here; the game manager destroys them through Reset.
         m_patternRoots.Clear();
+        m_objectsInMap = 0;
+        m_inMap = true;
         BuiltCustom = false;
         float a = OnAxis(initPosTans.Position, extendType);
         for (int i = 0; a < maxExtendValue && i < patternIdxs.Count; i++)
         {
-            MapPattern? root = CreatePatten(patternIdxs[i]);
+            MapPattern? root;
+            try
+            {
+                root = CreatePatten(patternIdxs[i]);
+            }
+            catch (Exception e)
+            {
+                // The rest of the map is still worth building.
+                Log.Exception(e, "building pattern " + patternIdxs[i].ToString(CultureInfo.InvariantCulture) + " failed; the map goes on without it");
+                continue;
+            }
+
             if (root is null)
             {
                 continue;
@@ -57,24 +76,33 @@ public class MapPatternMgr : Behaviour
             m_patternRoots.Add(root.GameObject);
             a += length + gap;
         }
+
+        m_inMap = false;
     }
 
     /// <summary>Builds one pattern root with its units at the scene's origin, or returns null when the pattern has no text.</summary>
     public MapPattern? CreatePatten(int patternIdx)
     {
         string path = PatternLibrary.MapPath(patternIdx);
-        TextAsset? text = PatternLibrary.Current.Load(path, out bool custom);
+        TextAsset? text = PatternLibrary.Current.Load(path, out bool custom, out string problem);
         BuiltCustom |= custom;
         if (text is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no this pattern idx = {0} can load", patternIdx));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "no this pattern idx = {0} can load", patternIdx) + ": " + problem);
             return null;
+        }
+
+        if (!m_inMap)
+        {
+            // A pattern built on its own is a map of its own.
+            m_objectsInMap = 0;
         }
 
         List<string> names = NamesOf<PatternType>();
         var root = new GameObject("Pattern" + patternIdx.ToString(CultureInfo.InvariantCulture));
         var datas = new List<PatternEditorData>();
-        PatternJson.ReadEntries(text.Text, path, datas);
+        var problems = new PatternProblems(path);
+        PatternJson.ReadEntries(text.Text, path, datas, problems);
         MapPattern pattern = root.AddComponent<MapPattern>();
         pattern.Datas = datas;
 
@@ -85,23 +113,37 @@ public class MapPatternMgr : Behaviour
             GameObject? obj = null;
             if (names.Contains(data.UnitName))
             {
+                if (Refused(data, problems))
+                {
+                    continue;
+                }
+
+                if (!Admit(data, problems, ref m_objectsInMap, PatternLimits.MaxObjectsPerMap, "the map's"))
+                {
+                    break;
+                }
+
                 obj = GetObj(data.UnitName);
                 BasePattern? unit = obj?.GetComponent<BasePattern>();
-                if (unit is not null && PackedDataIsUsable(data.PackData, path, i))
+                if (unit is not null && PackedDataIsUsable(data.PackData, path, data.SourceIndex) && !SetUp(unit.InitPackData, obj!, data, problems))
                 {
-                    unit.InitPackData(data.PackData);
+                    continue;
                 }
             }
             else if (data.UnitName.Contains(obstaclePrefix, StringComparison.Ordinal))
             {
                 string number = data.UnitName.Length > obstaclePrefix.Length ? data.UnitName[obstaclePrefix.Length..] : string.Empty;
                 int idx = int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-                obj = CreateObstaclePattern(idx);
+                obj = CreateObstaclePattern(idx, path, data.SourceIndex);
             }
             else if (data.UnitName == EndPosName)
             {
                 obj = new GameObject(EndPosName);
                 pattern.EndPos = obj;
+            }
+            else
+            {
+                problems.Add(data.SourceIndex, "names no unit (\"" + data.UnitName + "\")");
             }
 
             if (obj is not null)
@@ -110,31 +152,51 @@ public class MapPatternMgr : Behaviour
             }
         }
 
+        problems.Report();
         return pattern;
     }
 
     /// <summary>Builds one obstacle-pattern root with its units at the scene's origin, or returns null when it has no text.</summary>
-    public GameObject? CreateObstaclePattern(int patternIdx)
+    public GameObject? CreateObstaclePattern(int patternIdx) => CreateObstaclePattern(patternIdx, null, 0);
+
+    /// <summary>As <see cref="CreateObstaclePattern(int)"/>, for entry <paramref name="entry"/> of the pattern <paramref name="referredBy"/>.</summary>
+    private GameObject? CreateObstaclePattern(int patternIdx, string? referredBy, int entry)
     {
         string path = PatternLibrary.ObstaclePath(patternIdx);
-        TextAsset? text = PatternLibrary.Current.Load(path, out bool custom);
+        TextAsset? text = PatternLibrary.Current.Load(path, out bool custom, out string problem);
         BuiltCustom |= custom;
         if (text is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no this obstacle pattern idx = {0} can load", patternIdx));
+            string from = referredBy is null ? string.Empty
+                : " (asked for by entry " + entry.ToString(CultureInfo.InvariantCulture) + " of \"" + referredBy + "\")";
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "no this obstacle pattern idx = {0} can load", patternIdx) + ": " + problem + from);
             return null;
         }
 
         List<string> names = NamesOf<ObstaclePatternType>();
         var root = new GameObject("ObstaclePattern" + patternIdx.ToString(CultureInfo.InvariantCulture));
         var datas = new List<PatternEditorData>();
-        PatternJson.ReadEntries(text.Text, path, datas);
+        var problems = new PatternProblems(path);
+        PatternJson.ReadEntries(text.Text, path, datas, problems);
+        int cubes = 0;
         for (int i = 0; i < datas.Count; i++)
         {
             PatternEditorData data = datas[i];
             if (!names.Contains(data.UnitName))
             {
+                problems.Add(data.SourceIndex, "names no obstacle unit (\"" + data.UnitName + "\")");
                 continue;
+            }
+
+            if (Refused(data, problems))
+            {
+                continue;
+            }
+
+            if (!Admit(data, problems, ref cubes, PatternLimits.MaxCubesPerObstaclePattern, "the obstacle pattern's")
+                || !Admit(data, problems, ref m_objectsInMap, PatternLimits.MaxObjectsPerMap, "the map's"))
+            {
+                break;
             }
 
             GameObject? obj = GetObj(ObstacleFolder + data.UnitName);
@@ -144,15 +206,78 @@ public class MapPatternMgr : Behaviour
             }
 
             BaseObstacleUnit? unit = obj.GetComponent<BaseObstacleUnit>();
-            if (unit is not null && PackedDataIsUsable(data.PackData, path, i))
+            if (unit is not null && PackedDataIsUsable(data.PackData, path, data.SourceIndex) && !SetUp(unit.InitPackData, obj, data, problems))
             {
-                unit.InitPackData(data.PackData);
+                continue;
             }
 
             Place(obj, root.Transform, data);
         }
 
+        problems.Report();
         return root;
+    }
+
+    /// <summary>
+    /// Hands a unit its packed data; a unit that fails at it is noted and given back, so the rest of the pattern is
+    /// still built around the gap.
+    /// </summary>
+    private bool SetUp(Action<string> init, GameObject obj, PatternEditorData data, PatternProblems problems)
+    {
+        try
+        {
+            init(data.PackData);
+            return true;
+        }
+        catch (Exception e)
+        {
+            problems.Add(data.SourceIndex, "could not be set up (" + e.GetType().Name + ": " + e.Message + ")");
+            if (Application.IsPlaying)
+            {
+                Singleton<PoolManager>.Instance.RecoverObject(obj);
+            }
+            else
+            {
+                Destroy(obj);
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>True (noted) when the packed data of <paramref name="data"/> breaks the bounds, so the entry is left out.</summary>
+    private static bool Refused(PatternEditorData data, PatternProblems problems)
+    {
+        string? problem = PatternLimits.CheckPackData(data.UnitName, data.PackData, out string? note);
+        if (problem is not null)
+        {
+            problems.Add(data.SourceIndex, "has packed data whose " + problem);
+            return true;
+        }
+
+        if (note is not null)
+        {
+            problems.Add(data.SourceIndex, "has packed data whose " + note);
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// True when <paramref name="count"/> is still below <paramref name="limit"/> (and counts one more); else the rest
+    /// of the file is noted as skipped and false ends it.
+    /// </summary>
+    private static bool Admit(PatternEditorData data, PatternProblems problems, ref int count, int limit, string whose)
+    {
+        if (count >= limit)
+        {
+            problems.AddFile("the units from entry " + data.SourceIndex.ToString(CultureInfo.InvariantCulture) + " on are beyond "
+                + whose + " limit of " + limit.ToString(CultureInfo.InvariantCulture) + " and are skipped");
+            return false;
+        }
+
+        count++;
+        return true;
     }
 
     /// <summary>One unit for a resource path: from its pool while the game runs, a fresh copy of the template at edit time.</summary>

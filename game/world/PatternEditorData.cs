@@ -12,4 +12,8 @@ public class PatternEditorData
 
     /// <summary>The unit's packed data, handed to its InitPackData; may be empty.</summary>
     public string PackData = string.Empty;
+
+    /// <summary>Where the entry stood in its file, so that a problem found while building names the right one.</summary>
+    [NonSerialized]
+    internal int SourceIndex;
 }

@@ -184,7 +184,24 @@ public static class PatternJson
     /// Reads a pattern text (a JSON array of entries) into <paramref name="entries"/>. Entries before a fault are kept;
     /// the fault is logged as an error naming <paramref name="source"/> and the entry. False when the text had a fault.
     /// </summary>
+    /// <remarks>Absent or mistyped members keep the defaults of <see cref="PatternEditorData"/>: the editor shows such entries to be mended.</remarks>
     public static bool ReadEntries(string text, string source, List<PatternEditorData> entries)
+    {
+        var problems = new PatternProblems(source);
+        bool ok = ReadEntries(text, source, entries, problems, strict: false);
+        problems.Report();
+        return ok;
+    }
+
+    /// <summary>
+    /// As <see cref="ReadEntries(string, string, List{PatternEditorData})"/> for a game: entries with missing, mistyped
+    /// or out-of-bounds fields are noted in <paramref name="problems"/> and left out. At most
+    /// <see cref="PatternLimits.MaxEntriesPerFile"/> entries are read.
+    /// </summary>
+    public static bool ReadEntries(string text, string source, List<PatternEditorData> entries, PatternProblems problems) =>
+        ReadEntries(text, source, entries, problems, strict: true);
+
+    private static bool ReadEntries(string text, string source, List<PatternEditorData> entries, PatternProblems problems, bool strict)
     {
         if (string.IsNullOrWhiteSpace(text))
         {
@@ -211,14 +228,32 @@ public static class PatternJson
 
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
+                if (index >= PatternLimits.MaxEntriesPerFile)
+                {
+                    problems.AddFile("more than " + PatternLimits.MaxEntriesPerFile.ToString(CultureInfo.InvariantCulture)
+                        + " entries: the ones from entry " + index.ToString(CultureInfo.InvariantCulture) + " on are skipped");
+                    return true;
+                }
+
                 using JsonDocument entry = JsonDocument.ParseValue(ref reader);
                 if (entry.RootElement.ValueKind != JsonValueKind.Object)
                 {
-                    Log.Error("pattern \"" + source + "\" entry " + index.ToString(CultureInfo.InvariantCulture) + " is not a JSON object; skipped");
+                    problems.Add(index, "is not a JSON object");
+                }
+                else if (!strict)
+                {
+                    PatternEditorData loose = ReadEntry(entry.RootElement);
+                    loose.SourceIndex = index;
+                    entries.Add(loose);
+                }
+                else if (TryReadEntry(entry.RootElement, out PatternEditorData data, out string fault))
+                {
+                    data.SourceIndex = index;
+                    entries.Add(data);
                 }
                 else
                 {
-                    entries.Add(ReadEntry(entry.RootElement));
+                    problems.Add(index, fault);
                 }
 
                 index++;
@@ -254,6 +289,86 @@ public static class PatternJson
         Rotation = ReadVector(obj, "Rotation", Vector3.Zero),
         PackData = ReadString(obj, "PackData", string.Empty),
     };
+
+    /// <summary>
+    /// One entry object with every field present, of its type and within bounds; otherwise false with the fields at
+    /// fault. A missing packed data counts as empty.
+    /// </summary>
+    public static bool TryReadEntry(JsonElement obj, out PatternEditorData data, out string fault)
+    {
+        data = new PatternEditorData();
+        var faults = new StringBuilder();
+        if (!obj.TryGetProperty("UnitName", out JsonElement name))
+        {
+            Fault(faults, "has no UnitName");
+        }
+        else if (name.ValueKind != JsonValueKind.String)
+        {
+            Fault(faults, "UnitName is not a string");
+        }
+        else
+        {
+            data.UnitName = name.GetString() ?? string.Empty;
+        }
+
+        data.Pos = RequiredVector(obj, "Pos", faults);
+        data.Rotation = RequiredVector(obj, "Rotation", faults);
+        if (faults.Length == 0 && PatternLimits.CheckPosition("Pos", data.Pos) is { } far)
+        {
+            Fault(faults, far);
+        }
+
+        if (faults.Length == 0 && PatternLimits.CheckPosition("Rotation", data.Rotation) is not null)
+        {
+            Fault(faults, "Rotation is not a set of finite angles");
+        }
+
+        if (obj.TryGetProperty("PackData", out JsonElement pack))
+        {
+            if (pack.ValueKind == JsonValueKind.String)
+            {
+                data.PackData = pack.GetString() ?? string.Empty;
+            }
+            else
+            {
+                Fault(faults, "PackData is not a string");
+            }
+        }
+
+        fault = faults.ToString();
+        return faults.Length == 0;
+    }
+
+    private static Vector3 RequiredVector(JsonElement obj, string name, StringBuilder faults)
+    {
+        if (!obj.TryGetProperty(name, out JsonElement value))
+        {
+            Fault(faults, "has no " + name);
+            return Vector3.Zero;
+        }
+
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            Fault(faults, name + " is not an object");
+            return Vector3.Zero;
+        }
+
+        return new Vector3(RequiredNumber(value, name, "x", faults), RequiredNumber(value, name, "y", faults), RequiredNumber(value, name, "z", faults));
+    }
+
+    private static float RequiredNumber(JsonElement vector, string name, string axis, StringBuilder faults)
+    {
+        if (!vector.TryGetProperty(axis, out JsonElement value) || value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d))
+        {
+            Fault(faults, name + "." + axis + " is not a number");
+            return 0f;
+        }
+
+        // Larger than a float holds reads as infinity, which the bounds then refuse.
+        return (float)d;
+    }
+
+    private static void Fault(StringBuilder faults, string what) => faults.Append(faults.Length == 0 ? string.Empty : ", ").Append(what);
 
     /// <summary>
     /// Writes entries as a pattern text in the layout of the shipped files: one entry a line, members in field order,

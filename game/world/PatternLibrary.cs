@@ -42,9 +42,13 @@ public sealed class PatternLibrary : Behaviour
     public static string ObstaclePath(int number) => string.Format(CultureInfo.InvariantCulture, Consts.Resource.ObstaclePattern, number);
 
     /// <summary>The text of a pattern: a text the editor is playing, else a saved custom one, else the content's.</summary>
-    public TextAsset? Load(string path, out bool custom)
+    public TextAsset? Load(string path, out bool custom) => Load(path, out custom, out _);
+
+    /// <summary>As <see cref="Load(string, out bool)"/>, with the file and the reason in <paramref name="problem"/> when nothing is found.</summary>
+    public TextAsset? Load(string path, out bool custom, out string problem)
     {
         custom = false;
+        problem = string.Empty;
         if (m_playTexts.TryGetValue(path, out string? played))
         {
             custom = true;
@@ -61,7 +65,7 @@ public sealed class PatternLibrary : Behaviour
             }
         }
 
-        return Resources.LoadText(path);
+        return Resources.LoadText(path, out problem);
     }
 
     /// <summary>True when a saved custom pattern would be read for <paramref name="path"/>.</summary>

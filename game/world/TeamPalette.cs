@@ -16,8 +16,8 @@ public static class TeamPalette
     /// <summary>Cube colours for colour-blind players: far from both team colours and from each other in lightness or hue.</summary>
     public static readonly Color[] SafeCubes =
     [
-        new(0.94f, 0.89f, 0.26f), new(0.34f, 0.71f, 0.91f), new(0f, 0.62f, 0.45f), new(0.8f, 0.47f, 0.65f),
-        new(0.92f, 0.92f, 0.9f), new(0.28f, 0.3f, 0.34f), new(0.6f, 0.28f, 0.05f), new(0.62f, 0.62f, 0.64f),
+        new(0.94f, 0.89f, 0.26f), new(0.34f, 0.71f, 0.91f), new(0.55f, 0.85f, 0.35f), new(0.8f, 0.47f, 0.65f),
+        new(0.92f, 0.92f, 0.9f), new(0.28f, 0.3f, 0.34f), new(0.6f, 0.28f, 0.05f), new(0.45f, 0.2f, 0.5f),
     ];
 
     public static readonly Color StandardOwn = new(0.2f, 0.45f, 0.98f);
@@ -34,8 +34,17 @@ public static class TeamPalette
     private static Vector3[] m_ownShape = [];
     private static Vector3[] m_enemyShape = [];
 
+    private static bool m_safe;
+
     /// <summary>True while the colour-blind palette is applied.</summary>
-    public static bool Safe { get; private set; }
+    public static bool Safe
+    {
+        get
+        {
+            Bind();
+            return m_safe;
+        }
+    }
 
     public static Color Own => Safe ? SafeOwn : StandardOwn;
 
@@ -62,7 +71,7 @@ public static class TeamPalette
     }
 
     /// <summary>The colour of <paramref name="slot"/> in the palette in use (<paramref name="index"/> picks a cube colour).</summary>
-    public static Color ColorOf(PaletteSlot slot, int index = 0) => ColorOf(slot, index, Safe);
+    public static Color ColorOf(PaletteSlot slot, int index = 0) => ColorOf(slot, index, m_safe);
 
     public static Color ColorOf(PaletteSlot slot, int index, bool safe)
     {
@@ -84,7 +93,7 @@ public static class TeamPalette
     public static Material Track(PaletteSlot slot, string name, int index = 0)
     {
         Bind();
-        var material = new Material(ColorOf(slot, index), lit: true, name);
+        var material = new Material(ColorOf(slot, index, m_safe), lit: true, name);
         m_tracked.Add((material, slot, index));
         return material;
     }
@@ -93,7 +102,7 @@ public static class TeamPalette
     public static void Apply(bool safe)
     {
         Bind();
-        Safe = safe;
+        m_safe = safe;
         for (int i = 0; i < m_tracked.Count; i++)
         {
             (Material material, PaletteSlot slot, int index) = m_tracked[i];
@@ -114,15 +123,15 @@ public static class TeamPalette
 
         m_context = EngineContext.Current;
         m_tracked.Clear();
-        Safe = DesktopSettings.ColorBlindPalette;
+        m_safe = DesktopSettings.ColorBlindPalette;
         m_ownMark = PrimitiveMeshes.CreateSphere(10, 6);
         m_ownMark.Name = "Own Mark";
         m_ownShape = (Vector3[])m_ownMark.Vertices.Clone();
         m_enemyMark = PrimitiveMeshes.CreateCube();
         m_enemyMark.Name = "Enemy Mark";
         m_enemyShape = (Vector3[])m_enemyMark.Vertices.Clone();
-        Shape(m_ownMark, m_ownShape, Safe);
-        Shape(m_enemyMark, m_enemyShape, Safe);
+        Shape(m_ownMark, m_ownShape, m_safe);
+        Shape(m_enemyMark, m_enemyShape, m_safe);
     }
 
     private static void Shape(Mesh mesh, Vector3[] shape, bool visible)

@@ -141,6 +141,28 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void A_sound_taken_over_fades_out_under_the_new_one_instead_of_clicking()
+    {
+        var mixer = new Mixer(maxVoices: 1);
+        mixer.Play(Tone("low", hz: 37f), 1f);
+        float[] before = MixBlocks(mixer, 3);
+        mixer.Play(new SoundClip("quiet", new float[AudioFormat.SampleRate]), 1f);
+        float[] after = MixBlocks(mixer, 1);
+
+        // A 37 Hz tone moves by under 0.003 a frame and stands near 0.3 here; a cut to silence would jump by that.
+        float jump = MathF.Abs(after[0] - before[^2]);
+        float largestStep = 0f;
+        for (int i = 2; i < after.Length; i += 2)
+        {
+            largestStep = MathF.Max(largestStep, MathF.Abs(after[i] - after[i - 2]));
+        }
+
+        Assert.True(jump < 0.02f && largestStep < 0.02f, "jump " + jump + ", largest step " + largestStep);
+        Assert.Equal(0f, after[^2]);
+        Assert.Equal(1, mixer.StolenVoices);
+    }
+
+    [Fact]
     public void Starts_of_one_clip_close_together_merge_and_past_its_own_limit_take_over_its_oldest_voice()
     {
         var mixer = new Mixer();

@@ -22,10 +22,16 @@ public sealed class DataDirectoriesTests
 
         if (expected is null)
         {
+            // Data belongs in ~/.local/share on Linux, not in the configuration folder.
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
             string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
             Assert.True(Path.IsPathRooted(result));
             Assert.Equal(DataDirectories.AppFolderName, Path.GetFileName(result));
-            if (appData.Length > 0)
+            if (OperatingSystem.IsLinux() && home.Length > 0)
+            {
+                Assert.Equal(Path.Combine(home, ".local", "share", DataDirectories.AppFolderName), result);
+            }
+            else if (appData.Length > 0)
             {
                 Assert.Equal(Path.Combine(appData, DataDirectories.AppFolderName), result);
             }
@@ -34,6 +40,78 @@ public sealed class DataDirectoriesTests
         {
             string want = expected.StartsWith('/') ? m_root + expected : Path.Combine(m_root, expected);
             Assert.Equal(Path.GetFullPath(want), Path.GetFullPath(result));
+        }
+    }
+
+    [Theory]
+    // Old folder there, new folder there, what is left where.
+    [InlineData(true, false, "moved")]
+    [InlineData(true, true, "both kept")]
+    [InlineData(false, false, "nothing")]
+    public void TheOldDataFolderIsMovedOnceAndNeverOverAnother(bool oldThere, bool newThere, string outcome)
+    {
+        string sandbox = Directory.CreateTempSubdirectory("sinkfall-move-").FullName;
+        try
+        {
+            string legacy = Path.Combine(sandbox, ".config", "sinkfall");
+            string target = Path.Combine(sandbox, ".local", "share", "sinkfall");
+            if (oldThere)
+            {
+                Directory.CreateDirectory(legacy);
+                File.WriteAllText(Path.Combine(legacy, "settings.json"), "old");
+            }
+
+            if (newThere)
+            {
+                Directory.CreateDirectory(target);
+                File.WriteAllText(Path.Combine(target, "settings.json"), "new");
+            }
+
+            string? said = DataDirectories.MoveOnce(legacy, target);
+
+            switch (outcome)
+            {
+                case "moved":
+                    Assert.Contains("moved", said, StringComparison.Ordinal);
+                    Assert.Equal("old", File.ReadAllText(Path.Combine(target, "settings.json")));
+                    Assert.False(Directory.Exists(legacy));
+                    Assert.Null(DataDirectories.MoveOnce(legacy, target));
+                    break;
+                case "both kept":
+                    Assert.Null(said);
+                    Assert.Equal("new", File.ReadAllText(Path.Combine(target, "settings.json")));
+                    Assert.True(Directory.Exists(legacy));
+                    break;
+                default:
+                    Assert.Null(said);
+                    Assert.False(Directory.Exists(target));
+                    break;
+            }
+        }
+        finally
+        {
+            Directory.Delete(sandbox, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void TheFallbackFolderIsNewAndOnlyItsOwnerMayUseIt()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "Unix file modes");
+        string a = DataDirectories.PrivateFallback()!;
+        string b = DataDirectories.PrivateFallback()!;
+        try
+        {
+            Assert.NotEqual(a, b);
+            if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(a));
+            }
+        }
+        finally
+        {
+            Directory.Delete(a);
+            Directory.Delete(b);
         }
     }
 }

@@ -194,16 +194,13 @@ public sealed class SettingsStoreTests : IDisposable
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("pipe", "not a regular file")]
     [InlineData("link to an endless device", "not a regular file")]
     [InlineData("larger than a megabyte", "larger than the limit of 1 MB")]
     public void AFileThatIsNoRegularFileOrTooLargeIsKeptAsideWithoutWaitingOrFillingMemory(string kind, string reason)
     {
-        if (!OperatingSystem.IsLinux() && kind != "larger than a megabyte")
-        {
-            return;
-        }
+        Skip.If(!OperatingSystem.IsLinux() && kind != "larger than a megabyte", "pipes and /dev/zero are made the Linux way");
 
         Directory.CreateDirectory(m_dir.Path);
         string path = m_dir.File(SettingsStore.FileName);

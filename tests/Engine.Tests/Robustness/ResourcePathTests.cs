@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Tests.Support;
 using Sinkfall.Engine;
 
@@ -54,6 +55,66 @@ public sealed class ResourcePathTests : EngineTest
     {
         Assert.Null(Resources.LoadText("MapPattern/Pattern99"));
         Assert.False(Logs.Contains(LogLevel.Error, "Pattern99"));
+    }
+
+    [Fact]
+    public void AContentFolderThatIsALinkServesItsFiles()
+    {
+        string linked = Path.Combine(Path.GetDirectoryName(m_root)!, "installed");
+        Directory.CreateSymbolicLink(linked, m_root);
+        Context.Resources.ContentRoot = linked;
+
+        Assert.Equal("[]", Resources.LoadText("MapPattern/Pattern3")?.Text);
+        Assert.Equal("Ann,Bo", Resources.LoadText("RandomName")?.Text);
+        Assert.Null(Resources.LoadText("linked/keys"));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [SkippableTheory]
+    [InlineData("pipe", "not a regular file")]
+    [InlineData("device", "leads out of the content folder")]
+    [InlineData("loop", "cannot be followed")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("huge", "larger than the limit of 16 MB")]
+    [InlineData("missing", "there is no file")]
+    [InlineData("no content folder", "does not exist")]
+    public void WhatIsNoRegularFileIsRefusedAtOnceWithItsReason(string kind, string reason)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and /dev/zero are made the Linux way");
+
+        string file = Path.Combine(m_root, "Broken.json");
+        switch (kind)
+        {
+            case "pipe":
+                Assert.Equal(0, mkfifo(file, Convert.ToUInt32("600", 8)));
+                break;
+            case "device":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            case "loop":
+                File.CreateSymbolicLink(file, Path.Combine(m_root, "Other.json"));
+                File.CreateSymbolicLink(Path.Combine(m_root, "Other.json"), file);
+                break;
+            case "folder":
+                Directory.CreateDirectory(file);
+                break;
+            case "huge":
+                using (FileStream huge = File.Create(file))
+                {
+                    huge.SetLength(RegularFile.TextLimit + 1);
+                }
+
+                break;
+            case "no content folder":
+                Context.Resources.ContentRoot = Path.Combine(m_root, "nowhere");
+                break;
+        }
+
+        Assert.Null(Resources.LoadText("Broken", out string problem));
+        Assert.Contains(reason, problem, StringComparison.Ordinal);
+        Assert.Contains(kind == "no content folder" ? "nowhere" : "Broken", problem, StringComparison.Ordinal);
     }
 
     public override void Dispose()

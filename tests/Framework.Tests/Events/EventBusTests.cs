@@ -43,6 +43,21 @@ public sealed class EventBusTests : EngineTest
     }
 
     [Fact]
+    public void AThrowingListenerIsLoggedAndLowerPrioritiesStillHearTheEvent()
+    {
+        var calls = new List<string>();
+        new EventListener().ListenForEvent(Ping, Explode, false, 10);
+        new EventListener().ListenForEvent(Ping, _ => { calls.Add("low"); return null; }, false, 0);
+
+        Assert.Null(Bus.SendEvent(Ping, null));
+
+        Assert.Equal(new[] { "low" }, calls);
+        Assert.True(Logs.Contains(LogLevel.Error, "EventBusTests.Explode"));
+    }
+
+    private static EventResult? Explode(object? data) => throw new InvalidOperationException("boom");
+
+    [Fact]
     public void AResultStopsTheDeliveryAndGoesBackToTheSender()
     {
         var calls = new List<string>();

@@ -86,12 +86,32 @@ public sealed class PoolTests : EngineTest
     }
 
     [Fact]
-    public void AMissingTemplateIsReportedAndMakesNoObject()
+    public void AMissingTemplateIsReportedOnceAndMakesNoObject()
     {
         Pools.InitPool("Nowhere", 3);
         Assert.Empty(Pools.GetAllObjs("Nowhere"));
-        Assert.Null(Pools.GetObject("Nowhere"));
-        Assert.True(Logs.Contains(LogLevel.Error, "\"Nowhere\""));
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Null(Pools.GetObject("Nowhere"));
+        }
+
+        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("\"Nowhere\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void RecoveringADestroyedObjectIsIgnoredWithAWarning()
+    {
+        Pools.InitPool("AI", 1);
+        GameObject obj = Pools.GetObject("AI")!;
+        var elsewhere = new GameObject("Map");
+        obj.Transform.SetParent(elsewhere.Transform, false);
+        EngineObject.Destroy(obj);
+
+        Pools.RecoverObject(obj);
+
+        Assert.Same(elsewhere.Transform, obj.Transform.Parent);
+        Assert.True(Logs.Contains(LogLevel.Warning, "was destroyed"));
+        Assert.NotSame(obj, Pools.GetObject("AI"));
     }
 
     [Fact]

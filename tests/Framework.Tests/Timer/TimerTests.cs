@@ -59,6 +59,23 @@ public sealed class TimerTests : EngineTest
     }
 
     [Fact]
+    public void AThrowingCallbackIsLoggedWithItsTimerAndTheSweepGoesOn()
+    {
+        var calls = new List<string>();
+        Timers.Add(new BaseTimer(0f, _ => calls.Add("first")));
+        Timers.Add(new BaseTimer(0f, Explode));
+        Timers.Add(new BaseTimer(0f, _ => calls.Add("after")));
+
+        Timers.Sweep(0.016f);
+
+        Assert.Equal(new[] { "first", "after" }, calls);
+        Assert.Equal(0, Timers.Count);
+        Assert.True(Logs.Contains(Sinkfall.Engine.LogLevel.Error, "TimerTests.Explode"));
+    }
+
+    private static void Explode(object? data) => throw new InvalidOperationException("boom");
+
+    [Fact]
     public void ATimerAddedByACallbackIsTickedInTheSameSweep()
     {
         var calls = new List<string>();

@@ -159,12 +159,15 @@ public sealed class GameSoundTests : GameTest
         Assert.True(StoredSettings.HasKey(AudioSettings.MUTED_KEY));
     }
 
-    [Fact]
-    public void While_game_time_stands_still_the_world_is_quiet_but_buttons_still_click()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_game_time_stands_still_the_world_is_quiet_but_buttons_still_click(bool paused)
     {
         Send(EGameEventTypes.ON_TAP_COMMON_START_UI);
         Frames(10);
-        Time.TimeScale = 0f;
+        Time.Paused = paused;
+        Time.TimeScale = paused ? 1f : 0f;
         GameObject cube = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.ObstacleCube)!;
         m_game.Area.Swallow(cube);
         GameSoundPlayer.ShooterFired(Vector3.Zero);
@@ -175,9 +178,41 @@ public sealed class GameSoundTests : GameTest
         Assert.Equal(0, Mixer.VoicesOf(m_bank.Pop) + Mixer.VoicesOf(m_bank.Puff));
         Assert.Equal(1, Mixer.VoicesOf(m_bank.Click));
 
+        Time.Paused = false;
         Time.TimeScale = 1f;
         m_game.Area.Swallow(Singleton<PoolManager>.Instance.GetObject(Consts.Resource.ObstacleCube)!);
         Assert.Equal(1, Mixer.VoicesOf(m_bank.Pop));
+    }
+
+    [Fact]
+    public void Two_hundred_swallows_in_one_second_are_a_rush_that_never_clips_nor_passes_the_voice_limit()
+    {
+        string path = Path.Combine(DataDir, "burst.wav");
+        Context.Audio.StartRecording(path);
+        Send(EGameEventTypes.ON_TAP_COMMON_START_UI);
+        Frames(10);
+        PoolManager pools = Singleton<PoolManager>.Instance;
+        int maxVoices = 0;
+        for (int n = 0; n < 200; n++)
+        {
+            GameObject cube = pools.GetObject(Consts.Resource.ObstacleCube)!;
+            cube.Transform.LocalScale = new Vector3(0.4f + (n % 6 * 0.1f));
+            m_game.Area.Swallow(cube);
+            if (n % 10 == 9)
+            {
+                // Ten every three frames: two hundred in one second.
+                Frames(3);
+                maxVoices = Math.Max(maxVoices, Mixer.ActiveVoices);
+            }
+        }
+
+        Frames(30);
+        Context.Audio.Dispose();
+        Engine.Tests.Audio.WavFile wav = Engine.Tests.Audio.WavFile.Read(path);
+
+        Assert.Equal(200, m_game.Area.SwallowedCount(SwallowKind.Cube) + m_game.Area.SwallowedCount(SwallowKind.BigCube));
+        Assert.InRange(maxVoices, 2, Mixer.MaxVoices);
+        Assert.InRange(wav.Peak(), 0.1f, 0.99f);
     }
 
     [Theory]

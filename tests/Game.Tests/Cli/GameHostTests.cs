@@ -47,6 +47,92 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_and_names_the_path()
+    {
+        // Without a window no screenshot can be written, which stands for a path that cannot be.
+        CommandLineResult cli = CommandLine.Parse(["--headless", "--frames", "10", "--data-dir", m_dataDirectory]);
+        GameOptions options = cli.Options! with { Screenshots = [new ScreenshotRequest(2, Path.Combine(m_dataDirectory, "shot.png"))] };
+        using GameHost host = GameHost.Create(options, out _)!;
+        var logs = new CaptureLogSink();
+        host.Context.Log.AddSink(logs);
+
+        Assert.Equal(1, host.Run());
+        Assert.True(logs.Contains(LogLevel.Error, "shot.png"));
+    }
+
+    [Theory]
+    // The arguments, the start of the message (null when the preview may go ahead).
+    [InlineData(new[] { "--preview-pattern", "999" }, "--preview-pattern 999 names no pattern; the map patterns are 1 to 5 and the city is 6")]
+    [InlineData(new[] { "--preview-pattern", "0" }, "--preview-pattern 0 names no pattern")]
+    [InlineData(new[] { "--preview-pattern", "5" }, null)]
+    [InlineData(new[] { "--preview-pattern", "6" }, null)]
+    [InlineData(new[] { "--preview-obstacle", "0" }, "--preview-obstacle 0 names no obstacle pattern; they are 1 to 13")]
+    [InlineData(new[] { "--preview-obstacle", "13" }, null)]
+    public void A_preview_number_that_names_no_content_is_a_bad_argument(string[] args, string? message)
+    {
+        using GameHost host = Start(["--headless", "--frames", "1", .. args]);
+        string? said = PreviewRange.Check(host.Options);
+        if (message is null)
+        {
+            Assert.Null(said);
+        }
+        else
+        {
+            Assert.StartsWith(message, said, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("logs is a file", "logs\" is a file, not a folder")]
+    [InlineData("the log file is a folder", "sinkfall.log\" is a folder, not a file")]
+    public void A_log_that_cannot_be_written_is_said_once_on_the_console(string fault, string said)
+    {
+        Directory.CreateDirectory(m_dataDirectory);
+        if (fault == "logs is a file")
+        {
+            File.WriteAllText(Path.Combine(m_dataDirectory, "logs"), "in the way");
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(m_dataDirectory, "logs", "sinkfall.log"));
+        }
+
+        using GameHost host = Start(["--headless", "--frames", "1"]);
+
+        string note = Assert.Single(host.StartNotes);
+        Assert.StartsWith("no log file for this run: ", note, StringComparison.Ordinal);
+        Assert.Contains(said, note, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_falls_back_to_a_private_one_of_its_own_and_says_which()
+    {
+        Directory.CreateDirectory(m_dataDirectory);
+        string blocked = Path.Combine(m_dataDirectory, "file");
+        File.WriteAllText(blocked, "not a folder");
+
+        CommandLineResult cli = CommandLine.Parse(["--headless", "--frames", "1", "--data-dir", Path.Combine(blocked, "data")]);
+        string used;
+        string note;
+        using (GameHost host = GameHost.Create(cli.Options!, out _)!)
+        {
+            used = host.Context.DataDirectory;
+            note = Assert.Single(host.StartNotes);
+        }
+
+        try
+        {
+            Assert.NotEqual(Path.Combine(Path.GetTempPath(), "sinkfall"), used);
+            Assert.True(Directory.Exists(used));
+            Assert.Contains("using the private folder \"" + used + "\"", note, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(used, recursive: true);
+        }
+    }
+
+    [Fact]
     public void An_unknown_first_scene_is_refused()
     {
         using GameHost host = Start(["--headless", "--frames", "1"]);

@@ -97,22 +97,49 @@ public sealed class PackedDataTests : EngineTest
         Assert.Equal(string.Empty, back[1].PackData);
     }
 
-    [Fact]
-    public void AbsentEntryMembersKeepDefaults()
+    private const string A = "{\"UnitName\":\"A\",\"Pos\":{\"x\":0,\"y\":0,\"z\":0},\"Rotation\":{\"x\":0,\"y\":0,\"z\":0},\"PackData\":\"\"}";
+
+    [Theory]
+    // An entry, and what the one error of the file says of it.
+    [InlineData("{\"Pos\":{\"x\":0,\"y\":0,\"z\":0},\"Rotation\":{\"x\":0,\"y\":0,\"z\":0}}", "entry 1 has no UnitName")]
+    [InlineData("{\"UnitName\":3,\"Pos\":{\"x\":0,\"y\":0,\"z\":0},\"Rotation\":{\"x\":0,\"y\":0,\"z\":0}}", "entry 1 UnitName is not a string")]
+    [InlineData("{\"UnitName\":\"B\",\"Rotation\":{\"x\":0,\"y\":0,\"z\":0}}", "entry 1 has no Pos")]
+    [InlineData("{\"UnitName\":\"B\",\"Pos\":{\"x\":\"1\",\"y\":0},\"Rotation\":{\"x\":0,\"y\":0,\"z\":0}}", "entry 1 Pos.x is not a number, Pos.z is not a number")]
+    [InlineData("{\"UnitName\":\"B\",\"Pos\":{\"x\":0,\"y\":0,\"z\":0},\"Rotation\":[0,0,0]}", "entry 1 Rotation is not an object")]
+    [InlineData("{\"UnitName\":\"B\",\"Pos\":{\"x\":1e39,\"y\":0,\"z\":0},\"Rotation\":{\"x\":0,\"y\":0,\"z\":0}}", "entry 1 Pos is not finite")]
+    [InlineData("{\"UnitName\":\"B\",\"Pos\":{\"x\":0,\"y\":0,\"z\":1000.5},\"Rotation\":{\"x\":0,\"y\":0,\"z\":0}}", "entry 1 Pos lies beyond 1000")]
+    [InlineData("{\"UnitName\":\"B\",\"Pos\":{\"x\":0,\"y\":0,\"z\":0},\"Rotation\":{\"x\":0,\"y\":0,\"z\":0},\"PackData\":{}}", "entry 1 PackData is not a string")]
+    [InlineData("7", "entry 1 is not a JSON object")]
+    public void EntriesWithMissingOrMistypedFieldsAreLeftOutWithOneErrorNamingThem(string entry, string said)
     {
         var back = new List<PatternEditorData>();
-        Assert.True(PatternJson.ReadEntries("[{\"UnitName\":\"EndPos\",\"Pos\":{\"z\":4}},{}]", "p", back));
-        Assert.Equal(new Vector3(0f, 0f, 4f), back[0].Pos);
-        Assert.Equal((string.Empty, Vector3.Zero, Vector3.Zero, string.Empty), (back[1].UnitName, back[1].Pos, back[1].Rotation, back[1].PackData));
+        var problems = new PatternProblems("MapPattern/Pattern9");
+        Assert.True(PatternJson.ReadEntries("[" + A + "," + entry + "," + A + "]", "MapPattern/Pattern9", back, problems));
+        problems.Report();
+        Assert.Equal(2, back.Count);
+        Assert.Equal([0, 2], back.Select(e => e.SourceIndex));
+        LogEntry error = Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("\"MapPattern/Pattern9\"", error.Message, StringComparison.Ordinal);
+        Assert.Contains(said, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFileOfTooManyEntriesIsCutWithOneError()
+    {
+        var back = new List<PatternEditorData>();
+        string text = "[" + string.Join(",", Enumerable.Repeat(A, PatternLimits.MaxEntriesPerFile + 5)) + "]";
+        Assert.True(PatternJson.ReadEntries(text, "MapPattern/Pattern9", back));
+        Assert.Equal(PatternLimits.MaxEntriesPerFile, back.Count);
+        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("entries", StringComparison.Ordinal));
     }
 
     [Theory]
     // Text, entries read before the fault, the entry the message names.
-    [InlineData("[{\"UnitName\":\"A\"},{\"UnitName\":\"B\"},{\"UnitName\":", 2, "entry 2")]
-    [InlineData("[{\"UnitName\":\"A\"} {\"UnitName\":\"B\"}]", 1, "entry 1")]
-    [InlineData("[{\"UnitName\":\"A\"}", 1, "entry 1")]
-    [InlineData("[{\"UnitName\":\"A\"}] x", 1, "entry 1")]
-    [InlineData("{\"UnitName\":\"A\"}", 0, "not a JSON array")]
+    [InlineData("[" + A + "," + A + ",{\"UnitName\":", 2, "entry 2")]
+    [InlineData("[" + A + " " + A + "]", 1, "entry 1")]
+    [InlineData("[" + A, 1, "entry 1")]
+    [InlineData("[" + A + "] x", 1, "entry 1")]
+    [InlineData(A, 0, "not a JSON array")]
     [InlineData("", 0, "empty")]
     public void BrokenPatternTextsKeepTheEntriesBeforeTheFault(string text, int kept, string named)
     {

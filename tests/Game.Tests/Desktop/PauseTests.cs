@@ -92,6 +92,16 @@ public sealed class PauseTests : MainSceneTest
     }
 
     [Fact]
+    public void A_game_that_plays_without_the_focus_goes_on_when_the_window_loses_it()
+    {
+        StartPlaying();
+        Pause.PausesOnFocusLoss = false;
+        PauseBy(Way.FocusLost);
+
+        Assert.False(Pause.IsPaused);
+    }
+
+    [Fact]
     public void Escape_is_left_alone_when_another_component_takes_it()
     {
         StartPlaying();

@@ -4,11 +4,14 @@ namespace Game.Tests.Editor;
 public sealed class EditingTests : EditorTest
 {
     [Fact]
-    public void ANewLevelMadeWithPointerAndKeysSavesTheFieldThatWasOnScreen()
+    public void ANewLevelOneMadeWithPointerAndKeysSavesTheFieldThatWasOnScreen()
     {
-        PatternEditor editor = OpenEditor(isMap: true, 42);
+        // Level 1 made afresh: everything selected and deleted first.
+        PatternEditor editor = OpenEditor(isMap: true, 1);
         EditorSession s = editor.Session;
         EditorPanel panel = editor.m_panel!;
+        Key(Sinkfall.Engine.Key.A, ctrl: true);
+        Key(Sinkfall.Engine.Key.Delete);
         Assert.Empty(s.Document.Entries);
         Assert.Contains(editor.Warnings, w => w.StartsWith("no end marker", StringComparison.Ordinal));
         Assert.Contains(editor.Warnings, w => w.StartsWith("no shooter", StringComparison.Ordinal));
@@ -54,7 +57,7 @@ public sealed class EditingTests : EditorTest
 
         Key(Sinkfall.Engine.Key.S, ctrl: true);
         Assert.False(s.Dirty);
-        Assert.True(File.Exists(Path.Combine(CustomDir, "MapPattern", "Pattern42.json")));
+        Assert.True(File.Exists(Path.Combine(CustomDir, "MapPattern", "Pattern1.json")));
 
         // The saved file, built as the game builds it, stands where the editor showed it.
         var shown = new List<(string, Vector3, Vector3)>();
@@ -64,7 +67,7 @@ public sealed class EditingTests : EditorTest
             shown.Add((s.Document.Entries[i].UnitName, t.LocalPosition, t.LocalEulerAngles));
         }
 
-        MapPattern built = new GameObject("Builder").AddComponent<MapPatternMgr>().CreatePatten(42)!;
+        MapPattern built = new GameObject("Builder").AddComponent<MapPatternMgr>().CreatePatten(1)!;
         Assert.True(built.GameObject.GetComponent<MapPattern>() is not null);
         Assert.Equal(3, built.Transform.ChildCount);
         for (int i = 0; i < 3; i++)
@@ -102,20 +105,69 @@ public sealed class EditingTests : EditorTest
     }
 
     [Fact]
-    public void TheGridSnapsUntilItIsSwitchedOff()
+    public void TheGridSnapsAndStepsUntilItIsSwitchedOff()
     {
         PatternEditor editor = OpenEditor(isMap: true, 42);
         editor.ChooseTool(Tool(editor, "EndPos"));
         Click(editor, new Vector3(0.3f, 0f, 1.13f));
         Assert.Equal(new Vector3(0.25f, 0f, 1.25f), editor.Session.Document.Entries[0].Pos);
+        Key(Sinkfall.Engine.Key.Right, shift: true);
+        Assert.Equal(new Vector3(0.5f, 0f, 1.25f), editor.Session.Document.Entries[0].Pos);
 
         Key(Sinkfall.Engine.Key.G);
+        Key(Sinkfall.Engine.Key.Up, shift: true);
+        Assert.Equal(new Vector3(0.5f, 0f, 1.3f), editor.Session.Document.Entries[0].Pos);
         Assert.False(editor.Session.Snap);
         Assert.False(editor.m_gizmos!.m_grid!.ActiveSelf);
         Click(editor, new Vector3(-2.3f, 0f, 3.13f));
         Vector3 free = editor.Session.Document.Entries[1].Pos;
         Assert.Equal(-2.3f, free.X, 2);
         Assert.Equal(3.13f, free.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePaletteOffersWhatThePatternMayPlace(bool isMap)
+    {
+        // A saved custom obstacle pattern of a new number is offered beside the shipped ones.
+        string custom = Path.Combine(CustomDir, "ObstaclePattern", "ObstaclePattern20.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(custom)!);
+        File.WriteAllText(custom, "[]");
+        PatternEditor editor = OpenEditor(isMap, 2);
+        var names = new List<string>();
+        foreach (PaletteItem item in editor.Palette)
+        {
+            names.Add(item.UnitName);
+        }
+
+        if (isMap)
+        {
+            int shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "ObstaclePattern"), "ObstaclePattern*.json").Length;
+            Assert.Equal(shipped + 3, names.Count);
+            Assert.Equal(["ObstaclePattern1", "ObstaclePattern2"], names[..2]);
+            Assert.Equal(["ObstaclePattern20", "AiShooterRoot", "EndPos"], names[^3..]);
+            Assert.Equal(names.Count, editor.m_panel!.m_paletteBacks.Count);
+        }
+        else
+        {
+            Assert.Equal(["Cube", "Cube", "Cube"], names);
+            Assert.Equal(GameTemplates.CubeColors.Length, editor.m_panel!.m_swatches.Count);
+
+            // A swatch sets the colour of the cubes placed next.
+            ClickUi(editor.m_panel.m_swatches[5]);
+            editor.ChooseTool(0);
+            Click(editor, new Vector3(3f, 0f, 3f));
+            PatternEditorData cube = editor.Session.Document.Entries[^1];
+            Assert.Equal(5, (int)UnitSettings.Read(cube.PackData, EditorField.CubeColour));
+            Assert.Equal(0.205f, cube.Pos.Y, 4);
+
+            // A taller cube still stands on the ground.
+            editor.SetField(EditorField.CubeSizeY, 1f);
+            Assert.Equal(1f, UnitSettings.Read(cube.PackData, EditorField.CubeSizeY), 4);
+            Assert.Equal(0.505f, cube.Pos.Y, 4);
+            Assert.Equal(new Vector3(0.4f, 1f, 0.4f), editor.Views.View(editor.Session.Document.Entries.Count - 1)!.Transform.LocalScale);
+        }
     }
 
     private static int Tool(PatternEditor editor, string unitName)

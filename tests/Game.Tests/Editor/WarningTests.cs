@@ -10,6 +10,7 @@ public sealed class WarningTests : EditorTest
     {
         // Pattern kind, entries, the start of every warning expected (in order).
         { true, "", ["no end marker", "no shooter"] },
+        { true, End + "," + Shooter + "|6", ["no level plays map pattern 6"] },
         { true, End + "," + Shooter, [] },
         { true, End, ["no shooter"] },
         { true, Shooter, ["no end marker"] },
@@ -24,16 +25,43 @@ public sealed class WarningTests : EditorTest
         { false, "{\"UnitName\":\"Cube\",\"Pos\":{\"x\":0,\"y\":0.2,\"z\":0}},{\"UnitName\":\"Cube\",\"Pos\":{\"x\":0.1,\"y\":0.2,\"z\":0}}", ["Cube #1 overlaps Cube #2"] },
     };
 
+    [Fact]
+    public void APartlyBrokenFileIsFlaggedAndKeptBesideTheSavedOne()
+    {
+        string file = Path.Combine(CustomDir, "MapPattern", "Pattern4.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        string broken = "[" + End + "," + Shooter + ",{\"UnitName\":";
+        File.WriteAllText(file, broken);
+
+        PatternEditor editor = OpenEditor(isMap: true, 4);
+        Assert.Equal(2, editor.Session.Document.Entries.Count);
+        Assert.StartsWith("the file has a fault", Assert.Single(editor.Warnings), StringComparison.Ordinal);
+        Assert.True(editor.Save());
+        Assert.Equal(broken, File.ReadAllText(file + ".old"));
+        var back = new List<PatternEditorData>();
+        Assert.True(PatternJson.ReadEntries(File.ReadAllText(file), file, back));
+        Assert.Equal(2, back.Count);
+    }
+
     [Theory]
     [MemberData(nameof(Fixtures))]
     public void WarningsNameWhatIsWrong(bool isMap, string entries, string[] expected)
     {
-        string path = isMap ? PatternLibrary.MapPath(42) : PatternLibrary.ObstaclePath(42);
+        // A map pattern that no level plays is flagged as well: the fixtures use level 4's number unless they say.
+        int number = isMap ? 4 : 42;
+        int bar = entries.IndexOf('|', StringComparison.Ordinal);
+        if (bar >= 0)
+        {
+            number = int.Parse(entries[(bar + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            entries = entries[..bar];
+        }
+
+        string path = isMap ? PatternLibrary.MapPath(number) : PatternLibrary.ObstaclePath(number);
         string file = Path.Combine(CustomDir, path + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, "[" + entries + "]");
 
-        PatternEditor editor = OpenEditor(isMap, 42);
+        PatternEditor editor = OpenEditor(isMap, number);
         Assert.Equal(expected.Length, editor.Warnings.Count);
         for (int i = 0; i < expected.Length; i++)
         {

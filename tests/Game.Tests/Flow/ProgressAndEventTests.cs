@@ -61,6 +61,32 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
+    public void ASetUpThatFailsHalfwaySaysWhyAndTheGameGoesOn()
+    {
+        GameObject broken = GameObject.CreateTemplate("AiShooterRoot");
+        broken.AddComponent<ThrowingPattern>();
+        Resources.RegisterTemplate("AiShooterRoot", broken);
+        WriteContent("ObstaclePattern/ObstaclePattern1", PatternText(Entry("Cube", 0f, 0.25f, 0f)));
+        WriteContent("MapPattern/Pattern2", PatternText(Entry("ObstaclePattern1", 0f, 0f, 3f), Entry("AiShooterRoot", 0f, 0f, 5f, "{}"), Entry("EndPos", 0f, 0f, 9f)));
+
+        MiniGame mini = BuildMiniGame(debug: true, debugPatternIdx: 2);
+
+        Assert.True(Logs.Contains(LogLevel.Error, "entry 1 could not be set up (InvalidOperationException: a broken unit)"));
+        Transform pattern = Assert.Single(mini.Builder.PatternRoots).Transform;
+        Assert.NotNull(pattern.Find("ObstaclePattern1"));
+        Assert.NotNull(pattern.Find("EndPos"));
+        Assert.Equal(GameState.Init, mini.Game.State);
+        Assert.Equal(50, mini.Game.CastleHp);
+    }
+
+    private sealed class ThrowingPattern : BasePattern
+    {
+        public override string PackData() => "{}";
+
+        public override void InitPackData(string dataStr) => throw new InvalidOperationException("a broken unit");
+    }
+
+    [Fact]
     public void WritingANameAnnouncesItOnce()
     {
         int calls = 0;

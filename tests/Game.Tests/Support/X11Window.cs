@@ -2,11 +2,13 @@ using System.Runtime.InteropServices;
 
 namespace Game.Tests.Support;
 
-/// <summary>Finds a top-level X window by title and asks it to close the way a window manager's close button does.</summary>
+/// <summary>Finds a top-level X window by title and asks it to close the way a window manager's close button does, or types a key into it.</summary>
 public static partial class X11Window
 {
     private const string Library = "libX11.so.6";
     private const int ClientMessage = 33;
+    private const int KeyPress = 2;
+    private const int KeyRelease = 3;
 
     /// <summary>Sends WM_DELETE_WINDOW to the first window titled <paramref name="title"/>; false when there is none yet.</summary>
     public static bool RequestClose(string title)
@@ -34,6 +36,62 @@ public static partial class X11Window
                 Data0 = (long)XInternAtom(display, "WM_DELETE_WINDOW", false),
             };
             bool sent = XSendEvent(display, window, false, 0, ref message) != 0;
+            XFlush(display);
+            return sent;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>True once a window titled <paramref name="title"/> exists.</summary>
+    public static bool Exists(string title)
+    {
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+        {
+            return false;
+        }
+
+        try
+        {
+            return Find(display, XDefaultRootWindow(display), title, depth: 0) != 0;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>Sends a key press (<paramref name="down"/>) or release of the key with X key symbol <paramref name="keysym"/>.</summary>
+    public static bool SendKey(string title, ulong keysym, bool down)
+    {
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+        {
+            return false;
+        }
+
+        try
+        {
+            ulong root = XDefaultRootWindow(display);
+            ulong window = Find(display, root, title, depth: 0);
+            if (window == 0)
+            {
+                return false;
+            }
+
+            var key = new KeyEvent
+            {
+                Type = down ? KeyPress : KeyRelease,
+                Display = display,
+                Window = window,
+                Root = root,
+                SameScreen = 1,
+                Keycode = XKeysymToKeycode(display, keysym),
+            };
+            bool sent = XSendEvent(display, window, true, down ? 1 : 2, ref key) != 0;
             XFlush(display);
             return sent;
         }
@@ -110,8 +168,37 @@ public static partial class X11Window
     [LibraryImport(Library)]
     private static partial int XSendEvent(IntPtr display, ulong window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long mask, ref ClientMessageEvent message);
 
+    [LibraryImport(Library, EntryPoint = "XSendEvent")]
+    private static partial int XSendEvent(IntPtr display, ulong window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long mask, ref KeyEvent key);
+
+    [LibraryImport(Library)]
+    private static partial uint XKeysymToKeycode(IntPtr display, ulong keysym);
+
     [LibraryImport(Library)]
     private static partial int XFlush(IntPtr display);
+
+    /// <summary>An XKeyEvent padded to the size of the XEvent union on 64-bit systems.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct KeyEvent
+    {
+        [FieldOffset(0)]
+        public int Type;
+
+        [FieldOffset(24)]
+        public IntPtr Display;
+
+        [FieldOffset(32)]
+        public ulong Window;
+
+        [FieldOffset(40)]
+        public ulong Root;
+
+        [FieldOffset(84)]
+        public uint Keycode;
+
+        [FieldOffset(88)]
+        public int SameScreen;
+    }
 
     /// <summary>An XClientMessageEvent padded to the size of the XEvent union on 64-bit systems.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]

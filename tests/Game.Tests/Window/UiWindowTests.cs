@@ -17,13 +17,10 @@ public sealed class UiWindowTests : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    [Fact]
+    [SkippableFact]
     public void The_ui_showcase_draws_its_panel_title_bar_button_and_cube_tag_where_they_belong()
     {
-        if (!HasDisplay)
-        {
-            return;
-        }
+        Skip.If(!HasDisplay, "no display to open a window on");
 
         Dictionary<string, Rect> layout = LayOut(540, 960, "Panel", "Title", "Bar", "Tap Button", "Clicks");
         string shot = Path.Combine(m_folder, "ui.png");

@@ -16,13 +16,10 @@ public sealed class WindowTests : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    [Fact]
+    [SkippableFact]
     public void The_main_scene_renders_a_full_picture_with_the_dark_hole_and_bright_cubes()
     {
-        if (!HasDisplay)
-        {
-            return;
-        }
+        Skip.If(!HasDisplay, "no display to open a window on");
 
         string shot = Path.Combine(m_folder, "main.png");
         (int exit, string output) = GameProcess.Run(m_timeout, "--scene", "MainGame", "--screenshot", "30:" + shot, "--data-dir", m_folder);
@@ -53,13 +50,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(saturated > 500, "no brightly coloured cubes in the picture");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_cube_on_plus_x_lands_right_of_centre_one_on_plus_y_above_it_and_a_culled_one_nowhere()
     {
-        if (!HasDisplay)
-        {
-            return;
-        }
+        Skip.If(!HasDisplay, "no display to open a window on");
 
         string early = Path.Combine(m_folder, "axes-early.png");
         string late = Path.Combine(m_folder, "axes.png");
@@ -85,13 +79,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(greens == 0, "a cube on a layer outside the camera's culling mask was drawn");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Closing_the_window_ends_the_game_cleanly_with_exit_code_0()
     {
-        if (!HasDisplay || !X11Window.IsAvailable || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
+        Skip.If(!HasDisplay || !X11Window.IsAvailable || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
 
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {

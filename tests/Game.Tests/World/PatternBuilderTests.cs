@@ -73,7 +73,9 @@ public sealed class PatternBuilderTests : GameTest
     public void AMissingPatternIsLoggedOnceAndTakesNoRoom()
     {
         m_builder.CreateMap(new List<int> { 9, 1 }, m_start, PatternExtendType.Extend_Y, 1000f, m_mapRoot);
-        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "no this pattern idx = 9 can load");
+        LogEntry error = Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("idx = 9", StringComparison.Ordinal));
+        Assert.StartsWith("no this pattern idx = 9 can load: there is no file \"", error.Message, StringComparison.Ordinal);
+        Assert.EndsWith("Pattern9.json\"", error.Message, StringComparison.Ordinal);
         GameObject root = Assert.Single(m_builder.PatternRoots);
         Assert.Equal(Vector3.Zero, root.Transform.Position);
     }
@@ -86,11 +88,13 @@ public sealed class PatternBuilderTests : GameTest
         Assert.Equal(new Vector3(0f, 0f, -2f), obstacles.LocalPosition);
         Assert.Equal(90f, obstacles.LocalEulerAngles.Y, 3);
 
-        // The unknown "Tree" entry is skipped without a word.
+        // The unknown "Tree" entry is left out, and said so.
         Assert.Equal(2, obstacles.ChildCount);
         Assert.All(Enumerable.Range(0, 2), i => Assert.NotNull(obstacles.GetChild(i).GameObject.GetComponent<ObstacleCube>()));
         Assert.Equal(new Vector3(1f, 0.25f, 0f), obstacles.GetChild(0).LocalPosition);
-        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Error);
+        LogEntry error = Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("\"ObstaclePattern/ObstaclePattern12\"", error.Message, StringComparison.Ordinal);
+        Assert.Contains("names no obstacle unit (\"Tree\")", error.Message, StringComparison.Ordinal);
 
         Assert.Equal(2, pattern.Datas.Count);
         Assert.Equal("EndPos", pattern.EndPos!.Name);
@@ -122,8 +126,71 @@ public sealed class PatternBuilderTests : GameTest
     {
         WriteContent("MapPattern/Pattern6", PatternText(Entry("ObstaclePattern40"), Entry("EndPos")));
         MapPattern pattern = m_builder.CreatePatten(6)!;
-        Assert.True(Logs.Contains(LogLevel.Error, "no this obstacle pattern idx = 40 can load"));
+        Assert.True(Logs.Contains(LogLevel.Error, "no this obstacle pattern idx = 40 can load: there is no file"));
+        Assert.True(Logs.Contains(LogLevel.Error, "(asked for by entry 0 of \"MapPattern/Pattern6\")"));
         Assert.Equal(1, pattern.Transform.ChildCount);
+    }
+
+    [Theory]
+    // The unit, its packed data, whether it is built, what the one error of the file says.
+    [InlineData("Cube", "{\"Scale\":{\"x\":1e39,\"y\":1,\"z\":1}}", false, "entry 1 has packed data whose Scale is outside 0.01 to 100")]
+    [InlineData("Cube", "{\"Scale\":{\"x\":1e30,\"y\":1,\"z\":1}}", false, "entry 1 has packed data whose Scale is outside")]
+    [InlineData("Cube", "{\"Scale\":{\"x\":0.001,\"y\":1,\"z\":1}}", false, "entry 1 has packed data whose Scale is outside")]
+    [InlineData("AiShooterRoot", "{\"Scale\":1e308}", false, "entry 1 has packed data whose Scale is outside")]
+    [InlineData("AiShooterRoot", "{\"StartPos\":{\"x\":5000,\"y\":0,\"z\":0}}", false, "entry 1 has packed data whose StartPos lies beyond 1000")]
+    [InlineData("AiShooterRoot", "{\"ShootNumber\":2000000000}", true, "entry 1 has packed data whose ShootNumber 2000000000 is cut to 50")]
+    [InlineData("Cube", "{\"Scale\":{\"x\":100,\"y\":0.01,\"z\":1}}", true, null)]
+    public void AbsurdPackedDataNeverReachesTheWorld(string unit, string packData, bool built, string? said)
+    {
+        string entry = Entry(unit, 0f, 0.25f, 0f, packData);
+        if (unit == "Cube")
+        {
+            WriteContent("ObstaclePattern/ObstaclePattern8", PatternText(Entry("Cube"), entry));
+            WriteContent("MapPattern/Pattern8", PatternText(Entry("ObstaclePattern8"), Entry("EndPos")));
+        }
+        else
+        {
+            WriteContent("MapPattern/Pattern8", PatternText(Entry("EndPos"), entry));
+        }
+
+        MapPattern pattern = m_builder.CreatePatten(8)!;
+        Transform parent = unit == "Cube" ? pattern.Transform.Find("ObstaclePattern8")! : pattern.Transform;
+        Assert.Equal(built ? 2 : 1, parent.ChildCount);
+        List<LogEntry> errors = Logs.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        if (said is null)
+        {
+            Assert.Empty(errors);
+            return;
+        }
+
+        LogEntry error = Assert.Single(errors);
+        Assert.Contains(unit == "Cube" ? "\"ObstaclePattern/ObstaclePattern8\"" : "\"MapPattern/Pattern8\"", error.Message, StringComparison.Ordinal);
+        Assert.Contains(said, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, false)]
+    [InlineData(PatternLimits.MaxCubesPerObstaclePattern + 3, PatternLimits.MaxCubesPerObstaclePattern, true)]
+    public void AnObstaclePatternPlacesAtMostItsLimitOfCubes(int cubes, int built, bool error)
+    {
+        string[] entries = Enumerable.Range(0, cubes).Select(i => Entry("Cube", (i % 40) * 0.3f, 0.25f, (i / 40) * 0.3f)).ToArray();
+        WriteContent("ObstaclePattern/ObstaclePattern9", PatternText(entries));
+        GameObject root = m_builder.CreateObstaclePattern(9)!;
+        Assert.Equal(built, root.Transform.ChildCount);
+        Assert.Equal(error ? 1 : 0, Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("ObstaclePattern9", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AMapPlacesAtMostItsLimitOfUnitsOverAllItsPatterns()
+    {
+        string[] entries = Enumerable.Range(0, 1200).Select(i => Entry("Cube", (i % 40) * 0.3f, 0.25f, (i / 40) * 0.3f)).ToArray();
+        WriteContent("ObstaclePattern/ObstaclePattern9", PatternText(entries));
+        WriteContent("MapPattern/Pattern9", PatternText(Entry("ObstaclePattern9"), Entry("ObstaclePattern9"), Entry("EndPos")));
+        m_builder.CreateMap(new List<int> { 9 }, m_start, PatternExtendType.Extend_Y, 1000f, m_mapRoot);
+
+        Transform root = m_builder.PatternRoots[0].Transform;
+        Assert.Equal(PatternLimits.MaxObjectsPerMap, root.GetChild(0).ChildCount + root.GetChild(1).ChildCount);
+        Assert.True(Logs.Contains(LogLevel.Error, "beyond the map's limit of " + PatternLimits.MaxObjectsPerMap));
     }
 
     [Fact]

@@ -1,0 +1,128 @@
+namespace Game.Tests.Desktop;
+
+/// <summary>The settings screen on the main scene: every change is stored, applied at once and read back after a restart.</summary>
+public sealed class SettingsTests : MainSceneTest
+{
+    private SettingsUI OpenSettings()
+    {
+        TapKey(Key.Escape);
+        Pause.OpenSettings();
+        Frames(1);
+        return UI.FindUI(Consts.UI.SettingsUI)!.GetComponent<SettingsUI>()!;
+    }
+
+    [Fact]
+    public void Volume_buttons_step_by_ten_within_0_to_100_and_show_the_value()
+    {
+        SettingsUI settings = OpenSettings();
+        AudioSettings.MasterVolume = 95;
+        settings.Refresh();
+        settings.OnMasterUp();
+        Assert.Equal(100, AudioSettings.MasterVolume);
+        settings.OnMasterUp();
+        Assert.Equal(100, AudioSettings.MasterVolume);
+        settings.OnSoundDown();
+        settings.OnMusicDown();
+        Assert.Equal((90, 50), (AudioSettings.SoundVolume, AudioSettings.MusicVolume));
+        Assert.Equal("100%", settings.m_masterText!.Value);
+        Assert.Equal("50%", settings.m_musicText!.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 10)]
+    [InlineData(0, -1, 0)]
+    [InlineData(37, 1, 40)]
+    [InlineData(37, -1, 30)]
+    [InlineData(40, -1, 30)]
+    [InlineData(100, 1, 100)]
+    public void A_volume_step_lands_on_the_grid(int volume, int direction, int expected) =>
+        Assert.Equal(expected, SettingsUI.Step(volume, direction));
+
+    [Fact]
+    public void Left_and_right_change_the_focused_volume_and_enter_flips_a_switch()
+    {
+        OpenSettings();
+        int master = AudioSettings.MasterVolume;
+        TapKey(Key.Left);
+        Assert.Equal(master - 10, AudioSettings.MasterVolume);
+        TapKey(Key.Right);
+        TapKey(Key.Right);
+        Assert.Equal(master + 10, AudioSettings.MasterVolume);
+
+        // Down to the camera shake's switch.
+        for (int i = 0; i < 4; i++)
+        {
+            TapKey(Key.Down);
+        }
+
+        TapKey(Key.Enter);
+        Assert.False(DesktopSettings.CameraShake);
+    }
+
+    [Fact]
+    public void Switches_apply_at_once()
+    {
+        SettingsUI settings = OpenSettings();
+        Material cube = Quor.Singleton<Quor.Pool.PoolManager>.Instance.GetObject(Consts.Resource.ObstacleCube)!.GetComponent<ObstacleCube>()!.m_colorMaterials[0];
+        Color standard = cube.Color;
+        int rumbles = 0;
+        Context.Haptics.Rumble = _ => rumbles++;
+
+        settings.OnFrameRate();
+        settings.OnPalette();
+        settings.OnVibration();
+        settings.OnShake();
+        settings.OnFullscreen();
+
+        Assert.True(Context.Debug.FrameRate);
+        Assert.NotEqual(standard, cube.Color);
+        Assert.Equal(TeamPalette.SafeCubes[0], cube.Color);
+        Assert.Contains(TeamPalette.OwnMark.Vertices, v => v != Vector3.Zero);
+        Haptics.Play(HapticType.LightImpact);
+        Assert.Equal(0, rumbles);
+        Assert.Equal(1, Haptics.TotalPulses);
+        Assert.True(Context.Screen.FullscreenRequest);
+        Assert.Equal("ON", settings.m_paletteText!.Value);
+        Assert.Equal("OFF", settings.m_shakeText!.Value);
+
+        Pause.Resume();
+        MainCamera.Instance!.Shake();
+        Frames(5);
+        Assert.Equal(Vector3.Zero, MainCamera.Instance.ShakeOffset);
+
+        settings.OnPalette();
+        Assert.Equal(standard, cube.Color);
+        Assert.All(TeamPalette.OwnMark.Vertices, v => Assert.Equal(Vector3.Zero, v));
+    }
+
+    [Fact]
+    public void Settings_survive_a_restart_of_the_game()
+    {
+        SettingsUI settings = OpenSettings();
+        settings.OnPalette();
+        settings.OnShake();
+        settings.OnMusicDown();
+        int music = AudioSettings.MusicVolume;
+        string directory = DataDir;
+        Context.Dispose();
+
+        using var next = new HeadlessHost(new EngineContext());
+        next.Context.DataDirectory = directory;
+        Assert.True(DesktopSettings.ColorBlindPalette);
+        Assert.False(DesktopSettings.CameraShake);
+        Assert.Equal(music, AudioSettings.MusicVolume);
+        Assert.True(TeamPalette.Safe);
+    }
+
+    [Fact]
+    public void The_settings_screen_opened_from_the_pause_screen_goes_back_to_it()
+    {
+        SettingsUI settings = OpenSettings();
+        Assert.False(Shown(Consts.UI.PauseUI));
+        settings.m_back!.Press();
+        Frames(1);
+
+        Assert.True(Shown(Consts.UI.PauseUI));
+        Assert.True(Pause.IsPaused);
+    }
+}

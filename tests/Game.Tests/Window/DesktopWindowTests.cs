@@ -1,0 +1,168 @@
+using System.Text.Json;
+using Game.Tests.Support;
+
+namespace Game.Tests.Window;
+
+/// <summary>
+/// The window on the desktop under a display (a virtual 1280 × 1024 X screen in CI): its remembered size, place and
+/// full screen put back at start and stored again at the end. Without a display these tests return at once.
+/// </summary>
+public sealed class DesktopWindowTests : IDisposable
+{
+    private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(90);
+    private readonly string m_folder = Directory.CreateTempSubdirectory("sinkfall-desktop-window-").FullName;
+
+    private static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    [Fact]
+    public void A_remembered_size_comes_back_and_a_place_off_every_screen_falls_back_to_centred()
+    {
+        if (!HasDisplay)
+        {
+            return;
+        }
+
+        WriteSettings(("WINDOW_WIDTH", 400), ("WINDOW_HEIGHT", 720), ("WINDOW_X", -9000), ("WINDOW_Y", -9000));
+        string shot = Path.Combine(m_folder, "remembered.png");
+        (int exit, string output) = GameProcess.Run(m_timeout, "--scene", "MainGame", "--screenshot", "20:" + shot, "--data-dir", m_folder);
+
+        Assert.True(exit == 0, output);
+        PngImage image = PngImage.Load(shot);
+        Assert.Equal((400, 720), (image.Width, image.Height));
+        Assert.Contains("off every screen", output, StringComparison.Ordinal);
+        Dictionary<string, int> stored = ReadSettings();
+        Assert.InRange(stored["WINDOW_X"], 0, 1280 - 400);
+        Assert.InRange(stored["WINDOW_Y"], 0, 1024 - 100);
+        Assert.Equal((400, 720), (stored["WINDOW_WIDTH"], stored["WINDOW_HEIGHT"]));
+    }
+
+    [Fact]
+    public void A_stored_full_screen_covers_the_screen_and_the_command_line_size_wins_over_it()
+    {
+        if (!HasDisplay)
+        {
+            return;
+        }
+
+        WriteSettings(("DESKTOP_FULLSCREEN", 1), ("WINDOW_WIDTH", 400), ("WINDOW_HEIGHT", 720));
+        string full = Path.Combine(m_folder, "full.png");
+        (int exit, string output) = GameProcess.Run(m_timeout, "--scene", "MainGame", "--screenshot", "20:" + full, "--data-dir", m_folder);
+        Assert.True(exit == 0, output);
+        PngImage image = PngImage.Load(full);
+        Assert.True(image.Width > 400 && image.Height > 720, "the window did not cover the screen: " + image.Width + "x" + image.Height);
+
+        // The size kept is the window's, not the screen's.
+        Assert.Equal((400, 720), (ReadSettings()["WINDOW_WIDTH"], ReadSettings()["WINDOW_HEIGHT"]));
+
+        string windowed = Path.Combine(m_folder, "windowed.png");
+        (exit, output) = GameProcess.Run(m_timeout, "--scene", "MainGame", "--windowed", "360x640", "--screenshot", "20:" + windowed, "--data-dir", m_folder);
+        Assert.True(exit == 0, output);
+        Assert.Equal((360, 640), (PngImage.Load(windowed).Width, PngImage.Load(windowed).Height));
+    }
+
+    [Fact]
+    public async Task F12_saves_numbered_screenshots_and_F11_goes_full_screen_and_is_remembered()
+    {
+        if (!HasDisplay || !X11Window.IsAvailable)
+        {
+            return;
+        }
+
+        string game = Path.Combine(AppContext.BaseDirectory, "Sinkfall.dll");
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new System.Diagnostics.ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string arg in (string[])[game, "--scene", "MainGame", "--windowed", "540x960", "--seconds", "20", "--data-dir", m_folder])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        string folder = Path.Combine(m_folder, "screenshots");
+        try
+        {
+            Assert.True(await WaitFor(() => X11Window.Exists("Sinkfall"), 30), "no window appeared");
+            await Task.Delay(1000);
+            await Type(F12);
+            await Type(F12);
+            Assert.True(await WaitFor(() => Directory.Exists(folder) && Directory.GetFiles(folder).Length == 2, 10), "the screenshots were not saved");
+            await Type(F11);
+            await Task.Delay(1000);
+            X11Window.RequestClose("Sinkfall");
+            Assert.True(process.WaitForExit(m_timeout), "the game did not close");
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+
+        string output = await stdout + await stderr;
+        Assert.True(process.ExitCode == 0, output);
+        Assert.Equal(["sinkfall-0001.png", "sinkfall-0002.png"], Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order().ToArray());
+        Assert.Equal((540, 960), (PngImage.Load(Path.Combine(folder, "sinkfall-0001.png")).Width, PngImage.Load(Path.Combine(folder, "sinkfall-0001.png")).Height));
+        Assert.Equal(1, ReadSettings()["DESKTOP_FULLSCREEN"]);
+    }
+
+    private const ulong F11 = 0xFFC8;
+    private const ulong F12 = 0xFFC9;
+
+    /// <summary>Presses and lets go of a key, a quarter second apart, so that the game sees both in different frames.</summary>
+    private static async Task Type(ulong keysym)
+    {
+        X11Window.SendKey("Sinkfall", keysym, down: true);
+        await Task.Delay(250);
+        X11Window.SendKey("Sinkfall", keysym, down: false);
+        await Task.Delay(250);
+    }
+
+    private static async Task<bool> WaitFor(Func<bool> condition, int seconds)
+    {
+        for (int i = 0; i < seconds * 10; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            await Task.Delay(100);
+        }
+
+        return condition();
+    }
+
+    private void WriteSettings(params (string Key, int Value)[] ints)
+    {
+        var values = ints.ToDictionary(e => e.Key, e => e.Value);
+        string json = JsonSerializer.Serialize(new Dictionary<string, object> { ["ints"] = values, ["floats"] = new { }, ["strings"] = new { } });
+        File.WriteAllText(Path.Combine(m_folder, "settings.json"), json);
+    }
+
+    private Dictionary<string, int> ReadSettings()
+    {
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(m_folder, "settings.json")));
+        return doc.RootElement.GetProperty("ints").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(m_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
