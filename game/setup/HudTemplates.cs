@@ -8,8 +8,10 @@ internal static class HudTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("PlayHudUI");
         PlayHudUI ui = root.AddComponent<PlayHudUI>();
+        // The HUD hugs the screen's edges, so it keeps to the safe area (away from notches and system bars).
         RectTransform content = UIBuilder.CreateElement("Content", root.Transform, Vector2.Zero);
         content.Stretch();
+        content.GameObject.AddComponent<SafeAreaFitter>();
         ui.m_content = content.GameObject;
         Sprite pill = Sprites.RoundedRect("pill", 16);
 
