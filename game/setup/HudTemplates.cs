@@ -2,12 +2,13 @@
 internal static class HudTemplates
 {
     /// <summary>Canvas units kept free in the top-right corner (with its inset) for the pause button.</summary>
-    public const float CornerKeptFree = 96f + 24f;
+    public const float CornerKeptFree = PauseScreenTemplates.ButtonSide + PauseScreenTemplates.ButtonInset;
 
     public static GameObject BuildPlayHud()
     {
         GameObject root = ScreenStyle.FullScreenRoot("PlayHudUI");
         PlayHudUI ui = root.AddComponent<PlayHudUI>();
+        ui.m_landscapeLeft = CornerKeptFree + 16f;
         // The HUD hugs the screen's edges, so it keeps to the safe area (away from notches and system bars).
         RectTransform content = UIBuilder.CreateElement("Content", root.Transform, Vector2.Zero);
         content.Stretch();

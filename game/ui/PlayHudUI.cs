@@ -12,6 +12,9 @@ public class PlayHudUI : UIWindow
     internal RectTransform? m_levelRoot;
     internal RectTransform? m_growthRoot;
 
+    /// <summary>Left edge of the HUD in a landscape window: clear of the start screen's settings button in that corner.</summary>
+    internal float m_landscapeLeft = 24f;
+
     [NonSerialized]
     private int m_landscape = -1;
     internal Text? m_levelTxt;
@@ -148,7 +151,7 @@ public class PlayHudUI : UIWindow
 
         m_landscape = landscape;
         AnchorPreset preset = landscape == 1 ? AnchorPreset.TopLeft : AnchorPreset.TopCenter;
-        float x = landscape == 1 ? 24f : 0f;
+        float x = landscape == 1 ? m_landscapeLeft : 0f;
         m_levelRoot.SetAnchorPreset(preset, setPivot: true);
         m_levelRoot.AnchoredPosition = new Vector2(x, -24f);
         m_growthRoot.SetAnchorPreset(preset, setPivot: true);
