@@ -304,7 +304,7 @@ public sealed partial class RaylibBackend
             {
                 fixed (Matrix4x4* p = m_shadows)
                 {
-                    m_blobShadows.Draw(blob.Mesh, p, m_shadowCount, shade.A, viewport, m_shadowMin, m_shadowMax, light.ShadowPlaneHeight + ShadowLift);
+                    m_blobShadows.Draw(p, m_shadowCount, shade.A, viewport, m_shadowMin, m_shadowMax, light.ShadowPlaneHeight + ShadowLift);
                 }
             }
             else if (m_shaders.IsValid)
