@@ -92,8 +92,9 @@ internal sealed class TextLayer(RenderStats stats) : IDisposable
             return true;
         }
 
-        int w = Math.Max(width, m_hasTarget ? m_target.Texture.Width : 256);
-        int h = Math.Max(height, m_hasTarget ? m_target.Texture.Height : 128);
+        // Room for a wide banner from the start; a larger label grows it once.
+        int w = Math.Max(width, m_hasTarget ? m_target.Texture.Width : 1024);
+        int h = Math.Max(height, m_hasTarget ? m_target.Texture.Height : 384);
         Dispose();
         m_target = Rl.LoadRenderTexture(w, h);
         if (m_target.Id == 0)
