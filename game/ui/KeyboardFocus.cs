@@ -64,6 +64,8 @@ public class KeyboardFocus : Behaviour
             Move(1);
         }
 
+        FollowPointer();
+
         // While a text field has the keyboard only the pad moves the focus.
         bool keys = !Input.IsTyping;
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
@@ -116,6 +118,27 @@ public class KeyboardFocus : Behaviour
         }
 
         return true;
+    }
+
+    /// <summary>A pointer moving over an item takes the focus there, so that the mouse and the keys show one choice.</summary>
+    private void FollowPointer()
+    {
+        if (EventSystem.Current is not { } events || events.Pointer.Delta == Vector2.Zero)
+        {
+            return;
+        }
+
+        for (Transform? t = events.Pointer.PointerCurrentRaycast.GameObject?.Transform; t is not null && t != Transform; t = t.Parent)
+        {
+            for (int i = 0; i < m_targets.Count; i++)
+            {
+                if (m_targets[i] == t && Usable(i))
+                {
+                    m_index = i;
+                    return;
+                }
+            }
+        }
     }
 
     private void Move(int step)

@@ -169,6 +169,20 @@ public sealed class ControlsTests : MainSceneTest
     }
 
     [Fact]
+    public void The_pointer_over_a_button_takes_the_focus_there()
+    {
+        StartPlaying();
+        TapKey(Key.Escape);
+        PauseUI pause = UI.FindUI(Consts.UI.PauseUI)!.GetComponent<PauseUI>()!;
+        Frames(15);
+        Pointer.MoveTo(PixelOf(pause.m_settings!.Transform));
+        Frames(2);
+        TapKey(Key.Enter);
+
+        Assert.True(Shown(Consts.UI.SettingsUI));
+    }
+
+    [Fact]
     public void Shift_tab_moves_the_focus_back()
     {
         StartPlaying();
