@@ -152,7 +152,7 @@ internal static class ArmyTemplates
 
     // Hits and breaks are orange sparks and dark stone chips, which read against the pale ground and the stone.
     private static GameObject BuildCastleHitEffect() =>
-        Burst("AiCastleHitEffect", 24, new ParticleSystemRange(0.3f, 0.55f), new ParticleSystemRange(2f, 4f), new ParticleSystemRange(0.18f, 0.32f),
+        Burst("AiCastleHitEffect", 30, new ParticleSystemRange(0.35f, 0.6f), new ParticleSystemRange(2.5f, 4.5f), new ParticleSystemRange(0.28f, 0.48f),
             new Color(1f, 0.45f, 0.12f), new Color(0.36f, 0.33f, 0.32f), 1.2f, recover: true);
 
     private static GameObject BuildCastleBreakEffect()

@@ -7,7 +7,11 @@ internal static class BootScene
         Canvas canvas = UIBuilder.CreateCanvas("Canvas", camera);
         GameUI.BuildOverlay(camera);
 
-        Image logo = UIBuilder.CreateImage("QuorLogo", canvas.Transform, new Vector2(220f, 220f), new Color(1f, 1f, 1f, 0f), ScreenArt.LogoMark());
+        // The logo sits in the screen's safe area, away from notches and system bars where the platform has them.
+        RectTransform safe = UIBuilder.CreateElement("Safe Area", canvas.Transform, Vector2.Zero);
+        safe.Stretch();
+        safe.GameObject.AddComponent<SafeAreaFitter>();
+        Image logo = UIBuilder.CreateImage("QuorLogo", safe, new Vector2(220f, 220f), new Color(1f, 1f, 1f, 0f), ScreenArt.LogoMark());
         logo.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
         Text name = ScreenStyle.Label("Name", logo.Transform, new Vector2(500f, 100f), "QUOR", 84, new Color(0.16f, 0.36f, 0.8f), 0f);
         name.RectTransform.AnchoredPosition = new Vector2(0f, -180f);

@@ -5,17 +5,17 @@
 internal static class EffectTemplates
 {
     /// <summary>Tan dust that stands out from the pale ground.</summary>
-    internal static readonly Color Dust = new(0.7f, 0.58f, 0.44f, 0.9f);
+    internal static readonly Color Dust = new(0.6f, 0.48f, 0.34f, 0.95f);
 
     /// <summary>The puff a swallow throws up from the rim; the hole sets its colour for each swallow.</summary>
     public static ParticleSystem HolePuff(Transform hole)
     {
-        ParticleSystem p = Child(hole, "Swallow Puff", 96);
-        p.StartLifetime = new ParticleSystemRange(0.35f, 0.6f);
-        p.StartSpeed = new ParticleSystemRange(1.6f, 3.2f);
-        p.StartSize = new ParticleSystemRange(0.16f, 0.3f);
-        p.SizeOverLifeEnd = 0.3f;
-        p.GravityModifier = 0.7f;
+        ParticleSystem p = Child(hole, "Swallow Puff", 128);
+        p.StartLifetime = new ParticleSystemRange(0.5f, 0.8f);
+        p.StartSpeed = new ParticleSystemRange(2.5f, 4.2f);
+        p.StartSize = new ParticleSystemRange(0.32f, 0.55f);
+        p.SizeOverLifeEnd = 0.35f;
+        p.GravityModifier = 0.9f;
         p.Drag = 1.5f;
         p.Shape = ParticleSystemShape.Cone;
         p.ShapeRadius = 0.5f;
@@ -29,9 +29,9 @@ internal static class EffectTemplates
         ParticleSystem p = Child(hole, "Growth Ring", 64);
         p.StartLifetime = new ParticleSystemRange(0.55f, 0.8f);
         p.StartSpeed = new ParticleSystemRange(3.5f, 4.5f);
-        p.StartSize = new ParticleSystemRange(0.3f, 0.45f);
+        p.StartSize = new ParticleSystemRange(0.45f, 0.7f);
         p.SizeOverLifeStart = 0.6f;
-        p.SizeOverLifeEnd = 1.2f;
+        p.SizeOverLifeEnd = 1.3f;
         p.StartColor = Dust;
         p.StartColorAlt = new Color(1f, 0.95f, 0.8f, 0.9f);
         p.RandomStartColor = true;

@@ -28,7 +28,7 @@ internal sealed class EffectsDemoDriver : Behaviour
         {
             // Start the game as a tap would, and let the hole wait in the open below the cubes.
             m_started = true;
-            Singleton<Quor.Event.EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
+            (MainGameUIMgr.Instance?.FindUI(Consts.UI.CommonStartUI) as CommonStartUI)?.OnTap();
             hole.Transform.Position = new Vector3(0f, 0f, -7.5f);
         }
 
@@ -97,12 +97,8 @@ internal sealed class EffectsDemoDriver : Behaviour
             return;
         }
 
-        GameObject? effect = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.AiCastleBreakEffect);
-        if (effect is not null)
-        {
-            Vector3 at = castle.Transform.Position;
-            effect.Transform.Position = new Vector3(at.X, Castle.BreakEffectHeight, at.Z);
-        }
+        Vector3 at = castle.Transform.Position;
+        PooledEffect.At(Consts.Resource.AiCastleBreakEffect, new Vector3(at.X, Castle.BreakEffectHeight, at.Z));
 
         castle.m_drama?.OnBreak(player);
         castle.GameObject.SetActive(false);

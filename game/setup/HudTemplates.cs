@@ -2,14 +2,17 @@
 internal static class HudTemplates
 {
     /// <summary>Canvas units kept free in the top-right corner (with its inset) for the pause button.</summary>
-    public const float CornerKeptFree = 96f + 24f;
+    public const float CornerKeptFree = PauseScreenTemplates.ButtonSide + PauseScreenTemplates.ButtonInset;
 
     public static GameObject BuildPlayHud()
     {
         GameObject root = ScreenStyle.FullScreenRoot("PlayHudUI");
         PlayHudUI ui = root.AddComponent<PlayHudUI>();
+        ui.m_landscapeLeft = CornerKeptFree + 16f;
+        // The HUD hugs the screen's edges, so it keeps to the safe area (away from notches and system bars).
         RectTransform content = UIBuilder.CreateElement("Content", root.Transform, Vector2.Zero);
         content.Stretch();
+        content.GameObject.AddComponent<SafeAreaFitter>();
         ui.m_content = content.GameObject;
         Sprite pill = Sprites.RoundedRect("pill", 16);
 
@@ -30,6 +33,7 @@ internal static class HudTemplates
         ScreenStyle.At(level.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -24f));
         level.RaycastTarget = false;
         ScreenStyle.DropShadow(level, 4f);
+        ui.m_levelRoot = level.RectTransform;
         ui.m_levelTxt = ScreenStyle.Label("Level", level.Transform, new Vector2(230f, 62f), "LEVEL 1", 36, Color.White, 2.5f);
 
         // The growth bar: how far the hole is from growing again.
@@ -41,6 +45,7 @@ internal static class HudTemplates
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         ui.m_growthFill = fill;
+        ui.m_growthRoot = track.RectTransform;
         ui.m_growthTxt = ScreenStyle.Label("Size", track.Transform, new Vector2(250f, 30f), "SIZE 1", 20, Color.White, 2f);
         return root;
     }

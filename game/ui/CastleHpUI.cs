@@ -53,8 +53,23 @@ public class CastleHpUI : UIWindow
         }
     }
 
+    /// <summary>
+    /// How large a bar is drawn for a canvas of <paramref name="canvasHeight"/> units: the field shrinks with the
+    /// window's height (a landscape window draws it at about half the portrait size), and so do the bars over it.
+    /// </summary>
+    public static float BarScale(float canvasHeight) => Mathf.Clamp(canvasHeight / 1280f, 0.55f, 1f);
+
     private void Follow(CommonProgressUnit bar, bool isPlayer)
     {
+        if (Transform is RectTransform root)
+        {
+            float s = BarScale(root.Rect.Height);
+            if (bar.Transform.LocalScale.X != s)
+            {
+                bar.Transform.LocalScale = new Vector3(s, s, 1f);
+            }
+        }
+
         MainGameUIMgr? ui = MainGameUIMgr.Instance;
         Transform? anchor = ui is null ? null : isPlayer ? ui.PlayerCastleHpAnchor : ui.AiCastleHpAnchor;
         if (anchor is not null && !anchor.IsDestroyed)

@@ -7,6 +7,16 @@ using System.Globalization;
 public class PlayHudUI : UIWindow
 {
     internal GameObject? m_content;
+
+    /// <summary>The level pill and the growth bar, moved to the top-left corner in a landscape window.</summary>
+    internal RectTransform? m_levelRoot;
+    internal RectTransform? m_growthRoot;
+
+    /// <summary>Left edge of the HUD in a landscape window: clear of the start screen's settings button in that corner.</summary>
+    internal float m_landscapeLeft = 24f;
+
+    [NonSerialized]
+    private int m_landscape = -1;
     internal Text? m_levelTxt;
     internal Image? m_growthFill;
     internal Text? m_growthTxt;
@@ -104,6 +114,8 @@ public class PlayHudUI : UIWindow
             return;
         }
 
+        PlaceForShape();
+
         // The finish screen has the level on its own panel and bar.
         bool playing = game.State is GameState.Init or GameState.Play;
         if (m_content is not null && m_content.ActiveSelf != playing)
@@ -117,6 +129,33 @@ public class PlayHudUI : UIWindow
         List<int> thresholds = game.m_LevelUpCount;
         bool full = thresholds.Count > 0 && game.EatCount >= thresholds[^1];
         SetGrowth(holeLevel, GrowthProgress(game.EatCount, thresholds), full);
+    }
+
+    /// <summary>
+    /// Centred at the top of a portrait window; in a landscape one the field is narrow and the castle's bar rises
+    /// to the top, so the HUD moves to the empty top-left corner.
+    /// </summary>
+    private void PlaceForShape()
+    {
+        if (Transform is not RectTransform root || m_levelRoot is null || m_growthRoot is null)
+        {
+            return;
+        }
+
+        Rect r = root.Rect;
+        int landscape = r.Width > r.Height ? 1 : 0;
+        if (landscape == m_landscape)
+        {
+            return;
+        }
+
+        m_landscape = landscape;
+        AnchorPreset preset = landscape == 1 ? AnchorPreset.TopLeft : AnchorPreset.TopCenter;
+        float x = landscape == 1 ? m_landscapeLeft : 0f;
+        m_levelRoot.SetAnchorPreset(preset, setPivot: true);
+        m_levelRoot.AnchoredPosition = new Vector2(x, -24f);
+        m_growthRoot.SetAnchorPreset(preset, setPivot: true);
+        m_growthRoot.AnchoredPosition = new Vector2(x, -98f);
     }
 
     /// <summary>How strongly the hole marker shows <paramref name="playTime"/> seconds into play (negative: not started).</summary>

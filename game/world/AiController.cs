@@ -116,11 +116,7 @@ public class AiController : Behaviour
 
         PoolManager pools = Singleton<PoolManager>.Instance;
         Vector3 p = Transform.Position;
-        GameObject? effect = pools.GetObject(Consts.Resource.HumanDestroyEffect);
-        if (effect is not null)
-        {
-            effect.Transform.Position = new Vector3(p.X, DestroyEffectHeight, p.Z);
-        }
+        PooledEffect.At(Consts.Resource.HumanDestroyEffect, new Vector3(p.X, DestroyEffectHeight, p.Z));
 
         GameObject otherObject = other.GameObject;
         pools.RecoverObject(GameObject);

@@ -121,12 +121,8 @@ public class Castle : Behaviour
         EventManager events = Singleton<EventManager>.Instance;
         if (m_currentHp == 0)
         {
-            GameObject? effect = pools.GetObject(Consts.Resource.AiCastleBreakEffect);
-            if (effect is not null)
-            {
-                Vector3 at = HitPosition;
-                effect.Transform.Position = new Vector3(at.X, BreakEffectHeight, at.Z);
-            }
+            Vector3 at = HitPosition;
+            PooledEffect.At(Consts.Resource.AiCastleBreakEffect, new Vector3(at.X, BreakEffectHeight, at.Z));
 
             m_drama?.OnBreak(m_isPlayerCastle);
             GameObject.SetActive(false);
@@ -155,11 +151,7 @@ public class Castle : Behaviour
             m_isOnAnim = false;
         }
 
-        GameObject? hit = pools.GetObject(Consts.Resource.AiCastleHitEffect);
-        if (hit is not null)
-        {
-            hit.Transform.Position = HitPosition;
-        }
+        PooledEffect.At(Consts.Resource.AiCastleHitEffect, HitPosition);
     }
 
     private Vector3 HitPosition => m_hitPos?.Position ?? Transform.Position;

@@ -14,12 +14,12 @@ public class HoleJuice : Behaviour
     /// <summary>The dust ring of a growth.</summary>
     internal ParticleSystem? m_ring;
 
-    internal int m_puffCount = 8;
-    internal int m_bigPuffCount = 14;
-    internal int m_ringCount = 40;
+    internal int m_puffCount = 12;
+    internal int m_bigPuffCount = 20;
+    internal int m_ringCount = 48;
 
     /// <summary>How much the rim swells on a swallow.</summary>
-    internal float m_pulse = 0.14f;
+    internal float m_pulse = 0.2f;
 
     [NonSerialized]
     private Action? m_pulseDone;

@@ -55,6 +55,24 @@ public sealed class CastleTests : ArmyTest
     }
 
     [Theory]
+    [InlineData(5)]
+    [InlineData(1)]
+    public void The_sparks_of_a_hit_and_the_break_fly_from_the_castle_not_from_where_the_pool_kept_them(int hp)
+    {
+        Play();
+        m_enemy.Init(hp);
+        WalkIn(Consts.Resource.Player, m_enemy);
+        Frames(1);
+        string effect = hp == 1 ? Consts.Resource.AiCastleBreakEffect : Consts.Resource.AiCastleHitEffect;
+        ParticleSystem sparks = Assert.Single(Out(effect)).GetComponent<ParticleSystem>()!;
+        Assert.True(sparks.ParticleCount > 0);
+        foreach (ParticleSystemParticle p in sparks.Particles)
+        {
+            Assert.True(Vector3.Distance(p.Position, m_enemyAt) < 2.5f, "a spark at " + p.Position);
+        }
+    }
+
+    [Theory]
     // Hit points left of 50, and how many block falls that calls for: the first at two thirds, the second at one third.
     [InlineData(50, 0)]
     [InlineData(34, 0)]

@@ -47,7 +47,7 @@ public sealed class LayoutTests : ScreenTest
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_hud_shows_whole_and_leaves_the_top_right_corner_free(int width, int height)
+    public void The_hud_shows_whole_and_leaves_both_top_corners_free(int width, int height)
     {
         Context.Screen.SetSize(width, height);
         PlayHudUI hud = UI.ShowUI<PlayHudUI>(Consts.UI.PlayHudUI)!;
@@ -55,6 +55,14 @@ public sealed class LayoutTests : ScreenTest
 
         AssertOnScreen(hud.Transform, width, height, margin: 4f);
         AssertCornerFree(hud.Transform, width, height);
+
+        // The start screen's settings button takes the top-left corner while the HUD shows over it.
+        float corner = HudTemplates.CornerKeptFree * UI.UICavas!.ScaleFactor;
+        foreach (Graphic g in Drawn(hud.Transform))
+        {
+            Rect r = ScreenRect(g.RectTransform);
+            Assert.False(r.XMin < corner && r.YMax > height - corner, g.Name + " " + r + " reaches into the settings button's corner");
+        }
     }
 
     private void AssertCornerFree(Transform root, int width, int height)
