@@ -16,28 +16,33 @@ internal sealed unsafe class BlobShadows : IDisposable
     private const int GlMax = 0x8008;
     private const int GlOne = 1;
 
+    // Each blob is one quad; its soft disc is worked out per pixel: full in the middle, 0.85 at three fifths of
+    // the radius, nothing at the rim (the profile of the blob mesh the plain path draws), in two triangles
+    // instead of seventy.
     private const string WriteVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out float fragShade;
-        uniform vec4 colDiffuse;
+        out vec2 fragOffset;
         void main()
         {
-            fragShade = vertexColor.a * colDiffuse.a;
+            fragOffset = vertexTexCoord * 2.0 - 1.0;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string WriteFragment = """
         #version 330
-        in float fragShade;
+        in vec2 fragOffset;
+        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(fragShade);
+            float r = length(fragOffset);
+            float a = r < 0.6 ? mix(1.0, 0.85, r / 0.6) : mix(0.85, 0.0, clamp((r - 0.6) / 0.4, 0.0, 1.0));
+            finalColor = vec4(a * colDiffuse.a);
         }
         """;
 
@@ -68,6 +73,7 @@ internal sealed unsafe class BlobShadows : IDisposable
     private readonly Shader m_composite;
     private readonly int m_viewportRect;
     private RlMaterial m_writeMaterial;
+    private Raylib_cs.Mesh m_quad;
     private RenderTexture2D m_target;
     private bool m_hasTarget;
 
@@ -88,6 +94,9 @@ internal sealed unsafe class BlobShadows : IDisposable
         m_viewportRect = Rl.GetShaderLocation(m_composite, "viewportRect");
         m_writeMaterial = Rl.LoadMaterialDefault();
         m_writeMaterial.Shader = m_write;
+
+        // A unit square on the ground, centred: the blob's disc of diameter 1 fits it.
+        m_quad = Rl.GenMeshPlane(1f, 1f, 1, 1);
     }
 
     /// <summary>False when the driver refused the shaders; the caller then blends each blob over the scene.</summary>
@@ -97,7 +106,7 @@ internal sealed unsafe class BlobShadows : IDisposable
     /// Draws <paramref name="count"/> blobs (device-convention placements) for the camera whose viewport, device
     /// matrices and shadow plane are given; <paramref name="min"/>/<paramref name="max"/> bound them on the plane.
     /// </summary>
-    public void Draw(Raylib_cs.Mesh blob, Matrix4x4* placements, int count, float strength,
+    public void Draw(Matrix4x4* placements, int count, float strength,
         in CameraViewport viewport, Vector2 min, Vector2 max, float planeHeight)
     {
         if (!EnsureTarget(Math.Max(1, (viewport.Width + 1) / 2), Math.Max(1, (viewport.Height + 1) / 2)))
@@ -119,8 +128,8 @@ internal sealed unsafe class BlobShadows : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         m_writeMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)MathF.Round(strength * 255f), 0, 255));
         m_writeMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
-        Rl.DrawMeshInstanced(blob, m_writeMaterial, placements, count);
-        m_stats.CountDraw((long)blob.TriangleCount * count);
+        Rl.DrawMeshInstanced(m_quad, m_writeMaterial, placements, count);
+        m_stats.CountDraw((long)m_quad.TriangleCount * count);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rl.EndTextureMode();
 
@@ -159,6 +168,7 @@ internal sealed unsafe class BlobShadows : IDisposable
         if (IsValid)
         {
             Rl.MemFree(m_writeMaterial.Maps);
+            Rl.UnloadMesh(m_quad);
         }
 
         uint fallback = Rlgl.GetShaderIdDefault();

@@ -29,8 +29,17 @@ internal sealed class Fonts : IDisposable
 
     private static readonly int[] m_codepoints = MakeCodepoints();
 
-    private readonly Dictionary<int, Font> m_sizes = new();
+    private readonly Dictionary<int, Font> m_sizes = new(MaxCachedSizes + 1);
+
+    // Text at rest: this many frames in a row at one size before that size is rasterised.
+    private const int RestFrames = 8;
+
+    // For each size not rasterised yet: the first and the last frame of the run of frames it was asked for in.
+    private readonly Dictionary<int, (int First, int Last)> m_asked = new(128);
+    private int m_frame;
+    private bool m_staying;
     private readonly string? m_file;
+    private readonly byte[] m_fileUtf8 = [0];
     private bool m_warnedLoad;
 
     private readonly RenderStats m_stats;
@@ -46,6 +55,7 @@ internal sealed class Fonts : IDisposable
         else
         {
             Log.Info("UI font: " + m_file);
+            m_fileUtf8 = System.Text.Encoding.UTF8.GetBytes(m_file + "\0");
         }
     }
 
@@ -55,6 +65,7 @@ internal sealed class Fonts : IDisposable
     /// <summary>Empties the size cache when it grew large; call before any text of the frame is drawn.</summary>
     public void BeginFrame()
     {
+        m_frame++;
         if (m_sizes.Count <= MaxCachedSizes)
         {
             return;
@@ -75,9 +86,10 @@ internal sealed class Fonts : IDisposable
             return builtIn;
         }
 
-        if (!m_sizes.TryGetValue(size, out Font font))
+        if (!m_sizes.TryGetValue(size, out Font font) && !TryStandIn(size, out font)
+            && !m_sizes.TryGetValue(size = m_staying ? size : Bucket(size), out font))
         {
-            font = Rl.LoadFontEx(m_file, size, m_codepoints, m_codepoints.Length);
+            font = Load(size);
             m_stats.CountTextureUpload();
             if (!Rl.IsFontValid(font))
             {
@@ -102,6 +114,68 @@ internal sealed class Fonts : IDisposable
     }
 
     public void Dispose() => UnloadAll();
+
+    /// <summary>
+    /// The size made for moving text that nothing made so far can stand in for: the next step of a coarse ladder,
+    /// so the sizes an animation passes through next find it.
+    /// </summary>
+    internal static int Bucket(int size)
+    {
+        if (size <= 16)
+        {
+            return size;
+        }
+
+        float step = 16f;
+        while (step < size)
+        {
+            step *= 1.25f;
+        }
+
+        return Quantize((int)MathF.Ceiling(step));
+    }
+
+    /// <summary>Rasterises the file at <paramref name="size"/>; the path goes over as the UTF-8 bytes made once.</summary>
+    private unsafe Font Load(int size)
+    {
+        fixed (byte* path = m_fileUtf8)
+        fixed (int* codepoints = m_codepoints)
+        {
+            return Rl.LoadFontEx((sbyte*)path, size, codepoints, m_codepoints.Length);
+        }
+    }
+
+    /// <summary>
+    /// Text that grows or shrinks asks for new sizes as it goes: it is drawn with the nearest size already made,
+    /// scaled, and a size is rasterised only once text has stayed at it for a few frames. So an animation sends no
+    /// fonts to the device, and text at rest is drawn at its exact size.
+    /// </summary>
+    private bool TryStandIn(int size, out Font font)
+    {
+        int first = m_asked.TryGetValue(size, out (int First, int Last) run) && run.Last >= m_frame - 1 ? run.First : m_frame;
+        m_asked[size] = (first, m_frame);
+        m_staying = m_frame - first >= RestFrames;
+        font = default;
+        if (m_staying)
+        {
+            m_asked.Remove(size);
+            return false;
+        }
+
+        // A larger size scaled down stays sharp; a smaller one only when it is close.
+        int best = 0;
+        foreach (int cached in m_sizes.Keys)
+        {
+            bool usable = cached >= size ? cached <= size * 2 : cached * 5 >= size * 4;
+            bool better = best == 0 || (cached >= size && (best < size || cached < best)) || (cached < size && best < size && cached > best);
+            if (usable && better)
+            {
+                best = cached;
+            }
+        }
+
+        return best != 0 && m_sizes.TryGetValue(best, out font);
+    }
 
     /// <summary>Exact sizes for small text, coarser steps for large text (a scaling pop-up passes through many sizes).</summary>
     internal static int Quantize(int pixels)
@@ -193,5 +267,6 @@ internal sealed class Fonts : IDisposable
         }
 
         m_sizes.Clear();
+        m_asked.Clear();
     }
 }

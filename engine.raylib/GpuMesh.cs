@@ -18,4 +18,15 @@ internal sealed class GpuMesh
 
     /// <summary>How many times it was uploaded: a mesh that changed once is uploaded as a dynamic one.</summary>
     public int Uploads;
+
+    /// <summary>Back to the state of a new entry (its buffers already released).</summary>
+    public void Reset()
+    {
+        Mesh = default;
+        Version = int.MinValue;
+        Uploaded = false;
+        Valid = false;
+        LastUsedFrame = 0;
+        Uploads = 0;
+    }
 }

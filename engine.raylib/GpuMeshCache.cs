@@ -13,8 +13,11 @@ internal sealed unsafe class GpuMeshCache(RenderStats stats) : IDisposable
 
     private const int EvictAfterFrames = 300;
 
-    private readonly Dictionary<Mesh, GpuMesh> m_entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> m_evict = new();
+    private readonly Dictionary<Mesh, GpuMesh> m_entries = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> m_evict = new(256);
+
+    // Entries of meshes gone, kept for the next new mesh.
+    private readonly Stack<GpuMesh> m_free = new(256);
 
     public int Count => m_entries.Count;
 
@@ -23,7 +26,7 @@ internal sealed unsafe class GpuMeshCache(RenderStats stats) : IDisposable
     {
         if (!m_entries.TryGetValue(mesh, out GpuMesh? gpu))
         {
-            gpu = new GpuMesh();
+            gpu = m_free.Count > 0 ? m_free.Pop() : new GpuMesh();
             m_entries.Add(mesh, gpu);
         }
 
@@ -54,8 +57,11 @@ internal sealed unsafe class GpuMeshCache(RenderStats stats) : IDisposable
 
         for (int i = 0; i < m_evict.Count; i++)
         {
-            Release(m_entries[m_evict[i]]);
+            GpuMesh gpu = m_entries[m_evict[i]];
+            Release(gpu);
             m_entries.Remove(m_evict[i]);
+            gpu.Reset();
+            m_free.Push(gpu);
         }
 
         m_evict.Clear();

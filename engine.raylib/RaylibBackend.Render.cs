@@ -18,8 +18,8 @@ public sealed partial class RaylibBackend
     private readonly Mesh m_blobMesh;
     private readonly Material m_defaultMaterial = new(Color.White, lit: true, name: "Default");
     private readonly List<Camera> m_cameraOrder = new();
-    private readonly Dictionary<(Mesh, Material), DrawBatch> m_batches = new();
-    private readonly List<DrawBatch> m_activeBatches = new();
+    private readonly DrawBatches m_batches = new();
+    private readonly List<DrawBatch> m_activeBatches = new(256);
     private readonly HashSet<object> m_failedPasses = new(ReferenceEqualityComparer.Instance);
     /// <summary>Shadows sit this far above their plane, so the ground under them does not fight them for depth.</summary>
     private const float ShadowLift = 0.015f;
@@ -28,11 +28,11 @@ public sealed partial class RaylibBackend
     private const float ShadowSpread = 4f;
 
     private readonly BlobShadows m_blobShadows;
-    private Matrix4x4[] m_shadows = new Matrix4x4[64];
+    private Matrix4x4[] m_shadows = new Matrix4x4[512];
     private int m_shadowCount;
     private Vector2 m_shadowMin;
     private Vector2 m_shadowMax;
-    private TransparentItem[] m_transparent = new TransparentItem[16];
+    private TransparentItem[] m_transparent = new TransparentItem[64];
     private int m_transparentCount;
     private int m_frame;
 
@@ -41,6 +41,7 @@ public sealed partial class RaylibBackend
 
     /// <summary>True when timed parts include the device's drawing, not only the sending of it.</summary>
     public bool CanWaitForDevice => DeviceGl.Available;
+
 
     public void Render(EngineContext context)
     {
@@ -103,6 +104,7 @@ public sealed partial class RaylibBackend
         Stats.EndFrame();
         Rlgl.DrawRenderBatchActive();
         m_meshes.EvictUnused(m_frame);
+        m_batches.EvictUnused(m_frame);
     }
 
     /// <summary>Cameras in increasing depth; equal depths keep the order they went live in.</summary>
@@ -302,7 +304,7 @@ public sealed partial class RaylibBackend
             {
                 fixed (Matrix4x4* p = m_shadows)
                 {
-                    m_blobShadows.Draw(blob.Mesh, p, m_shadowCount, shade.A, viewport, m_shadowMin, m_shadowMax, light.ShadowPlaneHeight + ShadowLift);
+                    m_blobShadows.Draw(p, m_shadowCount, shade.A, viewport, m_shadowMin, m_shadowMax, light.ShadowPlaneHeight + ShadowLift);
                 }
             }
             else if (m_shaders.IsValid)
@@ -342,12 +344,11 @@ public sealed partial class RaylibBackend
 
     private unsafe void Draw(DrawBatch batch, ResourceStore resources)
     {
-        if (batch.Gpu is not { } gpu)
+        if (batch.Gpu is not { } gpu || batch.Material is not { } material)
         {
             return;
         }
 
-        Material material = batch.Material;
         Texture2D texture = m_textures.Get(material.TexturePath, resources);
         if (batch.Count < MinInstanced || !m_shaders.IsValid)
         {
@@ -372,18 +373,7 @@ public sealed partial class RaylibBackend
 
     private DrawBatch GetBatch(Mesh mesh, Material material)
     {
-        if (!m_batches.TryGetValue((mesh, material), out DrawBatch? batch))
-        {
-            if (m_batches.Count > 4096)
-            {
-                // Meshes and materials made and dropped at run time: forget the old pairs now and then.
-                m_batches.Clear();
-            }
-
-            batch = new DrawBatch(mesh, material);
-            m_batches.Add((mesh, material), batch);
-        }
-
+        DrawBatch batch = m_batches.Get(mesh, material, m_frame);
         if (batch.Count == 0)
         {
             m_activeBatches.Add(batch);

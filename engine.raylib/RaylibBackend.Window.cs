@@ -11,6 +11,65 @@ public sealed partial class RaylibBackend
 
     private bool m_everFocused;
 
+    /// <summary>
+    /// Where Raylib's own F12 capture lands: it writes "screenshot000.png" into the working directory the window opened
+    /// in, which would litter wherever the game was started from. The game saves its own numbered screenshots; Raylib's
+    /// copies go to this folder and are swept away.
+    /// </summary>
+    private static string CaptureAside => Path.Combine(Path.GetTempPath(), "sinkfall-capture");
+
+    /// <summary>Opens the window with the working directory set aside, so Raylib's built-in capture writes nowhere that matters.</summary>
+    private static void InitWindowAside(int width, int height, string title)
+    {
+        string? previous = null;
+        try
+        {
+            Directory.CreateDirectory(CaptureAside);
+            previous = Environment.CurrentDirectory;
+            Environment.CurrentDirectory = CaptureAside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("the capture folder \"" + CaptureAside + "\" could not be used: " + e.Message);
+        }
+
+        try
+        {
+            Rl.InitWindow(width, height, title);
+        }
+        finally
+        {
+            if (previous is not null)
+            {
+                Environment.CurrentDirectory = previous;
+            }
+        }
+    }
+
+    /// <summary>Removes what Raylib's built-in capture wrote for the F12 just pressed.</summary>
+    private static void SweepCaptures()
+    {
+        try
+        {
+            if (!Directory.Exists(CaptureAside))
+            {
+                return;
+            }
+
+            foreach (string file in Directory.EnumerateFiles(CaptureAside))
+            {
+                if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".gif", StringComparison.OrdinalIgnoreCase))
+                {
+                    File.Delete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy left behind in the temporary folder does no harm.
+        }
+    }
+
     /// <summary>Sets the icon and puts the window where it was, or centred when that place lies off every screen.</summary>
     private static unsafe void PlaceWindow(WindowOptions options)
     {
@@ -67,6 +126,11 @@ public sealed partial class RaylibBackend
         {
             Rl.ToggleBorderlessWindowed();
             fullscreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+
+        if (Rl.IsKeyPressed(KeyboardKey.F12))
+        {
+            SweepCaptures();
         }
 
         Vector2 at = Rl.GetWindowPosition();

@@ -79,7 +79,7 @@ public sealed partial class RaylibBackend : IBackend
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             Rl.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
-            Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+            InitWindowAside(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
             if (!Rl.IsWindowReady())
             {
                 error = "the window could not be opened: no usable display or no OpenGL 3.3 driver";

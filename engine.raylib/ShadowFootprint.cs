@@ -1,7 +1,7 @@
 namespace Sinkfall.Engine.Raylib;
 
 /// <summary>The ellipse on the ground that a box covers, as seen from straight above.</summary>
-internal static class ShadowFootprint
+public static class ShadowFootprint
 {
     /// <summary>
     /// The symmetric 2 × 2 matrix [a b; b c] that maps the unit disc onto the ellipse round the ground footprint of

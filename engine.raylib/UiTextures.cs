@@ -7,7 +7,7 @@ namespace Sinkfall.Engine.Raylib;
 /// <summary>GPU textures of the UI's sprite textures (and their grayscale versions), uploaded once per version.</summary>
 internal sealed class UiTextures(RenderStats stats) : IDisposable
 {
-    private readonly Dictionary<SpriteTexture, UiTextureEntry> m_entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpriteTexture, UiTextureEntry> m_entries = new(128, ReferenceEqualityComparer.Instance);
 
     /// <summary>The GPU texture of <paramref name="texture"/>, in grayscale when asked; false when it cannot be had.</summary>
     public bool TryGet(SpriteTexture texture, bool grayscale, out Texture2D gpu)

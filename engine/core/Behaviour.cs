@@ -90,6 +90,17 @@ public abstract class Behaviour : Component
     /// <summary>Starts a coroutine owned by this behaviour; it runs to its first yield at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineContext.Current.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> again on the handle of an earlier run of this behaviour (stopping that run
+    /// if it still goes), without allocating: for a routine object that resets itself on <see cref="IEnumerator.Reset"/>,
+    /// which is called first. Callers that waited on the old handle now wait for the new run.
+    /// </summary>
+    public Coroutine RestartCoroutine(Coroutine? previous, IEnumerator routine)
+    {
+        routine.Reset();
+        return EngineContext.Current.Coroutines.Restart(this, previous, routine);
+    }
+
     /// <summary>Stops the coroutines of this behaviour started from the iterator method called <paramref name="methodName"/>.</summary>
     public void StopCoroutine(string methodName) => EngineContext.Current.Coroutines.StopByName(this, methodName);
 

@@ -19,7 +19,21 @@ public sealed class Coroutine
 
     internal Behaviour Owner { get; }
 
-    internal string MethodName { get; }
+    internal string MethodName { get; private set; }
+
+    /// <summary>Makes this finished handle run <paramref name="routine"/> from the start, as a new one would.</summary>
+    internal void Rearm(IEnumerator routine, string methodName)
+    {
+        ClearRoutines();
+        m_root = routine;
+        MethodName = methodName;
+        ResumeAt = 0f;
+        WaitsForEndOfFrame = false;
+        SteppedFrame = -1;
+        WaitsFor = null;
+        WaitsUntil = null;
+        IsDone = false;
+    }
 
     /// <summary>True while some routine of the chain is left to run.</summary>
     internal bool HasRoutine => m_root is not null;

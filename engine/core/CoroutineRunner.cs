@@ -29,6 +29,25 @@ public sealed class CoroutineRunner
         return co;
     }
 
+    /// <summary>
+    /// Runs <paramref name="routine"/> on the handle <paramref name="previous"/> of the same owner (stopped first if
+    /// it still runs), so a routine started again and again, with a routine object that resets itself, allocates
+    /// nothing; without a usable handle it starts as <see cref="Start"/> does.
+    /// </summary>
+    internal Coroutine Restart(Behaviour owner, Coroutine? previous, IEnumerator routine)
+    {
+        if (previous is null || previous.Owner != owner || !owner.IsActiveAndEnabled)
+        {
+            return Start(owner, routine);
+        }
+
+        Stop(previous);
+        previous.Rearm(routine, MethodNameOf(routine));
+        m_running.Add(previous);
+        Step(previous);
+        return previous;
+    }
+
     internal void Stop(Coroutine? co)
     {
         if (co is not null && !co.IsDone)

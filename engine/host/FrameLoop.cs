@@ -7,6 +7,8 @@ namespace Sinkfall.Engine;
 ///    transforms, the step, dynamic bodies write their transforms, trigger enter/exit delivered after the step);
 /// 3. Start of new behaviours; 4. Update; 5. coroutines; 6. tweens; 7. LateUpdate; 8. render;
 /// 9. end of frame: coroutines waiting for it, deferred destruction, a pending scene load.
+/// While <see cref="TimeState.Paused"/> is set every step still runs, but scaled time stands still: no fixed steps,
+/// a zero delta for Update, tweens and waits, while real time and unscaled tweens go on.
 /// </summary>
 public sealed class FrameLoop(EngineContext context, IBackend backend)
 {

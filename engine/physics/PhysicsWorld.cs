@@ -226,6 +226,13 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Takes the collider's shapes off their body and makes them anew for its current owner.</summary>
+    /// <summary>The largest size or offset a shape may have, far beyond any scene and far below what breaks the solver.</summary>
+    private const float MaxShapeExtent = 1e5f;
+
+    private static bool SaneSize(Vector3 v) =>
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
+        && MathF.Abs(v.X) <= MaxShapeExtent && MathF.Abs(v.Y) <= MaxShapeExtent && MathF.Abs(v.Z) <= MaxShapeExtent;
+
     private void Rebuild(Collider c)
     {
         c.m_dirty = false;
@@ -256,6 +263,15 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         RelativePose(c, out Vector3 offset, out Quaternion rotation, out Vector3 scale);
+        if (!SaneSize(scale) || !SaneSize(offset))
+        {
+            // A shape this large (or not finite) would stop the whole simulation: the collider is left out, loudly.
+            Log.Error("collider on \"" + c.GameObject.Name + "\" has a scale or offset of " + scale + " / " + offset
+                + ", beyond what physics can hold; it takes no part in the simulation");
+            c.m_spareShape = null;
+            return;
+        }
+
         Jitter2.Collision.Shapes.RigidBodyShape? shape = c.m_spareShape;
         if (shape is null || c.m_shapeChanged || PoseDiffers(c, offset, rotation, scale))
         {

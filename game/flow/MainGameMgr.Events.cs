@@ -117,10 +117,11 @@ public partial class MainGameMgr
     private void Finish()
     {
         PlayerDataMgr data = Quor.Singleton<PlayerDataMgr>.Instance;
-        int level = data.MapLevel;
+        int level = Level;
 
-        // Stored before the report, so that a process killed right after a win keeps it.
-        data.MapLevel = PlayerDataMgr.NextLevel(level);
+        // Stored before the report, so that a process killed right after a win keeps it. A replayed level that was
+        // won before leaves the stored level where that win put it.
+        data.MapLevel = Math.Max(data.MapLevel, PlayerDataMgr.NextLevel(level));
         Analytics.GameFinished(true, 0, level);
         ShowFinishScreen(true);
         NextGameWithoutFinishScreen(true);
@@ -129,8 +130,7 @@ public partial class MainGameMgr
     /// <summary>The loss: report and the lose screen; the level stays.</summary>
     private void Failed()
     {
-        int level = Quor.Singleton<PlayerDataMgr>.Instance.MapLevel;
-        Analytics.GameFinished(false, 0, level);
+        Analytics.GameFinished(false, 0, Level);
         ShowFinishScreen(false);
         NextGameWithoutFinishScreen(false);
     }

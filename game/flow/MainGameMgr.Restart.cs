@@ -11,6 +11,10 @@ public partial class MainGameMgr
     [NonSerialized]
     private int m_replayPatternIdx;
 
+    /// <summary>The level of the game restarted: a replay plays it again even when a win has already stored the next.</summary>
+    [NonSerialized]
+    private int m_replayLevel;
+
     [NonSerialized]
     private Action? m_resetBehindCover;
 
@@ -44,6 +48,7 @@ public partial class MainGameMgr
         // Out of play during the fade: no castle breaks and no swallow counts for a game that is being left.
         m_state = GameState.Init;
         m_replayPatternIdx = PatternIdx;
+        m_replayLevel = Level;
         IsRestarting = true;
         m_hintReleaseUI?.VisibleHint(false);
         MainGameUIMgr.Instance?.FindUI(Consts.UI.FinishUI)?.Hide();

@@ -35,8 +35,9 @@ public partial class MainGameMgr
         }
 
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
-        Level = mapLevel;
-        PatternIdx = m_replayPatternIdx > 0 ? m_replayPatternIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
+        bool replay = m_replayPatternIdx > 0;
+        Level = replay ? m_replayLevel : mapLevel;
+        PatternIdx = replay ? m_replayPatternIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
         m_replayPatternIdx = 0;
         IsRestarting = false;
         // Each step goes on after one that failed: a game with part of its map beats an empty field without a word.
@@ -82,7 +83,7 @@ public partial class MainGameMgr
             SetUpFailed("loading the release hint", e);
         }
 
-        Analytics.GameStarted(mapLevel);
+        Analytics.GameStarted(Level);
     }
 
     private void BuildMap()

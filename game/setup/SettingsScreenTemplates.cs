@@ -59,6 +59,29 @@ internal static class SettingsScreenTemplates
         back.OnClick.AddListener(ui.OnBack);
         focus.Add(back, (RectTransform)back.Transform);
         ui.m_back = back;
+
+        // One column on a tall window, two on a wide one.
+        ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
+        columns.m_panel = panel;
+        columns.m_footer = (RectTransform)back.Transform;
+        for (int i = 0; i < panel.ChildCount; i++)
+        {
+            var child = (RectTransform)panel.GetChild(i);
+            switch (child.GameObject.Name)
+            {
+                case "Row":
+                    columns.m_rows.Add(child);
+                    break;
+                case "Inner":
+                    columns.m_inner = child;
+                    break;
+                case "Title":
+                    columns.m_title = child;
+                    break;
+            }
+        }
+
+        ui.m_columns = columns;
         return root;
     }
 

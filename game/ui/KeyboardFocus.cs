@@ -64,24 +64,29 @@ public class KeyboardFocus : Behaviour
             Move(1);
         }
 
-        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W) || Input.GetButtonDown(GamepadButton.DPadUp))
+        FollowPointer();
+
+        // While a text field has the keyboard only the pad moves the focus.
+        bool keys = !Input.IsTyping;
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if ((keys && (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W) || (shift && Input.GetKeyDown(Key.Tab)))) || Input.GetButtonDown(GamepadButton.DPadUp))
         {
             Move(-1);
         }
-        else if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Tab) || Input.GetButtonDown(GamepadButton.DPadDown))
+        else if ((keys && (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Tab))) || Input.GetButtonDown(GamepadButton.DPadDown))
         {
             Move(1);
         }
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A) || Input.GetButtonDown(GamepadButton.DPadLeft))
+        else if ((keys && (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))) || Input.GetButtonDown(GamepadButton.DPadLeft))
         {
             m_lefts[m_index]?.Press();
         }
-        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D) || Input.GetButtonDown(GamepadButton.DPadRight))
+        else if ((keys && (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))) || Input.GetButtonDown(GamepadButton.DPadRight))
         {
             m_rights[m_index]?.Press();
         }
-        else if ((Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt))
-            || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A))
+        else if ((keys && ((Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt)) || Input.GetKeyDown(Key.Space)))
+            || Input.GetButtonDown(GamepadButton.A))
         {
             m_items[m_index]?.Press();
         }
@@ -113,6 +118,27 @@ public class KeyboardFocus : Behaviour
         }
 
         return true;
+    }
+
+    /// <summary>A pointer moving over an item takes the focus there, so that the mouse and the keys show one choice.</summary>
+    private void FollowPointer()
+    {
+        if (EventSystem.Current is not { } events || events.Pointer.Delta == Vector2.Zero)
+        {
+            return;
+        }
+
+        for (Transform? t = events.Pointer.PointerCurrentRaycast.GameObject?.Transform; t is not null && t != Transform; t = t.Parent)
+        {
+            for (int i = 0; i < m_targets.Count; i++)
+            {
+                if (m_targets[i] == t && Usable(i))
+                {
+                    m_index = i;
+                    return;
+                }
+            }
+        }
     }
 
     private void Move(int step)

@@ -133,7 +133,7 @@ public class PauseController : Behaviour
         m_hadFocus = focused;
 
         bool escape = EscapePauses && Input.GetKeyDown(Key.Escape);
-        bool toggle = escape || Input.GetKeyDown(Key.P) || Input.GetButtonDown(GamepadButton.Start);
+        bool toggle = escape || (Input.GetKeyDown(Key.P) && !Input.IsTyping) || Input.GetButtonDown(GamepadButton.Start);
         if (m_settingsOpen)
         {
             if (toggle || Input.GetButtonDown(GamepadButton.B))

@@ -21,6 +21,7 @@ public class SettingsUI : UIWindow
     internal KeyboardFocus? m_focus;
     internal CanvasGroup? m_group;
     internal Transform? m_panel;
+    internal ColumnsLayout? m_columns;
 
     [NonSerialized]
     private float m_restY = float.NaN;

@@ -4,7 +4,8 @@ using Quor.Pool;
 
 /// <summary>
 /// Sits on effect templates: a pooled effect goes back to its pool half a second after it is shown; a plain one is
-/// deactivated or destroyed once its particles are done.
+/// deactivated or destroyed once its particles are done. Effects are shown many times a second in play, so the
+/// check is one routine object per effect, started again on the same handle: showing an effect allocates nothing.
 /// </summary>
 public class AutoDestructEffect : Behaviour
 {
@@ -15,41 +16,62 @@ public class AutoDestructEffect : Behaviour
     public bool IsRecovery;
 
     [NonSerialized]
-    private WaitForSeconds? m_wait;
+    private AliveCheck? m_check;
 
-    protected override void OnEnable() => StartCoroutine(CheckIfAlive());
+    [NonSerialized]
+    private Coroutine? m_running;
 
-    private IEnumerator CheckIfAlive()
+    protected override void OnEnable()
     {
-        ParticleSystem? particles = GetComponent<ParticleSystem>();
-        if (particles is null)
+        m_check ??= new AliveCheck(this);
+        m_running = RestartCoroutine(m_running, m_check);
+    }
+
+    /// <summary>Every half second: back to the pool, or away once the particles are done.</summary>
+    private sealed class AliveCheck(AutoDestructEffect effect) : IEnumerator
+    {
+        private readonly WaitForSeconds m_wait = new(0.5f);
+        private ParticleSystem? m_particles;
+        private bool m_started;
+
+        public object? Current => m_wait;
+
+        public bool MoveNext()
         {
-            yield break;
+            if (!m_started)
+            {
+                m_started = true;
+                m_particles = effect.GetComponent<ParticleSystem>();
+                return m_particles is not null;
+            }
+
+            if (effect.IsRecovery)
+            {
+                Singleton<PoolManager>.Instance.RecoverObject(effect.GameObject);
+                return false;
+            }
+
+            if (m_particles is null || m_particles.IsAlive(true))
+            {
+                return m_particles is not null;
+            }
+
+            if (effect.OnlyDeactivate)
+            {
+                effect.GameObject.SetActive(false);
+            }
+            else
+            {
+                Destroy(effect.GameObject);
+            }
+
+            return false;
         }
 
-        m_wait ??= new WaitForSeconds(0.5f);
-        while (true)
+        public void Reset()
         {
-            yield return m_wait;
-            if (IsRecovery)
-            {
-                Singleton<PoolManager>.Instance.RecoverObject(GameObject);
-                yield break;
-            }
-
-            if (!particles.IsAlive(true))
-            {
-                if (OnlyDeactivate)
-                {
-                    GameObject.SetActive(false);
-                }
-                else
-                {
-                    Destroy(GameObject);
-                }
-
-                yield break;
-            }
+            m_started = false;
+            m_particles = null;
         }
     }
 }

@@ -88,7 +88,7 @@ public class PlayerController : Behaviour
             MoveTo(Transform.Position + (new Vector3(steer.X, 0f, steer.Y) * Time.DeltaTime * m_steerSpeed));
         }
 
-        if (Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A))
+        if ((Input.GetKeyDown(Key.Space) && !Input.IsTyping) || Input.GetButtonDown(GamepadButton.A))
         {
             game.OnPlayerRelease();
         }

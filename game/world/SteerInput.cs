@@ -7,6 +7,11 @@ public static class SteerInput
     /// <summary>Where the player steers: x right, y up the field (away from the player), length at most 1.</summary>
     public static Vector2 Direction()
     {
+        if (Input.IsTyping)
+        {
+            return ApplyDeadZone(Input.LeftStick);
+        }
+
         float x = Axis(Key.Right, Key.D, GamepadButton.DPadRight) - Axis(Key.Left, Key.A, GamepadButton.DPadLeft);
         float y = Axis(Key.Up, Key.W, GamepadButton.DPadUp) - Axis(Key.Down, Key.S, GamepadButton.DPadDown);
         var keys = new Vector2(x, y);

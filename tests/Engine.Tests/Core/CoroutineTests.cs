@@ -116,7 +116,57 @@ public sealed class CoroutineTests : EngineTest
         log.Add("inner");
     }
 
+    [Fact]
+    public void RestartingRunsTheRoutineAfreshOnTheSameHandleAndEndsTheEarlierRun()
+    {
+        var runner = new GameObject("r").AddComponent<Runner>();
+        var counter = new Countdown(3);
+        Coroutine first = runner.RestartCoroutine(null, counter);
+        Frames(1);
+
+        // Mid-run: the earlier run stops, the new one starts from the top on the same handle.
+        Coroutine again = runner.RestartCoroutine(first, counter);
+        Assert.Same(first, again);
+        Assert.False(again.IsDone);
+        Assert.Equal(1, Context.Coroutines.Count);
+        Frames(5);
+        Assert.True(again.IsDone);
+        Assert.Equal(2, counter.Starts);
+        // Two steps of the first run, then a whole run: three yields and the step that ends it.
+        Assert.Equal(2 + 4, counter.Steps);
+
+        // After it ended, once more.
+        Assert.Same(first, runner.RestartCoroutine(again, counter));
+        Frames(5);
+        Assert.Equal(3, counter.Starts);
+        Assert.Equal(0, Context.Coroutines.Count);
+    }
+
     private sealed class Runner : Behaviour
     {
+    }
+
+    /// <summary>Yields <c>n</c> frames and ends; counts how often it was started and stepped.</summary>
+    private sealed class Countdown(int n) : IEnumerator
+    {
+        private int m_left;
+
+        public int Starts { get; private set; }
+
+        public int Steps { get; private set; }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            Steps++;
+            return m_left-- > 0;
+        }
+
+        public void Reset()
+        {
+            Starts++;
+            m_left = n;
+        }
     }
 }

@@ -35,6 +35,27 @@ public sealed class RobustnessTests : PhysicsTest
         Assert.True(float.IsFinite(box.Position.X));
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(1e30f)]
+    public void AHugeScaleBreaksNeitherTheStepNorTheTriggerPass(float scale)
+    {
+        MakeGround();
+        var trigger = new GameObject("Trigger");
+        BoxCollider area = trigger.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = new Vector3(4f);
+        Rigidbody box = MakeBox(new Vector3(0f, 2f, 0f));
+        box.Transform.LocalScale = new Vector3(scale, 1f, 1f);
+        Rigidbody other = MakeBox(new Vector3(3f, 2f, 0f));
+
+        Steps(60);
+
+        // The world goes on: the sound body still falls and comes to rest.
+        Assert.InRange(other.Position.Y, 0.2f, 0.3f);
+        Assert.True(Logs.Entries.Count(e => e.Level == LogLevel.Error) <= 2);
+    }
+
     [Fact]
     public void SeededRunsRepeatExactly()
     {

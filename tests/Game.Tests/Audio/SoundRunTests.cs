@@ -41,13 +41,10 @@ public sealed class SoundRunTests : IDisposable
         Assert.Equal(0f, muted.Wav.Peak());
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_a_sound_device_a_window_still_plays_and_says_so_in_one_line()
     {
-        if (!HasDisplay)
-        {
-            return;
-        }
+        Skip.If(!HasDisplay, "no display to open a window on");
 
         string shot = Path.Combine(m_folder, "shot.png");
         string wav = Path.Combine(m_folder, "window.wav");

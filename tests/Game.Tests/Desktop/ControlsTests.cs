@@ -149,6 +149,7 @@ public sealed class ControlsTests : MainSceneTest
     [InlineData(new[] { Key.Down, Key.Down, Key.Down, Key.Space }, "quit")]
     [InlineData(new[] { Key.Up, Key.Enter }, "quit")]
     [InlineData(new[] { Key.S, Key.S, Key.W, Key.Enter }, "restart")]
+    [InlineData(new[] { Key.Tab, Key.Tab, Key.Tab, Key.Enter }, "quit")]
     public void Arrows_move_the_pause_screens_focus_and_enter_presses_it(Key[] keys, string pressed)
     {
         StartPlaying();
@@ -168,6 +169,33 @@ public sealed class ControlsTests : MainSceneTest
     }
 
     [Fact]
+    public void The_pointer_over_a_button_takes_the_focus_there()
+    {
+        StartPlaying();
+        TapKey(Key.Escape);
+        PauseUI pause = UI.FindUI(Consts.UI.PauseUI)!.GetComponent<PauseUI>()!;
+        Frames(15);
+        Pointer.MoveTo(PixelOf(pause.m_settings!.Transform));
+        Frames(2);
+        TapKey(Key.Enter);
+
+        Assert.True(Shown(Consts.UI.SettingsUI));
+    }
+
+    [Fact]
+    public void Shift_tab_moves_the_focus_back()
+    {
+        StartPlaying();
+        TapKey(Key.Escape);
+        Pointer.HoldKey(Key.LeftShift);
+        TapKey(Key.Tab);
+        Pointer.ReleaseKey(Key.LeftShift);
+        TapKey(Key.Enter);
+
+        Assert.True(Context.QuitRequested);
+    }
+
+    [Fact]
     public void Alt_enter_is_the_full_screen_switch_not_a_press_of_the_focused_button()
     {
         StartPlaying();
@@ -178,5 +206,33 @@ public sealed class ControlsTests : MainSceneTest
         Frames(1);
 
         Assert.True(Pause.IsPaused);
+    }
+
+    [Fact]
+    public void Typing_a_name_neither_pauses_steers_nor_releases()
+    {
+        StartPlaying();
+        for (int i = 0; i < 6; i++)
+        {
+            Game.OnPlayerEatCharacter();
+        }
+
+        InputField field = UIBuilder.CreateInputField("Name", UI.UICavas!.Transform, new Vector2(300f, 60f), Color.White, "name", 30, Color.Black);
+        Frames(1);
+        field.ActivateInputField();
+        Frames(1);
+        Assert.True(Input.IsTyping);
+        Vector3 start = Hole.Transform.Position;
+        foreach (Key key in (Key[])[Key.P, Key.W, Key.A, Key.Space, Key.S, Key.D])
+        {
+            Pointer.HoldKey(key);
+            Frames(3);
+            Pointer.ReleaseKey(key);
+            Frames(1);
+        }
+
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(start, Hole.Transform.Position);
+        Assert.Equal(6, Game.EatHumanCount);
     }
 }

@@ -26,8 +26,12 @@ public sealed class DesktopSettingsTests : EngineTest
     {
         Store(key, kind, value);
 
-        Assert.True(key == DesktopSettings.CAMERA_SHAKE_KEY ? DesktopSettings.CameraShake : DesktopSettings.Vibration);
-        Assert.True(key == DesktopSettings.CAMERA_SHAKE_KEY ? DesktopSettings.CameraShake : DesktopSettings.Vibration);
+        // Read twice: the default both times, the warning only once.
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(key == DesktopSettings.CAMERA_SHAKE_KEY ? DesktopSettings.CameraShake : DesktopSettings.Vibration);
+        }
+
         Assert.Single(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal));
     }
 

@@ -81,6 +81,16 @@ public sealed class PauseTests : MainSceneTest
     }
 
     [Fact]
+    public void The_pause_button_over_the_start_screen_pauses_without_starting_the_game()
+    {
+        Assert.True(Shown(Consts.UI.CommonStartUI));
+        PauseBy(Way.PauseButton);
+
+        Assert.True(Pause.IsPaused);
+        Assert.Equal(GameState.Init, Game.State);
+    }
+
+    [Fact]
     public void Regaining_the_focus_leaves_the_game_paused_until_the_player_resumes()
     {
         StartPlaying();
@@ -283,7 +293,7 @@ public sealed class PauseTests : MainSceneTest
     }
 
     [Fact]
-    public void Restart_during_the_finish_delay_never_shows_the_old_win_screen_in_the_new_game()
+    public void Restart_after_a_win_replays_that_level_without_the_old_win_screen_or_a_skipped_level()
     {
         StartPlaying();
         int pattern = Game.PatternIdx;
@@ -297,6 +307,12 @@ public sealed class PauseTests : MainSceneTest
         Assert.False(Shown(Consts.UI.FinishUI));
         Assert.Equal(GameState.Init, Game.State);
         Assert.Equal(pattern, Game.PatternIdx);
+        Assert.Equal(raised, StoredLevel);
+        Assert.Equal(raised - 1, Game.Level);
+
+        // Winning the replay does not skip the level after it.
+        StartPlaying();
+        Send(EGameEventTypes.ON_CASTLE_BREAK, false);
         Assert.Equal(raised, StoredLevel);
     }
 

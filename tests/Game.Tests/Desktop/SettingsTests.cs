@@ -114,6 +114,37 @@ public sealed class SettingsTests : MainSceneTest
         Assert.True(TeamPalette.Safe);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1)]
+    [InlineData(360, 840, 1)]
+    [InlineData(960, 540, 2)]
+    [InlineData(1280, 720, 2)]
+    public void The_rows_stand_in_one_column_on_a_tall_window_and_two_on_a_wide_one_all_on_screen(int width, int height, int columns)
+    {
+        Context.Screen.SetSize(width, height);
+        SettingsUI settings = OpenSettings();
+        Frames(2);
+
+        Assert.Equal(columns, settings.m_columns!.Columns);
+        foreach (RectTransform row in settings.m_columns.m_rows.Append((RectTransform)settings.m_back!.Transform))
+        {
+            Vector2 at = PixelOf(row);
+            Assert.InRange(at.X, 0f, width);
+            Assert.InRange(at.Y, 0f, height);
+        }
+
+        // Wide or tall, a row keeps a readable height: a tenth of the window's shorter side.
+        RectTransform first = settings.m_columns.m_rows[0];
+        float rowPixels = MathF.Abs(Pixel(first.TransformPoint(new Vector3(0f, 42f, 0f))).Y - Pixel(first.TransformPoint(new Vector3(0f, -42f, 0f))).Y);
+        Assert.True(rowPixels >= 0.1f * Math.Min(width, height), "a row is only " + rowPixels + " pixels high");
+    }
+
+    private static Vector2 Pixel(Vector3 world)
+    {
+        Vector3 p = UI.UICamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
     [Fact]
     public void The_settings_screen_opened_from_the_pause_screen_goes_back_to_it()
     {

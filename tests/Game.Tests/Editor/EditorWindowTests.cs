@@ -7,15 +7,12 @@ public sealed class EditorWindowTests : IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "sinkfall-editor-window-" + Guid.NewGuid().ToString("N"));
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("--edit-pattern", "1")]
     [InlineData("--edit-obstacle", "8")]
     public void TheEditorDrawsTheFieldUnderItsPanels(string option, string number)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
 
         string shot = Path.Combine(m_folder, "editor.png");
         (int exit, string output) = GameProcess.Run(TimeSpan.FromSeconds(90), option, number, "--screenshot", "20:" + shot, "--data-dir", m_folder);

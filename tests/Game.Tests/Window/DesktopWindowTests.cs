@@ -16,13 +16,10 @@ public sealed class DesktopWindowTests : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    [Fact]
+    [SkippableFact]
     public void A_remembered_size_comes_back_and_a_place_off_every_screen_falls_back_to_centred()
     {
-        if (!HasDisplay)
-        {
-            return;
-        }
+        Skip.If(!HasDisplay, "no display to open a window on");
 
         WriteSettings(("WINDOW_WIDTH", 400), ("WINDOW_HEIGHT", 720), ("WINDOW_X", -9000), ("WINDOW_Y", -9000));
         string shot = Path.Combine(m_folder, "remembered.png");
@@ -38,13 +35,10 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal((400, 720), (stored["WINDOW_WIDTH"], stored["WINDOW_HEIGHT"]));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_stored_full_screen_covers_the_screen_and_the_command_line_size_wins_over_it()
     {
-        if (!HasDisplay)
-        {
-            return;
-        }
+        Skip.If(!HasDisplay, "no display to open a window on");
 
         WriteSettings(("DESKTOP_FULLSCREEN", 1), ("WINDOW_WIDTH", 400), ("WINDOW_HEIGHT", 720));
         string full = Path.Combine(m_folder, "full.png");
@@ -62,13 +56,10 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal((360, 640), (PngImage.Load(windowed).Width, PngImage.Load(windowed).Height));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task F12_saves_numbered_screenshots_and_F11_goes_full_screen_and_is_remembered()
     {
-        if (!HasDisplay || !X11Window.IsAvailable)
-        {
-            return;
-        }
+        Skip.If(!HasDisplay || !X11Window.IsAvailable, "no display to open a window on");
 
         string game = Path.Combine(AppContext.BaseDirectory, "Sinkfall.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -84,6 +75,7 @@ public sealed class DesktopWindowTests : IDisposable
             start.ArgumentList.Add(arg);
         }
 
+        DateTime began = DateTime.UtcNow;
         using var process = System.Diagnostics.Process.Start(start)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
@@ -113,6 +105,9 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(["sinkfall-0001.png", "sinkfall-0002.png"], Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order().ToArray());
         Assert.Equal((540, 960), (PngImage.Load(Path.Combine(folder, "sinkfall-0001.png")).Width, PngImage.Load(Path.Combine(folder, "sinkfall-0001.png")).Height));
         Assert.Equal(1, ReadSettings()["DESKTOP_FULLSCREEN"]);
+
+        // Raylib's own F12 capture leaves nothing where the game was started from.
+        Assert.DoesNotContain(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"), f => File.GetLastWriteTimeUtc(f) >= began.AddSeconds(-1));
     }
 
     private const ulong F11 = 0xFFC8;

@@ -46,8 +46,12 @@ public sealed class HoleDropTests : EngineTest
         }
     }
 
-    [Fact]
-    public void ACastleTakenByALevelFiveHoleOffItsCentreFallsAndWinsTheGame()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0f, -0.5f)]
+    [InlineData(-0.35f, -0.35f)]
+    public void ACastleTakenByALevelFiveHoleWithinHalfAMetreOfItsCentreFallsAndWinsTheGame(float dx, float dz)
     {
         Castle enemy = MainGameMgr.Instance!.Castles.First(c => !c.IsPlayer);
         Pointer.Press(new Vector2(270f, 300f));
@@ -55,7 +59,7 @@ public sealed class HoleDropTests : EngineTest
         Assert.Equal(GameState.Play, MainGameMgr.Instance.State);
 
         Hole.Transform.LocalScale = new Vector3(PlayerController.ScaleTarget(5));
-        Hole.Transform.Position = new Vector3(enemy.Transform.Position.X + 0.5f, 0f, enemy.Transform.Position.Z);
+        Hole.Transform.Position = new Vector3(enemy.Transform.Position.X + dx, 0f, enemy.Transform.Position.Z + dz);
         Host.RunSeconds(2f);
 
         Assert.Equal(GameState.Finish, MainGameMgr.Instance.State);
