@@ -31,8 +31,11 @@ internal sealed class Fonts : IDisposable
 
     private readonly Dictionary<int, Font> m_sizes = new(MaxCachedSizes + 1);
 
-    // The frame each size not rasterised yet was last asked for.
-    private readonly Dictionary<int, int> m_asked = new(128);
+    // Text at rest: this many frames in a row at one size before that size is rasterised.
+    private const int RestFrames = 8;
+
+    // For each size not rasterised yet: the first and the last frame of the run of frames it was asked for in.
+    private readonly Dictionary<int, (int First, int Last)> m_asked = new(128);
     private int m_frame;
     private bool m_staying;
     private readonly string? m_file;
@@ -143,14 +146,15 @@ internal sealed class Fonts : IDisposable
     }
 
     /// <summary>
-    /// Text that grows or shrinks asks for a new size every frame: it is drawn with the nearest size already made,
-    /// scaled, and a size is rasterised only once text stays at it from one frame to the next. So an animation
-    /// sends no fonts to the device, and text at rest is drawn at its exact size.
+    /// Text that grows or shrinks asks for new sizes as it goes: it is drawn with the nearest size already made,
+    /// scaled, and a size is rasterised only once text has stayed at it for a few frames. So an animation sends no
+    /// fonts to the device, and text at rest is drawn at its exact size.
     /// </summary>
     private bool TryStandIn(int size, out Font font)
     {
-        m_staying = m_asked.TryGetValue(size, out int last) && last >= m_frame - 1;
-        m_asked[size] = m_frame;
+        int first = m_asked.TryGetValue(size, out (int First, int Last) run) && run.Last >= m_frame - 1 ? run.First : m_frame;
+        m_asked[size] = (first, m_frame);
+        m_staying = m_frame - first >= RestFrames;
         font = default;
         if (m_staying)
         {

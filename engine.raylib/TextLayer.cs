@@ -9,7 +9,7 @@ namespace Sinkfall.Engine.Raylib;
 /// over the screen at the label's alpha: the whole label fades, where drawing each part at that alpha would let the
 /// outline show dark through the half-clear fill.
 /// </summary>
-internal sealed class TextLayer(RenderStats stats) : IDisposable
+internal sealed class TextLayer(RenderStats stats, int minWidth = 1024, int minHeight = 384) : IDisposable
 {
     /// <summary>Labels larger than this on a side are drawn the plain way.</summary>
     public const int MaxSide = 2048;
@@ -92,9 +92,9 @@ internal sealed class TextLayer(RenderStats stats) : IDisposable
             return true;
         }
 
-        // Room for a wide banner from the start; a larger label grows it once.
-        int w = Math.Max(width, m_hasTarget ? m_target.Texture.Width : 1024);
-        int h = Math.Max(height, m_hasTarget ? m_target.Texture.Height : 384);
+        // Room to spare from the start, so a label that grows a little does not make it anew.
+        int w = Math.Max(width, m_hasTarget ? m_target.Texture.Width : minWidth);
+        int h = Math.Max(height, m_hasTarget ? m_target.Texture.Height : minHeight);
         Dispose();
         m_target = Rl.LoadRenderTexture(w, h);
         if (m_target.Id == 0)

@@ -13,6 +13,9 @@ public sealed class UiPass : IScreenPass, IDisposable
     private readonly RenderStats m_stats;
     private readonly UiTextures m_textures;
     private readonly TextLayer m_layer;
+    private readonly Dictionary<Text, CachedLabel> m_cached = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<Text> m_forget = new(64);
+    private int m_frame;
     private readonly HashSet<Graphic> m_failed = new(ReferenceEqualityComparer.Instance);
     private Fonts? m_fonts;
     private int m_screenHeight;
@@ -44,6 +47,8 @@ public sealed class UiPass : IScreenPass, IDisposable
         }
 
         Fonts.BeginFrame();
+        m_frame++;
+        ForgetUnusedLabels();
         m_screenHeight = context.Screen.Height;
         m_scissorOn = false;
         m_lastTexture = uint.MaxValue;
@@ -95,6 +100,12 @@ public sealed class UiPass : IScreenPass, IDisposable
     {
         m_textures.Dispose();
         m_layer.Dispose();
+        foreach (CachedLabel label in m_cached.Values)
+        {
+            label.Dispose();
+        }
+
+        m_cached.Clear();
         m_fonts?.Dispose();
     }
 
@@ -348,14 +359,27 @@ public sealed class UiPass : IScreenPass, IDisposable
         if (color.A > 0.002f && value.Length > 0)
         {
             var frame = Frame(e);
-            if (color.A < 0.996f && FadesAsOne(text) && DrawFading(e, text, value, lines, color, frame))
+            bool asOne = FadesAsOne(text);
+            if (asOne && DrawCached(e, text, value, lines, color, frame))
             {
+                DrawCaretOf(e, text);
+                return;
+            }
+
+            if (asOne && color.A < 0.996f && DrawFading(e, text, value, lines, color, frame))
+            {
+                DrawCaretOf(e, text);
                 return;
             }
 
             DrawTextLayers(e, text, value, lines, color, frame);
         }
 
+        DrawCaretOf(e, text);
+    }
+
+    private void DrawCaretOf(in UIElement e, Text text)
+    {
         if (e.Caret is { CaretVisible: true } field)
         {
             DrawCaret(e, text, field);
@@ -380,6 +404,96 @@ public sealed class UiPass : IScreenPass, IDisposable
         }
 
         return any;
+    }
+
+    /// <summary>
+    /// Lays a label with effects over the screen from a layer of its own once it has looked the same for a few
+    /// frames (drawing it into the layer the first time); false while it is still changing or the layer cannot take it.
+    /// </summary>
+    private bool DrawCached(in UIElement e, Text text, string value, IReadOnlyList<TextLine> lines, Color color,
+        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame)
+    {
+        if (!m_cached.TryGetValue(text, out CachedLabel? label))
+        {
+            label = new CachedLabel(m_stats);
+            m_cached.Add(text, label);
+        }
+
+        label.LastDrawnFrame = m_frame;
+        label.Matches(value, text.LaidOutFontSize, e.PixelScale, frame.Size, color with { A = 1f }, EffectsKey(text));
+        if (!label.Ready)
+        {
+            if (label.SameFrames < CachedLabel.SteadyFrames)
+            {
+                return false;
+            }
+
+            (float x0, float y0, float x1, float y1) = Extent(e, text, lines);
+            if (!label.Layer.Begin((int)MathF.Ceiling(x1 - x0), (int)MathF.Ceiling(y1 - y0)))
+            {
+                return false;
+            }
+
+            (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) upright =
+                (new Vector2(MathF.Round(-x0), MathF.Round(-y0)), Vector2.UnitX, Vector2.UnitY, frame.Size, 0f);
+            m_lastTexture = uint.MaxValue;
+            DrawTextLayers(e, text, value, lines, color with { A = 1f }, upright);
+            label.Layer.End();
+            if (m_scissorOn)
+            {
+                ApplyScissor(m_scissor);
+            }
+
+            label.Offset = upright.TopLeft;
+            label.Ready = true;
+        }
+
+        Vector2 corner = frame.TopLeft - (frame.Right * label.Offset.X) - (frame.Down * label.Offset.Y);
+        label.Layer.Draw(corner, frame.Degrees, color.A);
+        m_lastTexture = uint.MaxValue;
+        return true;
+    }
+
+    /// <summary>What the label's effects look like, as one number that changes when any of them changes.</summary>
+    private static int EffectsKey(Text text)
+    {
+        var hash = default(HashCode);
+        for (int c = 0; c < text.GameObject.ComponentCount; c++)
+        {
+            if (text.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
+            {
+                hash.Add(fx is Outline);
+                hash.Add(fx.EffectColor);
+                hash.Add(fx.EffectDistance);
+            }
+        }
+
+        return hash.ToHashCode();
+    }
+
+    /// <summary>Frees the layers of labels not drawn for a few seconds.</summary>
+    private void ForgetUnusedLabels()
+    {
+        if (m_frame % 60 != 0)
+        {
+            return;
+        }
+
+        foreach (KeyValuePair<Text, CachedLabel> pair in m_cached)
+        {
+            if (m_frame - pair.Value.LastDrawnFrame > 300)
+            {
+                m_forget.Add(pair.Key);
+            }
+        }
+
+        for (int i = 0; i < m_forget.Count; i++)
+        {
+            m_cached[m_forget[i]].Dispose();
+            m_cached.Remove(m_forget[i]);
+        }
+
+        m_forget.Clear();
     }
 
     /// <summary>

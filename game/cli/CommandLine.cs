@@ -80,7 +80,7 @@ internal static class CommandLine
             b.Options = b.Options with { Games = games };
             return error;
         }),
-        new("--fps", null, "show the frame rate", static (b, _) =>
+        new("--fps", null, "show frames a second and the frame time", static (b, _) =>
         {
             b.Options = b.Options with { ShowFrameRate = true };
             return null;

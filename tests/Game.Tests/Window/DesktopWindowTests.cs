@@ -56,13 +56,10 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal((360, 640), (PngImage.Load(windowed).Width, PngImage.Load(windowed).Height));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task F12_saves_numbered_screenshots_and_F11_goes_full_screen_and_is_remembered()
     {
-        if (!HasDisplay || !X11Window.IsAvailable)
-        {
-            return;
-        }
+        Skip.If(!HasDisplay || !X11Window.IsAvailable, "no display to open a window on");
 
         string game = Path.Combine(AppContext.BaseDirectory, "Sinkfall.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
