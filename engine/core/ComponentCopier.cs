@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
@@ -14,30 +15,36 @@ internal sealed class ComponentCopier
     private static readonly ConcurrentDictionary<Type, ComponentCopier> m_copiers = new();
     private static readonly Lock m_building = new();
 
-    private readonly Func<Component> m_create;
-    private readonly Action<Component, Component, CloneMap> m_copy;
+    private readonly Type m_type;
+    private readonly FieldSlot[] m_slots;
+    private Func<Component> m_create;
+    private Action<Component, Component, CloneMap> m_copy;
+    private bool m_compiled;
 
     private ComponentCopier(Type type, bool compile)
     {
-        FieldSlot[] slots = CopyRules.SlotsOf(type);
-        foreach (FieldSlot slot in slots)
+        m_type = type;
+        m_slots = CopyRules.SlotsOf(type);
+        foreach (FieldSlot slot in m_slots)
         {
             slot.WarnIfShared();
         }
 
         ConstructorInfo? constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (compile && constructor is not null && CanEmitFor(type))
+        m_compiled = compile && constructor is not null && CanEmitFor(type);
+        if (m_compiled)
         {
-            m_create = EmitCreate(type, constructor);
-            m_copy = EmitCopy(type, slots);
+            m_create = EmitCreate(type, constructor!);
+            m_copy = EmitCopy(type, m_slots);
         }
         else
         {
-            // Without a parameterless constructor Activator throws the same error a copy always gave.
-            m_create = () => (Component)Activator.CreateInstance(type, nonPublic: true)!;
-            m_copy = (original, copy, map) => CopyByReflection(slots, original, copy, map);
+            UseReflection();
         }
     }
+
+    /// <summary>True while the compiled methods are in use (false where the runtime cannot compile, or they failed).</summary>
+    public bool IsCompiled => m_compiled;
 
     /// <summary>The copier of <paramref name="type"/>, made on first use.</summary>
     public static ComponentCopier For(Type type)
@@ -58,10 +65,54 @@ internal sealed class ComponentCopier
     internal static ComponentCopier Build(Type type, bool compile) => new(type, compile);
 
     /// <summary>A new component of the type made with its parameterless constructor, so field initialisers run.</summary>
-    public Component Create() => m_create();
+    public Component Create()
+    {
+        try
+        {
+            return m_create();
+        }
+        catch (Exception e) when (m_compiled && IsCompileFault(e))
+        {
+            FallBack(e);
+            return m_create();
+        }
+    }
 
     /// <summary>Copies every field but the <see cref="NonSerializedAttribute"/> ones from original to copy.</summary>
-    public void Copy(Component original, Component copy, CloneMap map) => m_copy(original, copy, map);
+    public void Copy(Component original, Component copy, CloneMap map)
+    {
+        try
+        {
+            m_copy(original, copy, map);
+        }
+        catch (Exception e) when (m_compiled && IsCompileFault(e))
+        {
+            FallBack(e);
+            m_copy(original, copy, map);
+        }
+    }
+
+    // A compiled method that the runtime refuses fails before it runs a single instruction, so nothing is half copied.
+    private static bool IsCompileFault(Exception e) =>
+        e is InvalidProgramException or FieldAccessException or MethodAccessException or System.Security.VerificationException;
+
+    private void FallBack(Exception e)
+    {
+        Log.Warning("[Instantiate] - the compiled copy of " + m_type.FullName + " failed (" + e.GetType().Name + ": " + e.Message
+            + "); its copies are made by reflection instead.");
+        UseReflection();
+    }
+
+    // Without a parameterless constructor Activator throws the same error a copy always gave.
+    [MemberNotNull(nameof(m_create), nameof(m_copy))]
+    private void UseReflection()
+    {
+        m_compiled = false;
+        Type type = m_type;
+        FieldSlot[] slots = m_slots;
+        m_create = () => (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        m_copy = (original, copy, map) => CopyByReflection(slots, original, copy, map);
+    }
 
     // Dynamic methods cannot be owned by open generic types, arrays or interfaces; components are none of those.
     private static bool CanEmitFor(Type type) => !type.ContainsGenericParameters && !type.IsArray && !type.IsInterface;

@@ -86,7 +86,7 @@ internal static class CopyRules
     private static FieldSlot SlotFor(Type owner, FieldInfo field)
     {
         Type type = field.FieldType;
-        if (type.IsValueType || field.IsDefined(typeof(SharedAttribute), inherit: false) || IsShared(type))
+        if (type.IsValueType || type.IsPointer || field.IsDefined(typeof(SharedAttribute), inherit: false) || IsShared(type))
         {
             return new FieldSlot(owner, field, CopyKind.Same, null);
         }
