@@ -49,6 +49,12 @@ internal static class CopyRules
     /// <summary>True for a class without instance fields (a plain object, a closure that captures nothing): sharing it shares nothing.</summary>
     public static bool IsStateless(Type type)
     {
+        // An array keeps its elements outside any field.
+        if (type.IsArray)
+        {
+            return false;
+        }
+
         for (Type? t = type; t is not null; t = t.BaseType)
         {
             if (t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Length > 0)

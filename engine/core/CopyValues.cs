@@ -10,7 +10,7 @@ namespace Sinkfall.Engine;
 /// </summary>
 internal static class CopyValues
 {
-    private static readonly ConcurrentDictionary<Type, MethodInfo?> m_byValueCopiers = new();
+    private static readonly ConcurrentDictionary<Type, (MethodInfo? Copier, bool Shareable)> m_byValueRules = new();
 
     public static T? CopyRemapped<T>(T? value, CloneMap map)
         where T : class => value is null ? null : map.Remap(value);
@@ -156,28 +156,29 @@ internal static class CopyValues
                 return null;
             case EngineObject:
                 return map.RemapObject(value);
+            case Delegate call:
+                return CopyDelegate(call, map, slot);
         }
 
-        Type type = value.GetType();
-        if (type.IsValueType || CopyRules.IsShared(type))
-        {
-            return value;
-        }
-
-        MethodInfo? copier = m_byValueCopiers.GetOrAdd(type, CopyRules.CollectionCopier);
+        (MethodInfo? copier, bool shareable) = m_byValueRules.GetOrAdd(value.GetType(), RuleFor);
         if (copier is not null)
         {
             return copier.Invoke(null, [value, map]);
         }
 
-        // Arrays hold no fields of their own, so this comes after the collections.
-        if (!CopyRules.IsStateless(type))
+        if (!shareable)
         {
-            slot.WarnShared(type);
+            slot.WarnShared(value.GetType());
         }
 
         return value;
     }
+
+    // What a value of this type becomes in a copy: a new collection, or the value itself, harmless to share or not.
+    private static (MethodInfo? Copier, bool Shareable) RuleFor(Type type) =>
+        type.IsValueType || CopyRules.IsShared(type) ? (null, true)
+        : CopyRules.CollectionCopier(type) is { } copier ? (copier, true)
+        : (null, CopyRules.IsStateless(type));
 
     private static void WarnIfStateful(object? target, FieldSlot slot)
     {

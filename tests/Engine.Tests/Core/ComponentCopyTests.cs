@@ -62,6 +62,7 @@ public sealed class ComponentCopyTests : EngineTest
         original.OnBoth = tree.Hand.Hit;
         original.OnBoth += outsider.Hit;
         original.Static = Holder.Nothing;
+        original.Boxed = (Action)tree.Hand.Hit;
 
         var copy = (Holder)Copy(original, tree, compiled);
 
@@ -71,6 +72,7 @@ public sealed class ComponentCopyTests : EngineTest
         Assert.Same(outsider, copy.OnMiss!.Target);
         Assert.Equal([tree.HandCopy, outsider], Array.ConvertAll(copy.OnBoth!.GetInvocationList(), d => d.Target));
         Assert.Same(original.Static, copy.Static);
+        Assert.Same(tree.HandCopy, ((Action)copy.Boxed).Target);
         Assert.Empty(Logs.Entries);
     }
 
@@ -89,7 +91,8 @@ public sealed class ComponentCopyTests : EngineTest
         Assert.Same(leaky.Notes, first.Notes);
         Assert.Equal(["Notes (StringBuilder)", "Nested (List`1)"], CopyAudit.SharedUnasked(typeof(Leaky)));
         string[] warnings = Array.ConvertAll(Logs.Entries.ToArray(), e => e.Message);
-        Assert.Equal(3, warnings.Length);
+        Assert.Equal(4, warnings.Length);
+        Assert.Single(warnings, w => w.Contains("Leaky.Grid (Int32[,]) is shared", StringComparison.Ordinal));
         Assert.Single(warnings, w => w.Contains("Leaky.Notes (StringBuilder) is shared", StringComparison.Ordinal));
         Assert.Single(warnings, w => w.Contains("the elements of Engine.Tests.Core.ComponentCopyTests+Leaky.Nested", StringComparison.Ordinal));
         Assert.Single(warnings, w => w.Contains("Leaky.OnTick", StringComparison.Ordinal));
@@ -165,5 +168,6 @@ public sealed class ComponentCopyTests : EngineTest
         public StringBuilder Notes = new();
         public List<List<int>> Nested = new();
         public Action? OnTick;
+        public object Grid = new int[2, 2];
     }
 }
