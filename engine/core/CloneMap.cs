@@ -17,6 +17,22 @@ public sealed class CloneMap
     public T? RemapNullable<T>(T? original)
         where T : class => original is null ? null : Remap(original);
 
+    /// <summary>A listener bound to an object of the copied tree, bound instead to that object's copy.</summary>
+    internal TDelegate Rebind<TDelegate>(TDelegate listener)
+        where TDelegate : Delegate
+    {
+        if (listener.Target is EngineObject target && listener.GetInvocationList().Length == 1)
+        {
+            object? copy = RemapObject(target);
+            if (!ReferenceEquals(copy, target) && copy is not null)
+            {
+                return (TDelegate)Delegate.CreateDelegate(listener.GetType(), copy, listener.Method);
+            }
+        }
+
+        return listener;
+    }
+
     internal object? RemapObject(object? value) =>
         value is EngineObject eo && m_map.TryGetValue(eo, out EngineObject? copy) ? copy : value;
 }

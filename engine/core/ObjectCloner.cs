@@ -71,7 +71,7 @@ internal static class ObjectCloner
                 continue;
             }
 
-            var component = (Component)Activator.CreateInstance(original.GetType(), nonPublic: true)!;
+            Component component = ComponentCopier.For(original.GetType()).Create();
             copy.AddComponentInstance(component, runHooks: false);
             map.Add(original, component);
             pairs.Add((original, component));

@@ -79,58 +79,84 @@ public sealed partial class NavAgent
         }
 
         Vector3 position = Transform.Position;
-        var p = new Vector2(position.X, position.Z);
+        var start = new Vector2(position.X, position.Z);
         NavGrid? grid = FindGrid(nav, position);
-        Vector2 desired = Vector2.Zero;
-        bool free = grid is null;
-        if (grid is not null)
+        Vector2 desired = WantedVelocity(grid, start, dt, out bool free);
+        if (!free)
         {
-            int cell = grid.CellAt(p.X, p.Y);
-            if (!grid.IsWalkable(cell))
-            {
-                // Pushed or placed off the walkable cells: walk back to the nearest one by the shortest way.
-                free = true;
-                int back = grid.NearestWalkable(p, 0);
-                if (back >= 0)
-                {
-                    Vector2 toBack = grid.CenterOf(back) - p;
-                    float length = toBack.Length();
-                    desired = length > 1e-5f ? toBack * (MathF.Max(m_speed, 0.5f) / length) : Vector2.Zero;
-                }
-            }
-            else if (m_hasDestination && !m_isStopped)
-            {
-                if (m_planVersion != m_surface!.Version || grid.RegionOf(cell) != m_planRegion)
-                {
-                    Plan(m_surface, grid, cell);
-                }
-
-                if (m_field is not null)
-                {
-                    desired = Steer(grid, p, cell, dt);
-                }
-            }
+            desired = AvoidOthers(nav, start, desired);
         }
 
+        Vector2 velocity = MoveTowards(new Vector2(m_velocity.X, m_velocity.Z), desired, m_acceleration * dt);
+        Vector2 walked = Move(grid, free, start, velocity * dt);
+        velocity = (walked - start) / dt;
+        Vector2 end = PushApart(nav, grid, free, start, walked, dt);
+        Place(position, start, end, velocity, dt);
+    }
+
+    /// <summary>
+    /// The velocity the agent wants: back onto the walkable cells when it stands off them (then it moves
+    /// <paramref name="free"/>ly, as it does without a grid), else along its plan, made anew when the surface changed.
+    /// </summary>
+    private Vector2 WantedVelocity(NavGrid? grid, Vector2 p, float dt, out bool free)
+    {
+        free = grid is null;
+        if (grid is null)
+        {
+            return Vector2.Zero;
+        }
+
+        int cell = grid.CellAt(p.X, p.Y);
+        if (!grid.IsWalkable(cell))
+        {
+            free = true;
+            return WalkBack(grid, p);
+        }
+
+        if (!m_hasDestination || m_isStopped)
+        {
+            return Vector2.Zero;
+        }
+
+        if (m_planVersion != m_surface!.Version || grid.RegionOf(cell) != m_planRegion)
+        {
+            Plan(m_surface, grid, cell);
+        }
+
+        return m_field is not null ? Steer(grid, p, cell, dt) : Vector2.Zero;
+    }
+
+    // Pushed or placed off the walkable cells: walk back to the nearest one by the shortest way.
+    private Vector2 WalkBack(NavGrid grid, Vector2 p)
+    {
+        int back = grid.NearestWalkable(p, 0);
+        if (back < 0)
+        {
+            return Vector2.Zero;
+        }
+
+        Vector2 toBack = grid.CenterOf(back) - p;
+        float length = toBack.Length();
+        return length > 1e-5f ? toBack * (MathF.Max(m_speed, 0.5f) / length) : Vector2.Zero;
+    }
+
+    /// <summary>The desired velocity turned aside from agents ahead, at the same speed.</summary>
+    private Vector2 AvoidOthers(NavigationSystem nav, Vector2 p, Vector2 desired)
+    {
         float desiredSpeed = desired.Length();
-        if (desiredSpeed > 1e-3f && !free)
+        if (desiredSpeed <= 1e-3f)
         {
-            Vector2 heading = desired / desiredSpeed;
-            Vector2 side = nav.Lookup.Avoidance(InstanceId, p, m_radius, heading);
-            if (side != Vector2.Zero)
-            {
-                Vector2 turned = heading + (side * 1.5f);
-                desired = Vector2.Normalize(turned) * desiredSpeed;
-            }
+            return desired;
         }
 
-        Vector2 velocity = new(m_velocity.X, m_velocity.Z);
-        velocity = MoveTowards(velocity, desired, m_acceleration * dt);
-        Vector2 start = p;
-        Vector2 walked = Move(grid, free, p, velocity * dt);
-        velocity = (walked - p) / dt;
-        p = walked;
+        Vector2 heading = desired / desiredSpeed;
+        Vector2 side = nav.Lookup.Avoidance(InstanceId, p, m_radius, heading);
+        return side != Vector2.Zero ? Vector2.Normalize(heading + (side * 1.5f)) * desiredSpeed : desired;
+    }
 
+    /// <summary>Where the agent ends up after the others that overlap it pushed it, at most its speed's worth a frame.</summary>
+    private Vector2 PushApart(NavigationSystem nav, NavGrid? grid, bool free, Vector2 start, Vector2 walked, float dt)
+    {
         // Measured from where this frame began, as the others' positions are: two agents walking in step from one
         // spot would otherwise each see the other straight behind and be pushed forward together, never apart.
         Vector2 push = nav.Lookup.Separation(InstanceId, start, m_radius, m_finalPoint, out m_touchesSettled);
@@ -140,16 +166,17 @@ public sealed partial class NavAgent
             push = Vector2.Normalize(push) * maxPush;
         }
 
-        if (push != Vector2.Zero)
-        {
-            p = Move(grid, free, p, push);
-        }
+        return push != Vector2.Zero ? Move(grid, free, walked, push) : walked;
+    }
 
+    /// <summary>Keeps the frame's velocity and motion, moves the transform and turns it toward where it walks.</summary>
+    private void Place(Vector3 position, Vector2 start, Vector2 end, Vector2 velocity, float dt)
+    {
         m_velocity = new Vector3(velocity.X, 0f, velocity.Y);
-        m_moved = new Vector3((p.X - start.X) / dt, 0f, (p.Y - start.Y) / dt);
-        if (p != start)
+        m_moved = new Vector3((end.X - start.X) / dt, 0f, (end.Y - start.Y) / dt);
+        if (end != start)
         {
-            Transform.Position = new Vector3(p.X, position.Y, p.Y);
+            Transform.Position = new Vector3(end.X, position.Y, end.Y);
         }
 
         if (velocity.LengthSquared() > 0.0025f && m_angularSpeed > 0f)

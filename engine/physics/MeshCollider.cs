@@ -122,6 +122,21 @@ public sealed class MeshCollider : Collider
         Vector3[] vertices = mesh?.Vertices ?? [];
         int[] triangles = mesh?.Triangles ?? [];
         int triangleCount = triangles.Length / 3;
+        Vector3 changedMin = new(float.MaxValue), changedMax = new(float.MinValue);
+        HashTrianglesIntoCells(vertices, triangles, triangleCount, scale);
+        int rebuilt = MarkChangedCells(full, ref changedMin, ref changedMax);
+        ShapeChangedCells(world, vertices, triangles, triangleCount, scale, ref changedMin, ref changedMax);
+        ReturnUnusedShapes();
+        LastRebuiltCells = rebuilt;
+        if (rebuilt > 0 && changedMin.X <= changedMax.X)
+        {
+            world.WakeBodiesIn(changedMin - new Vector3(0.5f), changedMax + new Vector3(0.5f), forgetContacts: true);
+        }
+    }
+
+    /// <summary>Every usable triangle hashed into the cell of its centre; the cell of each triangle noted.</summary>
+    private void HashTrianglesIntoCells(Vector3[] vertices, int[] triangles, int triangleCount, Vector3 scale)
+    {
         if (m_triangleCells.Length < triangleCount)
         {
             m_triangleCells = new long[Math.Max(triangleCount, m_triangleCells.Length * 2)];
@@ -133,7 +148,6 @@ public sealed class MeshCollider : Collider
             entry.Value.NewCount = 0;
         }
 
-        // Pass 1: every usable triangle hashed into the cell of its centre.
         for (int i = 0; i < triangleCount; i++)
         {
             if (!TryCorners(vertices, triangles, i, scale, out Vector3 a, out Vector3 b, out Vector3 c))
@@ -153,10 +167,15 @@ public sealed class MeshCollider : Collider
             cell.NewHash = Mix(Mix(Mix(cell.NewHash, a), b), c);
             cell.NewCount++;
         }
+    }
 
-        // Pass 2: cells whose triangles differ lose their shapes.
-        int rebuilt = 0;
-        Vector3 changedMin = new(float.MaxValue), changedMax = new(float.MinValue);
+    /// <summary>
+    /// Marks the cells whose triangles differ (all of them on a full rebuild, which also takes their shapes away) and
+    /// grows the changed box by their old shapes; returns how many changed.
+    /// </summary>
+    private int MarkChangedCells(bool full, ref Vector3 changedMin, ref Vector3 changedMax)
+    {
+        int changed = 0;
         foreach (KeyValuePair<long, MeshCell> entry in m_cells)
         {
             MeshCell cell = entry.Value;
@@ -166,26 +185,27 @@ public sealed class MeshCollider : Collider
                 continue;
             }
 
-            rebuilt++;
+            changed++;
             cell.Hash = cell.NewHash;
             cell.Count = cell.NewCount;
             cell.Reused = 0;
             for (int s = cell.Shapes.Count - 1; s >= 0; s--)
             {
-                GroundPrismShape shape = cell.Shapes[s];
-                Grow(ref changedMin, ref changedMax, shape.WorldBoundingBox);
+                Grow(ref changedMin, ref changedMax, cell.Shapes[s].WorldBoundingBox);
                 if (full)
                 {
-                    // A full rebuild starts the cell from nothing.
-                    cell.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-                    cell.Shapes.RemoveAt(s);
-                    m_freeShapes.Push(shape);
-                    ShapeCount--;
+                    ReturnShape(cell, s);
                 }
             }
         }
 
-        // Pass 3: the triangles of changed cells become shapes again.
+        return changed;
+    }
+
+    /// <summary>The triangles of changed cells become shapes again, rewriting the cell's shapes before adding new ones.</summary>
+    private void ShapeChangedCells(PhysicsWorld world, Vector3[] vertices, int[] triangles, int triangleCount, Vector3 scale,
+        ref Vector3 changedMin, ref Vector3 changedMax)
+    {
         Transform t = Transform;
         for (int i = 0; i < triangleCount; i++)
         {
@@ -228,8 +248,11 @@ public sealed class MeshCollider : Collider
             cell.Reused++;
             Grow(ref changedMin, ref changedMax, shape.WorldBoundingBox);
         }
+    }
 
-        // Shapes a changed cell no longer needs go back to the pool.
+    /// <summary>Shapes a changed cell no longer needs go back to the pool.</summary>
+    private void ReturnUnusedShapes()
+    {
         foreach (KeyValuePair<long, MeshCell> entry in m_cells)
         {
             MeshCell cell = entry.Value;
@@ -240,19 +263,18 @@ public sealed class MeshCollider : Collider
 
             for (int s = cell.Shapes.Count - 1; s >= cell.Reused; s--)
             {
-                GroundPrismShape shape = cell.Shapes[s];
-                cell.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-                cell.Shapes.RemoveAt(s);
-                m_freeShapes.Push(shape);
-                ShapeCount--;
+                ReturnShape(cell, s);
             }
         }
+    }
 
-        LastRebuiltCells = rebuilt;
-        if (rebuilt > 0 && changedMin.X <= changedMax.X)
-        {
-            world.WakeBodiesIn(changedMin - new Vector3(0.5f), changedMax + new Vector3(0.5f), forgetContacts: true);
-        }
+    private void ReturnShape(MeshCell cell, int index)
+    {
+        GroundPrismShape shape = cell.Shapes[index];
+        cell.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        cell.Shapes.RemoveAt(index);
+        m_freeShapes.Push(shape);
+        ShapeCount--;
     }
 
     private RigidBody CreateCellBody(PhysicsWorld world, Transform t) => world.RentBody(this, t.Position, t.Rotation, MotionType.Static, BodyRoom.CellContacts, BodyRoom.CellShapes);

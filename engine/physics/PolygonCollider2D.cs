@@ -7,7 +7,11 @@ namespace Sinkfall.Engine;
 /// </summary>
 public sealed class PolygonCollider2D : Behaviour
 {
+    // Copied in CopyFrom, path by path.
+    [NonSerialized]
     private Vector2[][] m_paths = [[]];
+
+    [NonSerialized]
     private int[] m_counts = [0];
     private int m_pathCount = 1;
     private float m_tileSize = 1f;

@@ -1,6 +1,7 @@
 namespace Sinkfall.Engine;
 
 /// <summary>A procedural clip: bone motions that repeat <see cref="Frequency"/> times a second. Shared by every animator that uses it.</summary>
+[Shared]
 public sealed class AnimatorClip(float frequency, params AnimatorBoneMotion[] motions)
 {
     /// <summary>Cycles per second.</summary>

@@ -4,6 +4,7 @@ namespace Sinkfall.Engine;
 /// How a surface looks: a colour, an optional texture and whether the light shades it. Materials are shared
 /// assets (copies of an object share them); <see cref="Clone"/> one to change a single object's look.
 /// </summary>
+[Shared]
 public sealed class Material : IColorTarget
 {
     public Material(Color color, bool lit = true, string name = "Material")

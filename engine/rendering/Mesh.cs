@@ -4,6 +4,7 @@ namespace Sinkfall.Engine;
 /// Triangle geometry shared by renderers and mesh colliders. Every change bumps <see cref="Version"/> so that
 /// the GPU copy and physics shapes are rebuilt only when the data changed.
 /// </summary>
+[Shared]
 public sealed class Mesh
 {
     private Vector3[] m_vertices = [];

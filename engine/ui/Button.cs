@@ -4,7 +4,10 @@ namespace Sinkfall.Engine;
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
     IPointerExitHandler
 {
+    // Copied in CopyFrom, with its listeners remapped.
+    [NonSerialized]
     private UIEvent m_onClick = new();
+
     private bool m_interactable = true;
 
     [NonSerialized]

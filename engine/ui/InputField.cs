@@ -8,7 +8,11 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
 {
     private string m_text = string.Empty;
     private int m_characterLimit;
+    // Copied in CopyFrom, with their listeners remapped.
+    [NonSerialized]
     private UIEvent<string> m_onValueChanged = new();
+
+    [NonSerialized]
     private UIEvent<string> m_onEndEdit = new();
 
     [NonSerialized]

@@ -6,6 +6,8 @@ namespace Sinkfall.Engine;
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    // Copied in CopyFrom, with its listeners remapped.
+    [NonSerialized]
     private UIEvent<Vector2> m_onValueChanged = new();
 
     [NonSerialized]

@@ -1,6 +1,7 @@
 namespace Sinkfall.Engine;
 
 /// <summary>A named region of a <see cref="SpriteTexture"/>, with nine-slice borders for panels that stretch.</summary>
+[Shared]
 public sealed class Sprite
 {
     public Sprite(string name, SpriteTexture texture, Rect? region = null, Vector4 border = default, float pixelsPerUnit = 1f)

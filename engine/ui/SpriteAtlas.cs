@@ -1,6 +1,7 @@
 namespace Sinkfall.Engine;
 
 /// <summary>A named set of sprites, looked up by sprite name: PNG files of a <c>content/</c> folder or sprites drawn by code.</summary>
+[Shared]
 public sealed class SpriteAtlas
 {
     private readonly Dictionary<string, Sprite> m_sprites = new(StringComparer.Ordinal);

@@ -37,7 +37,7 @@ public sealed class UIEvent
         var copy = new UIEvent();
         for (int i = 0; i < m_listeners.Count; i++)
         {
-            copy.m_listeners.Add(UIEventBinding.Rebind(m_listeners[i], map));
+            copy.m_listeners.Add(map.Rebind(m_listeners[i]));
         }
 
         return copy;

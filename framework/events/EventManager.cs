@@ -5,7 +5,11 @@ namespace Quor.Event;
 /// <summary>The process-wide event bus: listeners per event id in priority order, synchronous delivery.</summary>
 public class EventManager : Behaviour
 {
+    // The listeners are this manager's own: a copy of it starts with none.
+    [NonSerialized]
     private readonly Dictionary<int, List<ListenerContainer>> m_eventListeners = new();
+
+    [NonSerialized]
     private readonly Dictionary<int, ListenerContainer[]> m_eventListenerArrays = new();
 
     /// <summary>Adds a listener to an event id at a priority (higher first); a second registration of one listener is refused.</summary>

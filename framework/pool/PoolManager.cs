@@ -5,10 +5,15 @@ namespace Quor.Pool;
 /// <summary>The process-wide set of object pools, keyed by template resource path.</summary>
 public class PoolManager : Behaviour
 {
+    // The pools are this manager's own: a copy of it starts with none.
+    [NonSerialized]
     private readonly Dictionary<int, string> m_objMapPoolName = new();
 
     // Insertion-ordered so that recovering everything walks the pools in the order they were registered.
+    [NonSerialized]
     private readonly List<string> m_poolOrder = new();
+
+    [NonSerialized]
     private readonly Dictionary<string, Pool> m_pools = new(StringComparer.Ordinal);
     private Transform? m_root;
 

@@ -5,8 +5,14 @@ namespace Quor.Timer;
 /// <summary>The process-wide set of running timers, counted down by the frame time on every frame.</summary>
 public class TimerManager : Behaviour
 {
+    // The timers are this manager's own: a copy of it starts with none.
+    [NonSerialized]
     private readonly List<BaseTimer> m_timers = new();
+
+    [NonSerialized]
     private readonly Queue<BaseTimer> m_removingTimers = new();
+
+    [NonSerialized]
     private BaseTimer? m_cacheTimer;
 
     // Index of the timer being ticked, or -1 outside a sweep; Remove moves it back so no timer is skipped.

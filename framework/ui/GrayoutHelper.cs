@@ -7,8 +7,14 @@ public class GrayoutHelper : Behaviour
 {
     private static readonly Color m_gray = new(0.5f, 0.5f, 0.5f, 1f);
 
+    // What the piece was made of when first scanned: a copy scans its own parts.
+    [NonSerialized]
     private readonly List<ImageEffect> m_allEffects = new();
+
+    [NonSerialized]
     private readonly Dictionary<int, GrayoutTxtData> m_txtInfos = new();
+
+    [NonSerialized]
     private bool m_isInit;
     private bool m_isGray;
 

@@ -56,6 +56,7 @@ public sealed class AutoplayBot : Behaviour
     public bool QuitWhenCleared { get; set; }
 
     /// <summary>Tells a locked game from a long one; a run that had one ends with <see cref="AutoplayWatchdog.StuckExitCode"/>.</summary>
+    [field: NonSerialized]
     public AutoplayWatchdog Watchdog { get; set; } = new();
 
     /// <summary>Result lines printed so far, one per game.</summary>

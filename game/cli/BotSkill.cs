@@ -1,4 +1,5 @@
 /// <summary>How well the autoplay bot plays: how fast it reacts, how well it aims, when it lets its army out, what it watches.</summary>
+[Shared]
 public sealed record BotSkill
 {
     /// <summary>The bot as a practised player: no delay, no aiming error, shooters hunted wherever they stand.</summary>

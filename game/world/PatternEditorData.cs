@@ -1,4 +1,8 @@
-/// <summary>One entry of a pattern file: what to place, where, how turned, and the unit's packed data.</summary>
+/// <summary>
+/// One entry of a pattern file: what to place, where, how turned, and the unit's packed data. Entries describe the
+/// file, so copies of a pattern share them.
+/// </summary>
+[Shared]
 public class PatternEditorData
 {
     /// <summary>What the entry places (a unit name, an obstacle-pattern reference or "EndPos").</summary>

@@ -7,6 +7,8 @@ namespace Sinkfall.Engine;
 public class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerClickHandler, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler
 {
+    // Copied in CopyFrom, entry by entry.
+    [NonSerialized]
     private List<EventTriggerEntry> m_triggers = new();
 
     /// <summary>The configured reactions, run in list order.</summary>

@@ -95,4 +95,48 @@ public sealed class GroundTests : PhysicsTest
         Steps(1);
         Assert.Equal(0, ground.LastRebuiltCells);
     }
+
+    // One cell loses a triangle, a new cell appears, then a new scale rebuilds all: the shapes are the mesh's usable
+    // triangles every time, no more (shapes a cell no longer needs go back) and no fewer.
+    [Fact]
+    public void TheShapesAreTheMeshsUsableTrianglesAfterEveryKindOfChange()
+    {
+        Vector3[] vertices =
+        [
+            new(0.1f, 0f, 0.1f), new(0.9f, 0f, 0.1f), new(0.1f, 0f, 0.9f), new(0.9f, 0f, 0.9f),
+            new(1.1f, 0f, 0.1f), new(1.9f, 0f, 0.1f), new(1.1f, 0f, 0.9f), new(2.1f, 0f, 0.1f), new(2.9f, 0f, 0.1f),
+        ];
+        var mesh = new Mesh { Vertices = vertices };
+        var ground = new GameObject("ground").AddComponent<MeshCollider>();
+        ground.SharedMesh = mesh;
+        int[] first = [0, 1, 2, 1, 3, 2, 4, 5, 6, 0, 0, 1, 0, 1, 99];
+        int[] second = [0, 1, 2, 4, 5, 6];
+        int[] third = [0, 1, 2, 4, 5, 6, 7, 8, 6];
+
+        foreach ((int[] triangles, float scale) in new[] { (first, 1f), (second, 1f), (third, 1f), (third, 2f) })
+        {
+            mesh.Triangles = triangles;
+            ground.Transform.LocalScale = new Vector3(scale);
+            Steps(1);
+
+            var expected = new List<string>();
+            for (int i = 0; i + 2 < triangles.Length; i += 3)
+            {
+                if (triangles[i + 2] < vertices.Length && triangles[i] != triangles[i + 1])
+                {
+                    expected.Add(Corners(vertices[triangles[i]] * scale, vertices[triangles[i + 1]] * scale, vertices[triangles[i + 2]] * scale));
+                }
+            }
+
+            var actual = new List<string>();
+            ground.ForEachShape((a, b, c) => actual.Add(Corners(a, b, c)));
+            expected.Sort(StringComparer.Ordinal);
+            actual.Sort(StringComparer.Ordinal);
+            Assert.Equal(expected, actual);
+            Assert.Equal(expected.Count, ground.ShapeCount);
+        }
+    }
+
+    private static string Corners(Vector3 a, Vector3 b, Vector3 c) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{a.X:0.00},{a.Z:0.00} {b.X:0.00},{b.Z:0.00} {c.X:0.00},{c.Z:0.00}");
 }

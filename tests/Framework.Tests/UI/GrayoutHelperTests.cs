@@ -43,6 +43,21 @@ public sealed class GrayoutHelperTests : EngineTest
     }
 
     [Fact]
+    public void ACopyGraysItsOwnPartsAndLeavesTheOriginalAlone()
+    {
+        GrayoutHelper helper = Build();
+        GameObject copy = EngineObject.Instantiate(m_root);
+
+        copy.GetComponent<GrayoutHelper>()!.SetGray(true);
+
+        Assert.Equal(Color.White, copy.GetComponentInChildren<Text>()!.Color);
+        Assert.True(copy.GetComponent<ImageEffect>()!.Enabled);
+        Assert.Equal(m_red, m_label.Color);
+        Assert.False(m_root.GetComponent<ImageEffect>()!.Enabled);
+        Assert.False(helper.IsGray);
+    }
+
+    [Fact]
     public void GrayingEnablesTheEffectsAndWhitensTextsWithGrayOutlineAndShadow()
     {
         GrayoutHelper helper = Build();
