@@ -76,6 +76,7 @@ internal sealed unsafe class BlobShadows : IDisposable
     private Raylib_cs.Mesh m_quad;
     private RenderTexture2D m_target;
     private bool m_hasTarget;
+    private bool m_warned;
 
     public BlobShadows(RenderStats stats)
     {
@@ -105,13 +106,14 @@ internal sealed unsafe class BlobShadows : IDisposable
     /// <summary>
     /// Draws <paramref name="count"/> blobs (device-convention placements) for the camera whose viewport, device
     /// matrices and shadow plane are given; <paramref name="min"/>/<paramref name="max"/> bound them on the plane.
+    /// False, with nothing drawn, when no off-screen target can be had.
     /// </summary>
-    public void Draw(Matrix4x4* placements, int count, float strength,
+    public bool Draw(Matrix4x4* placements, int count, float strength,
         in CameraViewport viewport, Vector2 min, Vector2 max, float planeHeight)
     {
         if (!EnsureTarget(Math.Max(1, (viewport.Width + 1) / 2), Math.Max(1, (viewport.Height + 1) / 2)))
         {
-            return;
+            return false;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -155,6 +157,7 @@ internal sealed unsafe class BlobShadows : IDisposable
         Rlgl.SetTexture(0);
         Rl.EndShaderMode();
         m_stats.CountDraw(2);
+        return true;
     }
 
     public void Dispose()
@@ -199,6 +202,12 @@ internal sealed unsafe class BlobShadows : IDisposable
         m_target = Rl.LoadRenderTexture(width, height);
         if (m_target.Id == 0)
         {
+            if (!m_warned)
+            {
+                Log.Warning("no off-screen target of " + width + " x " + height + " for the shadows; overlapping shadows darken twice");
+                m_warned = true;
+            }
+
             return false;
         }
 

@@ -54,5 +54,13 @@ internal sealed class CachedLabel(RenderStats stats) : IDisposable
         return same;
     }
 
+    /// <summary>Forgets what the layer shows (the layer itself is kept for the next label).</summary>
+    public void Forget()
+    {
+        Value = null;
+        SameFrames = 0;
+        Ready = false;
+    }
+
     public void Dispose() => Layer.Dispose();
 }

@@ -300,31 +300,18 @@ public sealed partial class RaylibBackend
         if (m_shadowCount > 0 && light is not null && m_meshes.Get(m_blobMesh, m_frame) is { } blob)
         {
             var shade = new Color(0f, 0f, 0f, Mathf.Clamp01(light.ShadowStrength));
+            bool once = false;
             if (m_shaders.IsValid && m_blobShadows.IsValid)
             {
                 fixed (Matrix4x4* p = m_shadows)
                 {
-                    m_blobShadows.Draw(p, m_shadowCount, shade.A, viewport, m_shadowMin, m_shadowMax, light.ShadowPlaneHeight + ShadowLift);
+                    once = m_blobShadows.Draw(p, m_shadowCount, shade.A, viewport, m_shadowMin, m_shadowMax, light.ShadowPlaneHeight + ShadowLift);
                 }
             }
-            else if (m_shaders.IsValid)
-            {
-                m_shaders.Instanced.Apply(shade, TextureCache.White, lit: false);
-                fixed (Matrix4x4* p = m_shadows)
-                {
-                    Rl.DrawMeshInstanced(blob.Mesh, m_shaders.Instanced.Material, p, m_shadowCount);
-                }
 
-                Stats.CountDraw((long)blob.Mesh.TriangleCount * m_shadowCount);
-            }
-            else
+            if (!once)
             {
-                m_shaders.Plain.Apply(shade, TextureCache.White, lit: false);
-                for (int i = 0; i < m_shadowCount; i++)
-                {
-                    Rl.DrawMesh(blob.Mesh, m_shaders.Plain.Material, m_shadows[i]);
-                    Stats.CountDraw(blob.Mesh.TriangleCount);
-                }
+                DrawShadowsBlended(blob, shade);
             }
         }
 
@@ -340,6 +327,29 @@ public sealed partial class RaylibBackend
         }
 
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Each blob blended over the scene on its own: where the shadow target cannot be had.</summary>
+    private unsafe void DrawShadowsBlended(GpuMesh blob, Color shade)
+    {
+        if (m_shaders.IsValid)
+        {
+            m_shaders.Instanced.Apply(shade, TextureCache.White, lit: false);
+            fixed (Matrix4x4* p = m_shadows)
+            {
+                Rl.DrawMeshInstanced(blob.Mesh, m_shaders.Instanced.Material, p, m_shadowCount);
+            }
+
+            Stats.CountDraw((long)blob.Mesh.TriangleCount * m_shadowCount);
+            return;
+        }
+
+        m_shaders.Plain.Apply(shade, TextureCache.White, lit: false);
+        for (int i = 0; i < m_shadowCount; i++)
+        {
+            Rl.DrawMesh(blob.Mesh, m_shaders.Plain.Material, m_shadows[i]);
+            Stats.CountDraw(blob.Mesh.TriangleCount);
+        }
     }
 
     private unsafe void Draw(DrawBatch batch, ResourceStore resources)

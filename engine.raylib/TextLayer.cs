@@ -92,9 +92,9 @@ internal sealed class TextLayer(RenderStats stats, int minWidth = 1024, int minH
             return true;
         }
 
-        // Room to spare from the start, so a label that grows a little does not make it anew.
-        int w = Math.Max(width, m_hasTarget ? m_target.Texture.Width : minWidth);
-        int h = Math.Max(height, m_hasTarget ? m_target.Texture.Height : minHeight);
+        // Room to spare (whole powers of two), so a label that grows a little, or the next label, fits.
+        int w = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(width, m_hasTarget ? m_target.Texture.Width : minWidth));
+        int h = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(height, m_hasTarget ? m_target.Texture.Height : minHeight));
         Dispose();
         m_target = Rl.LoadRenderTexture(w, h);
         if (m_target.Id == 0)

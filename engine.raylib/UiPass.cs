@@ -10,11 +10,15 @@ namespace Sinkfall.Engine.Raylib;
 /// </summary>
 public sealed class UiPass : IScreenPass, IDisposable
 {
+    // Layers kept for labels to come, so a pop-up shown again does not make a new one.
+    private const int MaxSpareLabels = 32;
+
     private readonly RenderStats m_stats;
     private readonly UiTextures m_textures;
     private readonly TextLayer m_layer;
     private readonly Dictionary<Text, CachedLabel> m_cached = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<Text> m_forget = new(64);
+    private readonly Stack<CachedLabel> m_spareLabels = new(MaxSpareLabels);
     private int m_frame;
     private readonly HashSet<Graphic> m_failed = new(ReferenceEqualityComparer.Instance);
     private Fonts? m_fonts;
@@ -106,6 +110,10 @@ public sealed class UiPass : IScreenPass, IDisposable
         }
 
         m_cached.Clear();
+        while (m_spareLabels.Count > 0)
+        {
+            m_spareLabels.Pop().Dispose();
+        }
         m_fonts?.Dispose();
     }
 
@@ -415,7 +423,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     {
         if (!m_cached.TryGetValue(text, out CachedLabel? label))
         {
-            label = new CachedLabel(m_stats);
+            label = m_spareLabels.Count > 0 ? m_spareLabels.Pop() : new CachedLabel(m_stats);
             m_cached.Add(text, label);
         }
 
@@ -471,7 +479,7 @@ public sealed class UiPass : IScreenPass, IDisposable
         return hash.ToHashCode();
     }
 
-    /// <summary>Frees the layers of labels not drawn for a few seconds.</summary>
+    /// <summary>Takes back the layers of labels not drawn for a few seconds, for the labels that come next.</summary>
     private void ForgetUnusedLabels()
     {
         if (m_frame % 60 != 0)
@@ -489,8 +497,17 @@ public sealed class UiPass : IScreenPass, IDisposable
 
         for (int i = 0; i < m_forget.Count; i++)
         {
-            m_cached[m_forget[i]].Dispose();
+            CachedLabel label = m_cached[m_forget[i]];
             m_cached.Remove(m_forget[i]);
+            label.Forget();
+            if (m_spareLabels.Count < MaxSpareLabels)
+            {
+                m_spareLabels.Push(label);
+            }
+            else
+            {
+                label.Dispose();
+            }
         }
 
         m_forget.Clear();

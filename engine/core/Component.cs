@@ -79,6 +79,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Called when the object's <see cref="GameObject.Layer"/> changes (colliders are refiltered).</summary>
+    internal virtual void OnLayerChanged()
+    {
+    }
+
     /// <summary>Called once at the end of the frame in which the component or its object was destroyed.</summary>
     internal virtual void OnRemoved()
     {

@@ -1,9 +1,10 @@
 namespace Sinkfall.Engine;
 
 /// <summary>
-/// The whole state of one running engine: scenes, time, hooks, input, resources and the systems plugged in by
-/// the other engine areas. The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Resources"/> …)
-/// read <see cref="Current"/>; a test makes a fresh context and disposes it.
+/// The whole state of one running engine: scenes, time, hooks, input, resources and its systems (physics, tweens,
+/// navigation, UI, sound), each made here and living as long as the context. The static facades (<see cref="Time"/>,
+/// <see cref="Input"/>, <see cref="Resources"/> …) read <see cref="Current"/>; a test makes a fresh context and
+/// disposes it. The frame's order of these systems is <see cref="FrameLoop"/>'s.
 /// </summary>
 public sealed partial class EngineContext : IDisposable
 {
@@ -11,19 +12,20 @@ public sealed partial class EngineContext : IDisposable
 
     private System.Random m_random;
 
-    /// <summary>Makes a context and makes it current.</summary>
+    /// <summary>Makes a context and makes it current; a seeded one replays, so it starts <see cref="Deterministic"/>.</summary>
     public EngineContext(int? seed = null)
     {
-        Seed = seed;
+        Deterministic = seed is not null;
 #pragma warning disable RS0030 // the one place where the engine's random source is made
         m_random = seed is int s ? new System.Random(s) : new System.Random();
 #pragma warning restore RS0030
         Scenes = new SceneManagerState();
         m_current = this;
-        InitPhysics();
-        InitTweens();
-        InitNavigation();
-        InitUI();
+        Physics = new PhysicsWorld(this);
+        Tweening = new TweenRunner();
+        Navigation = new NavigationSystem();
+        UI = new UIState();
+        Audio = new AudioSystem();
     }
 
     /// <summary>The context the facades read; set by the newest context until it is disposed.</summary>
@@ -32,8 +34,26 @@ public sealed partial class EngineContext : IDisposable
     /// <summary>True while some context is current.</summary>
     public static bool HasCurrent => m_current is not null;
 
-    /// <summary>The seed given on the command line, if any: seeded runs use deterministic physics.</summary>
-    public int? Seed { get; private set; }
+    /// <summary>
+    /// True when the same seed must replay the same game on any machine: physics solves in its deterministic mode
+    /// and navigation swaps each build in on a fixed frame instead of when the thread is done.
+    /// </summary>
+    public bool Deterministic { get; set; }
+
+    /// <summary>The physics world of this context: bodies, colliders, layers and triggers.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The tweens of this engine, advanced once per frame.</summary>
+    public TweenRunner Tweening { get; }
+
+    /// <summary>Navigation surfaces, agents and their background builds.</summary>
+    public NavigationSystem Navigation { get; }
+
+    /// <summary>Canvases, the event system, sprite atlases and the draw list of the UI.</summary>
+    public UIState UI { get; }
+
+    /// <summary>The mixer and where its output goes (device, recording), closed with the context.</summary>
+    public AudioSystem Audio { get; }
 
     public TimeState Time { get; } = new();
 
@@ -78,42 +98,16 @@ public sealed partial class EngineContext : IDisposable
 #pragma warning restore RS0030
     }
 
-    /// <summary>Sets the seed for everything seeded from now on (random numbers and the physics solve mode).</summary>
-    public void SetSeed(int seed)
-    {
-        Seed = seed;
-        SeedRandom(seed);
-    }
-
-    /// <summary>Runs one physics step of <paramref name="dt"/> seconds: the seam the physics area fills.</summary>
-    internal void StepPhysicsSystems(float dt) => StepPhysics(dt);
-
-    /// <summary>Advances the per-frame systems that run after coroutines (tweens) by scaled time.</summary>
-    internal void AdvanceFrameSystems(float dt) => AdvanceTweens(dt);
-
-    // Seams that the physics, tweening, navigation and UI areas fill in their own part of this class.
-    partial void InitPhysics();
-
-    partial void InitTweens();
-
-    partial void InitNavigation();
-
-    partial void InitUI();
-
-    partial void StepPhysics(float dt);
-
-    partial void AdvanceTweens(float dt);
-
-    partial void DisposePhysics();
-
-    partial void DisposeNavigation();
+    /// <summary>Seeds the random numbers from now on; what replays also wants <see cref="Deterministic"/>.</summary>
+    public void SetSeed(int seed) => SeedRandom(seed);
 
     public void Dispose()
     {
         Disposing?.Invoke();
         Disposing = null;
-        DisposeNavigation();
-        DisposePhysics();
+        Audio.Dispose();
+        Navigation.Dispose();
+        Physics.Dispose();
         Log.Dispose();
         if (ReferenceEquals(m_current, this))
         {

@@ -67,12 +67,12 @@ public sealed partial class GameObject : EngineObject
             }
 
             m_layer = layer;
-            LayerChanged?.Invoke(this);
+            for (int i = 0; i < ComponentCount; i++)
+            {
+                ComponentAt(i).OnLayerChanged();
+            }
         }
     }
-
-    /// <summary>Raised when <see cref="Layer"/> changes (the physics world refilters the object's colliders).</summary>
-    internal static event Action<GameObject>? LayerChanged;
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => m_activeSelf;

@@ -116,6 +116,4 @@ public sealed partial class NavSurface : Behaviour
         base.OnRemoved();
         ReleaseAll();
     }
-
-    protected internal override void Update() => EngineContext.Current.Navigation.BeginFrame();
 }

@@ -57,8 +57,8 @@ public sealed partial class NavigationSystem : IDisposable
     }
 
     /// <summary>
-    /// Once per frame, whoever of the navigation components runs first: swaps in finished builds and records where
-    /// every agent stands.
+    /// The frame loop's navigation step, before Update: swaps in finished builds and records where every agent
+    /// stands. A second call in the same frame does nothing.
     /// </summary>
     internal void BeginFrame()
     {
@@ -82,7 +82,7 @@ public sealed partial class NavigationSystem : IDisposable
         EngineContext context = EngineContext.Current;
         // A seeded run swaps each build in on the frame after it started, however fast the machine is, so that
         // the same seed replays the same game; the build is normally long done by then and nothing waits.
-        bool lockstep = context.Seed is not null;
+        bool lockstep = context.Deterministic;
         int frame = context.Time.FrameCount;
         for (int i = m_inFlight.Count - 1; i >= 0; i--)
         {

@@ -99,6 +99,19 @@ public abstract class Collider : Behaviour
 
     internal override void OnBecameNotLive() => EngineContext.Current.Physics.RemoveCollider(this);
 
+    /// <summary>The layer decides what this collider touches: forget the contacts it had and wake its body.</summary>
+    internal override void OnLayerChanged()
+    {
+        if (m_host is { } host && host.IsValid)
+        {
+            host.ClearContactCache();
+            if (host.MotionType != MotionType.Static)
+            {
+                host.SetActivationState(true);
+            }
+        }
+    }
+
     internal override void OnRemoved()
     {
         base.OnRemoved();

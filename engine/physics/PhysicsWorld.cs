@@ -30,7 +30,6 @@ public sealed partial class PhysicsWorld : IDisposable
         m_world.BroadPhaseFilter = m_filter;
         m_world.NarrowPhaseFilter = m_filter;
         InitLayers();
-        GameObject.LayerChanged += OnLayerChanged;
     }
 
     /// <summary>Gravity in metres per second squared (9.81 down).</summary>
@@ -59,7 +58,7 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
-        m_world.SolveMode = m_context.Seed.HasValue ? SolveMode.Deterministic : SolveMode.Regular;
+        m_world.SolveMode = m_context.Deterministic ? SolveMode.Deterministic : SolveMode.Regular;
         try
         {
             SyncBeforeStep(dt);
@@ -496,21 +495,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    private void OnLayerChanged(GameObject go)
-    {
-        for (int i = 0; i < go.ComponentCount; i++)
-        {
-            if (go.ComponentAt(i) is Collider { m_host: { } host } && host.IsValid)
-            {
-                host.ClearContactCache();
-                if (host.MotionType != MotionType.Static)
-                {
-                    host.SetActivationState(true);
-                }
-            }
-        }
-    }
-
     /// <summary>Releases the physics library's memory; the world does nothing afterwards.</summary>
     public void Dispose()
     {
@@ -520,7 +504,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         m_disposed = true;
-        GameObject.LayerChanged -= OnLayerChanged;
         m_world.Dispose();
     }
 }

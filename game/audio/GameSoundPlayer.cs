@@ -3,7 +3,7 @@ using Quor.Event;
 /// <summary>
 /// Plays the game's sounds as things happen: it listens to the game events, watches the hole, the game's state, the
 /// fade and the buttons, and is told of each swallow and each shot. Once a frame it hands the player's stored volumes
-/// to the mixer and lets the mixer run. While game time stands still, sounds of the world do not start; clicks do.
+/// to the mixer, which the frame loop then runs. While game time stands still, sounds of the world do not start; clicks do.
 /// </summary>
 public sealed partial class GameSoundPlayer : Behaviour
 {
@@ -114,7 +114,6 @@ public sealed partial class GameSoundPlayer : Behaviour
         WatchGame();
         WatchScreens();
         ApplySettings();
-        m_audio?.Advance(Time.UnscaledDeltaTime);
     }
 
     protected override void OnDestroy()

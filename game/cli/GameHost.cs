@@ -86,7 +86,9 @@ internal sealed class GameHost : IDisposable
 
         if (options.Seed is int seed)
         {
+            // A seed on the command line asks for a replay: the same game on every machine.
             context.SetSeed(seed);
+            context.Deterministic = true;
         }
 
         if (options.ContentDirectory is { } content)

@@ -65,6 +65,14 @@ internal static class CastleBuilder
             new Vector3(0.62f, 0.09f, 0.035f), layer);
         TeamMarks.Add(t, isPlayer, new Vector3(0f, 3.45f, 0f), 0.3f, layer);
 
+        // Only the big blocks throw a shadow: the small parts' shadows would only pile up under the castle.
+        var renderers = new List<MeshRenderer>();
+        tower.GetComponentsInChildren(renderers);
+        foreach (MeshRenderer r in renderers)
+        {
+            r.CastShadow = r.GameObject.Name is "Base" or "Middle" or "Keep" or "Corner Tower";
+        }
+
         CastleDrama drama = root.AddComponent<CastleDrama>();
         drama.m_flashMaterials.Add(stone);
         drama.m_flashMaterials.Add(dark);

@@ -55,6 +55,12 @@ public class RecoverArea : Behaviour
         MainGameMgr? game = MainGameMgr.Instance;
         if (go.CompareTag(Consts.Tag.AiCastcle))
         {
+            // The enemy castle falling in wins the game: the same short slow motion as its break.
+            if (game?.State == GameState.Play && go.GetComponent<Castle>() is { IsPlayer: false } castle)
+            {
+                castle.m_drama?.OnBreak(isPlayer: false);
+            }
+
             PlayWaterSplashEffect();
             Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_CASTLE_FALL, go.GetComponent<Castle>());
             Haptics.Play(HapticType.MediumImpact);

@@ -27,7 +27,7 @@ public sealed class GameHostTests : IDisposable
         using GameHost host = Start(["--headless", "--frames", "2", "--seed", "77", "--fps", "--physics-debug", "--nav-debug"]);
         Log.Info("host test line");
 
-        Assert.Equal(77, host.Context.Seed);
+        Assert.True(host.Context.Deterministic);
         Assert.True(host.Context.Debug.FrameRate && host.Context.Debug.Physics && host.Context.Debug.Navigation);
         Assert.Equal(m_dataDirectory, host.Context.DataDirectory);
         host.Dispose();

@@ -1,0 +1,4 @@
+namespace Sinkfall.Engine;
+
+/// <summary>One named step of the frame, in the order <see cref="FrameLoop"/> walks them.</summary>
+public readonly record struct FrameStep(string Name, Action Run);
