@@ -78,7 +78,8 @@ public class RecoverArea : Behaviour
             Haptics.Play(HapticType.LightImpact);
             Juice(go, building);
             game?.OnPlayerEat(building ? 2 : 1);
-            Destroy(go);
+            // Put away, not destroyed: the city is played again by putting its objects back.
+            go.SetActive(false);
             m_swallowed[(int)(building ? SwallowKind.Building : SwallowKind.CityObject)]++;
         }
         else if (go.CompareTag(Consts.Tag.AI))
