@@ -17,7 +17,6 @@ internal static class Scenes
         scenes.Register(MainGame, MainGameScene.Build);
         PreviewScene.Register(host);
         EditorScene.Register(host);
-        Autoplay.Attach(host);
         GameAudio.Attach(host);
         scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(ScreensDemoScene.Name, ScreensDemoScene.Build);
