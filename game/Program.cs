@@ -27,5 +27,5 @@ if (!host.LoadFirstScene(Scenes.First(options, host.Context.Scenes)))
 }
 
 int result = host.Run();
-int botResult = Autoplay.Finish();
+int botResult = Autoplay.Finish(host);
 return result != 0 ? result : botResult;

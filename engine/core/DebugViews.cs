@@ -11,4 +11,7 @@ public sealed class DebugViews
 
     /// <summary>The frame-rate display.</summary>
     public bool FrameRate { get; set; }
+
+    /// <summary>The frame-rate display asked for on the command line: on whatever the stored setting says.</summary>
+    public bool FrameRateForced { get; set; }
 }

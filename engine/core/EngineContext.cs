@@ -8,9 +8,15 @@ namespace Sinkfall.Engine;
 /// </summary>
 public sealed partial class EngineContext : IDisposable
 {
-    private static EngineContext? m_current;
+    // Each thread of work (the game's main loop, one test) has a context of its own, flowing across awaits, so
+    // that several contexts can run side by side without hearing each other.
+    private static readonly AsyncLocal<EngineContext?> m_current = new();
+
+    // Only hands out slot numbers, one per key made in the process; the values are each context's own.
+    private static int m_slotCount;
 
     private System.Random m_random;
+    private object?[] m_slots = new object?[16];
 
     /// <summary>Makes a context and makes it current; a seeded one replays, so it starts <see cref="Deterministic"/>.</summary>
     public EngineContext(int? seed = null)
@@ -20,7 +26,7 @@ public sealed partial class EngineContext : IDisposable
         m_random = seed is int s ? new System.Random(s) : new System.Random();
 #pragma warning restore RS0030
         Scenes = new SceneManagerState();
-        m_current = this;
+        m_current.Value = this;
         Physics = new PhysicsWorld(this);
         Tweening = new TweenRunner();
         Navigation = new NavigationSystem();
@@ -28,11 +34,11 @@ public sealed partial class EngineContext : IDisposable
         Audio = new AudioSystem();
     }
 
-    /// <summary>The context the facades read; set by the newest context until it is disposed.</summary>
-    public static EngineContext Current => m_current ?? throw new InvalidOperationException("No engine context is running.");
+    /// <summary>The context the facades read: the newest one made in this flow of work, until it is disposed.</summary>
+    public static EngineContext Current => m_current.Value ?? throw new InvalidOperationException("No engine context is running.");
 
     /// <summary>True while some context is current.</summary>
-    public static bool HasCurrent => m_current is not null;
+    public static bool HasCurrent => m_current.Value is not null;
 
     /// <summary>
     /// True when the same seed must replay the same game on any machine: physics solves in its deterministic mode
@@ -91,6 +97,29 @@ public sealed partial class EngineContext : IDisposable
 
     internal System.Random Random => m_random;
 
+    /// <summary>The value this context keeps under <paramref name="key"/>, or null.</summary>
+    public T? Get<T>(ContextKey<T> key)
+        where T : class
+    {
+        int index = key.Index;
+        return index < m_slots.Length ? (T?)m_slots[index] : null;
+    }
+
+    /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> until it is replaced or the context ends.</summary>
+    public void Set<T>(ContextKey<T> key, T? value)
+        where T : class
+    {
+        int index = key.Index;
+        if (index >= m_slots.Length)
+        {
+            Array.Resize(ref m_slots, Math.Max(index + 1, m_slots.Length * 2));
+        }
+
+        m_slots[index] = value;
+    }
+
+    internal static int ReserveSlot() => Interlocked.Increment(ref m_slotCount) - 1;
+
     internal void SeedRandom(int seed)
     {
 #pragma warning disable RS0030
@@ -109,9 +138,10 @@ public sealed partial class EngineContext : IDisposable
         Navigation.Dispose();
         Physics.Dispose();
         Log.Dispose();
-        if (ReferenceEquals(m_current, this))
+        Array.Clear(m_slots);
+        if (ReferenceEquals(m_current.Value, this))
         {
-            m_current = null;
+            m_current.Value = null;
         }
     }
 }

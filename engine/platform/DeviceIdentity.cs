@@ -3,6 +3,9 @@ namespace Sinkfall.Engine;
 /// <summary>Reads the machine's identifier once per context.</summary>
 public sealed class DeviceIdentity
 {
+    /// <summary>Read when the platform gives no device id: a network hardware address.</summary>
+    public const string DefaultNetworkAddressPath = "/sys/class/net/wlan0/address";
+
     private string? m_id;
     private string? m_machineIdPath = OperatingSystem.IsLinux() ? "/etc/machine-id" : null;
 
@@ -16,6 +19,9 @@ public sealed class DeviceIdentity
             m_id = null;
         }
     }
+
+    /// <summary>The file holding the network hardware address asked for when there is no machine id. Tests point it at a fixture.</summary>
+    public string NetworkAddressPath { get; set; } = DefaultNetworkAddressPath;
 
     /// <summary>The trimmed machine id, or empty where there is none or it cannot be read.</summary>
     public string DeviceId => m_id ??= Read(m_machineIdPath);

@@ -2,14 +2,15 @@ using Sinkfall.Engine;
 
 namespace Quor;
 
-/// <summary>The one process-wide instance of a component type, made on first use on its own object that survives scene loads.</summary>
+/// <summary>The one instance of a component type per running engine, made on first use on its own object that survives scene loads.</summary>
 public static class Singleton<T>
     where T : Component, new()
 {
     // Monitor locks are re-entrant: a creation hook may ask for another singleton on the same thread.
     private static readonly object m_lock = new();
-    private static T? m_instance;
-    private static EngineContext? m_context;
+
+    // The instance lives in the engine context it was made in and ends with it.
+    private static readonly ContextKey<T> m_key = new();
 
     /// <summary>The instance; made when there is none or the one there was has been destroyed.</summary>
     public static T Instance
@@ -18,18 +19,19 @@ public static class Singleton<T>
         {
             lock (m_lock)
             {
-                if (m_instance is null || m_instance.IsDestroyed)
+                EngineContext context = EngineContext.Current;
+                T? instance = context.Get(m_key);
+                if (instance is null || instance.IsDestroyed)
                 {
                     string name = typeof(T).Name;
                     var owner = new GameObject("[Singleton] - " + name);
                     EngineObject.DontDestroyOnLoad(owner);
-                    T instance = owner.AddComponent<T>();
-                    m_instance = instance;
-                    Track(EngineContext.Current);
+                    instance = owner.AddComponent<T>();
+                    context.Set(m_key, instance);
                     Log.Info("[Singleton] - \"" + name + "\" has set up.");
                 }
 
-                return m_instance;
+                return instance;
             }
         }
     }
@@ -39,7 +41,7 @@ public static class Singleton<T>
     {
         lock (m_lock)
         {
-            return m_instance is not null && !m_instance.IsDestroyed;
+            return EngineContext.HasCurrent && EngineContext.Current.Get(m_key) is { IsDestroyed: false };
         }
     }
 
@@ -48,32 +50,17 @@ public static class Singleton<T>
     {
         lock (m_lock)
         {
-            if (m_instance is not null)
+            if (!EngineContext.HasCurrent)
             {
-                EngineObject.Destroy(m_instance.GameObject);
-                m_instance = null;
+                return;
             }
-        }
-    }
 
-    // An instance belongs to the engine context it was made in; when that context ends, so does the instance.
-    private static void Track(EngineContext context)
-    {
-        if (ReferenceEquals(m_context, context))
-        {
-            return;
-        }
-
-        m_context = context;
-        context.Disposing += OnContextDisposing;
-    }
-
-    private static void OnContextDisposing()
-    {
-        lock (m_lock)
-        {
-            m_instance = null;
-            m_context = null;
+            EngineContext context = EngineContext.Current;
+            if (context.Get(m_key) is { } instance)
+            {
+                EngineObject.Destroy(instance.GameObject);
+                context.Set(m_key, null);
+            }
         }
     }
 }

@@ -6,7 +6,24 @@ namespace Quor;
 /// <summary>Reads designer tables from comma-separated text: rows keyed by their first cell, column types remembered per file.</summary>
 public static class CsvConverter
 {
-    private static readonly Dictionary<string, CsvDataInfo> m_csvDatas = new(StringComparer.Ordinal);
+    // The tables read by the running engine, by file name.
+    private static readonly ContextKey<Dictionary<string, CsvDataInfo>> m_tables = new();
+
+    private static Dictionary<string, CsvDataInfo> Tables
+    {
+        get
+        {
+            EngineContext context = EngineContext.Current;
+            Dictionary<string, CsvDataInfo>? tables = context.Get(m_tables);
+            if (tables is null)
+            {
+                tables = new Dictionary<string, CsvDataInfo>(StringComparer.Ordinal);
+                context.Set(m_tables, tables);
+            }
+
+            return tables;
+        }
+    }
 
     /// <summary>Parses a table into rows keyed by their first cell and remembers it under <paramref name="fileName"/>.</summary>
     /// <exception cref="FormatException">A header cell lacks the type/name form or a row has more cells than the header.</exception>
@@ -71,14 +88,14 @@ public static class CsvConverter
             }
         }
 
-        m_csvDatas[fileName] = new CsvDataInfo { HeaderInfo = header, Datas = datas };
+        Tables[fileName] = new CsvDataInfo { HeaderInfo = header, Datas = datas };
         return datas;
     }
 
     /// <summary>The type text of a column of the table last read under <paramref name="fileName"/>; empty (logged) when unknown.</summary>
     public static string GetCSVHeaderInfo(string fileName, string headerName)
     {
-        if (!m_csvDatas.TryGetValue(fileName, out CsvDataInfo? info))
+        if (!Tables.TryGetValue(fileName, out CsvDataInfo? info))
         {
             Log.Error("no this file name = " + fileName + " can get info");
             return string.Empty;

@@ -2,11 +2,17 @@ using Sinkfall.Engine;
 
 namespace Quor;
 
-/// <summary>The window's capture service, installed by the host that owns the window; none in headless runs.</summary>
+/// <summary>The window's capture service of the running engine, installed by the host that owns the window; none in headless runs.</summary>
 public static class FrameCapture
 {
-    /// <summary>The installed capture, or null.</summary>
-    public static IFrameCapture? Current { get; set; }
+    private static readonly ContextKey<IFrameCapture> m_key = new();
+
+    /// <summary>The capture installed in the running engine, or null.</summary>
+    public static IFrameCapture? Current
+    {
+        get => EngineContext.HasCurrent ? EngineContext.Current.Get(m_key) : null;
+        set => EngineContext.Current.Set(m_key, value);
+    }
 
     /// <summary>Installs capture through a backend.</summary>
     public static void Use(IBackend backend, Func<Camera, int, int, byte[]?>? renderCamera = null) =>

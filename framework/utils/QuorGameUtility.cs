@@ -5,9 +5,6 @@ namespace Quor.Utils;
 /// <summary>Device identifier, Unix time, country tables, the UI hit list under the pointer and copies of UI templates.</summary>
 public static class QuorGameUtility
 {
-    /// <summary>Read when the platform gives no device id: a network hardware address.</summary>
-    public const string FallbackAddressFile = "/sys/class/net/wlan0/address";
-
     private const string ZeroIdentifier = "00000000000000000000000000000000";
 
     private static readonly DateTime m_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -64,9 +61,6 @@ public static class QuorGameUtility
         Add(SystemLanguage.Hungarian, "HU", "Hungary");
     }
 
-    /// <summary>Where the fallback address is read from; tests point it at a fixture.</summary>
-    internal static string AddressFile { get; set; } = FallbackAddressFile;
-
     /// <summary>The platform's device id; when it is empty, the network hardware address without colons, or 32 zeros if that cannot be read.</summary>
     public static string? GetDeviceUniqueIdentifier()
     {
@@ -79,7 +73,7 @@ public static class QuorGameUtility
         string line;
         try
         {
-            using var reader = new StreamReader(AddressFile);
+            using var reader = new StreamReader(EngineContext.Current.Device.NetworkAddressPath);
             line = reader.ReadLine() ?? string.Empty;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -3,8 +3,16 @@ namespace Quor.Utils;
 /// <summary>In-place Fisher–Yates shuffles with a shared or a per-thread generator.</summary>
 public static class ShuffleUtility
 {
-    /// <summary>The shared generator of <see cref="Shuffle{T}"/>; main thread only. Tests replace it.</summary>
-    internal static Random Rng { get; set; } = Random.Shared;
+    // A replacement on one thread (a test's) is seen by that thread alone.
+    [ThreadStatic]
+    private static Random? m_rng;
+
+    /// <summary>The generator of <see cref="Shuffle{T}"/> on this thread: the shared one unless a test replaced it.</summary>
+    internal static Random Rng
+    {
+        get => m_rng ?? Random.Shared;
+        set => m_rng = value;
+    }
 
     /// <summary>Shuffles <paramref name="list"/> in place with the shared generator.</summary>
     public static void Shuffle<T>(IList<T> list) => Shuffle(list, Rng);

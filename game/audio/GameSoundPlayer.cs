@@ -13,8 +13,8 @@ public sealed partial class GameSoundPlayer : Behaviour
     /// <summary>The music's share on the start, finish and pause screens.</summary>
     internal const float ScreenMusicLevel = 0.5f;
 
-    private static GameSoundPlayer? m_current;
-    private static EngineContext? m_currentContext;
+    // One player per engine context.
+    private static readonly ContextKey<GameSoundPlayer> m_current = new();
 
     [NonSerialized]
     private readonly SoundBank m_bank = SoundBank.Shared;
@@ -66,7 +66,7 @@ public sealed partial class GameSoundPlayer : Behaviour
 
     /// <summary>The player of the running engine, if one is live.</summary>
     public static GameSoundPlayer? Current =>
-        EngineContext.HasCurrent && ReferenceEquals(m_currentContext, EngineContext.Current) && !IsNullOrDestroyed(m_current) ? m_current : null;
+        EngineContext.HasCurrent && EngineContext.Current.Get(m_current) is { IsDestroyed: false } player ? player : null;
 
     /// <summary>True when the sound is off, stored or for this run.</summary>
     public bool Muted => MutedThisRun || AudioSettings.Muted;
@@ -89,8 +89,7 @@ public sealed partial class GameSoundPlayer : Behaviour
     {
         // One player for the whole run: its music and its settings go on across scene loads.
         DontDestroyOnLoad(GameObject);
-        m_current = this;
-        m_currentContext = EngineContext.Current;
+        EngineContext.Current.Set(m_current, this);
         m_audio = EngineContext.Current.Audio;
         m_lastClicks = EngineContext.Current.UI.ButtonClicks;
         m_listener = new EventListener();
@@ -121,10 +120,9 @@ public sealed partial class GameSoundPlayer : Behaviour
         m_listener?.Destroy();
         m_listener = null;
         m_audio?.Mixer.Stop(m_music, 0.3f);
-        if (ReferenceEquals(m_current, this))
+        if (EngineContext.HasCurrent && ReferenceEquals(EngineContext.Current.Get(m_current), this))
         {
-            m_current = null;
-            m_currentContext = null;
+            EngineContext.Current.Set(m_current, null);
         }
     }
 

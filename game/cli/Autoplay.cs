@@ -3,7 +3,8 @@ using Quor;
 /// <summary>Hooks the command line's --autoplay and --level into a run: the bot joins each loaded main scene.</summary>
 internal static class Autoplay
 {
-    private static AutoplayBot? m_bot;
+    // The bot of the running engine: one per context, across scene loads.
+    private static readonly ContextKey<AutoplayBot> m_bot = new();
 
     /// <summary>Plays from the asked level (never stored) and, with --autoplay, adds the bot when the main scene loads.</summary>
     public static void Attach(GameHost host)
@@ -21,17 +22,18 @@ internal static class Autoplay
         int games = host.Options.Games ?? 0;
         host.Context.Scenes.SceneLoaded += scene =>
         {
-            if (scene.Name != Consts.Scene.MainGame || !EngineObject.IsNullOrDestroyed(m_bot))
+            if (scene.Name != Consts.Scene.MainGame || !EngineObject.IsNullOrDestroyed(host.Context.Get(m_bot)))
             {
                 return;
             }
 
             var go = new GameObject("[Autoplay]");
             EngineObject.DontDestroyOnLoad(go);
-            m_bot = go.AddComponent<AutoplayBot>();
-            m_bot.Games = games;
-            m_bot.Skill = BotSkill.FromName(host.Options.AutoplaySkill);
-            m_bot.QuitWhenCleared = !host.HasWindow && games == 0 && host.Options.Seconds is null && host.Options.Frames is null;
+            AutoplayBot bot = go.AddComponent<AutoplayBot>();
+            host.Context.Set(m_bot, bot);
+            bot.Games = games;
+            bot.Skill = BotSkill.FromName(host.Options.AutoplaySkill);
+            bot.QuitWhenCleared = !host.HasWindow && games == 0 && host.Options.Seconds is null && host.Options.Frames is null;
 
             // The bot needs no focus: a window left in the background keeps playing.
             if (PauseController.Instance is { } pause)
@@ -42,16 +44,16 @@ internal static class Autoplay
     }
 
     /// <summary>Prints the line of a game still in progress when the run ends; returns the run's exit code (3 after a stuck game).</summary>
-    public static int Finish()
+    public static int Finish(GameHost host)
     {
-        int code = 0;
-        if (!EngineObject.IsNullOrDestroyed(m_bot))
+        AutoplayBot? bot = host.Context.Get(m_bot);
+        host.Context.Set(m_bot, null);
+        if (EngineObject.IsNullOrDestroyed(bot))
         {
-            m_bot!.FinishRun();
-            code = m_bot.Watchdog.SawStuck ? AutoplayWatchdog.StuckExitCode : 0;
+            return 0;
         }
 
-        m_bot = null;
-        return code;
+        bot!.FinishRun();
+        return bot.Watchdog.SawStuck ? AutoplayWatchdog.StuckExitCode : 0;
     }
 }

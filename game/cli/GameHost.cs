@@ -103,7 +103,7 @@ internal sealed class GameHost : IDisposable
             }
         }
 
-        DesktopSettingsApplier.FrameRateForced = options.ShowFrameRate;
+        context.Debug.FrameRateForced = options.ShowFrameRate;
         DesktopSettingsApplier.ApplyAll(window: false);
         context.Debug.Physics = options.PhysicsDebug;
         context.Debug.Navigation = options.NavigationDebug;

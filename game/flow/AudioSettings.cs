@@ -10,7 +10,8 @@ public static class AudioSettings
     public const int DefaultSoundVolume = 100;
     public const int DefaultMusicVolume = 60;
 
-    private static readonly Dictionary<string, int> m_warned = new(StringComparer.Ordinal);
+    // The bad values already warned about in the running engine, by key.
+    private static readonly ContextKey<Dictionary<string, int>> m_warnedKey = new();
 
     /// <summary>The volume of everything, 0 to 100.</summary>
     public static int MasterVolume
@@ -51,12 +52,20 @@ public static class AudioSettings
         if (value is < 0 or > 100)
         {
             // The sound reads these every frame: one warning per bad value, not one a frame.
-            if (m_warned.TryGetValue(key, out int warned) && warned == value)
+            EngineContext context = EngineContext.Current;
+            Dictionary<string, int>? warnedValues = context.Get(m_warnedKey);
+            if (warnedValues is null)
+            {
+                warnedValues = new Dictionary<string, int>(StringComparer.Ordinal);
+                context.Set(m_warnedKey, warnedValues);
+            }
+
+            if (warnedValues.TryGetValue(key, out int warned) && warned == value)
             {
                 return defaultValue;
             }
 
-            m_warned[key] = value;
+            warnedValues[key] = value;
             Log.Warning("settings: " + key + " is not a number from 0 to 100; using "
                 + defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return defaultValue;

@@ -1,9 +1,6 @@
 /// <summary>Puts the stored desktop settings into effect: the frame-rate display, rumble, the palette and full screen.</summary>
 public static class DesktopSettingsApplier
 {
-    /// <summary>The frame rate shown from the command line, whatever the setting says.</summary>
-    public static bool FrameRateForced { get; set; }
-
     /// <summary>
     /// Applies every desktop setting to the running engine (the camera shake is read when a shake starts). At start-up
     /// the window is left out (<paramref name="window"/> false): it opens as the command line or the stored state says.
@@ -11,7 +8,7 @@ public static class DesktopSettingsApplier
     public static void ApplyAll(bool window = true)
     {
         EngineContext context = EngineContext.Current;
-        context.Debug.FrameRate = FrameRateForced || DesktopSettings.ShowFrameRate;
+        context.Debug.FrameRate = context.Debug.FrameRateForced || DesktopSettings.ShowFrameRate;
         context.Haptics.RumbleEnabled = DesktopSettings.Vibration;
         if (TeamPalette.Safe != DesktopSettings.ColorBlindPalette)
         {

@@ -1,7 +1,7 @@
 /// <summary>The full-screen colour overlay that covers the screen (fade in) or uncovers it (fade out).</summary>
 public class LoadingTransitionMgr : Behaviour
 {
-    private static SceneInstance<LoadingTransitionMgr> m_instance;
+    private static readonly SceneInstance<LoadingTransitionMgr> m_instance = new();
 
     internal Image? m_bg;
     internal GameObject? m_uiRoot;

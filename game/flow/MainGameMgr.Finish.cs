@@ -8,8 +8,9 @@ public partial class MainGameMgr
     /// <summary>Seconds a finished game stays on view before the next one starts when there is no finish screen.</summary>
     internal const float NextGamePause = 2.5f;
 
-    // Made once per process and reused.
-    private static Action<object?>? m_autoNext;
+    // Made once and reused.
+    private static readonly Action<object?> m_autoNext =
+        static data => Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, data);
 
     [NonSerialized]
     private BaseTimer? m_autoNextTimer;
@@ -29,7 +30,6 @@ public partial class MainGameMgr
             return;
         }
 
-        m_autoNext ??= static data => Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, data);
         m_autoNextTimer = new BaseTimer(NextGamePause, m_autoNext, won);
         Singleton<TimerManager>.Instance.Add(m_autoNextTimer);
     }

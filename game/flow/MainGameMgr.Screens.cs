@@ -18,8 +18,8 @@ public partial class MainGameMgr
     [NonSerialized]
     private HintReleaseUI? m_hintReleaseUI;
 
-    // Made once per process and reused by every win.
-    private static Action<object?>? m_showWinUI;
+    // Made once and reused by every win.
+    private static readonly Action<object?> m_showWinUI = ShowWinUI;
 
     /// <summary>Shows the feedback screens, the start screen with the joystick hint and both castle bars full.</summary>
     private void ShowSetUpScreens()
@@ -89,7 +89,6 @@ public partial class MainGameMgr
     {
         if (isWin)
         {
-            m_showWinUI ??= ShowWinUI;
             m_showWinTimer = new BaseTimer(1f, m_showWinUI);
             Singleton<TimerManager>.Instance.Add(m_showWinTimer);
         }

@@ -17,14 +17,13 @@ public partial class MainGameMgr
     /// <summary>True when this game's map was built from a saved custom pattern rather than the shipped one.</summary>
     public bool PlaysCustomPattern => PatternIdx != CityMapIdx && (m_patternMgr?.BuiltCustom ?? false);
 
-    /// <summary>Sets up a game: pools once per process, the map, the navigation, the start report.</summary>
+    /// <summary>Sets up a game: pools once per engine context, the map, the navigation, the start report.</summary>
     private void Init()
     {
-        if (!m_isInitPool)
+        if (!PoolsMade)
         {
-            m_isInitPool = true;
-            EngineContext.Current.Disposing += ForgetPools;
             PoolManager pools = Singleton<PoolManager>.Instance;
+            EngineContext.Current.Set(m_poolsMadeBy, pools);
             pools.InitPool(Consts.Resource.ObstacleCube, 200);
             pools.InitPool(Consts.Resource.AI, 50);
             pools.InitPool(Consts.Resource.Player, 50);
@@ -140,6 +139,4 @@ public partial class MainGameMgr
         m_state = GameState.Init;
         Init();
     }
-
-    private static void ForgetPools() => m_isInitPool = false;
 }

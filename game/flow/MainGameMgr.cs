@@ -1,5 +1,6 @@
 using Quor;
 using Quor.Event;
+using Quor.Pool;
 
 /// <summary>
 /// Owns one game from its set-up to the next: the state, the map, the eat total with the hole's growth, the release
@@ -7,7 +8,7 @@ using Quor.Event;
 /// </summary>
 public partial class MainGameMgr : Behaviour
 {
-    private static SceneInstance<MainGameMgr> m_instance;
+    private static readonly SceneInstance<MainGameMgr> m_instance = new();
 
     /// <summary>When true every game builds <see cref="m_debugPatternIdx"/> instead of the stored level.</summary>
     internal bool m_isDebug;
@@ -30,7 +31,8 @@ public partial class MainGameMgr : Behaviour
     [NonSerialized]
     private EventListener? m_eventListener = new();
 
-    private static bool m_isInitPool;
+    // The pools outlive scenes: made once per engine context, by the first game.
+    private static readonly ContextKey<PoolManager> m_poolsMadeBy = new();
 
     [NonSerialized]
     private int m_eatCount;
@@ -98,12 +100,8 @@ public partial class MainGameMgr : Behaviour
     /// <summary>Where enemy humans walk to (the player's home).</summary>
     public Vector3 GetAiTargetPos() => m_mapRoot?.AiTarget?.Position ?? Vector3.Zero;
 
-    /// <summary>The pools have been made in this process (they outlive scenes).</summary>
-    internal static bool PoolsMade
-    {
-        get => m_isInitPool;
-        set => m_isInitPool = value;
-    }
+    /// <summary>The pools have been made in this engine context (they outlive scenes).</summary>
+    internal static bool PoolsMade => EngineContext.HasCurrent && EngineContext.Current.Get(m_poolsMadeBy) is not null;
 
     protected override void Awake()
     {

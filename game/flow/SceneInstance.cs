@@ -1,12 +1,11 @@
 /// <summary>
-/// The cached single instance of a scene component: found again when the cache is empty, destroyed, or was filled
-/// by an engine that has since been replaced.
+/// The cached single instance of a scene component, kept by each engine context: found again when the cache is
+/// empty or the one it held was destroyed.
 /// </summary>
-internal struct SceneInstance<T>
+internal sealed class SceneInstance<T>
     where T : Component
 {
-    private T? m_value;
-    private EngineContext? m_context;
+    private readonly ContextKey<T> m_key = new();
 
     /// <summary>The cached component, or the first one in the loaded scenes.</summary>
     public T? Get()
@@ -17,19 +16,16 @@ internal struct SceneInstance<T>
         }
 
         EngineContext context = EngineContext.Current;
-        if (!ReferenceEquals(m_context, context) || EngineObject.IsNullOrDestroyed(m_value))
+        T? value = context.Get(m_key);
+        if (EngineObject.IsNullOrDestroyed(value))
         {
-            m_value = EngineObject.FindFirstObjectByType<T>();
-            m_context = context;
+            value = EngineObject.FindFirstObjectByType<T>();
+            context.Set(m_key, value);
         }
 
-        return m_value;
+        return value;
     }
 
     /// <summary>Caches <paramref name="value"/> for the running engine.</summary>
-    public void Set(T value)
-    {
-        m_value = value;
-        m_context = EngineContext.Current;
-    }
+    public void Set(T value) => EngineContext.Current.Set(m_key, value);
 }

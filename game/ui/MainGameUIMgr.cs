@@ -6,7 +6,7 @@ using System.Globalization;
 /// </summary>
 public class MainGameUIMgr : Behaviour
 {
-    private static SceneInstance<MainGameUIMgr> m_instance;
+    private static readonly SceneInstance<MainGameUIMgr> m_instance = new();
 
     /// <summary>The camera that draws the UI; screens turn screen points into canvas points with it.</summary>
     public Camera? UICamera;

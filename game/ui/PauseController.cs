@@ -6,7 +6,7 @@
 /// </summary>
 public class PauseController : Behaviour
 {
-    private static SceneInstance<PauseController> m_instance;
+    private static readonly SceneInstance<PauseController> m_instance = new();
 
     /// <summary>When false, Esc is left to another component (P, Start and the button still pause).</summary>
     public bool EscapePauses = true;

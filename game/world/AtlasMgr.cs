@@ -1,7 +1,7 @@
 /// <summary>Gives the screens the two sprite atlases: country flags and rank icons.</summary>
 public class AtlasMgr : Behaviour
 {
-    private static SceneInstance<AtlasMgr> m_instance;
+    private static readonly SceneInstance<AtlasMgr> m_instance = new();
 
     /// <summary>Flags by sprite name ("flag_{0}").</summary>
     public SpriteAtlas? FlagAtlas;

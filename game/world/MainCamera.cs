@@ -16,7 +16,7 @@ public partial class MainCamera : Behaviour
     /// <summary>The one main camera of the loaded scene, or null.</summary>
     public static MainCamera? Instance => m_instance.Get();
 
-    private static SceneInstance<MainCamera> m_instance;
+    private static readonly SceneInstance<MainCamera> m_instance = new();
 
     /// <summary>The camera that draws the world.</summary>
     public Camera? Camera => m_camera;

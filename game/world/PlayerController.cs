@@ -7,7 +7,7 @@ using Quor.Pool;
 /// </summary>
 public class PlayerController : Behaviour
 {
-    private static SceneInstance<PlayerController> m_instance;
+    private static readonly SceneInstance<PlayerController> m_instance = new();
 
     /// <summary>Drag speed: world units per screen pixel per second of frame time.</summary>
     internal float m_initSpeed = 6f;

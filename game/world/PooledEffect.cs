@@ -7,7 +7,9 @@ using Quor.Pool;
 /// </summary>
 public static class PooledEffect
 {
-    private static readonly List<ParticleSystem> m_systems = new(4);
+    // A scratch list, one per thread so that engines on different threads never share it.
+    [ThreadStatic]
+    private static List<ParticleSystem>? m_systems;
 
     /// <summary>Takes an effect from the pool at <paramref name="path"/> and plays it at <paramref name="position"/>; null when the pool has none.</summary>
     public static GameObject? At(string path, Vector3 position)
@@ -19,14 +21,15 @@ public static class PooledEffect
         }
 
         effect.Transform.Position = position;
-        effect.GetComponentsInChildren(m_systems);
-        for (int i = 0; i < m_systems.Count; i++)
+        List<ParticleSystem> systems = m_systems ??= new List<ParticleSystem>(4);
+        effect.GetComponentsInChildren(systems);
+        for (int i = 0; i < systems.Count; i++)
         {
-            m_systems[i].Stop(clear: true);
-            m_systems[i].Play();
+            systems[i].Stop(clear: true);
+            systems[i].Play();
         }
 
-        m_systems.Clear();
+        systems.Clear();
         return effect;
     }
 }

@@ -27,24 +27,11 @@ public static class TeamPalette
     public static readonly Color SafeOwn = new(0f, 0.45f, 0.8f);
     public static readonly Color SafeEnemy = new(0.96f, 0.62f, 0f);
 
-    private static readonly List<(Material Material, PaletteSlot Slot, int Index)> m_tracked = new();
-    private static EngineContext? m_context;
-    private static Mesh? m_ownMark;
-    private static Mesh? m_enemyMark;
-    private static Vector3[] m_ownShape = [];
-    private static Vector3[] m_enemyShape = [];
-
-    private static bool m_safe;
+    // Templates belong to one engine context: each context has its own list, in the stored palette.
+    private static readonly ContextKey<TeamPaletteState> m_key = new();
 
     /// <summary>True while the colour-blind palette is applied.</summary>
-    public static bool Safe
-    {
-        get
-        {
-            Bind();
-            return m_safe;
-        }
-    }
+    public static bool Safe => Bind().Safe;
 
     public static Color Own => Safe ? SafeOwn : StandardOwn;
 
@@ -53,25 +40,17 @@ public static class TeamPalette
     /// <summary>The shared mesh of the own side's mark: a small ball, flattened to nothing while the standard palette is on.</summary>
     public static Mesh OwnMark
     {
-        get
-        {
-            Bind();
-            return m_ownMark!;
-        }
+        get => Bind().OwnMark;
     }
 
     /// <summary>The shared mesh of the enemy side's mark: a diamond, flattened to nothing while the standard palette is on.</summary>
     public static Mesh EnemyMark
     {
-        get
-        {
-            Bind();
-            return m_enemyMark!;
-        }
+        get => Bind().EnemyMark;
     }
 
     /// <summary>The colour of <paramref name="slot"/> in the palette in use (<paramref name="index"/> picks a cube colour).</summary>
-    public static Color ColorOf(PaletteSlot slot, int index = 0) => ColorOf(slot, index, m_safe);
+    public static Color ColorOf(PaletteSlot slot, int index = 0) => ColorOf(slot, index, Bound()?.Safe ?? false);
 
     public static Color ColorOf(PaletteSlot slot, int index, bool safe)
     {
@@ -92,46 +71,49 @@ public static class TeamPalette
     /// <summary>A material for <paramref name="slot"/> in the palette in use, recoloured whenever the palette changes.</summary>
     public static Material Track(PaletteSlot slot, string name, int index = 0)
     {
-        Bind();
-        var material = new Material(ColorOf(slot, index, m_safe), lit: true, name);
-        m_tracked.Add((material, slot, index));
+        TeamPaletteState state = Bind();
+        var material = new Material(ColorOf(slot, index, state.Safe), lit: true, name);
+        state.Tracked.Add((material, slot, index));
         return material;
     }
 
     /// <summary>Switches the palette: every tracked material is recoloured and the team marks appear or go.</summary>
     public static void Apply(bool safe)
     {
-        Bind();
-        m_safe = safe;
-        for (int i = 0; i < m_tracked.Count; i++)
+        TeamPaletteState state = Bind();
+        state.Safe = safe;
+        List<(Material Material, PaletteSlot Slot, int Index)> tracked = state.Tracked;
+        for (int i = 0; i < tracked.Count; i++)
         {
-            (Material material, PaletteSlot slot, int index) = m_tracked[i];
+            (Material material, PaletteSlot slot, int index) = tracked[i];
             material.Color = ColorOf(slot, index, safe);
         }
 
-        Shape(m_ownMark!, m_ownShape, safe);
-        Shape(m_enemyMark!, m_enemyShape, safe);
+        Shape(state.OwnMark, state.OwnShape, safe);
+        Shape(state.EnemyMark, state.EnemyShape, safe);
     }
 
-    /// <summary>Templates belong to one engine context: a new context starts a fresh list, in the stored palette.</summary>
-    private static void Bind()
+    private static TeamPaletteState? Bound() => EngineContext.HasCurrent ? EngineContext.Current.Get(m_key) : null;
+
+    /// <summary>The running context's palette, made on first use in the stored palette.</summary>
+    private static TeamPaletteState Bind()
     {
-        if (m_context is not null && ReferenceEquals(m_context, EngineContext.Current) && m_ownMark is not null)
+        EngineContext context = EngineContext.Current;
+        if (context.Get(m_key) is { } state)
         {
-            return;
+            return state;
         }
 
-        m_context = EngineContext.Current;
-        m_tracked.Clear();
-        m_safe = DesktopSettings.ColorBlindPalette;
-        m_ownMark = PrimitiveMeshes.CreateSphere(10, 6);
-        m_ownMark.Name = "Own Mark";
-        m_ownShape = (Vector3[])m_ownMark.Vertices.Clone();
-        m_enemyMark = PrimitiveMeshes.CreateCube();
-        m_enemyMark.Name = "Enemy Mark";
-        m_enemyShape = (Vector3[])m_enemyMark.Vertices.Clone();
-        Shape(m_ownMark, m_ownShape, m_safe);
-        Shape(m_enemyMark, m_enemyShape, m_safe);
+        bool safe = DesktopSettings.ColorBlindPalette;
+        Mesh ownMark = PrimitiveMeshes.CreateSphere(10, 6);
+        ownMark.Name = "Own Mark";
+        Mesh enemyMark = PrimitiveMeshes.CreateCube();
+        enemyMark.Name = "Enemy Mark";
+        state = new TeamPaletteState(ownMark, enemyMark) { Safe = safe };
+        context.Set(m_key, state);
+        Shape(ownMark, state.OwnShape, safe);
+        Shape(enemyMark, state.EnemyShape, safe);
+        return state;
     }
 
     private static void Shape(Mesh mesh, Vector3[] shape, bool visible)

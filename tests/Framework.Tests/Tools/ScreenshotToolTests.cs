@@ -20,7 +20,6 @@ public sealed class ScreenshotToolTests : EngineTest
 
     public override void Dispose()
     {
-        FrameCapture.Current = null;
         Directory.Delete(m_dir, true);
         base.Dispose();
     }

@@ -15,7 +15,6 @@ public sealed class QuorGameUtilityTests : EngineTest
 
     public override void Dispose()
     {
-        QuorGameUtility.AddressFile = QuorGameUtility.FallbackAddressFile;
         Directory.Delete(m_dir, true);
         base.Dispose();
     }
@@ -36,7 +35,7 @@ public sealed class QuorGameUtilityTests : EngineTest
         Context.Device.MachineIdPath = null;
         string address = Path.Combine(m_dir, "address");
         File.WriteAllText(address, "a4:5e:60:c1:02:ff\nsecond line\n");
-        QuorGameUtility.AddressFile = address;
+        Context.Device.NetworkAddressPath = address;
 
         Assert.Equal("a45e60c102ff", QuorGameUtility.GetDeviceUniqueIdentifier());
     }
@@ -45,7 +44,7 @@ public sealed class QuorGameUtilityTests : EngineTest
     public void AnUnreadableAddressLogsAndGivesThirtyTwoZeros()
     {
         Context.Device.MachineIdPath = null;
-        QuorGameUtility.AddressFile = Path.Combine(m_dir, "missing");
+        Context.Device.NetworkAddressPath = Path.Combine(m_dir, "missing");
 
         Assert.Equal(new string('0', 32), QuorGameUtility.GetDeviceUniqueIdentifier());
         Assert.True(Logs.Contains(LogLevel.Error, "Error : "));

@@ -4,6 +4,7 @@ using Game.Tests.Support;
 namespace Game.Tests.Audio;
 
 /// <summary>The built game run with --audio-out: a seeded headless run records the same sound every time; --mute records silence; without a sound device a window says so once.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class SoundRunTests : IDisposable
 {
     private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(120);

@@ -3,6 +3,7 @@ using Game.Tests.Support;
 namespace Game.Tests.Editor;
 
 /// <summary>The editor in the real window (under a display): the field with the pattern's cubes under the title bar, palette and panels.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class EditorWindowTests : IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "sinkfall-editor-window-" + Guid.NewGuid().ToString("N"));

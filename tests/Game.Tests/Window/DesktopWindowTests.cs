@@ -7,6 +7,7 @@ namespace Game.Tests.Window;
 /// The window on the desktop under a display (a virtual 1280 × 1024 X screen in CI): its remembered size, place and
 /// full screen put back at start and stored again at the end. Without a display these tests return at once.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DesktopWindowTests : IDisposable
 {
     private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(90);

@@ -8,6 +8,7 @@ namespace Game.Tests.Window;
 /// (window-free) layout puts them, and a tag placed over a 3D point lands on it. Without a display these tests
 /// return at once.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class UiWindowTests : IDisposable
 {
     private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(90);

@@ -7,6 +7,7 @@ namespace Game.Tests.Window;
 /// The real window under a display (a virtual X screen in CI): the game runs as a child process, saves frames
 /// as PNG files and the pictures are checked. Without a display these tests return at once.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(90);
