@@ -20,6 +20,28 @@ public sealed class EngineContextTests
     }
 
     [Fact]
+    public void A_run_numbers_its_objects_alike_whatever_ran_before_it_in_the_process()
+    {
+        // Agents that stand on one spot part in a direction drawn from their numbers: a seeded run must get the same.
+        int[] first = NumbersOfThreeObjects();
+        using (new EngineContext(1))
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                _ = new GameObject("Other");
+            }
+        }
+
+        Assert.Equal(first, NumbersOfThreeObjects());
+    }
+
+    private static int[] NumbersOfThreeObjects()
+    {
+        using var context = new EngineContext(1);
+        return [new GameObject("A").InstanceId, new GameObject("B").InstanceId, new GameObject("C").InstanceId];
+    }
+
+    [Fact]
     public async Task Contexts_on_two_flows_each_stay_current_in_their_own_while_they_run()
     {
         using var gate = new Barrier(2);
