@@ -119,6 +119,20 @@ public sealed partial class EngineContext : IDisposable
         m_slots[index] = value;
     }
 
+    /// <summary>The value under <paramref name="key"/>, made by <paramref name="make"/> and kept the first time it is asked for.</summary>
+    public T GetOrAdd<T>(ContextKey<T> key, Func<T> make)
+        where T : class
+    {
+        if (Get(key) is { } value)
+        {
+            return value;
+        }
+
+        value = make();
+        Set(key, value);
+        return value;
+    }
+
     internal int NextInstanceId() => Interlocked.Increment(ref m_lastInstanceId);
 
     internal static int ReserveSlot() => Interlocked.Increment(ref m_slotCount) - 1;
