@@ -436,23 +436,11 @@ public sealed class UiPass : IScreenPass, IDisposable
                 return false;
             }
 
-            (float x0, float y0, float x1, float y1) = Extent(e, text, lines);
-            if (!label.Layer.Begin((int)MathF.Ceiling(x1 - x0), (int)MathF.Ceiling(y1 - y0)))
+            if (!DrawIntoLayer(label.Layer, e, text, value, lines, color, frame.Size, out label.Offset))
             {
                 return false;
             }
 
-            (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) upright =
-                (new Vector2(MathF.Round(-x0), MathF.Round(-y0)), Vector2.UnitX, Vector2.UnitY, frame.Size, 0f);
-            m_lastTexture = uint.MaxValue;
-            DrawTextLayers(e, text, value, lines, color with { A = 1f }, upright);
-            label.Layer.End();
-            if (m_scissorOn)
-            {
-                ApplyScissor(m_scissor);
-            }
-
-            label.Offset = upright.TopLeft;
             label.Ready = true;
         }
 
@@ -520,27 +508,39 @@ public sealed class UiPass : IScreenPass, IDisposable
     private bool DrawFading(in UIElement e, Text text, string value, IReadOnlyList<TextLine> lines, Color color,
         (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame)
     {
-        (float x0, float y0, float x1, float y1) = Extent(e, text, lines);
-        int width = (int)MathF.Ceiling(x1 - x0);
-        int height = (int)MathF.Ceiling(y1 - y0);
-        if (!m_layer.Begin(width, height))
+        if (!DrawIntoLayer(m_layer, e, text, value, lines, color, frame.Size, out Vector2 offset))
         {
             return false;
         }
 
-        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) upright =
-            (new Vector2(MathF.Round(-x0), MathF.Round(-y0)), Vector2.UnitX, Vector2.UnitY, frame.Size, 0f);
+        Vector2 corner = frame.TopLeft - (frame.Right * offset.X) - (frame.Down * offset.Y);
+        m_layer.Draw(corner, frame.Degrees, color.A);
         m_lastTexture = uint.MaxValue;
-        DrawTextLayers(e, text, value, lines, color with { A = 1f }, upright);
-        m_layer.End();
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the label upright and at full strength into <paramref name="layer"/>; <paramref name="offset"/> is where
+    /// its rectangle's top-left landed. False when the layer cannot take it.
+    /// </summary>
+    private bool DrawIntoLayer(TextLayer layer, in UIElement e, Text text, string value, IReadOnlyList<TextLine> lines,
+        Color color, Vector2 size, out Vector2 offset)
+    {
+        (float x0, float y0, float x1, float y1) = Extent(e, text, lines);
+        offset = new Vector2(MathF.Round(-x0), MathF.Round(-y0));
+        if (!layer.Begin((int)MathF.Ceiling(x1 - x0), (int)MathF.Ceiling(y1 - y0)))
+        {
+            return false;
+        }
+
+        m_lastTexture = uint.MaxValue;
+        DrawTextLayers(e, text, value, lines, color with { A = 1f }, (offset, Vector2.UnitX, Vector2.UnitY, size, 0f));
+        layer.End();
         if (m_scissorOn)
         {
             ApplyScissor(m_scissor);
         }
 
-        Vector2 corner = frame.TopLeft - (frame.Right * upright.TopLeft.X) - (frame.Down * upright.TopLeft.Y);
-        m_layer.Draw(corner, frame.Degrees, color.A);
-        m_lastTexture = uint.MaxValue;
         return true;
     }
 

@@ -90,10 +90,12 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>
-    /// Gives this fresh copy the values of <paramref name="original"/>. The default copies fields by reflection with
-    /// the tree's references remapped; engine components override it to copy themselves explicitly.
+    /// Gives this fresh copy the values of <paramref name="original"/>. The default copies every field by the rules of
+    /// <see cref="CopyRules"/> (the tree's references remapped, collections made anew, <see cref="NonSerializedAttribute"/>
+    /// fields left to the constructor, <see cref="SharedAttribute"/> ones shared); engine components override it to copy
+    /// themselves explicitly.
     /// </summary>
-    internal virtual void CopyFrom(Component original, CloneMap map) => FieldCopier.Copy(original, this, map);
+    internal virtual void CopyFrom(Component original, CloneMap map) => ComponentCopier.For(original.GetType()).Copy(original, this, map);
 
     /// <summary>Called on every copy once the whole tree has been copied, before any of its hooks run.</summary>
     internal virtual void OnCloned(Component original, CloneMap map)

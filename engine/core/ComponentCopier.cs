@@ -61,7 +61,7 @@ internal sealed class ComponentCopier
         }
     }
 
-    /// <summary>A copier of its own, compiled or by reflection, that no copy uses (the two must agree).</summary>
+    /// <summary>A fresh copier outside the cache, compiled or by reflection: the two must follow the same rules.</summary>
     internal static ComponentCopier Build(Type type, bool compile) => new(type, compile);
 
     /// <summary>A new component of the type made with its parameterless constructor, so field initialisers run.</summary>

@@ -117,7 +117,8 @@ internal static class MainGameScene
     {
         var grass = new Material(new Color(0.7f, 0.85f, 0.68f));
         float w = GroundHalf.X, d = GroundHalf.Y;
-        const float side = 10f, front = 6f, back = 18f;
+        // Wide enough that a landscape or full-screen window shows grass to its edges, not the sky beside the field.
+        const float side = 40f, front = 6f, back = 40f;
         AddStrip("Margin Left", grass, new Vector3(-w - (side * 0.5f), -0.01f, (back - front) * 0.5f), new Vector3(side, 1f, (d * 2f) + front + back));
         AddStrip("Margin Right", grass, new Vector3(w + (side * 0.5f), -0.01f, (back - front) * 0.5f), new Vector3(side, 1f, (d * 2f) + front + back));
         AddStrip("Margin Front", grass, new Vector3(0f, -0.01f, -d - (front * 0.5f)), new Vector3(w * 2f, 1f, front));
@@ -143,6 +144,19 @@ internal static class MainGameScene
                     AddDecor("Trunk", PrimitiveMeshes.Cylinder, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
                     AddDecor("Crown", PrimitiveMeshes.Sphere, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
                 }
+            }
+        }
+
+        // A sparser outer band that only a wide window shows.
+        for (int i = 0; i < 10; i++)
+        {
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                float jitter = MathF.Sin((i * 4.1414f) + (sign * 31.7f)) * 0.8f;
+                var at = new Vector3(sign * (w + 5.5f + ((i * 5 % 7) * 1.1f) + jitter), 0f, -15f + (i * 3.3f) + jitter);
+                float size = 0.9f + ((i * 5 % 3) * 0.2f);
+                AddDecor("Trunk", PrimitiveMeshes.Cylinder, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
+                AddDecor("Crown", PrimitiveMeshes.Sphere, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
             }
         }
 

@@ -109,6 +109,7 @@ public sealed class ComponentCopyTests : EngineTest
         map.Add(tree.Hand, tree.HandCopy);
         Component copy = copier.Create();
         copier.Copy(original, copy, map);
+        Assert.Equal(compiled, copier.IsCompiled);
         return copy;
     }
 
