@@ -12,6 +12,10 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<ulong> m_ignoredPairs = new();
     private readonly Dictionary<int, int> m_ignoredCounts = new();
 
+    // The collider whose pairs ForgetIgnoredPairs drops, read by one predicate made once: a destroyed collider costs no closure.
+    private uint m_forgetId;
+    private Predicate<ulong>? m_pairOfForgotten;
+
     private void InitLayers()
     {
         for (int i = 0; i < LayerCount; i++)
@@ -168,9 +172,12 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        uint id = (uint)c.InstanceId;
-        m_ignoredPairs.RemoveWhere(key => (uint)(key >> 32) == id || (uint)key == id);
+        m_forgetId = (uint)c.InstanceId;
+        m_pairOfForgotten ??= IsPairOfForgotten;
+        m_ignoredPairs.RemoveWhere(m_pairOfForgotten);
     }
+
+    private bool IsPairOfForgotten(ulong key) => (uint)(key >> 32) == m_forgetId || (uint)key == m_forgetId;
 
     private static void ClearContacts(Collider c)
     {

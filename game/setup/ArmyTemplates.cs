@@ -44,6 +44,7 @@ internal static class ArmyTemplates
         body.IsKinematic = true;
         body.UseGravity = false;
         body.Mass = 1f;
+        human.AddComponent<GroundRelease>();
         CapsuleCollider capsule = human.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0f, 0.35f, 0f);
         capsule.Radius = 0.175f;
@@ -108,6 +109,7 @@ internal static class ArmyTemplates
         root.Layer = GameLayers.Shooter;
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = 4f;
+        root.AddComponent<GroundRelease>();
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.3f, 0f);
         box.Size = new Vector3(0.8f, 0.6f, 0.8f);

@@ -20,6 +20,7 @@ internal static class CastleBuilder
         root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = 30f;
+        root.AddComponent<GroundRelease>();
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.Size = new Vector3(BaseSize, 1.6f, BaseSize);

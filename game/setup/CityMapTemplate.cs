@@ -237,6 +237,7 @@ internal static class CityMapTemplate
         go.Transform.LocalScale = size;
         go.AddComponent<BoxCollider>().Size = Vector3.One;
         go.AddComponent<Rigidbody>().Mass = MathF.Max(0.3f, size.X * size.Y * size.Z * 2f);
+        go.AddComponent<GroundRelease>();
         return go;
     }
 

@@ -34,6 +34,8 @@ internal static class GameTemplates
         box.Size = Vector3.One;
         Rigidbody body = cube.AddComponent<Rigidbody>();
         body.Mass = 1f;
+        // Carried from the start, so that a copy let go by the hole in play gains no component then.
+        cube.AddComponent<GroundRelease>();
         ObstacleCube unit = cube.AddComponent<ObstacleCube>();
         for (int i = 0; i < CubeColors.Length; i++)
         {

@@ -7,8 +7,9 @@ public class GroundRelease : Behaviour
     [NonSerialized]
     internal MeshCollider? m_ground;
 
-    [NonSerialized]
-    private readonly List<Collider> m_parts = new(8);
+    // Scratch for Restore; one per thread so that every copy of a falling unit need not carry a list of its own.
+    [ThreadStatic]
+    private static List<Collider>? m_parts;
 
     /// <summary>True while the body falls through the ground.</summary>
     public bool IsReleased => m_ground is not null;
@@ -23,12 +24,15 @@ public class GroundRelease : Behaviour
 
         if (!m_ground.IsDestroyed)
         {
-            m_parts.Clear();
-            GameObject.GetComponentsInChildren(m_parts, includeInactive: true);
-            for (int i = 0; i < m_parts.Count; i++)
+            List<Collider> parts = m_parts ??= new List<Collider>(8);
+            parts.Clear();
+            GameObject.GetComponentsInChildren(parts, includeInactive: true);
+            for (int i = 0; i < parts.Count; i++)
             {
-                Physics.IgnoreCollision(m_parts[i], m_ground, false);
+                Physics.IgnoreCollision(parts[i], m_ground, false);
             }
+
+            parts.Clear();
         }
 
         m_ground = null;

@@ -62,6 +62,24 @@ public sealed class GroundTests : PhysicsTest
     }
 
     [Fact]
+    public void ADestroyedColliderTakesOnlyItsOwnIgnoredPairsAlong()
+    {
+        MeshCollider ground = MakeGround();
+        BoxCollider gone = MakeBox(new Vector3(0f, 0.26f, 0f), name: "Gone").GetComponent<BoxCollider>()!;
+        BoxCollider kept = MakeBox(new Vector3(2f, 0.26f, 0f), name: "Kept").GetComponent<BoxCollider>()!;
+        Sinkfall.Engine.Physics.IgnoreCollision(gone, ground);
+        Sinkfall.Engine.Physics.IgnoreCollision(kept, ground);
+        Sinkfall.Engine.Physics.IgnoreCollision(gone, kept);
+
+        EngineObject.Destroy(gone.GameObject);
+        Frames(1);
+
+        Assert.False(Sinkfall.Engine.Physics.GetIgnoreCollision(gone, ground));
+        Assert.False(Sinkfall.Engine.Physics.GetIgnoreCollision(gone, kept));
+        Assert.True(Sinkfall.Engine.Physics.GetIgnoreCollision(kept, ground));
+    }
+
+    [Fact]
     public void MovingTheHoleUnderARestingBoxDropsIt()
     {
         MakeGround(new Vector2(3f, 3f), 0.8f);
