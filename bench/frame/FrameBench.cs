@@ -82,8 +82,16 @@ public sealed class FrameBench : IBenchArea
         host.RunFrames(report.Quick ? 30 : 600);
         GameEnd lost = LoseGame(host, game);
         GameEnd setupAfterLoss = NextGameSetup(host, game);
+
+        // The city was set up twice above; a game on one of the patterns reads and builds its files instead.
+        Singleton<Quor.Event.EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
+        host.RunFrames(30);
+        LoseGame(host, game);
+        Singleton<PlayerDataMgr>.Instance.MapLevel = 5;
+        GameEnd setupPattern = NextGameSetup(host, game);
         ReportEnd(report, "won", won, setupAfterWin);
         ReportEnd(report, "lost", lost, setupAfterLoss);
+        report.AtMost("frame.setup_pattern_alloc", setupPattern.Bytes / 1024.0, "KB", FrameBytesBudget / 1024.0);
         report.Info("frame.cubes_at_start", startCubes, "cubes");
 
         report.Info("frame.eat_total", first.Eaten, "eaten");

@@ -42,6 +42,8 @@ public partial class MainGameMgr
         // Each step goes on after one that failed: a game with part of its map beats an empty field without a word.
         try
         {
+            // The city is built with the scene, put away until a game plays it.
+            BuiltCity(needed: false);
             BuildMap();
         }
         catch (Exception e)
@@ -89,14 +91,11 @@ public partial class MainGameMgr
     {
         if (PatternIdx == CityMapIdx)
         {
-            GameObject? template = Resources.Load(Consts.Resource.CITY_MAP);
-            if (template is null)
+            m_cityMap = BuiltCity(needed: true);
+            if (m_cityMap is not null)
             {
-                Log.Error("no city map template at \"" + Consts.Resource.CITY_MAP + "\"");
-            }
-            else
-            {
-                m_cityMap = Instantiate(template);
+                m_cityMap.GetComponent<CityLayout>()?.Restore();
+                m_cityMap.SetActive(true);
             }
         }
         else if (m_patternMgr is not null && m_mapRoot?.InitPos is not null)
@@ -107,6 +106,34 @@ public partial class MainGameMgr
         {
             Log.Error("main game manager has no pattern builder or map root; no map is built");
         }
+    }
+
+    /// <summary>
+    /// The city of this scene, built once (put away until played) and played again after that: a new copy for every
+    /// city game would cost about a megabyte in the frame that sets it up. Null when there is no city template.
+    /// </summary>
+    private GameObject? BuiltCity(bool needed)
+    {
+        if (m_keptCity is not null && !m_keptCity.IsDestroyed)
+        {
+            return m_keptCity;
+        }
+
+        GameObject? template = Resources.Load(Consts.Resource.CITY_MAP);
+        if (template is null)
+        {
+            if (needed)
+            {
+                Log.Error("no city map template at \"" + Consts.Resource.CITY_MAP + "\"");
+            }
+
+            return null;
+        }
+
+        m_keptCity = Instantiate(template);
+        m_keptCity.SetActive(false);
+        m_keptCity.GetComponent<CityLayout>()?.Record();
+        return m_keptCity;
     }
 
     private static void SetUpFailed(string step, Exception e) =>
@@ -132,7 +159,8 @@ public partial class MainGameMgr
         UpdateHintReleaseState();
         if (m_cityMap is not null)
         {
-            Destroy(m_cityMap);
+            // Kept, put away, for the next city game.
+            m_cityMap.SetActive(false);
             m_cityMap = null;
         }
 

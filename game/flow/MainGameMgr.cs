@@ -58,6 +58,10 @@ public partial class MainGameMgr : Behaviour
     [NonSerialized]
     private GameObject? m_cityMap;
 
+    /// <summary>The city built for this scene, whether in play or put away.</summary>
+    [NonSerialized]
+    private GameObject? m_keptCity;
+
     /// <summary>The manager of the loaded scene.</summary>
     public static MainGameMgr? Instance => m_instance.Get();
 

@@ -29,6 +29,7 @@ internal static class CityMapTemplate
     public static GameObject Build()
     {
         GameObject city = GameObject.CreateTemplate("CityMap");
+        city.AddComponent<CityLayout>();
         var materials = new Dictionary<Color, Material>();
         int n = 0;
         for (int bz = 0; bz < m_blockZ.Length; bz++)

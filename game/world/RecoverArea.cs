@@ -125,7 +125,8 @@ public class RecoverArea : Behaviour
                 Haptics.Play(HapticType.LightImpact);
                 Juice(go, building);
                 game?.OnPlayerEat(EatValue(matched.Value));
-                Destroy(go);
+                // Put away, not destroyed: the city is played again by putting its objects back.
+                go.SetActive(false);
                 break;
             case SwallowKind.Enemy:
                 game?.OnPlayerEatCharacter();

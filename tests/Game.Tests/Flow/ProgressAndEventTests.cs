@@ -191,21 +191,38 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
-    public void LevelSixBuildsTheCityAndTheNextGameRemovesIt()
+    public void TheCityIsPlayedAgainAsBuiltAndPutAwayForOtherMaps()
     {
         Resources.RegisterTemplate(Consts.Resource.CITY_MAP, () =>
         {
             GameObject city = GameObject.CreateTemplate("CityMap");
-            _ = new GameObject("Building_1", city.Transform) { Tag = Consts.Tag.NonRecover };
+            city.AddComponent<CityLayout>();
+            var building = new GameObject("Building_1", city.Transform) { Tag = Consts.Tag.NonRecover };
+            building.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
+            building.AddComponent<Rigidbody>();
+            _ = new GameObject("Tree", city.Transform) { Tag = Consts.Tag.NonRecover };
             return city;
         });
         MiniGame mini = BuildMiniGame(storedLevel: 6);
         Assert.Empty(mini.Builder.PatternRoots);
         GameObject city = mini.Game.CityMap!;
-        Assert.True(city.Transform.Find("Building_1") is not null);
+        Assert.True(city.ActiveInHierarchy);
+        GameObject building = city.Transform.Find("Building_1")!.GameObject;
+        Transform tree = city.Transform.Find("Tree")!;
 
+        // One swallowed, one knocked off the field and still falling.
+        mini.Area.Swallow(building);
+        tree.Position = new Vector3(4f, -3f, 1f);
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
-        Assert.True(city.IsDestroyed);
-        Assert.NotSame(city, mini.Game.CityMap);
+
+        Assert.Same(city, mini.Game.CityMap);
+        Assert.True(building.ActiveInHierarchy);
+        Assert.Equal((new Vector3(1f, 0f, 2f), Vector3.Zero), (building.Transform.LocalPosition, building.GetComponent<Rigidbody>()!.Velocity));
+        Assert.Equal(Vector3.Zero, tree.LocalPosition);
+
+        Singleton<PlayerDataMgr>.Instance.MapLevel = 2;
+        Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
+        Assert.Null(mini.Game.CityMap);
+        Assert.False(city.IsDestroyed || city.ActiveInHierarchy);
     }
 }

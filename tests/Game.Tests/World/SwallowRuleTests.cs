@@ -52,14 +52,14 @@ public sealed class SwallowRuleTests : GameTest
     [InlineData("Tall Building", 2, true)]
     [InlineData("building", 1, false)]
     [InlineData("Tree", 1, false)]
-    public void CityObjectsAreDestroyedAndBuildingsCountTwo(string name, int eaten, bool splash)
+    public void CityObjectsArePutAwayAndBuildingsCountTwo(string name, int eaten, bool splash)
     {
         var go = new GameObject(name) { Tag = Consts.Tag.NonRecover };
         Assert.Equal(eaten, RecoverArea.EatValue(go));
         m_game.Area.Swallow(go);
         Assert.Equal(eaten, m_game.Game.EatCount);
         Assert.Equal(splash ? 1 : 0, Splashes);
-        Assert.True(go.IsDestroyed);
+        Assert.False(go.ActiveSelf || go.IsDestroyed); // kept for the next city game
         Assert.Equal(1, Haptics.PulseCount(HapticType.LightImpact));
     }
 
