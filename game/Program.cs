@@ -12,6 +12,7 @@ if (host is null)
 }
 
 Scenes.Register(host);
+Autoplay.Attach(host);
 if (PreviewRange.Check(options) is { } badPreview)
 {
 #pragma warning disable RS0030 // a bad argument is told on the command line, as the parser tells its own

@@ -17,6 +17,7 @@ public sealed partial class EngineContext : IDisposable
 
     private System.Random m_random;
     private object?[] m_slots = new object?[16];
+    private int m_lastInstanceId;
 
     /// <summary>Makes a context and makes it current; a seeded one replays, so it starts <see cref="Deterministic"/>.</summary>
     public EngineContext(int? seed = null)
@@ -117,6 +118,22 @@ public sealed partial class EngineContext : IDisposable
 
         m_slots[index] = value;
     }
+
+    /// <summary>The value under <paramref name="key"/>, made by <paramref name="make"/> and kept the first time it is asked for.</summary>
+    public T GetOrAdd<T>(ContextKey<T> key, Func<T> make)
+        where T : class
+    {
+        if (Get(key) is { } value)
+        {
+            return value;
+        }
+
+        value = make();
+        Set(key, value);
+        return value;
+    }
+
+    internal int NextInstanceId() => Interlocked.Increment(ref m_lastInstanceId);
 
     internal static int ReserveSlot() => Interlocked.Increment(ref m_slotCount) - 1;
 

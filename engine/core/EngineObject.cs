@@ -3,12 +3,10 @@ namespace Sinkfall.Engine;
 /// <summary>Base of everything that lives in a scene: named, uniquely numbered, destroyable.</summary>
 public abstract class EngineObject
 {
-    private static int m_nextInstanceId;
-
     protected EngineObject(string name)
     {
         m_name = name;
-        InstanceId = Interlocked.Increment(ref m_nextInstanceId);
+        InstanceId = EngineContext.HasCurrent ? EngineContext.Current.NextInstanceId() : 0;
     }
 
     private string m_name;
@@ -20,7 +18,10 @@ public abstract class EngineObject
         set => m_name = value;
     }
 
-    /// <summary>Unique within the process.</summary>
+    /// <summary>
+    /// Unique within its engine context, counted from 1 in the order objects are made (0 for one made with no engine
+    /// running), so that a run numbers its objects the same whatever ran before it in the process.
+    /// </summary>
     public int InstanceId { get; }
 
     /// <summary>True from the moment <see cref="Destroy(EngineObject?)"/> is called on it or a parent.</summary>

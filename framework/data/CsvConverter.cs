@@ -9,21 +9,8 @@ public static class CsvConverter
     // The tables read by the running engine, by file name.
     private static readonly ContextKey<Dictionary<string, CsvDataInfo>> m_tables = new();
 
-    private static Dictionary<string, CsvDataInfo> Tables
-    {
-        get
-        {
-            EngineContext context = EngineContext.Current;
-            Dictionary<string, CsvDataInfo>? tables = context.Get(m_tables);
-            if (tables is null)
-            {
-                tables = new Dictionary<string, CsvDataInfo>(StringComparer.Ordinal);
-                context.Set(m_tables, tables);
-            }
-
-            return tables;
-        }
-    }
+    private static Dictionary<string, CsvDataInfo> Tables =>
+        EngineContext.Current.GetOrAdd(m_tables, static () => new Dictionary<string, CsvDataInfo>(StringComparer.Ordinal));
 
     /// <summary>Parses a table into rows keyed by their first cell and remembers it under <paramref name="fileName"/>.</summary>
     /// <exception cref="FormatException">A header cell lacks the type/name form or a row has more cells than the header.</exception>

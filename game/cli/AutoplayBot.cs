@@ -255,7 +255,7 @@ public sealed class AutoplayBot : Behaviour
     {
         CollectCandidates(game);
         Vector3 holePos = hole.Transform.Position;
-        float radius = 0.5f * hole.Transform.LocalScale.X;
+        float radius = hole.HoleRadius;
         float diameter = 2f * radius;
         float now = Time.GameTime;
         float best = 0f;
@@ -269,7 +269,7 @@ public sealed class AutoplayBot : Behaviour
             }
 
             Vector3 p = c.Position;
-            Vector3 reach = Clamp(hole, p);
+            Vector3 reach = Flat(hole.ClampToField(p));
             if (Flat(reach - p).Length() > radius * 0.7f)
             {
                 continue;
@@ -322,7 +322,7 @@ public sealed class AutoplayBot : Behaviour
                 }
 
                 Vector3 s = unit.Transform.LossyScale;
-                Add(unit.Transform, RecoverArea.IsBig(unit.Transform.LocalScale) ? 2f : 1f, new Vector2(s.X, s.Z));
+                Add(unit.Transform, RecoverArea.EatValue(unit.GameObject), new Vector2(s.X, s.Z));
             }
         }
 
@@ -337,9 +337,8 @@ public sealed class AutoplayBot : Behaviour
                     continue;
                 }
 
-                Vector3 size = child.GameObject.GetComponent<BoxCollider>() is { } box ? box.Size * child.LossyScale : child.LossyScale;
-                bool building = child.Name.Contains("Building", StringComparison.Ordinal);
-                Add(child, building ? 2f : 1f, new Vector2(size.X, size.Z) * (building ? 0.85f : 1f));
+                bool building = RecoverArea.KindOf(child.GameObject) == SwallowKind.Building;
+                Add(child, RecoverArea.EatValue(child.GameObject), Footprint.Of(child) * (building ? 0.85f : 1f));
             }
         }
 
@@ -377,7 +376,7 @@ public sealed class AutoplayBot : Behaviour
             Castle castle = castles[i];
             if (!castle.IsPlayer && castle.GameObject.ActiveInHierarchy && IsLive(castle.Transform))
             {
-                Add(castle.Transform, 60f, new Vector2(CastleBuilder.BaseSize, CastleBuilder.BaseSize));
+                Add(castle.Transform, 60f, Footprint.Of(castle.Transform));
             }
         }
     }
@@ -392,11 +391,11 @@ public sealed class AutoplayBot : Behaviour
     private void Steer(PlayerController hole, float now)
     {
         Vector3 holePos = hole.Transform.Position;
-        float radius = 0.5f * hole.Transform.LocalScale.X;
+        float radius = hole.HoleRadius;
         Vector3 aim;
         if (m_target is not null)
         {
-            aim = Clamp(hole, m_target.Position + m_aimError);
+            aim = Flat(hole.ClampToField(m_target.Position + m_aimError));
             float dist = Flat(aim - holePos).Length();
             if (dist < radius * 0.5f)
             {
@@ -419,7 +418,7 @@ public sealed class AutoplayBot : Behaviour
         else
         {
             // Nothing to eat in reach: drift back toward the field's middle.
-            aim = Clamp(hole, Vector3.Zero);
+            aim = hole.ClampToField(Vector3.Zero);
         }
 
         // A slow player keeps going where it was going until it notices the new target.
@@ -434,9 +433,7 @@ public sealed class AutoplayBot : Behaviour
         float speed = MathF.Min(Skill.MaxSpeed, length * 8f);
         Vector3 velocity = length > 1e-4f ? toAim / length * speed : Vector3.Zero;
 
-        // The hole moves by pixels x frame time x drag speed, so a pixel per frame is drag speed units per second.
-        float perPixel = hole.m_initSpeed;
-        MovePointer(new Vector2(velocity.X / perPixel, velocity.Z / perPixel));
+        MovePointer(hole.PointerTravelFor(velocity));
     }
 
     private void MovePointer(Vector2 delta)
@@ -500,9 +497,6 @@ public sealed class AutoplayBot : Behaviour
 
     private static bool IsLive(Transform t) =>
         !t.IsDestroyed && t.GameObject.ActiveInHierarchy && t.Position.Y > -0.05f;
-
-    private static Vector3 Clamp(PlayerController hole, Vector3 p) => new(
-        Mathf.Clamp(p.X, -hole.m_xRange, hole.m_xRange), 0f, Mathf.Clamp(p.Z, hole.m_yLimit.X, hole.m_yLimit.Y));
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

@@ -18,6 +18,9 @@ public sealed record BotSkill
         DefendWeight = 1f,
     };
 
+    // The default first.
+    private static readonly BotSkill[] m_all = [Expert, Novice];
+
     /// <summary>The name the command line knows the skill by.</summary>
     public string Name { get; init; } = "expert";
 
@@ -42,6 +45,29 @@ public sealed record BotSkill
     /// <summary>How much more an enemy human close to home is worth than one far from it.</summary>
     public float DefendWeight { get; init; } = 5f;
 
+    /// <summary>The names the command line takes, the default first.</summary>
+    public static string[] Names()
+    {
+        var names = new string[m_all.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = m_all[i].Name;
+        }
+
+        return names;
+    }
+
     /// <summary>The skill of the given name (as the command line checked it), the expert for anything else.</summary>
-    public static BotSkill FromName(string name) => name == Novice.Name ? Novice : Expert;
+    public static BotSkill FromName(string name)
+    {
+        for (int i = 0; i < m_all.Length; i++)
+        {
+            if (m_all[i].Name == name)
+            {
+                return m_all[i];
+            }
+        }
+
+        return Expert;
+    }
 }

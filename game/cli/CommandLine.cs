@@ -7,8 +7,8 @@ internal static class CommandLine
     private const int MaxWindowSide = 16384;
     private const int MaxLevel = 100_000;
 
-    private static readonly string[] m_demos = ["tweens", "ui", "nav", "screens", "effects"];
-    private static readonly string[] m_skills = ["expert", "novice"];
+    private static readonly string[] m_demos = DemoScenes.Names();
+    private static readonly string[] m_skills = BotSkill.Names();
 
     /// <summary>Every option: the help, the parsing and the checks of each value come from this one table.</summary>
     public static readonly IReadOnlyList<CommandLineOption> Options =
@@ -26,7 +26,7 @@ internal static class CommandLine
             b.Options = b.Options with { ContentDirectory = directory };
             return error;
         }),
-        new("--seed", "N", "make every random draw reproducible", static (b, v) =>
+        new("--seed", "N", "replay the same game: random draws, physics and navigation timing fixed", static (b, v) =>
         {
             string? error = ParseInt("--seed", v, int.MinValue, int.MaxValue, out int seed);
             b.Options = b.Options with { Seed = seed };
@@ -68,7 +68,7 @@ internal static class CommandLine
             return error;
         }),
         new("--autoplay", "[SKILL]", "let a bot play through the real input path, one line per game; SKILL is "
-            + Join(m_skills) + " (default expert)", static (b, v) =>
+            + Join(m_skills) + " (default " + m_skills[0] + ")", static (b, v) =>
         {
             string skill = v.Length == 0 ? m_skills[0] : v;
             b.Options = b.Options with { Autoplay = true, AutoplaySkill = skill };

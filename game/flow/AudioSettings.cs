@@ -52,13 +52,8 @@ public static class AudioSettings
         if (value is < 0 or > 100)
         {
             // The sound reads these every frame: one warning per bad value, not one a frame.
-            EngineContext context = EngineContext.Current;
-            Dictionary<string, int>? warnedValues = context.Get(m_warnedKey);
-            if (warnedValues is null)
-            {
-                warnedValues = new Dictionary<string, int>(StringComparer.Ordinal);
-                context.Set(m_warnedKey, warnedValues);
-            }
+            Dictionary<string, int> warnedValues =
+                EngineContext.Current.GetOrAdd(m_warnedKey, static () => new Dictionary<string, int>(StringComparer.Ordinal));
 
             if (warnedValues.TryGetValue(key, out int warned) && warned == value)
             {

@@ -17,14 +17,9 @@ internal static class Scenes
         scenes.Register(MainGame, MainGameScene.Build);
         PreviewScene.Register(host);
         EditorScene.Register(host);
-        Autoplay.Attach(host);
         GameAudio.Attach(host);
-        scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
-        scenes.Register(ScreensDemoScene.Name, ScreensDemoScene.Build);
-        scenes.Register(EffectsDemoScene.Name, EffectsDemoScene.Build);
+        DemoScenes.Register(scenes);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
-        scenes.Register(TweenDemoScene.Name, TweenDemoScene.Build);
-        scenes.Register(NavDemoScene.Name, NavDemoScene.Build);
     }
 
     /// <summary>The scene a run starts in: the one asked for, else Boot when there is one, else MainGame.</summary>
@@ -35,7 +30,7 @@ internal static class Scenes
             return scene;
         }
 
-        string? asked = options.Demo is { } demo ? "Demo/" + demo
+        string? asked = options.Demo is { } demo ? DemoScenes.SceneOf(demo)
             : options.PreviewPattern is not null ? "Preview/Pattern"
             : options.PreviewObstacle is not null ? "Preview/Obstacle"
             : options.EditPattern is not null || options.EditObstacle is not null ? EditorSession.SceneName

@@ -199,7 +199,7 @@ public class PlayHudUI : UIWindow
 
         // Over the hole, a little wider than its rim, breathing so the eye finds it.
         Vector3 centre = hole.Transform.Position;
-        float radius = 0.5f * hole.Transform.LocalScale.X;
+        float radius = hole.HoleRadius;
         if (UIPlacement.OverWorldPoint(centre) is not { } at || UIPlacement.OverWorldPoint(centre + new Vector3(radius, 0f, 0f)) is not { } rim)
         {
             return;

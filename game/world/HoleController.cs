@@ -19,8 +19,14 @@ public class HoleController : Behaviour
     /// <summary>The navigation surface that walks on the generated ground, so the hole is never walkable.</summary>
     internal NavSurface? m_navSurface;
 
+    /// <summary>The outline's scale at a hole scale of 1: a hole of scale 1 is one unit across.</summary>
+    internal const float OutlineScale = 0.5f;
+
     /// <summary>Factor between the hole's local scale and the 2D outline's scale.</summary>
-    internal float m_initScale = 0.5f;
+    internal float m_initScale = OutlineScale;
+
+    /// <summary>The cut's radius on the ground: the outline is a unit circle at the hole's scale times <see cref="m_initScale"/>.</summary>
+    internal float Radius => Transform.LocalScale.X * m_initScale;
 
     [NonSerialized]
     private Mesh? m_generateMesh;
@@ -63,8 +69,7 @@ public class HoleController : Behaviour
     {
         if (m_generateMeshCollider is not null)
         {
-            // The outline is a unit circle scaled by the hole's scale times m_initScale.
-            m_drop.Step(Transform.Position, Transform.LocalScale.X * m_initScale, m_generateMeshCollider, Time.GameTime);
+            m_drop.Step(Transform.Position, Radius, m_generateMeshCollider, Time.GameTime);
         }
 
         if (!Transform.HasChanged)
@@ -84,7 +89,7 @@ public class HoleController : Behaviour
         outline.LocalScale = Transform.LocalScale * m_initScale;
         MakeHole2D();
         Make3DMeshCollider();
-        m_drop.WakeOver(position, Transform.LocalScale.X * m_initScale);
+        m_drop.WakeOver(position, Radius);
         RebuildCount++;
     }
 

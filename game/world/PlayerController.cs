@@ -52,6 +52,16 @@ public class PlayerController : Behaviour
     /// <summary>The generated ground collider, which units restore their collision with when reused.</summary>
     public MeshCollider? GetGroundCollider() => m_holeController?.GroundCollider;
 
+    /// <summary>The hole's radius on the ground, as its cut makes it.</summary>
+    public float HoleRadius => m_holeController?.Radius ?? (Transform.LocalScale.X * HoleController.OutlineScale);
+
+    /// <summary><paramref name="position"/> moved onto the part of the field the hole may cover; its height is kept.</summary>
+    public Vector3 ClampToField(Vector3 position) =>
+        new(Mathf.Clamp(position.X, -m_xRange, m_xRange), position.Y, Mathf.Clamp(position.Z, m_yLimit.X, m_yLimit.Y));
+
+    /// <summary>Pointer travel per frame, in pixels, that drags the hole at <paramref name="velocity"/>: the drag rule backwards.</summary>
+    public Vector2 PointerTravelFor(Vector3 velocity) => new(velocity.X / m_initSpeed, velocity.Z / m_initSpeed);
+
     /// <summary>The scale a hole of level <paramref name="level"/> grows to at its next level-up: 1 + 0.3 per level, at most 2.5.</summary>
     internal static float ScaleTarget(int level) => MathF.Min(1f + (level * 0.3f), 2.5f);
 
@@ -114,8 +124,7 @@ public class PlayerController : Behaviour
     /// <summary>Moves the hole to <paramref name="position"/>, kept on the field.</summary>
     private void MoveTo(Vector3 position)
     {
-        position.X = Mathf.Clamp(position.X, -m_xRange, m_xRange);
-        position.Z = Mathf.Clamp(position.Z, m_yLimit.X, m_yLimit.Y);
+        position = ClampToField(position);
         if (position != Transform.Position)
         {
             Transform.Position = position;

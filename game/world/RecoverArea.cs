@@ -49,76 +49,124 @@ public class RecoverArea : Behaviour
         }
     }
 
+    /// <summary>What <paramref name="go"/> counts as when it falls in (the first rule that matches); null: nothing to swallow.</summary>
+    internal static SwallowKind? KindOf(GameObject go)
+    {
+        if (go.CompareTag(Consts.Tag.AiCastcle))
+        {
+            return SwallowKind.Castle;
+        }
+
+        if (go.CompareTag(Consts.Tag.NonRecover))
+        {
+            return go.Name.Contains(BuildingName, StringComparison.Ordinal) ? SwallowKind.Building : SwallowKind.CityObject;
+        }
+
+        if (go.CompareTag(Consts.Tag.AI))
+        {
+            return SwallowKind.Enemy;
+        }
+
+        if (go.CompareTag(Consts.Tag.AIShooter))
+        {
+            return SwallowKind.Shooter;
+        }
+
+        if (go.CompareTag(Consts.Tag.Player))
+        {
+            return SwallowKind.OwnUnit;
+        }
+
+        if (go.GetComponent<BaseObstacleUnit>() is { IsEat: false })
+        {
+            return IsBig(go.Transform.LocalScale) ? SwallowKind.BigCube : SwallowKind.Cube;
+        }
+
+        return null;
+    }
+
+    /// <summary>What a swallow of this kind adds to the eat count: buildings and big cubes 2, other city objects, cubes and enemy humans 1.</summary>
+    internal static int EatValue(SwallowKind kind) => kind switch
+    {
+        SwallowKind.Building or SwallowKind.BigCube => 2,
+        SwallowKind.CityObject or SwallowKind.Cube or SwallowKind.Enemy => 1,
+        _ => 0,
+    };
+
+    /// <summary>What swallowing <paramref name="go"/> now would add to the eat count.</summary>
+    internal static int EatValue(GameObject go) => KindOf(go) is { } kind ? EatValue(kind) : 0;
+
     /// <summary>Applies the first swallow rule that matches <paramref name="go"/>.</summary>
     internal void Swallow(GameObject go)
     {
         MainGameMgr? game = MainGameMgr.Instance;
-        if (go.CompareTag(Consts.Tag.AiCastcle))
+        SwallowKind? matched = KindOf(go);
+        switch (matched)
         {
-            // The enemy castle falling in wins the game: the same short slow motion as its break.
-            if (game?.State == GameState.Play && go.GetComponent<Castle>() is { IsPlayer: false } castle)
-            {
-                castle.m_drama?.OnBreak(isPlayer: false);
-            }
+            case SwallowKind.Castle:
+                // The enemy castle falling in wins the game: the same short slow motion as its break.
+                if (game?.State == GameState.Play && go.GetComponent<Castle>() is { IsPlayer: false } castle)
+                {
+                    castle.m_drama?.OnBreak(isPlayer: false);
+                }
 
-            PlayWaterSplashEffect();
-            Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_CASTLE_FALL, go.GetComponent<Castle>());
-            Haptics.Play(HapticType.MediumImpact);
-            Juice(go, big: true);
-            m_swallowed[(int)SwallowKind.Castle]++;
-        }
-        else if (go.CompareTag(Consts.Tag.NonRecover))
-        {
-            bool building = go.Name.Contains(BuildingName, StringComparison.Ordinal);
-            if (building)
-            {
                 PlayWaterSplashEffect();
-            }
+                Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_CASTLE_FALL, go.GetComponent<Castle>());
+                Haptics.Play(HapticType.MediumImpact);
+                Juice(go, big: true);
+                break;
+            case SwallowKind.Building or SwallowKind.CityObject:
+                bool building = matched == SwallowKind.Building;
+                if (building)
+                {
+                    PlayWaterSplashEffect();
+                }
 
-            Haptics.Play(HapticType.LightImpact);
-            Juice(go, building);
-            game?.OnPlayerEat(building ? 2 : 1);
-            // Put away, not destroyed: the city is played again by putting its objects back.
-            go.SetActive(false);
-            m_swallowed[(int)(building ? SwallowKind.Building : SwallowKind.CityObject)]++;
-        }
-        else if (go.CompareTag(Consts.Tag.AI))
-        {
-            game?.OnPlayerEatCharacter();
-            game?.OnPlayerEat(1);
-            Haptics.Play(HapticType.LightImpact);
-            Juice(go, big: false);
-            Singleton<PoolManager>.Instance.RecoverObject(go);
-            m_swallowed[(int)SwallowKind.Enemy]++;
-        }
-        else if (go.CompareTag(Consts.Tag.AIShooter))
-        {
-            PlayWaterSplashEffect();
-            Haptics.Play(HapticType.LightImpact);
-            Juice(go, big: true);
-            Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_AI_SHOOTER_FALL, go.GetComponent<BasePattern>());
-            Singleton<PoolManager>.Instance.RecoverObject(go);
-            m_swallowed[(int)SwallowKind.Shooter]++;
-        }
-        else if (go.CompareTag(Consts.Tag.Player))
-        {
-            Singleton<PoolManager>.Instance.RecoverObject(go);
-            m_swallowed[(int)SwallowKind.OwnUnit]++;
-        }
-        else if (go.GetComponent<BaseObstacleUnit>() is { IsEat: false } obstacle)
-        {
-            obstacle.IsEat = true;
-            bool big = IsBig(go.Transform.LocalScale);
-            if (big)
-            {
+                Haptics.Play(HapticType.LightImpact);
+                Juice(go, building);
+                game?.OnPlayerEat(EatValue(matched.Value));
+                // Put away, not destroyed: the city is played again by putting its objects back.
+                go.SetActive(false);
+                break;
+            case SwallowKind.Enemy:
+                game?.OnPlayerEatCharacter();
+                game?.OnPlayerEat(EatValue(SwallowKind.Enemy));
+                Haptics.Play(HapticType.LightImpact);
+                Juice(go, big: false);
+                Singleton<PoolManager>.Instance.RecoverObject(go);
+                break;
+            case SwallowKind.Shooter:
                 PlayWaterSplashEffect();
-            }
+                Haptics.Play(HapticType.LightImpact);
+                Juice(go, big: true);
+                Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_AI_SHOOTER_FALL, go.GetComponent<BasePattern>());
+                Singleton<PoolManager>.Instance.RecoverObject(go);
+                break;
+            case SwallowKind.OwnUnit:
+                Singleton<PoolManager>.Instance.RecoverObject(go);
+                break;
+            case SwallowKind.Cube or SwallowKind.BigCube:
+                if (go.GetComponent<BaseObstacleUnit>() is { } obstacle)
+                {
+                    obstacle.IsEat = true;
+                }
 
-            Juice(go, big);
-            game?.OnPlayerEat(big ? 2 : 1);
-            Haptics.Play(HapticType.LightImpact);
-            Singleton<PoolManager>.Instance.RecoverObject(go);
-            m_swallowed[(int)(big ? SwallowKind.BigCube : SwallowKind.Cube)]++;
+                bool big = matched == SwallowKind.BigCube;
+                if (big)
+                {
+                    PlayWaterSplashEffect();
+                }
+
+                Juice(go, big);
+                game?.OnPlayerEat(EatValue(matched.Value));
+                Haptics.Play(HapticType.LightImpact);
+                Singleton<PoolManager>.Instance.RecoverObject(go);
+                break;
+        }
+
+        if (matched is { } kind)
+        {
+            m_swallowed[(int)kind]++;
         }
 
         GameSoundPlayer.AfterSwallow(this, go);

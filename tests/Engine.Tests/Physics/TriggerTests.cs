@@ -165,4 +165,19 @@ public sealed class TriggerTests : PhysicsTest
 
         Assert.True(box.Position.Y < -0.5f);
     }
+
+    [Fact]
+    public void A_box_at_rest_that_moves_to_an_ignored_layer_falls_through()
+    {
+        MakeGround();
+        Rigidbody box = MakeBox(new Vector3(0f, 0.26f, 0f));
+        Sinkfall.Engine.Physics.IgnoreLayerCollision(0, 9);
+        Steps(120);
+        Assert.True(box.Position.Y > 0f);
+
+        box.GameObject.Layer = 9;
+        Steps(30);
+
+        Assert.True(box.Position.Y < -0.5f);
+    }
 }

@@ -25,6 +25,23 @@ public sealed class SingletonTests : EngineTest
     }
 
     [Fact]
+    public async Task AnEngineRunningBesideThisOneHasItsOwnInstanceAndLeavesThisOneAlone()
+    {
+        PoolManager mine = Singleton<PoolManager>.Instance;
+
+        PoolManager theirs = await Task.Run(() =>
+        {
+            using var other = new EngineContext(2);
+            return Singleton<PoolManager>.Instance;
+        });
+
+        Assert.NotSame(mine, theirs);
+        Assert.Same(Context, EngineContext.Current);
+        Assert.Same(mine, Singleton<PoolManager>.Instance);
+        Assert.Equal(1, LogAssert.Count(Logs, LogLevel.Info, SetUp));
+    }
+
+    [Fact]
     public void DestroyedInstanceIsMadeAgain()
     {
         PoolManager first = Singleton<PoolManager>.Instance;

@@ -15,7 +15,7 @@ public sealed class CityMapTests : EngineTest
             GameObject part = city.Transform.GetChild(i).GameObject;
             Assert.Equal(Consts.Tag.NonRecover, part.Tag);
             Assert.NotNull(part.GetComponent<Rigidbody>());
-            worth += part.Name.Contains("Building", StringComparison.Ordinal) ? 2 : 1;
+            worth += RecoverArea.EatValue(part);
         }
 
         Assert.True(170f <= worth * 0.6f, "the city is worth only " + worth);

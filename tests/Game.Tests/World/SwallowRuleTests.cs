@@ -38,6 +38,7 @@ public sealed class SwallowRuleTests : GameTest
     {
         GameObject cube = Pooled(Consts.Resource.ObstacleCube);
         cube.Transform.LocalScale = new Vector3(x, y, z);
+        Assert.Equal(eaten, RecoverArea.EatValue(cube));
         m_game.Area.Swallow(cube);
 
         Assert.Equal(eaten, m_game.Game.EatCount);
@@ -54,6 +55,7 @@ public sealed class SwallowRuleTests : GameTest
     public void CityObjectsArePutAwayAndBuildingsCountTwo(string name, int eaten, bool splash)
     {
         var go = new GameObject(name) { Tag = Consts.Tag.NonRecover };
+        Assert.Equal(eaten, RecoverArea.EatValue(go));
         m_game.Area.Swallow(go);
         Assert.Equal(eaten, m_game.Game.EatCount);
         Assert.Equal(splash ? 1 : 0, Splashes);

@@ -1,0 +1,82 @@
+using System.Runtime.CompilerServices;
+using Sinkfall.Engine;
+
+namespace Engine.Tests.Core;
+
+/// <summary>Contexts side by side: each is current in its own flow of work and nothing keeps one alive once it is let go.</summary>
+public sealed class EngineContextTests
+{
+    [Fact]
+    public void A_context_nobody_disposed_is_let_go_once_another_replaces_it()
+    {
+        WeakReference forgotten = MakeAndForget();
+        using var next = new EngineContext(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(forgotten.IsAlive);
+    }
+
+    [Fact]
+    public void A_run_numbers_its_objects_alike_whatever_ran_before_it_in_the_process()
+    {
+        // Agents that stand on one spot part in a direction drawn from their numbers: a seeded run must get the same.
+        int[] first = NumbersOfThreeObjects();
+        using (new EngineContext(1))
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                _ = new GameObject("Other");
+            }
+        }
+
+        Assert.Equal(first, NumbersOfThreeObjects());
+    }
+
+    private static int[] NumbersOfThreeObjects()
+    {
+        using var context = new EngineContext(1);
+        return [new GameObject("A").InstanceId, new GameObject("B").InstanceId, new GameObject("C").InstanceId];
+    }
+
+    [Fact]
+    public async Task Contexts_on_two_flows_each_stay_current_in_their_own_while_they_run()
+    {
+        using var gate = new Barrier(2);
+        Task<bool>[] runs = [Task.Run(() => Run(gate)), Task.Run(() => Run(gate))];
+
+        bool[] results = await Task.WhenAll(runs);
+
+        Assert.Equal([true, true], results);
+    }
+
+    private static bool Run(Barrier gate)
+    {
+        using var host = new HeadlessHost(new EngineContext(3));
+        var box = new GameObject("Box") { Layer = 9 };
+        box.AddComponent<BoxCollider>();
+        gate.SignalAndWait();
+        bool own = true;
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrames(1);
+            own &= ReferenceEquals(EngineContext.Current, host.Context) && host.Context.Physics.Colliders.Count == 1;
+            box.Layer = 9 + (i % 2);
+        }
+
+        return own;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference MakeAndForget()
+    {
+        var context = new EngineContext(1);
+        var box = new GameObject("Box");
+        box.AddComponent<BoxCollider>();
+        box.AddComponent<Rigidbody>();
+        new HeadlessHost(context).RunFrames(2);
+        return new WeakReference(context);
+    }
+}
