@@ -28,7 +28,8 @@ public sealed partial class RaylibBackend
     private const float ShadowSpread = 4f;
 
     private readonly BlobShadows m_blobShadows;
-    private Matrix4x4[] m_shadows = new Matrix4x4[512];
+    // Room for every caster of a crowded level (a full level passes 512), so the list does not grow in the middle of play.
+    private Matrix4x4[] m_shadows = new Matrix4x4[2048];
     private int m_shadowCount;
     private Vector2 m_shadowMin;
     private Vector2 m_shadowMax;
