@@ -26,7 +26,8 @@ public sealed partial class EngineContext : IDisposable
 #pragma warning disable RS0030 // the one place where the engine's random source is made
         m_random = seed is int s ? new System.Random(s) : new System.Random();
 #pragma warning restore RS0030
-        Scenes = new SceneManagerState();
+        Scenes = new SceneManagerState(this);
+        Coroutines = new CoroutineRunner(Time);
         m_current.Value = this;
         Physics = new PhysicsWorld(this);
         Tweening = new TweenRunner();
@@ -76,7 +77,7 @@ public sealed partial class EngineContext : IDisposable
 
     public LogState Log { get; } = new();
 
-    public CoroutineRunner Coroutines { get; } = new();
+    public CoroutineRunner Coroutines { get; }
 
     /// <summary>Developer overlays switched on from the command line.</summary>
     public DebugViews Debug { get; } = new();

@@ -107,7 +107,7 @@ public sealed partial class NavAgent : Behaviour
             return false;
         }
 
-        return EngineContext.Current.Navigation.FindSurface(Transform.Position) is not null;
+        return Context.Navigation.FindSurface(Transform.Position) is not null;
     }
 
     /// <summary>Forgets the destination; the agent slows down and stands.</summary>
@@ -131,15 +131,15 @@ public sealed partial class NavAgent : Behaviour
             return false;
         }
 
-        NavSurface? surface = EngineContext.Current.Navigation.FindSurface(position);
+        NavSurface? surface = Context.Navigation.FindSurface(position);
         return surface is not null && surface.IsWalkable(position);
     }
 
-    internal override void OnBecameLive() => EngineContext.Current.Navigation.AddAgent(this);
+    internal override void OnBecameLive() => Context.Navigation.AddAgent(this);
 
     internal override void OnBecameNotLive()
     {
-        EngineContext.Current.Navigation.RemoveAgent(this);
+        Context.Navigation.RemoveAgent(this);
         m_velocity = Vector3.Zero;
         m_moved = Vector3.Zero;
     }
