@@ -31,7 +31,7 @@ public sealed partial class EngineContext : IDisposable
         m_current.Value = this;
         Physics = new PhysicsWorld(this);
         Tweening = new TweenRunner();
-        Navigation = new NavigationSystem();
+        Navigation = new NavigationSystem(this);
         UI = new UIState();
         Audio = new AudioSystem();
     }

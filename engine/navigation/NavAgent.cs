@@ -102,11 +102,6 @@ public sealed partial class NavAgent : Behaviour
         m_planVersion = -1;
         m_settled = false;
         m_warnedNoSurface = false;
-        if (!EngineContext.HasCurrent)
-        {
-            return false;
-        }
-
         return Context.Navigation.FindSurface(Transform.Position) is not null;
     }
 
@@ -126,11 +121,6 @@ public sealed partial class NavAgent : Behaviour
         m_moved = Vector3.Zero;
         m_planVersion = -1;
         m_surface = null;
-        if (!EngineContext.HasCurrent)
-        {
-            return false;
-        }
-
         NavSurface? surface = Context.Navigation.FindSurface(position);
         return surface is not null && surface.IsWalkable(position);
     }
