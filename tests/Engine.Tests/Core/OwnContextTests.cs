@@ -39,14 +39,14 @@ public sealed class OwnContextTests
 
         using var current = new EngineContext(2);
         int currentBefore = Measure(current, act);
-        Perform(act, go, ticker, box, template);
+        Perform(act, own, go, ticker, box, template);
 
         Assert.Same(current, EngineContext.Current);
         Assert.NotEqual(ownBefore, Measure(own, act));
         Assert.Equal(currentBefore, Measure(current, act));
     }
 
-    private static void Perform(Act act, GameObject go, Ticker ticker, BoxCollider box, GameObject template)
+    private static void Perform(Act act, EngineContext own, GameObject go, Ticker ticker, BoxCollider box, GameObject template)
     {
         switch (act)
         {
@@ -68,7 +68,7 @@ public sealed class OwnContextTests
                 break;
             case Act.Destroy:
                 EngineObject.Destroy(go);
-                go.Context.Scenes.EndOfFrame();
+                own.Scenes.EndOfFrame();
                 break;
         }
     }
