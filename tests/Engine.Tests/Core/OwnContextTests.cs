@@ -17,6 +17,7 @@ public sealed class OwnContextTests
         KeepAcrossLoads,
         InstantiateTemplate,
         Destroy,
+        TweenTransform,
     }
 
     [Theory]
@@ -26,6 +27,7 @@ public sealed class OwnContextTests
     [InlineData(Act.KeepAcrossLoads)]
     [InlineData(Act.InstantiateTemplate)]
     [InlineData(Act.Destroy)]
+    [InlineData(Act.TweenTransform)]
     public void An_object_of_an_engine_that_is_not_current_acts_in_its_own(Act act)
     {
         using var own = new EngineContext(1);
@@ -70,6 +72,9 @@ public sealed class OwnContextTests
                 EngineObject.Destroy(go);
                 own.Scenes.EndOfFrame();
                 break;
+            case Act.TweenTransform:
+                go.Transform.TweenMove(Vector3.One, 1f);
+                break;
         }
     }
 
@@ -79,6 +84,7 @@ public sealed class OwnContextTests
         Act.EnableCollider => context.Physics.Colliders.Count,
         Act.StartCoroutine => context.Coroutines.Count,
         Act.KeepAcrossLoads => context.Scenes.KeptScene.RootCount,
+        Act.TweenTransform => context.Tweening.ActiveCount,
         _ => context.Scenes.ActiveScene.RootCount,
     };
 
