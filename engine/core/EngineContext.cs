@@ -4,7 +4,8 @@ namespace Sinkfall.Engine;
 /// The whole state of one running engine: scenes, time, hooks, input, resources and its systems (physics, tweens,
 /// navigation, UI, sound), each made here and living as long as the context. The static facades (<see cref="Time"/>,
 /// <see cref="Input"/>, <see cref="Resources"/> …) read <see cref="Current"/>; scene objects reach theirs through their
-/// scene (<see cref="GameObject.Context"/>). A test makes a fresh context and disposes it. The frame's order of these systems is <see cref="FrameLoop"/>'s.
+/// scene (<see cref="GameObject.Context"/>). A test makes a fresh context and disposes it. The frame's order of these
+/// systems is <see cref="FrameLoop"/>'s.
 /// </summary>
 public sealed partial class EngineContext : IDisposable
 {

@@ -84,8 +84,8 @@ public sealed partial class GameObject : EngineObject
     public Scene Scene { get; internal set; }
 
     /// <summary>
-    /// The engine this object belongs to, through its scene: the one that was current when it was made (templates
-    /// and kept objects included, whose scenes belong to that engine too), whichever is current later.
+    /// The engine this object belongs to, through its scene: the one that was current when it was made, whatever
+    /// engine is current when it is used. Templates and kept objects too: their scenes belong to that engine.
     /// </summary>
     public EngineContext Context => Scene.Context;
 

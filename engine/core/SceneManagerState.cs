@@ -6,9 +6,8 @@ public sealed class SceneManagerState
     private readonly Dictionary<string, Action> m_builders = new(StringComparer.Ordinal);
     private readonly List<EngineObject> m_pendingDestroy = new();
     private readonly List<EngineObject> m_destroyBatch = new();
-    private string? m_pendingLoad;
-
     private readonly EngineContext m_context;
+    private string? m_pendingLoad;
 
     internal SceneManagerState(EngineContext context)
     {
