@@ -10,6 +10,9 @@ public sealed class ResourceStore
     private readonly Dictionary<string, GameObject> m_templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<GameObject>> m_lazyTemplates = new(StringComparer.Ordinal);
 
+    // Texts read, by file, with the size and time of the file they were read from: read again only once it changed.
+    private readonly Dictionary<string, (long Length, DateTime Written, TextAsset Text)> m_texts = new(StringComparer.Ordinal);
+
     /// <summary>The folder text assets are read from; "content" next to the executable by default.</summary>
     public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -63,15 +66,26 @@ public sealed class ResourceStore
             return null;
         }
 
+        var info = new FileInfo(file);
+        long length = info.Exists ? info.Length : -1;
+        DateTime written = info.Exists ? info.LastWriteTimeUtc : default;
+        if (m_texts.TryGetValue(file, out var kept) && kept.Length == length && kept.Written == written)
+        {
+            return kept.Text;
+        }
+
         string? text = RegularFile.TryReadText(file, RegularFile.TextLimit, out string reason);
         if (text is null)
         {
+            m_texts.Remove(file);
             problem = "\"" + file + "\" cannot be read: " + reason;
             Log.Error("cannot read resource \"" + path + "\": " + problem);
             return null;
         }
 
-        return new TextAsset(Path.GetFileNameWithoutExtension(file), text);
+        var asset = new TextAsset(Path.GetFileNameWithoutExtension(file), text);
+        m_texts[file] = (length, written, asset);
+        return asset;
     }
 
     /// <summary>The full path of a content file for a resource path, or null when it is refused or missing.</summary>

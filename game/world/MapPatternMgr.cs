@@ -23,6 +23,13 @@ public class MapPatternMgr : Behaviour
     [NonSerialized]
     private bool m_inMap;
 
+    private static readonly List<string> m_patternNames = NamesOf<PatternType>();
+    private static readonly List<string> m_obstacleNames = NamesOf<ObstaclePatternType>();
+
+    /// <summary>Each file read and checked, by resource path, kept while its text stays the same.</summary>
+    [NonSerialized]
+    private readonly Dictionary<string, PatternReading> m_readings = new(StringComparer.Ordinal);
+
     /// <summary>The pattern roots of the latest map.</summary>
     internal List<GameObject> m_patternRoots = new();
 
@@ -98,11 +105,12 @@ public class MapPatternMgr : Behaviour
             m_objectsInMap = 0;
         }
 
-        List<string> names = NamesOf<PatternType>();
+        List<string> names = m_patternNames;
         var root = new GameObject("Pattern" + patternIdx.ToString(CultureInfo.InvariantCulture));
-        var datas = new List<PatternEditorData>();
+        PatternReading reading = ReadingOf(path, text);
+        List<PatternEditorData> datas = reading.Entries;
         var problems = new PatternProblems(path);
-        PatternJson.ReadEntries(text.Text, path, datas, problems);
+        problems.Append(reading.ReadProblems);
         MapPattern pattern = root.AddComponent<MapPattern>();
         pattern.Datas = datas;
 
@@ -113,7 +121,7 @@ public class MapPatternMgr : Behaviour
             GameObject? obj = null;
             if (names.Contains(data.UnitName))
             {
-                if (Refused(data, problems))
+                if (Refused(reading, i, problems))
                 {
                     continue;
                 }
@@ -125,7 +133,7 @@ public class MapPatternMgr : Behaviour
 
                 obj = GetObj(data.UnitName);
                 BasePattern? unit = obj?.GetComponent<BasePattern>();
-                if (unit is not null && PackedDataIsUsable(data.PackData, path, data.SourceIndex) && !SetUp(unit.InitPackData, obj!, data, problems))
+                if (unit is not null && PackedDataIsUsable(reading, i, path) && !SetUp(unit.InitPackData, obj!, data, problems))
                 {
                     continue;
                 }
@@ -173,11 +181,12 @@ public class MapPatternMgr : Behaviour
             return null;
         }
 
-        List<string> names = NamesOf<ObstaclePatternType>();
+        List<string> names = m_obstacleNames;
         var root = new GameObject("ObstaclePattern" + patternIdx.ToString(CultureInfo.InvariantCulture));
-        var datas = new List<PatternEditorData>();
+        PatternReading reading = ReadingOf(path, text);
+        List<PatternEditorData> datas = reading.Entries;
         var problems = new PatternProblems(path);
-        PatternJson.ReadEntries(text.Text, path, datas, problems);
+        problems.Append(reading.ReadProblems);
         int cubes = 0;
         for (int i = 0; i < datas.Count; i++)
         {
@@ -188,7 +197,7 @@ public class MapPatternMgr : Behaviour
                 continue;
             }
 
-            if (Refused(data, problems))
+            if (Refused(reading, i, problems))
             {
                 continue;
             }
@@ -206,7 +215,7 @@ public class MapPatternMgr : Behaviour
             }
 
             BaseObstacleUnit? unit = obj.GetComponent<BaseObstacleUnit>();
-            if (unit is not null && PackedDataIsUsable(data.PackData, path, data.SourceIndex) && !SetUp(unit.InitPackData, obj, data, problems))
+            if (unit is not null && PackedDataIsUsable(reading, i, path) && !SetUp(unit.InitPackData, obj, data, problems))
             {
                 continue;
             }
@@ -245,19 +254,32 @@ public class MapPatternMgr : Behaviour
         }
     }
 
-    /// <summary>True (noted) when the packed data of <paramref name="data"/> breaks the bounds, so the entry is left out.</summary>
-    private static bool Refused(PatternEditorData data, PatternProblems problems)
+    /// <summary>The reading of the file at <paramref name="path"/>: the one kept when its text is the same, else read now.</summary>
+    private PatternReading ReadingOf(string path, TextAsset text)
     {
-        string? problem = PatternLimits.CheckPackData(data.UnitName, data.PackData, out string? note);
-        if (problem is not null)
+        if (m_readings.TryGetValue(path, out PatternReading? kept) && ReferenceEquals(kept.Text, text.Text))
         {
-            problems.Add(data.SourceIndex, "has packed data whose " + problem);
+            return kept;
+        }
+
+        PatternReading reading = PatternReading.Read(text.Text, path);
+        m_readings[path] = reading;
+        return reading;
+    }
+
+    /// <summary>True (noted) when the packed data of entry <paramref name="index"/> breaks the bounds, so the entry is left out.</summary>
+    private static bool Refused(PatternReading reading, int index, PatternProblems problems)
+    {
+        int entry = reading.Entries[index].SourceIndex;
+        if (reading.Refusals[index] is { } problem)
+        {
+            problems.Add(entry, "has packed data whose " + problem);
             return true;
         }
 
-        if (note is not null)
+        if (reading.Notes[index] is { } note)
         {
-            problems.Add(data.SourceIndex, "has packed data whose " + note);
+            problems.Add(entry, "has packed data whose " + note);
         }
 
         return false;
@@ -355,14 +377,14 @@ public class MapPatternMgr : Behaviour
     }
 
     /// <summary>Empty packed data is fine; text that is not a JSON object is reported with its file and entry and not applied.</summary>
-    private static bool PackedDataIsUsable(string packData, string path, int entry)
+    private static bool PackedDataIsUsable(PatternReading reading, int index, string path)
     {
-        if (string.IsNullOrEmpty(packData) || PatternJson.TryParseObject(packData, out _, out string error))
+        if (reading.PackFaults[index] is not { } error)
         {
             return true;
         }
 
-        Log.Error("pattern \"" + path + "\" entry " + entry.ToString(CultureInfo.InvariantCulture) + " has packed data that is not valid JSON (" + error + "); the unit keeps its settings");
+        Log.Error("pattern \"" + path + "\" entry " + reading.Entries[index].SourceIndex.ToString(CultureInfo.InvariantCulture) + " has packed data that is not valid JSON (" + error + "); the unit keeps its settings");
         return false;
     }
 

@@ -32,6 +32,19 @@ public sealed class PatternProblems
         m_count++;
     }
 
+    /// <summary>Notes again everything noted in <paramref name="other"/> (problems found once when the file was read).</summary>
+    public void Append(PatternProblems other)
+    {
+        if (other.m_count == 0)
+        {
+            return;
+        }
+
+        // The other's text starts with its own ": ".
+        m_text.Append(m_count == 0 ? ": " : "; ").Append(other.m_text, 2, other.m_text.Length - 2);
+        m_count += other.m_count;
+    }
+
     /// <summary>Logs the one error of the file, if anything was noted, and starts over.</summary>
     public void Report()
     {

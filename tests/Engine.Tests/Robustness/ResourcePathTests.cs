@@ -51,6 +51,24 @@ public sealed class ResourcePathTests : EngineTest
     }
 
     [Fact]
+    public void ATextIsKeptUntilItsFileChanges()
+    {
+        string file = Path.Combine(m_root, "MapPattern", "Pattern3.json");
+        TextAsset first = Resources.LoadText("MapPattern/Pattern3")!;
+        Assert.Same(first, Resources.LoadText("MapPattern/Pattern3"));
+
+        // Saved again in the same second with the same length: the time still tells.
+        File.WriteAllText(file, "{}");
+        File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddSeconds(1));
+        Assert.Equal("{}", Resources.LoadText("MapPattern/Pattern3")?.Text);
+        File.WriteAllText(file, "[ ]");
+        Assert.Equal("[ ]", Resources.LoadText("MapPattern/Pattern3")?.Text);
+
+        File.Delete(file);
+        Assert.Null(Resources.LoadText("MapPattern/Pattern3"));
+    }
+
+    [Fact]
     public void MissingAssetIsNullWithoutAnError()
     {
         Assert.Null(Resources.LoadText("MapPattern/Pattern99"));

@@ -131,6 +131,25 @@ public sealed class PatternBuilderTests : GameTest
         Assert.Equal(1, pattern.Transform.ChildCount);
     }
 
+    [Fact]
+    public void APatternBuiltAgainTellsItsProblemsAgainAndAChangedFileIsReadAnew()
+    {
+        string absurd = Entry("Cube", 0f, 0.25f, 0f, "{\"Scale\":{\"x\":1e39,\"y\":1,\"z\":1}}");
+        WriteContent("ObstaclePattern/ObstaclePattern8", "[1," + absurd + "," + Entry("Cube") + "]");
+        for (int build = 1; build <= 2; build++)
+        {
+            GameObject root = m_builder.CreateObstaclePattern(8)!;
+            Assert.Equal(1, root.Transform.ChildCount);
+            List<LogEntry> errors = Logs.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+            Assert.Equal(build, errors.Count);
+            Assert.Contains("entry 0 is not a JSON object; entry 1 has packed data whose Scale is outside", errors[^1].Message, StringComparison.Ordinal);
+        }
+
+        WriteContent("ObstaclePattern/ObstaclePattern8", PatternText(Entry("Cube"), Entry("Cube", 1f)));
+        Assert.Equal(2, m_builder.CreateObstaclePattern(8)!.Transform.ChildCount);
+        Assert.Equal(2, Logs.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
     [Theory]
     // The unit, its packed data, whether it is built, what the one error of the file says.
     [InlineData("Cube", "{\"Scale\":{\"x\":1e39,\"y\":1,\"z\":1}}", false, "entry 1 has packed data whose Scale is outside 0.01 to 100")]
