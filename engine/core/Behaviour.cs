@@ -88,7 +88,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Starts a coroutine owned by this behaviour; it runs to its first yield at once.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => EngineContext.Current.Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => Context.Coroutines.Start(this, routine);
 
     /// <summary>
     /// Starts <paramref name="routine"/> again on the handle of an earlier run of this behaviour (stopping that run
@@ -98,16 +98,16 @@ public abstract class Behaviour : Component
     public Coroutine RestartCoroutine(Coroutine? previous, IEnumerator routine)
     {
         routine.Reset();
-        return EngineContext.Current.Coroutines.Restart(this, previous, routine);
+        return Context.Coroutines.Restart(this, previous, routine);
     }
 
     /// <summary>Stops the coroutines of this behaviour started from the iterator method called <paramref name="methodName"/>.</summary>
-    public void StopCoroutine(string methodName) => EngineContext.Current.Coroutines.StopByName(this, methodName);
+    public void StopCoroutine(string methodName) => Context.Coroutines.StopByName(this, methodName);
 
     /// <summary>Stops one coroutine; a handle of a routine that already ended does nothing.</summary>
-    public void StopCoroutine(Coroutine? routine) => EngineContext.Current.Coroutines.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) => Context.Coroutines.Stop(routine);
 
-    public void StopAllCoroutines() => EngineContext.Current.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => Context.Coroutines.StopAll(this);
 
     internal override void RefreshLive()
     {
@@ -126,7 +126,7 @@ public abstract class Behaviour : Component
         if (want != IsLive)
         {
             IsLive = want;
-            HookRegistry hooks = EngineContext.Current.Hooks;
+            HookRegistry hooks = Context.Hooks;
             if (want)
             {
                 OnBecameLive();
@@ -144,7 +144,7 @@ public abstract class Behaviour : Component
         // Routines end with their object (deactivated or destroyed), not with a mere disable.
         if (!objectLive)
         {
-            EngineContext.Current.Coroutines.StopAll(this);
+            Context.Coroutines.StopAll(this);
         }
     }
 

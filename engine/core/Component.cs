@@ -15,6 +15,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The engine of the object this component sits on.</summary>
+    internal EngineContext Context => GameObject.Scene.Context;
+
     /// <summary>The object, or null while the component is being made.</summary>
     internal GameObject? AttachedObject => m_gameObject;
 

@@ -5,11 +5,14 @@ namespace Sinkfall.Engine;
 /// <summary>Runs the coroutines of one engine context: after Update, and at the end of the frame for those waiting for it.</summary>
 public sealed class CoroutineRunner
 {
+    private readonly TimeState m_time;
     private readonly List<Coroutine> m_running = new();
     private readonly List<Coroutine> m_batch = new();
 
     // One name per iterator type, so starting a routine does not cut the name out again.
     private readonly Dictionary<Type, string> m_methodNames = new();
+
+    internal CoroutineRunner(TimeState time) => m_time = time;
 
     /// <summary>How many coroutines are running (for tests).</summary>
     public int Count => m_running.Count;
@@ -98,9 +101,8 @@ public sealed class CoroutineRunner
 
         m_batch.Clear();
         m_batch.AddRange(m_running);
-        TimeState time = EngineContext.Current.Time;
-        float now = time.Time;
-        int frame = time.FrameCount;
+        float now = m_time.Time;
+        int frame = m_time.FrameCount;
         for (int i = 0; i < m_batch.Count; i++)
         {
             Coroutine co = m_batch[i];
@@ -156,7 +158,7 @@ public sealed class CoroutineRunner
         co.WaitsFor = null;
         co.WaitsUntil = null;
         co.ResumeAt = 0f;
-        co.SteppedFrame = EngineContext.Current.Time.FrameCount;
+        co.SteppedFrame = m_time.FrameCount;
         while (co.HasRoutine)
         {
             IEnumerator top = co.Top;
@@ -189,7 +191,7 @@ public sealed class CoroutineRunner
                 case null:
                     return;
                 case WaitForSeconds wait:
-                    co.ResumeAt = EngineContext.Current.Time.Time + wait.Seconds;
+                    co.ResumeAt = m_time.Time + wait.Seconds;
                     return;
                 case WaitForEndOfFrame:
                     co.WaitsForEndOfFrame = true;

@@ -3,8 +3,9 @@ namespace Sinkfall.Engine;
 /// <summary>
 /// The whole state of one running engine: scenes, time, hooks, input, resources and its systems (physics, tweens,
 /// navigation, UI, sound), each made here and living as long as the context. The static facades (<see cref="Time"/>,
-/// <see cref="Input"/>, <see cref="Resources"/> …) read <see cref="Current"/>; a test makes a fresh context and
-/// disposes it. The frame's order of these systems is <see cref="FrameLoop"/>'s.
+/// <see cref="Input"/>, <see cref="Resources"/> …) read <see cref="Current"/>; scene objects reach theirs through their
+/// scene (<see cref="GameObject.Context"/>). A test makes a fresh context and disposes it. The frame's order of these
+/// systems is <see cref="FrameLoop"/>'s.
 /// </summary>
 public sealed partial class EngineContext : IDisposable
 {
@@ -26,11 +27,12 @@ public sealed partial class EngineContext : IDisposable
 #pragma warning disable RS0030 // the one place where the engine's random source is made
         m_random = seed is int s ? new System.Random(s) : new System.Random();
 #pragma warning restore RS0030
-        Scenes = new SceneManagerState();
+        Scenes = new SceneManagerState(this);
+        Coroutines = new CoroutineRunner(Time);
         m_current.Value = this;
         Physics = new PhysicsWorld(this);
         Tweening = new TweenRunner();
-        Navigation = new NavigationSystem();
+        Navigation = new NavigationSystem(this);
         UI = new UIState();
         Audio = new AudioSystem();
     }
@@ -76,7 +78,7 @@ public sealed partial class EngineContext : IDisposable
 
     public LogState Log { get; } = new();
 
-    public CoroutineRunner Coroutines { get; } = new();
+    public CoroutineRunner Coroutines { get; }
 
     /// <summary>Developer overlays switched on from the command line.</summary>
     public DebugViews Debug { get; } = new();

@@ -45,14 +45,15 @@ public abstract class EngineObject
         {
             case GameObject go:
                 go.MarkDestroyed();
-                EngineContext.Current.Scenes.QueueDestroy(go);
+                go.Context.Scenes.QueueDestroy(go);
                 break;
             case Transform t:
                 Log.Error("cannot destroy a transform; destroy its game object \"" + t.GameObject.Name + "\" instead");
                 break;
             case Component c:
                 c.IsDestroyed = true;
-                EngineContext.Current.Scenes.QueueDestroy(c);
+                // One still being made has no object yet, and so no scene of its own.
+                (c.AttachedObject?.Context ?? EngineContext.Current).Scenes.QueueDestroy(c);
                 break;
         }
     }
@@ -66,7 +67,7 @@ public abstract class EngineObject
             Component c => c.GameObject,
             _ => throw new ArgumentException("not a scene object", nameof(obj)),
         };
-        EngineContext.Current.Scenes.KeepAcrossLoads(go);
+        go.Context.Scenes.KeepAcrossLoads(go);
     }
 
     /// <summary>Copies a tree (a template or a live object) into the active scene, or under <paramref name="parent"/>.</summary>

@@ -83,6 +83,12 @@ public sealed partial class GameObject : EngineObject
     /// <summary>The scene the object lives in (the template store for templates).</summary>
     public Scene Scene { get; internal set; }
 
+    /// <summary>
+    /// The engine this object belongs to, through its scene: the one that was current when it was made, whatever
+    /// engine is current when it is used. Templates and kept objects too: their scenes belong to that engine.
+    /// </summary>
+    public EngineContext Context => Scene.Context;
+
     /// <summary>Active in the hierarchy, in a running scene and not destroyed: its components run.</summary>
     internal bool IsLiveActive => ActiveInHierarchy && !IsDestroyed && Scene.IsLive;
 

@@ -5,7 +5,8 @@ internal static class ObjectCloner
 {
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null)
     {
-        SceneManagerState scenes = EngineContext.Current.Scenes;
+        // The copy belongs to the engine of its parent, else of its original (a template's is the one that made it).
+        SceneManagerState scenes = (parent?.GameObject ?? original).Context.Scenes;
         var map = new CloneMap();
         var pairs = new List<(Component Original, Component Copy)>();
 

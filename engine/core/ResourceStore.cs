@@ -22,7 +22,7 @@ public sealed class ResourceStore
         if (template.Scene.IsLive)
         {
             Log.Warning("template \"" + path + "\" was built in a running scene; moving it to the template store");
-            template.MoveToScene(EngineContext.Current.Scenes.TemplateScene);
+            template.MoveToScene(template.Context.Scenes.TemplateScene);
         }
 
         m_templates[path] = template;

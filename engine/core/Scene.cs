@@ -5,13 +5,17 @@ public sealed class Scene
 {
     private readonly List<GameObject> m_roots = new();
 
-    internal Scene(string name, bool isLive)
+    internal Scene(string name, bool isLive, EngineContext context)
     {
         Name = name;
         IsLive = isLive;
+        Context = context;
     }
 
     public string Name { get; }
+
+    /// <summary>The engine that made this scene: its objects register their hooks and join their systems there.</summary>
+    public EngineContext Context { get; }
 
     /// <summary>Whether the objects of this scene run (false only for the template store).</summary>
     public bool IsLive { get; }

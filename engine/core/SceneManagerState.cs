@@ -6,13 +6,15 @@ public sealed class SceneManagerState
     private readonly Dictionary<string, Action> m_builders = new(StringComparer.Ordinal);
     private readonly List<EngineObject> m_pendingDestroy = new();
     private readonly List<EngineObject> m_destroyBatch = new();
+    private readonly EngineContext m_context;
     private string? m_pendingLoad;
 
-    internal SceneManagerState()
+    internal SceneManagerState(EngineContext context)
     {
-        ActiveScene = new Scene("Untitled", isLive: true);
-        KeptScene = new Scene("DontDestroyOnLoad", isLive: true);
-        TemplateScene = new Scene("Templates", isLive: false);
+        m_context = context;
+        ActiveScene = new Scene("Untitled", isLive: true, context);
+        KeptScene = new Scene("DontDestroyOnLoad", isLive: true, context);
+        TemplateScene = new Scene("Templates", isLive: false, context);
     }
 
     /// <summary>The loaded scene; new root objects go here.</summary>
@@ -60,7 +62,7 @@ public sealed class SceneManagerState
         }
 
         FlushDestroyed();
-        ActiveScene = new Scene(name, isLive: true);
+        ActiveScene = new Scene(name, isLive: true, m_context);
         builder();
         SceneLoaded?.Invoke(ActiveScene);
     }

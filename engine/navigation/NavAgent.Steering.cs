@@ -70,9 +70,9 @@ public sealed partial class NavAgent
 
     protected internal override void Update()
     {
-        NavigationSystem nav = EngineContext.Current.Navigation;
-        nav.BeginFrame();
-        float dt = EngineContext.Current.Time.DeltaTime;
+        EngineContext context = Context;
+        NavigationSystem nav = context.Navigation;
+        float dt = context.Time.DeltaTime;
         if (dt <= 0f)
         {
             return;

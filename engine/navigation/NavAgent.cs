@@ -102,12 +102,7 @@ public sealed partial class NavAgent : Behaviour
         m_planVersion = -1;
         m_settled = false;
         m_warnedNoSurface = false;
-        if (!EngineContext.HasCurrent)
-        {
-            return false;
-        }
-
-        return EngineContext.Current.Navigation.FindSurface(Transform.Position) is not null;
+        return Context.Navigation.FindSurface(Transform.Position) is not null;
     }
 
     /// <summary>Forgets the destination; the agent slows down and stands.</summary>
@@ -126,20 +121,15 @@ public sealed partial class NavAgent : Behaviour
         m_moved = Vector3.Zero;
         m_planVersion = -1;
         m_surface = null;
-        if (!EngineContext.HasCurrent)
-        {
-            return false;
-        }
-
-        NavSurface? surface = EngineContext.Current.Navigation.FindSurface(position);
+        NavSurface? surface = Context.Navigation.FindSurface(position);
         return surface is not null && surface.IsWalkable(position);
     }
 
-    internal override void OnBecameLive() => EngineContext.Current.Navigation.AddAgent(this);
+    internal override void OnBecameLive() => Context.Navigation.AddAgent(this);
 
     internal override void OnBecameNotLive()
     {
-        EngineContext.Current.Navigation.RemoveAgent(this);
+        Context.Navigation.RemoveAgent(this);
         m_velocity = Vector3.Zero;
         m_moved = Vector3.Zero;
     }

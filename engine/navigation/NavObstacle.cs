@@ -48,7 +48,7 @@ public sealed class NavObstacle : Behaviour
         into.Add(NavBlocker.Circle(new Vector2(c.X, c.Z), radius, c.Y - half, c.Y + half, layer));
     }
 
-    internal override void OnBecameLive() => EngineContext.Current.Navigation.AddObstacle(this);
+    internal override void OnBecameLive() => Context.Navigation.AddObstacle(this);
 
-    internal override void OnBecameNotLive() => EngineContext.Current.Navigation.RemoveObstacle(this);
+    internal override void OnBecameNotLive() => Context.Navigation.RemoveObstacle(this);
 }

@@ -68,7 +68,7 @@ public sealed partial class NavSurface
     /// <summary>Builds the surface at once from the current scene; done when the call returns.</summary>
     public void Bake()
     {
-        NavigationSystem nav = EngineContext.Current.Navigation;
+        NavigationSystem nav = Context.Navigation;
         nav.PollJobs();
         NavBuildJob job = TakeJob(nav);
         Snapshot(job, nav);
@@ -83,7 +83,7 @@ public sealed partial class NavSurface
     /// </summary>
     public NavUpdateHandle UpdateNavMesh()
     {
-        NavigationSystem nav = EngineContext.Current.Navigation;
+        NavigationSystem nav = Context.Navigation;
         if (nav.IsDisposed)
         {
             return default;
@@ -250,7 +250,7 @@ public sealed partial class NavSurface
         job.Ticket = ++m_issuedTicket;
         job.Gate = nav.TestGate;
         job.Cancel = nav.CancelToken;
-        job.StartedFrame = EngineContext.Current.Time.FrameCount;
+        job.StartedFrame = Context.Time.FrameCount;
         job.Arm();
         return job;
     }

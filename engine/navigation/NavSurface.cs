@@ -107,9 +107,9 @@ public sealed partial class NavSurface : Behaviour
         return true;
     }
 
-    internal override void OnBecameLive() => EngineContext.Current.Navigation.AddSurface(this);
+    internal override void OnBecameLive() => Context.Navigation.AddSurface(this);
 
-    internal override void OnBecameNotLive() => EngineContext.Current.Navigation.RemoveSurface(this);
+    internal override void OnBecameNotLive() => Context.Navigation.RemoveSurface(this);
 
     internal override void OnRemoved()
     {

@@ -4,14 +4,9 @@ namespace Sinkfall.Engine;
 public sealed partial class NavigationSystem
 {
     // Boxes, spheres and capsules that are not triggers; mesh colliders are ground, not blockers.
-    private static void CollectColliders(NavSurface surface, List<NavBlocker> into)
+    private void CollectColliders(NavSurface surface, List<NavBlocker> into)
     {
-        if (!EngineContext.HasCurrent || EngineContext.Current.Physics is not PhysicsWorld physics)
-        {
-            return;
-        }
-
-        IReadOnlyList<Collider> colliders = physics.Colliders;
+        IReadOnlyList<Collider> colliders = m_context.Physics.Colliders;
         int mask = surface.BlockingLayers;
         for (int i = 0; i < colliders.Count; i++)
         {

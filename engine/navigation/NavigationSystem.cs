@@ -12,8 +12,10 @@ public sealed partial class NavigationSystem : IDisposable
     private readonly List<NavBuildJob> m_inFlight = new();
     private readonly CancellationTokenSource m_cancel = new();
     private readonly NavAgentLookup m_lookup = new();
-    private int m_frame = -1;
+    private readonly EngineContext m_context;
     private bool m_disposed;
+
+    internal NavigationSystem(EngineContext context) => m_context = context;
 
     /// <summary>Extra blocker providers (for example colliders on the blocking layers), asked at every snapshot.</summary>
     public List<NavBlockerSource> BlockerSources { get; } = new();
@@ -58,17 +60,10 @@ public sealed partial class NavigationSystem : IDisposable
 
     /// <summary>
     /// The frame loop's navigation step, before Update: swaps in finished builds and records where every agent
-    /// stands. A second call in the same frame does nothing.
+    /// stands.
     /// </summary>
     internal void BeginFrame()
     {
-        int frame = EngineContext.Current.Time.FrameCount;
-        if (frame == m_frame)
-        {
-            return;
-        }
-
-        m_frame = frame;
         PollJobs();
         m_lookup.Rebuild(m_agents);
     }
@@ -79,7 +74,7 @@ public sealed partial class NavigationSystem : IDisposable
     /// <summary>Hands every finished build to its surface.</summary>
     internal void PollJobs()
     {
-        EngineContext context = EngineContext.Current;
+        EngineContext context = m_context;
         // A seeded run swaps each build in on the frame after it started, however fast the machine is, so that
         // the same seed replays the same game; the build is normally long done by then and nothing waits.
         bool lockstep = context.Deterministic;

@@ -89,15 +89,15 @@ public abstract class Collider : Behaviour
     protected void MarkShapeChanged()
     {
         m_shapeChanged = true;
-        if (m_worldIndex >= 0 && EngineContext.HasCurrent)
+        if (m_worldIndex >= 0)
         {
-            EngineContext.Current.Physics.MarkDirty(this);
+            Context.Physics.MarkDirty(this);
         }
     }
 
-    internal override void OnBecameLive() => EngineContext.Current.Physics.AddCollider(this);
+    internal override void OnBecameLive() => Context.Physics.AddCollider(this);
 
-    internal override void OnBecameNotLive() => EngineContext.Current.Physics.RemoveCollider(this);
+    internal override void OnBecameNotLive() => Context.Physics.RemoveCollider(this);
 
     /// <summary>The layer decides what this collider touches: forget the contacts it had and wake its body.</summary>
     internal override void OnLayerChanged()
@@ -115,10 +115,7 @@ public abstract class Collider : Behaviour
     internal override void OnRemoved()
     {
         base.OnRemoved();
-        if (EngineContext.HasCurrent)
-        {
-            EngineContext.Current.Physics.ForgetCollider(this);
-        }
+        Context.Physics.ForgetCollider(this);
     }
 
     /// <summary>The pose of the collider's transform in world space without scale.</summary>

@@ -198,9 +198,9 @@ public sealed class Rigidbody : Component
         }
     }
 
-    internal override void OnBecameLive() => EngineContext.Current.Physics.AddBody(this);
+    internal override void OnBecameLive() => Context.Physics.AddBody(this);
 
-    internal override void OnBecameNotLive() => EngineContext.Current.Physics.RemoveBody(this);
+    internal override void OnBecameNotLive() => Context.Physics.RemoveBody(this);
 
     /// <summary>Keeps the velocities while the body is out of the world (a pooled object resets them while inactive).</summary>
     internal void StoreVelocities()

@@ -54,7 +54,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            ScreenState screen = EngineContext.Current.Screen;
+            ScreenState screen = Context.Screen;
             Rect r = ViewportRect;
             return new Rect(r.X * screen.Width, r.Y * screen.Height, r.Width * screen.Width, r.Height * screen.Height);
         }
@@ -115,7 +115,7 @@ public sealed class Camera : Behaviour
         return new Vector2(halfHeight * Aspect, halfHeight);
     }
 
-    internal override void OnBecameLive() => EngineContext.Current.Render.Cameras.Add(this);
+    internal override void OnBecameLive() => Context.Render.Cameras.Add(this);
 
-    internal override void OnBecameNotLive() => EngineContext.Current.Render.Cameras.Remove(this);
+    internal override void OnBecameNotLive() => Context.Render.Cameras.Remove(this);
 }

@@ -22,7 +22,7 @@ public sealed class Light : Behaviour
     /// <summary>The direction the light travels in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    internal override void OnBecameLive() => EngineContext.Current.Render.Lights.Add(this);
+    internal override void OnBecameLive() => Context.Render.Lights.Add(this);
 
-    internal override void OnBecameNotLive() => EngineContext.Current.Render.Lights.Remove(this);
+    internal override void OnBecameNotLive() => Context.Render.Lights.Remove(this);
 }

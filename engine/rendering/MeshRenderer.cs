@@ -41,7 +41,7 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    internal override void OnBecameLive() => EngineContext.Current.Render.AddRenderer(this);
+    internal override void OnBecameLive() => Context.Render.AddRenderer(this);
 
-    internal override void OnBecameNotLive() => EngineContext.Current.Render.RemoveRenderer(this);
+    internal override void OnBecameNotLive() => Context.Render.RemoveRenderer(this);
 }

@@ -175,14 +175,14 @@ public sealed partial class ParticleSystem : Behaviour
 
     internal override void OnBecameLive()
     {
-        List<ParticleSystem> live = EngineContext.Current.ParticleSystems;
+        List<ParticleSystem> live = Context.ParticleSystems;
         m_liveIndex = live.Count;
         live.Add(this);
     }
 
     internal override void OnBecameNotLive()
     {
-        List<ParticleSystem> live = EngineContext.Current.ParticleSystems;
+        List<ParticleSystem> live = Context.ParticleSystems;
         if (m_liveIndex >= 0 && m_liveIndex < live.Count && ReferenceEquals(live[m_liveIndex], this))
         {
             int last = live.Count - 1;

@@ -3,7 +3,8 @@ namespace Sinkfall.Engine;
 /// <summary>Tweens of a transform's position and scale, its shakes and paths; the transform is their target.</summary>
 public static class TransformTweens
 {
-    private static TweenRunner Runner => EngineContext.Current.Tweening;
+    // A transform's tweens run in the engine of its object, whichever engine is current.
+    private static TweenRunner RunnerOf(Transform transform) => transform.Context.Tweening;
 
     /// <summary>Moves the world position to <paramref name="end"/>.</summary>
     public static Tween TweenMove(this Transform transform, Vector3 end, float duration) =>
@@ -70,11 +71,11 @@ public static class TransformTweens
         Path(transform, TweenKind.LocalPath, waypoints, duration, mode);
 
     /// <summary>Stops the tweens of this transform (not those of graphics on its object).</summary>
-    public static int KillTweens(this Transform transform, bool complete = false) => Runner.Kill(transform, complete);
+    public static int KillTweens(this Transform transform, bool complete = false) => RunnerOf(transform).Kill(transform, complete);
 
     private static Tween Vector(Transform transform, TweenKind kind, Vector3 end, float duration)
     {
-        TweenCore core = Runner.Create(kind, transform, duration);
+        TweenCore core = RunnerOf(transform).Create(kind, transform, duration);
         core.SetTransform(transform);
         core.SetVectorEnd(end);
         return new Tween(core);
@@ -82,7 +83,7 @@ public static class TransformTweens
 
     private static Tween Axis(Transform transform, TweenKind kind, int axis, float end, float duration)
     {
-        TweenCore core = Runner.Create(kind, transform, duration);
+        TweenCore core = RunnerOf(transform).Create(kind, transform, duration);
         core.SetTransform(transform);
         core.SetFloatEnd(end, axis);
         return new Tween(core);
@@ -96,7 +97,7 @@ public static class TransformTweens
             return Tween.None;
         }
 
-        TweenCore core = Runner.Create(TweenKind.Shake, transform, duration);
+        TweenCore core = RunnerOf(transform).Create(TweenKind.Shake, transform, duration);
         core.SetTransform(transform);
         core.Snapping = snapping;
         core.SetShake(strength, scalar, vibrato, randomness, fadeOut);
@@ -111,7 +112,7 @@ public static class TransformTweens
             return Tween.None;
         }
 
-        TweenCore core = Runner.Create(kind, transform, duration);
+        TweenCore core = RunnerOf(transform).Create(kind, transform, duration);
         core.SetTransform(transform);
         core.SetPath(waypoints, mode);
         return new Tween(core);

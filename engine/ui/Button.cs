@@ -52,7 +52,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         if (IsActiveAndEnabled && IsInteractable())
         {
-            EngineContext.Current.UI.ButtonClicks++;
+            Context.UI.ButtonClicks++;
             m_onClick.Invoke();
         }
     }

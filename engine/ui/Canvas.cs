@@ -39,7 +39,7 @@ public sealed class Canvas : Behaviour
             m_sortingOrder = value;
             if (IsLive)
             {
-                EngineContext.Current.UI.Resort();
+                Context.UI.Resort();
             }
         }
     }
@@ -62,7 +62,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Fits the canvas to the screen and its camera; cheap when nothing changed.</summary>
     public void Refresh()
     {
-        ScreenState screen = EngineContext.Current.Screen;
+        ScreenState screen = Context.Screen;
         float factor = GetComponent<CanvasScaler>() is { Enabled: true } scaler
             ? scaler.ScaleFactorFor(screen.Width, screen.Height)
             : 1f;
@@ -127,15 +127,15 @@ public sealed class Canvas : Behaviour
     internal override void OnBecameLive()
     {
         m_onResized ??= Refresh;
-        EngineContext.Current.Screen.Resized += m_onResized;
-        EngineContext.Current.UI.AddCanvas(this);
+        Context.Screen.Resized += m_onResized;
+        Context.UI.AddCanvas(this);
         m_placedVersion = -1;
         Refresh();
     }
 
     internal override void OnBecameNotLive()
     {
-        EngineContext.Current.Screen.Resized -= m_onResized;
-        EngineContext.Current.UI.RemoveCanvas(this);
+        Context.Screen.Resized -= m_onResized;
+        Context.UI.RemoveCanvas(this);
     }
 }

@@ -85,7 +85,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
                 return false;
             }
 
-            float t = EngineContext.Current.Time.UnscaledTime - m_focusTime;
+            float t = Context.Time.UnscaledTime - m_focusTime;
             return CaretBlinkRate <= 0f || ((t * CaretBlinkRate) % 1f) < 0.5f;
         }
     }
@@ -174,7 +174,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         }
 
         m_caret = caret;
-        m_focusTime = EngineContext.Current.Time.UnscaledTime;
+        m_focusTime = Context.Time.UnscaledTime;
     }
 
     public void OnSelect(BaseEventData eventData)
@@ -194,7 +194,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
             return;
         }
 
-        InputState input = EngineContext.Current.Input;
+        InputState input = Context.Input;
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape))
         {
             DeactivateInputField();
@@ -249,7 +249,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
 
         if (caret != m_caret)
         {
-            m_focusTime = EngineContext.Current.Time.UnscaledTime;
+            m_focusTime = Context.Time.UnscaledTime;
         }
 
         m_caret = caret;
@@ -278,8 +278,8 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
     {
         m_focused = true;
         m_caret = m_text.Length;
-        m_focusTime = EngineContext.Current.Time.UnscaledTime;
-        EngineContext.Current.UI.FocusedInputField = this;
+        m_focusTime = Context.Time.UnscaledTime;
+        Context.UI.FocusedInputField = this;
     }
 
     private void EndEdit()
@@ -290,7 +290,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         }
 
         m_focused = false;
-        UIState ui = EngineContext.Current.UI;
+        UIState ui = Context.UI;
         if (ui.FocusedInputField == this)
         {
             ui.FocusedInputField = null;

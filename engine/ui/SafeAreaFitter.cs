@@ -16,7 +16,7 @@ public sealed class SafeAreaFitter : Behaviour
     /// <summary>Anchors the element to the safe area now if it or the screen changed.</summary>
     public void Apply(bool force)
     {
-        ScreenState screen = EngineContext.Current.Screen;
+        ScreenState screen = Context.Screen;
         Rect safe = screen.SafeArea;
         var size = new Vector2(screen.Width, screen.Height);
         if (!force && safe == m_applied && size == m_screen)

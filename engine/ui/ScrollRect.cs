@@ -75,7 +75,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
 
         Vector2 moved = MoveContent(to - from);
-        float dt = EngineContext.Current.Time.UnscaledDeltaTime;
+        float dt = Context.Time.UnscaledDeltaTime;
         if (dt > 0f)
         {
             m_velocity = Vector2.Lerp(m_velocity, moved / dt, 0.5f);
@@ -109,7 +109,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
-        float dt = EngineContext.Current.Time.UnscaledDeltaTime;
+        float dt = Context.Time.UnscaledDeltaTime;
         m_velocity *= MathF.Pow(Mathf.Clamp01(DecelerationRate), dt);
         if (m_velocity.LengthSquared() < 1f)
         {

@@ -55,7 +55,7 @@ public sealed class EventSystem : Behaviour
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        UIState ui = EngineContext.Current.UI;
+        UIState ui = Context.UI;
         ui.Collect();
         ui.Raycast(screenPoint, results);
     }
@@ -86,8 +86,8 @@ public sealed class EventSystem : Behaviour
     /// <summary>Processes one frame of pointer input (called from the hook; tests may call it directly).</summary>
     internal void Process()
     {
-        UIState ui = EngineContext.Current.UI;
-        InputState input = EngineContext.Current.Input;
+        UIState ui = Context.UI;
+        InputState input = Context.Input;
         PointerEventData pointer = Pointer;
         Vector2 position = input.PointerPosition;
 
@@ -140,7 +140,7 @@ public sealed class EventSystem : Behaviour
 
     internal override void OnBecameLive()
     {
-        UIState ui = EngineContext.Current.UI;
+        UIState ui = Context.UI;
         if (ui.EventSystem is null || !ui.EventSystem.IsLive)
         {
             ui.EventSystem = this;
@@ -149,7 +149,7 @@ public sealed class EventSystem : Behaviour
 
     internal override void OnBecameNotLive()
     {
-        UIState ui = EngineContext.Current.UI;
+        UIState ui = Context.UI;
         if (ui.EventSystem == this)
         {
             ui.EventSystem = null;
