@@ -10,10 +10,6 @@ public sealed class SoundRunTests : IDisposable
     private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(120);
     private readonly string m_folder = Directory.CreateTempSubdirectory("sinkfall-sound-").FullName;
 
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     private (WavFile Wav, byte[] Bytes, string Output) Run(string name, params string[] extra)
     {
         string wav = Path.Combine(m_folder, name + ".wav");
@@ -45,7 +41,7 @@ public sealed class SoundRunTests : IDisposable
     [SkippableFact]
     public void Without_a_sound_device_a_window_still_plays_and_says_so_in_one_line()
     {
-        Skip.If(!HasDisplay, "no display to open a window on");
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
 
         string shot = Path.Combine(m_folder, "shot.png");
         string wav = Path.Combine(m_folder, "window.wav");

@@ -5,6 +5,11 @@ namespace Game.Tests.Support;
 /// <summary>Runs the built game as a child process (a window needs a process of its own) and collects its output.</summary>
 public static class GameProcess
 {
+    /// <summary>True when a display is there for the game's window (X11 or Wayland).</summary>
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
 
     /// <summary>Runs the game with <paramref name="unset"/> variables taken out of its environment.</summary>

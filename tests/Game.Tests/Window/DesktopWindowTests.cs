@@ -13,14 +13,10 @@ public sealed class DesktopWindowTests : IDisposable
     private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(90);
     private readonly string m_folder = Directory.CreateTempSubdirectory("sinkfall-desktop-window-").FullName;
 
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [SkippableFact]
     public void A_remembered_size_comes_back_and_a_place_off_every_screen_falls_back_to_centred()
     {
-        Skip.If(!HasDisplay, "no display to open a window on");
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
 
         WriteSettings(("WINDOW_WIDTH", 400), ("WINDOW_HEIGHT", 720), ("WINDOW_X", -9000), ("WINDOW_Y", -9000));
         string shot = Path.Combine(m_folder, "remembered.png");
@@ -39,7 +35,7 @@ public sealed class DesktopWindowTests : IDisposable
     [SkippableFact]
     public void A_stored_full_screen_covers_the_screen_and_the_command_line_size_wins_over_it()
     {
-        Skip.If(!HasDisplay, "no display to open a window on");
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
 
         WriteSettings(("DESKTOP_FULLSCREEN", 1), ("WINDOW_WIDTH", 400), ("WINDOW_HEIGHT", 720));
         string full = Path.Combine(m_folder, "full.png");
@@ -60,7 +56,7 @@ public sealed class DesktopWindowTests : IDisposable
     [SkippableFact]
     public async Task F12_saves_numbered_screenshots_and_F11_goes_full_screen_and_is_remembered()
     {
-        Skip.If(!HasDisplay || !X11Window.IsAvailable, "no display to open a window on");
+        Skip.If(!GameProcess.HasDisplay || !X11Window.IsAvailable, "no display to open a window on");
 
         string game = Path.Combine(AppContext.BaseDirectory, "Sinkfall.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";

@@ -14,14 +14,10 @@ public sealed class UiWindowTests : IDisposable
     private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(90);
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "sinkfall-ui-window-" + Guid.NewGuid().ToString("N"));
 
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [SkippableFact]
     public void The_ui_showcase_draws_its_panel_title_bar_button_and_cube_tag_where_they_belong()
     {
-        Skip.If(!HasDisplay, "no display to open a window on");
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
 
         Dictionary<string, Rect> layout = LayOut(540, 960, "Panel", "Title", "Bar", "Tap Button", "Clicks");
         string shot = Path.Combine(m_folder, "ui.png");

@@ -13,14 +13,10 @@ public sealed class WindowTests : IDisposable
     private static readonly TimeSpan m_timeout = TimeSpan.FromSeconds(90);
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "sinkfall-window-" + Guid.NewGuid().ToString("N"));
 
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [SkippableFact]
     public void The_main_scene_renders_a_full_picture_with_the_dark_hole_and_bright_cubes()
     {
-        Skip.If(!HasDisplay, "no display to open a window on");
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
 
         string shot = Path.Combine(m_folder, "main.png");
         (int exit, string output) = GameProcess.Run(m_timeout, "--scene", "MainGame", "--screenshot", "30:" + shot, "--data-dir", m_folder);
@@ -54,7 +50,7 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void A_cube_on_plus_x_lands_right_of_centre_one_on_plus_y_above_it_and_a_culled_one_nowhere()
     {
-        Skip.If(!HasDisplay, "no display to open a window on");
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
 
         string early = Path.Combine(m_folder, "axes-early.png");
         string late = Path.Combine(m_folder, "axes.png");
@@ -83,7 +79,7 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public async Task Closing_the_window_ends_the_game_cleanly_with_exit_code_0()
     {
-        Skip.If(!HasDisplay || !X11Window.IsAvailable || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
+        Skip.If(!GameProcess.HasDisplay || !X11Window.IsAvailable || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
 
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
