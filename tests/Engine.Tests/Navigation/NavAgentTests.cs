@@ -198,9 +198,7 @@ public class NavAgentTests : NavFixture
 
         Frames(sharedDestination ? 30 : 60);
 
-        // Walking in step they are rounding the block at this frame, and its wall may press them a little closer than at rest.
-        float slack = sharedDestination ? 0.04f : 0.02f;
-        Assert.True(FlatDistance(a.Transform.Position, b.Transform.Position) >= a.Radius + b.Radius - slack);
+        Assert.True(FlatDistance(a.Transform.Position, b.Transform.Position) >= a.Radius + b.Radius - 0.02f);
         Assert.True(surface.IsWalkable(a.Transform.Position) && surface.IsWalkable(b.Transform.Position));
         if (!sharedDestination)
         {
