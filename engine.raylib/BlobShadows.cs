@@ -7,9 +7,10 @@ namespace Sinkfall.Engine.Raylib;
 
 /// <summary>
 /// The soft blob shadows of one camera, drawn so that overlaps never darken twice: every blob goes into a
-/// half-size target keeping the darkest value at each pixel, and one quad on the shadow plane lays that over the
-/// ground, depth-tested against the scene. It is cheap as well: the many overlapping blobs are blended at a quarter
-/// of the pixels and without multisampling, and the scene is shaded once.
+/// half-size layer keeping the darkest value at each pixel, and the ground's own shader reads that layer where it
+/// is drawn. It is cheap as well: the many overlapping blobs are blended at a quarter of the pixels and without
+/// multisampling, and no extra pass goes over the picture (a full-window blended pass costs a software
+/// rasteriser more than the whole ground).
 /// </summary>
 internal sealed unsafe class BlobShadows : IDisposable
 {
@@ -46,32 +47,8 @@ internal sealed unsafe class BlobShadows : IDisposable
         }
         """;
 
-    private const string CompositeVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string CompositeFragment = """
-        #version 330
-        uniform sampler2D texture0;
-        uniform vec4 viewportRect;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 uv = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw;
-            finalColor = vec4(0.0, 0.0, 0.0, texture(texture0, uv).r);
-        }
-        """;
-
     private readonly RenderStats m_stats;
     private readonly Shader m_write;
-    private readonly Shader m_composite;
-    private readonly int m_viewportRect;
     private RlMaterial m_writeMaterial;
     private Raylib_cs.Mesh m_quad;
     private RenderTexture2D m_target;
@@ -82,9 +59,8 @@ internal sealed unsafe class BlobShadows : IDisposable
     {
         m_stats = stats;
         m_write = Rl.LoadShaderFromMemory(WriteVertex, WriteFragment);
-        m_composite = Rl.LoadShaderFromMemory(CompositeVertex, CompositeFragment);
         uint fallback = Rlgl.GetShaderIdDefault();
-        IsValid = m_write.Id != fallback && Rl.IsShaderValid(m_write) && m_composite.Id != fallback && Rl.IsShaderValid(m_composite);
+        IsValid = m_write.Id != fallback && Rl.IsShaderValid(m_write);
         if (!IsValid)
         {
             Log.Warning("the shadow shaders did not compile; overlapping shadows darken twice");
@@ -92,7 +68,6 @@ internal sealed unsafe class BlobShadows : IDisposable
         }
 
         m_write.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(m_write, "instanceTransform");
-        m_viewportRect = Rl.GetShaderLocation(m_composite, "viewportRect");
         m_writeMaterial = Rl.LoadMaterialDefault();
         m_writeMaterial.Shader = m_write;
 
@@ -103,13 +78,15 @@ internal sealed unsafe class BlobShadows : IDisposable
     /// <summary>False when the driver refused the shaders; the caller then blends each blob over the scene.</summary>
     public bool IsValid { get; }
 
+    /// <summary>The shadow layer of the last <see cref="Render"/>: in red, how much to darken the ground at each pixel of the view.</summary>
+    public Texture2D Texture => m_target.Texture;
+
     /// <summary>
-    /// Draws <paramref name="count"/> blobs (device-convention placements) for the camera whose viewport, device
-    /// matrices and shadow plane are given; <paramref name="min"/>/<paramref name="max"/> bound them on the plane.
-    /// False, with nothing drawn, when no off-screen target can be had.
+    /// Draws every blob into the shadow layer, half the size of <paramref name="viewport"/>, keeping the darkest
+    /// value at each pixel; false when the layer cannot be had. Call before the camera's own drawing starts, so
+    /// the window's picture is not split by a change of target.
     /// </summary>
-    public bool Draw(Matrix4x4* placements, int count, float strength,
-        in CameraViewport viewport, Vector2 min, Vector2 max, float planeHeight)
+    public bool Render(Matrix4x4* placements, int count, float strength, in CameraViewport viewport)
     {
         if (!EnsureTarget(Math.Max(1, (viewport.Width + 1) / 2), Math.Max(1, (viewport.Height + 1) / 2)))
         {
@@ -134,29 +111,6 @@ internal sealed unsafe class BlobShadows : IDisposable
         m_stats.CountDraw((long)m_quad.TriangleCount * count);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rl.EndTextureMode();
-
-        // Back to the camera, then one quad on the plane shades the ground where it is seen.
-        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(viewport.ScissorX, viewport.ScissorY, viewport.ScissorWidth, viewport.ScissorHeight);
-        Rlgl.SetMatrixProjection(viewport.Projection);
-        Rlgl.SetMatrixModelView(viewport.View);
-        Rlgl.EnableDepthTest();
-        var rect = new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Rl.SetShaderValue(m_composite, m_viewportRect, rect, ShaderUniformDataType.Vec4);
-        Rl.BeginShaderMode(m_composite);
-        Rlgl.SetTexture(m_target.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(min.X, planeHeight, min.Y);
-        Rlgl.Vertex3f(max.X, planeHeight, min.Y);
-        Rlgl.Vertex3f(max.X, planeHeight, max.Y);
-        Rlgl.Vertex3f(min.X, planeHeight, max.Y);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rl.EndShaderMode();
-        m_stats.CountDraw(2);
         return true;
     }
 
@@ -178,11 +132,6 @@ internal sealed unsafe class BlobShadows : IDisposable
         if (m_write.Id != fallback)
         {
             Rl.UnloadShader(m_write);
-        }
-
-        if (m_composite.Id != fallback)
-        {
-            Rl.UnloadShader(m_composite);
         }
     }
 

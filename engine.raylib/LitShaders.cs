@@ -82,38 +82,78 @@ internal sealed unsafe class LitShaders : IDisposable
         }
         """;
 
+    // The ground darkened by the shadow layer (texture1), read at this pixel's place in the camera's viewport.
+    private const string ReceiverFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 colDiffuse;
+        uniform vec4 shadowView;
+        out vec4 finalColor;
+        void main()
+        {
+            float shade = texture(texture1, (gl_FragCoord.xy - shadowView.xy) / shadowView.zw).r;
+            vec4 colour = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(colour.rgb * (1.0 - shade), colour.a);
+        }
+        """;
+
     public LitShaders()
     {
-        Plain = Create(PlainVertex, instanced: false);
-        Instanced = Create(InstancedVertex, instanced: true);
+        Plain = Create(PlainVertex, Fragment, instanced: false);
+        Instanced = Create(InstancedVertex, Fragment, instanced: true);
+        PlainReceiver = Create(PlainVertex, ReceiverFragment, instanced: false);
+        InstancedReceiver = Create(InstancedVertex, ReceiverFragment, instanced: true);
     }
 
     public Variant Plain { get; }
 
     public Variant Instanced { get; }
 
+    /// <summary>As <see cref="Plain"/>, darkened by a shadow layer.</summary>
+    public Variant PlainReceiver { get; }
+
+    /// <summary>As <see cref="Instanced"/>, darkened by a shadow layer.</summary>
+    public Variant InstancedReceiver { get; }
+
     /// <summary>False when the driver refused the shaders; meshes are then drawn with the default shader, unlit.</summary>
     public bool IsValid => Plain.IsCustom && Instanced.IsCustom;
+
+    /// <summary>True when the ground can read a shadow layer as it is drawn.</summary>
+    public bool CanReceive => PlainReceiver.IsCustom && InstancedReceiver.IsCustom;
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
         Plain.SetLight(direction, color, ambient);
         Instanced.SetLight(direction, color, ambient);
+        PlainReceiver.SetLight(direction, color, ambient);
+        InstancedReceiver.SetLight(direction, color, ambient);
+    }
+
+    /// <summary>The shadow layer the receivers read and the viewport (window pixels from the bottom-left) it covers.</summary>
+    public void SetShadowLayer(Texture2D layer, Vector4 viewport)
+    {
+        PlainReceiver.SetShadowLayer(layer, viewport);
+        InstancedReceiver.SetShadowLayer(layer, viewport);
     }
 
     public void Dispose()
     {
         Plain.Dispose();
         Instanced.Dispose();
+        PlainReceiver.Dispose();
+        InstancedReceiver.Dispose();
     }
 
-    private static Variant Create(string vertex, bool instanced)
+    private static Variant Create(string vertex, string fragment, bool instanced)
     {
-        Shader shader = Rl.LoadShaderFromMemory(vertex, Fragment);
+        Shader shader = Rl.LoadShaderFromMemory(vertex, fragment);
         bool custom = shader.Id != Rlgl.GetShaderIdDefault() && Rl.IsShaderValid(shader);
         if (!custom)
         {
-            Log.Error("the mesh shader did not compile; drawing without light");
+            Log.Error("a mesh shader did not compile; drawing without light");
         }
         else if (instanced)
         {
@@ -131,6 +171,7 @@ internal sealed unsafe class LitShaders : IDisposable
         private readonly int m_lightColor;
         private readonly int m_ambient;
         private readonly int m_lit;
+        private readonly int m_shadowView;
         private float m_litValue = -1f;
         private RlMaterial m_material;
 
@@ -142,6 +183,7 @@ internal sealed unsafe class LitShaders : IDisposable
             m_lightColor = Rl.GetShaderLocation(shader, "lightColor");
             m_ambient = Rl.GetShaderLocation(shader, "ambientColor");
             m_lit = Rl.GetShaderLocation(shader, "lit");
+            m_shadowView = Rl.GetShaderLocation(shader, "shadowView");
             m_material = Rl.LoadMaterialDefault();
             m_material.Shader = shader;
         }
@@ -162,6 +204,18 @@ internal sealed unsafe class LitShaders : IDisposable
             Rl.SetShaderValue(Shader, m_lightDirection, direction, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(Shader, m_lightColor, color, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(Shader, m_ambient, ambient, ShaderUniformDataType.Vec3);
+        }
+
+        /// <summary>The layer in the second texture slot (the device binds it with each draw) and where it lies.</summary>
+        public void SetShadowLayer(Texture2D layer, Vector4 viewport)
+        {
+            if (!IsCustom || m_shadowView < 0)
+            {
+                return;
+            }
+
+            m_material.Maps[(int)MaterialMapIndex.Metalness].Texture = layer;
+            Rl.SetShaderValue(Shader, m_shadowView, viewport, ShaderUniformDataType.Vec4);
         }
 
         /// <summary>Sets colour, texture and lighting for the next draws with this variant.</summary>

@@ -31,8 +31,6 @@ public sealed partial class RaylibBackend
     // Room for every caster of a crowded level (a full level passes 512), so the list does not grow in the middle of play.
     private Matrix4x4[] m_shadows = new Matrix4x4[2048];
     private int m_shadowCount;
-    private Vector2 m_shadowMin;
-    private Vector2 m_shadowMax;
     private TransparentItem[] m_transparent = new TransparentItem[64];
     private int m_transparentCount;
     private int m_frame;
@@ -137,6 +135,18 @@ public sealed partial class RaylibBackend
             return;
         }
 
+        Matrix4x4 projection = CameraMatrices.Projection(camera, (float)w / h);
+        Matrix4x4 view = CameraMatrices.View(camera);
+        Matrix4x4 viewProjection = view * projection;
+        var viewport = new CameraViewport(
+            x, y, w, h, x0, y0, x1 - x0, y1 - y0,
+            Matrix4x4.Transpose(projection),
+            Matrix4x4.Transpose(view));
+        GatherMeshes(camera, context.Render, viewProjection);
+
+        // The shadow layer first: changing target in the middle of the picture would split the device's work on it.
+        Stats.Enter(RenderPassKind.Shadows);
+        bool shadowLayer = RenderShadowLayer(context.Render.MainLight, viewport);
         Rlgl.DrawRenderBatchActive();
 
         // The engine's pixel rectangles start at the bottom-left, as OpenGL's viewport does.
@@ -144,15 +154,10 @@ public sealed partial class RaylibBackend
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
         Clear(camera, context.Render);
-
-        var viewport = new CameraViewport(
-            x, y, w, h, x0, y0, x1 - x0, y1 - y0,
-            Matrix4x4.Transpose(CameraMatrices.Projection(camera, (float)w / h)),
-            Matrix4x4.Transpose(CameraMatrices.View(camera)));
         Rlgl.SetMatrixProjection(viewport.Projection);
         Rlgl.SetMatrixModelView(viewport.View);
         Rlgl.EnableDepthTest();
-        DrawMeshes(camera, context, viewport);
+        DrawMeshes(camera, context, viewport, viewProjection, shadowLayer);
 
         // Passes draw with the device's own helpers, whose winding differs from ours: no culling for them.
         Rlgl.DisableBackfaceCulling();
@@ -214,9 +219,9 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private unsafe void DrawMeshes(Camera camera, EngineContext context, in CameraViewport viewport)
+    /// <summary>Sorts what the camera sees into batches, transparent items and shadow blobs, and sets the light.</summary>
+    private void GatherMeshes(Camera camera, RenderLists render, in Matrix4x4 viewProjection)
     {
-        RenderLists render = context.Render;
         Light? light = render.MainLight;
         if (light is not null)
         {
@@ -239,18 +244,31 @@ public sealed partial class RaylibBackend
 
         m_activeBatches.Clear();
         m_shadowCount = 0;
-        m_shadowMin = new Vector2(float.MaxValue);
-        m_shadowMax = new Vector2(float.MinValue);
         m_transparentCount = 0;
 
         int mask = camera.CullingMask;
         Vector3 eye = camera.Transform.Position;
+
+        // What lies wholly outside the view is not sent: a software rasteriser shades every vertex it is given.
+        var frustum = new ViewFrustum(viewProjection);
         IReadOnlyList<MeshRenderer> renderers = render.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
             Mesh? mesh = renderer.Mesh;
             if (mesh is null || (mask & (1 << renderer.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            (Vector3 min, Vector3 max) = MeshRenderer.BoundsOf(mesh, world);
+            if (renderer.CastShadow && light is not null)
+            {
+                AddShadow(mesh, world, min, max, light, frustum);
+            }
+
+            if (!frustum.Intersects(min, max))
             {
                 continue;
             }
@@ -262,7 +280,6 @@ public sealed partial class RaylibBackend
             }
 
             Material material = renderer.Material ?? m_defaultMaterial;
-            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             if (material.IsTransparent)
             {
                 AddTransparent(gpu, material, world, Vector3.DistanceSquared(world.Translation, eye));
@@ -273,12 +290,34 @@ public sealed partial class RaylibBackend
                 batch.Gpu = gpu;
                 batch.Add(Matrix4x4.Transpose(world));
             }
-
-            if (renderer.CastShadow && light is not null)
-            {
-                AddShadow(renderer, light);
-            }
         }
+    }
+
+    /// <summary>Draws the gathered blobs into the shadow layer the ground reads; false when the ground cannot read one.</summary>
+    private unsafe bool RenderShadowLayer(Light? light, in CameraViewport viewport)
+    {
+        if (m_shadowCount == 0 || light is null || !m_shaders.IsValid || !m_shaders.CanReceive || !m_blobShadows.IsValid)
+        {
+            return false;
+        }
+
+        bool rendered;
+        fixed (Matrix4x4* p = m_shadows)
+        {
+            rendered = m_blobShadows.Render(p, m_shadowCount, Mathf.Clamp01(light.ShadowStrength), viewport);
+        }
+
+        if (rendered)
+        {
+            m_shaders.SetShadowLayer(m_blobShadows.Texture, new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height));
+        }
+
+        return rendered;
+    }
+
+    private unsafe void DrawMeshes(Camera camera, EngineContext context, in CameraViewport viewport, in Matrix4x4 viewProjection, bool shadowLayer)
+    {
+        RenderLists render = context.Render;
 
         // Our faces wind clockwise seen from the front; the z flip of the view makes them wind the other way
         // on screen, so OpenGL calls our back faces its front faces.
@@ -287,33 +326,22 @@ public sealed partial class RaylibBackend
         Rlgl.SetCullFace(CullFront);
         for (int i = 0; i < m_activeBatches.Count; i++)
         {
-            Draw(m_activeBatches[i], context.Resources);
+            Draw(m_activeBatches[i], context.Resources, shadowLayer);
         }
 
         Rlgl.DisableDepthMask();
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        if (camera.ClearFlags == CameraClearFlags.Skybox && !GroundFillsView(camera, viewProjection))
         {
             Stats.Enter(RenderPassKind.Other);
             DrawSky(render, viewport);
         }
 
-        Stats.Enter(RenderPassKind.Shadows);
-        if (m_shadowCount > 0 && light is not null && m_meshes.Get(m_blobMesh, m_frame) is { } blob)
+        // Without a shadow layer each blob is blended over the finished opaque picture instead.
+        Light? light = render.MainLight;
+        if (!shadowLayer && m_shadowCount > 0 && light is not null && m_meshes.Get(m_blobMesh, m_frame) is { } blob)
         {
-            var shade = new Color(0f, 0f, 0f, Mathf.Clamp01(light.ShadowStrength));
-            bool once = false;
-            if (m_shaders.IsValid && m_blobShadows.IsValid)
-            {
-                fixed (Matrix4x4* p = m_shadows)
-                {
-                    once = m_blobShadows.Draw(p, m_shadowCount, shade.A, viewport, m_shadowMin, m_shadowMax, light.ShadowPlaneHeight + ShadowLift);
-                }
-            }
-
-            if (!once)
-            {
-                DrawShadowsBlended(blob, shade);
-            }
+            Stats.Enter(RenderPassKind.Shadows);
+            DrawShadowsBlended(blob, new Color(0f, 0f, 0f, Mathf.Clamp01(light.ShadowStrength)));
         }
 
         Stats.Enter(RenderPassKind.Transparent);
@@ -353,7 +381,7 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private unsafe void Draw(DrawBatch batch, ResourceStore resources)
+    private unsafe void Draw(DrawBatch batch, ResourceStore resources, bool shadowLayer)
     {
         if (batch.Gpu is not { } gpu || batch.Material is not { } material)
         {
@@ -361,22 +389,25 @@ public sealed partial class RaylibBackend
         }
 
         Texture2D texture = m_textures.Get(material.TexturePath, resources);
+        bool receives = shadowLayer && material.ReceivesShadows;
         if (batch.Count < MinInstanced || !m_shaders.IsValid)
         {
-            m_shaders.Plain.Apply(material.EffectiveColor, texture, material.Lit);
+            LitShaders.Variant plain = receives ? m_shaders.PlainReceiver : m_shaders.Plain;
+            plain.Apply(material.EffectiveColor, texture, material.Lit);
             for (int i = 0; i < batch.Count; i++)
             {
-                Rl.DrawMesh(gpu.Mesh, m_shaders.Plain.Material, batch.Transforms[i]);
+                Rl.DrawMesh(gpu.Mesh, plain.Material, batch.Transforms[i]);
                 Stats.CountDraw(gpu.Mesh.TriangleCount);
             }
 
             return;
         }
 
-        m_shaders.Instanced.Apply(material.EffectiveColor, texture, material.Lit);
+        LitShaders.Variant instanced = receives ? m_shaders.InstancedReceiver : m_shaders.Instanced;
+        instanced.Apply(material.EffectiveColor, texture, material.Lit);
         fixed (Matrix4x4* p = batch.Transforms)
         {
-            Rl.DrawMeshInstanced(gpu.Mesh, m_shaders.Instanced.Material, p, batch.Count);
+            Rl.DrawMeshInstanced(gpu.Mesh, instanced.Material, p, batch.Count);
         }
 
         Stats.CountDraw((long)gpu.Mesh.TriangleCount * batch.Count);
@@ -410,21 +441,31 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>
-    /// A soft dark patch on the shadow plane under the renderer: an ellipse round the footprint of its mesh as it
-    /// stands, so a box knocked over lies along its length, smaller the higher the object floats.
+    /// A soft dark patch on the shadow plane under a renderer: an ellipse round the footprint of its mesh as it
+    /// stands, so a box knocked over lies along its length, smaller the higher the object floats. A caster out of
+    /// sight still shades the ground in sight; a patch wholly out of sight is left out.
     /// </summary>
-    private void AddShadow(MeshRenderer renderer, Light light)
+    private void AddShadow(Mesh mesh, in Matrix4x4 world, Vector3 min, Vector3 max, Light light, in ViewFrustum frustum)
     {
-        (Vector3 min, Vector3 max) = renderer.WorldBounds;
         float plane = light.ShadowPlaneHeight;
-        if (max.Y < plane || renderer.Mesh is not { } mesh)
+        if (max.Y < plane)
         {
             return;
         }
 
         float height = MathF.Max(0f, min.Y - plane);
         float spread = ShadowSpread * Mathf.Clamp(1f - (height / 6f), 0.3f, 1f);
-        if (!ShadowFootprint.Ellipse(mesh.Bounds, renderer.Transform.LocalToWorldMatrix, out float a, out float b, out float c))
+        if (!ShadowFootprint.Ellipse(mesh.Bounds, world, out float a, out float b, out float c))
+        {
+            return;
+        }
+
+        var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f);
+
+        // The blob's disc has a radius of half a unit.
+        var reach = new Vector2(0.5f * spread * MathF.Sqrt((a * a) + (b * b)), 0.5f * spread * MathF.Sqrt((b * b) + (c * c)));
+        float y = plane + ShadowLift;
+        if (!frustum.Intersects(new Vector3(centre.X - reach.X, y, centre.Y - reach.Y), new Vector3(centre.X + reach.X, y, centre.Y + reach.Y)))
         {
             return;
         }
@@ -434,20 +475,17 @@ public sealed partial class RaylibBackend
             Array.Resize(ref m_shadows, m_shadowCount * 2);
         }
 
-        var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f);
         var placement = new Matrix4x4(
             a * spread, 0f, b * spread, 0f,
             0f, 1f, 0f, 0f,
             b * spread, 0f, c * spread, 0f,
-            centre.X, plane + ShadowLift, centre.Y, 1f);
+            centre.X, y, centre.Y, 1f);
         m_shadows[m_shadowCount++] = Matrix4x4.Transpose(placement);
-
-        // The blob's disc has a radius of half a unit.
-        float reachX = 0.5f * spread * MathF.Sqrt((a * a) + (b * b));
-        float reachZ = 0.5f * spread * MathF.Sqrt((b * b) + (c * c));
-        m_shadowMin = Vector2.Min(m_shadowMin, centre - new Vector2(reachX, reachZ));
-        m_shadowMax = Vector2.Max(m_shadowMax, centre + new Vector2(reachX, reachZ));
     }
+
+    /// <summary>True when the camera's ground hides the whole far plane, so no sky can show.</summary>
+    private static bool GroundFillsView(Camera camera, in Matrix4x4 viewProjection) =>
+        camera.GroundHeight is float ground && ViewFrustum.PlaneFillsView(viewProjection, ground);
 
     /// <summary>
     /// The sky's gradient on the far plane, top colour at the top of the viewport: with the depth test on it costs

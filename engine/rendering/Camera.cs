@@ -20,6 +20,12 @@ public sealed class Camera : Behaviour
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
+    /// <summary>
+    /// Height of a level ground wide enough to fill the view below the horizon, or null when there is none: a
+    /// skybox is then drawn only when some line of sight can pass above that ground.
+    /// </summary>
+    public float? GroundHeight { get; set; }
+
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Bit mask of the layers this camera draws.</summary>

@@ -25,6 +25,9 @@ public sealed class Material : IColorTarget
     /// <summary>False draws the colour as it is, ignoring the light.</summary>
     public bool Lit { get; set; }
 
+    /// <summary>True for the ground: the soft shadows of casters darken it where they lie.</summary>
+    public bool ReceivesShadows { get; set; }
+
     /// <summary>Resource path of a PNG under content/ (for example "Textures/Grid"), or null for none.</summary>
     public string? TexturePath { get; set; }
 
@@ -35,5 +38,5 @@ public sealed class Material : IColorTarget
     public bool IsTransparent => EffectiveColor.A < 0.999f;
 
     /// <summary>A separate copy with the same values.</summary>
-    public Material Clone() => new(Color, Lit, Name) { Tint = Tint, TexturePath = TexturePath };
+    public Material Clone() => new(Color, Lit, Name) { Tint = Tint, TexturePath = TexturePath, ReceivesShadows = ReceivesShadows };
 }

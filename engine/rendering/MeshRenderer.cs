@@ -18,27 +18,26 @@ public sealed class MeshRenderer : Behaviour
     public bool CastShadow { get; set; }
 
     /// <summary>The world-space box around the mesh as placed by the transform (zero size without a mesh).</summary>
-    public (Vector3 Min, Vector3 Max) WorldBounds
+    public (Vector3 Min, Vector3 Max) WorldBounds => BoundsOf(Mesh, Transform.LocalToWorldMatrix);
+
+    /// <summary>The world-space box around <paramref name="mesh"/> placed by <paramref name="world"/>.</summary>
+    public static (Vector3 Min, Vector3 Max) BoundsOf(Mesh? mesh, in Matrix4x4 world)
     {
-        get
+        if (mesh is null)
         {
-            Matrix4x4 m = Transform.LocalToWorldMatrix;
-            if (Mesh is null)
-            {
-                return (m.Translation, m.Translation);
-            }
-
-            (Vector3 min, Vector3 max) = Mesh.Bounds;
-            Vector3 centre = Vector3.Transform((min + max) * 0.5f, m);
-            Vector3 half = (max - min) * 0.5f;
-
-            // Extent of a transformed box: the absolute matrix applied to the half size.
-            var extent = new Vector3(
-                (MathF.Abs(m.M11) * half.X) + (MathF.Abs(m.M21) * half.Y) + (MathF.Abs(m.M31) * half.Z),
-                (MathF.Abs(m.M12) * half.X) + (MathF.Abs(m.M22) * half.Y) + (MathF.Abs(m.M32) * half.Z),
-                (MathF.Abs(m.M13) * half.X) + (MathF.Abs(m.M23) * half.Y) + (MathF.Abs(m.M33) * half.Z));
-            return (centre - extent, centre + extent);
+            return (world.Translation, world.Translation);
         }
+
+        (Vector3 min, Vector3 max) = mesh.Bounds;
+        Vector3 centre = Vector3.Transform((min + max) * 0.5f, world);
+        Vector3 half = (max - min) * 0.5f;
+
+        // Extent of a transformed box: the absolute matrix applied to the half size.
+        var extent = new Vector3(
+            (MathF.Abs(world.M11) * half.X) + (MathF.Abs(world.M21) * half.Y) + (MathF.Abs(world.M31) * half.Z),
+            (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z),
+            (MathF.Abs(world.M13) * half.X) + (MathF.Abs(world.M23) * half.Y) + (MathF.Abs(world.M33) * half.Z));
+        return (centre - extent, centre + extent);
     }
 
     internal override void OnBecameLive() => Context.Render.AddRenderer(this);

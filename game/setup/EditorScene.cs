@@ -77,7 +77,7 @@ internal static class EditorScene
     private static void BuildField()
     {
         Vector2 half = PatternEditor.FieldHalf;
-        var grass = new Material(new Color(0.7f, 0.85f, 0.68f));
+        var grass = new Material(new Color(0.7f, 0.85f, 0.68f)) { ReceivesShadows = true };
         const float side = 12f, front = 8f, back = 18f;
         AddPlate("Margin Left", grass, new Vector3(-half.X - (side * 0.5f), -0.01f, (back - front) * 0.5f), new Vector3(side, 1f, (half.Y * 2f) + front + back));
         AddPlate("Margin Right", grass, new Vector3(half.X + (side * 0.5f), -0.01f, (back - front) * 0.5f), new Vector3(side, 1f, (half.Y * 2f) + front + back));
@@ -89,8 +89,8 @@ internal static class EditorScene
         field.Transform.Position = new Vector3(0f, -0.012f, 0f);
         MeshRenderer fieldRenderer = field.AddComponent<MeshRenderer>();
         fieldRenderer.Mesh = GroundMesh.CreateChecker(MathF.Ceiling(half.X) * 2f, half.Y * 2f, 1f, HoleController.m_groundDark, HoleController.m_groundLight);
-        fieldRenderer.Material = new Material(Color.White);
-        var kerb = new Material(new Color(0.82f, 0.8f, 0.74f));
+        fieldRenderer.Material = new Material(Color.White) { ReceivesShadows = true };
+        var kerb = new Material(new Color(0.82f, 0.8f, 0.74f)) { ReceivesShadows = true };
         AddPlate("Kerb Left", kerb, new Vector3(-half.X - 0.06f, 0f, 0f), new Vector3(0.12f, 1f, half.Y * 2f));
         AddPlate("Kerb Right", kerb, new Vector3(half.X + 0.06f, 0f, 0f), new Vector3(0.12f, 1f, half.Y * 2f));
 

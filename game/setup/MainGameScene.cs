@@ -94,6 +94,9 @@ internal static class MainGameScene
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 200f;
         camera.ClearFlags = CameraClearFlags.Skybox;
+
+        // The grass margins reach past every window shape's view, so the sky only shows when the view tilts up.
+        camera.GroundHeight = 0f;
         camera.CullingMask = ~(GameLayers.Mask(5) | GameLayers.Mask(6));
         MainCamera main = cameraObject.AddComponent<MainCamera>();
         main.m_camera = camera;
@@ -115,7 +118,7 @@ internal static class MainGameScene
     /// <summary>The decorative margin around the field, in four strips so that it never covers the hole.</summary>
     private static void BuildMargin()
     {
-        var grass = new Material(new Color(0.7f, 0.85f, 0.68f));
+        var grass = new Material(new Color(0.7f, 0.85f, 0.68f)) { ReceivesShadows = true };
         float w = GroundHalf.X, d = GroundHalf.Y;
         // Wide enough that a landscape or full-screen window shows grass to its edges, not the sky beside the field.
         const float side = 40f, front = 6f, back = 40f;
@@ -163,7 +166,7 @@ internal static class MainGameScene
         }
 
         // A soft kerb along the field's edge.
-        var kerb = new Material(new Color(0.82f, 0.8f, 0.74f));
+        var kerb = new Material(new Color(0.82f, 0.8f, 0.74f)) { ReceivesShadows = true };
         AddStrip("Kerb Left", kerb, new Vector3(-w - 0.06f, 0f, 0f), new Vector3(0.12f, 1f, d * 2f));
         AddStrip("Kerb Right", kerb, new Vector3(w + 0.06f, 0f, 0f), new Vector3(0.12f, 1f, d * 2f));
     }
@@ -185,7 +188,7 @@ internal static class MainGameScene
         ground.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
         MeshCollider groundCollider = ground.AddComponent<MeshCollider>();
         MeshRenderer groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Material = new Material(Color.White);
+        groundRenderer.Material = new Material(Color.White) { ReceivesShadows = true };
 
         var holeObject = new GameObject("Hole") { Layer = GameLayers.Hole };
         holeObject.Transform.Position = HoleStart;
@@ -211,6 +214,7 @@ internal static class MainGameScene
         // inside the cut, over the slivers the 32-sided cut leaves against the round wall, so no ground shows there.
         const float depth = 1.3f;
         GameObject rim = AddLook(holeObject.Transform, "Rim", LowPolyMeshes.Ring(0.47f, 0.6f, 48, new Color(0.2f, 0.2f, 0.25f)), new Vector3(0f, 0.006f, 0f));
+        rim.GetComponent<MeshRenderer>()!.Material!.ReceivesShadows = true;
         AddLook(holeObject.Transform, "Wall", LowPolyMeshes.InnerWall(0.5f, depth, 48, new Color(0.2f, 0.2f, 0.26f), new Color(0.01f, 0.01f, 0.02f)), Vector3.Zero);
         AddLook(holeObject.Transform, "Floor", LowPolyMeshes.Disc(0.5f, 48, new Color(0.01f, 0.01f, 0.02f)), new Vector3(0f, -depth, 0f));
         HoleJuice juice = holeObject.AddComponent<HoleJuice>();
