@@ -9,6 +9,9 @@ internal static class Scenes
     /// <summary>A camera, a red cube to its right and a blue one above: shows the picture is not mirrored.</summary>
     public const string AxisCheck = "AxisCheck";
 
+    /// <summary>Two posts over two grounds, one taking shadows: shows the shadows land where they belong.</summary>
+    public const string ShadowCheck = "ShadowCheck";
+
     /// <summary>Registers the scenes (and later the passes that draw them) with the running game.</summary>
     public static void Register(GameHost host)
     {
@@ -20,6 +23,7 @@ internal static class Scenes
         GameAudio.Attach(host);
         DemoScenes.Register(scenes);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
+        scenes.Register(ShadowCheck, ShadowCheckScene.Build);
     }
 
     /// <summary>The scene a run starts in: the one asked for, else Boot when there is one, else MainGame.</summary>

@@ -77,6 +77,35 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void Shadows_darken_the_ground_that_takes_them_centred_on_the_caster_and_no_other()
+    {
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
+
+        string shot = Path.Combine(m_folder, "shadows.png");
+        (int exit, string output) = GameProcess.Run(
+            m_timeout, "--scene", "ShadowCheck", "--windowed", "480x800", "--screenshot", "8:" + shot, "--data-dir", m_folder);
+
+        Assert.True(exit == 0, output);
+        PngImage image = PngImage.Load(shot);
+
+        // Straight down, 80 pixels a unit: the posts (0.4 wide) at x = ±1.5 land 120 pixels either side of the middle.
+        var left = (X: 120, Y: 400);
+        var right = (X: 360, Y: 400);
+        const int besidePost = 22, farOff = 110;
+        foreach ((int dx, int dy) in (ReadOnlySpan<(int, int)>)[(besidePost, 0), (-besidePost, 0), (0, besidePost), (0, -besidePost)])
+        {
+            Assert.InRange(image[left.X + dx, left.Y + dy].R, 60, 215);
+            Assert.InRange(image[right.X + dx, right.Y + dy].R, 245, 255);
+
+            // The patch is centred on its post: the shade is alike on all four sides.
+            Assert.InRange(image[left.X + dx, left.Y + dy].R - image[left.X + besidePost, left.Y].R, -25, 25);
+        }
+
+        Assert.InRange(image[left.X, left.Y - farOff].R, 245, 255);
+        Assert.InRange(image[left.X + 80, left.Y].R, 245, 255);
+    }
+
+    [SkippableFact]
     public async Task Closing_the_window_ends_the_game_cleanly_with_exit_code_0()
     {
         Skip.If(!GameProcess.HasDisplay || !X11Window.IsAvailable || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
