@@ -29,10 +29,11 @@ internal static class WorldRoom
         found &= helper is not null;
         if (helper is not null)
         {
-            found &= Static(helper, "visitedBodiesLeft") is List<RigidBody> left && left.EnsureCapacity(IslandSearch) > 0;
-            found &= Static(helper, "visitedBodiesRight") is List<RigidBody> right && right.EnsureCapacity(IslandSearch) > 0;
-            found &= Static(helper, "leftSearchQueue") is Queue<RigidBody> leftQueue && leftQueue.EnsureCapacity(IslandSearch) > 0;
-            found &= Static(helper, "rightSearchQueue") is Queue<RigidBody> rightQueue && rightQueue.EnsureCapacity(IslandSearch) > 0;
+            // The search lists belong to the thread (made on first use); the world is stepped on the thread that makes it.
+            found &= Static(helper, "VisitedBodiesLeft") is List<RigidBody> left && left.EnsureCapacity(IslandSearch) > 0;
+            found &= Static(helper, "VisitedBodiesRight") is List<RigidBody> right && right.EnsureCapacity(IslandSearch) > 0;
+            found &= Static(helper, "LeftSearchQueue") is Queue<RigidBody> leftQueue && leftQueue.EnsureCapacity(IslandSearch) > 0;
+            found &= Static(helper, "RightSearchQueue") is Queue<RigidBody> rightQueue && rightQueue.EnsureCapacity(IslandSearch) > 0;
         }
 
         if (!found)
@@ -55,5 +56,5 @@ internal static class WorldRoom
         return true;
     }
 
-    private static object? Static(Type type, string field) => type.GetField(field, Members)?.GetValue(null);
+    private static object? Static(Type type, string property) => type.GetProperty(property, Members)?.GetValue(null);
 }
