@@ -37,6 +37,9 @@ internal static class BodyRoom
 
     private static bool m_unavailable;
 
+    /// <summary>True once the library's lists were not where they are looked for: bodies then grow them as they need.</summary>
+    public static bool Unavailable => m_unavailable;
+
     /// <summary>Makes room in <paramref name="body"/> for <paramref name="contacts"/> arbiters and <paramref name="shapes"/> shapes.</summary>
     public static void Ensure(RigidBody body, int contacts, int shapes = DefaultShapes)
     {

@@ -21,8 +21,11 @@ internal static class WorldRoom
 
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Makes room in <paramref name="world"/>; a library that keeps these elsewhere is left to grow as it needs.</summary>
-    public static void Ensure(World world)
+    /// <summary>
+    /// Makes room in <paramref name="world"/> and says whether every list was found; a library that keeps them
+    /// elsewhere is left to grow as it needs.
+    /// </summary>
+    public static bool Ensure(World world)
     {
         bool found = EnsureBag(world, "brokenArbiters") & EnsureBag(world, "deferredArbiters");
         Type? helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
@@ -40,6 +43,8 @@ internal static class WorldRoom
         {
             Log.Warning("the physics world is not given room up front: its lists grow as they need");
         }
+
+        return found;
     }
 
     /// <summary>The library's bags are internal; their EnsureCapacity is reached through reflection.</summary>
