@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -27,7 +28,17 @@ internal static class BodyRoom
     /// <summary>Shapes of a body: its colliders, seldom more than one.</summary>
     public const int DefaultShapes = 4;
 
+    /// <summary>
+    /// Bodies of the island a moving body starts in. Touching bodies share an island, and the library grows its set
+    /// whenever two islands merge into one larger than it ever held; the islands go round a pool, so a set given
+    /// room once keeps it. A pile of a dozen or so boxes is common; more is rare.
+    /// </summary>
+    private const int IslandBodies = 16;
+
     private static bool m_unavailable;
+
+    /// <summary>True once the library's lists were not where they are looked for: bodies then grow them as they need.</summary>
+    public static bool Unavailable => m_unavailable;
 
     /// <summary>Makes room in <paramref name="body"/> for <paramref name="contacts"/> arbiters and <paramref name="shapes"/> shapes.</summary>
     public static void Ensure(RigidBody body, int contacts, int shapes = DefaultShapes)
@@ -50,6 +61,28 @@ internal static class BodyRoom
             Log.Warning("physics bodies are not given room up front (" + e.Message + ")");
         }
     }
+
+    /// <summary>Makes room in the island <paramref name="body"/> is in now (a moving body: static ones never join others).</summary>
+    public static void EnsureIsland(RigidBody body)
+    {
+        if (m_unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            BodiesOf(body.Island).EnsureCapacity(IslandBodies);
+        }
+        catch (MemberAccessException e)
+        {
+            m_unavailable = true;
+            Log.Warning("physics islands are not given room up front (" + e.Message + ")");
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> BodiesOf(Island island);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);

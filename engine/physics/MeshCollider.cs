@@ -12,6 +12,13 @@ public sealed class MeshCollider : Collider
     /// <summary>Edge of the square cells the triangles are grouped in, in metres.</summary>
     public const float CellSize = 1f;
 
+    /// <summary>
+    /// Spare triangle shapes kept after a full build. Cutting the hole into the ground adds triangles, so the first
+    /// time the hole reaches a new spot or size would make shapes in the middle of play; the largest hole adds a few
+    /// dozen over an uncut ground.
+    /// </summary>
+    public const int SpareShapes = 128;
+
     private Mesh? m_sharedMesh;
 
     [NonSerialized]
@@ -127,6 +134,14 @@ public sealed class MeshCollider : Collider
         int rebuilt = MarkChangedCells(full, ref changedMin, ref changedMax);
         ShapeChangedCells(world, vertices, triangles, triangleCount, scale, ref changedMin, ref changedMax);
         ReturnUnusedShapes();
+        if (full)
+        {
+            while (m_freeShapes.Count < SpareShapes)
+            {
+                m_freeShapes.Push(new GroundPrismShape(this));
+            }
+        }
+
         LastRebuiltCells = rebuilt;
         if (rebuilt > 0 && changedMin.X <= changedMax.X)
         {

@@ -20,6 +20,11 @@ public sealed partial class PhysicsWorld
         RigidBody body = m_spareBodies.Count > 0 ? m_spareBodies.Pop() : m_world.CreateRigidBody();
         BodyRoom.Ensure(body, contacts, shapes);
         body.MotionType = motion;
+        if (motion != MotionType.Static)
+        {
+            BodyRoom.EnsureIsland(body);
+        }
+
         body.Tag = tag;
         body.Position = JitterMath.ToJ(position);
         body.Orientation = JitterMath.ToJ(rotation);

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IDisposable
         m_context = context;
         m_world = new World();
         m_world.AllowDeactivation = true;
+        WorldRoom.Ensure(m_world);
         m_filter = new ContactFilter(this);
         m_world.BroadPhaseFilter = m_filter;
         m_world.NarrowPhaseFilter = m_filter;
@@ -58,7 +59,14 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
-        m_world.SolveMode = m_context.Deterministic ? SolveMode.Deterministic : SolveMode.Regular;
+        // Set only on a change: the setter checks the value with Enum.IsDefined, whose cache the runtime may drop at
+        // a collection, so calling it every step allocates again after each one.
+        SolveMode mode = m_context.Deterministic ? SolveMode.Deterministic : SolveMode.Regular;
+        if (m_world.SolveMode != mode)
+        {
+            m_world.SolveMode = mode;
+        }
+
         try
         {
             SyncBeforeStep(dt);

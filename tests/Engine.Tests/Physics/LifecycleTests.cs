@@ -28,6 +28,21 @@ public sealed class LifecycleTests : PhysicsTest
         Assert.InRange(blocker.Position.Y, 0.2f, 0.3f);
     }
 
+    // Room for the physics library's lists is given through their names inside the library; after an upgrade that
+    // moved them, play would quietly allocate again.
+    [Fact]
+    public void TheLibraryListsGivenRoomUpFrontAreFound()
+    {
+        MakeGround();
+        MakeBox(new Vector3(0f, 0.26f, 0f));
+        MakeBox(new Vector3(0f, 0.8f, 0f));
+        Steps(5);
+
+        Assert.True(WorldRoom.Ensure(Context.Physics.JitterWorld));
+        Assert.False(BodyRoom.Unavailable);
+        Assert.False(Logs.Contains(LogLevel.Warning, "room up front"));
+    }
+
     [Fact]
     public void AStaticColliderCanLeaveAndComeBack()
     {

@@ -1,0 +1,65 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Sinkfall.Engine;
+
+/// <summary>
+/// Gives a physics library world room up front for the lists its step fills: the arbiters made and broken in one
+/// step, and the search lists it walks when a contact between two bodies ends. They grow a doubling at a time when a
+/// step breaks more contacts than any before (a pile falling into the hole at once), which allocates in the middle of
+/// play; they never shrink. The library offers no capacity of its own for them, so they are reached by name, once,
+/// when the world is made.
+/// </summary>
+internal static class WorldRoom
+{
+    /// <summary>Arbiters one step may make or break: a few hundred boxes leaving the ground together.</summary>
+    public const int Arbiters = 1024;
+
+    /// <summary>Bodies one island search may visit when a contact ends: a whole pile of boxes.</summary>
+    public const int IslandSearch = 256;
+
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>
+    /// Makes room in <paramref name="world"/> and says whether every list was found; a library that keeps them
+    /// elsewhere is left to grow as it needs.
+    /// </summary>
+    public static bool Ensure(World world)
+    {
+        bool found = EnsureBag(world, "brokenArbiters") & EnsureBag(world, "deferredArbiters");
+        Type? helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        found &= helper is not null;
+        if (helper is not null)
+        {
+            // The search lists belong to the thread (made on first use); the world is stepped on the thread that makes it.
+            found &= Static(helper, "VisitedBodiesLeft") is List<RigidBody> left && left.EnsureCapacity(IslandSearch) > 0;
+            found &= Static(helper, "VisitedBodiesRight") is List<RigidBody> right && right.EnsureCapacity(IslandSearch) > 0;
+            found &= Static(helper, "LeftSearchQueue") is Queue<RigidBody> leftQueue && leftQueue.EnsureCapacity(IslandSearch) > 0;
+            found &= Static(helper, "RightSearchQueue") is Queue<RigidBody> rightQueue && rightQueue.EnsureCapacity(IslandSearch) > 0;
+        }
+
+        if (!found)
+        {
+            Log.Warning("the physics world is not given room up front: its lists grow as they need");
+        }
+
+        return found;
+    }
+
+    /// <summary>The library's bags are internal; their EnsureCapacity is reached through reflection.</summary>
+    private static bool EnsureBag(World world, string field)
+    {
+        object? bag = typeof(World).GetField(field, Members)?.GetValue(world);
+        MethodInfo? ensure = bag?.GetType().GetMethod("EnsureCapacity", Members, [typeof(int)]);
+        if (ensure is null)
+        {
+            return false;
+        }
+
+        ensure.Invoke(bag, [Arbiters]);
+        return true;
+    }
+
+    private static object? Static(Type type, string property) => type.GetProperty(property, Members)?.GetValue(null);
+}
