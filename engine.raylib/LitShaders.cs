@@ -69,21 +69,10 @@ internal sealed unsafe class LitShaders : IDisposable
         }
         """;
 
-    private const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-        }
-        """;
-
-    // The ground darkened by the shadow layer (texture1), read at this pixel's place in the camera's viewport.
-    private const string ReceiverFragment = """
+    // The fragment stage in its four forms: with or without a texture (sampling one costs a software rasteriser a
+    // good part of a pixel, and most surfaces have none), and with or without the shadow layer (texture1), read at
+    // this pixel's place in the camera's viewport, that darkens the ground.
+    private const string FragmentHead = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -94,57 +83,75 @@ internal sealed unsafe class LitShaders : IDisposable
         out vec4 finalColor;
         void main()
         {
+
+        """;
+
+    private const string Textured = "    vec4 colour = texture(texture0, fragTexCoord) * colDiffuse * fragColor;\n";
+    private const string Untextured = "    vec4 colour = colDiffuse * fragColor;\n";
+    private const string Shaded = """
             float shade = texture(texture1, (gl_FragCoord.xy - shadowView.xy) / shadowView.zw).r;
-            vec4 colour = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             finalColor = vec4(colour.rgb * (1.0 - shade), colour.a);
         }
         """;
 
+    private const string Unshaded = """
+            finalColor = colour;
+        }
+        """;
+
+    private readonly Variant[] m_variants = new Variant[8];
+
     public LitShaders()
     {
-        Plain = Create(PlainVertex, Fragment, instanced: false);
-        Instanced = Create(InstancedVertex, Fragment, instanced: true);
-        PlainReceiver = Create(PlainVertex, ReceiverFragment, instanced: false);
-        InstancedReceiver = Create(InstancedVertex, ReceiverFragment, instanced: true);
+        for (int i = 0; i < m_variants.Length; i++)
+        {
+            bool instanced = (i & 1) != 0, textured = (i & 2) != 0, receives = (i & 4) != 0;
+            string fragment = FragmentHead + (textured ? Textured : Untextured) + (receives ? Shaded : Unshaded);
+            m_variants[i] = Create(instanced ? InstancedVertex : PlainVertex, fragment, instanced);
+        }
+
+        CanReceive = Array.TrueForAll(m_variants, v => v.IsCustom);
     }
 
-    public Variant Plain { get; }
+    /// <summary>Draws one placement at a time, textured.</summary>
+    public Variant Plain => For(instanced: false, textured: true, receives: false);
 
-    public Variant Instanced { get; }
+    /// <summary>Draws many placements in one call, textured.</summary>
+    public Variant Instanced => For(instanced: true, textured: true, receives: false);
 
-    /// <summary>As <see cref="Plain"/>, darkened by a shadow layer.</summary>
-    public Variant PlainReceiver { get; }
-
-    /// <summary>As <see cref="Instanced"/>, darkened by a shadow layer.</summary>
-    public Variant InstancedReceiver { get; }
+    /// <summary>The variant for drawing one or many placements, with or without a texture and the shadow layer.</summary>
+    public Variant For(bool instanced, bool textured, bool receives) =>
+        m_variants[(instanced ? 1 : 0) | (textured ? 2 : 0) | (receives ? 4 : 0)];
 
     /// <summary>False when the driver refused the shaders; meshes are then drawn with the default shader, unlit.</summary>
     public bool IsValid => Plain.IsCustom && Instanced.IsCustom;
 
-    /// <summary>True when the ground can read a shadow layer as it is drawn.</summary>
-    public bool CanReceive => PlainReceiver.IsCustom && InstancedReceiver.IsCustom;
+    /// <summary>True when every variant compiled, so the ground can read a shadow layer as it is drawn.</summary>
+    public bool CanReceive { get; }
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        Plain.SetLight(direction, color, ambient);
-        Instanced.SetLight(direction, color, ambient);
-        PlainReceiver.SetLight(direction, color, ambient);
-        InstancedReceiver.SetLight(direction, color, ambient);
+        for (int i = 0; i < m_variants.Length; i++)
+        {
+            m_variants[i].SetLight(direction, color, ambient);
+        }
     }
 
     /// <summary>The shadow layer the receivers read and the viewport (window pixels from the bottom-left) it covers.</summary>
     public void SetShadowLayer(Texture2D layer, Vector4 viewport)
     {
-        PlainReceiver.SetShadowLayer(layer, viewport);
-        InstancedReceiver.SetShadowLayer(layer, viewport);
+        for (int i = 4; i < m_variants.Length; i++)
+        {
+            m_variants[i].SetShadowLayer(layer, viewport);
+        }
     }
 
     public void Dispose()
     {
-        Plain.Dispose();
-        Instanced.Dispose();
-        PlainReceiver.Dispose();
-        InstancedReceiver.Dispose();
+        for (int i = 0; i < m_variants.Length; i++)
+        {
+            m_variants[i].Dispose();
+        }
     }
 
     private static Variant Create(string vertex, string fragment, bool instanced)

@@ -324,10 +324,15 @@ public sealed partial class RaylibBackend
         Stats.Enter(RenderPassKind.OpaqueWorld);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+
+        // Opaque surfaces replace what is behind them: blending would only make the device read every sample first.
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < m_activeBatches.Count; i++)
         {
             Draw(m_activeBatches[i], context.Resources, shadowLayer);
         }
+
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         if (camera.ClearFlags == CameraClearFlags.Skybox && !GroundFillsView(camera, viewProjection))
@@ -390,9 +395,10 @@ public sealed partial class RaylibBackend
 
         Texture2D texture = m_textures.Get(material.TexturePath, resources);
         bool receives = shadowLayer && material.ReceivesShadows;
+        bool textured = material.TexturePath is not null;
         if (batch.Count < MinInstanced || !m_shaders.IsValid)
         {
-            LitShaders.Variant plain = receives ? m_shaders.PlainReceiver : m_shaders.Plain;
+            LitShaders.Variant plain = m_shaders.For(instanced: false, textured || !m_shaders.CanReceive, receives);
             plain.Apply(material.EffectiveColor, texture, material.Lit);
             for (int i = 0; i < batch.Count; i++)
             {
@@ -403,7 +409,7 @@ public sealed partial class RaylibBackend
             return;
         }
 
-        LitShaders.Variant instanced = receives ? m_shaders.InstancedReceiver : m_shaders.Instanced;
+        LitShaders.Variant instanced = m_shaders.For(instanced: true, textured || !m_shaders.CanReceive, receives);
         instanced.Apply(material.EffectiveColor, texture, material.Lit);
         fixed (Matrix4x4* p = batch.Transforms)
         {

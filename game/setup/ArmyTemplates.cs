@@ -78,7 +78,7 @@ internal static class ArmyTemplates
         var torso = new GameObject(AnimatorClips.Body, model.Transform) { Layer = layer };
         torso.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         AddPart(torso.Transform, "Torso", PrimitiveMeshes.Cube, shirtMaterial, new Vector3(0f, 0.13f, 0f), new Vector3(0.24f, 0.26f, 0.15f), layer);
-        AddPart(torso.Transform, "Head", PrimitiveMeshes.Sphere, skin, new Vector3(0f, 0.34f, 0f), new Vector3(0.17f), layer);
+        AddPart(torso.Transform, "Head", LowPolyMeshes.Head, skin, new Vector3(0f, 0.34f, 0f), new Vector3(0.17f), layer);
         TeamMarks.Add(torso.Transform, own, new Vector3(0f, 0.52f, 0f), 0.13f, layer);
 
         AddLimb(model.Transform, AnimatorClips.LeftArm, new Vector3(-0.15f, 0.54f, 0f), 0.24f, 0.065f, shirtMaterial, layer);
@@ -129,7 +129,7 @@ internal static class ArmyTemplates
         {
             for (int end = -1; end <= 1; end += 2)
             {
-                GameObject wheel = AddPart(t, "Wheel", PrimitiveMeshes.Cylinder, wood, new Vector3(side * 0.37f, 0.13f, end * 0.24f), new Vector3(0.26f, 0.06f, 0.26f), GameLayers.Shooter);
+                GameObject wheel = AddPart(t, "Wheel", LowPolyMeshes.Wheel, wood, new Vector3(side * 0.37f, 0.13f, end * 0.24f), new Vector3(0.26f, 0.06f, 0.26f), GameLayers.Shooter);
                 wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
             }
         }

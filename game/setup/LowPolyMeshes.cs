@@ -1,6 +1,21 @@
-/// <summary>Small meshes the game builds itself: the hole's rim, wall and floor.</summary>
+/// <summary>Small meshes the game builds itself: the hole's rim, wall and floor, and rounder shapes in as few faces as their size on screen needs.</summary>
 internal static class LowPolyMeshes
 {
+    private static readonly Lazy<Mesh> m_head = new(() => PrimitiveMeshes.CreateSphere(8, 4));
+    private static readonly Lazy<Mesh> m_foliage = new(() => PrimitiveMeshes.CreateSphere(12, 6));
+    private static readonly Lazy<Mesh> m_wheel = new(() => PrimitiveMeshes.CreateCylinder(8));
+
+    // A face that covers less than a pixel costs the rasteriser as much as a large one and shows nothing more.
+
+    /// <summary>A sphere for a head: a few pixels across in any window, so eight sides are enough.</summary>
+    public static Mesh Head => m_head.Value;
+
+    /// <summary>A sphere for a tree's crown or a bush: still faceted, in about half the faces of the plain one.</summary>
+    public static Mesh Foliage => m_foliage.Value;
+
+    /// <summary>A cylinder for a small wheel.</summary>
+    public static Mesh Wheel => m_wheel.Value;
+
     /// <summary>A flat ring between two radii at height 0, facing up.</summary>
     public static Mesh Ring(float inner, float outer, int segments, Color color)
     {

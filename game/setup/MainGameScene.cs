@@ -140,12 +140,12 @@ internal static class MainGameScene
                 float size = 0.8f + ((i * 3 % 4) * 0.15f);
                 if ((i + (sign > 0 ? 1 : 0)) % 3 == 0)
                 {
-                    AddDecor("Bush", PrimitiveMeshes.Sphere, bush, at + new Vector3(0f, 0.25f * size, 0f), new Vector3(0.9f, 0.6f, 0.9f) * size);
+                    AddDecor("Bush", LowPolyMeshes.Foliage, bush, at + new Vector3(0f, 0.25f * size, 0f), new Vector3(0.9f, 0.6f, 0.9f) * size);
                 }
                 else
                 {
                     AddDecor("Trunk", PrimitiveMeshes.Cylinder, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
-                    AddDecor("Crown", PrimitiveMeshes.Sphere, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
+                    AddDecor("Crown", LowPolyMeshes.Foliage, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
                 }
             }
         }
