@@ -30,6 +30,9 @@ internal sealed class CachedLabel(RenderStats stats) : IDisposable
 
     public int LastDrawnFrame;
 
+    /// <summary>Made ahead for a label of the canvases: kept while its label lives, drawn or not.</summary>
+    public bool Kept;
+
     /// <summary>Compares with what the label looks like now and takes it in; true when nothing changed.</summary>
     public bool Matches(string value, float fontSize, float pixelScale, Vector2 size, Color color, int effectsKey)
     {
@@ -58,6 +61,7 @@ internal sealed class CachedLabel(RenderStats stats) : IDisposable
     public void Forget()
     {
         Value = null;
+        Kept = false;
         SameFrames = 0;
         Ready = false;
     }

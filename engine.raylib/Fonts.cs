@@ -10,8 +10,11 @@ namespace Sinkfall.Engine.Raylib;
 /// </summary>
 internal sealed class Fonts : IDisposable
 {
-    // Sizes kept before the cache is emptied (at the start of a frame, never mid-frame).
+    // Sizes made for moving text kept before they are let go (at the start of a frame, never mid-frame).
     private const int MaxCachedSizes = 48;
+
+    // Room for the sizes labels rest at as well, so the cache never grows in play.
+    private const int SizeCapacity = 128;
 
     private static readonly string[] m_folderCandidates =
     [
@@ -29,7 +32,11 @@ internal sealed class Fonts : IDisposable
 
     private static readonly int[] m_codepoints = MakeCodepoints();
 
-    private readonly Dictionary<int, Font> m_sizes = new(MaxCachedSizes + 1);
+    private readonly Dictionary<int, Font> m_sizes = new(SizeCapacity);
+
+    // Sizes labels rest at, made ahead: kept when the sizes of moving text are let go.
+    private readonly HashSet<int> m_kept = new(SizeCapacity);
+    private readonly List<int> m_letGo = new(SizeCapacity);
 
     // Text at rest: this many frames in a row at one size before that size is rasterised.
     private const int RestFrames = 8;
@@ -62,18 +69,56 @@ internal sealed class Fonts : IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? File => m_file;
 
-    /// <summary>Empties the size cache when it grew large; call before any text of the frame is drawn.</summary>
+    /// <summary>Lets go of the sizes of moving text when there are many; call before any text of the frame is drawn.</summary>
     public void BeginFrame()
     {
         m_frame++;
-        if (m_sizes.Count <= MaxCachedSizes)
+        if (m_sizes.Count - m_kept.Count <= MaxCachedSizes)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
-        UnloadAll();
+        foreach (KeyValuePair<int, Font> pair in m_sizes)
+        {
+            if (!m_kept.Contains(pair.Key))
+            {
+                m_letGo.Add(pair.Key);
+            }
+        }
+
+        for (int i = 0; i < m_letGo.Count; i++)
+        {
+            Unload(m_sizes[m_letGo[i]]);
+            m_sizes.Remove(m_letGo[i]);
+        }
+
+        m_letGo.Clear();
+        m_asked.Clear();
     }
+
+    /// <summary>
+    /// Makes the size text <paramref name="linePixels"/> tall rests at and keeps it, so that text is drawn at its
+    /// exact size from its first frame on without sending a font to the device then.
+    /// </summary>
+    public void Prepare(int linePixels)
+    {
+        if (m_file is null)
+        {
+            return;
+        }
+
+        int size = Quantize(linePixels);
+        if (!m_sizes.ContainsKey(size))
+        {
+            Make(size);
+        }
+
+        m_kept.Add(size);
+    }
+
+    /// <summary>Stops keeping the sizes made ahead (the window changed size: labels rest at others now).</summary>
+    public void ForgetPrepared() => m_kept.Clear();
 
     /// <summary>The font rasterised so that one line is <paramref name="linePixels"/> tall, or the built-in font.</summary>
     public Font Get(int linePixels, out float scale)
@@ -89,27 +134,34 @@ internal sealed class Fonts : IDisposable
         if (!m_sizes.TryGetValue(size, out Font font) && !TryStandIn(size, out font)
             && !m_sizes.TryGetValue(size = m_staying ? size : Bucket(size), out font))
         {
-            font = Load(size);
-            m_stats.CountTextureUpload();
-            if (!Rl.IsFontValid(font))
-            {
-                if (!m_warnedLoad)
-                {
-                    Log.Warning("UI font \"" + m_file + "\" could not be loaded at " + size + " px; using the built-in font");
-                    m_warnedLoad = true;
-                }
-
-                font = Rl.GetFontDefault();
-            }
-            else
-            {
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            }
-
-            m_sizes.Add(size, font);
+            font = Make(size);
         }
 
         scale = linePixels / (float)Math.Max(1, font.BaseSize);
+        return font;
+    }
+
+    /// <summary>Rasterises <paramref name="size"/> and adds it to the cache (the built-in font when the file fails).</summary>
+    private Font Make(int size)
+    {
+        Font font = Load(size);
+        m_stats.CountTextureUpload(TextureUploadKind.Font);
+        if (!Rl.IsFontValid(font))
+        {
+            if (!m_warnedLoad)
+            {
+                Log.Warning("UI font \"" + m_file + "\" could not be loaded at " + size + " px; using the built-in font");
+                m_warnedLoad = true;
+            }
+
+            font = Rl.GetFontDefault();
+        }
+        else
+        {
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        m_sizes.Add(size, font);
         return font;
     }
 
@@ -162,10 +214,12 @@ internal sealed class Fonts : IDisposable
             return false;
         }
 
-        // A larger size scaled down stays sharp; a smaller one only when it is close.
+        // A larger size scaled down stays sharp; a smaller one only when it is close. (The pairs, not the keys:
+        // the key collection is an object of its own, made on first use.)
         int best = 0;
-        foreach (int cached in m_sizes.Keys)
+        foreach (KeyValuePair<int, Font> pair in m_sizes)
         {
+            int cached = pair.Key;
             bool usable = cached >= size ? cached <= size * 2 : cached * 5 >= size * 4;
             bool better = best == 0 || (cached >= size && (best < size || cached < best)) || (cached < size && best < size && cached > best);
             if (usable && better)
@@ -257,16 +311,21 @@ internal sealed class Fonts : IDisposable
 
     private void UnloadAll()
     {
-        Font builtIn = Rl.GetFontDefault();
         foreach (Font font in m_sizes.Values)
         {
-            if (font.Texture.Id != builtIn.Texture.Id)
-            {
-                Rl.UnloadFont(font);
-            }
+            Unload(font);
         }
 
         m_sizes.Clear();
+        m_kept.Clear();
         m_asked.Clear();
+    }
+
+    private static void Unload(Font font)
+    {
+        if (font.Texture.Id != Rl.GetFontDefault().Texture.Id)
+        {
+            Rl.UnloadFont(font);
+        }
     }
 }

@@ -10,6 +10,7 @@ namespace Sinkfall.Engine.Raylib;
 public sealed class RenderStats
 {
     private readonly double[] m_passMs = new double[Enum.GetValues<RenderPassKind>().Length];
+    private readonly long[] m_uploadsOf = new long[Enum.GetValues<TextureUploadKind>().Length];
     private RenderPassKind m_current;
     private long m_since;
 
@@ -21,6 +22,9 @@ public sealed class RenderStats
 
     /// <summary>Textures sent to the device since the window opened (images, sprites, rasterised font sizes).</summary>
     public long TextureUploads { get; private set; }
+
+    /// <summary>Textures of one kind sent to the device since the window opened (they add up to <see cref="TextureUploads"/>).</summary>
+    public long TextureUploadsOf(TextureUploadKind kind) => m_uploadsOf[(int)kind];
 
     /// <summary>Mesh buffers sent to the device since the window opened.</summary>
     public long MeshUploads { get; private set; }
@@ -77,7 +81,11 @@ public sealed class RenderStats
         Triangles += triangles;
     }
 
-    internal void CountTextureUpload() => TextureUploads++;
+    internal void CountTextureUpload(TextureUploadKind kind = TextureUploadKind.Other)
+    {
+        TextureUploads++;
+        m_uploadsOf[(int)kind]++;
+    }
 
     internal void CountMeshUpload() => MeshUploads++;
 }

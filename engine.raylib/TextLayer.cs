@@ -45,6 +45,10 @@ internal sealed class TextLayer(RenderStats stats, int minWidth = 1024, int minH
         return true;
     }
 
+    /// <summary>Makes the target now, large enough for a label of the given pixel size; false if it cannot.</summary>
+    public bool Reserve(int width, int height) =>
+        width > 0 && height > 0 && width <= MaxSide && height <= MaxSide && Ensure(width, height);
+
     /// <summary>Ends the label: drawing goes to the window again (with no clip: the caller sets its own).</summary>
     public void End()
     {
@@ -103,7 +107,7 @@ internal sealed class TextLayer(RenderStats stats, int minWidth = 1024, int minH
         }
 
         Rl.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
-        stats.CountTextureUpload();
+        stats.CountTextureUpload(TextureUploadKind.TextLayer);
         m_hasTarget = true;
         return true;
     }

@@ -31,7 +31,7 @@ internal sealed class TextureCache(RenderStats stats) : IDisposable
         }
 
         texture = Load(path, resources);
-        stats.CountTextureUpload();
+        stats.CountTextureUpload(TextureUploadKind.Material);
         m_textures.Add(path, texture);
         return texture;
     }

@@ -13,10 +13,22 @@ public sealed class UiPass : IScreenPass, IDisposable
     // Layers kept for labels to come, so a pop-up shown again does not make a new one.
     private const int MaxSpareLabels = 32;
 
+    // Pixels either side of a label's resting line height that are made too: the height as drawn is measured from
+    // the placed corners, which can round the other way.
+    private const float RestSlack = 0.01f;
+
     private readonly RenderStats m_stats;
     private readonly UiTextures m_textures;
     private readonly TextLayer m_layer;
-    private readonly Dictionary<Text, CachedLabel> m_cached = new(64, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Text, CachedLabel> m_cached = new(128, ReferenceEqualityComparer.Instance);
+
+    // Labels whose resting sizes and layer were made ahead (for this window size), and what that covered.
+    private readonly HashSet<Text> m_prepared = new(256, ReferenceEqualityComparer.Instance);
+    private int m_preparedVersion = -1;
+    private int m_preparedWidth = -1;
+    private int m_preparedHeight = -1;
+    private int m_fadeWidth = 1;
+    private int m_fadeHeight = 1;
     private readonly List<Text> m_forget = new(64);
     private readonly Stack<CachedLabel> m_spareLabels = new(MaxSpareLabels);
     private int m_frame;
@@ -44,6 +56,12 @@ public sealed class UiPass : IScreenPass, IDisposable
     {
         UIState ui = context.UI;
         ui.Collect();
+        if (ui.Canvases.Count > 0
+            && (ui.GraphicsVersion != m_preparedVersion || context.Screen.Width != m_preparedWidth || context.Screen.Height != m_preparedHeight))
+        {
+            PrepareAhead(context);
+        }
+
         IReadOnlyList<UIElement> elements = ui.Elements;
         if (elements.Count == 0)
         {
@@ -97,6 +115,125 @@ public sealed class UiPass : IScreenPass, IDisposable
         {
             Rl.EndScissorMode();
             m_scissorOn = false;
+        }
+    }
+
+    /// <summary>
+    /// Sends what the canvases' graphics will need to the device before they are first drawn, shown or not: sprites,
+    /// the font sizes labels rest at and the layers of labels drawn as one. Runs when graphics come or the window
+    /// changes size, so showing a screen or a pop-up in play uploads nothing.
+    /// </summary>
+    private void PrepareAhead(EngineContext context)
+    {
+        UIState ui = context.UI;
+        m_preparedVersion = ui.GraphicsVersion;
+        if (context.Screen.Width != m_preparedWidth || context.Screen.Height != m_preparedHeight)
+        {
+            m_preparedWidth = context.Screen.Width;
+            m_preparedHeight = context.Screen.Height;
+            m_prepared.Clear();
+            Fonts.ForgetPrepared();
+            m_fadeWidth = 1;
+            m_fadeHeight = 1;
+        }
+
+        m_prepared.RemoveWhere(static text => text.IsDestroyed);
+        IReadOnlyList<Canvas> canvases = ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            PrepareTree(canvases[i].Transform, canvases[i]);
+        }
+
+        m_layer.Reserve(m_fadeWidth, m_fadeHeight);
+    }
+
+    private void PrepareTree(Transform t, Canvas canvas)
+    {
+        GameObject go = t.GameObject;
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        if (t is RectTransform rt && go.GetComponent<Graphic>() is { } graphic)
+        {
+            try
+            {
+                switch (graphic)
+                {
+                    case Image { Sprite: { } sprite } image:
+                        m_textures.TryGet(sprite.Texture, grayscale: false, out _);
+                        if (image.GameObject.GetComponent<ImageEffect>() is not null)
+                        {
+                            m_textures.TryGet(sprite.Texture, grayscale: true, out _);
+                        }
+
+                        break;
+                    case Text text when m_prepared.Add(text):
+                        PrepareText(text, rt, canvas);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                // It is drawn the usual way, making what it needs then; the rest is still prepared.
+                if (m_failed.Add(graphic))
+                {
+                    Log.Exception(ex, "preparing UI element \"" + graphic.Name + "\"");
+                }
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            PrepareTree(t.GetChild(i), canvas);
+        }
+    }
+
+    /// <summary>The height in pixels of a line of <paramref name="fontSize"/> text at <paramref name="pixelScale"/>: what its font is made for.</summary>
+    internal static int LinePixels(float fontSize, float pixelScale) =>
+        Math.Max(1, (int)MathF.Round(fontSize * FontMetrics.LineHeight * pixelScale));
+
+    /// <summary>
+    /// The smallest and largest line height in pixels the label is drawn at while it rests at one of its rest scales,
+    /// whatever it is scaled to now (laying it out, so its lines are made before it is first drawn).
+    /// </summary>
+    internal static (int From, int To) RestLinePixels(Text text, RectTransform rt, Canvas canvas)
+    {
+        float line = text.LaidOutFontSize * FontMetrics.LineHeight * UIState.UnscaledPixelScale(rt, canvas);
+        return (Math.Max(1, (int)MathF.Round((line * text.MinRestScale) - RestSlack)),
+            Math.Max(1, (int)MathF.Round((line * text.MaxRestScale) + RestSlack)));
+    }
+
+    /// <summary>Makes every font size the label rests at and, for a label drawn as one, a layer it fits at its largest.</summary>
+    private void PrepareText(Text text, RectTransform rt, Canvas canvas)
+    {
+        (int from, int to) = RestLinePixels(text, rt, canvas);
+        for (int pixels = from; pixels <= to; pixels++)
+        {
+            Fonts.Prepare(pixels);
+        }
+
+        if (!FadesAsOne(text, ahead: true))
+        {
+            return;
+        }
+
+        float scale = UIState.UnscaledPixelScale(rt, canvas) * text.MaxRestScale;
+        (float x0, float y0, float x1, float y1) = Extent(text, text.Lines, scale, ahead: true);
+        int width = (int)MathF.Ceiling(x1 - x0);
+        int height = (int)MathF.Ceiling(y1 - y0);
+        if (!m_cached.TryGetValue(text, out CachedLabel? label))
+        {
+            label = m_spareLabels.Count > 0 ? m_spareLabels.Pop() : new CachedLabel(m_stats);
+            m_cached.Add(text, label);
+        }
+
+        label.Kept = true;
+        if (label.Layer.Reserve(width, height))
+        {
+            m_fadeWidth = Math.Max(m_fadeWidth, width);
+            m_fadeHeight = Math.Max(m_fadeHeight, height);
         }
     }
 
@@ -367,7 +504,7 @@ public sealed class UiPass : IScreenPass, IDisposable
         if (color.A > 0.002f && value.Length > 0)
         {
             var frame = Frame(e);
-            bool asOne = FadesAsOne(text);
+            bool asOne = FadesAsOne(text, ahead: false);
             if (asOne && DrawCached(e, text, value, lines, color, frame))
             {
                 DrawCaretOf(e, text);
@@ -394,13 +531,16 @@ public sealed class UiPass : IScreenPass, IDisposable
         }
     }
 
-    /// <summary>True when the label has effects and every one of them fades with it.</summary>
-    private static bool FadesAsOne(Text text)
+    /// <summary>
+    /// True when the label has effects and every one of them fades with it; <paramref name="ahead"/> counts the
+    /// enabled effects of a label not shown yet.
+    /// </summary>
+    private static bool FadesAsOne(Text text, bool ahead)
     {
         bool any = false;
         for (int c = 0; c < text.GameObject.ComponentCount; c++)
         {
-            if (text.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
+            if (text.GameObject.ComponentAt(c) is GraphicEffect fx && Counts(fx, ahead))
             {
                 if (!fx.UseGraphicAlpha)
                 {
@@ -450,6 +590,9 @@ public sealed class UiPass : IScreenPass, IDisposable
         return true;
     }
 
+    /// <summary>Whether an effect takes part in drawing: running now, or, for a label not shown yet, enabled.</summary>
+    private static bool Counts(GraphicEffect fx, bool ahead) => ahead ? fx.Enabled && !fx.IsDestroyed : fx.IsActiveAndEnabled;
+
     /// <summary>What the label's effects look like, as one number that changes when any of them changes.</summary>
     private static int EffectsKey(Text text)
     {
@@ -467,7 +610,10 @@ public sealed class UiPass : IScreenPass, IDisposable
         return hash.ToHashCode();
     }
 
-    /// <summary>Takes back the layers of labels not drawn for a few seconds, for the labels that come next.</summary>
+    /// <summary>
+    /// Takes back the layers of labels not drawn for a few seconds, for the labels that come next; labels made ahead
+    /// keep theirs until they are destroyed.
+    /// </summary>
     private void ForgetUnusedLabels()
     {
         if (m_frame % 60 != 0)
@@ -477,7 +623,7 @@ public sealed class UiPass : IScreenPass, IDisposable
 
         foreach (KeyValuePair<Text, CachedLabel> pair in m_cached)
         {
-            if (m_frame - pair.Value.LastDrawnFrame > 300)
+            if (pair.Key.IsDestroyed || (!pair.Value.Kept && m_frame - pair.Value.LastDrawnFrame > 300))
             {
                 m_forget.Add(pair.Key);
             }
@@ -526,7 +672,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     private bool DrawIntoLayer(TextLayer layer, in UIElement e, Text text, string value, IReadOnlyList<TextLine> lines,
         Color color, Vector2 size, out Vector2 offset)
     {
-        (float x0, float y0, float x1, float y1) = Extent(e, text, lines);
+        (float x0, float y0, float x1, float y1) = Extent(text, lines, e.PixelScale, ahead: false);
         offset = new Vector2(MathF.Round(-x0), MathF.Round(-y0));
         if (!layer.Begin((int)MathF.Ceiling(x1 - x0), (int)MathF.Ceiling(y1 - y0)))
         {
@@ -545,13 +691,12 @@ public sealed class UiPass : IScreenPass, IDisposable
     }
 
     /// <summary>
-    /// The pixels a label can cover, in its upright frame from its rectangle's top-left: the rectangle, lines that
-    /// run over it, the glyphs' overhang and the effects' reach.
+    /// The pixels a label can cover at <paramref name="scale"/> pixels per canvas unit, in its upright frame from its
+    /// rectangle's top-left: the rectangle, lines that run over it, the glyphs' overhang and the effects' reach.
     /// </summary>
-    private static (float X0, float Y0, float X1, float Y1) Extent(in UIElement e, Text text, IReadOnlyList<TextLine> lines)
+    private static (float X0, float Y0, float X1, float Y1) Extent(Text text, IReadOnlyList<TextLine> lines, float scale, bool ahead)
     {
         float size = text.LaidOutFontSize;
-        float scale = e.PixelScale;
         Rect rect = text.RectTransform.Rect;
         float x0 = 0f, y0 = 0f, x1 = rect.Width * scale, y1 = rect.Height * scale;
         string value = text.Value;
@@ -576,7 +721,7 @@ public sealed class UiPass : IScreenPass, IDisposable
         float reach = 0f;
         for (int c = 0; c < text.GameObject.ComponentCount; c++)
         {
-            if (text.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
+            if (text.GameObject.ComponentAt(c) is GraphicEffect fx && Counts(fx, ahead))
             {
                 Vector2 d = fx.EffectDistance;
                 reach = MathF.Max(reach, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * scale);
@@ -627,8 +772,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     {
         float size = text.LaidOutFontSize;
         float scale = e.PixelScale;
-        int linePixels = Math.Max(1, (int)MathF.Round(size * FontMetrics.LineHeight * scale));
-        Font font = m_fonts!.Get(linePixels, out float glyphScale);
+        Font font = m_fonts!.Get(LinePixels(size, scale), out float glyphScale);
         RectTransform rt = text.RectTransform;
         Rect rect = rt.Rect;
         var tint = ToRaylib(color);

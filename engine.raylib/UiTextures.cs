@@ -17,14 +17,14 @@ internal sealed class UiTextures(RenderStats stats) : IDisposable
             Release(entry);
             entry = new UiTextureEntry { Version = texture.Version };
             entry.Normal = Upload(texture, grayscale: false);
-            stats.CountTextureUpload();
+            stats.CountTextureUpload(TextureUploadKind.Sprite);
             m_entries[texture] = entry;
         }
 
         if (grayscale && entry.Gray is null)
         {
             entry.Gray = Upload(texture, grayscale: true);
-            stats.CountTextureUpload();
+            stats.CountTextureUpload(TextureUploadKind.Sprite);
             m_entries[texture] = entry;
         }
 

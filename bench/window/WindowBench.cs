@@ -74,6 +74,9 @@ public sealed class WindowBench : IBenchArea
         MainGameMgr manager = MainGameMgr.Instance!;
         int frames = quick ? 60 : 1800;
         long drawCalls = 0, triangles = 0, uploads = 0, meshUploads = 0, renderBytes = 0;
+        int kinds = Enum.GetValues<TextureUploadKind>().Length;
+        Span<long> uploadsOf = stackalloc long[kinds];
+        Span<long> uploadsOfBefore = stackalloc long[kinds];
         int playFrames = 0;
         var samples = new double[frames];
         TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -84,6 +87,11 @@ public sealed class WindowBench : IBenchArea
             // their screens in for the first time, which no steady frame does.
             bool playing = manager.State == GameState.Play;
             long uploadsBefore = stats.TextureUploads, meshBefore = stats.MeshUploads;
+            for (int k = 0; k < kinds; k++)
+            {
+                uploadsOfBefore[k] = stats.TextureUploadsOf((TextureUploadKind)k);
+            }
+
             backend.ResetCounts();
             long t0 = Stopwatch.GetTimestamp();
             game.RunFrame(Step);
@@ -94,6 +102,11 @@ public sealed class WindowBench : IBenchArea
             {
                 playFrames++;
                 uploads += stats.TextureUploads - uploadsBefore;
+                for (int k = 0; k < kinds; k++)
+                {
+                    uploadsOf[k] += stats.TextureUploadsOf((TextureUploadKind)k) - uploadsOfBefore[k];
+                }
+
                 meshUploads += stats.MeshUploads - meshBefore;
                 renderBytes += backend.RenderBytes;
             }
@@ -114,6 +127,11 @@ public sealed class WindowBench : IBenchArea
         report.Info("window.full.draw_calls", drawCalls / (double)frames, "calls/frame");
         report.Info("window.full.triangles", triangles / (double)frames, "triangles/frame");
         report.AtMost("window.full.texture_uploads", uploads / (double)per, "uploads/frame", 0);
+        foreach (TextureUploadKind kind in Enum.GetValues<TextureUploadKind>())
+        {
+            report.Info("window.full.texture_uploads." + UploadName(kind), uploadsOf[(int)kind], "uploads in play");
+        }
+
         report.Info("window.full.mesh_uploads", meshUploads / (double)per, "uploads/frame");
         report.AtMost("window.full.render_alloc", renderBytes / (double)per, "bytes/frame", 0);
         report.Info("window.full.seconds_of_play", playFrames / 60.0, "s");
@@ -145,6 +163,15 @@ public sealed class WindowBench : IBenchArea
     }
 
     private static string DeviceGlNote(RaylibBackend window) => window.CanWaitForDevice ? "" : " (submission only)";
+
+    private static string UploadName(TextureUploadKind kind) => kind switch
+    {
+        TextureUploadKind.Font => "font_sizes",
+        TextureUploadKind.TextLayer => "text_layers",
+        TextureUploadKind.Sprite => "sprites",
+        TextureUploadKind.Material => "materials",
+        _ => "other",
+    };
 
     private static string PartName(RenderPassKind kind) => kind switch
     {

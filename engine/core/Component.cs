@@ -50,7 +50,16 @@ public abstract class Component : EngineObject
     /// <summary>Whether the engine currently treats this component as running (the last state it acted on).</summary>
     internal bool IsLive { get; set; }
 
-    internal void Attach(GameObject gameObject) => m_gameObject = gameObject;
+    internal void Attach(GameObject gameObject)
+    {
+        m_gameObject = gameObject;
+        OnAttached();
+    }
+
+    /// <summary>Called once the component sits on its object, before any of its hooks run.</summary>
+    internal virtual void OnAttached()
+    {
+    }
 
     /// <summary>Brings the component's running state in line with its object; called on every change of it.</summary>
     internal virtual void RefreshLive()

@@ -35,4 +35,6 @@ public abstract class Graphic : Behaviour, IColorTarget
 
     /// <summary>Whether a screen point inside the rectangle counts as a hit (images with holes may say no).</summary>
     internal virtual bool AcceptsHit(Vector2 localPoint) => true;
+
+    internal override void OnAttached() => Context.UI.NoteGraphicsChanged();
 }

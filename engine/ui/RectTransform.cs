@@ -210,7 +210,11 @@ public class RectTransform : Transform
     /// <summary>The parent's rectangle in the parent's local space, or an empty one at the origin.</summary>
     internal Rect ParentRect => Parent is RectTransform p ? p.Rect : default;
 
-    protected internal override void OnHierarchyChanged() => LayoutChanged();
+    protected internal override void OnHierarchyChanged()
+    {
+        LayoutChanged();
+        Context.UI.NoteGraphicsChanged();
+    }
 
     internal override void CopyFrom(Component original, CloneMap map)
     {

@@ -5,6 +5,8 @@ public sealed class Text : Graphic
 {
     private string m_value = string.Empty;
     private int m_fontSize = 28;
+    private float m_minRestScale = 1f;
+    private float m_maxRestScale = 1f;
 
     [NonSerialized]
     private List<TextLine> m_lines = new();
@@ -46,6 +48,12 @@ public sealed class Text : Graphic
     public int MinSize { get; set; } = 10;
 
     public int MaxSize { get; set; } = 40;
+
+    /// <summary>The smallest scale the label comes to rest at (see <see cref="SetRestScales"/>); 1 unless set.</summary>
+    public float MinRestScale => m_minRestScale;
+
+    /// <summary>The largest scale the label comes to rest at (see <see cref="SetRestScales"/>); 1 unless set.</summary>
+    public float MaxRestScale => m_maxRestScale;
 
     /// <summary>The lines as laid out for the current rectangle (cached until something changes).</summary>
     public IReadOnlyList<TextLine> Lines
@@ -98,6 +106,24 @@ public sealed class Text : Graphic
             _ => r.XMax - line.Width,
         };
         return new Vector2(x, top - (lineIndex * step) - lineHeight);
+    }
+
+    /// <summary>
+    /// Says between which scales the label comes to rest, as multiples of the size it has when it comes under a
+    /// canvas, taken with a scale of its own of 1: the renderer makes those sizes then, so a label that settles at
+    /// other sizes, by its own scale or a parent's that pulses, sends no font to the device in play. Sizes it only
+    /// passes through need no room here.
+    /// </summary>
+    public void SetRestScales(float min, float max)
+    {
+        if (!float.IsFinite(min) || !float.IsFinite(max) || min <= 0f || max < min)
+        {
+            throw new ArgumentOutOfRangeException(nameof(min), "rest scales must be positive, the smaller first");
+        }
+
+        m_minRestScale = min;
+        m_maxRestScale = max;
+        Context.UI.NoteGraphicsChanged();
     }
 
     private void EnsureLayout()

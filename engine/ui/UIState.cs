@@ -26,6 +26,12 @@ public sealed class UIState
     /// <summary>The input field being typed into, if any.</summary>
     public InputField? FocusedInputField { get; internal set; }
 
+    /// <summary>
+    /// Goes up whenever the graphics the canvases may draw change: a graphic made, an element moved under another
+    /// parent, a canvas come or gone. The renderer then prepares what new graphics will need before they are shown.
+    /// </summary>
+    public int GraphicsVersion { get; private set; }
+
     /// <summary>The atlas of that name, made empty on first use.</summary>
     public SpriteAtlas GetAtlas(string name)
     {
@@ -88,9 +94,27 @@ public sealed class UIState
         Resort();
     }
 
+    internal void NoteGraphicsChanged() => GraphicsVersion++;
+
+    /// <summary>
+    /// Pixels per canvas unit of <paramref name="rt"/> with a scale of its own of 1: what its text is drawn at when it
+    /// rests at its own size, whatever it is scaled to now (a pop-up parked at nothing, a banner mid-swell).
+    /// </summary>
+    internal static float UnscaledPixelScale(RectTransform rt, Canvas canvas)
+    {
+        // A long probe: hidden screens are parked far off, where a unit one loses digits.
+        const float probe = 1000f;
+        Transform frame = rt.Parent ?? rt;
+        Vector2 a = canvas.WorldToScreen(frame.TransformPoint(Vector3.Zero));
+        Vector2 b = canvas.WorldToScreen(frame.TransformPoint(new Vector3(0f, probe, 0f)));
+        float scale = Vector2.Distance(a, b) / probe;
+        return rt.Parent is null ? scale / MathF.Max(1e-6f, MathF.Abs(rt.LocalScale.Y)) : scale;
+    }
+
     /// <summary>Keeps the sorted list in line; canvases whose order changed are re-sorted at the next change or collect.</summary>
     internal void Resort()
     {
+        GraphicsVersion++;
         m_sorted.Clear();
         for (int i = 0; i < m_canvases.Count; i++)
         {

@@ -145,7 +145,10 @@ internal static class ScreenTemplates
         pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
         ScreenStyle.DropShadow(pill, 6f);
-        ScreenStyle.Label("Text", pill.Transform, new Vector2(320f, 64f), "LET GO TO RELEASE!", 28, ScreenStyle.Ink, 0f);
+        Text hint = ScreenStyle.Label("Text", pill.Transform, new Vector2(320f, 64f), "LET GO TO RELEASE!", 28, ScreenStyle.Ink, 0f);
+
+        // The pulse lingers at both ends long enough to count as resting there.
+        hint.SetRestScales(1f, HintReleaseUI.PulseScale);
         Image tip = UIBuilder.CreateImage("Tip", pill.Transform, new Vector2(28f, 16f), ScreenStyle.Warm, ScreenArt.Tip());
         ScreenStyle.At(tip.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, 14f));
         tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
@@ -161,6 +164,9 @@ internal static class ScreenTemplates
         Text text = ScreenStyle.Label("AddScore", root.Transform, new Vector2(160f, 64f), "+1", 46, ScreenStyle.Warm, 3.5f);
         AddScoreAnimUnit unit = text.GameObject.AddComponent<AddScoreAnimUnit>();
         unit.m_addTxt = text;
+
+        // A merged pop-up settles bigger, by its total.
+        text.SetRestScales(1f, 1f + AddScoreAnimUnit.MaxGrowth);
         text.GameObject.SetActive(false);
         ui.m_unit = unit;
         return root;

@@ -3,6 +3,9 @@ using System.Globalization;
 /// <summary>One score pop-up: a "+n" that rises a random distance and fades out, then is free again; it can grow while it rises.</summary>
 public class AddScoreAnimUnit : Behaviour
 {
+    /// <summary>How much bigger than a single pop-up a merged one grows at most.</summary>
+    internal const float MaxGrowth = 0.5f;
+
     // Swallows come every few frames and merged pop-ups climb: the usual labels are made once.
     private static readonly string[] m_labels = MakeLabels();
 
@@ -58,7 +61,7 @@ public class AddScoreAnimUnit : Behaviour
         Show(addValue, 30f, 0.35f);
 
         // Bigger merged totals stand out a little more, up to half again the size.
-        float size = 1f + MathF.Min(0.5f, m_value * 0.04f);
+        float size = 1f + MathF.Min(MaxGrowth, m_value * 0.04f);
         Transform.LocalScale = Vector3.One * (size * 1.25f);
         Transform.TweenScale(size, 0.15f).SetEase(Ease.OutCubic);
     }

@@ -17,6 +17,9 @@ public class HintReleaseUI : UIWindow
         Close = 2,
     }
 
+    /// <summary>How large the hint swells at the top of its pulse.</summary>
+    internal const float PulseScale = 1.2f;
+
     internal Transform? m_releaseTxtRoot;
     internal Transform? m_releaseTxtAnim;
     internal float m_animTime = 2f;
@@ -37,7 +40,7 @@ public class HintReleaseUI : UIWindow
     protected override void Awake()
     {
         base.Awake();
-        m_releaseTxtAnim?.TweenScale(1.2f, 0.6f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+        m_releaseTxtAnim?.TweenScale(PulseScale, 0.6f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>False turns the hint off; true starts it only when it is off (a running cycle goes on).</summary>
