@@ -88,7 +88,7 @@ internal sealed unsafe class BlobShadows : IDisposable
     /// </summary>
     public bool Render(Matrix4x4* placements, int count, float strength, in CameraViewport viewport)
     {
-        if (!EnsureTarget(Math.Max(1, (viewport.Width + 1) / 2), Math.Max(1, (viewport.Height + 1) / 2)))
+        if (!EnsureTarget(Math.Max(1, viewport.Width), Math.Max(1, viewport.Height)))
         {
             return false;
         }

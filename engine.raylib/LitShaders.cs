@@ -89,7 +89,7 @@ internal sealed unsafe class LitShaders : IDisposable
     private const string Textured = "    vec4 colour = texture(texture0, fragTexCoord) * colDiffuse * fragColor;\n";
     private const string Untextured = "    vec4 colour = colDiffuse * fragColor;\n";
     private const string Shaded = """
-            float shade = texture(texture1, (gl_FragCoord.xy - shadowView.xy) / shadowView.zw).r;
+            float shade = texelFetch(texture1, ivec2(gl_FragCoord.xy - shadowView.xy), 0).r;
             finalColor = vec4(colour.rgb * (1.0 - shade), colour.a);
         }
         """;
