@@ -326,10 +326,20 @@ public sealed partial class RaylibBackend
         Rlgl.SetCullFace(CullFront);
 
         // Opaque surfaces replace what is behind them: blending would only make the device read every sample first.
+        // The ground goes last: the device draws the shadow layer it reads while the rest is sent, and the parts
+        // of the ground hidden behind things are left out by the depth test.
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < m_activeBatches.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            Draw(m_activeBatches[i], context.Resources, shadowLayer);
+            bool receivers = pass == 1;
+            for (int i = 0; i < m_activeBatches.Count; i++)
+            {
+                DrawBatch batch = m_activeBatches[i];
+                if ((batch.Material?.ReceivesShadows ?? false) == receivers)
+                {
+                    Draw(batch, context.Resources, shadowLayer);
+                }
+            }
         }
 
         Rlgl.EnableColorBlend();
