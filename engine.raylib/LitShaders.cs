@@ -65,7 +65,7 @@ internal sealed unsafe class LitShaders : IDisposable
             float side = sign(dot(x, cross(y, z)));
             fragTexCoord = vertexTexCoord;
             fragColor = vec4(vertexColor.rgb * light(side * (cofactors * vertexNormal)), vertexColor.a);
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
