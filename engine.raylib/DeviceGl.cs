@@ -25,6 +25,7 @@ internal static unsafe class DeviceGl
     private const int AlphaSize = 0x2215;
 
     private static readonly delegate* unmanaged<void> m_finish;
+    private static readonly delegate* unmanaged<void> m_flush;
     private static readonly delegate* unmanaged<int, int, int, int*, void> m_attachmentParameter;
 
     static DeviceGl()
@@ -35,6 +36,7 @@ internal static unsafe class DeviceGl
         }
 
         m_finish = (delegate* unmanaged<void>)Load(library, "glad_glFinish");
+        m_flush = (delegate* unmanaged<void>)Load(library, "glad_glFlush");
         m_attachmentParameter = (delegate* unmanaged<int, int, int, int*, void>)Load(library, "glad_glGetFramebufferAttachmentParameteriv");
     }
 
@@ -47,6 +49,15 @@ internal static unsafe class DeviceGl
         if (m_finish is not null)
         {
             m_finish();
+        }
+    }
+
+    /// <summary>Hands everything sent so far to the device without waiting, so it starts drawing now.</summary>
+    public static void Flush()
+    {
+        if (m_flush is not null)
+        {
+            m_flush();
         }
     }
 

@@ -102,6 +102,10 @@ public sealed partial class RaylibBackend
 
         Stats.EndFrame();
         Rlgl.DrawRenderBatchActive();
+
+        // The device starts on the picture now, while the frame's end and the wait before presenting run,
+        // instead of only when the picture is presented.
+        DeviceGl.Flush();
         m_meshes.EvictUnused(m_frame);
         m_batches.EvictUnused(m_frame);
     }
