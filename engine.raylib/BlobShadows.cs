@@ -6,11 +6,11 @@ using RlMaterial = Raylib_cs.Material;
 namespace Sinkfall.Engine.Raylib;
 
 /// <summary>
-/// The soft blob shadows of one camera, drawn so that overlaps never darken twice: every blob goes into a
-/// half-size layer keeping the darkest value at each pixel, and the ground's own shader reads that layer where it
-/// is drawn. It is cheap as well: the many overlapping blobs are blended at a quarter of the pixels and without
-/// multisampling, and no extra pass goes over the picture (a full-window blended pass costs a software
-/// rasteriser more than the whole ground).
+/// The soft blob shadows of a camera, drawn so that overlaps never darken twice: every blob goes into a layer the
+/// size of the view keeping the darkest value at each pixel, and the ground's own shader reads that layer where
+/// it is drawn. It is cheap as well: the blobs are blended without multisampling, no extra pass goes over the
+/// picture (a full-window blended pass costs a software rasteriser more than the whole ground), and the ground
+/// reads the layer drawn the frame before, which the device has long finished, so nothing waits for it.
 /// </summary>
 internal sealed unsafe class BlobShadows : IDisposable
 {
@@ -51,8 +51,13 @@ internal sealed unsafe class BlobShadows : IDisposable
     private readonly Shader m_write;
     private RlMaterial m_writeMaterial;
     private Raylib_cs.Mesh m_quad;
-    private RenderTexture2D m_target;
-    private bool m_hasTarget;
+    // Two layers in turn: one drawn this frame, the other, from the frame before, read by the ground.
+    private readonly RenderTexture2D[] m_layers = new RenderTexture2D[2];
+    private readonly bool[] m_hasLayer = new bool[2];
+    private int m_current;
+    private object? m_lastCamera;
+    private int m_lastFrame = int.MinValue;
+    private bool m_previousUsable;
     private bool m_warned;
 
     public BlobShadows(RenderStats stats)
@@ -78,23 +83,36 @@ internal sealed unsafe class BlobShadows : IDisposable
     /// <summary>False when the driver refused the shaders; the caller then blends each blob over the scene.</summary>
     public bool IsValid { get; }
 
-    /// <summary>The shadow layer of the last <see cref="Render"/>: in red, how much to darken the ground at each pixel of the view.</summary>
-    public Texture2D Texture => m_target.Texture;
+    /// <summary>
+    /// The layer the ground reads after <see cref="Render"/>: in red, how much to darken each pixel of the view.
+    /// It is the one drawn the frame before for the same camera and size, else the one just drawn.
+    /// </summary>
+    public Texture2D Texture => m_layers[m_previousUsable ? 1 - m_current : m_current].Texture;
 
     /// <summary>
-    /// Draws every blob into the shadow layer, half the size of <paramref name="viewport"/>, keeping the darkest
-    /// value at each pixel; false when the layer cannot be had. Call before the camera's own drawing starts, so
-    /// the window's picture is not split by a change of target.
+    /// Draws every blob into a shadow layer the size of <paramref name="viewport"/>, keeping the darkest value at
+    /// each pixel; false when no layer can be had. Call before the camera's own drawing starts, so the window's
+    /// picture is not split by a change of target.
     /// </summary>
-    public bool Render(Matrix4x4* placements, int count, float strength, in CameraViewport viewport)
+    public bool Render(Matrix4x4* placements, int count, float strength, in CameraViewport viewport, object camera, int frame)
     {
-        if (!EnsureTarget(Math.Max(1, viewport.Width), Math.Max(1, viewport.Height)))
+        int width = Math.Max(1, viewport.Width), height = Math.Max(1, viewport.Height);
+        int previous = m_current;
+        m_current = 1 - m_current;
+        if (!EnsureLayer(m_current, width, height))
         {
+            m_lastCamera = null;
             return false;
         }
 
+        // A shadow a frame late is not seen; one from another camera, another size or an older frame would be.
+        m_previousUsable = m_hasLayer[previous] && frame == m_lastFrame + 1 && ReferenceEquals(camera, m_lastCamera)
+            && m_layers[previous].Texture.Width == width && m_layers[previous].Texture.Height == height;
+        m_lastCamera = camera;
+        m_lastFrame = frame;
+
         Rlgl.DrawRenderBatchActive();
-        Rl.BeginTextureMode(m_target);
+        Rl.BeginTextureMode(m_layers[m_current]);
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -116,10 +134,13 @@ internal sealed unsafe class BlobShadows : IDisposable
 
     public void Dispose()
     {
-        if (m_hasTarget)
+        for (int i = 0; i < m_layers.Length; i++)
         {
-            Rl.UnloadRenderTexture(m_target);
-            m_hasTarget = false;
+            if (m_hasLayer[i])
+            {
+                Rl.UnloadRenderTexture(m_layers[i]);
+                m_hasLayer[i] = false;
+            }
         }
 
         if (IsValid)
@@ -135,21 +156,21 @@ internal sealed unsafe class BlobShadows : IDisposable
         }
     }
 
-    private bool EnsureTarget(int width, int height)
+    private bool EnsureLayer(int index, int width, int height)
     {
-        if (m_hasTarget && m_target.Texture.Width == width && m_target.Texture.Height == height)
+        if (m_hasLayer[index] && m_layers[index].Texture.Width == width && m_layers[index].Texture.Height == height)
         {
             return true;
         }
 
-        if (m_hasTarget)
+        if (m_hasLayer[index])
         {
-            Rl.UnloadRenderTexture(m_target);
-            m_hasTarget = false;
+            Rl.UnloadRenderTexture(m_layers[index]);
+            m_hasLayer[index] = false;
         }
 
-        m_target = Rl.LoadRenderTexture(width, height);
-        if (m_target.Id == 0)
+        RenderTexture2D layer = Rl.LoadRenderTexture(width, height);
+        if (layer.Id == 0)
         {
             if (!m_warned)
             {
@@ -160,9 +181,9 @@ internal sealed unsafe class BlobShadows : IDisposable
             return false;
         }
 
-        Rl.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
+        m_layers[index] = layer;
         m_stats.CountTextureUpload();
-        m_hasTarget = true;
+        m_hasLayer[index] = true;
         return true;
     }
 }

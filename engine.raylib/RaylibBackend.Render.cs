@@ -150,7 +150,7 @@ public sealed partial class RaylibBackend
 
         // The shadow layer first: changing target in the middle of the picture would split the device's work on it.
         Stats.Enter(RenderPassKind.Shadows);
-        bool shadowLayer = RenderShadowLayer(context.Render.MainLight, viewport);
+        bool shadowLayer = RenderShadowLayer(camera, context.Render.MainLight, viewport);
         Rlgl.DrawRenderBatchActive();
 
         // The engine's pixel rectangles start at the bottom-left, as OpenGL's viewport does.
@@ -298,7 +298,7 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>Draws the gathered blobs into the shadow layer the ground reads; false when the ground cannot read one.</summary>
-    private unsafe bool RenderShadowLayer(Light? light, in CameraViewport viewport)
+    private unsafe bool RenderShadowLayer(Camera camera, Light? light, in CameraViewport viewport)
     {
         if (m_shadowCount == 0 || light is null || !m_shaders.IsValid || !m_shaders.CanReceive || !m_blobShadows.IsValid)
         {
@@ -308,7 +308,7 @@ public sealed partial class RaylibBackend
         bool rendered;
         fixed (Matrix4x4* p = m_shadows)
         {
-            rendered = m_blobShadows.Render(p, m_shadowCount, Mathf.Clamp01(light.ShadowStrength), viewport);
+            rendered = m_blobShadows.Render(p, m_shadowCount, Mathf.Clamp01(light.ShadowStrength), viewport, camera, m_frame);
         }
 
         if (rendered)
