@@ -185,7 +185,7 @@ internal static class CityMapTemplate
     {
         var size = new Vector3(0.4f, 0.85f, 0.4f);
         GameObject tree = Body(city, "Tree", at + new Vector3(0f, size.Y * 0.5f, 0f), size);
-        Visual(tree.Transform, "Trunk", PrimitiveMeshes.Cylinder, Get(materials, new Color(0.55f, 0.38f, 0.25f)), new Vector3(0f, -0.3f, 0f), new Vector3(0.3f, 0.4f, 0.3f), shadow: false);
+        Visual(tree.Transform, "Trunk", LowPolyMeshes.Trunk, Get(materials, new Color(0.55f, 0.38f, 0.25f)), new Vector3(0f, -0.3f, 0f), new Vector3(0.3f, 0.4f, 0.3f), shadow: false);
         Visual(tree.Transform, "Crown", LowPolyMeshes.Foliage, Get(materials, new Color(0.36f, 0.74f, 0.32f)), new Vector3(0f, 0.15f, 0f), new Vector3(1f, 0.75f, 1f), shadow: true);
     }
 

@@ -4,6 +4,7 @@ internal static class LowPolyMeshes
     private static readonly Lazy<Mesh> m_head = new(() => PrimitiveMeshes.CreateSphere(8, 4));
     private static readonly Lazy<Mesh> m_foliage = new(() => PrimitiveMeshes.CreateSphere(12, 6));
     private static readonly Lazy<Mesh> m_wheel = new(() => PrimitiveMeshes.CreateCylinder(8));
+    private static readonly Lazy<Mesh> m_trunk = new(() => PrimitiveMeshes.CreateCylinder(6));
 
     // A face that covers less than a pixel costs the rasteriser as much as a large one and shows nothing more.
 
@@ -15,6 +16,9 @@ internal static class LowPolyMeshes
 
     /// <summary>A cylinder for a small wheel.</summary>
     public static Mesh Wheel => m_wheel.Value;
+
+    /// <summary>A cylinder for a tree's trunk, thin and mostly under its crown.</summary>
+    public static Mesh Trunk => m_trunk.Value;
 
     /// <summary>A flat ring between two radii at height 0, facing up.</summary>
     public static Mesh Ring(float inner, float outer, int segments, Color color)

@@ -144,14 +144,13 @@ internal static class MainGameScene
                 }
                 else
                 {
-                    AddDecor("Trunk", PrimitiveMeshes.Cylinder, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
+                    AddDecor("Trunk", LowPolyMeshes.Trunk, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
                     AddDecor("Crown", LowPolyMeshes.Foliage, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
                 }
             }
         }
 
         // A sparser outer band that only a wide window shows, in fewer faces since it is always far.
-        Mesh farTrunk = PrimitiveMeshes.CreateCylinder(6);
         Mesh farCrown = PrimitiveMeshes.CreateSphere(8, 4);
         for (int i = 0; i < 10; i++)
         {
@@ -160,7 +159,7 @@ internal static class MainGameScene
                 float jitter = MathF.Sin((i * 4.1414f) + (sign * 31.7f)) * 0.8f;
                 var at = new Vector3(sign * (w + 5.5f + ((i * 5 % 7) * 1.1f) + jitter), 0f, -15f + (i * 3.3f) + jitter);
                 float size = 0.9f + ((i * 5 % 3) * 0.2f);
-                AddDecor("Trunk", farTrunk, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
+                AddDecor("Trunk", LowPolyMeshes.Trunk, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
                 AddDecor("Crown", farCrown, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
             }
         }
