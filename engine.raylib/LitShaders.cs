@@ -119,9 +119,15 @@ internal sealed unsafe class LitShaders : IDisposable
     /// <summary>Draws many placements in one call, textured.</summary>
     public Variant Instanced => For(instanced: true, textured: true, receives: false);
 
-    /// <summary>The variant for drawing one or many placements, with or without a texture and the shadow layer.</summary>
-    public Variant For(bool instanced, bool textured, bool receives) =>
-        m_variants[(instanced ? 1 : 0) | (textured ? 2 : 0) | (receives ? 4 : 0)];
+    /// <summary>
+    /// The variant for drawing one or many placements, with or without a texture and the shadow layer; where the
+    /// driver refused that one, the textured variant without the layer, which draws the same but for shadows.
+    /// </summary>
+    public Variant For(bool instanced, bool textured, bool receives)
+    {
+        Variant asked = m_variants[(instanced ? 1 : 0) | (textured ? 2 : 0) | (receives ? 4 : 0)];
+        return asked.IsCustom ? asked : m_variants[(instanced ? 1 : 0) | 2];
+    }
 
     /// <summary>False when the driver refused the shaders; meshes are then drawn with the default shader, unlit.</summary>
     public bool IsValid => Plain.IsCustom && Instanced.IsCustom;

@@ -300,7 +300,7 @@ public sealed partial class RaylibBackend
     /// <summary>Draws the gathered blobs into the shadow layer the ground reads; false when the ground cannot read one.</summary>
     private unsafe bool RenderShadowLayer(Camera camera, Light? light, in CameraViewport viewport)
     {
-        if (m_shadowCount == 0 || light is null || !m_shaders.IsValid || !m_shaders.CanReceive || !m_blobShadows.IsValid)
+        if (m_shadowCount == 0 || light is null || !m_shaders.CanReceive || !m_blobShadows.IsValid)
         {
             return false;
         }
@@ -319,7 +319,7 @@ public sealed partial class RaylibBackend
         return rendered;
     }
 
-    private unsafe void DrawMeshes(Camera camera, EngineContext context, in CameraViewport viewport, in Matrix4x4 viewProjection, bool shadowLayer)
+    private void DrawMeshes(Camera camera, EngineContext context, in CameraViewport viewport, in Matrix4x4 viewProjection, bool shadowLayer)
     {
         RenderLists render = context.Render;
 
@@ -412,7 +412,7 @@ public sealed partial class RaylibBackend
         bool textured = material.TexturePath is not null;
         if (batch.Count < MinInstanced || !m_shaders.IsValid)
         {
-            LitShaders.Variant plain = m_shaders.For(instanced: false, textured || !m_shaders.CanReceive, receives);
+            LitShaders.Variant plain = m_shaders.For(instanced: false, textured, receives);
             plain.Apply(material.EffectiveColor, texture, material.Lit);
             for (int i = 0; i < batch.Count; i++)
             {
@@ -423,7 +423,7 @@ public sealed partial class RaylibBackend
             return;
         }
 
-        LitShaders.Variant instanced = m_shaders.For(instanced: true, textured || !m_shaders.CanReceive, receives);
+        LitShaders.Variant instanced = m_shaders.For(instanced: true, textured, receives);
         instanced.Apply(material.EffectiveColor, texture, material.Lit);
         fixed (Matrix4x4* p = batch.Transforms)
         {

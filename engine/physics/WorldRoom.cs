@@ -27,6 +27,28 @@ internal static class WorldRoom
     /// </summary>
     public static bool Ensure(World world)
     {
+        bool found;
+        try
+        {
+            found = EnsureAll(world);
+        }
+        catch (Exception e) when (e is TargetInvocationException or MemberAccessException or ArgumentException)
+        {
+            // A library that changed inside must not stop the world from being made.
+            Log.Warning("the physics world is not given room up front (" + e.Message + ")");
+            return false;
+        }
+
+        if (!found)
+        {
+            Log.Warning("the physics world is not given room up front: its lists grow as they need");
+        }
+
+        return found;
+    }
+
+    private static bool EnsureAll(World world)
+    {
         bool found = EnsureBag(world, "brokenArbiters") & EnsureBag(world, "deferredArbiters");
         Type? helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
         found &= helper is not null;
@@ -37,11 +59,6 @@ internal static class WorldRoom
             found &= Static(helper, "VisitedBodiesRight") is List<RigidBody> right && right.EnsureCapacity(IslandSearch) > 0;
             found &= Static(helper, "LeftSearchQueue") is Queue<RigidBody> leftQueue && leftQueue.EnsureCapacity(IslandSearch) > 0;
             found &= Static(helper, "RightSearchQueue") is Queue<RigidBody> rightQueue && rightQueue.EnsureCapacity(IslandSearch) > 0;
-        }
-
-        if (!found)
-        {
-            Log.Warning("the physics world is not given room up front: its lists grow as they need");
         }
 
         return found;
