@@ -24,7 +24,13 @@ internal static unsafe class DeviceGl
     private const int BackLeft = 0x0402;
     private const int AlphaSize = 0x2215;
 
+    private const int Renderer = 0x1F01;
+
+    // Names software renderers give themselves: Mesa's rasterisers, SwiftShader, Apple's and Windows' fallbacks.
+    private static readonly string[] m_softwareNames = ["llvmpipe", "softpipe", "swrast", "SwiftShader", "Software Rasterizer", "Software Renderer", "GDI Generic", "Basic Render"];
+
     private static readonly delegate* unmanaged<void> m_finish;
+    private static readonly delegate* unmanaged<int, byte*> m_getString;
     private static readonly delegate* unmanaged<void> m_flush;
     private static readonly delegate* unmanaged<int, int, int, int*, void> m_attachmentParameter;
 
@@ -38,6 +44,7 @@ internal static unsafe class DeviceGl
         m_finish = (delegate* unmanaged<void>)Load(library, "glad_glFinish");
         m_flush = (delegate* unmanaged<void>)Load(library, "glad_glFlush");
         m_attachmentParameter = (delegate* unmanaged<int, int, int, int*, void>)Load(library, "glad_glGetFramebufferAttachmentParameteriv");
+        m_getString = (delegate* unmanaged<int, byte*>)Load(library, "glad_glGetString");
     }
 
     /// <summary>True when the calls below reach the device.</summary>
@@ -59,6 +66,30 @@ internal static unsafe class DeviceGl
         {
             m_flush();
         }
+    }
+
+    /// <summary>The renderer's name as the driver gives it; empty when unknown or before a window is open.</summary>
+    public static string RendererName()
+    {
+        byte* name = m_getString is null ? null : m_getString(Renderer);
+        return name is null ? "" : Marshal.PtrToStringUTF8((IntPtr)name) ?? "";
+    }
+
+    /// <summary>True when the window's renderer draws on the processor rather than on a graphics card.</summary>
+    public static bool DrawsOnProcessor => IsSoftwareRenderer(RendererName());
+
+    /// <summary>True when a renderer of this name draws on the processor.</summary>
+    public static bool IsSoftwareRenderer(string name)
+    {
+        foreach (string software in m_softwareNames)
+        {
+            if (name.Contains(software, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Bits of alpha the window's back buffer keeps; 0 when unknown.</summary>

@@ -45,6 +45,7 @@ public sealed partial class RaylibBackend
     public void Render(EngineContext context)
     {
         m_frame++;
+        PresentDrawn();
         Rl.BeginDrawing();
         m_frameOpen = true;
         Stats.BeginFrame();

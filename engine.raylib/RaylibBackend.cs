@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -22,6 +23,9 @@ public sealed partial class RaylibBackend : IBackend
     private bool m_disposed;
 
     private readonly FramePacer? m_pacer;
+    private readonly bool m_presentLate;
+    private long m_lastPoll;
+    private float m_frameTime = 1f / 60f;
 
     private RaylibBackend(bool uncapped)
     {
@@ -38,6 +42,11 @@ public sealed partial class RaylibBackend : IBackend
         m_shaders = new LitShaders();
         m_blobShadows = new BlobShadows(Stats);
         m_blobMesh = CreateBlobMesh();
+
+        // A device that draws on the processor finishes the picture only when it is presented; presenting it
+        // after the next frame's update lets the two run side by side. A graphics card draws on its own anyway,
+        // and there presenting late would only show the picture later.
+        m_presentLate = DeviceGl.DrawsOnProcessor;
     }
 
     /// <summary>The extra drawing steps; other areas add their world and screen passes here.</summary>
@@ -45,7 +54,7 @@ public sealed partial class RaylibBackend : IBackend
 
     public bool CloseRequested => m_closeRequested;
 
-    public float FrameTime => Rl.GetFrameTime();
+    public float FrameTime => m_frameTime;
 
     /// <summary>
     /// Opens the window, or returns null with a one-line reason when no display can be had (no DISPLAY or
@@ -109,13 +118,15 @@ public sealed partial class RaylibBackend : IBackend
 
     public void PollInput(EngineContext context)
     {
+        // A 60 fps cap as well as vertical sync, where the display offers none. Waiting before the devices are
+        // read keeps what the frame acts on fresh.
         if (m_frameOpen)
         {
-            // A 60 fps cap as well as vertical sync, where the display offers none. Waiting before the
-            // present keeps the input read right after it fresh.
             m_pacer?.Wait();
+        }
 
-            // Presents the previous frame and reads the devices.
+        if (m_frameOpen && !m_presentLate)
+        {
             Rl.EndDrawing();
             m_frameOpen = false;
         }
@@ -123,6 +134,10 @@ public sealed partial class RaylibBackend : IBackend
         {
             Rl.PollInputEvents();
         }
+
+        long now = Stopwatch.GetTimestamp();
+        m_frameTime = m_lastPoll == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(m_lastPoll, now).TotalSeconds;
+        m_lastPoll = now;
 
         m_closeRequested |= Rl.WindowShouldClose();
         int width = Rl.GetScreenWidth();
@@ -179,12 +194,7 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         m_disposed = true;
-        if (m_frameOpen)
-        {
-            Rl.EndDrawing();
-            m_frameOpen = false;
-        }
-
+        PresentDrawn();
         DisposePasses(Passes.World);
         DisposePasses(Passes.Screen);
         m_meshes.Dispose();
@@ -193,6 +203,30 @@ public sealed partial class RaylibBackend : IBackend
         m_blobShadows.Dispose();
         Rl.CloseWindow();
         m_windowOpen = false;
+    }
+
+    /// <summary>
+    /// Presents the picture the last <see cref="Render"/> drew, when it is still waiting: at the start of the next
+    /// drawing when presenting late, else at the next poll.
+    /// </summary>
+    private void PresentDrawn()
+    {
+        if (!m_frameOpen)
+        {
+            return;
+        }
+
+        if (m_presentLate)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rl.SwapScreenBuffer();
+        }
+        else
+        {
+            Rl.EndDrawing();
+        }
+
+        m_frameOpen = false;
     }
 
     private static void DisposePasses<T>(List<T> passes)
