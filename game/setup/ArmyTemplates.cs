@@ -78,7 +78,7 @@ internal static class ArmyTemplates
         var torso = new GameObject(AnimatorClips.Body, model.Transform) { Layer = layer };
         torso.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         AddPart(torso.Transform, "Torso", PrimitiveMeshes.Cube, shirtMaterial, new Vector3(0f, 0.13f, 0f), new Vector3(0.24f, 0.26f, 0.15f), layer);
-        AddPart(torso.Transform, "Head", LowPolyMeshes.Head, skin, new Vector3(0f, 0.34f, 0f), new Vector3(0.17f), layer);
+        AddPart(torso.Transform, "Head", LowPolyMeshes.SmallSphere, skin, new Vector3(0f, 0.34f, 0f), new Vector3(0.17f), layer);
         TeamMarks.Add(torso.Transform, own, new Vector3(0f, 0.52f, 0f), 0.13f, layer);
 
         AddLimb(model.Transform, AnimatorClips.LeftArm, new Vector3(-0.15f, 0.54f, 0f), 0.24f, 0.065f, shirtMaterial, layer);
@@ -120,16 +120,16 @@ internal static class ArmyTemplates
         var gold = new Material(new Color(1f, 0.8f, 0.25f), lit: true, "Shooter Trim");
         Transform t = root.Transform;
         AddPart(t, "Base", PrimitiveMeshes.Cube, red, new Vector3(0f, 0.2f, 0.05f), new Vector3(0.7f, 0.26f, 0.72f), GameLayers.Shooter);
-        AddPart(t, "Turret", PrimitiveMeshes.Sphere, red, new Vector3(0f, 0.4f, 0.08f), new Vector3(0.5f, 0.4f, 0.5f), GameLayers.Shooter);
-        GameObject barrel = AddPart(t, "Barrel", PrimitiveMeshes.Cylinder, dark, new Vector3(0f, 0.42f, -0.22f), new Vector3(0.2f, 0.5f, 0.2f), GameLayers.Shooter);
+        AddPart(t, "Turret", LowPolyMeshes.MediumSphere, red, new Vector3(0f, 0.4f, 0.08f), new Vector3(0.5f, 0.4f, 0.5f), GameLayers.Shooter);
+        GameObject barrel = AddPart(t, "Barrel", LowPolyMeshes.SmallCylinder, dark, new Vector3(0f, 0.42f, -0.22f), new Vector3(0.2f, 0.5f, 0.2f), GameLayers.Shooter);
         barrel.Transform.LocalEulerAngles = new Vector3(80f, 0f, 0f);
-        AddPart(t, "Muzzle Ring", PrimitiveMeshes.Cylinder, gold, new Vector3(0f, 0.38f, -0.46f), new Vector3(0.25f, 0.06f, 0.25f), GameLayers.Shooter)
+        AddPart(t, "Muzzle Ring", LowPolyMeshes.SmallCylinder, gold, new Vector3(0f, 0.38f, -0.46f), new Vector3(0.25f, 0.06f, 0.25f), GameLayers.Shooter)
             .Transform.LocalEulerAngles = new Vector3(80f, 0f, 0f);
         for (int side = -1; side <= 1; side += 2)
         {
             for (int end = -1; end <= 1; end += 2)
             {
-                GameObject wheel = AddPart(t, "Wheel", LowPolyMeshes.Wheel, wood, new Vector3(side * 0.37f, 0.13f, end * 0.24f), new Vector3(0.26f, 0.06f, 0.26f), GameLayers.Shooter);
+                GameObject wheel = AddPart(t, "Wheel", LowPolyMeshes.SmallCylinder, wood, new Vector3(side * 0.37f, 0.13f, end * 0.24f), new Vector3(0.26f, 0.06f, 0.26f), GameLayers.Shooter);
                 wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
             }
         }

@@ -52,15 +52,15 @@ internal static class CastleBuilder
         {
             float x = (corner % 2 == 0 ? -1f : 1f) * ((BaseSize * 0.5f) - 0.08f);
             float z = (corner < 2 ? -1f : 1f) * ((BaseSize * 0.5f) - 0.08f);
-            ArmyTemplates.AddPart(t, "Corner Tower", PrimitiveMeshes.Cylinder, stone, new Vector3(x, 0.7f, z), new Vector3(0.44f, 1.4f, 0.44f), layer);
-            caps.Add(ArmyTemplates.AddPart(t, "Tower Cap", PrimitiveMeshes.Cylinder, colour, new Vector3(x, 1.47f, z), new Vector3(0.52f, 0.14f, 0.52f), layer).Transform);
+            ArmyTemplates.AddPart(t, "Corner Tower", LowPolyMeshes.Tower, stone, new Vector3(x, 0.7f, z), new Vector3(0.44f, 1.4f, 0.44f), layer);
+            caps.Add(ArmyTemplates.AddPart(t, "Tower Cap", LowPolyMeshes.Tower, colour, new Vector3(x, 1.47f, z), new Vector3(0.52f, 0.14f, 0.52f), layer).Transform);
         }
 
         // Battlements around the top of the base and of the keep.
         List<Transform> front = AddBattlements(t, stone, BaseSize, 0.78f, 5, layer);
         List<Transform> keepFront = AddBattlements(t, dark, 0.7f, 2.3f, 3, layer);
 
-        ArmyTemplates.AddPart(t, "Flag Pole", PrimitiveMeshes.Cylinder, dark, new Vector3(0f, 2.7f, 0f), new Vector3(0.05f, 0.9f, 0.05f), layer);
+        ArmyTemplates.AddPart(t, "Flag Pole", LowPolyMeshes.ThinCylinder, dark, new Vector3(0f, 2.7f, 0f), new Vector3(0.05f, 0.9f, 0.05f), layer);
         ArmyTemplates.AddPart(t, "Flag", PrimitiveMeshes.Cube, colour, new Vector3(0.32f, 2.95f, 0f), new Vector3(0.6f, 0.38f, 0.03f), layer);
         ArmyTemplates.AddPart(t, "Flag Stripe", PrimitiveMeshes.Cube, new Material(Color.White, lit: true, name + " Stripe"), new Vector3(0.32f, 2.95f, 0f),
             new Vector3(0.62f, 0.09f, 0.035f), layer);

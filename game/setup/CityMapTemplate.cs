@@ -185,8 +185,8 @@ internal static class CityMapTemplate
     {
         var size = new Vector3(0.4f, 0.85f, 0.4f);
         GameObject tree = Body(city, "Tree", at + new Vector3(0f, size.Y * 0.5f, 0f), size);
-        Visual(tree.Transform, "Trunk", LowPolyMeshes.Trunk, Get(materials, new Color(0.55f, 0.38f, 0.25f)), new Vector3(0f, -0.3f, 0f), new Vector3(0.3f, 0.4f, 0.3f), shadow: false);
-        Visual(tree.Transform, "Crown", LowPolyMeshes.Foliage, Get(materials, new Color(0.36f, 0.74f, 0.32f)), new Vector3(0f, 0.15f, 0f), new Vector3(1f, 0.75f, 1f), shadow: true);
+        Visual(tree.Transform, "Trunk", LowPolyMeshes.ThinCylinder, Get(materials, new Color(0.55f, 0.38f, 0.25f)), new Vector3(0f, -0.3f, 0f), new Vector3(0.3f, 0.4f, 0.3f), shadow: false);
+        Visual(tree.Transform, "Crown", LowPolyMeshes.MediumSphere, Get(materials, new Color(0.36f, 0.74f, 0.32f)), new Vector3(0f, 0.15f, 0f), new Vector3(1f, 0.75f, 1f), shadow: true);
     }
 
     private static void AddLamp(Transform city, Dictionary<Color, Material> materials, Vector3 at)
@@ -194,7 +194,7 @@ internal static class CityMapTemplate
         var size = new Vector3(0.1f, 0.8f, 0.1f);
         GameObject lamp = Body(city, "Lamp", at + new Vector3(0f, size.Y * 0.5f, 0f), size);
         Visual(lamp.Transform, "Post", PrimitiveMeshes.Cube, Get(materials, new Color(0.3f, 0.32f, 0.38f)), Vector3.Zero, Vector3.One, shadow: true);
-        Visual(lamp.Transform, "Light", PrimitiveMeshes.Sphere, Get(materials, new Color(1f, 0.95f, 0.6f)), new Vector3(0f, 0.55f, 0f), new Vector3(2f, 0.2f, 2f), shadow: false);
+        Visual(lamp.Transform, "Light", LowPolyMeshes.SmallSphere, Get(materials, new Color(1f, 0.95f, 0.6f)), new Vector3(0f, 0.55f, 0f), new Vector3(2f, 0.2f, 2f), shadow: false);
     }
 
     private static void AddBench(Transform city, Dictionary<Color, Material> materials, Vector3 at)
@@ -211,14 +211,14 @@ internal static class CityMapTemplate
         {
             var size = new Vector3(0.16f, 0.24f, 0.16f);
             GameObject bin = Body(city, "Bin", at + new Vector3(0f, size.Y * 0.5f, 0f), size);
-            Visual(bin.Transform, "Can", PrimitiveMeshes.Cylinder, Get(materials, new Color(0.3f, 0.55f, 0.35f)), Vector3.Zero, Vector3.One, shadow: true);
+            Visual(bin.Transform, "Can", LowPolyMeshes.SmallCylinder, Get(materials, new Color(0.3f, 0.55f, 0.35f)), Vector3.Zero, Vector3.One, shadow: true);
         }
         else
         {
             var size = new Vector3(0.12f, 0.22f, 0.12f);
             GameObject hydrant = Body(city, "Hydrant", at + new Vector3(0f, size.Y * 0.5f, 0f), size);
-            Visual(hydrant.Transform, "Post", PrimitiveMeshes.Cylinder, Get(materials, new Color(0.9f, 0.2f, 0.18f)), Vector3.Zero, Vector3.One, shadow: true);
-            Visual(hydrant.Transform, "Cap", PrimitiveMeshes.Sphere, Get(materials, new Color(0.95f, 0.85f, 0.3f)), new Vector3(0f, 0.5f, 0f), new Vector3(1.1f, 0.4f, 1.1f), shadow: false);
+            Visual(hydrant.Transform, "Post", LowPolyMeshes.SmallCylinder, Get(materials, new Color(0.9f, 0.2f, 0.18f)), Vector3.Zero, Vector3.One, shadow: true);
+            Visual(hydrant.Transform, "Cap", LowPolyMeshes.SmallSphere, Get(materials, new Color(0.95f, 0.85f, 0.3f)), new Vector3(0f, 0.5f, 0f), new Vector3(1.1f, 0.4f, 1.1f), shadow: false);
         }
     }
 

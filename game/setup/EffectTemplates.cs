@@ -84,7 +84,7 @@ internal static class EffectTemplates
         Material cloth = TeamPalette.Track(PaletteSlot.OwnCastle, "Banner Cloth");
         var stripe = new Material(Color.White, lit: true, "Banner Stripe");
         int layer = GameLayers.Player;
-        ArmyTemplates.AddPart(banner.Transform, "Pole", PrimitiveMeshes.Cylinder, pole, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.8f, 0.05f), layer).GetComponent<MeshRenderer>()!.CastShadow = false;
+        ArmyTemplates.AddPart(banner.Transform, "Pole", LowPolyMeshes.ThinCylinder, pole, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.8f, 0.05f), layer).GetComponent<MeshRenderer>()!.CastShadow = false;
         ArmyTemplates.AddPart(banner.Transform, "Cloth", PrimitiveMeshes.Cube, cloth, new Vector3(0.22f, 0.24f, 0f), new Vector3(0.42f, 0.3f, 0.03f), layer).GetComponent<MeshRenderer>()!.CastShadow = false;
         ArmyTemplates.AddPart(banner.Transform, "Stripe", PrimitiveMeshes.Cube, stripe, new Vector3(0.22f, 0.24f, 0f), new Vector3(0.44f, 0.07f, 0.035f), layer).GetComponent<MeshRenderer>()!.CastShadow = false;
         banner.SetActive(false);

@@ -1,24 +1,29 @@
 /// <summary>Small meshes the game builds itself: the hole's rim, wall and floor, and rounder shapes in as few faces as their size on screen needs.</summary>
 internal static class LowPolyMeshes
 {
-    private static readonly Lazy<Mesh> m_head = new(() => PrimitiveMeshes.CreateSphere(8, 4));
-    private static readonly Lazy<Mesh> m_foliage = new(() => PrimitiveMeshes.CreateSphere(12, 6));
-    private static readonly Lazy<Mesh> m_wheel = new(() => PrimitiveMeshes.CreateCylinder(8));
-    private static readonly Lazy<Mesh> m_trunk = new(() => PrimitiveMeshes.CreateCylinder(6));
+    private static readonly Lazy<Mesh> m_smallSphere = new(() => PrimitiveMeshes.CreateSphere(8, 4));
+    private static readonly Lazy<Mesh> m_mediumSphere = new(() => PrimitiveMeshes.CreateSphere(10, 5));
+    private static readonly Lazy<Mesh> m_smallCylinder = new(() => PrimitiveMeshes.CreateCylinder(8));
+    private static readonly Lazy<Mesh> m_thinCylinder = new(() => PrimitiveMeshes.CreateCylinder(6));
+    private static readonly Lazy<Mesh> m_tower = new(() => PrimitiveMeshes.CreateCylinder(12));
 
-    // A face that covers less than a pixel costs the rasteriser as much as a large one and shows nothing more.
+    // A software rasteriser pays for every face it is sent, however small on screen: each shape here has as few
+    // as its size in any window needs.
 
-    /// <summary>A sphere for a head: a few pixels across in any window, so eight sides are enough.</summary>
-    public static Mesh Head => m_head.Value;
+    /// <summary>A sphere a few pixels across: a head, a hydrant's cap, a lamp's globe, a far crown.</summary>
+    public static Mesh SmallSphere => m_smallSphere.Value;
 
-    /// <summary>A sphere for a tree's crown or a bush: still faceted, in about half the faces of the plain one.</summary>
-    public static Mesh Foliage => m_foliage.Value;
+    /// <summary>A sphere for a tree's crown, a bush or a shooter's turret: faceted, in a third of the faces of the plain one.</summary>
+    public static Mesh MediumSphere => m_mediumSphere.Value;
 
-    /// <summary>A cylinder for a small wheel.</summary>
-    public static Mesh Wheel => m_wheel.Value;
+    /// <summary>A cylinder a few pixels across: a wheel, a bin, a hydrant, a barrel.</summary>
+    public static Mesh SmallCylinder => m_smallCylinder.Value;
 
-    /// <summary>A cylinder for a tree's trunk, thin and mostly under its crown.</summary>
-    public static Mesh Trunk => m_trunk.Value;
+    /// <summary>A thin cylinder: a tree's trunk, mostly under its crown, or a pole.</summary>
+    public static Mesh ThinCylinder => m_thinCylinder.Value;
+
+    /// <summary>A castle's corner tower and its cap: the largest round shape in play, still in twelve sides.</summary>
+    public static Mesh Tower => m_tower.Value;
 
     /// <summary>A flat ring between two radii at height 0, facing up.</summary>
     public static Mesh Ring(float inner, float outer, int segments, Color color)
