@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -17,20 +18,23 @@ internal sealed unsafe class BlobShadows : IDisposable
     private const int GlMax = 0x8008;
     private const int GlOne = 1;
 
+    /// <summary>Blobs one draw can take: its corners are indexed in 16 bits.</summary>
+    private const int MaxBlobsPerDraw = 16384;
+
     // Each blob is one quad; its soft disc is worked out per pixel: full in the middle, 0.85 at three fifths of
     // the radius, nothing at the rim (the profile of the blob mesh the plain path draws), in two triangles
-    // instead of seventy.
+    // instead of seventy. The quads are placed here on the processor and sent as one mesh: a software rasteriser
+    // pays more for setting up each copy of an instanced draw than for the four corners themselves.
     private const string WriteVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec2 fragOffset;
         void main()
         {
             fragOffset = vertexTexCoord * 2.0 - 1.0;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -50,7 +54,8 @@ internal sealed unsafe class BlobShadows : IDisposable
     private readonly RenderStats m_stats;
     private readonly Shader m_write;
     private RlMaterial m_writeMaterial;
-    private Raylib_cs.Mesh m_quad;
+    private Raylib_cs.Mesh m_quads;
+    private int m_capacity;
     // Two layers in turn: one drawn this frame, the other, from the frame before, read by the ground.
     private readonly RenderTexture2D[] m_layers = new RenderTexture2D[2];
     private readonly bool[] m_hasLayer = new bool[2];
@@ -72,12 +77,8 @@ internal sealed unsafe class BlobShadows : IDisposable
             return;
         }
 
-        m_write.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(m_write, "instanceTransform");
         m_writeMaterial = Rl.LoadMaterialDefault();
         m_writeMaterial.Shader = m_write;
-
-        // A unit square on the ground, centred: the blob's disc of diameter 1 fits it.
-        m_quad = Rl.GenMeshPlane(1f, 1f, 1, 1);
     }
 
     /// <summary>False when the driver refused the shaders; the caller then blends each blob over the scene.</summary>
@@ -125,8 +126,11 @@ internal sealed unsafe class BlobShadows : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         m_writeMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)MathF.Round(strength * 255f), 0, 255));
         m_writeMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
-        Rl.DrawMeshInstanced(m_quad, m_writeMaterial, placements, count);
-        m_stats.CountDraw((long)m_quad.TriangleCount * count);
+        for (int first = 0; first < count; first += MaxBlobsPerDraw)
+        {
+            DrawQuads(placements + first, Math.Min(MaxBlobsPerDraw, count - first));
+        }
+
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rl.EndTextureMode();
         return true;
@@ -146,7 +150,12 @@ internal sealed unsafe class BlobShadows : IDisposable
         if (IsValid)
         {
             Rl.MemFree(m_writeMaterial.Maps);
-            Rl.UnloadMesh(m_quad);
+        }
+
+        if (m_capacity > 0)
+        {
+            Rl.UnloadMesh(m_quads);
+            m_capacity = 0;
         }
 
         uint fallback = Rlgl.GetShaderIdDefault();
@@ -154,6 +163,87 @@ internal sealed unsafe class BlobShadows : IDisposable
         {
             Rl.UnloadShader(m_write);
         }
+    }
+
+    /// <summary>
+    /// One quad per placement, a unit square on the ground round the placement's origin (the blob's disc of
+    /// diameter 1 fits it), placed here and drawn in one call.
+    /// </summary>
+    private void DrawQuads(Matrix4x4* placements, int count)
+    {
+        EnsureCapacity(count);
+        float* corners = m_quads.Vertices;
+        for (int i = 0; i < count; i++)
+        {
+            // Placements are in the device's convention (transposed): columns are the axes and the origin.
+            ref Matrix4x4 p = ref placements[i];
+            var x = new Vector3(p.M11, p.M21, p.M31) * 0.5f;
+            var z = new Vector3(p.M13, p.M23, p.M33) * 0.5f;
+            var origin = new Vector3(p.M14, p.M24, p.M34);
+            float* at = corners + (i * 12);
+            Put(at, origin - x - z);
+            Put(at + 3, origin + x - z);
+            Put(at + 6, origin - x + z);
+            Put(at + 9, origin + x + z);
+        }
+
+        Rl.UpdateMeshBuffer(m_quads, 0, corners, count * 12 * sizeof(float), 0);
+        Raylib_cs.Mesh drawn = m_quads;
+        drawn.TriangleCount = count * 2;
+        Rl.DrawMesh(drawn, m_writeMaterial, Matrix4x4.Identity);
+        m_stats.CountDraw(count * 2L);
+    }
+
+    private static void Put(float* at, Vector3 v)
+    {
+        at[0] = v.X;
+        at[1] = v.Y;
+        at[2] = v.Z;
+    }
+
+    /// <summary>Room for <paramref name="count"/> quads, their corners' texture places and indices written once.</summary>
+    private void EnsureCapacity(int count)
+    {
+        if (m_capacity >= count)
+        {
+            return;
+        }
+
+        if (m_capacity > 0)
+        {
+            Rl.UnloadMesh(m_quads);
+        }
+
+        int capacity = Math.Min(MaxBlobsPerDraw, Math.Max(512, (int)BitOperations.RoundUpToPowerOf2((uint)count)));
+        var mesh = new Raylib_cs.Mesh(capacity * 4, capacity * 2);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        float* uv = mesh.TexCoords;
+        ushort* index = mesh.Indices;
+        for (int q = 0; q < capacity; q++)
+        {
+            int v = q * 4;
+            for (int c = 0; c < 4; c++)
+            {
+                uv[((v + c) * 2) + 0] = c & 1;
+                uv[((v + c) * 2) + 1] = c >> 1;
+            }
+
+            ushort* tri = index + (q * 6);
+            tri[0] = (ushort)v;
+            tri[1] = (ushort)(v + 1);
+            tri[2] = (ushort)(v + 2);
+            tri[3] = (ushort)(v + 1);
+            tri[4] = (ushort)(v + 3);
+            tri[5] = (ushort)(v + 2);
+        }
+
+        new Span<float>(mesh.Vertices, capacity * 12).Clear();
+        Rl.UploadMesh(ref mesh, true);
+        m_stats.CountMeshUpload();
+        m_quads = mesh;
+        m_capacity = capacity;
     }
 
     private bool EnsureLayer(int index, int width, int height)
