@@ -23,9 +23,13 @@ public sealed partial class RaylibBackend
 
         try
         {
-            Rl.BeginTextureMode(target);
-            DrawCamera(camera, context, width, height);
-            Rl.EndTextureMode();
+            // Prepared first: its shadow layer is a target of its own, and ending that would end this one too.
+            if (TryPrepare(camera, context, width, height, out CameraPass pass))
+            {
+                Rl.BeginTextureMode(target);
+                DrawCamera(camera, context, pass, width, height);
+                Rl.EndTextureMode();
+            }
 
             Raylib_cs.Image image = Rl.LoadImageFromTexture(target.Texture);
             Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

@@ -45,14 +45,20 @@ public sealed partial class RaylibBackend
     public void Render(EngineContext context)
     {
         m_frame++;
-        PresentDrawn();
-        Rl.BeginDrawing();
-        m_frameOpen = true;
         Stats.BeginFrame();
         int width = context.Screen.Width;
         int height = context.Screen.Height;
-
         SortCameras(context.Render.Cameras);
+
+        // The first camera's meshes are gathered and its shadow layer drawn before the last picture is presented:
+        // a device that draws in software is still finishing that picture, and none of this touches it.
+        CameraPass first = default;
+        bool firstPrepared = m_cameraOrder.Count > 0 && TryPrepare(m_cameraOrder[0], context, width, height, out first);
+        Stats.Enter(RenderPassKind.Other);
+        PresentDrawn();
+        Stats.ResumeAfterPresent();
+        Rl.BeginDrawing();
+        m_frameOpen = true;
         if (m_cameraOrder.Count == 0)
         {
             Rl.ClearBackground(RlColor.Black);
@@ -61,19 +67,19 @@ public sealed partial class RaylibBackend
         for (int i = 0; i < m_cameraOrder.Count; i++)
         {
             Camera camera = m_cameraOrder[i];
+            CameraPass pass = first;
+            if (i == 0 ? !firstPrepared : !TryPrepare(camera, context, width, height, out pass))
+            {
+                continue;
+            }
+
             try
             {
-                DrawCamera(camera, context, width, height);
+                DrawCamera(camera, context, pass, width, height);
             }
             catch (Exception e)
             {
-                // One bad object must not take the picture down: report once, put the state back, go on.
-                if (m_failedPasses.Add(camera))
-                {
-                    Log.Exception(e, "drawing camera \"" + camera.Name + "\"");
-                }
-
-                RestoreState(width, height);
+                ReportFailedCamera(camera, e, width, height);
             }
         }
 
@@ -84,8 +90,8 @@ public sealed partial class RaylibBackend
         List<IScreenPass> screen = Passes.Screen;
         for (int i = 0; i < screen.Count; i++)
         {
-            IScreenPass pass = screen[i];
-            if (m_failedPasses.Contains(pass))
+            IScreenPass screenPass = screen[i];
+            if (m_failedPasses.Contains(screenPass))
             {
                 continue;
             }
@@ -93,11 +99,11 @@ public sealed partial class RaylibBackend
             try
             {
                 Stats.Enter(RenderPassKind.Ui);
-                pass.Draw(context);
+                screenPass.Draw(context);
             }
             catch (Exception e)
             {
-                ReportFailedPass(pass, e);
+                ReportFailedPass(screenPass, e);
             }
         }
 
@@ -128,31 +134,67 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private void DrawCamera(Camera camera, EngineContext context, int screenWidth, int screenHeight)
+    /// <summary>
+    /// What can be done for a camera before its picture is started: its matrices, what it sees sorted into batches,
+    /// and its shadow layer. False when the camera has no pixels or failed (reported once).
+    /// </summary>
+    private bool TryPrepare(Camera camera, EngineContext context, int screenWidth, int screenHeight, out CameraPass pass)
     {
-        Rect r = camera.PixelRect;
-        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
-        int w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
-        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
-        int x1 = Math.Min(screenWidth, x + w), y1 = Math.Min(screenHeight, y + h);
-        if (w <= 0 || h <= 0 || x1 <= x0 || y1 <= y0)
+        pass = default;
+        try
         {
-            return;
+            Rect r = camera.PixelRect;
+            int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
+            int w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
+            int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
+            int x1 = Math.Min(screenWidth, x + w), y1 = Math.Min(screenHeight, y + h);
+            if (w <= 0 || h <= 0 || x1 <= x0 || y1 <= y0)
+            {
+                return false;
+            }
+
+            Matrix4x4 projection = CameraMatrices.Projection(camera, (float)w / h);
+            Matrix4x4 view = CameraMatrices.View(camera);
+            Matrix4x4 viewProjection = view * projection;
+            var viewport = new CameraViewport(
+                x, y, w, h, x0, y0, x1 - x0, y1 - y0,
+                Matrix4x4.Transpose(projection),
+                Matrix4x4.Transpose(view));
+            GatherMeshes(camera, context.Render, viewProjection);
+
+            // The shadow layer first: changing target in the middle of the picture would split the device's work on it.
+            Stats.Enter(RenderPassKind.Shadows);
+            bool shadowLayer = RenderShadowLayer(camera, context.Render.MainLight, viewport);
+            Rlgl.DrawRenderBatchActive();
+            pass = new CameraPass(viewport, viewProjection, shadowLayer);
+            return true;
+        }
+        catch (Exception e)
+        {
+            ReportFailedCamera(camera, e, screenWidth, screenHeight);
+            return false;
+        }
+    }
+
+    /// <summary>One bad object must not take the picture down: report once, put the state back, go on.</summary>
+    private void ReportFailedCamera(Camera camera, Exception e, int screenWidth, int screenHeight)
+    {
+        if (m_failedPasses.Add(camera))
+        {
+            Log.Exception(e, "drawing camera \"" + camera.Name + "\"");
         }
 
-        Matrix4x4 projection = CameraMatrices.Projection(camera, (float)w / h);
-        Matrix4x4 view = CameraMatrices.View(camera);
-        Matrix4x4 viewProjection = view * projection;
-        var viewport = new CameraViewport(
-            x, y, w, h, x0, y0, x1 - x0, y1 - y0,
-            Matrix4x4.Transpose(projection),
-            Matrix4x4.Transpose(view));
-        GatherMeshes(camera, context.Render, viewProjection);
+        RestoreState(screenWidth, screenHeight);
+    }
 
-        // The shadow layer first: changing target in the middle of the picture would split the device's work on it.
-        Stats.Enter(RenderPassKind.Shadows);
-        bool shadowLayer = RenderShadowLayer(camera, context.Render.MainLight, viewport);
-        Rlgl.DrawRenderBatchActive();
+    private void DrawCamera(Camera camera, EngineContext context, in CameraPass prepared, int screenWidth, int screenHeight)
+    {
+        CameraViewport viewport = prepared.Viewport;
+        int x = viewport.X, y = viewport.Y, w = viewport.Width, h = viewport.Height;
+        int x0 = viewport.ScissorX, y0 = viewport.ScissorY;
+        int x1 = x0 + viewport.ScissorWidth, y1 = y0 + viewport.ScissorHeight;
+        Matrix4x4 viewProjection = prepared.ViewProjection;
+        bool shadowLayer = prepared.ShadowLayer;
 
         // The engine's pixel rectangles start at the bottom-left, as OpenGL's viewport does.
         Rlgl.Viewport(x, y, w, h);

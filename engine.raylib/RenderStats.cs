@@ -50,6 +50,15 @@ public sealed class RenderStats
 
     internal void EndFrame() => Enter(RenderPassKind.Other);
 
+    /// <summary>Leaves the time since the last change of part out of every part: the wait to present the picture before.</summary>
+    internal void ResumeAfterPresent()
+    {
+        if (TimePasses)
+        {
+            m_since = Stopwatch.GetTimestamp();
+        }
+    }
+
     /// <summary>What is drawn from here on belongs to <paramref name="kind"/>.</summary>
     internal void Enter(RenderPassKind kind)
     {
