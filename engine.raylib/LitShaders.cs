@@ -106,8 +106,17 @@ internal sealed unsafe class LitShaders : IDisposable
         for (int i = 0; i < m_variants.Length; i++)
         {
             bool instanced = (i & 1) != 0, textured = (i & 2) != 0, receives = (i & 4) != 0;
+            string vertex = instanced ? InstancedVertex : PlainVertex;
             string fragment = FragmentHead + (textured ? Textured : Untextured) + (receives ? Shaded : Unshaded);
-            m_variants[i] = Create(instanced ? InstancedVertex : PlainVertex, fragment, instanced);
+            if (receives)
+            {
+                // Surfaces that take shadows are flat and coloured face by face (the ground's tiles, margins,
+                // kerbs, the rim): one colour a face, so the rasteriser does not interpolate it at every pixel.
+                vertex = vertex.Replace("out vec4 fragColor;", "flat out vec4 fragColor;", StringComparison.Ordinal);
+                fragment = fragment.Replace("in vec4 fragColor;", "flat in vec4 fragColor;", StringComparison.Ordinal);
+            }
+
+            m_variants[i] = Create(vertex, fragment, instanced);
         }
 
         CanReceive = Array.TrueForAll(m_variants, v => v.IsCustom);

@@ -35,6 +35,9 @@ public sealed class UiPass : IScreenPass, IDisposable
     private readonly HashSet<Graphic> m_failed = new(ReferenceEqualityComparer.Instance);
     private Fonts? m_fonts;
     private int m_screenHeight;
+
+    /// <summary>Pixels round an element's box still counted as reaching the window: antialiased edges, rounding.</summary>
+    private const float OffScreenSlack = 4f;
     private bool m_scissorOn;
     private uint m_lastTexture;
     private Rect m_scissor;
@@ -77,7 +80,7 @@ public sealed class UiPass : IScreenPass, IDisposable
         for (int i = 0; i < elements.Count; i++)
         {
             UIElement e = elements[i];
-            if (!e.Visible || e.Graphic.IsDestroyed)
+            if (!e.Visible || e.Graphic.IsDestroyed || !MayShow(e, context.Screen.Width, context.Screen.Height))
             {
                 continue;
             }
@@ -689,6 +692,42 @@ public sealed class UiPass : IScreenPass, IDisposable
 
         return true;
     }
+
+    /// <summary>
+    /// Whether any pixel of the element can land in the window. Screens out of use are parked far outside it, and
+    /// a software rasteriser pays for their quads and glyphs as for ones on screen.
+    /// </summary>
+    internal static bool MayShow(in UIElement e, int width, int height)
+    {
+        Rect box = e.Bounds;
+        if (Reaches(box, OffScreenSlack, width, height))
+        {
+            return true;
+        }
+
+        // Text can run past its rectangle and effects reach beyond it: measured only for what lies outside.
+        float reach = 0f;
+        if (e.Graphic is Text text)
+        {
+            (float x0, float y0, float x1, float y1) = Extent(text, text.Lines, e.PixelScale, ahead: false);
+            Rect rect = text.RectTransform.Rect;
+            reach = MathF.Max(MathF.Max(-x0, -y0), MathF.Max(x1 - (rect.Width * e.PixelScale), y1 - (rect.Height * e.PixelScale)));
+        }
+
+        for (int c = 0; c < e.Graphic.GameObject.ComponentCount; c++)
+        {
+            if (e.Graphic.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
+            {
+                Vector2 d = fx.EffectDistance;
+                reach = MathF.Max(reach, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * e.PixelScale);
+            }
+        }
+
+        return Reaches(box, reach + OffScreenSlack, width, height);
+    }
+
+    private static bool Reaches(Rect box, float slack, int width, int height) =>
+        box.XMax + slack >= 0f && box.XMin - slack <= width && box.YMax + slack >= 0f && box.YMin - slack <= height;
 
     /// <summary>
     /// The pixels a label can cover at <paramref name="scale"/> pixels per canvas unit, in its upright frame from its

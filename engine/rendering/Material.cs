@@ -25,7 +25,10 @@ public sealed class Material : IColorTarget
     /// <summary>False draws the colour as it is, ignoring the light.</summary>
     public bool Lit { get; set; }
 
-    /// <summary>True for the ground: the soft shadows of casters darken it where they lie.</summary>
+    /// <summary>
+    /// True for the ground: the soft shadows of casters darken it where they lie. Such a surface is taken to be flat
+    /// and coloured face by face: each triangle gets one colour, not one blended across its corners.
+    /// </summary>
     public bool ReceivesShadows { get; set; }
 
     /// <summary>Resource path of a PNG under content/ (for example "Textures/Grid"), or null for none.</summary>
