@@ -82,7 +82,7 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A faceted upright cylinder of diameter 1 and height 1 with flat caps.</summary>
-    public static Mesh CreateCylinder(int segments = 16)
+    public static Mesh CreateCylinder(int segments = 16, bool caps = true)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -105,8 +105,12 @@ public static class PrimitiveMeshes
             b.AddQuad(bottom[s], bottom[n], top[n], top[s], new(u0, 0), new(u1, 0), new(u1, 1), new(u0, 1), outward);
         }
 
-        b.AddFace(top, capUv, Vector3.UnitY);
-        b.AddFace(bottom, capUv, -Vector3.UnitY);
+        if (caps)
+        {
+            b.AddFace(top, capUv, Vector3.UnitY);
+            b.AddFace(bottom, capUv, -Vector3.UnitY);
+        }
+
         return b.Build("Cylinder");
     }
 

@@ -78,7 +78,7 @@ internal static class ArmyTemplates
         var torso = new GameObject(AnimatorClips.Body, model.Transform) { Layer = layer };
         torso.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         AddPart(torso.Transform, "Torso", PrimitiveMeshes.Cube, shirtMaterial, new Vector3(0f, 0.13f, 0f), new Vector3(0.24f, 0.26f, 0.15f), layer);
-        AddPart(torso.Transform, "Head", LowPolyMeshes.SmallSphere, skin, new Vector3(0f, 0.34f, 0f), new Vector3(0.17f), layer);
+        AddPart(torso.Transform, "Head", LowPolyMeshes.Head, skin, new Vector3(0f, 0.34f, 0f), new Vector3(0.17f), layer);
         TeamMarks.Add(torso.Transform, own, new Vector3(0f, 0.52f, 0f), 0.13f, layer);
 
         AddLimb(model.Transform, AnimatorClips.LeftArm, new Vector3(-0.15f, 0.54f, 0f), 0.24f, 0.065f, shirtMaterial, layer);

@@ -1,16 +1,21 @@
 /// <summary>Small meshes the game builds itself: the hole's rim, wall and floor, and rounder shapes in as few faces as their size on screen needs.</summary>
 internal static class LowPolyMeshes
 {
+    private static readonly Lazy<Mesh> m_head = new(() => PrimitiveMeshes.CreateSphere(6, 3));
     private static readonly Lazy<Mesh> m_smallSphere = new(() => PrimitiveMeshes.CreateSphere(8, 4));
     private static readonly Lazy<Mesh> m_mediumSphere = new(() => PrimitiveMeshes.CreateSphere(10, 5));
     private static readonly Lazy<Mesh> m_smallCylinder = new(() => PrimitiveMeshes.CreateCylinder(8));
     private static readonly Lazy<Mesh> m_thinCylinder = new(() => PrimitiveMeshes.CreateCylinder(6));
+    private static readonly Lazy<Mesh> m_standingTrunk = new(() => PrimitiveMeshes.CreateCylinder(6, caps: false));
     private static readonly Lazy<Mesh> m_tower = new(() => PrimitiveMeshes.CreateCylinder(12));
 
     // A software rasteriser pays for every face it is sent, however small on screen: each shape here has as few
     // as its size in any window needs.
 
-    /// <summary>A sphere a few pixels across: a head, a hydrant's cap, a lamp's globe, a far crown.</summary>
+    /// <summary>A human's head: a handful of pixels in any window.</summary>
+    public static Mesh Head => m_head.Value;
+
+    /// <summary>A sphere a few pixels across: a hydrant's cap, a lamp's globe, a crown or bush beside the field.</summary>
     public static Mesh SmallSphere => m_smallSphere.Value;
 
     /// <summary>A sphere for a tree's crown, a bush or a shooter's turret: faceted, in a third of the faces of the plain one.</summary>
@@ -21,6 +26,12 @@ internal static class LowPolyMeshes
 
     /// <summary>A thin cylinder: a tree's trunk, mostly under its crown, or a pole.</summary>
     public static Mesh ThinCylinder => m_thinCylinder.Value;
+
+    /// <summary>
+    /// The trunk of a tree that never moves: its top is inside its crown and its foot on the ground, so it has
+    /// no ends.
+    /// </summary>
+    public static Mesh StandingTrunk => m_standingTrunk.Value;
 
     /// <summary>A castle's corner tower and its cap: the largest round shape in play, still in twelve sides.</summary>
     public static Mesh Tower => m_tower.Value;

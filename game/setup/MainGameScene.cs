@@ -140,12 +140,12 @@ internal static class MainGameScene
                 float size = 0.8f + ((i * 3 % 4) * 0.15f);
                 if ((i + (sign > 0 ? 1 : 0)) % 3 == 0)
                 {
-                    AddDecor("Bush", LowPolyMeshes.MediumSphere, bush, at + new Vector3(0f, 0.25f * size, 0f), new Vector3(0.9f, 0.6f, 0.9f) * size);
+                    AddDecor("Bush", LowPolyMeshes.SmallSphere, bush, at + new Vector3(0f, 0.25f * size, 0f), new Vector3(0.9f, 0.6f, 0.9f) * size);
                 }
                 else
                 {
-                    AddDecor("Trunk", LowPolyMeshes.ThinCylinder, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
-                    AddDecor("Crown", LowPolyMeshes.MediumSphere, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
+                    AddDecor("Trunk", LowPolyMeshes.StandingTrunk, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
+                    AddDecor("Crown", LowPolyMeshes.SmallSphere, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
                 }
             }
         }
@@ -158,7 +158,7 @@ internal static class MainGameScene
                 float jitter = MathF.Sin((i * 4.1414f) + (sign * 31.7f)) * 0.8f;
                 var at = new Vector3(sign * (w + 5.5f + ((i * 5 % 7) * 1.1f) + jitter), 0f, -15f + (i * 3.3f) + jitter);
                 float size = 0.9f + ((i * 5 % 3) * 0.2f);
-                AddDecor("Trunk", LowPolyMeshes.ThinCylinder, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
+                AddDecor("Trunk", LowPolyMeshes.StandingTrunk, trunk, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.18f, 0.6f, 0.18f) * size);
                 AddDecor("Crown", LowPolyMeshes.SmallSphere, leaves, at + new Vector3(0f, 0.95f * size, 0f), new Vector3(0.9f, 1f, 0.9f) * size);
             }
         }
