@@ -706,7 +706,7 @@ public sealed class UiPass : IScreenPass, IDisposable
         }
 
         // Text can run past its rectangle and effects reach beyond it: measured only for what lies outside.
-        float reach = 0f;
+        float reach = EffectReach(e.Graphic, e.PixelScale, ahead: false);
         if (e.Graphic is Text text)
         {
             (float x0, float y0, float x1, float y1) = Extent(text, text.Lines, e.PixelScale, ahead: false);
@@ -714,16 +714,23 @@ public sealed class UiPass : IScreenPass, IDisposable
             reach = MathF.Max(MathF.Max(-x0, -y0), MathF.Max(x1 - (rect.Width * e.PixelScale), y1 - (rect.Height * e.PixelScale)));
         }
 
-        for (int c = 0; c < e.Graphic.GameObject.ComponentCount; c++)
+        return Reaches(box, reach + OffScreenSlack, width, height);
+    }
+
+    /// <summary>How far in pixels the graphic's effects reach past it.</summary>
+    private static float EffectReach(Graphic graphic, float scale, bool ahead)
+    {
+        float reach = 0f;
+        for (int c = 0; c < graphic.GameObject.ComponentCount; c++)
         {
-            if (e.Graphic.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
+            if (graphic.GameObject.ComponentAt(c) is GraphicEffect fx && Counts(fx, ahead))
             {
                 Vector2 d = fx.EffectDistance;
-                reach = MathF.Max(reach, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * e.PixelScale);
+                reach = MathF.Max(reach, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * scale);
             }
         }
 
-        return Reaches(box, reach + OffScreenSlack, width, height);
+        return reach;
     }
 
     private static bool Reaches(Rect box, float slack, int width, int height) =>
@@ -757,17 +764,7 @@ public sealed class UiPass : IScreenPass, IDisposable
             y1 = MathF.Max(y1, ly + (size * FontMetrics.LineHeight * scale));
         }
 
-        float reach = 0f;
-        for (int c = 0; c < text.GameObject.ComponentCount; c++)
-        {
-            if (text.GameObject.ComponentAt(c) is GraphicEffect fx && Counts(fx, ahead))
-            {
-                Vector2 d = fx.EffectDistance;
-                reach = MathF.Max(reach, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * scale);
-            }
-        }
-
-        float pad = reach + (size * scale * 0.25f) + 2f;
+        float pad = EffectReach(text, scale, ahead) + (size * scale * 0.25f) + 2f;
         return (MathF.Floor(x0 - pad), MathF.Floor(y0 - pad), MathF.Ceiling(x1 + pad), MathF.Ceiling(y1 + pad));
     }
 
