@@ -11,7 +11,8 @@ namespace Sinkfall.Engine.Raylib;
 /// </summary>
 /// <remarks>
 /// A frame is presented at the start of the next poll rather than at the end of <see cref="Render"/>, so that a
-/// screenshot taken after rendering reads the picture just drawn. The UI, the particles and the frame-rate display
+/// screenshot taken after rendering reads the picture just drawn; where the renderer draws on the processor, only
+/// at the start of the next <see cref="Render"/>, after that frame's update. The UI, the particles and the frame-rate display
 /// are registered from the start; passes that are <see cref="IDisposable"/> are disposed with the backend.
 /// </remarks>
 public sealed partial class RaylibBackend : IBackend
