@@ -190,21 +190,16 @@ public sealed partial class RaylibBackend
     private void DrawCamera(Camera camera, EngineContext context, in CameraPass prepared, int screenWidth, int screenHeight)
     {
         CameraViewport viewport = prepared.Viewport;
-        int x = viewport.X, y = viewport.Y, w = viewport.Width, h = viewport.Height;
-        int x0 = viewport.ScissorX, y0 = viewport.ScissorY;
-        int x1 = x0 + viewport.ScissorWidth, y1 = y0 + viewport.ScissorHeight;
-        Matrix4x4 viewProjection = prepared.ViewProjection;
-        bool shadowLayer = prepared.ShadowLayer;
 
         // The engine's pixel rectangles start at the bottom-left, as OpenGL's viewport does.
-        Rlgl.Viewport(x, y, w, h);
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        Rlgl.Scissor(viewport.ScissorX, viewport.ScissorY, viewport.ScissorWidth, viewport.ScissorHeight);
         Clear(camera, context.Render);
         Rlgl.SetMatrixProjection(viewport.Projection);
         Rlgl.SetMatrixModelView(viewport.View);
         Rlgl.EnableDepthTest();
-        DrawMeshes(camera, context, viewport, viewProjection, shadowLayer);
+        DrawMeshes(camera, context, viewport, prepared.ViewProjection, prepared.ShadowLayer);
 
         // Passes draw with the device's own helpers, whose winding differs from ours: no culling for them.
         Rlgl.DisableBackfaceCulling();

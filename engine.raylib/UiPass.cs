@@ -705,13 +705,18 @@ public sealed class UiPass : IScreenPass, IDisposable
             return true;
         }
 
-        // Text can run past its rectangle and effects reach beyond it: measured only for what lies outside.
-        float reach = EffectReach(e.Graphic, e.PixelScale, ahead: false);
+        // Text can run past its rectangle and effects reach beyond it: measured only for what lies outside. A label's
+        // extent already takes in its effects.
+        float reach;
         if (e.Graphic is Text text)
         {
             (float x0, float y0, float x1, float y1) = Extent(text, text.Lines, e.PixelScale, ahead: false);
             Rect rect = text.RectTransform.Rect;
             reach = MathF.Max(MathF.Max(-x0, -y0), MathF.Max(x1 - (rect.Width * e.PixelScale), y1 - (rect.Height * e.PixelScale)));
+        }
+        else
+        {
+            reach = EffectReach(e.Graphic, e.PixelScale, ahead: false);
         }
 
         return Reaches(box, reach + OffScreenSlack, width, height);
