@@ -141,7 +141,7 @@ public sealed partial class SettingsStore
     }
 
     /// <summary>Reads <paramref name="bytes"/> into <paramref name="into"/>; the reason when they are not a settings file.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, SettingValue> into)
+    internal static string? Parse(byte[] bytes, Dictionary<string, SettingValue> into)
     {
         try
         {
@@ -185,6 +185,11 @@ public sealed partial class SettingsStore
         catch (JsonException e)
         {
             return "it is not valid JSON (" + e.Message + ")";
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader checks UTF-8 only where a name or string is turned into text.
+            return "it is not valid UTF-8 text";
         }
     }
 

@@ -108,10 +108,15 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"ints\":{\"level\":3.5}}", "'ints.level'")]
     [InlineData("{\"floats\":{\"speed\":true}}", "'floats.speed'")]
     [InlineData("{\"strings\":{\"name\":null}}", "'strings.name'")]
+    // Bytes that are not UTF-8, in a name and in a value.
+    [InlineData("{\"\u00ffnss\":[1]}", "not valid UTF-8")]
+    [InlineData("{\"strings\":{\"name\":\"\u00c3\"}}", "not valid UTF-8")]
     public void AnUnreadableFileIsKeptAsideAndTheDefaultsAreUsed(string content, string reason)
     {
         Directory.CreateDirectory(m_dir.Path);
-        File.WriteAllText(m_dir.File(SettingsStore.FileName), content);
+
+        // One character a byte, so a case can hold bytes that are not UTF-8.
+        File.WriteAllBytes(m_dir.File(SettingsStore.FileName), System.Text.Encoding.Latin1.GetBytes(content));
 
         using (m_dir.Start())
         {
@@ -121,7 +126,7 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.True(m_dir.Logs.Contains(LogLevel.Warning, reason));
 
             string[] kept = Directory.GetFiles(m_dir.Path, SettingsStore.FileName + ".corrupt-*");
-            Assert.Equal(content, File.ReadAllText(Assert.Single(kept)));
+            Assert.Equal(System.Text.Encoding.Latin1.GetBytes(content), File.ReadAllBytes(Assert.Single(kept)));
             Assert.False(File.Exists(m_dir.File(SettingsStore.FileName)));
 
             StoredSettings.SetInt("level", 4);
