@@ -322,12 +322,16 @@ internal sealed class PolygonMesher
         path.Add(new Point64(left, top));
     }
 
-    /// <summary>Moves a corner left by a slit back onto the slit's middle, so its two sides meet again.</summary>
+    /// <summary>
+    /// Moves a corner left by a slit back onto the slit's middle, so its two sides meet again. Where the slit meets
+    /// its hole the difference rounds the crossing to whole units, which can lean a side of the slit by one unit
+    /// along its whole length.
+    /// </summary>
     private Point64 CloseSlit(Point64 p)
     {
         for (int i = 0; i < m_slitCount; i++)
         {
-            if (Math.Abs(p.X - m_slitX[i]) <= SlitHalfWidth && p.Y >= m_slitY[i] - 1)
+            if (Math.Abs(p.X - m_slitX[i]) <= SlitHalfWidth + 1 && p.Y >= m_slitY[i] - 1)
             {
                 return new Point64(m_slitX[i], p.Y);
             }

@@ -76,6 +76,9 @@ public sealed class PolygonMeshTests : PhysicsTest
 
             // Just over the corner where a tile's last border edge closes back to its first.
             { 0.4485f, 3.5465f, 0.72f },
+
+            // Top corner on a tile line: the general clipping's slit leans by a unit where it meets the hole.
+            { 0f, -2f, 0.86419755f },
         };
         for (int i = 1; i <= 12; i++)
         {
@@ -98,7 +101,8 @@ public sealed class PolygonMeshTests : PhysicsTest
         int fallbacks = shape.LastFallbackTiles;
         Mesh general = shape.CreateMeshFromScratch(true, true);
 
-        Assert.Equal(Area(general, out int generalSlivers), Area(fast, out int slivers, out float longest), 2);
+        // Closer than a slit left open along a tile (two tenths of a millimetre wide) would be.
+        Assert.Equal(Area(general, out int generalSlivers), Area(fast, out int slivers, out float longest), 2e-4f);
         Assert.Equal(0, fallbacks); // the round hole took the fast cut everywhere
         Assert.True(longest <= MathF.Sqrt(2f) + 1e-4f, "no triangle reaches past its tile, longest edge " + longest);
 
