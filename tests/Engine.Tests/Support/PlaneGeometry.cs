@@ -1,3 +1,5 @@
+using Clipper2Lib;
+
 namespace Engine.Tests.Support;
 
 /// <summary>Plane geometry the property tests judge triangles by, written apart from the code under test.</summary>
@@ -14,6 +16,18 @@ public static class PlaneGeometry
         }
 
         return twice / 2d;
+    }
+
+    /// <summary>Summed signed area of triangles, three corners each.</summary>
+    public static double SignedAreaOfTriangles(ReadOnlySpan<Vector2> corners)
+    {
+        double area = 0d;
+        for (int i = 0; i + 2 < corners.Length; i += 3)
+        {
+            area += SignedArea(corners[i], corners[i + 1], corners[i + 2]);
+        }
+
+        return area;
     }
 
     /// <summary>Signed area of a triangle: positive when counter-clockwise.</summary>
@@ -133,5 +147,35 @@ public static class PlaneGeometry
         }
 
         return result;
+    }
+
+    /// <summary>The area of <paramref name="outline"/> outside every hole, each hole cut out whichever way it runs.</summary>
+    public static double AreaOutsideHoles(Vector2[] outline, Vector2[][] holes)
+    {
+        // All holes turned one way, so where two overlap their windings add up instead of cancelling.
+        var cut = new PathsD();
+        foreach (Vector2[] hole in holes)
+        {
+            PathD path = Path(hole);
+            if (SignedArea(hole) < 0d)
+            {
+                path.Reverse();
+            }
+
+            cut.Add(path);
+        }
+
+        return Clipper.Area(Clipper.Difference(new PathsD { Path(outline) }, cut, FillRule.NonZero, precision: 6));
+    }
+
+    private static PathD Path(Vector2[] polygon)
+    {
+        var path = new PathD(polygon.Length);
+        foreach (Vector2 p in polygon)
+        {
+            path.Add(new PointD(p.X, p.Y));
+        }
+
+        return path;
     }
 }
