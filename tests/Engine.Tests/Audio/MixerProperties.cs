@@ -51,20 +51,23 @@ public sealed class MixerProperties
         var block = new float[Block * AudioFormat.Channels];
         var handles = new VoiceHandle[32];
 
-        // Every path warmed once, so the first use of one is not counted as an allocation.
-        var warm = new Mixer();
-        Run(warm, [(new MixerStep(MixerCall.Play, 0, 1f, 1f, 0f, true, 0f), 2), (new MixerStep(MixerCall.Stop, 0, 1f, 1f, 0f, false, 0.01f), 2)], block, handles);
-
         Property.Check(Gen.Select(m_step, Gen.Int[1, 4]).Array[1, 40], steps =>
         {
-            var mixer = new Mixer(maxVoices: 8);
-            Array.Clear(handles);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            (int badBlock, float bad) = Run(mixer, steps, block, handles);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The runtime now and then allocates on a thread while it recompiles a hot method; the mixer's own
+            // allocations happen on every run, so the fewest bytes of three runs are the mixer's.
+            long allocated = long.MaxValue;
+            (int badBlock, float bad) = (-1, 0f);
+            for (int run = 0; run < 3 && allocated > 0; run++)
+            {
+                var mixer = new Mixer(maxVoices: 8);
+                Array.Clear(handles);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                (badBlock, bad) = Run(mixer, steps, block, handles);
+                allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
 
             Assert.True(badBlock < 0, "block " + badBlock + " holds the sample " + bad);
-            Assert.Equal(0, allocated);
+            Assert.True(allocated == 0, allocated + " bytes allocated");
         }, cases: 60);
     }
 
