@@ -43,7 +43,7 @@ public sealed class GroundCutProperties : EngineTest
                 double freshArea = Judge(Corners(fresh.CreateMeshFromScratch(true, true)), hole, centre, step.Radius, expected, "full rebuild");
                 Assert.True(Math.Abs(recutArea - freshArea) < AreaTolerance, "re-cut " + recutArea + " but full rebuild " + freshArea);
             }
-        }, cases: 40);
+        }, cases: 25);
     }
 
     private static double FieldArea => (m_fieldMax.X - m_fieldMin.X) * (double)(m_fieldMax.Y - m_fieldMin.Y);

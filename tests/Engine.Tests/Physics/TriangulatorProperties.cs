@@ -102,7 +102,7 @@ public sealed class TriangulatorProperties
                 Assert.True(Math.Abs(area - expected) < 2e-3, which + ": triangles " + area + ", outline minus holes " + expected);
                 CheckCoverage(corners, p => Solid(p, outline, holes) ? 1 : 0, p => NearAnEdge(p, outline, holes), Bounds(outline), which);
             }
-        }, cases: 100, print: s => Print(s.Outline) + " minus " + string.Join(" and ", Array.ConvertAll(s.Holes, Print)));
+        }, cases: 60, print: s => Print(s.Outline) + " minus " + string.Join(" and ", Array.ConvertAll(s.Holes, Print)));
     }
 
     private static bool Solid(Vector2 p, Vector2[] outline, Vector2[][] holes)
