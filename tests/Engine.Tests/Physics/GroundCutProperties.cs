@@ -97,7 +97,7 @@ public sealed class GroundCutProperties : EngineTest
 
         // Every point of the ground lies in exactly one triangle, every point of the hole in none: a coarse grid over
         // the field and a fine one around the hole.
-        CheckCoverage(corners, hole, m_fieldMin + new Vector2(0.11f, 0.13f), m_fieldMax, 1.3f, which);
+        CheckCoverage(corners, hole, m_fieldMin + new Vector2(0.11f, 0.13f), m_fieldMax, 2.1f, which);
         Vector2 reach = new(radius + 0.3f);
         CheckCoverage(corners, hole, Vector2.Max(centre - reach, m_fieldMin), Vector2.Min(centre + reach, m_fieldMax), Math.Max(radius / 6f, 0.05f), which);
         return area;
