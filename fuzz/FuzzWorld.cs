@@ -37,6 +37,30 @@ internal sealed class FuzzWorld
     /// <summary>The game's pattern builder.</summary>
     public MapPatternMgr Builder { get; }
 
+    /// <summary>
+    /// Throws when anything <paramref name="root"/> placed stands at a place, turn or size that is not finite: the
+    /// checks on a pattern's bounds let it through to the world.
+    /// </summary>
+    public static void CheckPlacement(Transform? root)
+    {
+        if (root is null)
+        {
+            return;
+        }
+
+        Vector3 p = root.LocalPosition, s = root.LocalScale;
+        Quaternion q = root.LocalRotation;
+        if (!float.IsFinite(p.X + p.Y + p.Z) || !float.IsFinite(s.X + s.Y + s.Z) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
+        {
+            throw new FuzzFault("\"" + root.GameObject.Name + "\" was placed at " + p + ", turned " + q + ", scaled " + s);
+        }
+
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            CheckPlacement(root.GetChild(i));
+        }
+    }
+
     /// <summary>Destroys what one input built and ends the frame, so nothing carries over to the next input.</summary>
     public void Sweep(GameObject? root)
     {

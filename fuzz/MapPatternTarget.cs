@@ -16,6 +16,7 @@ internal sealed class MapPatternTarget : FuzzTarget
         try
         {
             pattern = world.Builder.CreatePatten(Number);
+            FuzzWorld.CheckPlacement(pattern?.Transform);
         }
         finally
         {

@@ -18,6 +18,7 @@ internal sealed class ObstaclePatternTarget : FuzzTarget
         try
         {
             root = world.Builder.CreateObstaclePattern(Number);
+            FuzzWorld.CheckPlacement(root?.Transform);
         }
         finally
         {

@@ -25,6 +25,8 @@ internal sealed class PackedDataTarget : FuzzTarget
         {
             pattern = world.Builder.CreatePatten(Number);
             obstacles = world.Builder.CreateObstaclePattern(Number);
+            FuzzWorld.CheckPlacement(pattern?.Transform);
+            FuzzWorld.CheckPlacement(obstacles?.Transform);
         }
         finally
         {
