@@ -423,6 +423,7 @@ internal sealed class PolygonMesher
         {
             m_outline.Reverse();
         }
+
         Vector2 min = outline[0], max = outline[0];
         for (int i = 1; i < outline.Length; i++)
         {
@@ -486,6 +487,7 @@ internal sealed class PolygonMesher
             {
                 path.Reverse();
             }
+
             Vector2 min = points[0], max = points[0];
             for (int p = 1; p < points.Length; p++)
             {
