@@ -55,7 +55,7 @@ public static class DataFiles
                 problem = "it is a folder, not a file";
                 return null;
             case FileKind.Link:
-                problem = "it is a link that loops";
+                problem = "it is a link that loops or leads nowhere";
                 return null;
             default:
                 problem = "it is not a regular file (a pipe, a socket or a device)";

@@ -9,9 +9,6 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The name of the lock file inside the data folder.</summary>
     public const string FileName = ".lock";
 
-    // The error Windows and the runtime's Unix lock both report for a file another process holds.
-    private const int SharingViolation = 32;
-
     private readonly FileStream m_file;
 
     private DataFolderLock(FileStream file) => m_file = file;
@@ -36,7 +33,7 @@ public sealed class DataFolderLock : IDisposable
             var file = new FileStream(real, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
             return new DataFolderLock(file);
         }
-        catch (IOException e) when ((e.HResult & 0xFFFF) == SharingViolation)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             held = true;
             problem = e.Message;
@@ -50,4 +47,18 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => m_file.Dispose();
+
+    /// <summary>
+    /// True when the error says another holder has the file: Windows reports a sharing violation, the runtime's Unix
+    /// lock the "would block" of the lock call (its number differs between Linux and macOS).
+    /// </summary>
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        const int sharingViolation = 32;
+        const int wouldBlockLinux = 11;
+        const int wouldBlockMac = 35;
+        int code = e.HResult & 0xFFFF;
+        return e.GetType() == typeof(IOException)
+            && (code == sharingViolation || (!OperatingSystem.IsWindows() && (code == wouldBlockLinux || code == wouldBlockMac)));
+    }
 }
