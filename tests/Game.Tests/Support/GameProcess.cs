@@ -12,8 +12,30 @@ public static class GameProcess
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
 
+    /// <summary>Starts the game and leaves it running; the caller reads its output and ends it.</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = StartInfo(null, args);
+        return Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+    }
+
     /// <summary>Runs the game with <paramref name="unset"/> variables taken out of its environment.</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, string[]? unset, params string[] args)
+    {
+        using var process = Process.Start(StartInfo(unset, args)) ?? throw new InvalidOperationException("the game did not start");
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within " + timeout.TotalSeconds + " s");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string[]? unset, string[] args)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "Sinkfall.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -35,16 +57,6 @@ public static class GameProcess
             start.ArgumentList.Add(arg);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within " + timeout.TotalSeconds + " s");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return start;
     }
 }
