@@ -35,7 +35,8 @@ public static class GameProcess
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    private static ProcessStartInfo StartInfo(string[]? unset, string[] args)
+    /// <summary>How the game is started: dotnet on the built game with <paramref name="args"/>, <paramref name="unset"/> variables taken out.</summary>
+    public static ProcessStartInfo StartInfo(string[]? unset, string[] args)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "Sinkfall.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
