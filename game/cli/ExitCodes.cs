@@ -3,7 +3,7 @@ internal static class ExitCodes
 {
     public const int Done = 0;
 
-    /// <summary>A screenshot could not be written, or an unexpected error stopped the run.</summary>
+    /// <summary>A screenshot could not be written, the display went away (the X library ends the process so), or an unexpected error stopped the run.</summary>
     public const int Failed = 1;
 
     /// <summary>A bad argument, or no display for a window.</summary>
@@ -19,7 +19,7 @@ internal static class ExitCodes
     public const int SignalBase = 128;
 
     /// <summary>The line of the help that lists them.</summary>
-    public const string Help = "Exit codes: 0 done, 1 a screenshot could not be written or an unexpected error, 2 bad arguments or no display, "
+    public const string Help = "Exit codes: 0 done, 1 a screenshot could not be written, the display went away or an unexpected error, 2 bad arguments or no display, "
         + "3 an autoplay game got stuck, 4 the data folder is in use by another running copy, 128+N stopped by signal N "
         + "(130 Ctrl+C, 129 hang-up, 143 terminate) after saving.";
 }
