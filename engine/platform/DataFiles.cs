@@ -117,6 +117,40 @@ public static class DataFiles
         }
     }
 
+    /// <summary>Opens the file to read part of it (a header); null with the reason when it is refused or larger than <paramref name="limit"/>.</summary>
+    public static FileStream? TryOpenRead(string root, string path, long limit, out string problem)
+    {
+        string? real = Resolve(root, path, out problem);
+        if (real is null)
+        {
+            return null;
+        }
+
+        if (FileStatus.KindOf(real) == FileKind.Missing)
+        {
+            problem = "there is no such file";
+            return null;
+        }
+
+        try
+        {
+            FileStream stream = OpenChecked(real, FileMode.Open, FileAccess.Read);
+            if (stream.Length > limit)
+            {
+                stream.Dispose();
+                problem = TooLarge(limit);
+                return null;
+            }
+
+            return stream;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>The file as UTF-8 text (a byte-order mark skipped, undecodable bytes replaced), or null with the reason.</summary>
     public static string? TryReadText(string root, string path, long limit, out string problem)
     {
