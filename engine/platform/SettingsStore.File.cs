@@ -25,10 +25,17 @@ public sealed partial class SettingsStore
     public bool Save()
     {
         byte[] bytes;
-        using (var buffer = new MemoryStream())
+        try
         {
+            using var buffer = new MemoryStream();
             WriteJson(buffer);
             bytes = buffer.ToArray();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // A value that cannot be written as JSON (text with a lone surrogate half) keeps the previous file.
+            m_log(LogLevel.Error, "Could not save the settings to '" + FilePath + "' (the previous file is kept): " + e.Message);
+            return false;
         }
 
         if (m_replaceLink && DataFiles.KindOf(FilePath) == FileKind.Link && !DataFiles.TryDelete(Directory, FilePath, out string unlinkProblem))

@@ -67,8 +67,16 @@ public sealed partial class SettingsStore
 
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            string section = reader.GetString() ?? string.Empty;
+            string? sectionName = TryGetString(ref reader);
             reader.Read();
+            if (sectionName is null)
+            {
+                content.Problems.Add("a section's name is not valid text (a broken \\u escape)");
+                reader.Skip();
+                continue;
+            }
+
+            string section = sectionName;
             SettingKind? kind = section switch
             {
                 IntsProperty => SettingKind.Int,
@@ -104,8 +112,16 @@ public sealed partial class SettingsStore
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                string key = reader.GetString() ?? string.Empty;
+                string? name = TryGetString(ref reader);
                 reader.Read();
+                if (name is null)
+                {
+                    content.Problems.Add("a key in '" + section + "' is not valid text (a broken \\u escape)");
+                    reader.Skip();
+                    continue;
+                }
+
+                string key = name;
                 string? problem = ReadValue(ref reader, kind.Value, out SettingValue value);
                 if (problem is null && repaired && (key.Contains('\uFFFD') || (value.String?.Contains('\uFFFD') ?? false)))
                 {
@@ -121,6 +137,25 @@ public sealed partial class SettingsStore
                     content.Problems.Add("'" + section + "." + key + "' " + problem);
                 }
             }
+        }
+
+        // Whatever follows the closing brace is a fault too (the reader throws on it).
+        if (reader.Read())
+        {
+            content.Problems.Add("there is text after the end of the settings");
+        }
+    }
+
+    /// <summary>The string under the reader, or null when its escapes do not make valid text (a lone surrogate).</summary>
+    private static string? TryGetString(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 
@@ -153,7 +188,7 @@ public sealed partial class SettingsStore
                 return "is not a valid value (out of range)";
             case JsonTokenType.String when kind == SettingKind.Float:
                 // JSON has no NaN or infinity: those are written as their invariant names.
-                string? text = reader.GetString();
+                string? text = TryGetString(ref reader);
                 if (text is "NaN" or "Infinity" or "-Infinity")
                 {
                     value = SettingValue.Of(float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture));
@@ -162,7 +197,12 @@ public sealed partial class SettingsStore
 
                 return "is not a valid value (text, not a number)";
             case JsonTokenType.String when kind == SettingKind.String:
-                value = SettingValue.Of(reader.GetString() ?? string.Empty);
+                if (TryGetString(ref reader) is not { } read)
+                {
+                    return "is not valid text (a broken \\u escape)";
+                }
+
+                value = SettingValue.Of(read);
                 return null;
             default:
                 return "is not a valid value (" + reader.TokenType.ToString().ToLowerInvariant() + " where "

@@ -174,6 +174,19 @@ public sealed class SettingsStoreTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("{\"ints\":{\"level\":9},\"strings\":{\"name\":\"\\uD800\"}}", "'strings.name'")]
+    [InlineData("{\"ints\":{\"level\":9,\"\\uDC00\":1}}", "not valid")]
+    [InlineData("{\"ints\":{\"level\":9},\"future\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}", "not valid JSON")]
+    [InlineData("{\"ints\":{\"level\":9}} trailing", "not valid JSON")]
+    public void ParsingOddTextNeverThrowsAndKeepsWhatReadBeforeIt(string text, string problem)
+    {
+        SettingsFileContent content = SettingsStore.Parse(System.Text.Encoding.UTF8.GetBytes(text));
+
+        Assert.Equal(9, content.Values["level"].Int);
+        Assert.Contains(content.Problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SectionsOfANewerVersionAreWrittenBackAsTheyWere()
     {
