@@ -45,6 +45,7 @@ public sealed class HostileRunTests : IDisposable
     public void ASignalSavesAndEndsTheRunWithItsOwnCode(string signal, int number)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "signals");
+        Skip.If(IsIgnoredHere(number), "SIG" + signal + " is ignored by this run (started under nohup?), and so by the game it starts");
         using Process game = GameProcess.Start("--headless", "--autoplay", "--seed", "4", "--data-dir", Data);
         Task<string> errors = game.StandardError.ReadToEndAsync();
         WaitForLine(game, "autoplay game 1");
@@ -77,6 +78,18 @@ public sealed class HostileRunTests : IDisposable
         first.WaitForExit();
         (int after, string afterOutput) = GameProcess.Run(m_timeout, "--headless", "--frames", "30", "--data-dir", Data);
         Assert.True(after == 0, afterOutput);
+    }
+
+    /// <summary>True when this process was started with <paramref name="number"/> ignored; a child inherits that.</summary>
+    private static bool IsIgnoredHere(int number)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (number - 1))) != 0;
     }
 
     private int ReadLevel()
