@@ -87,7 +87,7 @@ public sealed class WavWriter : IDisposable
                 WriteHeader();
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (DataFiles.IsWriteFault(e))
         {
             m_failed = true;
             Log.Error("sound file \"" + Path + "\" could not be written (" + e.Message + "); it keeps what was written before");
@@ -105,7 +105,7 @@ public sealed class WavWriter : IDisposable
 
             m_stream.Dispose();
         }
-        catch (IOException e)
+        catch (Exception e) when (DataFiles.IsWriteFault(e))
         {
             Log.Error("sound file \"" + Path + "\" could not be closed (" + e.Message + ")");
         }

@@ -48,7 +48,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                     CultureInfo.InvariantCulture,
                     $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {entry.Level.ToString().ToUpperInvariant()} {entry.Message}"));
             }
-            catch (IOException)
+            catch (Exception e) when (DataFiles.IsWriteFault(e))
             {
                 m_writer = null;
             }

@@ -195,7 +195,7 @@ public static class DataFiles
             File.Move(temp, real, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsWriteFault(e))
         {
             problem = e.Message;
             TryDeleteQuietly(temp);
@@ -226,16 +226,16 @@ public static class DataFiles
             stream.Flush();
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsWriteFault(e))
         {
             problem = e.Message;
             try
             {
                 stream?.SetLength(start);
             }
-            catch (IOException)
+            catch (Exception inner) when (IsWriteFault(inner))
             {
-                // The disk refuses even that; the next start reads whole lines up to the last line feed.
+                // The disk refuses even that: the half line stays, and the failure is reported all the same.
             }
 
             return false;
@@ -246,7 +246,7 @@ public static class DataFiles
             {
                 stream?.Dispose();
             }
-            catch (IOException)
+            catch (Exception inner) when (IsWriteFault(inner))
             {
                 // Reported above when it mattered.
             }
@@ -397,7 +397,7 @@ public static class DataFiles
             Directory.CreateDirectory(Path.GetDirectoryName(real)!);
             return OpenChecked(real, mode, FileAccess.Write);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsWriteFault(e))
         {
             problem = e.Message;
             return null;
@@ -416,6 +416,13 @@ public static class DataFiles
 
         return stream;
     }
+
+    /// <summary>
+    /// What a failed write throws: a full disk or a refused path, and a file past what the file system or the
+    /// process may hold (which the runtime reports as an argument out of range).
+    /// </summary>
+    internal static bool IsWriteFault(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException;
 
     private static void TryDeleteQuietly(string path)
     {

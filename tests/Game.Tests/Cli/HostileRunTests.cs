@@ -38,6 +38,23 @@ public sealed class HostileRunTests : IDisposable
         Assert.Contains(Directory.GetFileSystemEntries(Path.GetDirectoryName(pipe)!), e => DataFiles.KindOf(e) == FileKind.Special);
     }
 
+    [SkippableFact]
+    public void AnAnalyticsLineThatDoesNotFitOnTheDiskIsLeftOutWhole()
+    {
+        Skip.IfNot(GameProcess.CanLimitFileSize, "file sizes are limited the Linux way");
+        Directory.CreateDirectory(Data);
+        string analytics = Path.Combine(Data, "analytics.jsonl");
+        string before = string.Concat(Enumerable.Repeat("{\"event\":\"earlier\"}\n", 200));
+        File.WriteAllText(analytics, before);
+
+        (int exit, string output) = GameProcess.RunWithFileSizeLimit(m_timeout, before.Length + 40,
+            "--headless", "--autoplay", "--games", "1", "--seed", "3", "--data-dir", Data);
+
+        Assert.True(exit == 0, output);
+        Assert.Contains("Could not write the analytics event", output, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllText(analytics));
+    }
+
     [SkippableTheory]
     [InlineData("TERM", 15)]
     [InlineData("INT", 2)]

@@ -87,20 +87,30 @@ public sealed class DesktopWindowTests : IDisposable
     [SkippableTheory]
     [InlineData("a pipe")]
     [InlineData("a folder")]
+    [InlineData("a nearly full disk")]
     public void A_screenshot_that_cannot_be_written_is_told_and_ends_the_run_with_1(string what)
     {
         Skip.If(!GameProcess.HasDisplay || !OperatingSystem.IsLinux(), "no display to open a window on");
+        Skip.If(what == "a nearly full disk" && !GameProcess.CanLimitFileSize, "file sizes are limited the Linux way");
         string shot = Path.Combine(m_folder, "shot.png");
-        if (what == "a pipe")
+        string[] args = ["--scene", "MainGame", "--windowed", "360x640", "--screenshot", "5:" + shot, "--data-dir", m_folder];
+        (int exit, string output) = (0, string.Empty);
+        switch (what)
         {
-            Engine.Tests.Support.SpecialFiles.MakePipe(shot);
+            case "a pipe":
+                Engine.Tests.Support.SpecialFiles.MakePipe(shot);
+                (exit, output) = GameProcess.Run(m_timeout, args);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(shot);
+                (exit, output) = GameProcess.Run(m_timeout, args);
+                break;
+            default:
+                // Room for the settings and a log, not for the picture.
+                (exit, output) = GameProcess.RunWithFileSizeLimit(m_timeout, 8 * 1024, args);
+                Assert.False(File.Exists(shot), "a cut-short picture was left");
+                break;
         }
-        else
-        {
-            Directory.CreateDirectory(shot);
-        }
-
-        (int exit, string output) = GameProcess.Run(m_timeout, "--scene", "MainGame", "--screenshot", "5:" + shot, "--data-dir", m_folder);
 
         Assert.True(exit == 1, output);
         Assert.DoesNotContain("screenshot saved", output, StringComparison.Ordinal);
