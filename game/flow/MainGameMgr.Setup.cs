@@ -31,6 +31,8 @@ public partial class MainGameMgr
             pools.InitPool(Consts.Resource.AiCastleHitEffect, 2);
             pools.InitPool(Consts.Resource.AiCastleBreakEffect, 1);
             pools.InitPool(Consts.Resource.WaterSplash, 2);
+            // As many shooters as the busiest shipped level places.
+            pools.InitPool(nameof(PatternType.AiShooterRoot), 3);
         }
 
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
