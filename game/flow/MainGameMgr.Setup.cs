@@ -159,6 +159,7 @@ public partial class MainGameMgr
         m_eatCount = 0;
         m_eatHumanCount = 0;
         UpdateHintReleaseState();
+        PutAwayFeedback();
         if (m_cityMap is not null)
         {
             // Kept, put away, for the next city game.

@@ -140,7 +140,7 @@ internal static class ScreenTemplates
         RectTransform hintRoot = UIBuilder.CreateElement("ReleaseTxtRoot", root.Transform, new Vector2(10f, 10f));
         hintRoot.GameObject.SetActive(false);
         ui.m_releaseTxtRoot = hintRoot;
-        // Below the hole, pointing up at it: the score pop-ups rise above the hole and the banner sits high.
+        // Below the hole, pointing up at it: the score pop-ups and the banner rise above the hole.
         Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(320f, 64f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 32));
         pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
@@ -165,8 +165,6 @@ internal static class ScreenTemplates
         AddScoreAnimUnit unit = text.GameObject.AddComponent<AddScoreAnimUnit>();
         unit.m_addTxt = text;
 
-        // A merged pop-up settles bigger, by its total.
-        text.SetRestScales(1f, 1f + AddScoreAnimUnit.MaxGrowth);
         text.GameObject.SetActive(false);
         ui.m_unit = unit;
         return root;
@@ -176,9 +174,7 @@ internal static class ScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("LevelUpUI");
         LevelUpUI ui = root.AddComponent<LevelUpUI>();
-        Text banner = ScreenStyle.Label("LevelUp", root.Transform, new Vector2(520f, 110f), "LEVEL UP!", 76, ScreenStyle.Warm, 5f);
-        banner.RectTransform.SetAnchorPreset(AnchorPreset.TopCenter);
-        banner.RectTransform.AnchoredPosition = ui.m_restPosition;
+        Text banner = ScreenStyle.Label("LevelUp", root.Transform, new Vector2(440f, 96f), "LEVEL UP!", 66, ScreenStyle.Warm, 5f);
         ScreenStyle.DropShadow(banner, 6f, 0.35f);
         banner.GameObject.SetActive(false);
         ui.m_levelUpText = banner;

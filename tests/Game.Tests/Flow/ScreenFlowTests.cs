@@ -261,6 +261,39 @@ public sealed class ScreenFlowTests : EngineTest
         Assert.Equal(2, Singleton<PlayerDataMgr>.Instance.MapLevel);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pop_ups_and_the_banner_of_a_game_that_ends_are_put_away_and_none_come_over_its_finish_screen(bool win)
+    {
+        TapToStart();
+        CommonAddScoreAnimUI pops = Screen<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
+        Text banner = Screen<LevelUpUI>(Consts.UI.LevelUpUI)!.m_levelUpText!;
+        for (int i = 0; i < 12; i++)
+        {
+            Game.OnPlayerEat(2);
+        }
+
+        Assert.True(banner.GameObject.ActiveSelf);
+        Send(win ? EGameEventTypes.ON_CASTLE_BREAK : EGameEventTypes.ON_AI_ENTER_PLAYER_HOME, false);
+        Frames(win ? 61 : 1);
+        FinishUI finish = Screen<FinishUI>(Consts.UI.FinishUI)!;
+        Assert.True(finish.Actived);
+        Assert.False(banner.GameObject.ActiveSelf, "the banner shows with the finish screen");
+        Assert.All(pops.Units, u => Assert.False(u.GameObject.ActiveSelf, "a pop-up shows with the finish screen"));
+
+        // Something still falling in counts, but shows nothing over the veil.
+        Game.OnPlayerEat(16);
+        Assert.All(pops.Units, u => Assert.False(u.GameObject.ActiveSelf));
+
+        Frames(40);
+        Click(finish.m_clickContinue!.Transform);
+        Frames(80);
+        Assert.Equal(GameState.Init, Game.State);
+        Assert.False(banner.GameObject.ActiveSelf);
+        Assert.All(pops.Units, u => Assert.False(u.GameObject.ActiveSelf, "a pop-up of the last game is on the next start screen"));
+    }
+
     public override void Dispose()
     {
         base.Dispose();
