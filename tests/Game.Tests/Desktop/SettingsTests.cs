@@ -156,4 +156,41 @@ public sealed class SettingsTests : MainSceneTest
         Assert.True(Shown(Consts.UI.PauseUI));
         Assert.True(Pause.IsPaused);
     }
+
+    [Fact]
+    public void After_settings_from_the_gear_and_back_a_pause_shows_one_focus_frame_round_its_focused_button()
+    {
+        CommonStartUI start = UI.FindUI(Consts.UI.CommonStartUI)!.GetComponent<CommonStartUI>()!;
+        Button gear = start.GameObject.GetComponentsInChildren<Button>(includeInactive: false).Single(b => b.Name == "SettingsButton");
+        Click(PixelOf(gear.Transform));
+        Frames(20);
+        SettingsUI settings = UI.FindUI(Consts.UI.SettingsUI)!.GetComponent<SettingsUI>()!;
+        Click(PixelOf(settings.m_back!.Transform));
+        Frames(5);
+        AssertFramesRound(gear);
+
+        TapKey(Key.Escape);
+        Frames(30);
+        PauseUI pause = UI.FindUI(Consts.UI.PauseUI)!.GetComponent<PauseUI>()!;
+        AssertFramesRound(pause.m_resume!);
+    }
+
+    /// <summary>The one focus frame drawn on a shown screen has its middle on <paramref name="focused"/>'s.</summary>
+    private static void AssertFramesRound(Button focused)
+    {
+        List<Image> frames = UI.UICavas!.GameObject.GetComponentsInChildren<Image>(includeInactive: false)
+            .Where(i => i.Name == "Focus" && UI.m_UIs.Values.Any(w => w.Actived && i.Transform.IsChildOf(w.Transform))).ToList();
+        Image frame = Assert.Single(frames);
+        Vector2 middle = (Corner(frame.RectTransform, 0) + Corner(frame.RectTransform, 2)) * 0.5f;
+        RectTransform target = (RectTransform)focused.Transform;
+        Vector2 expected = (Corner(target, 0) + Corner(target, 2)) * 0.5f;
+        Assert.True(Vector2.Distance(middle, expected) < 1f, "the focus frame's middle " + middle + " is off its button's " + expected);
+    }
+
+    private static Vector2 Corner(RectTransform rt, int index)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        return Pixel(corners[index]);
+    }
 }
