@@ -72,6 +72,19 @@ public partial class MainGameMgr
         }
     }
 
+    /// <summary>A broken castle's bar reads 0 for as long as it still shows.</summary>
+    internal void ShowCastleBroken(bool isPlayerCastle)
+    {
+        if (isPlayerCastle)
+        {
+            m_castleHpUI?.UpdatePlayerCastle(0f, m_castleHp);
+        }
+        else
+        {
+            m_castleHpUI?.UpdateAiCastle(0f, m_castleHp);
+        }
+    }
+
     /// <summary>The pop-up of one swallow and, when it reached a threshold, the level-up banner.</summary>
     private void PlayEatFeedback(int eatCount, bool levelledUp)
     {

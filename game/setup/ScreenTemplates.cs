@@ -242,7 +242,10 @@ internal static class ScreenTemplates
         title.RectTransform.AnchoredPosition = new Vector2(0f, 22f);
         ScreenStyle.DropShadow(title, 6f, 0.3f);
         ui.m_mainWinTxt = title;
-        Text detail = ScreenStyle.Label("Detail", panel.Transform, new Vector2(540f, 50f), "", 30, Color.White, 2.5f);
+        Text detail = ScreenStyle.Label("Detail", panel.Transform, new Vector2(520f, 50f), "", 30, Color.White, 2.5f);
+
+        // What a game ended with varies in length: a long line shrinks to stay inside the border.
+        ScreenStyle.ShrinkToFit(detail, 18);
         detail.RectTransform.AnchoredPosition = new Vector2(0f, -78f);
         ui.m_detailTxt = detail;
 

@@ -89,9 +89,10 @@ internal static class SettingsScreenTemplates
     private static Text Volume(KeyboardFocus focus, RectTransform panel, string label, float y, Action down, Action up)
     {
         RectTransform row = Row(panel, label, y);
-        Button minus = Small(row, "Down", "-", new Vector2(90f, 0f), down);
-        Text value = ScreenStyle.Label("Value", row, new Vector2(96f, RowHeight), "100%", 32, Color.White, 3f);
-        value.RectTransform.AnchoredPosition = new Vector2(173f, 0f);
+        // The widest value, "100%", keeps clear of both buttons.
+        Button minus = Small(row, "Down", "-", new Vector2(64f, 0f), down);
+        Text value = ScreenStyle.Label("Value", row, new Vector2(112f, RowHeight), "100%", 30, Color.White, 3f);
+        value.RectTransform.AnchoredPosition = new Vector2(160f, 0f);
         Button plus = Small(row, "Up", "+", new Vector2(256f, 0f), up);
         focus.Add(plus, row, minus, plus);
         return value;

@@ -1,6 +1,7 @@
 using Engine.Tests.Support;
 using Quor;
 using Quor.Event;
+using Quor.Pool;
 
 namespace Game.Tests.Flow;
 
@@ -90,6 +91,23 @@ public sealed class ScreenFlowTests : EngineTest
         Vector3 expected = MainCamera.Instance!.GetScreenPos(castle.Transform.Position + GameUI.CastleBarHeight + new Vector3(0f, bars.m_barHeight, 0f));
         Vector3 drawn = UI.UICamera!.WorldToScreenPoint(shown.Transform.Position);
         Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(drawn.X, drawn.Y)) < 0.5f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_castle_that_breaks_has_its_bar_read_0(bool playerCastle)
+    {
+        TapToStart();
+        Castle castle = Game.Castles.Single(c => c.IsPlayer == playerCastle);
+        CastleHpUI bars = Screen<CastleHpUI>(Consts.UI.CastleHpUI)!;
+        for (int hp = castle.CurrentHP; hp > 0; hp--)
+        {
+            castle.Hit(Singleton<PoolManager>.Instance.GetObject(playerCastle ? Consts.Resource.AI : Consts.Resource.Player)!);
+        }
+
+        CommonProgressUnit bar = playerCastle ? bars.m_playerCastleHp! : bars.m_aiCastleHp!;
+        Assert.Equal("0", bar.m_progressTxt!.Value);
     }
 
     [Fact]
