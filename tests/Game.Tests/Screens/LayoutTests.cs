@@ -124,64 +124,9 @@ public sealed class LayoutTests : ScreenTest
         }
     }
 
-    /// <summary>
-    /// Every drawn line of text lies in the window and, across, inside the panel it sits on (the nearest image above
-    /// it, or that image's inner border where it has one).
-    /// </summary>
-    private void AssertTextInside(Transform root, int width, int height)
-    {
-        foreach (Graphic g in Drawn(root))
-        {
-            if (g is not Text text)
-            {
-                continue;
-            }
+    private void AssertTextInside(Transform root, int width, int height) => LaidOutText.AssertInside(UI.UICamera!, root, width, height);
 
-            Rect ink = Ink(text);
-            Assert.True(ink.XMin >= -0.5f && ink.YMin >= -0.5f && ink.XMax <= width + 0.5f && ink.YMax <= height + 0.5f,
-                "\"" + text.Value + "\" at " + ink + " leaves the " + width + "x" + height + " window");
-            if (PanelOf(text) is { } panel)
-            {
-                Rect r = ScreenRect(panel);
-                Assert.True(ink.XMin >= r.XMin - 0.5f && ink.XMax <= r.XMax + 0.5f,
-                    "\"" + text.Value + "\" at " + ink + " runs out of " + panel.Name + " " + r + " at " + width + "x" + height);
-            }
-        }
-    }
-
-    private static RectTransform? PanelOf(Text text)
-    {
-        for (Transform? t = text.Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Image>() is { Enabled: true } image && t is RectTransform rt && rt.SizeDelta.X > 0f)
-            {
-                Transform? inner = t.Find("Inner");
-                return inner is RectTransform { GameObject.ActiveSelf: true } border && image.Color.A > 0.01f ? border : rt;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Where a label's glyphs are drawn, outline included, in window pixels.</summary>
-    private Rect Ink(Text text)
-    {
-        float outline = text.GameObject.GetComponent<Outline>() is { } o ? MathF.Abs(o.EffectDistance.X) : 0f;
-        float lineHeight = text.LaidOutFontSize * FontMetrics.LineHeight;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < text.Lines.Count; i++)
-        {
-            Vector2 origin = text.LineOrigin(i);
-            float w = text.Lines[i].Width;
-            foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[new(origin.X - outline, origin.Y), new(origin.X + w + outline, origin.Y + lineHeight)])
-            {
-                Vector3 p = UI.UICamera!.WorldToScreenPoint(text.Transform.TransformPoint(new Vector3(corner.X, corner.Y, 0f)));
-                (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
-            }
-        }
-
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    private Rect Ink(Text text) => LaidOutText.Ink(UI.UICamera!, text);
 
     private void AssertCornerFree(Transform root, int width, int height)
     {
@@ -231,20 +176,5 @@ public sealed class LayoutTests : ScreenTest
         return false;
     }
 
-    private Rect ScreenRect(RectTransform rt)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (Vector3 c in corners)
-        {
-            Vector3 p = UI.UICamera!.WorldToScreenPoint(c);
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    private Rect ScreenRect(RectTransform rt) => LaidOutText.ScreenRect(UI.UICamera!, rt);
 }
