@@ -158,6 +158,30 @@ public sealed class SettingsTests : MainSceneTest
     }
 
     [Fact]
+    public void On_and_off_switches_look_different_and_rumble_without_a_gamepad_is_greyed_and_says_so()
+    {
+        DesktopSettings.CameraShake = true;
+        DesktopSettings.ShowFrameRate = false;
+        DesktopSettings.Vibration = true;
+        SettingsUI settings = OpenSettings();
+        Image on = settings.m_shakeText!.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        Image off = settings.m_frameRateText!.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        Assert.Equal(("ON", "OFF"), (settings.m_shakeText.Value, settings.m_frameRateText.Value));
+        Assert.True(MathF.Abs(on.Color.G - off.Color.G) > 0.3f, "ON " + on.Color + " and OFF " + off.Color + " look alike");
+
+        Button rumble = settings.m_vibrationText!.Transform.Parent!.GameObject.GetComponent<Button>()!;
+        Assert.False(rumble.IsInteractable());
+        Assert.True(settings.m_vibrationNote!.GameObject.ActiveInHierarchy);
+        Assert.Equal("no gamepad", settings.m_vibrationNote.Value);
+
+        Pointer.ConnectGamepad();
+        Frames(2);
+        Assert.True(rumble.IsInteractable());
+        Assert.False(settings.m_vibrationNote.GameObject.ActiveInHierarchy);
+        Assert.Equal("ON", settings.m_vibrationText.Value);
+    }
+
+    [Fact]
     public void After_settings_from_the_gear_and_back_a_pause_shows_one_focus_frame_round_its_focused_button()
     {
         CommonStartUI start = UI.FindUI(Consts.UI.CommonStartUI)!.GetComponent<CommonStartUI>()!;
