@@ -169,5 +169,8 @@ public partial class MainGameMgr
 
         m_state = GameState.Init;
         Init();
+
+        // The hole is back where it starts: so is the view, behind the cover.
+        FieldFraming.Instance?.Snap();
     }
 }

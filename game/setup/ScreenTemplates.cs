@@ -109,7 +109,27 @@ internal static class ScreenTemplates
         ui.m_playerCastleHp = Bar("PlayerCastleHp", root.Transform, pill, ScreenStyle.Own, new Vector2(0f, -470f));
         ui.m_aiCastleHp.GameObject.SetActive(false);
         ui.m_playerCastleHp.GameObject.SetActive(false);
+        ui.m_aiEdgeMark = EdgeMark("AiCastleMark", root.Transform, ScreenStyle.Enemy, up: true);
+        ui.m_playerEdgeMark = EdgeMark("PlayerCastleMark", root.Transform, ScreenStyle.Own, up: false);
         return root;
+    }
+
+    /// <summary>An arrow in the castle's colour, edged in ink, pointing to a castle beyond the window's edge.</summary>
+    private static RectTransform EdgeMark(string name, Transform parent, Color color, bool up)
+    {
+        Image edge = UIBuilder.CreateImage(name, parent, new Vector2(64f, 38f), ScreenStyle.Ink, ScreenArt.Tip());
+        edge.RaycastTarget = false;
+        ScreenStyle.DropShadow(edge, 4f);
+        Image face = UIBuilder.CreateImage("Face", edge.Transform, new Vector2(48f, 26f), color, ScreenArt.Tip());
+        face.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+        face.RaycastTarget = false;
+        if (up)
+        {
+            edge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        }
+
+        edge.GameObject.SetActive(false);
+        return edge.RectTransform;
     }
 
     /// <summary>A castle bar: a dark rounded track, a coloured fill growing from the left, the number over it.</summary>
