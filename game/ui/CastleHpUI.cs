@@ -56,9 +56,6 @@ public class CastleHpUI : UIWindow
         FollowSide(m_playerCastleHp, m_playerEdgeMark, true);
     }
 
-    /// <summary>True when the castle of that side stands beyond the top or bottom of the window.</summary>
-    public bool IsOutOfView(bool isPlayer) => EdgeOf(isPlayer) != 0;
-
     private void FollowSide(CommonProgressUnit? bar, RectTransform? mark, bool isPlayer)
     {
         int edge = EdgeOf(isPlayer);

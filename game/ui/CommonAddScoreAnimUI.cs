@@ -1,14 +1,20 @@
 /// <summary>
 /// The score pop-ups: one rising "+n" over the hole for every eat, up to 20 in flight at once, made once and reused.
-/// Each starts a little aside from its neighbours so that swallows close together do not stack into one column, and
-/// keeps inside the window and off the castles' bars.
+/// Each starts in the one of three lanes over the hole used longest ago, so that swallows close together do not stack
+/// into one column, and keeps inside the window and off the castles' bars.
 /// </summary>
 public class CommonAddScoreAnimUI : UIWindow
 {
     private const int UnitCount = 20;
 
     /// <summary>Largest sideways and upward shift of a new pop-up from its asked point, in canvas units.</summary>
-    internal static readonly Vector2 Spread = new(60f, 24f);
+    internal static readonly Vector2 Spread = new(70f, 24f);
+
+    /// <summary>Canvas units between the middles of two lanes.</summary>
+    private const float LaneStep = 62f;
+
+    [NonSerialized]
+    private readonly float[] m_laneUsed = [float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity];
 
     internal AddScoreAnimUnit? m_unit;
 
@@ -43,8 +49,8 @@ public class CommonAddScoreAnimUI : UIWindow
         }
 
         Vector3 origin = UIPlacement.OverWorldPoint(targetPos) is { } p ? Transform.InverseTransformPoint(p) : unit.Transform.LocalPosition;
-        Vector2 shift = Rand.InsideUnitCircle;
-        var at = new Vector2(origin.X + (shift.X * Spread.X), origin.Y + (MathF.Abs(shift.Y) * Spread.Y));
+        float sideways = (NextLane() * LaneStep) + Rand.Range(-(Spread.X - LaneStep), Spread.X - LaneStep);
+        var at = new Vector2(origin.X + sideways, origin.Y + Rand.Range(0f, Spread.Y));
         if (Transform is RectTransform space && unit.Transform is RectTransform box)
         {
             at = HudKeepOut.Place(space, at, box.SizeDelta * 0.5f, AddScoreAnimUnit.MaxRise);
@@ -61,6 +67,22 @@ public class CommonAddScoreAnimUI : UIWindow
         {
             m_units[i].PutAway();
         }
+    }
+
+    /// <summary>The lane (-1, 0 or 1) used longest ago, the middle one first among equals; it counts as used now.</summary>
+    private int NextLane()
+    {
+        int best = 1;
+        for (int i = 0; i < m_laneUsed.Length; i++)
+        {
+            if (m_laneUsed[i] < m_laneUsed[best])
+            {
+                best = i;
+            }
+        }
+
+        m_laneUsed[best] = Time.GameTime;
+        return best - 1;
     }
 
     private AddScoreAnimUnit? GetUnit()

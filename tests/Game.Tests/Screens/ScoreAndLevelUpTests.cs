@@ -59,6 +59,10 @@ public sealed class ScoreAndLevelUpTests : ScreenTest
         Assert.Equal(["+1", "+2", "+3", "+4", "+5", "+6"], pops.Units.Take(6).Select(u => u.m_addTxt!.Value));
         Assert.All(pops.Units.Take(6), u => Assert.True(u.GameObject.ActiveSelf));
         Assert.All(pops.Units.Take(6), u => Assert.Equal(1f, u.Transform.LocalScale.X));
+
+        // Three at once start side by side, not in one column.
+        float[] xs = pops.Units.Take(3).Select(u => u.Transform.LocalPosition.X).Order().ToArray();
+        Assert.True(xs[1] - xs[0] > 40f && xs[2] - xs[1] > 40f, "pop-ups started together overlap: " + string.Join(", ", xs));
     }
 
     /// <summary>Field points from the middle to the enemy castle, and past the field's top.</summary>
