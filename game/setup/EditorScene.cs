@@ -6,7 +6,10 @@ using System.Globalization;
 /// </summary>
 internal static class EditorScene
 {
-    private const float PaletteCell = 76f;
+    private const float PaletteCell = 88f;
+
+    // Under the title bar.
+    private const float PaletteTop = 104f;
     private const float SideWidth = 200f;
 
     // Room for the key help in two lines.
@@ -215,6 +218,9 @@ internal static class EditorScene
         Canvas canvas = UIBuilder.CreateCanvas("Editor Canvas", uiCamera);
         UIBuilder.CreateEventSystem();
         EditorPanel panel = canvas.GameObject.AddComponent<EditorPanel>();
+        panel.m_paletteCell = PaletteCell;
+        panel.m_paletteTop = PaletteTop;
+        panel.m_paletteBottom = KeyBarHeight + 8f;
         Sprite round = Sprites.RoundedRect("editor-round", 14);
         Color back = ScreenStyle.Ink.WithAlpha(0.78f);
 
@@ -271,13 +277,12 @@ internal static class EditorScene
         {
             PaletteItem item = palette[i];
             Button button = UIBuilder.CreateButton("Palette " + item.Caption, canvas, new Vector2(PaletteCell - 6f, PaletteCell - 6f), back, string.Empty, 14, Color.White, round);
-            ScreenStyle.At(button.GetComponent<RectTransform>()!, AnchorPreset.TopLeft, new Vector2(10f + ((i % 2) * PaletteCell), -104f - ((i / 2) * PaletteCell)));
+            ScreenStyle.At(button.GetComponent<RectTransform>()!, AnchorPreset.TopLeft, EditorPanel.PaletteSpot(i, 2, PaletteCell, PaletteTop));
             Image image = button.GetComponent<Image>()!;
             panel.m_paletteBacks.Add(image);
             Icon(image.Transform, item);
-            // Two short lines under the icon ("BLOCK" over "10"), shrunk where a word is long.
-            Text caption = ScreenStyle.Label("Caption", image.Transform, new Vector2(PaletteCell - 10f, 36f), item.Caption, 15, Color.White, 1.5f);
-            caption.Wrap = true;
+            // A word a line under the icon ("BLOCK" over "10"), shrunk where a word is long.
+            Text caption = ScreenStyle.Label("Caption", image.Transform, new Vector2(PaletteCell - 8f, 36f), item.Caption.Replace(' ', '\n'), 14, Color.White, 1.5f);
             caption.LineSpacing = 0.85f;
             ScreenStyle.ShrinkToFit(caption, 12);
             ScreenStyle.At(caption.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 1f));
@@ -286,12 +291,11 @@ internal static class EditorScene
 
     private static void BuildSwatches(EditorPanel panel, Transform canvas, int paletteCount, Sprite round)
     {
-        float top = -104f - (((paletteCount + 1) / 2) * PaletteCell) - 8f;
         Color[] colours = GameTemplates.CubeColors;
         for (int i = 0; i < colours.Length; i++)
         {
             Button swatch = UIBuilder.CreateButton("Colour " + i.ToString(CultureInfo.InvariantCulture), canvas, new Vector2(34f, 34f), colours[i], string.Empty, 12, Color.White, round);
-            ScreenStyle.At(swatch.GetComponent<RectTransform>()!, AnchorPreset.TopLeft, new Vector2(12f + ((i % 4) * 39f), top - ((i / 4) * 39f)));
+            ScreenStyle.At(swatch.GetComponent<RectTransform>()!, AnchorPreset.TopLeft, EditorPanel.SwatchSpot(i, (paletteCount + 1) / 2, PaletteCell, PaletteTop));
             panel.m_swatches.Add(swatch.GetComponent<Image>()!);
         }
     }

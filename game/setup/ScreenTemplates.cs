@@ -117,11 +117,11 @@ internal static class ScreenTemplates
     /// <summary>An arrow in the castle's colour, edged in ink, pointing to a castle beyond the window's edge.</summary>
     private static RectTransform EdgeMark(string name, Transform parent, Color color, bool up)
     {
-        Image edge = UIBuilder.CreateImage(name, parent, new Vector2(64f, 38f), ScreenStyle.Ink, ScreenArt.Tip());
+        Image edge = UIBuilder.CreateImage(name, parent, new Vector2(88f, 52f), ScreenStyle.Ink, ScreenArt.Tip());
         edge.RaycastTarget = false;
         ScreenStyle.DropShadow(edge, 4f);
-        Image face = UIBuilder.CreateImage("Face", edge.Transform, new Vector2(48f, 26f), color, ScreenArt.Tip());
-        face.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+        Image face = UIBuilder.CreateImage("Face", edge.Transform, new Vector2(66f, 36f), color, ScreenArt.Tip());
+        face.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         face.RaycastTarget = false;
         if (up)
         {

@@ -20,6 +20,14 @@ public sealed class EditorLayoutTests : EditorTest
         Camera camera = canvas.WorldCamera!;
 
         LaidOutText.AssertInside(camera, canvas.Transform, width, height);
+
+        // The palette keeps above the key help, in as many columns as that takes.
+        Rect keys = LaidOutText.ScreenRect(camera, (RectTransform)canvas.Transform.Find("Keys")!);
+        foreach (Button entry in canvas.GameObject.GetComponentsInChildren<Button>(includeInactive: false).Where(b => b.Name.StartsWith("Palette ", StringComparison.Ordinal)))
+        {
+            Rect r = LaidOutText.ScreenRect(camera, (RectTransform)entry.Transform);
+            Assert.True(r.YMin >= keys.YMax && r.XMin >= 0f, entry.Name + " " + r + " is not above the key help " + keys + " at " + width + "x" + height);
+        }
         foreach (Text text in LaidOutText.Drawn(canvas.Transform))
         {
             // Capitals take about two thirds of a line: a line of 9 px and up keeps them legible.
