@@ -20,7 +20,7 @@ public class HoleRimMarker : Behaviour
     internal float m_reach = 1.06f;
 
     [NonSerialized]
-    private readonly List<Collider> m_found = new();
+    private readonly List<Collider> m_found = new(256);
 
     [NonSerialized]
     private float m_alpha = -1f;
