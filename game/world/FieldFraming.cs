@@ -40,7 +40,10 @@ public class FieldFraming : Behaviour
     /// <summary>How much closer than a portrait window's view the field is drawn (1 in a portrait window).</summary>
     public float Zoom { get; private set; } = 1f;
 
-    /// <summary>The zoom for a window of <paramref name="width"/> × <paramref name="height"/>: 1 up to 9:16, up to 16:9 over it.</summary>
+    /// <summary>
+    /// The zoom for a window of <paramref name="width"/> × <paramref name="height"/>: 1 up to 9:16; a wider window draws
+    /// the field as a 9:16 window of the same shorter side would (16/9 for every landscape window).
+    /// </summary>
     public static float ZoomFor(int width, int height) =>
         height <= 0 ? 1f : MathF.Max(1f, Math.Min(width, height) / PortraitAspect / height);
 
