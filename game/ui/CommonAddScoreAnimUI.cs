@@ -8,10 +8,10 @@ public class CommonAddScoreAnimUI : UIWindow
     private const int UnitCount = 20;
 
     /// <summary>Largest sideways and upward shift of a new pop-up from its asked point, in canvas units.</summary>
-    internal static readonly Vector2 Spread = new(70f, 24f);
+    internal static readonly Vector2 Spread = new(84f, 24f);
 
     /// <summary>Canvas units between the middles of two lanes.</summary>
-    private const float LaneStep = 62f;
+    private const float LaneStep = 76f;
 
     [NonSerialized]
     private readonly float[] m_laneUsed = [float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity];

@@ -62,7 +62,7 @@ public sealed class ScoreAndLevelUpTests : ScreenTest
 
         // Three at once start side by side, not in one column.
         float[] xs = pops.Units.Take(3).Select(u => u.Transform.LocalPosition.X).Order().ToArray();
-        Assert.True(xs[1] - xs[0] > 40f && xs[2] - xs[1] > 40f, "pop-ups started together overlap: " + string.Join(", ", xs));
+        Assert.True(xs[1] - xs[0] > 56f && xs[2] - xs[1] > 56f, "pop-ups started together overlap: " + string.Join(", ", xs));
     }
 
     /// <summary>Field points from the middle to the enemy castle, and past the field's top.</summary>
