@@ -11,7 +11,7 @@ namespace Bench;
 /// allocates, in the first 30 s and in the 30 s after them, once the pools have grown (frames that end a game or set
 /// up the next are left out of those figures). Bytes are counted on the main thread and on every thread (the
 /// navigation worker and the physics workers as well). Then the frames that end a game (a won one, and a lost one
-/// left to the enemy) and the frames that set up the next.
+/// left to the enemy) and the frames that set up the next. Then the idle frame of levels of 1 000 and 2 000 cubes.
 /// </summary>
 public sealed class FrameBench : IBenchArea
 {
@@ -30,6 +30,7 @@ public sealed class FrameBench : IBenchArea
         try
         {
             Measure(report, dataDir);
+            BigLevels.Run(report, dataDir);
         }
         finally
         {
