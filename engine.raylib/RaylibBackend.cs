@@ -23,17 +23,21 @@ public sealed partial class RaylibBackend : IBackend
     private bool m_closeRequested;
     private bool m_disposed;
 
-    private readonly FramePacer? m_pacer;
+    private readonly FramePacer m_pacer = new(60);
+    private readonly UiPass m_ui;
     private readonly bool m_presentLate;
+    private readonly bool m_drawsOnProcessor;
+    private long m_busySince;
     private long m_lastPoll;
     private float m_frameTime = 1f / 60f;
 
     private RaylibBackend(bool uncapped)
     {
-        m_pacer = uncapped ? null : new FramePacer(60);
+        Uncapped = uncapped;
         m_meshes = new GpuMeshCache(Stats);
         m_textures = new TextureCache(Stats);
         var ui = new UiPass(Stats);
+        m_ui = ui;
         Passes.Screen.Add(ui);
         Passes.Screen.Add(new FrameRatePass(ui));
         Passes.Screen.Add(new NotePass());
@@ -47,8 +51,13 @@ public sealed partial class RaylibBackend : IBackend
         // A device that draws on the processor finishes the picture only when it is presented; presenting it
         // after the next frame's update lets the two run side by side. A graphics card draws on its own anyway,
         // and there presenting late would only show the picture later.
-        m_presentLate = DeviceGl.DrawsOnProcessor;
+        m_drawsOnProcessor = DeviceGl.DrawsOnProcessor;
+        m_presentLate = m_drawsOnProcessor;
+        m_picture = new WorldPicture(Stats);
     }
+
+    /// <summary>True while frames are made as fast as they can be, without the 60 fps cap (for measuring).</summary>
+    public bool Uncapped { get; set; }
 
     /// <summary>The extra drawing steps; other areas add their world and screen passes here.</summary>
     public RenderPasses Passes { get; } = new();
@@ -87,7 +96,8 @@ public sealed partial class RaylibBackend : IBackend
         try
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            // No multisampled window: the world is smoothed in its own picture (see WorldPicture), the UI needs none.
+            ConfigFlags flags = ConfigFlags.ResizableWindow;
             Rl.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
             InitWindowAside(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
             if (!Rl.IsWindowReady())
@@ -121,10 +131,20 @@ public sealed partial class RaylibBackend : IBackend
     {
         // A 60 fps cap as well as vertical sync, where the display offers none. Waiting before the devices are
         // read keeps what the frame acts on fresh.
-        if (m_frameOpen)
+        // The time a frame took to make, without the wait, tells the render scale how much room there is.
+        long before = Stopwatch.GetTimestamp();
+        if (m_busySince != 0 && m_worldDrawn)
         {
-            m_pacer?.Wait();
+            m_scaler.Add(Stopwatch.GetElapsedTime(m_busySince, before).TotalMilliseconds);
         }
+
+        // A frame that kept its picture keeps to the frame rate too: input is still read sixty times a second.
+        if (!Uncapped)
+        {
+            m_pacer.Wait();
+        }
+
+        m_busySince = Stopwatch.GetTimestamp();
 
         if (m_frameOpen && !m_presentLate)
         {
@@ -202,6 +222,7 @@ public sealed partial class RaylibBackend : IBackend
         m_textures.Dispose();
         m_shaders.Dispose();
         m_blobShadows.Dispose();
+        m_picture.Dispose();
         Rl.CloseWindow();
         m_windowOpen = false;
     }

@@ -125,10 +125,19 @@ public class FinishUI : UIWindow
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, m_isWin);
     }
 
-    protected override void OnDisable() => m_victoryEffect?.SetActive(false);
+    protected override void OnDisable()
+    {
+        m_victoryEffect?.SetActive(false);
+        if (EngineContext.HasCurrent)
+        {
+            EngineContext.Current.Render.WorldStill = false;
+        }
+    }
 
     private void EndOfMove()
     {
+        // The panel covers the field from here on: the world's last picture is shown under it instead of new ones.
+        EngineContext.Current.Render.WorldStill = true;
         if (m_isWin)
         {
             m_victoryEffect?.SetActive(true);

@@ -1,0 +1,71 @@
+namespace Sinkfall.Engine;
+
+/// <summary>
+/// A number that changes whenever what the UI draws changes: each graphic's place, colour, fade and clip, an
+/// image's sprite and fill, a label's text and size, the effects on either. Two frames with the same number draw the same UI, so a window
+/// whose world stands still can leave its picture as it is.
+/// </summary>
+public static class UISignature
+{
+    /// <summary>The signature of <paramref name="elements"/> as collected this frame; a blinking caret makes every frame differ.</summary>
+    public static int Of(IReadOnlyList<UIElement> elements, int frame)
+    {
+        var hash = new HashCode();
+        hash.Add(elements.Count);
+        for (int i = 0; i < elements.Count; i++)
+        {
+            UIElement e = elements[i];
+            if (!e.Visible || e.Graphic.IsDestroyed)
+            {
+                continue;
+            }
+
+            Graphic g = e.Graphic;
+            hash.Add(g.InstanceId);
+            hash.Add(e.BottomLeft);
+            hash.Add(e.TopRight);
+            hash.Add(e.TopLeft);
+            hash.Add(e.GroupAlpha);
+            hash.Add(g.DrawColor.GetHashCode());
+            if (e.Clipped)
+            {
+                hash.Add(e.Clip.GetHashCode());
+            }
+
+            if (e.Caret is not null)
+            {
+                hash.Add(frame);
+            }
+
+            GameObject go = g.GameObject;
+            for (int c = 0; c < go.ComponentCount; c++)
+            {
+                switch (go.ComponentAt(c))
+                {
+                    case GraphicEffect fx:
+                        hash.Add(fx.IsActiveAndEnabled);
+                        hash.Add(fx.EffectColor.GetHashCode());
+                        hash.Add(fx.EffectDistance);
+                        break;
+                    case ImageEffect effect:
+                        hash.Add(effect.IsActiveAndEnabled);
+                        break;
+                }
+            }
+
+            switch (g)
+            {
+                case Image image:
+                    hash.Add(image.Sprite is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.Sprite));
+                    hash.Add(image.FillAmount);
+                    break;
+                case Text text:
+                    hash.Add(text.Value.GetHashCode(StringComparison.Ordinal));
+                    hash.Add(text.LaidOutFontSize);
+                    break;
+            }
+        }
+
+        return hash.ToHashCode();
+    }
+}
