@@ -42,9 +42,14 @@ public sealed partial class RaylibBackend
     private readonly RenderScaleChooser m_scaler = new();
     private EngineContext? m_lastContext;
     private int m_lastUi;
+    private int m_lastWorld;
     private int m_lastDrawn;
     private bool m_worldDrawn;
     private bool m_mustDraw;
+    private Vector2 m_lastPointer;
+
+    /// <summary>When set, every frame is drawn and presented, changed or not (for measuring the renderer itself).</summary>
+    public bool DrawEveryFrame { get; set; }
 
     /// <summary>The scale the world was last drawn at against the window.</summary>
     public float RenderScaleInUse => m_scaler.AutoScale;
@@ -68,14 +73,24 @@ public sealed partial class RaylibBackend
         int pictureWidth = Math.Max(1, (int)MathF.Round(width * scale));
         int pictureHeight = Math.Max(1, (int)MathF.Round(height * scale));
         int samples = SamplesFor(render.AntiAliasing);
-        bool keepWorld = (render.WorldStill || context.Time.Paused) && !m_mustDraw
-            && m_picture.IsKept(pictureWidth, pictureHeight, samples);
+        // The world's last picture is shown again when the game says nothing there changes, or when nothing did.
+        bool kept = !m_mustDraw && m_picture.IsKept(pictureWidth, pictureHeight, samples);
+        bool still = render.WorldStill || context.Time.Paused;
+        int world = kept && !still ? WorldSignature.Of(context) : 0;
+        bool keepWorld = kept && (still || world == m_lastWorld);
 
         // Nothing in the world moves and the UI would come out as last frame's: the window keeps its picture, and
         // shows it again only now and then. Input that changes anything on screen changes the UI, so it is
         // answered in the frame it comes.
         int ui = m_ui.Signature(context);
-        if (keepWorld && ui == m_lastUi && m_frame - m_lastDrawn < IdleRedrawFrames)
+        bool unchanged = keepWorld && ui == m_lastUi && m_frame - m_lastDrawn < IdleRedrawFrames;
+
+        // A calm screen draws at its own rate, but what the player does shows at once.
+        int calm = render.CalmFrameRate;
+        bool early = calm > 0 && !Uncapped && m_frame - m_lastDrawn < 60 / Math.Clamp(calm, 1, 60)
+            && !m_mustDraw && !context.Input.AnyPressThisFrame && context.Input.PointerPosition == m_lastPointer;
+        m_lastPointer = context.Input.PointerPosition;
+        if (!DrawEveryFrame && (unchanged || early))
         {
             PresentDrawn();
             m_worldDrawn = false;
@@ -85,6 +100,11 @@ public sealed partial class RaylibBackend
 
         m_lastUi = ui;
         m_lastDrawn = m_frame;
+        if (!keepWorld)
+        {
+            m_lastWorld = kept && !still ? world : WorldSignature.Of(context);
+        }
+
         m_worldDrawn = !keepWorld;
         Stats.CountDrawnFrame(!keepWorld);
         if (keepWorld)

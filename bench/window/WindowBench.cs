@@ -57,6 +57,8 @@ public sealed class WindowBench : IBenchArea
     {
         bool quick = report.Quick;
         var backend = new TimedBackend(window);
+        // The renderer's own figures draw every frame; the ones of play and of the screens draw as the game does.
+        window.DrawEveryFrame = true;
         double empty, emptyCpu;
         using (var blank = new EngineContext(seed: 7))
         {
@@ -75,10 +77,12 @@ public sealed class WindowBench : IBenchArea
         context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
         var game = new FrameLoop(context, backend);
         double start = Median(Frames(game, quick ? 10 : 120, quick ? 30 : 600));
+        window.DrawEveryFrame = false;
         double idleSeconds = quick ? 1 : 10;
-        long startDrawn = window.Stats.FramesDrawn;
+        long startDrawn = window.Stats.FramesDrawn, startWorld = window.Stats.WorldPictures;
         double startCores = idle ? Cores(game, window, idleSeconds) : double.NaN;
         double startRate = (window.Stats.FramesDrawn - startDrawn) / idleSeconds;
+        double startWorldRate = (window.Stats.WorldPictures - startWorld) / idleSeconds;
 
         var botObject = new GameObject("[Autoplay]");
         AutoplayBot bot = botObject.AddComponent<AutoplayBot>();
@@ -168,6 +172,7 @@ public sealed class WindowBench : IBenchArea
             report.AtMost(prefix + "play.cores", playCores, "cores at 60 fps", 1.5);
             report.AtMost(prefix + "idle.cores.start", startCores, "cores", 0.6);
             report.Info(prefix + "idle.cores.start.drawn", startRate, "frames/s");
+            report.Info(prefix + "idle.cores.start.world_drawn", startWorldRate, "frames/s");
             StillScreens(report, game, window, bot, prefix, idleSeconds);
         }
 

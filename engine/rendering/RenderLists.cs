@@ -35,6 +35,12 @@ public sealed class RenderLists
     /// </summary>
     public bool WorldStill { get; set; }
 
+    /// <summary>
+    /// Frames a second that do for the screen shown now while no input comes (0: every frame): a screen whose only
+    /// motion is a slow hint asks for fewer. A key, click or drag is still answered in its own frame.
+    /// </summary>
+    public int CalmFrameRate { get; set; }
+
     internal void AddRenderer(MeshRenderer renderer)
     {
         if (renderer.m_listIndex >= 0)

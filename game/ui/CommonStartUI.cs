@@ -54,6 +54,22 @@ public class CommonStartUI : UIWindow
 
     protected override void OnDisable() => KillHints();
 
+    /// <summary>Shows the screen; its only motion is the slow hint, which 30 frames a second draw as well as 60.</summary>
+    public override void Show()
+    {
+        base.Show();
+        EngineContext.Current.Render.CalmFrameRate = 30;
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        if (EngineContext.HasCurrent)
+        {
+            EngineContext.Current.Render.CalmFrameRate = 0;
+        }
+    }
+
     private void PlayJoyStickHint()
     {
         if (m_joytickHandImg is null)
