@@ -132,7 +132,9 @@ public sealed partial class RaylibBackend
 
         Rlgl.Viewport(0, 0, width, height);
         Use2D(width, height);
-        m_picture.Show(width, height, FiltersEdges(render.AntiAliasing));
+        // A picture smaller than the window is spread over it smoothly, which softens its edges as well: the filter,
+        // whose cost grows with the window's pixels, is left out then.
+        m_picture.Show(width, height, FiltersEdges(render.AntiAliasing) && pictureWidth == width && pictureHeight == height);
         List<IScreenPass> screen = Passes.Screen;
         for (int i = 0; i < screen.Count; i++)
         {

@@ -269,7 +269,13 @@ public sealed class WindowBench : IBenchArea
             return;
         }
 
-        Cores(game, window, 3);
+        // The entrance: the panel comes in a second after the win, lands, counts the coins; the confetti falls out.
+        for (int i = 0; i < 600 && MainGameUIMgr.Instance?.FindUI(Consts.UI.FinishUI) is not { Actived: true }; i++)
+        {
+            game.RunFrame(Step);
+        }
+
+        Cores(game, window, seconds > 5 ? 11 : 1);
         StillScreen(report, game, window, prefix + "idle.cores.finish", seconds, 0.3);
     }
 

@@ -43,16 +43,28 @@ public class PlayerDataMgr : Behaviour
 
         set
         {
-            int level = Math.Max(1, value);
-            if (m_playedLevel is not null)
+            if (SetMapLevel(value))
             {
-                m_playedLevel = level;
-                return;
+                StoredSettings.Save();
             }
-
-            StoredSettings.SetInt(PLAYER_MAP_LEVEL_KEY, level);
-            StoredSettings.Save();
         }
+    }
+
+    /// <summary>
+    /// Sets the level as <see cref="MapLevel"/> does but leaves the file to the next save; true when the stored
+    /// settings changed (false when this run plays from a level of its own).
+    /// </summary>
+    public bool SetMapLevel(int value)
+    {
+        int level = Math.Max(1, value);
+        if (m_playedLevel is not null)
+        {
+            m_playedLevel = level;
+            return false;
+        }
+
+        StoredSettings.SetInt(PLAYER_MAP_LEVEL_KEY, level);
+        return true;
     }
 
     /// <summary>True when this run plays from a level of its own and leaves the stored progress alone.</summary>
