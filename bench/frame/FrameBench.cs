@@ -185,7 +185,8 @@ public sealed class FrameBench : IBenchArea
 
         report.AtMost("frame.end_" + how + "_alloc", end.Bytes / 1024.0, "KB", FrameBytesBudget / 1024.0);
         report.AtMost("frame.setup_after_" + how + "_alloc", setup.Bytes / 1024.0, "KB", FrameBytesBudget / 1024.0);
-        report.Info("frame.end_" + how + "_ms", end.Ms, "ms");
+        // A frame that ends a game is seen: it must not drop a frame at 60 Hz.
+        report.AtMost("frame.end_" + how + "_ms", end.Ms, "ms", FrameMs);
     }
 
     /// <summary>Runs <see cref="Frames"/> frames, timing each into <paramref name="samples"/> when given.</summary>
