@@ -51,8 +51,11 @@ public sealed partial class RaylibBackend
     /// <summary>When set, every frame is drawn and presented, changed or not (for measuring the renderer itself).</summary>
     public bool DrawEveryFrame { get; set; }
 
-    /// <summary>The scale the world was last drawn at against the window.</summary>
+    /// <summary>The scale the automatic render scale stands at.</summary>
     public float RenderScaleInUse => m_scaler.AutoScale;
+
+    /// <summary>Samples a pixel of the world's picture as last drawn (1 without multisampling).</summary>
+    public int PictureSamples => m_picture.Samples;
 
     /// <summary>Draw calls, triangles and uploads of the last frame, and its time by part when asked.</summary>
     public RenderStats Stats { get; } = new();

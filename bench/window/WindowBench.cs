@@ -165,7 +165,7 @@ public sealed class WindowBench : IBenchArea
         }
 
         Run(game, quick ? 10 : 120);
-        AntiAliasingCosts(report, game, prefix, quick);
+        AntiAliasingCosts(report, game, window, prefix, quick);
         if (idle)
         {
             double playCores = Cores(game, window, idleSeconds);
@@ -212,7 +212,7 @@ public sealed class WindowBench : IBenchArea
     /// Play drawn with each anti-aliasing setting in turn (frames of their own, the bot playing on): the frame's
     /// time and CPU on every thread, so the choice for this device can be read off.
     /// </summary>
-    private static void AntiAliasingCosts(BenchReport report, FrameLoop game, string prefix, bool quick)
+    private static void AntiAliasingCosts(BenchReport report, FrameLoop game, RaylibBackend window, string prefix, bool quick)
     {
         RenderLists render = game.Context.Render;
         AntiAliasing setting = render.AntiAliasing;
@@ -229,6 +229,7 @@ public sealed class WindowBench : IBenchArea
             string name = prefix + "aa." + mode.ToString().ToLowerInvariant();
             report.Info(name + ".median", Median(samples), "ms (100 % scale)");
             report.Info(name + ".cpu_per_frame", cpuMs, "ms (all threads, 100 % scale)");
+            report.Info(name + ".samples", window.PictureSamples, "samples a pixel");
         }
 
         render.AntiAliasing = setting;

@@ -8,12 +8,12 @@ namespace Sinkfall.Engine;
 public sealed class RenderScaleChooser
 {
     /// <summary>Frames averaged before a change is considered.</summary>
-    public const int Window = 32;
+    public const int Window = 60;
 
     /// <summary>A median frame above this (ms) takes a step down: a frame must fit in 16.7 ms with room for the odd slow one.</summary>
     public const double SlowMs = 14.5;
 
-    /// <summary>A step up is taken when the median frame, grown with the picture's side, would stay under this (ms).</summary>
+    /// <summary>A step up is taken when the median frame, grown with the picture's area, would stay under this (ms).</summary>
     public const double RoomMs = 11.0;
 
     private static readonly float[] m_steps = [1f, 0.75f, 0.5f];
@@ -68,8 +68,9 @@ public sealed class RenderScaleChooser
         else if (m_step > 0)
         {
             float now = m_steps[m_step], up = m_steps[m_step - 1];
-            // Only part of a frame grows with the picture: a step up is judged by the scale's ratio, not its square.
-            if (typical * up / now < RoomMs)
+            // Judged as if the whole frame grew with the picture's area: a step up that would soon come back down
+            // again (a flicker of sharpness) is worse than staying a step low.
+            if (typical * (up * up) / (now * now) < RoomMs)
             {
                 Change(-1);
             }

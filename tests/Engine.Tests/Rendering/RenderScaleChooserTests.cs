@@ -26,10 +26,10 @@ public sealed class RenderScaleChooserTests
         Feed(chooser, 20, RenderScaleChooser.Window);
         Assert.Equal(0.5f, chooser.AutoScale); // no smaller than half
 
-        // 7 ms at half size would be about 10.5 at three quarters: room for it; 9 ms would not be.
-        Feed(chooser, 9, RenderScaleChooser.Window);
+        // 4.5 ms at half size would be about 10 at three quarters: room for it; 5.5 ms (12.4) would not be.
+        Feed(chooser, 5.5, RenderScaleChooser.Window);
         Assert.Equal(0.5f, chooser.AutoScale);
-        Feed(chooser, 7, RenderScaleChooser.Window);
+        Feed(chooser, 4.5, RenderScaleChooser.Window);
         Assert.Equal(0.75f, chooser.AutoScale);
         Feed(chooser, 5, RenderScaleChooser.Window);
         Assert.Equal(1f, chooser.AutoScale);
