@@ -85,7 +85,11 @@ public sealed partial class RaylibBackend
         // Nothing in the world moves and the UI would come out as last frame's: the window keeps its picture, and
         // shows it again only now and then. Input that changes anything on screen changes the UI, so it is
         // answered in the frame it comes.
-        int ui = m_ui.Signature(context);
+        // The note and the frame-rate display are drawn over the UI: a note coming or going is a change, and the
+        // frame-rate display changes every frame.
+        ScreenState window = context.Screen;
+        bool note = window.Note is not null && context.Time.UnscaledTime < window.NoteUntil;
+        int ui = HashCode.Combine(m_ui.Signature(context), note ? window.Note : null, context.Debug.FrameRate ? m_frame : 0);
         bool unchanged = keepWorld && ui == m_lastUi && m_frame - m_lastDrawn < IdleRedrawFrames;
 
         // A calm screen draws at its own rate, but what the player does shows at once.

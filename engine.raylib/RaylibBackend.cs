@@ -12,7 +12,8 @@ namespace Sinkfall.Engine.Raylib;
 /// <remarks>
 /// A frame is presented at the start of the next poll rather than at the end of <see cref="Render"/>, so that a
 /// screenshot taken after rendering reads the picture just drawn; where the renderer draws on the processor, only
-/// at the start of the next <see cref="Render"/>, after that frame's update. The UI, the particles and the frame-rate display
+/// at the start of the next <see cref="Render"/>, after that frame's update. A frame with nothing new to show draws and
+/// presents nothing (see <see cref="WorldPicture"/>). The UI, the particles and the frame-rate display
 /// are registered from the start; passes that are <see cref="IDisposable"/> are disposed with the backend.
 /// </remarks>
 public sealed partial class RaylibBackend : IBackend
@@ -129,8 +130,6 @@ public sealed partial class RaylibBackend : IBackend
 
     public void PollInput(EngineContext context)
     {
-        // A 60 fps cap as well as vertical sync, where the display offers none. Waiting before the devices are
-        // read keeps what the frame acts on fresh.
         // The time a frame took to make, without the wait, tells the render scale how much room there is.
         long before = Stopwatch.GetTimestamp();
         if (m_busySince != 0 && m_worldDrawn)
@@ -138,7 +137,9 @@ public sealed partial class RaylibBackend : IBackend
             m_scaler.Add(Stopwatch.GetElapsedTime(m_busySince, before).TotalMilliseconds);
         }
 
-        // A frame that kept its picture keeps to the frame rate too: input is still read sixty times a second.
+        // A 60 fps cap as well as vertical sync, where the display offers none. Waiting before the devices are
+        // read keeps what the frame acts on fresh. A frame that kept its picture keeps to the rate too: input is
+        // still read sixty times a second.
         if (!Uncapped)
         {
             m_pacer.Wait();

@@ -60,8 +60,9 @@ public static class UISignature
                     hash.Add(image.FillAmount);
                     break;
                 case Text text:
+                    // The text and its size as set, not as laid out: laying out a label nobody draws would allocate.
                     hash.Add(text.Value.GetHashCode(StringComparison.Ordinal));
-                    hash.Add(text.LaidOutFontSize);
+                    hash.Add(text.FontSize);
                     break;
             }
         }

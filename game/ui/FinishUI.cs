@@ -143,6 +143,18 @@ public class FinishUI : UIWindow
     protected override void OnDisable()
     {
         m_victoryEffect?.SetActive(false);
+        LetWorldMove();
+    }
+
+    /// <summary>Parks the screen; the world behind it is drawn afresh again.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        LetWorldMove();
+    }
+
+    private static void LetWorldMove()
+    {
         if (EngineContext.HasCurrent)
         {
             EngineContext.Current.Render.WorldStill = false;

@@ -95,8 +95,8 @@ public sealed class FinishAndProgressTests : ScreenTest
         Context.UI.Collect();
 
         Assert.Equal(before, UISignature.Of(Context.UI.Elements, 0));
+        // Screens are parked, not switched off: hiding it is what lets the next game's world be drawn.
         finish.Hide();
-        finish.GameObject.SetActive(false);
         Assert.False(Context.Render.WorldStill);
     }
 
