@@ -249,6 +249,13 @@ public sealed class WindowBench : IBenchArea
             return;
         }
 
+        // Paused in the middle of a game, as a player pauses: a game that ended meanwhile is followed into the next.
+        MainGameMgr manager = MainGameMgr.Instance!;
+        for (int i = 0; i < 6000 && manager.State != GameState.Play; i++)
+        {
+            game.RunFrame(Step);
+        }
+
         pause.Pause();
         StillScreen(report, game, window, prefix + "idle.cores.paused", seconds, 0.3);
         pause.OpenSettings();
@@ -257,7 +264,6 @@ public sealed class WindowBench : IBenchArea
         pause.Resume();
 
         // The bot plays the game out; left alone on the finish screen it would press on to the next game.
-        MainGameMgr manager = MainGameMgr.Instance!;
         for (int i = 0; i < 20000 && manager.State == GameState.Play; i++)
         {
             game.RunFrame(Step);
