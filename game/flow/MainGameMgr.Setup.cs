@@ -31,6 +31,8 @@ public partial class MainGameMgr
             pools.InitPool(Consts.Resource.AiCastleHitEffect, 2);
             pools.InitPool(Consts.Resource.AiCastleBreakEffect, 1);
             pools.InitPool(Consts.Resource.WaterSplash, 2);
+            // As many shooters as the busiest shipped level places.
+            pools.InitPool(nameof(PatternType.AiShooterRoot), 3);
         }
 
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
@@ -101,10 +103,62 @@ public partial class MainGameMgr
         else if (m_patternMgr is not null && m_mapRoot?.InitPos is not null)
         {
             m_patternMgr.CreateMap(new List<int> { PatternIdx }, m_mapRoot.InitPos, PatternExtendType.Extend_Y, 1000f, m_mapRoot.Transform);
+            if (m_patternMgr.UnitsBuilt == 0)
+            {
+                FallBackFromEmptyMap(m_patternMgr, m_mapRoot);
+            }
         }
         else
         {
             Log.Error("main game manager has no pattern builder or map root; no map is built");
+        }
+    }
+
+    /// <summary>
+    /// A map with nothing on it can be neither won nor lost: the shipped pattern is played in its place, and where
+    /// that is empty or missing too, the city. Said in the log and on the screen.
+    /// </summary>
+    private void FallBackFromEmptyMap(MapPatternMgr patterns, MapRoot mapRoot)
+    {
+        string level = Level.ToString(CultureInfo.InvariantCulture);
+        string path = PatternLibrary.MapPath(PatternIdx);
+        DestroyRoots(patterns);
+        PatternLibrary library = PatternLibrary.Current;
+        library.ShippedOnly = true;
+        try
+        {
+            patterns.CreateMap(new List<int> { PatternIdx }, mapRoot.InitPos!, PatternExtendType.Extend_Y, 1000f, mapRoot.Transform);
+        }
+        finally
+        {
+            library.ShippedOnly = false;
+        }
+
+        if (patterns.UnitsBuilt > 0)
+        {
+            Log.Warning("level " + level + ": pattern \"" + path + "\" has nothing in it; the shipped pattern is played instead");
+            GameObject.Context.Screen.ShowNote("LEVEL " + level + " IS EMPTY - PLAYING THE SHIPPED ONE", Time.UnscaledTime, 4f);
+            return;
+        }
+
+        DestroyRoots(patterns);
+        Log.Warning("level " + level + ": pattern \"" + path + "\" has nothing in it, and no shipped one does either; the city is played instead");
+        GameObject.Context.Screen.ShowNote("LEVEL " + level + " IS EMPTY - PLAYING THE CITY", Time.UnscaledTime, 4f);
+        PatternIdx = CityMapIdx;
+        m_cityMap = BuiltCity(needed: true);
+        if (m_cityMap is not null)
+        {
+            m_cityMap.GetComponent<CityLayout>()?.Restore();
+            m_cityMap.SetActive(true);
+        }
+    }
+
+    private static void DestroyRoots(MapPatternMgr patterns)
+    {
+        IReadOnlyList<GameObject> roots = patterns.PatternRoots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Destroy(roots[i]);
         }
     }
 
@@ -157,6 +211,7 @@ public partial class MainGameMgr
         m_eatCount = 0;
         m_eatHumanCount = 0;
         UpdateHintReleaseState();
+        PutAwayFeedback();
         if (m_cityMap is not null)
         {
             // Kept, put away, for the next city game.
@@ -166,5 +221,8 @@ public partial class MainGameMgr
 
         m_state = GameState.Init;
         Init();
+
+        // The hole is back where it starts: so is the view, behind the cover.
+        FieldFraming.Instance?.Snap();
     }
 }

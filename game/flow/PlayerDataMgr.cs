@@ -15,7 +15,8 @@ public class PlayerDataMgr : Behaviour
 
     /// <summary>
     /// The map level of the next game; 1 on a fresh install, and 1 (with a warning) for a stored level below 1.
-    /// Writing flushes the store at once, unless this run plays from a level of its own (<see cref="PlayFromLevel"/>).
+    /// Writing flushes the store at once, unless this run plays from a level of its own (<see cref="PlayFromLevel"/>);
+    /// a level below the stored one is never written (progress only goes back through <see cref="ResetLevel"/>).
     /// </summary>
     public int MapLevel
     {
@@ -51,8 +52,8 @@ public class PlayerDataMgr : Behaviour
     }
 
     /// <summary>
-    /// Sets the level as <see cref="MapLevel"/> does but leaves the file to the next save; true when the stored
-    /// settings changed (false when this run plays from a level of its own).
+    /// Sets the level as <see cref="MapLevel"/> does but leaves writing the file to the next save; true when the
+    /// stored settings changed (false when this run plays from a level of its own, or the level stays as it was).
     /// </summary>
     public bool SetMapLevel(int value)
     {
@@ -60,6 +61,40 @@ public class PlayerDataMgr : Behaviour
         if (m_playedLevel is not null)
         {
             m_playedLevel = level;
+            return false;
+        }
+
+        int stored = StoredSettings.HasKey(PLAYER_MAP_LEVEL_KEY) ? StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1) : 1;
+        if (level < stored)
+        {
+            Log.Warning("level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below the stored level "
+                + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; the stored level is kept");
+            return false;
+        }
+
+        return Set(level);
+    }
+
+    /// <summary>Sets the stored level to <paramref name="level"/> even below the stored one: the one way progress goes back.</summary>
+    public void ResetLevel(int level)
+    {
+        if (m_playedLevel is not null)
+        {
+            m_playedLevel = Math.Max(1, level);
+            return;
+        }
+
+        if (Set(Math.Max(1, level)))
+        {
+            StoredSettings.Save();
+        }
+    }
+
+    /// <summary>Puts <paramref name="level"/> in the store; false when it holds that level already.</summary>
+    private static bool Set(int level)
+    {
+        if (StoredSettings.HasKey(PLAYER_MAP_LEVEL_KEY) && StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1) == level)
+        {
             return false;
         }
 
