@@ -22,11 +22,11 @@ public static class UISignature
 
             Graphic g = e.Graphic;
             hash.Add(g.InstanceId);
-            hash.Add(e.BottomLeft);
-            hash.Add(e.TopRight);
-            hash.Add(e.TopLeft);
-            hash.Add(e.GroupAlpha);
-            hash.Add(g.DrawColor.GetHashCode());
+            hash.Add(Place(e.BottomLeft));
+            hash.Add(Place(e.TopRight));
+            hash.Add(Place(e.TopLeft));
+            hash.Add(Level(e.GroupAlpha));
+            hash.Add(Shade(g.DrawColor));
             if (e.Clipped)
             {
                 hash.Add(e.Clip.GetHashCode());
@@ -44,7 +44,7 @@ public static class UISignature
                 {
                     case GraphicEffect fx:
                         hash.Add(fx.IsActiveAndEnabled);
-                        hash.Add(fx.EffectColor.GetHashCode());
+                        hash.Add(Shade(fx.EffectColor));
                         hash.Add(fx.EffectDistance);
                         break;
                     case ImageEffect effect:
@@ -69,4 +69,12 @@ public static class UISignature
 
         return hash.ToHashCode();
     }
+
+    // What the window can show: colours in 8-bit steps, places in quarter pixels. A fade that creeps toward its end
+    // in ever smaller steps stops counting as a change once the steps no longer show.
+    private static int Level(float value) => (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+
+    private static int Shade(Color c) => Level(c.R) | (Level(c.G) << 8) | (Level(c.B) << 16) | (Level(c.A) << 24);
+
+    private static long Place(Vector2 p) => ((long)MathF.Round(p.X * 4f) << 32) ^ (uint)(int)MathF.Round(p.Y * 4f);
 }

@@ -69,4 +69,21 @@ public sealed class UISignatureTests : UITest
         undo();
         Assert.Equal(still, Signature());
     }
+
+    [Fact]
+    public void Steps_too_small_to_show_are_not_changes()
+    {
+        Canvas canvas = MakeCanvas();
+        Image image = Box("box", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+        image.Color = new Color(1f, 1f, 1f, 0.5f);
+        Frames(1);
+        int before = Signature();
+
+        image.Color = new Color(1f, 1f, 1f, 0.5008f);
+        image.RectTransform.AnchoredPosition = new Vector2(0.05f, 0f);
+        Assert.Equal(before, Signature());
+
+        image.Color = new Color(1f, 1f, 1f, 0.51f);
+        Assert.NotEqual(before, Signature());
+    }
 }
