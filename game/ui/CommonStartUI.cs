@@ -67,11 +67,11 @@ public class CommonStartUI : UIWindow
 
     protected override void OnDisable() => KillHints();
 
-    /// <summary>Shows the screen; its only motion is the slow hint, which 30 frames a second draw as well as 60.</summary>
+    /// <summary>Shows the screen; its only motion is the slow hint and the cannons sliding, which 20 frames a second show well enough.</summary>
     public override void Show()
     {
         base.Show();
-        EngineContext.Current.Render.CalmFrameRate = 30;
+        EngineContext.Current.Render.CalmFrameRate = 20;
     }
 
     public override void Hide()
