@@ -256,12 +256,15 @@ public sealed class WindowBench : IBenchArea
             game.RunFrame(Step);
         }
 
+        // A player who paused lets go of the field: the bot rests while the menus are up.
+        bot.Enabled = false;
         pause.Pause();
         StillScreen(report, game, window, prefix + "idle.cores.paused", seconds, 0.3);
         pause.OpenSettings();
         StillScreen(report, game, window, prefix + "idle.cores.settings", seconds, 0.3);
         pause.CloseSettings();
         pause.Resume();
+        bot.Enabled = true;
 
         // The bot plays the game out; left alone on the finish screen it would press on to the next game.
         for (int i = 0; i < 20000 && manager.State == GameState.Play; i++)
