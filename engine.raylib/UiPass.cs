@@ -61,7 +61,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     {
         context.UI.Collect();
         m_collected = true;
-        return UISignature.Of(context.UI.Elements, context.Time.FrameCount);
+        return UISignature.Of(context.UI.Elements, context.Time.FrameCount, context.Screen.Width, context.Screen.Height);
     }
 
     public void Draw(EngineContext context)

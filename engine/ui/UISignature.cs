@@ -7,15 +7,25 @@ namespace Sinkfall.Engine;
 /// </summary>
 public static class UISignature
 {
-    /// <summary>The signature of <paramref name="elements"/> as collected this frame; a blinking caret makes every frame differ.</summary>
-    public static int Of(IReadOnlyList<UIElement> elements, int frame)
+    /// <summary>
+    /// The signature of <paramref name="elements"/> as collected this frame; a blinking caret makes every frame differ.
+    /// Given the window's size, what lies more than a window's size outside it (screens parked out of use, and
+    /// whatever still moves on them) does not count.
+    /// </summary>
+    public static int Of(IReadOnlyList<UIElement> elements, int frame, int width = 0, int height = 0)
     {
+        float slack = Math.Max(width, height);
         var hash = new HashCode();
         hash.Add(elements.Count);
         for (int i = 0; i < elements.Count; i++)
         {
             UIElement e = elements[i];
             if (!e.Visible || e.Graphic.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (width > 0 && height > 0 && Parked(e.Bounds, slack, width, height))
             {
                 continue;
             }
@@ -69,6 +79,9 @@ public static class UISignature
 
         return hash.ToHashCode();
     }
+
+    private static bool Parked(Rect box, float slack, int width, int height) =>
+        box.XMax + slack < 0f || box.XMin - slack > width || box.YMax + slack < 0f || box.YMin - slack > height;
 
     // What the window can show: colours in 8-bit steps, places in quarter pixels. A fade that creeps toward its end
     // in ever smaller steps stops counting as a change once the steps no longer show.

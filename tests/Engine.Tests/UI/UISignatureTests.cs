@@ -86,4 +86,23 @@ public sealed class UISignatureTests : UITest
         image.Color = new Color(1f, 1f, 1f, 0.51f);
         Assert.NotEqual(before, Signature());
     }
+
+    /// <summary>A screen parked far outside the window (out of use) may go on moving without making the picture differ.</summary>
+    [Fact]
+    public void What_moves_far_outside_the_window_is_not_a_change()
+    {
+        Canvas canvas = MakeCanvas();
+        Image parked = Box("parked", canvas.Transform, new Vector2(40000, 40000), new Vector2(100, 100));
+        Box("shown", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+        Frames(1);
+        int width = Context.Screen.Width, height = Context.Screen.Height;
+        Context.UI.Collect();
+        int before = UISignature.Of(Context.UI.Elements, 0, width, height);
+
+        parked.RectTransform.AnchoredPosition = new Vector2(40050, 40000);
+        parked.Color = Color.Red;
+        Context.UI.Collect();
+        Assert.Equal(before, UISignature.Of(Context.UI.Elements, 0, width, height));
+        Assert.NotEqual(before, UISignature.Of(Context.UI.Elements, 0));
+    }
 }
