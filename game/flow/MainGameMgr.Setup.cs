@@ -33,6 +33,8 @@ public partial class MainGameMgr
             pools.InitPool(Consts.Resource.WaterSplash, 2);
         }
 
+        EngineContext context = GameObject.Context;
+        int seed = GameSeed.Choose(context);
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
         bool replay = m_replayPatternIdx > 0;
         Level = replay ? m_replayLevel : mapLevel;
@@ -85,6 +87,7 @@ public partial class MainGameMgr
         }
 
         Analytics.GameStarted(Level);
+        GameRecorder.Of(context)?.OnSetUp(this, seed);
     }
 
     private void BuildMap()
@@ -194,6 +197,7 @@ public partial class MainGameMgr
     /// <summary>Clears the finished game (hole, pooled objects, counters, city map, old pattern roots) and sets up the next one.</summary>
     internal void ResetAll()
     {
+        GameRecorder.Of(GameObject.Context)?.Finish("left");
         PlayerController.Instance?.Reset();
         for (int i = 0; i < m_castles.Count; i++)
         {

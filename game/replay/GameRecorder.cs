@@ -1,0 +1,162 @@
+using System.Globalization;
+using Quor;
+
+/// <summary>
+/// Records every game of the run from its set-up to its end: the seed, the level and map, the clock, and each
+/// frame's input on one <see cref="InputTape"/> whose buffer is kept from game to game. A checkpoint hash is kept
+/// once a second; the file is written on a worker thread once the game ends.
+/// </summary>
+internal sealed class GameRecorder
+{
+    /// <summary>Recordings kept in the data folder's <c>replays/</c>; older ones go at start.</summary>
+    public const int Kept = 50;
+
+    private static readonly ContextKey<GameRecorder> m_key = new();
+
+    private readonly InputTape m_tape = InputTape.ForRecording(256 * 1024);
+    private readonly List<uint> m_checkpoints = new(4096);
+    private readonly List<Task> m_writes = new();
+    private readonly string m_root;
+    private readonly string m_folder;
+    private ReplayFile? m_file;
+    private float m_startTime;
+    private int m_games;
+
+    private GameRecorder(string root, string folder)
+    {
+        m_root = root;
+        m_folder = folder;
+    }
+
+    /// <summary>The file the game in progress will be written to, or null between games.</summary>
+    public string? CurrentPath { get; private set; }
+
+    /// <summary>The recorder of the running engine, if it records.</summary>
+    public static GameRecorder? Of(EngineContext context) => context.Get(m_key);
+
+    /// <summary>Records the games of this run into <paramref name="recordTo"/>, else into the data folder's <c>replays/</c>.</summary>
+    public static GameRecorder Attach(GameHost host, string? recordTo)
+    {
+        string root = recordTo ?? host.Context.DataDirectory;
+        string folder = recordTo ?? Path.Combine(host.Context.DataDirectory, "replays");
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("the replay folder \"" + folder + "\" cannot be made (" + e.Message + "); games are not recorded");
+        }
+
+        var recorder = new GameRecorder(root, folder);
+        if (recordTo is null)
+        {
+            recorder.RemoveOld();
+        }
+
+        host.Context.Set(m_key, recorder);
+        host.Context.Input.Tape = recorder.m_tape;
+        host.AddEndOfFrameListener(recorder.OnFrameEnd);
+        return recorder;
+    }
+
+    /// <summary>A game was just set up with <paramref name="seed"/>: the one before (if still open) ends as left, this one starts.</summary>
+    public void OnSetUp(MainGameMgr game, int seed)
+    {
+        Finish("left");
+        TimeState clock = game.GameObject.Context.Time;
+        m_games++;
+        string date = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        CurrentPath = Path.Combine(m_folder, date + "-" + m_games.ToString("000", CultureInfo.InvariantCulture)
+            + "-level" + game.Level.ToString(CultureInfo.InvariantCulture) + ".replay");
+        m_file = new ReplayFile
+        {
+            Level = game.Level,
+            Pattern = game.PatternIdx,
+            Seed = seed,
+            Date = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture),
+            ClockTime = clock.Time,
+            ClockUnscaled = clock.UnscaledTime,
+            ClockFrame = clock.FrameCount,
+            ClockPending = clock.PendingFixedTime,
+            Covered = LoadingTransitionMgr.Instance?.m_uiRoot is { ActiveSelf: true },
+            Shake = DesktopSettings.CameraShake,
+        };
+        m_startTime = clock.Time;
+        m_checkpoints.Clear();
+        m_tape.Clear();
+        m_tape.Recording = true;
+    }
+
+    /// <summary>Ends the game in progress as <paramref name="outcome"/> and writes it off the main thread.</summary>
+    public void Finish(string outcome)
+    {
+        ReplayFile? file = m_file;
+        string? path = CurrentPath;
+        if (file is null || path is null)
+        {
+            return;
+        }
+
+        m_file = null;
+        CurrentPath = null;
+        m_tape.Recording = false;
+        MainGameMgr? game = MainGameMgr.Instance;
+        file.Outcome = outcome;
+        file.Eat = game?.EatCount ?? 0;
+        file.Duration = Time.GameTime - m_startTime;
+        file.Frames = m_tape.Frames;
+        file.FinalHash = GameStateHash.Of(game, PlayerController.Instance);
+        file.Checkpoints = m_checkpoints.ToArray();
+        file.Stream = m_tape.Stream.ToArray();
+        string root = m_root;
+        m_writes.RemoveAll(static t => t.IsCompleted);
+        m_writes.Add(Task.Run(() =>
+        {
+            if (!DataFiles.TryWrite(root, path, file.ToBytes(), out string problem))
+            {
+                Log.Warning("the replay \"" + path + "\" could not be written: " + problem);
+            }
+        }));
+    }
+
+    /// <summary>Ends the game in progress (the run is ending) and waits for every file to be written.</summary>
+    public void Close(string outcome)
+    {
+        Finish(outcome);
+        Task.WaitAll(m_writes);
+        m_writes.Clear();
+    }
+
+    private void OnFrameEnd(int frame)
+    {
+        if (m_file is null || m_tape.Frames == 0)
+        {
+            return;
+        }
+
+        MainGameMgr? game = MainGameMgr.Instance;
+        if (m_tape.Frames % ReplayFile.CheckpointFrames == 0 && m_checkpoints.Count < m_tape.Frames / ReplayFile.CheckpointFrames)
+        {
+            m_checkpoints.Add(GameStateHash.Of(game, PlayerController.Instance));
+        }
+
+        if (game is { State: GameState.Finish or GameState.Failed })
+        {
+            Finish(game.State == GameState.Finish ? "won" : "lost");
+        }
+    }
+
+    /// <summary>Keeps the newest <see cref="Kept"/> recordings (their names sort by date).</summary>
+    private void RemoveOld()
+    {
+        List<string> files = DataFiles.List(m_root, m_folder, "*.replay", DataFiles.ListLimit, out _, out _);
+        for (int i = 0; i < files.Count - Kept; i++)
+        {
+            if (!DataFiles.TryDelete(m_root, files[i], out string problem))
+            {
+                Log.Warning("the old replay \"" + files[i] + "\" could not be removed: " + problem);
+            }
+        }
+    }
+}

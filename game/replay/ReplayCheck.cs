@@ -1,0 +1,148 @@
+using System.Globalization;
+using Quor;
+
+/// <summary>
+/// Plays a recorded game back in place of the devices: the game is set up with the recording's level, seed and clock,
+/// each frame gets the recorded input and time step, the checkpoints are compared once a second, and at the end the
+/// outcome and the final hash are compared and said in one line.
+/// </summary>
+internal sealed class ReplayCheck
+{
+    private static readonly ContextKey<ReplayCheck> m_key = new();
+
+    private readonly GameHost m_host;
+    private readonly InputTape m_tape;
+    private int m_checked;
+
+    private ReplayCheck(GameHost host, ReplayFile file)
+    {
+        m_host = host;
+        File = file;
+        m_tape = InputTape.ForPlayback(file.Stream);
+    }
+
+    /// <summary>The recording played.</summary>
+    public ReplayFile File { get; }
+
+    /// <summary>The frame whose checkpoint first differed, or -1.</summary>
+    public int FirstDivergentFrame { get; private set; } = -1;
+
+    /// <summary>True once the game played back to the end of the recording.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>True when the outcome and the final hash came out as recorded.</summary>
+    public bool Matched { get; private set; }
+
+    /// <summary>The result line.</summary>
+    public string Line { get; private set; } = string.Empty;
+
+    /// <summary>The replay of the running engine, if it plays one.</summary>
+    public static ReplayCheck? Of(EngineContext context) => context.Get(m_key);
+
+    /// <summary>Sets the run up to play <paramref name="file"/>: level (never stored), clock and input.</summary>
+    public static ReplayCheck Attach(GameHost host, ReplayFile file)
+    {
+        if (file.Build != ReplayFile.ThisBuild)
+        {
+            Log.Warning("the replay was recorded by build " + file.Build + ", this is " + ReplayFile.ThisBuild + "; it may play differently");
+        }
+
+        if (file.Shake != DesktopSettings.CameraShake)
+        {
+            Log.Warning("the replay was recorded with camera shake " + (file.Shake ? "on" : "off") + " and this data folder has it "
+                + (DesktopSettings.CameraShake ? "on" : "off") + "; it may play differently");
+        }
+
+        var check = new ReplayCheck(host, file);
+        Singleton<PlayerDataMgr>.Instance.PlayFromLevel(file.Level);
+        host.Context.Time.RestoreClock(file.ClockTime, file.ClockUnscaled, file.ClockFrame, file.ClockPending);
+        host.Context.Input.Tape = check.m_tape;
+        host.Context.Set(m_key, check);
+        host.AddEndOfFrameListener(check.OnFrameEnd);
+        return check;
+    }
+
+    /// <summary>The seed the game being set up takes: the recording's.</summary>
+    public int Seed => File.Seed;
+
+    /// <summary>After the first scene is loaded: a game recorded behind the cover sees it fade out as it did.</summary>
+    public void AfterLoad()
+    {
+        if (File.Covered)
+        {
+            LoadingTransitionMgr.Instance?.PlayFadeOut(Color.Black, 0.6f, null);
+        }
+    }
+
+    /// <summary>The run's exit code: done when the game came out as recorded, else <see cref="ExitCodes.ReplayDiverged"/>.</summary>
+    public int ExitCode => Matched ? ExitCodes.Done : ExitCodes.ReplayDiverged;
+
+    /// <summary>Called when the tape has no frame left before the recording's end: the replay ends where it stands.</summary>
+    public void OnTapeEnded() => Conclude();
+
+    private void OnFrameEnd(int frame)
+    {
+        if (Done)
+        {
+            return;
+        }
+
+        int frames = m_tape.Frames;
+        if (frames > 0 && frames % ReplayFile.CheckpointFrames == 0 && m_checked < frames / ReplayFile.CheckpointFrames)
+        {
+            uint hash = GameStateHash.Of(MainGameMgr.Instance, PlayerController.Instance);
+            if (m_checked < File.Checkpoints.Length && File.Checkpoints[m_checked] != hash && FirstDivergentFrame < 0)
+            {
+                FirstDivergentFrame = frames;
+            }
+
+            m_checked++;
+        }
+
+        if (frames >= File.Frames)
+        {
+            Conclude();
+        }
+    }
+
+    private void Conclude()
+    {
+        if (Done)
+        {
+            return;
+        }
+
+        Done = true;
+        MainGameMgr? game = MainGameMgr.Instance;
+        PlayerController? hole = PlayerController.Instance;
+        string outcome = game?.State == GameState.Finish ? "won" : game?.State == GameState.Failed ? "lost" : File.Outcome is "won" or "lost" ? "playing" : File.Outcome;
+        uint hash = GameStateHash.Of(game, hole);
+        Matched = outcome == File.Outcome && hash == File.FinalHash && FirstDivergentFrame < 0;
+        var line = new System.Text.StringBuilder("replay level ");
+        line.Append(File.Level.ToString(CultureInfo.InvariantCulture)).Append(": ").Append(outcome)
+            .Append(", eat ").Append((game?.EatCount ?? 0).ToString(CultureInfo.InvariantCulture))
+            .Append(", ").Append(File.Duration.ToString("0.0", CultureInfo.InvariantCulture)).Append(" s")
+            .Append(", hash ").Append(hash.ToString("x8", CultureInfo.InvariantCulture));
+        if (Matched)
+        {
+            line.Append(", as recorded");
+        }
+        else
+        {
+            line.Append(", diverged: recorded ").Append(File.Outcome).Append(" with hash ")
+                .Append(File.FinalHash.ToString("x8", CultureInfo.InvariantCulture));
+            if (FirstDivergentFrame >= 0)
+            {
+                line.Append("; first differs at second ")
+                    .Append((FirstDivergentFrame / ReplayFile.CheckpointFrames).ToString(CultureInfo.InvariantCulture))
+                    .Append(" (frame ").Append(FirstDivergentFrame.ToString(CultureInfo.InvariantCulture)).Append(')');
+            }
+        }
+
+        Line = line.ToString();
+#pragma warning disable RS0030 // the replay's result is command-line output, as the bot's line is
+        Console.Out.WriteLine(Line);
+#pragma warning restore RS0030
+        m_host.Context.QuitRequested = true;
+    }
+}
