@@ -36,12 +36,11 @@ if (PreviewRange.Check(options) is { } badPreview)
     return 2;
 }
 
-if (!host.LoadFirstScene(check is null ? Scenes.First(options, host.Context.Scenes) : Scenes.MainGame))
+if (!host.LoadFirstScene(Scenes.First(options, host.Context.Scenes)))
 {
     return 2;
 }
 
-check?.AfterLoad();
 int result = host.Run();
 if (check is not null)
 {

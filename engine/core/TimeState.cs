@@ -50,18 +50,6 @@ public sealed class TimeState
     /// <summary>True while the loop runs fixed steps, so <see cref="Sinkfall.Engine.Time.DeltaTime"/> reads the step.</summary>
     internal bool InFixedStep { get; set; }
 
-    /// <summary>Scaled time the fixed steps still owe, as a recording reads it to put back with <see cref="RestoreClock"/>.</summary>
-    public float PendingFixedTime => FixedAccumulator;
-
-    /// <summary>Sets the clock to where a recorded game found it, so that its timers fall on the same frames.</summary>
-    public void RestoreClock(float time, float unscaledTime, int frameCount, float pendingFixedTime)
-    {
-        Time = time;
-        UnscaledTime = unscaledTime;
-        FrameCount = frameCount;
-        FixedAccumulator = pendingFixedTime;
-    }
-
     /// <summary>Starts a frame of <paramref name="realDelta"/> real seconds.</summary>
     internal void BeginFrame(float realDelta)
     {

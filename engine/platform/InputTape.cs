@@ -57,9 +57,24 @@ public sealed class InputTape
         }
     }
 
-    /// <summary>Starts a new recording in the same buffer.</summary>
+    /// <summary>
+    /// The recorded stream so far without a copy: what is written is never written over (a growth moves on to a new
+    /// buffer), so another thread may read it while recording goes on.
+    /// </summary>
+    public ReadOnlyMemory<byte> Snapshot()
+    {
+        FlushRepeat();
+        return new ReadOnlyMemory<byte>(m_bytes, 0, m_length);
+    }
+
+    /// <summary>Starts a new recording; a snapshot handed out keeps the old buffer, so this one is new.</summary>
     public void Clear()
     {
+        if (m_length > 0)
+        {
+            m_bytes = new byte[m_bytes.Length];
+        }
+
         m_length = 0;
         m_repeat = 0;
         Frames = 0;

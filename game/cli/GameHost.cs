@@ -238,9 +238,6 @@ internal sealed class GameHost : IDisposable
         }
 
 
-        // The game in progress is recorded before anything closes.
-        GameRecorder.Of(Context)?.Close("quit");
-
         // The context first: what saves itself on disposal still has the data folder and the log.
         Context.Dispose();
         m_backend.Dispose();

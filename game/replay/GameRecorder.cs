@@ -2,9 +2,11 @@ using System.Globalization;
 using Quor;
 
 /// <summary>
-/// Records every game of the run from its set-up to its end: the seed, the level and map, the clock, and each
-/// frame's input on one <see cref="InputTape"/> whose buffer is kept from game to game. A checkpoint hash is kept
-/// once a second; the file is written on a worker thread once the game ends.
+/// Records every game of the run from its set-up to its end: the seed, the level and map, and each frame's input and
+/// time step on one <see cref="InputTape"/> that runs from the run's first frame, so that a game's file carries what
+/// came before it in its run (the start screens, earlier games: what they leave behind, pooled units, settled bodies,
+/// the order things were made in, shapes the next). A checkpoint hash is kept once a second; the file is written on a
+/// worker thread once the game ends.
 /// </summary>
 internal sealed class GameRecorder
 {
@@ -19,13 +21,19 @@ internal sealed class GameRecorder
     private readonly string m_root;
     private readonly string m_folder;
     private ReplayFile? m_file;
+    private readonly List<int> m_seeds = new();
     private float m_startTime;
+    private int m_start;
+    private int m_firstLevel;
     private int m_games;
 
-    private GameRecorder(string root, string folder)
+    private readonly string m_player;
+
+    private GameRecorder(string root, string folder, string player)
     {
         m_root = root;
         m_folder = folder;
+        m_player = player;
     }
 
     /// <summary>The file the game in progress will be written to, or null between games.</summary>
@@ -35,10 +43,14 @@ internal sealed class GameRecorder
     public static GameRecorder? Of(EngineContext context) => context.Get(m_key);
 
     /// <summary>Records the games of this run into <paramref name="recordTo"/>, else into the data folder's <c>replays/</c>.</summary>
-    public static GameRecorder Attach(GameHost host, string? recordTo)
+    public static GameRecorder Attach(GameHost host, string? recordTo) =>
+        Attach(host.Context, host.AddEndOfFrameListener, recordTo, host.Options.Autoplay ? "bot " + host.Options.AutoplaySkill : "person");
+
+    /// <summary>Records the games of <paramref name="context"/>, told of each frame's end by <paramref name="listen"/>.</summary>
+    public static GameRecorder Attach(EngineContext context, Action<Action<int>> listen, string? recordTo, string player)
     {
-        string root = recordTo ?? host.Context.DataDirectory;
-        string folder = recordTo ?? Path.Combine(host.Context.DataDirectory, "replays");
+        string root = recordTo ?? context.DataDirectory;
+        string folder = recordTo ?? Path.Combine(context.DataDirectory, "replays");
         try
         {
             Directory.CreateDirectory(folder);
@@ -48,15 +60,19 @@ internal sealed class GameRecorder
             Log.Warning("the replay folder \"" + folder + "\" cannot be made (" + e.Message + "); games are not recorded");
         }
 
-        var recorder = new GameRecorder(root, folder);
+        var recorder = new GameRecorder(root, folder, player);
         if (recordTo is null)
         {
             recorder.RemoveOld();
         }
 
-        host.Context.Set(m_key, recorder);
-        host.Context.Input.Tape = recorder.m_tape;
-        host.AddEndOfFrameListener(recorder.OnFrameEnd);
+        context.Set(m_key, recorder);
+        context.Input.Tape = recorder.m_tape;
+        recorder.m_tape.Recording = true;
+        listen(recorder.OnFrameEnd);
+
+        // A run that ends mid-game keeps that game, and nothing is left half written.
+        context.Disposing += () => recorder.Close("quit");
         return recorder;
     }
 
@@ -65,27 +81,29 @@ internal sealed class GameRecorder
     {
         Finish("left");
         TimeState clock = game.GameObject.Context.Time;
+        if (m_games == 0)
+        {
+            m_firstLevel = game.Level;
+        }
+
         m_games++;
+        m_seeds.Add(seed);
         string date = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         CurrentPath = Path.Combine(m_folder, date + "-" + m_games.ToString("000", CultureInfo.InvariantCulture)
             + "-level" + game.Level.ToString(CultureInfo.InvariantCulture) + ".replay");
         m_file = new ReplayFile
         {
+            Player = m_player,
             Level = game.Level,
             Pattern = game.PatternIdx,
             Seed = seed,
             Date = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture),
-            ClockTime = clock.Time,
-            ClockUnscaled = clock.UnscaledTime,
-            ClockFrame = clock.FrameCount,
-            ClockPending = clock.PendingFixedTime,
-            Covered = LoadingTransitionMgr.Instance?.m_uiRoot is { ActiveSelf: true },
+            FirstLevel = m_firstLevel,
             Shake = DesktopSettings.CameraShake,
         };
         m_startTime = clock.Time;
+        m_start = m_tape.Frames;
         m_checkpoints.Clear();
-        m_tape.Clear();
-        m_tape.Recording = true;
     }
 
     /// <summary>Ends the game in progress as <paramref name="outcome"/> and writes it off the main thread.</summary>
@@ -100,15 +118,16 @@ internal sealed class GameRecorder
 
         m_file = null;
         CurrentPath = null;
-        m_tape.Recording = false;
         MainGameMgr? game = MainGameMgr.Instance;
         file.Outcome = outcome;
         file.Eat = game?.EatCount ?? 0;
         file.Duration = Time.GameTime - m_startTime;
         file.Frames = m_tape.Frames;
+        file.Start = m_start;
+        file.Seeds = m_seeds.ToArray();
         file.FinalHash = GameStateHash.Of(game, PlayerController.Instance);
         file.Checkpoints = m_checkpoints.ToArray();
-        file.Stream = m_tape.Stream.ToArray();
+        file.Stream = m_tape.Snapshot();
         string root = m_root;
         m_writes.RemoveAll(static t => t.IsCompleted);
         m_writes.Add(Task.Run(() =>
@@ -130,13 +149,14 @@ internal sealed class GameRecorder
 
     private void OnFrameEnd(int frame)
     {
-        if (m_file is null || m_tape.Frames == 0)
+        int played = m_tape.Frames - m_start;
+        if (m_file is null || played == 0)
         {
             return;
         }
 
         MainGameMgr? game = MainGameMgr.Instance;
-        if (m_tape.Frames % ReplayFile.CheckpointFrames == 0 && m_checkpoints.Count < m_tape.Frames / ReplayFile.CheckpointFrames)
+        if (played % ReplayFile.CheckpointFrames == 0 && m_checkpoints.Count < played / ReplayFile.CheckpointFrames)
         {
             m_checkpoints.Add(GameStateHash.Of(game, PlayerController.Instance));
         }

@@ -7,7 +7,7 @@ internal static class GameSeed
     /// <summary>Chooses the seed of the game being set up and seeds the random numbers with it, before the map is chosen.</summary>
     public static int Choose(EngineContext context)
     {
-        int seed = ReplayCheck.Of(context)?.Seed ?? Rand.Range(1, int.MaxValue);
+        int seed = ReplayCheck.Of(context)?.NextSeed() ?? Rand.Range(1, int.MaxValue);
         context.SetSeed(seed);
         return seed;
     }

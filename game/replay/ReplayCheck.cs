@@ -2,9 +2,10 @@ using System.Globalization;
 using Quor;
 
 /// <summary>
-/// Plays a recorded game back in place of the devices: the game is set up with the recording's level, seed and clock,
-/// each frame gets the recorded input and time step, the checkpoints are compared once a second, and at the end the
-/// outcome and the final hash are compared and said in one line.
+/// Plays a recorded game back in place of the devices: the run starts as the recorded one did, at the recorded first
+/// level, every game is set up with its recorded seed, each frame gets the recorded input and time step, the game's
+/// checkpoints are compared once a second, and at its end the outcome and the final hash are compared and said in one
+/// line.
 /// </summary>
 internal sealed class ReplayCheck
 {
@@ -13,12 +14,13 @@ internal sealed class ReplayCheck
     private readonly GameHost m_host;
     private readonly InputTape m_tape;
     private int m_checked;
+    private int m_games;
 
     private ReplayCheck(GameHost host, ReplayFile file)
     {
         m_host = host;
         File = file;
-        m_tape = InputTape.ForPlayback(file.Stream);
+        m_tape = InputTape.ForPlayback(file.Stream.ToArray());
     }
 
     /// <summary>The recording played.</summary>
@@ -39,7 +41,7 @@ internal sealed class ReplayCheck
     /// <summary>The replay of the running engine, if it plays one.</summary>
     public static ReplayCheck? Of(EngineContext context) => context.Get(m_key);
 
-    /// <summary>Sets the run up to play <paramref name="file"/>: level (never stored), clock and input.</summary>
+    /// <summary>Sets the run up to play <paramref name="file"/>: the first level (never stored), the bot if one played, the input.</summary>
     public static ReplayCheck Attach(GameHost host, ReplayFile file)
     {
         if (file.Build != ReplayFile.ThisBuild)
@@ -54,24 +56,23 @@ internal sealed class ReplayCheck
         }
 
         var check = new ReplayCheck(host, file);
-        Singleton<PlayerDataMgr>.Instance.PlayFromLevel(file.Level);
-        host.Context.Time.RestoreClock(file.ClockTime, file.ClockUnscaled, file.ClockFrame, file.ClockPending);
+        if (file.Player.StartsWith("bot ", StringComparison.Ordinal))
+        {
+            Autoplay.AddShadow(host, file.Player["bot ".Length..]);
+        }
+
+        Singleton<PlayerDataMgr>.Instance.PlayFromLevel(file.FirstLevel);
         host.Context.Input.Tape = check.m_tape;
         host.Context.Set(m_key, check);
         host.AddEndOfFrameListener(check.OnFrameEnd);
         return check;
     }
 
-    /// <summary>The seed the game being set up takes: the recording's.</summary>
-    public int Seed => File.Seed;
-
-    /// <summary>After the first scene is loaded: a game recorded behind the cover sees it fade out as it did.</summary>
-    public void AfterLoad()
+    /// <summary>The seed the game being set up takes: the recording's for that game of its run.</summary>
+    public int NextSeed()
     {
-        if (File.Covered)
-        {
-            LoadingTransitionMgr.Instance?.PlayFadeOut(Color.Black, 0.6f, null);
-        }
+        int[] seeds = File.Seeds;
+        return seeds[Math.Min(m_games++, seeds.Length - 1)];
     }
 
     /// <summary>The run's exit code: done when the game came out as recorded, else <see cref="ExitCodes.ReplayDiverged"/>.</summary>
@@ -88,12 +89,13 @@ internal sealed class ReplayCheck
         }
 
         int frames = m_tape.Frames;
-        if (frames > 0 && frames % ReplayFile.CheckpointFrames == 0 && m_checked < frames / ReplayFile.CheckpointFrames)
+        int played = frames - File.Start;
+        if (played > 0 && played % ReplayFile.CheckpointFrames == 0 && m_checked < played / ReplayFile.CheckpointFrames)
         {
             uint hash = GameStateHash.Of(MainGameMgr.Instance, PlayerController.Instance);
             if (m_checked < File.Checkpoints.Length && File.Checkpoints[m_checked] != hash && FirstDivergentFrame < 0)
             {
-                FirstDivergentFrame = frames;
+                FirstDivergentFrame = played;
             }
 
             m_checked++;

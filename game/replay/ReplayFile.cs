@@ -4,9 +4,9 @@ using System.IO.Compression;
 using System.Text;
 
 /// <summary>
-/// One recorded game: a header a person can read (format, build, level, map, seed, date, outcome, eat, length,
-/// the final state's hash) and, after the line <c>input</c>, the per-second checkpoint hashes and the compressed
-/// input stream with a checksum. Reading is strict: anything that is not a whole recording of this format is refused
+/// One recorded game: a header a person can read (format, build, who played, level, map, seed, date, outcome, eat,
+/// length, the final state's hash, where in its run's input the game starts) and, after the line <c>input</c>, the
+/// per-second checkpoint hashes and the compressed input stream of the run up to the game's end, with a checksum. Reading is strict: anything that is not a whole recording of this format is refused
 /// with one reason.
 /// </summary>
 internal sealed class ReplayFile
@@ -34,24 +34,27 @@ internal sealed class ReplayFile
     public int Eat { get; set; }
     public float Duration { get; set; }
     public int Frames { get; set; }
+
+    /// <summary>The frame of the stream at which this game was set up; the frames before it are the games of its run before it.</summary>
+    public int Start { get; set; }
+
+    /// <summary>The level the run's first game was set up for.</summary>
+    public int FirstLevel { get; init; } = 1;
+
+    /// <summary>The seed of every game of the run up to this one, in order; the last is this game's.</summary>
+    public int[] Seeds { get; set; } = [];
     public uint FinalHash { get; set; }
-
-    /// <summary>The clock at set-up: game time, real time, frame count, fixed time owed.</summary>
-    public float ClockTime { get; init; }
-    public float ClockUnscaled { get; init; }
-    public int ClockFrame { get; init; }
-    public float ClockPending { get; init; }
-
-    /// <summary>True when the game was set up behind the black cover that then fades out.</summary>
-    public bool Covered { get; init; }
 
     /// <summary>The camera shake setting, which moves where the pointer lands on the field.</summary>
     public bool Shake { get; init; }
 
+    /// <summary>Who played: "person", or "bot " and the bot's skill.</summary>
+    public string Player { get; init; } = "person";
+
     public uint[] Checkpoints { get; set; } = [];
 
     /// <summary>The input stream (<see cref="InputTape"/>), uncompressed.</summary>
-    public byte[] Stream { get; set; } = [];
+    public ReadOnlyMemory<byte> Stream { get; set; }
 
     /// <summary>This build: its version and the id of the compiled game, which changes with every build.</summary>
     public static string ThisBuild
@@ -69,6 +72,7 @@ internal sealed class ReplayFile
         var text = new StringBuilder();
         text.Append(Magic).Append(FormatVersion.ToString(CultureInfo.InvariantCulture)).Append('\n');
         Line(text, "build", Build);
+        Line(text, "player", Player);
         Line(text, "level", Int(Level));
         Line(text, "pattern", Int(Pattern));
         Line(text, "seed", Int(Seed));
@@ -77,9 +81,10 @@ internal sealed class ReplayFile
         Line(text, "eat", Int(Eat));
         Line(text, "duration", Duration.ToString("0.00", CultureInfo.InvariantCulture));
         Line(text, "frames", Int(Frames));
+        Line(text, "start", Int(Start));
+        Line(text, "first-level", Int(FirstLevel));
+        Line(text, "seeds", string.Join(' ', Seeds.Select(Int)));
         Line(text, "hash", FinalHash.ToString("x8", CultureInfo.InvariantCulture));
-        Line(text, "clock", Bits(ClockTime) + " " + Bits(ClockUnscaled) + " " + Int(ClockFrame) + " " + Bits(ClockPending));
-        Line(text, "cover", Covered ? "yes" : "no");
         Line(text, "shake", Shake ? "on" : "off");
         text.Append(InputLine);
 
@@ -91,7 +96,7 @@ internal sealed class ReplayFile
             WriteWord(body, word, checkpoint);
         }
 
-        byte[] packed = Pack(Stream);
+        byte[] packed = Pack(Stream.Span);
         WriteWord(body, word, (uint)Stream.Length);
         WriteWord(body, word, (uint)packed.Length);
         body.Write(packed);
@@ -176,15 +181,10 @@ internal sealed class ReplayFile
             }
         }
 
-        string[] clock = Field(fields, "clock").Split(' ');
-        if (clock.Length != 4)
-        {
-            throw new InvalidDataException("its clock is not four numbers");
-        }
-
         var file = new ReplayFile
         {
             Build = Field(fields, "build"),
+            Player = Field(fields, "player"),
             Level = IntField(fields, "level", 1, 100_000),
             Pattern = IntField(fields, "pattern", 1, 1000),
             Seed = IntField(fields, "seed", int.MinValue, int.MaxValue),
@@ -194,13 +194,11 @@ internal sealed class ReplayFile
             Duration = float.TryParse(Field(fields, "duration"), NumberStyles.Float, CultureInfo.InvariantCulture, out float d) && d >= 0f
                 ? d : throw new InvalidDataException("its duration is not a number of seconds"),
             Frames = IntField(fields, "frames", 0, int.MaxValue),
+            Start = IntField(fields, "start", 0, int.MaxValue),
+            FirstLevel = IntField(fields, "first-level", 1, 100_000),
+            Seeds = SeedsField(fields),
             FinalHash = uint.TryParse(Field(fields, "hash"), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint h)
                 ? h : throw new InvalidDataException("its hash is not eight hex digits"),
-            ClockTime = FromBits(clock[0]),
-            ClockUnscaled = FromBits(clock[1]),
-            ClockFrame = int.TryParse(clock[2], NumberStyles.None, CultureInfo.InvariantCulture, out int f) ? f : throw new InvalidDataException("its clock's frame is not a number"),
-            ClockPending = FromBits(clock[3]),
-            Covered = Field(fields, "cover") == "yes",
             Shake = Field(fields, "shake") == "on",
         };
 
@@ -235,14 +233,21 @@ internal sealed class ReplayFile
             throw new InvalidDataException("its input's lengths do not match the file");
         }
 
-        file.Stream = Unpack(body.Slice(at, (int)packedLength).ToArray(), (int)rawLength);
-        int frames = InputTape.CountFrames(file.Stream);
+        byte[] stream = Unpack(body.Slice(at, (int)packedLength).ToArray(), (int)rawLength);
+        file.Stream = stream;
+        int frames = InputTape.CountFrames(stream);
         if (frames != file.Frames)
         {
             throw new InvalidDataException("its input holds " + frames + " frames, its header says " + file.Frames);
         }
 
-        if (count != (uint)(frames / CheckpointFrames))
+        if (file.Start > frames || file.Seed != file.Seeds[^1])
+        {
+            throw new InvalidDataException("its game starts at frame " + file.Start + " of " + frames + " with seed " + file.Seed
+                + ", which its run's seeds do not end with");
+        }
+
+        if (count != (uint)((frames - file.Start) / CheckpointFrames))
         {
             throw new InvalidDataException("it has " + count + " checkpoints for " + frames + " frames");
         }
@@ -250,7 +255,7 @@ internal sealed class ReplayFile
         return file;
     }
 
-    private static byte[] Pack(byte[] raw)
+    private static byte[] Pack(ReadOnlySpan<byte> raw)
     {
         var packed = new MemoryStream();
         using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -336,17 +341,24 @@ internal sealed class ReplayFile
             ? value
             : throw new InvalidDataException("its " + name + " \"" + Clip(fields[name]) + "\" is not a number from " + min + " to " + max);
 
+    private static int[] SeedsField(Dictionary<string, string> fields)
+    {
+        string[] words = Field(fields, "seeds").Split(' ');
+        var seeds = new int[words.Length];
+        for (int i = 0; i < words.Length; i++)
+        {
+            if (!int.TryParse(words[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seeds[i]))
+            {
+                throw new InvalidDataException("its seeds are not a list of numbers");
+            }
+        }
+
+        return seeds;
+    }
+
     private static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private static void Line(StringBuilder text, string name, string value) => text.Append(name).Append(": ").Append(value).Append('\n');
 
     private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    // Exact: a clock a bit off puts the game's timers on other frames.
-    private static string Bits(float value) => BitConverter.SingleToInt32Bits(value).ToString("x8", CultureInfo.InvariantCulture);
-
-    private static float FromBits(string text) =>
-        int.TryParse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int bits) && float.IsFinite(BitConverter.Int32BitsToSingle(bits))
-            ? BitConverter.Int32BitsToSingle(bits)
-            : throw new InvalidDataException("its clock \"" + Clip(text) + "\" is not a time");
 }

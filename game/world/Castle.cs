@@ -86,9 +86,6 @@ public class Castle : Behaviour
 
         m_isOnAnim = false;
         m_drama?.Restore();
-
-        // Out of the physics world and back: the body starts the next game as a new one does, not settled by the last.
-        GameObject.SetActive(false);
         GameObject.SetActive(true);
     }
 

@@ -25,6 +25,7 @@ public sealed class ReplayFileTests : IDisposable
         { "huge checkpoint count", "more than the file holds" },
         { "huge stream length", "lengths do not match" },
         { "frames the header does not match", "its header says" },
+        { "a game that starts past its input", "starts at frame" },
         { "future version", "from a later build" },
         { "another program's file", "not a sinkfall replay" },
         { "over 16 MB", "larger" },
@@ -42,10 +43,11 @@ public sealed class ReplayFileTests : IDisposable
         ReplayFile? read = ReplayFile.TryRead(path, out string problem);
 
         Assert.True(read is not null, problem);
-        Assert.Equal((written.Level, written.Seed, written.Outcome, written.Frames, written.FinalHash, written.ClockTime, written.Covered),
-            (read.Level, read.Seed, read.Outcome, read.Frames, read.FinalHash, read.ClockTime, read.Covered));
+        Assert.Equal((written.Level, written.Seed, written.Outcome, written.Frames, written.FinalHash, written.Start, written.FirstLevel, written.Player),
+            (read.Level, read.Seed, read.Outcome, read.Frames, read.FinalHash, read.Start, read.FirstLevel, read.Player));
         Assert.Equal(written.Checkpoints, read.Checkpoints);
-        Assert.Equal(written.Stream, read.Stream);
+        Assert.Equal(written.Stream.ToArray(), read.Stream.ToArray());
+        Assert.Equal(written.Seeds, read.Seeds);
         Assert.StartsWith("sinkfall replay 1\nbuild: ", Encoding.UTF8.GetString(File.ReadAllBytes(path)));
     }
 
@@ -105,6 +107,7 @@ public sealed class ReplayFileTests : IDisposable
             "huge checkpoint count" => Resealed(good, input, 0, uint.MaxValue),
             "huge stream length" => Resealed(good, input, 4 + (4 * CheckpointCount(good, input)), 1u << 30),
             "frames the header does not match" => Replace(good, "frames: 130", "frames: 131"),
+            "a game that starts past its input" => Replace(good, "start: 0", "start: 999"),
             "future version" => Replace(good, "sinkfall replay 1", "sinkfall replay 2"),
             "another program's file" => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13],
             _ => throw new ArgumentException(kind),
@@ -124,8 +127,8 @@ public sealed class ReplayFileTests : IDisposable
         return new ReplayFile
         {
             Level = 3, Pattern = 3, Seed = 77, Date = "2027-01-01 00:00:00 UTC", Outcome = "won", Eat = 42, Duration = 2.17f,
-            Frames = 130, FinalHash = 0xdeadbeef, ClockTime = 1.5f, ClockUnscaled = 1.75f, ClockFrame = 90, ClockPending = 0.01f,
-            Covered = true, Checkpoints = [1, 2], Stream = tape.Stream.ToArray(),
+            Frames = 130, FinalHash = 0xdeadbeef, Player = "bot novice",
+            Checkpoints = [1, 2], Stream = tape.Stream.ToArray(), Seeds = [5, 77], Start = 0, FirstLevel = 2,
         };
     }
 
