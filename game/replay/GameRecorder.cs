@@ -25,6 +25,7 @@ internal sealed class GameRecorder
     private float m_startTime;
     private int m_start;
     private int m_firstLevel;
+    private bool m_ownLevel;
     private int m_games;
 
     private readonly string m_player;
@@ -84,6 +85,7 @@ internal sealed class GameRecorder
         if (m_games == 0)
         {
             m_firstLevel = game.Level;
+            m_ownLevel = Singleton<PlayerDataMgr>.Instance.PlaysOwnLevel;
         }
 
         m_games++;
@@ -99,6 +101,7 @@ internal sealed class GameRecorder
             Seed = seed,
             Date = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture),
             FirstLevel = m_firstLevel,
+            OwnLevel = m_ownLevel,
             Shake = DesktopSettings.CameraShake,
         };
         m_startTime = clock.Time;

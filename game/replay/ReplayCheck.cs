@@ -61,9 +61,14 @@ internal sealed class ReplayCheck
             Autoplay.AddShadow(host, file.Player["bot ".Length..]);
         }
 
-        Singleton<PlayerDataMgr>.Instance.PlayFromLevel(file.FirstLevel);
         host.Context.Input.Tape = check.m_tape;
         host.Context.Set(m_key, check);
+        if (file.OwnLevel)
+        {
+            // The recorded run was given its level, which made the manager before the first scene: so here.
+            Singleton<PlayerDataMgr>.Instance.PlayFromLevel(file.FirstLevel);
+        }
+
         host.AddEndOfFrameListener(check.OnFrameEnd);
         return check;
     }

@@ -41,6 +41,9 @@ internal sealed class ReplayFile
     /// <summary>The level the run's first game was set up for.</summary>
     public int FirstLevel { get; init; } = 1;
 
+    /// <summary>True when the recorded run was given its level (<c>--level</c>) rather than playing the stored one.</summary>
+    public bool OwnLevel { get; init; }
+
     /// <summary>The seed of every game of the run up to this one, in order; the last is this game's.</summary>
     public int[] Seeds { get; set; } = [];
     public uint FinalHash { get; set; }
@@ -82,7 +85,7 @@ internal sealed class ReplayFile
         Line(text, "duration", Duration.ToString("0.00", CultureInfo.InvariantCulture));
         Line(text, "frames", Int(Frames));
         Line(text, "start", Int(Start));
-        Line(text, "first-level", Int(FirstLevel));
+        Line(text, "first-level", Int(FirstLevel) + (OwnLevel ? " given" : " stored"));
         Line(text, "seeds", string.Join(' ', Seeds.Select(Int)));
         Line(text, "hash", FinalHash.ToString("x8", CultureInfo.InvariantCulture));
         Line(text, "shake", Shake ? "on" : "off");
@@ -195,7 +198,8 @@ internal sealed class ReplayFile
                 ? d : throw new InvalidDataException("its duration is not a number of seconds"),
             Frames = IntField(fields, "frames", 0, int.MaxValue),
             Start = IntField(fields, "start", 0, int.MaxValue),
-            FirstLevel = IntField(fields, "first-level", 1, 100_000),
+            FirstLevel = FirstLevelField(fields, out bool given),
+            OwnLevel = given,
             Seeds = SeedsField(fields),
             FinalHash = uint.TryParse(Field(fields, "hash"), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint h)
                 ? h : throw new InvalidDataException("its hash is not eight hex digits"),
@@ -340,6 +344,19 @@ internal sealed class ReplayFile
         int.TryParse(Field(fields, name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max
             ? value
             : throw new InvalidDataException("its " + name + " \"" + Clip(fields[name]) + "\" is not a number from " + min + " to " + max);
+
+    private static int FirstLevelField(Dictionary<string, string> fields, out bool given)
+    {
+        string[] words = Field(fields, "first-level").Split(' ');
+        given = words.Length == 2 && words[1] == "given";
+        if (words.Length != 2 || !given && words[1] != "stored"
+            || !int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1 || level > 100_000)
+        {
+            throw new InvalidDataException("its first level \"" + Clip(fields["first-level"]) + "\" is not a level and how it was chosen");
+        }
+
+        return level;
+    }
 
     private static int[] SeedsField(Dictionary<string, string> fields)
     {

@@ -43,8 +43,8 @@ public sealed class ReplayFileTests : IDisposable
         ReplayFile? read = ReplayFile.TryRead(path, out string problem);
 
         Assert.True(read is not null, problem);
-        Assert.Equal((written.Level, written.Seed, written.Outcome, written.Frames, written.FinalHash, written.Start, written.FirstLevel, written.Player),
-            (read.Level, read.Seed, read.Outcome, read.Frames, read.FinalHash, read.Start, read.FirstLevel, read.Player));
+        Assert.Equal((written.Level, written.Seed, written.Outcome, written.Frames, written.FinalHash, written.Start, written.FirstLevel, written.OwnLevel, written.Player),
+            (read.Level, read.Seed, read.Outcome, read.Frames, read.FinalHash, read.Start, read.FirstLevel, read.OwnLevel, read.Player));
         Assert.Equal(written.Checkpoints, read.Checkpoints);
         Assert.Equal(written.Stream.ToArray(), read.Stream.ToArray());
         Assert.Equal(written.Seeds, read.Seeds);
@@ -127,7 +127,7 @@ public sealed class ReplayFileTests : IDisposable
         return new ReplayFile
         {
             Level = 3, Pattern = 3, Seed = 77, Date = "2027-01-01 00:00:00 UTC", Outcome = "won", Eat = 42, Duration = 2.17f,
-            Frames = 130, FinalHash = 0xdeadbeef, Player = "bot novice",
+            Frames = 130, FinalHash = 0xdeadbeef, Player = "bot novice", OwnLevel = true,
             Checkpoints = [1, 2], Stream = tape.Stream.ToArray(), Seeds = [5, 77], Start = 0, FirstLevel = 2,
         };
     }
