@@ -26,7 +26,7 @@ internal static class CommandLine
             b.Options = b.Options with { ContentDirectory = directory };
             return error;
         }),
-        new("--seed", "N", "replay the same game: random draws, physics and navigation timing fixed", static (b, v) =>
+        new("--seed", "N", "the same run every time: each game's seed is drawn from N", static (b, v) =>
         {
             string? error = ParseInt("--seed", v, int.MinValue, int.MaxValue, out int seed);
             b.Options = b.Options with { Seed = seed };
