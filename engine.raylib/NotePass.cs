@@ -1,11 +1,14 @@
-using Rl = Raylib_cs.Raylib;
-
 namespace Sinkfall.Engine.Raylib;
 
-/// <summary>Shows the screen's short note (<see cref="ScreenState.Note"/>) in a dark pill near the bottom, above everything.</summary>
+/// <summary>
+/// Shows the screen's short note (<see cref="ScreenState.Note"/>) in the UI's font on a dark pill near the bottom,
+/// above everything, sized to the window as the UI is.
+/// </summary>
 public sealed class NotePass : IScreenPass
 {
-    private const int FontSize = 22;
+    private readonly UiPass m_ui;
+
+    internal NotePass(UiPass ui) => m_ui = ui;
 
     public void Draw(EngineContext context)
     {
@@ -15,11 +18,9 @@ public sealed class NotePass : IScreenPass
             return;
         }
 
-        int width = ScreenText.Measure(note, FontSize) + 36;
-        int height = FontSize + 20;
-        int x = (screen.Width - width) / 2;
-        int y = screen.Height - height - 40;
-        Rl.DrawRectangleRounded(new Raylib_cs.Rectangle(x, y, width, height), 0.5f, 8, new Raylib_cs.Color(20, 24, 40, 220));
-        ScreenText.Draw(note, x + 18, y + 10, FontSize, new Color(1f, 1f, 1f));
+        int linePixels = Math.Max(18, Math.Min(screen.Width, screen.Height) / 24);
+        Vector2 plate = PlateText.Measure(m_ui.Fonts, note, linePixels);
+        var corner = new Vector2(MathF.Round((screen.Width - plate.X) * 0.5f), MathF.Round(screen.Height - plate.Y - (linePixels * 2f)));
+        PlateText.Draw(m_ui.Fonts, note, linePixels, corner, 0.5f);
     }
 }

@@ -25,6 +25,14 @@ internal static class ScreenStyle
         return text;
     }
 
+    /// <summary>Lets a one-line label of varying text shrink down to <paramref name="minSize"/> to stay inside its box.</summary>
+    public static void ShrinkToFit(Text text, int minSize)
+    {
+        text.MaxSize = text.FontSize;
+        text.MinSize = minSize;
+        text.BestFit = true;
+    }
+
     /// <summary>A soft drop shadow under a graphic.</summary>
     public static void DropShadow(Graphic graphic, float distance, float alpha = 0.3f)
     {

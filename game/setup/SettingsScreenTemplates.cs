@@ -38,6 +38,8 @@ internal static class SettingsScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("SettingsUI");
         SettingsUI ui = root.AddComponent<SettingsUI>();
+        ui.m_switchOn = ScreenStyle.Go;
+        ui.m_switchOff = ScreenStyle.Ink;
         PauseScreenTemplates.Veil(root);
         RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1080f), "SETTINGS", out CanvasGroup group, out Transform animated);
         ui.m_group = group;
@@ -52,6 +54,9 @@ internal static class SettingsScreenTemplates
         ui.m_fullscreenText = Switch(focus, panel, "Full screen", y -= RowStep, ui.OnFullscreen);
         ui.m_shakeText = Switch(focus, panel, "Camera shake", y -= RowStep, ui.OnShake);
         ui.m_vibrationText = Switch(focus, panel, "Rumble", y -= RowStep, ui.OnVibration);
+        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(240f, RowHeight), "no gamepad", 22,
+            new Color(0.8f, 0.83f, 0.9f), 0f, TextAnchor.MiddleLeft);
+        ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(5f, 0f);
         ui.m_frameRateText = Switch(focus, panel, "Frame rate", y -= RowStep, ui.OnFrameRate);
         ui.m_paletteText = Switch(focus, panel, "Colour-blind colours", y -= RowStep, ui.OnPalette);
 
@@ -89,9 +94,10 @@ internal static class SettingsScreenTemplates
     private static Text Volume(KeyboardFocus focus, RectTransform panel, string label, float y, Action down, Action up)
     {
         RectTransform row = Row(panel, label, y);
-        Button minus = Small(row, "Down", "-", new Vector2(90f, 0f), down);
-        Text value = ScreenStyle.Label("Value", row, new Vector2(96f, RowHeight), "100%", 32, Color.White, 3f);
-        value.RectTransform.AnchoredPosition = new Vector2(173f, 0f);
+        // The widest value, "100%", keeps clear of both buttons.
+        Button minus = Small(row, "Down", "-", new Vector2(64f, 0f), down);
+        Text value = ScreenStyle.Label("Value", row, new Vector2(112f, RowHeight), "100%", 30, Color.White, 3f);
+        value.RectTransform.AnchoredPosition = new Vector2(160f, 0f);
         Button plus = Small(row, "Up", "+", new Vector2(256f, 0f), up);
         focus.Add(plus, row, minus, plus);
         return value;
