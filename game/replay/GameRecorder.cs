@@ -52,15 +52,6 @@ internal sealed class GameRecorder
     {
         string root = recordTo ?? context.DataDirectory;
         string folder = recordTo ?? Path.Combine(context.DataDirectory, "replays");
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("the replay folder \"" + folder + "\" cannot be made (" + e.Message + "); games are not recorded");
-        }
-
         var recorder = new GameRecorder(root, folder, player);
         if (recordTo is null)
         {
