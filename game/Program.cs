@@ -5,6 +5,15 @@ if (!commandLine.ShouldRun)
 }
 
 GameOptions options = commandLine.Options!;
+ReplayFile? replay = null;
+if (options.Replay is { } replayPath && (replay = ReplayFile.TryRead(replayPath, out string replayProblem)) is null)
+{
+#pragma warning disable RS0030 // a file that cannot be played is told on the command line, as a bad argument is
+    Console.Error.WriteLine("sinkfall: " + replayProblem);
+#pragma warning restore RS0030
+    return ExitCodes.BadArguments;
+}
+
 using GameHost? host = GameHost.Create(options, out int exitCode);
 if (host is null)
 {
@@ -12,6 +21,12 @@ if (host is null)
 }
 
 Scenes.Register(host);
+ReplayCheck? check = replay is null ? null : ReplayCheck.Attach(host, replay);
+if (check is null)
+{
+    GameRecorder.Attach(host, options.RecordTo);
+}
+
 Autoplay.Attach(host);
 if (PreviewRange.Check(options) is { } badPreview)
 {
@@ -27,5 +42,10 @@ if (!host.LoadFirstScene(Scenes.First(options, host.Context.Scenes)))
 }
 
 int result = host.Run();
+if (check is not null)
+{
+    return result != 0 ? result : check.ExitCode;
+}
+
 int botResult = Autoplay.Finish(host);
 return result != 0 ? result : botResult;

@@ -44,6 +44,9 @@ public sealed class FrameBench : IBenchArea
         EngineContext context = host.Context;
         context.DataDirectory = dataDir;
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 5);
+
+        // Every game is recorded, as in the game: the frames measured carry the recording.
+        GameRecorder.Attach(context, host.Loop.AddEndOfFrameListener, Path.Combine(dataDir, "replays"), "bot expert");
         context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
         context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
         // The frames the game plays carry its sound: every swallow, shot and hit starts a voice, and each frame is mixed.

@@ -70,6 +70,7 @@ public sealed class FrameLoop
         m_context.Input.BeginFrame();
         m_backend.PollInput(m_context);
         m_context.Input.ApplySimulator();
+        m_context.Input.Tape?.OnPolled(m_context.Input, m_context.Screen, m_realDelta);
     }
 
     private void RunFixedSteps()

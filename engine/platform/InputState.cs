@@ -139,6 +139,87 @@ public sealed class InputState
 
     public void ReportTyped(char c) => m_typed.Add(c);
 
+    /// <summary>The recording or playback of this input, if any; the frame loop hands it each frame after the poll.</summary>
+    public InputTape? Tape { get; set; }
+
+    /// <summary>This frame's input as it stands, for a recording.</summary>
+    internal void Capture(ref InputFrame frame)
+    {
+        frame.Pointer = PointerPosition;
+        frame.Flags = (byte)((PointerHeld ? InputFrame.Held : 0) | (PointerDown ? InputFrame.Down : 0)
+            | (PointerUp ? InputFrame.Up : 0) | (GamepadConnected ? InputFrame.Gamepad : 0));
+        frame.KeysHeldLow = frame.KeysHeldHigh = frame.KeysDownLow = frame.KeysDownHigh = 0;
+        foreach (Key key in m_keysHeld)
+        {
+            SetBit(ref frame.KeysHeldLow, ref frame.KeysHeldHigh, (int)key);
+        }
+
+        foreach (Key key in m_keysDown)
+        {
+            SetBit(ref frame.KeysDownLow, ref frame.KeysDownHigh, (int)key);
+        }
+
+        frame.ButtonsHeld = frame.ButtonsDown = 0;
+        for (int i = 0; i < m_buttonsHeld.Length; i++)
+        {
+            frame.ButtonsHeld |= m_buttonsHeld[i] ? 1u << i : 0u;
+            frame.ButtonsDown |= m_buttonsDown[i] ? 1u << i : 0u;
+        }
+
+        frame.Stick = LeftStick;
+        frame.Scroll = ScrollDelta;
+    }
+
+    /// <summary>Puts a recorded frame's input in place of what the devices gave, edges included.</summary>
+    internal void Restore(in InputFrame frame)
+    {
+        PointerPosition = frame.Pointer;
+        PointerHeld = (frame.Flags & InputFrame.Held) != 0;
+        PointerDown = (frame.Flags & InputFrame.Down) != 0;
+        PointerUp = (frame.Flags & InputFrame.Up) != 0;
+        m_wasHeld = PointerHeld;
+        m_keysHeld.Clear();
+        m_keysDown.Clear();
+        for (int i = 0; i < 128; i++)
+        {
+            if (HasBit(frame.KeysHeldLow, frame.KeysHeldHigh, i))
+            {
+                m_keysHeld.Add((Key)i);
+            }
+
+            if (HasBit(frame.KeysDownLow, frame.KeysDownHigh, i))
+            {
+                m_keysDown.Add((Key)i);
+            }
+        }
+
+        for (int i = 0; i < m_buttonsHeld.Length; i++)
+        {
+            m_buttonsHeld[i] = (frame.ButtonsHeld & (1u << i)) != 0;
+            m_buttonsDown[i] = (frame.ButtonsDown & (1u << i)) != 0;
+        }
+
+        GamepadConnected = (frame.Flags & InputFrame.Gamepad) != 0;
+        LeftStick = frame.Stick;
+        ScrollDelta = frame.Scroll;
+        m_typed.Clear();
+    }
+
+    private static void SetBit(ref ulong low, ref ulong high, int bit)
+    {
+        if (bit < 64)
+        {
+            low |= 1UL << bit;
+        }
+        else if (bit < 128)
+        {
+            high |= 1UL << (bit - 64);
+        }
+    }
+
+    private static bool HasBit(ulong low, ulong high, int bit) =>
+        bit < 64 ? (low & (1UL << bit)) != 0 : (high & (1UL << (bit - 64))) != 0;
+
     /// <summary>Lets the simulator write its state over the devices' (after the backend polled).</summary>
     internal void ApplySimulator() => Simulator.ApplyTo(this);
 }

@@ -14,12 +14,20 @@ internal static class Autoplay
             Singleton<PlayerDataMgr>.Instance.PlayFromLevel(level);
         }
 
-        if (!host.Options.Autoplay)
+        if (host.Options.Autoplay)
         {
-            return;
+            AddBot(host, host.Options.AutoplaySkill, host.Options.Games ?? 0, shadow: false);
         }
+    }
 
-        int games = host.Options.Games ?? 0;
+    /// <summary>
+    /// Beside the replay of a bot's game, the bot goes through its moves as it did (what runs each frame, and in which
+    /// order, is then as it was), while the recorded input drives the game.
+    /// </summary>
+    public static void AddShadow(GameHost host, string skill) => AddBot(host, skill, 0, shadow: true);
+
+    private static void AddBot(GameHost host, string skill, int games, bool shadow)
+    {
         host.Context.Scenes.SceneLoaded += scene =>
         {
             if (scene.Name != Consts.Scene.MainGame || !EngineObject.IsNullOrDestroyed(host.Context.Get(m_bot)))
@@ -32,8 +40,9 @@ internal static class Autoplay
             AutoplayBot bot = go.AddComponent<AutoplayBot>();
             host.Context.Set(m_bot, bot);
             bot.Games = games;
-            bot.Skill = BotSkill.FromName(host.Options.AutoplaySkill);
-            bot.QuitWhenCleared = !host.HasWindow && games == 0 && host.Options.Seconds is null && host.Options.Frames is null;
+            bot.Skill = BotSkill.FromName(skill);
+            bot.Shadow = shadow;
+            bot.QuitWhenCleared = !shadow && !host.HasWindow && games == 0 && host.Options.Seconds is null && host.Options.Frames is null;
 
             // The bot needs no focus: a window left in the background keeps playing.
             if (PauseController.Instance is { } pause)
@@ -53,7 +62,12 @@ internal static class Autoplay
             return 0;
         }
 
-        bot!.FinishRun();
+        if (bot!.Shadow)
+        {
+            return 0;
+        }
+
+        bot.FinishRun();
         return bot.Watchdog.SawStuck ? AutoplayWatchdog.StuckExitCode : 0;
     }
 }

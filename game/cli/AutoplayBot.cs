@@ -42,6 +42,12 @@ public sealed class AutoplayBot : Behaviour
     private float m_lastRelease;
     private float m_initWait;
 
+    // The bot's own draws: the game's random numbers belong to the game, so its replay, without the bot, draws the same.
+#pragma warning disable RS0030
+    [NonSerialized]
+    private readonly System.Random m_aimRandom = new(20250101);
+#pragma warning restore RS0030
+
     private Vector3 m_aimError;
     private float m_steerFrom;
     private Vector3 m_lastAim;
@@ -58,6 +64,12 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Tells a locked game from a long one; a run that had one ends with <see cref="AutoplayWatchdog.StuckExitCode"/>.</summary>
     [field: NonSerialized]
     public AutoplayWatchdog Watchdog { get; set; } = new();
+
+    /// <summary>
+    /// True when the bot only goes through its moves beside a replay of one of its games: the recorded input drives
+    /// the game, and the bot, there as it was, prints nothing and never ends the run.
+    /// </summary>
+    public bool Shadow { get; set; }
 
     /// <summary>Result lines printed so far, one per game.</summary>
     public List<string> Lines { get; } = new();
@@ -181,7 +193,7 @@ public sealed class AutoplayBot : Behaviour
             m_gamesDone++;
             if (QuitWhenCleared || (Games > 0 && m_gamesDone >= Games))
             {
-                Application.Quit();
+                QuitRun();
             }
         }
     }
@@ -194,9 +206,21 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
 
-        PrintLine(game, hole, Watchdog.Report(game, hole));
+        // The recording of the locked game is kept, and the line says where.
+        GameRecorder? recorder = GameRecorder.Of(GameObject.Context);
+        string? replay = recorder?.CurrentPath;
+        recorder?.Finish("stuck");
+        PrintLine(game, hole, Watchdog.Report(game, hole) + (replay is null ? string.Empty : "; replay \"" + replay + "\""));
         m_gamesDone++;
-        Application.Quit();
+        QuitRun();
+    }
+
+    private void QuitRun()
+    {
+        if (!Shadow)
+        {
+            Application.Quit();
+        }
     }
 
     /// <summary>Prints the line of the game in progress if none was printed for it yet (the run is ending).</summary>
@@ -236,7 +260,7 @@ public sealed class AutoplayBot : Behaviour
             m_gamesDone++;
             if (Games > 0 && m_gamesDone >= Games)
             {
-                Application.Quit();
+                QuitRun();
             }
         }
         else if (state == GameState.Init)
@@ -299,9 +323,16 @@ public sealed class AutoplayBot : Behaviour
             m_target = chosen;
             m_arrivedAt = -1f;
             m_steerFrom = now + Skill.ReactionDelay;
-            Vector2 error = Skill.AimNoise > 0f ? Rand.InsideUnitCircle * Skill.AimNoise : Vector2.Zero;
+            Vector2 error = Skill.AimNoise > 0f ? InsideUnitCircle() * Skill.AimNoise : Vector2.Zero;
             m_aimError = new Vector3(error.X, 0f, error.Y);
         }
+    }
+
+    private Vector2 InsideUnitCircle()
+    {
+        float angle = (float)m_aimRandom.NextDouble() * MathF.PI * 2f;
+        float radius = MathF.Sqrt((float)m_aimRandom.NextDouble());
+        return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
     }
 
     private void CollectCandidates(MainGameMgr game)
@@ -526,6 +557,11 @@ public sealed class AutoplayBot : Behaviour
 
         sb.Append(", ").Append(result);
         string line = sb.ToString();
+        if (Shadow)
+        {
+            return;
+        }
+
         Lines.Add(line);
 #pragma warning disable RS0030 // the bot's result is command-line output
         Console.Out.WriteLine(line);

@@ -26,7 +26,7 @@ internal static class CommandLine
             b.Options = b.Options with { ContentDirectory = directory };
             return error;
         }),
-        new("--seed", "N", "replay the same game: random draws, physics and navigation timing fixed", static (b, v) =>
+        new("--seed", "N", "the same run every time: each game's seed is drawn from N", static (b, v) =>
         {
             string? error = ParseInt("--seed", v, int.MinValue, int.MaxValue, out int seed);
             b.Options = b.Options with { Seed = seed };
@@ -78,6 +78,18 @@ internal static class CommandLine
         {
             string? error = ParseInt("--games", v, 1, int.MaxValue, out int games);
             b.Options = b.Options with { Games = games };
+            return error;
+        }),
+        new("--replay", "FILE", "with --headless: play a recorded game back as fast as it can and check it ends as recorded", static (b, v) =>
+        {
+            string? error = ParsePath("--replay", v, out string path);
+            b.Options = b.Options with { Replay = path };
+            return error;
+        }),
+        new("--record-to", "DIR", "write each game's recording into DIR instead of the data folder's replays", static (b, v) =>
+        {
+            string? error = ParsePath("--record-to", v, out string path);
+            b.Options = b.Options with { RecordTo = path };
             return error;
         }),
         new("--fps", null, "show frames a second and the frame time", static (b, _) =>
@@ -301,9 +313,9 @@ internal static class CommandLine
                 return "--screenshot needs a window; it cannot be used with --headless";
             }
 
-            if (o.Frames is null && o.Seconds is null && !o.Autoplay)
+            if (o.Frames is null && o.Seconds is null && !o.Autoplay && o.Replay is null)
             {
-                return "--headless needs --frames N, --seconds S or --autoplay to know when to stop";
+                return "--headless needs --frames N, --seconds S, --autoplay or --replay FILE to know when to stop";
             }
         }
 
@@ -312,6 +324,19 @@ internal static class CommandLine
         if (starts > 1)
         {
             return "choose only one of " + StartOptions;
+        }
+
+        if (o.Replay is not null)
+        {
+            if (!o.Headless)
+            {
+                return "--replay plays a recording back with --headless (watching one in the window is not in this build)";
+            }
+
+            if (o.Autoplay || starts > 0 || o.Level is not null || o.RecordTo is not null)
+            {
+                return "--replay plays the recorded game; it cannot be combined with --autoplay, --level, --record-to or " + StartOptions;
+            }
         }
 
         if (o.Autoplay && starts > 0)

@@ -15,11 +15,14 @@ internal static class ExitCodes
     /// <summary>Another running copy of the game uses the data folder.</summary>
     public const int DataFolderInUse = 4;
 
+    /// <summary>A replay played differently from its recording (another outcome or final state).</summary>
+    public const int ReplayDiverged = 5;
+
     /// <summary>Stopped by a signal: 128 plus its number (130 Ctrl+C, 143 a kill, 129 a closed terminal), after saving as Quit does.</summary>
     public const int SignalBase = 128;
 
     /// <summary>The line of the help that lists them.</summary>
     public const string Help = "Exit codes: 0 done, 1 a screenshot could not be written, the display went away or an unexpected error, 2 bad arguments or no display, "
-        + "3 an autoplay game got stuck, 4 the data folder is in use by another running copy, 128+N stopped by signal N "
+        + "3 an autoplay game got stuck, 4 the data folder is in use by another running copy, 5 a replay played differently from its recording, 128+N stopped by signal N "
         + "(130 Ctrl+C, 129 hang-up, 143 terminate) after saving.";
 }

@@ -107,10 +107,12 @@ internal sealed class GameHost : IDisposable
 
         if (options.Seed is int seed)
         {
-            // A seed on the command line asks for a replay: the same game on every machine.
+            // A seed on the command line fixes the run's games: each draws its own seed from this one.
             context.SetSeed(seed);
-            context.Deterministic = true;
         }
+
+        // Every game can be played again from its recording, so every game runs as a seeded one does.
+        context.Deterministic = true;
 
         if (options.ContentDirectory is { } content)
         {
@@ -156,6 +158,9 @@ internal sealed class GameHost : IDisposable
         return host;
     }
 
+    /// <summary>Called at the very end of each frame with the frame number.</summary>
+    public void AddEndOfFrameListener(Action<int> listener) => m_loop.AddEndOfFrameListener(listener);
+
     /// <summary>Loads the first scene at once; false (with an error entry) when no scene of that name is registered.</summary>
     public bool LoadFirstScene(string name)
     {
@@ -180,7 +185,14 @@ internal sealed class GameHost : IDisposable
             while (!Context.QuitRequested && !m_backend.CloseRequested && frames < frameLimit
                 && Context.Time.UnscaledTime < timeLimit)
             {
-                m_loop.RunFrame(m_backend.FrameTime);
+                float delta = m_backend.FrameTime;
+                if (Context.Input.Tape is { IsPlaying: true } tape && !tape.TryBeginFrame(out delta))
+                {
+                    ReplayCheck.Of(Context)?.OnTapeEnded();
+                    break;
+                }
+
+                m_loop.RunFrame(delta);
                 frames++;
             }
 

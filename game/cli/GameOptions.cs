@@ -78,6 +78,12 @@ public sealed record GameOptions
     /// <summary>Start in this registered scene (a developer aid).</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Play this recorded game back instead of the devices' input.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Write the games' recordings into this folder instead of the data folder's replays.</summary>
+    public string? RecordTo { get; init; }
+
     /// <summary>Frames to save as pictures, in frame order; the game quits after the last.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 }

@@ -35,6 +35,8 @@ public partial class MainGameMgr
             pools.InitPool(nameof(PatternType.AiShooterRoot), 3);
         }
 
+        EngineContext context = GameObject.Context;
+        int seed = GameSeed.Choose(context);
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
         bool replay = m_replayPatternIdx > 0;
         Level = replay ? m_replayLevel : mapLevel;
@@ -87,6 +89,7 @@ public partial class MainGameMgr
         }
 
         Analytics.GameStarted(Level);
+        GameRecorder.Of(context)?.OnSetUp(this, seed);
     }
 
     private void BuildMap()
@@ -196,6 +199,7 @@ public partial class MainGameMgr
     /// <summary>Clears the finished game (hole, pooled objects, counters, city map, old pattern roots) and sets up the next one.</summary>
     internal void ResetAll()
     {
+        GameRecorder.Of(GameObject.Context)?.Finish("left");
         PlayerController.Instance?.Reset();
         for (int i = 0; i < m_castles.Count; i++)
         {

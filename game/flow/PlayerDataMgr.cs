@@ -102,6 +102,10 @@ public class PlayerDataMgr : Behaviour
         return true;
     }
 
+    // A replay plays from its recording's first level and never stores progress. It is taken here, when the
+    // manager first wakes, so that it is made when and where it was made in the recorded run.
+    protected override void Awake() => m_playedLevel ??= ReplayCheck.Of(GameObject.Context)?.File.FirstLevel;
+
     /// <summary>True when this run plays from a level of its own and leaves the stored progress alone.</summary>
     public bool PlaysOwnLevel => m_playedLevel is not null;
 

@@ -1,0 +1,176 @@
+using System.Globalization;
+using Quor;
+
+/// <summary>
+/// Records every game of the run from its set-up to its end: the seed, the level and map, and each frame's input and
+/// time step on one <see cref="InputTape"/> that runs from the run's first frame, so that a game's file carries what
+/// came before it in its run (the start screens, earlier games: what they leave behind, pooled units, settled bodies,
+/// the order things were made in, shapes the next). A checkpoint hash is kept once a second; the file is written on a
+/// worker thread once the game ends.
+/// </summary>
+internal sealed class GameRecorder
+{
+    /// <summary>Recordings kept in the data folder's <c>replays/</c>; older ones go at start.</summary>
+    public const int Kept = 50;
+
+    private static readonly ContextKey<GameRecorder> m_key = new();
+
+    private readonly InputTape m_tape = InputTape.ForRecording(256 * 1024);
+    private readonly List<uint> m_checkpoints = new(4096);
+    private readonly List<Task> m_writes = new();
+    private readonly string m_root;
+    private readonly string m_folder;
+    private ReplayFile? m_file;
+    private readonly List<int> m_seeds = new();
+    private float m_startTime;
+    private int m_start;
+    private int m_firstLevel;
+    private bool m_ownLevel;
+    private int m_games;
+
+    private readonly string m_player;
+
+    private GameRecorder(string root, string folder, string player)
+    {
+        m_root = root;
+        m_folder = folder;
+        m_player = player;
+    }
+
+    /// <summary>The file the game in progress will be written to, or null between games.</summary>
+    public string? CurrentPath { get; private set; }
+
+    /// <summary>The recorder of the running engine, if it records.</summary>
+    public static GameRecorder? Of(EngineContext context) => context.Get(m_key);
+
+    /// <summary>Records the games of this run into <paramref name="recordTo"/>, else into the data folder's <c>replays/</c>.</summary>
+    public static GameRecorder Attach(GameHost host, string? recordTo) =>
+        Attach(host.Context, host.AddEndOfFrameListener, recordTo, host.Options.Autoplay ? "bot " + host.Options.AutoplaySkill : "person");
+
+    /// <summary>Records the games of <paramref name="context"/>, told of each frame's end by <paramref name="listen"/>.</summary>
+    public static GameRecorder Attach(EngineContext context, Action<Action<int>> listen, string? recordTo, string player)
+    {
+        string root = recordTo ?? context.DataDirectory;
+        string folder = recordTo ?? Path.Combine(context.DataDirectory, "replays");
+        var recorder = new GameRecorder(root, folder, player);
+        if (recordTo is null)
+        {
+            recorder.RemoveOld();
+        }
+
+        context.Set(m_key, recorder);
+        context.Input.Tape = recorder.m_tape;
+        recorder.m_tape.Recording = true;
+        listen(recorder.OnFrameEnd);
+
+        // A run that ends mid-game keeps that game, and nothing is left half written.
+        context.Disposing += () => recorder.Close("quit");
+        return recorder;
+    }
+
+    /// <summary>A game was just set up with <paramref name="seed"/>: the one before (if still open) ends as left, this one starts.</summary>
+    public void OnSetUp(MainGameMgr game, int seed)
+    {
+        Finish("left");
+        TimeState clock = game.GameObject.Context.Time;
+        if (m_games == 0)
+        {
+            m_firstLevel = game.Level;
+            m_ownLevel = Singleton<PlayerDataMgr>.Instance.PlaysOwnLevel;
+        }
+
+        m_games++;
+        m_seeds.Add(seed);
+        string date = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        CurrentPath = Path.Combine(m_folder, date + "-" + m_games.ToString("000", CultureInfo.InvariantCulture)
+            + "-level" + game.Level.ToString(CultureInfo.InvariantCulture) + ".replay");
+        m_file = new ReplayFile
+        {
+            Player = m_player,
+            Level = game.Level,
+            Pattern = game.PatternIdx,
+            Seed = seed,
+            Date = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture),
+            FirstLevel = m_firstLevel,
+            OwnLevel = m_ownLevel,
+            Shake = DesktopSettings.CameraShake,
+        };
+        m_startTime = clock.Time;
+        m_start = m_tape.Frames;
+        m_checkpoints.Clear();
+    }
+
+    /// <summary>Ends the game in progress as <paramref name="outcome"/> and writes it off the main thread.</summary>
+    public void Finish(string outcome)
+    {
+        ReplayFile? file = m_file;
+        string? path = CurrentPath;
+        if (file is null || path is null)
+        {
+            return;
+        }
+
+        m_file = null;
+        CurrentPath = null;
+        MainGameMgr? game = MainGameMgr.Instance;
+        file.Outcome = outcome;
+        file.Eat = game?.EatCount ?? 0;
+        file.Duration = Time.GameTime - m_startTime;
+        file.Frames = m_tape.Frames;
+        file.Start = m_start;
+        file.Seeds = m_seeds.ToArray();
+        file.FinalHash = GameStateHash.Of(game, PlayerController.Instance);
+        file.Checkpoints = m_checkpoints.ToArray();
+        file.Stream = m_tape.Snapshot();
+        string root = m_root;
+        m_writes.RemoveAll(static t => t.IsCompleted);
+        m_writes.Add(Task.Run(() =>
+        {
+            if (!DataFiles.TryWrite(root, path, file.ToBytes(), out string problem))
+            {
+                Log.Warning("the replay \"" + path + "\" could not be written: " + problem);
+            }
+        }));
+    }
+
+    /// <summary>Ends the game in progress (the run is ending) and waits for every file to be written.</summary>
+    public void Close(string outcome)
+    {
+        Finish(outcome);
+        Task.WaitAll(m_writes);
+        m_writes.Clear();
+    }
+
+    private void OnFrameEnd(int frame)
+    {
+        int played = m_tape.Frames - m_start;
+        if (m_file is null || played == 0)
+        {
+            return;
+        }
+
+        MainGameMgr? game = MainGameMgr.Instance;
+        if (played % ReplayFile.CheckpointFrames == 0 && m_checkpoints.Count < played / ReplayFile.CheckpointFrames)
+        {
+            m_checkpoints.Add(GameStateHash.Of(game, PlayerController.Instance));
+        }
+
+        if (game is { State: GameState.Finish or GameState.Failed })
+        {
+            Finish(game.State == GameState.Finish ? "won" : "lost");
+        }
+    }
+
+    /// <summary>Keeps the newest <see cref="Kept"/> recordings (their names sort by date).</summary>
+    private void RemoveOld()
+    {
+        List<string> files = DataFiles.List(m_root, m_folder, "*.replay", DataFiles.ListLimit, out _, out _);
+        for (int i = 0; i < files.Count - Kept; i++)
+        {
+            if (!DataFiles.TryDelete(m_root, files[i], out string problem))
+            {
+                Log.Warning("the old replay \"" + files[i] + "\" could not be removed: " + problem);
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+/// <summary>
+/// Every game draws from a seed of its own, chosen at its set-up and kept in its recording, so that any game can be
+/// played again as it went; a replay sets its game up with the recorded one.
+/// </summary>
+internal static class GameSeed
+{
+    /// <summary>Chooses the seed of the game being set up and seeds the random numbers with it, before the map is chosen.</summary>
+    public static int Choose(EngineContext context)
+    {
+        int seed = ReplayCheck.Of(context)?.NextSeed() ?? Rand.Range(1, int.MaxValue);
+        context.SetSeed(seed);
+        return seed;
+    }
+}
