@@ -19,6 +19,7 @@ public partial class MainGameMgr
     private EventResult? OnTapStartUI(object? eventData)
     {
         m_state = GameState.Play;
+        BeginStory();
         MainGameUIMgr.Instance?.CloseUI(Consts.UI.CommonStartUI);
         return null;
     }
@@ -127,6 +128,7 @@ public partial class MainGameMgr
         // Stored before the report, so that a process killed right after a win keeps it. A replayed level that was
         // won before leaves the stored level where that win put it.
         data.MapLevel = Math.Max(data.MapLevel, PlayerDataMgr.NextLevel(level));
+        EndStory(won: true);
         Analytics.GameFinished(true, 0, level);
         ShowFinishScreen(true);
         NextGameWithoutFinishScreen(true);
@@ -135,6 +137,7 @@ public partial class MainGameMgr
     /// <summary>The loss: report and the lose screen; the level stays.</summary>
     private void Failed()
     {
+        EndStory(won: false);
         Analytics.GameFinished(false, 0, Level);
         ShowFinishScreen(false);
         NextGameWithoutFinishScreen(false);
