@@ -1,6 +1,20 @@
-/// <summary>The game's story: its numbers sampled through play for the charts after it.</summary>
+/// <summary>
+/// The game's story, its numbers sampled through play for the charts after it, and the record of play it is added
+/// to when it ends.
+/// </summary>
 public partial class MainGameMgr
 {
+    private static readonly SwallowKind[] m_humanKinds = [SwallowKind.Enemy, SwallowKind.Shooter, SwallowKind.OwnUnit];
+
+    [NonSerialized]
+    private PlayRecord? m_record;
+
+    [NonSerialized]
+    private int m_humansAtStart;
+
+    [NonSerialized]
+    private int m_buildingsAtStart;
+
     [NonSerialized]
     private readonly GameStory m_story = new();
 
@@ -35,9 +49,47 @@ public partial class MainGameMgr
         return new GameSample(0f, m_eatCount, holeLevel, m_eatHumanCount, m_armySent, home, enemy);
     }
 
-    private void BeginStory() => m_story.Begin(Time.GameTime, CurrentSample());
+    /// <summary>The record of play of the data folder, read on first use.</summary>
+    public PlayRecord Record => m_record ??= PlayRecordFile.Load(EngineContext.Current.DataDirectory);
+
+    private void BeginStory()
+    {
+        m_story.Begin(Time.GameTime, CurrentSample());
+        (m_humansAtStart, m_buildingsAtStart) = SwallowedSoFar();
+    }
 
     private void TickStory() => m_story.Tick(Time.GameTime, CurrentSample());
 
-    private void EndStory(bool won) => m_story.End(Time.GameTime, CurrentSample(), won);
+    /// <summary>Ends the story and counts the game into the record of play, saved at once.</summary>
+    private void EndStory(bool won)
+    {
+        if (!m_story.Started || m_story.Ended)
+        {
+            return;
+        }
+
+        m_story.End(Time.GameTime, CurrentSample(), won);
+        (int humans, int buildings) = SwallowedSoFar();
+        var result = new GameResult(Level, PatternIdx, won, m_eatCount, m_story.Seconds, humans - m_humansAtStart, buildings - m_buildingsAtStart);
+        Record.Add(result);
+        PlayRecordFile.Save(EngineContext.Current.DataDirectory, Record);
+    }
+
+    /// <summary>Humans and buildings the swallow area has taken since it was made.</summary>
+    private static (int Humans, int Buildings) SwallowedSoFar()
+    {
+        RecoverArea? area = FindFirstObjectByType<RecoverArea>();
+        if (area is null)
+        {
+            return (0, 0);
+        }
+
+        int humans = 0;
+        for (int i = 0; i < m_humanKinds.Length; i++)
+        {
+            humans += area.SwallowedCount(m_humanKinds[i]);
+        }
+
+        return (humans, area.SwallowedCount(SwallowKind.Building));
+    }
 }

@@ -61,6 +61,13 @@ public sealed class GameStoryTests : EngineTest
         Assert.Equal(7, story.LongestHold);
         float levelUp = Assert.Single(story.LevelUps);
         Assert.InRange(levelUp, 0.4f, 0.6f);
+
+        // The game is in the record of play on disk at once.
+        PlayRecord record = PlayRecordFile.Load(m_dataDir);
+        Assert.Equal((1, 1, 1), (record.Games, record.Wins, record.CastlesBroken));
+        LevelRecord level = Assert.Single(record.Levels);
+        Assert.Equal((2, 1, 1, 25), (level.Level, level.Games, level.Wins, level.BestEat));
+        Assert.Equal(story.Seconds, level.FastestWin, 2);
     }
 
     [Fact]
