@@ -69,6 +69,12 @@ public partial class MainGameMgr
         }
 
         m_story.End(Time.GameTime, CurrentSample(), won);
+        if (m_isDebug)
+        {
+            // A designer's test of a pattern is not the player's play.
+            return;
+        }
+
         (int humans, int buildings) = SwallowedSoFar();
         var result = new GameResult(Level, PatternIdx, won, m_eatCount, m_story.Seconds, humans - m_humansAtStart, buildings - m_buildingsAtStart);
         Record.Add(result);

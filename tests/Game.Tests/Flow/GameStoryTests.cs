@@ -15,8 +15,10 @@ public sealed class GameStoryTests : EngineTest
         Directory.Delete(m_dataDir, recursive: true);
     }
 
-    [Fact]
-    public void A_scripted_game_is_sampled_once_a_second_with_its_eats_holds_army_and_castles()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scripted_game_is_sampled_once_a_second_with_its_eats_holds_army_and_castles(bool designersTest)
     {
         Context.DataDirectory = m_dataDir;
         Context.Screen.SetSize(720, 1280);
@@ -24,6 +26,8 @@ public sealed class GameStoryTests : EngineTest
         Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
         Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
         MainGameMgr game = MainGameMgr.Instance!;
+        game.m_isDebug = designersTest;
+        game.m_debugPatternIdx = 2;
         Pointer.Press(new Vector2(360f, 640f));
         Frames(1);
         Pointer.Release();
@@ -62,7 +66,13 @@ public sealed class GameStoryTests : EngineTest
         float levelUp = Assert.Single(story.LevelUps);
         Assert.InRange(levelUp, 0.4f, 0.6f);
 
-        // The game is in the record of play on disk at once.
+        // The game is in the record of play on disk at once; a designer's test of a pattern is not.
+        if (designersTest)
+        {
+            Assert.False(File.Exists(Path.Combine(m_dataDir, PlayRecordFile.FileName)));
+            return;
+        }
+
         PlayRecord record = PlayRecordFile.Load(m_dataDir);
         Assert.Equal((1, 1, 1), (record.Games, record.Wins, record.CastlesBroken));
         LevelRecord level = Assert.Single(record.Levels);
