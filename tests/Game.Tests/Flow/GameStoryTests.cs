@@ -78,6 +78,14 @@ public sealed class GameStoryTests : EngineTest
         LevelRecord level = Assert.Single(record.Levels);
         Assert.Equal((2, 1, 1, 25), (level.Level, level.Games, level.Wins, level.BestEat));
         Assert.Equal(story.Seconds, level.FastestWin, 2);
+
+        // The win screen that follows carries the story on its STATS page.
+        Frames(120);
+        FinishUI finish = (FinishUI)MainGameUIMgr.Instance!.FindUI(Consts.UI.FinishUI)!;
+        Assert.Equal(samples.Length, finish.m_eatChart!.Series[0].Points.Count);
+        Assert.Equal([levelUp], finish.m_eatChart.Series[0].Marks);
+        Assert.Equal(samples.Select(s => (float)s.EnemyHp), finish.m_castleChart!.Series[1].Points.Select(p => p.Y));
+        Assert.True(finish.StatsButton!.GameObject.ActiveSelf);
     }
 
     [Fact]
