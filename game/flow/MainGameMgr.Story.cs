@@ -77,6 +77,18 @@ public partial class MainGameMgr
 
         (int humans, int buildings) = SwallowedSoFar();
         var result = new GameResult(Level, PatternIdx, won, m_eatCount, m_story.Seconds, humans - m_humansAtStart, buildings - m_buildingsAtStart);
+        StartCoroutine(StoreRecord(result));
+    }
+
+    /// <summary>
+    /// Counts <paramref name="result"/> into the record of play and writes it, a few frames after the game's end: the
+    /// frame of the end already carries the castle's fall, and the frames after it the settings and the report.
+    /// </summary>
+    private System.Collections.IEnumerator StoreRecord(GameResult result)
+    {
+        yield return null;
+        yield return null;
+        yield return null;
         Record.Add(result);
         PlayRecordFile.Save(EngineContext.Current.DataDirectory, Record);
     }

@@ -59,6 +59,8 @@ internal static class SettingsScreenTemplates
         ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(5f, 0f);
         ui.m_frameRateText = Switch(focus, panel, "Frame rate", y -= RowStep, ui.OnFrameRate);
         ui.m_paletteText = Switch(focus, panel, "Colour-blind colours", y -= RowStep, ui.OnPalette);
+        ui.m_antiAliasingText = Switch(focus, panel, "Anti-aliasing", y -= RowStep, ui.OnAntiAliasing);
+        ui.m_renderScaleText = Switch(focus, panel, "Render scale", y -= RowStep, ui.OnRenderScale);
 
         Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "BACK", 48, new Vector2(0f, y - 125f));
         back.OnClick.AddListener(ui.OnBack);
@@ -69,6 +71,11 @@ internal static class SettingsScreenTemplates
         ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
         columns.m_panel = panel;
         columns.m_footer = (RectTransform)back.Transform;
+
+        // Ten rows: a little closer together, and a taller panel in one column, so the back button stays on screen.
+        columns.m_rowStep = 88f;
+        columns.m_tallSize = new Vector2(640f, 1200f);
+        columns.m_wideSize = new Vector2(1260f, 720f);
         for (int i = 0; i < panel.ChildCount; i++)
         {
             var child = (RectTransform)panel.GetChild(i);
@@ -103,7 +110,7 @@ internal static class SettingsScreenTemplates
         return value;
     }
 
-    /// <summary>A row with an ON/OFF button whose caption is returned; Enter, left and right flip it.</summary>
+    /// <summary>A row with a button whose caption (ON/OFF, or the chosen value) is returned; Enter, left and right flip it.</summary>
     private static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip)
     {
         RectTransform row = Row(panel, label, y);

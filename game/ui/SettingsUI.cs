@@ -2,7 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// The settings screen: master, sound and music volume in steps of 10, and switches for full screen, camera shake,
-/// rumble, the frame-rate display and the colour-blind palette. Every change is stored and applied at once.
+/// rumble, the frame-rate display and the colour-blind palette, and the world's anti-aliasing and render scale, each
+/// stepping through its choices. Every change is stored and applied at once.
 /// </summary>
 public class SettingsUI : UIWindow
 {
@@ -17,6 +18,8 @@ public class SettingsUI : UIWindow
     internal Text? m_vibrationText;
     internal Text? m_frameRateText;
     internal Text? m_paletteText;
+    internal Text? m_antiAliasingText;
+    internal Text? m_renderScaleText;
 
     /// <summary>Said beside the rumble switch while no gamepad is connected.</summary>
     internal Text? m_vibrationNote;
@@ -72,6 +75,20 @@ public class SettingsUI : UIWindow
         {
             m_vibrationNote.GameObject.SetActive(!m_shownGamepad);
         }
+
+        SetText(m_antiAliasingText, DesktopSettings.AntiAliasing switch
+        {
+            AntiAliasing.Off => "OFF",
+            AntiAliasing.On => "ON",
+            _ => "AUTO",
+        });
+        SetText(m_renderScaleText, DesktopSettings.RenderScale switch
+        {
+            RenderScale.Full => "100%",
+            RenderScale.ThreeQuarters => "75%",
+            RenderScale.Half => "50%",
+            _ => "AUTO",
+        });
     }
 
     internal void OnMasterDown()
@@ -119,6 +136,18 @@ public class SettingsUI : UIWindow
     internal void OnFrameRate() => Changed(DesktopSettings.ShowFrameRate = !DesktopSettings.ShowFrameRate);
 
     internal void OnPalette() => Changed(DesktopSettings.ColorBlindPalette = !DesktopSettings.ColorBlindPalette);
+
+    internal void OnAntiAliasing()
+    {
+        DesktopSettings.AntiAliasing = (AntiAliasing)(((int)DesktopSettings.AntiAliasing + 1) % 3);
+        Changed(true);
+    }
+
+    internal void OnRenderScale()
+    {
+        DesktopSettings.RenderScale = (RenderScale)(((int)DesktopSettings.RenderScale + 1) % 4);
+        Changed(true);
+    }
 
     internal void OnBack() => PauseController.Instance?.CloseSettings();
 

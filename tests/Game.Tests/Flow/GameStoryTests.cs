@@ -66,7 +66,8 @@ public sealed class GameStoryTests : EngineTest
         float levelUp = Assert.Single(story.LevelUps);
         Assert.InRange(levelUp, 0.4f, 0.6f);
 
-        // The game is in the record of play on disk at once; a designer's test of a pattern is not.
+        // The game is in the record of play on disk a few frames later; a designer's test of a pattern is not.
+        Frames(4);
         if (designersTest)
         {
             Assert.False(File.Exists(Path.Combine(m_dataDir, PlayRecordFile.FileName)));
@@ -80,7 +81,7 @@ public sealed class GameStoryTests : EngineTest
         Assert.Equal(story.Seconds, level.FastestWin, 2);
 
         // The win screen that follows carries the story on its STATS page.
-        Frames(120);
+        Frames(116);
         FinishUI finish = (FinishUI)MainGameUIMgr.Instance!.FindUI(Consts.UI.FinishUI)!;
         Assert.Equal(samples.Length, finish.m_eatChart!.Series[0].Points.Count);
         Assert.Equal([levelUp], finish.m_eatChart.Series[0].Marks);
