@@ -68,7 +68,9 @@ public partial class MainGameMgr
             return;
         }
 
-        m_story.End(Time.GameTime, CurrentSample(), won);
+        // The game ends with a castle down, whether broken or swallowed whole with its hit points left.
+        GameSample last = CurrentSample();
+        m_story.End(Time.GameTime, won ? last with { EnemyHp = 0 } : last with { HomeHp = 0 }, won);
         if (m_isDebug)
         {
             // A designer's test of a pattern is not the player's play.

@@ -1,5 +1,6 @@
 using Engine.Tests.Support;
 using Quor;
+using Quor.Event;
 using Quor.Pool;
 
 namespace Game.Tests.Flow;
@@ -48,7 +49,8 @@ public sealed class GameStoryTests : EngineTest
         Hit(home, Consts.Resource.AI, 2);
         Hit(enemy, Consts.Resource.Player, 5);
         Frames(90);
-        Hit(enemy, Consts.Resource.Player, enemy.CurrentHP);
+        // Swallowed whole, with hit points left: the castle is down all the same.
+        Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_CASTLE_FALL, enemy);
 
         GameStory story = game.Story;
         Assert.True(story.Ended);
