@@ -116,6 +116,10 @@ public sealed class UiPass : IScreenPass, IDisposable
                         m_stats.Enter(RenderPassKind.Text);
                         DrawText(e, text);
                         break;
+                    case LineChart chart:
+                        m_stats.Enter(RenderPassKind.Ui);
+                        DrawChart(e, chart);
+                        break;
                 }
             }
             catch (Exception ex)
@@ -344,6 +348,38 @@ public sealed class UiPass : IScreenPass, IDisposable
         Color c = effect.EffectColor;
         float alpha = c.A * groupAlpha * (effect.UseGraphicAlpha ? graphic.A : 1f);
         return c with { A = alpha };
+    }
+
+    /// <summary>Draws a chart's lines and marks over its quad; its labels are texts of their own.</summary>
+    private void DrawChart(in UIElement e, LineChart chart)
+    {
+        IReadOnlyList<ChartSegment> segments = chart.Segments;
+        Vector2 across = e.BottomRight - e.BottomLeft;
+        Vector2 up = e.TopLeft - e.BottomLeft;
+        float degrees = -MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
+        uint texture = Rlgl.GetTextureIdDefault();
+        for (int i = 0; i < segments.Count; i++)
+        {
+            ChartSegment s = segments[i];
+            Color color = s.Color * chart.Tint;
+            color = color with { A = color.A * e.GroupAlpha };
+            if (color.A <= 0.002f)
+            {
+                continue;
+            }
+
+            Vector2 from = ToWindow(e.BottomLeft + (across * s.From.X) + (up * s.From.Y));
+            float width = s.Width * e.PixelScale;
+            CountQuad(texture);
+            if (s.IsMark)
+            {
+                Rl.DrawRectanglePro(new Rectangle(from.X, from.Y, width, width), new Vector2(width * 0.5f, width * 0.5f), degrees + 45f, ToRaylib(color));
+                continue;
+            }
+
+            Vector2 to = ToWindow(e.BottomLeft + (across * s.To.X) + (up * s.To.Y));
+            Rl.DrawLineEx(from, to, width, ToRaylib(color));
+        }
     }
 
     private void DrawImage(in UIElement e, Image image)

@@ -3,7 +3,10 @@ using Sinkfall.Engine;
 
 namespace Bench;
 
-/// <summary>Steady frames of the UI showcase with the pointer moving over it: the layout walk, hit tests and events.</summary>
+/// <summary>
+/// Steady frames of the UI showcase with the pointer moving over it: the layout walk, hit tests and events, and a
+/// line chart on screen (it checks each frame whether its drawing must be rebuilt).
+/// </summary>
 public sealed class UiBench : IBenchArea
 {
     private const int Frames = 600;
@@ -51,6 +54,8 @@ public sealed class UiBench : IBenchArea
         Array.Sort(samples);
         report.AtMost("ui.alloc_per_frame", allocated / (double)Frames, "bytes", 0);
         report.Info("ui.graphics", context.UI.Elements.Count, "graphics");
+        LineChart? chart = EngineObject.FindFirstObjectByType<LineChart>();
+        report.Info("ui.chart_segments", chart?.Segments.Count ?? 0, "segments");
         report.Info("ui.collect_median", samples[Frames / 2] * 1000.0, "us");
     }
 

@@ -2,7 +2,7 @@ using Sinkfall.Engine;
 
 /// <summary>
 /// The UI showcase (--demo ui): a rounded panel with an outlined title, a filling bar, a button that counts its
-/// clicks, a name field, a scrolling list and a button that greys the list's badges; above it a tag follows a
+/// clicks, a name field, a scrolling list beside a line chart and a button that greys the list's badges; above it a tag follows a
 /// spinning cube of the 3D view (world point → main camera → UI camera).
 /// </summary>
 internal static class UiDemoScene
@@ -80,8 +80,9 @@ internal static class UiDemoScene
         Text hello = UIBuilder.CreateText("Hello", panel.Transform, new Vector2(520f, 44f), "Hello, You!", 28, m_accent);
         Top(hello.RectTransform, -530f);
 
-        ScrollRect list = UIBuilder.CreateScrollView("List", panel.Transform, new Vector2(520f, 200f), 12 * 56f, new Color(0.95f, 0.96f, 0.98f));
+        ScrollRect list = UIBuilder.CreateScrollView("List", panel.Transform, new Vector2(240f, 200f), 12 * 56f, new Color(0.95f, 0.96f, 0.98f));
         Top((RectTransform)list.Transform, -584f);
+        ((RectTransform)list.Transform).AnchoredPosition = new Vector2(-140f, -584f);
         RectTransform content = list.Content!;
         var badges = new List<Image>();
         Sprite star = StarBadge();
@@ -95,7 +96,7 @@ internal static class UiDemoScene
             badge.RectTransform.AnchoredPosition = new Vector2(10f, 0f);
             badge.RaycastTarget = false;
             badges.Add(badge);
-            Text label = UIBuilder.CreateText("Label", row.Transform, new Vector2(380f, 40f), "Player " + (i + 1), 26, m_ink, TextAnchor.MiddleLeft);
+            Text label = UIBuilder.CreateText("Label", row.Transform, new Vector2(150f, 40f), "Player " + (i + 1), 26, m_ink, TextAnchor.MiddleLeft);
             label.RectTransform.SetAnchorPreset(AnchorPreset.MiddleLeft, setPivot: true);
             label.RectTransform.AnchoredPosition = new Vector2(64f, 0f);
         }
@@ -117,12 +118,41 @@ internal static class UiDemoScene
         fps.RectTransform.AnchoredPosition = new Vector2(-16f, -12f);
         fps.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(2f, -2f);
 
+        BuildChart(panel.Transform);
+
         UiDemoController controller = panel.GameObject.AddComponent<UiDemoController>();
         controller.Setup(barFill, percent, clicks, hello, badges);
         controller.Track(cube.Transform, main, uiCamera, tag.RectTransform);
         tap.OnClick.AddListener(controller.CountClick);
         gray.OnClick.AddListener(controller.ToggleGray);
         field.OnValueChanged.AddListener(controller.NameChanged);
+    }
+
+    /// <summary>A line chart of a made-up game: a rising line with marked moments, a dashed and a dotted falling one.</summary>
+    private static void BuildChart(Transform panel)
+    {
+        RectTransform area = UIBuilder.CreateElement("Chart", panel, new Vector2(290f, 210f));
+        Top(area, -580f);
+        area.AnchoredPosition = new Vector2(125f, -580f);
+        LineChart chart = area.GameObject.AddComponent<LineChart>();
+        chart.Color = m_ink;
+        chart.RaycastTarget = false;
+        chart.XSuffix = "s";
+        chart.FontSize = 15;
+        chart.LineWidth = 3f;
+        ChartSeries eaten = chart.AddSeries("eaten", m_accent);
+        ChartSeries home = chart.AddSeries("home", new Color(0.2f, 0.7f, 0.35f), ChartLineStyle.Dashed);
+        ChartSeries enemy = chart.AddSeries("foe", new Color(0.9f, 0.3f, 0.25f), ChartLineStyle.Dotted);
+        for (int t = 0; t <= 48; t += 2)
+        {
+            eaten.Add(t, (t * t * 0.09f) + (t * 1.5f));
+            home.Add(t, 100f - (t * 0.6f));
+            enemy.Add(t, MathF.Max(0f, 100f - (t * t * 0.045f)));
+        }
+
+        eaten.Mark(12f);
+        eaten.Mark(27f);
+        eaten.Mark(41f);
     }
 
     /// <summary>Anchors an element to its parent's top centre, <paramref name="y"/> below it.</summary>

@@ -15,6 +15,7 @@ public partial class MainGameMgr
             {
                 levelledUp = true;
                 PlayerController.Instance?.LevelUp();
+                m_story.NoteLevelUp(Time.GameTime);
             }
         }
 
@@ -36,7 +37,11 @@ public partial class MainGameMgr
             return;
         }
 
-        PlayerController.Instance?.OnSpawnHuman(ReleaseCount(m_eatHumanCount));
+        // Told of the hold before the release lets it go: the longest hold counts it.
+        TickStory();
+        int released = ReleaseCount(m_eatHumanCount);
+        PlayerController.Instance?.OnSpawnHuman(released);
+        m_armySent += released;
         m_eatHumanCount = 0;
         UpdateHintReleaseState();
     }

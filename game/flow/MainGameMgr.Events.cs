@@ -19,6 +19,7 @@ public partial class MainGameMgr
     private EventResult? OnTapStartUI(object? eventData)
     {
         m_state = GameState.Play;
+        BeginStory();
         MainGameUIMgr.Instance?.CloseUI(Consts.UI.CommonStartUI);
         return null;
     }
@@ -125,6 +126,7 @@ public partial class MainGameMgr
         PlayerDataMgr data = Quor.Singleton<PlayerDataMgr>.Instance;
         int level = Level;
         bool changed = data.SetMapLevel(Math.Max(data.MapLevel, PlayerDataMgr.NextLevel(level)));
+        EndStory(won: true);
         ShowFinishScreen(true);
         NextGameWithoutFinishScreen(true);
 
@@ -149,6 +151,7 @@ public partial class MainGameMgr
     /// <summary>The loss: report and the lose screen; the level stays.</summary>
     private void Failed()
     {
+        EndStory(won: false);
         Analytics.GameFinished(false, 0, Level);
         ShowFinishScreen(false);
         NextGameWithoutFinishScreen(false);

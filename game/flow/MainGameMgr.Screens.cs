@@ -116,6 +116,7 @@ public partial class MainGameMgr
             PutAwayFeedback();
             FinishUI? lose = MainGameUIMgr.Instance?.ShowUI<FinishUI>(Consts.UI.FinishUI);
             lose?.Init(false, 0);
+            lose?.ShowStory(m_story);
             lose?.SetDetail(FinishUI.LoseDetail(m_eatCount, EnemyCastleHp(), m_castleHp, PlayerController.Instance?.CurrentLevel ?? 1));
         }
 
@@ -136,6 +137,11 @@ public partial class MainGameMgr
         MainGameUIMgr? ui = MainGameUIMgr.Instance;
         FinishUI? win = ui?.ShowUI<FinishUI>(Consts.UI.FinishUI);
         win?.Init(true, 0);
+        if (Instance is { } game)
+        {
+            win?.ShowStory(game.m_story);
+        }
+
         win?.SetDetail(FinishUI.WinDetail(Instance?.Level ?? 1));
 
         // Over the win screen, the bar fills from the level just won to the next.

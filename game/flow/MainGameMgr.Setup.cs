@@ -214,6 +214,7 @@ public partial class MainGameMgr
         m_patternMgr?.Reset();
         m_eatCount = 0;
         m_eatHumanCount = 0;
+        m_armySent = 0;
         UpdateHintReleaseState();
         PutAwayFeedback();
         if (m_cityMap is not null)

@@ -127,6 +127,7 @@ public partial class MainGameMgr : Behaviour
             return;
         }
 
+        TickStory();
         float t = Time.GameTime;
         if (t >= m_nextBuildMeshTime)
         {

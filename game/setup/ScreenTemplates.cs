@@ -290,8 +290,49 @@ internal static class ScreenTemplates
         button.OnClick.AddListener(ui.OnClickNext);
         ui.m_clickContinue = button;
         ui.m_btnText = caption;
+        BuildStatsPage(ui, content, rounded);
         PauseScreenTemplates.FocusOn(root, button);
         return root;
+    }
+
+    /// <summary>The finish screen's second page: the game's eat and castles over time, its four numbers, and the button that turns to it.</summary>
+    private static void BuildStatsPage(FinishUI ui, RectTransform content, Sprite rounded)
+    {
+        Image page = UIBuilder.CreateImage("StatsPage", content, new Vector2(580f, 440f), Color.White, rounded);
+
+        // Between the continue button below and the level bar a win shows above.
+        page.RectTransform.AnchoredPosition = new Vector2(0f, 104f);
+        ScreenStyle.DropShadow(page, 12f, 0.35f);
+        ui.m_eatChart = StatsChart("EatChart", page.Transform, 112f);
+        ui.m_castleChart = StatsChart("CastleChart", page.Transform, -70f);
+        Text numbers = ScreenStyle.Label("StatsNumbers", page.Transform, new Vector2(540f, 44f), "", 26, ScreenStyle.Ink, 0f);
+        ScreenStyle.ShrinkToFit(numbers, 16);
+        numbers.RectTransform.AnchoredPosition = new Vector2(0f, -186f);
+        ui.m_statsNumbers = numbers;
+        page.GameObject.SetActive(false);
+        ui.m_statsPage = page.GameObject;
+
+        Button stats = UIBuilder.CreateButton("StatsButton", content, new Vector2(240f, 76f), ScreenStyle.Accent, "STATS", 36, Color.White,
+            Sprites.RoundedRect("small button", 30));
+        ((RectTransform)stats.Transform).AnchoredPosition = new Vector2(0f, -300f);
+        ScreenStyle.DropShadow(stats.GetComponent<Image>()!, 8f, 0.35f);
+        Text caption = stats.GetComponentInChildren<Text>()!;
+        caption.Wrap = false;
+        stats.OnClick.AddListener(ui.ToggleStats);
+        stats.GameObject.SetActive(false);
+        ui.m_statsButton = stats;
+        ui.m_statsCaption = caption;
+    }
+
+    private static LineChart StatsChart(string name, Transform page, float y)
+    {
+        RectTransform area = UIBuilder.CreateElement(name, page, new Vector2(540f, 176f), new Vector2(0f, y));
+        LineChart chart = area.GameObject.AddComponent<LineChart>();
+        chart.Color = ScreenStyle.Ink;
+        chart.RaycastTarget = false;
+        chart.FontSize = 20;
+        chart.XSuffix = "s";
+        return chart;
     }
 
     private static GameObject BuildLevelProgress()

@@ -11,11 +11,18 @@ public class AddScoreAnimUnit : Behaviour
 
     internal Text? m_addTxt;
 
+    // Made with the pop-up, not at its first use: a pop-up first used deep into a game must not allocate then.
     [NonSerialized]
-    private Action? m_onRisen;
+    private readonly Action m_onRisen;
 
     [NonSerialized]
-    private Action? m_onFaded;
+    private readonly Action m_onFaded;
+
+    public AddScoreAnimUnit()
+    {
+        m_onRisen = Fade;
+        m_onFaded = Free;
+    }
 
     /// <summary>Runs the pop-up for <paramref name="addValue"/> from where it has been placed.</summary>
     public void Play(int addValue)
@@ -31,7 +38,6 @@ public class AddScoreAnimUnit : Behaviour
         GameObject.SetActive(true);
         float rise = Rand.Range(50f, MaxRise);
         float duration = Rand.Range(0.3f, 0.5f);
-        m_onRisen ??= Fade;
         m_addTxt.Transform.TweenLocalMoveY(Transform.LocalPosition.Y + rise, duration).SetEase(Ease.OutCubic).OnComplete(m_onRisen);
     }
 
@@ -69,7 +75,6 @@ public class AddScoreAnimUnit : Behaviour
             return;
         }
 
-        m_onFaded ??= Free;
         m_addTxt.TweenFade(0f, Rand.Range(0.3f, 0.5f)).OnComplete(m_onFaded);
     }
 

@@ -20,6 +20,15 @@ public class FinishUI : UIWindow
     internal Text? m_btnText;
     internal Image? m_veil;
     internal Text? m_detailTxt;
+    internal GameObject? m_statsPage;
+    internal LineChart? m_eatChart;
+    internal LineChart? m_castleChart;
+    internal Text? m_statsNumbers;
+    internal Button? m_statsButton;
+    internal Text? m_statsCaption;
+
+    [NonSerialized]
+    private bool m_showingStats;
 
     /// <summary>Seconds the rays and stars of a win turn once the panel has landed, before they slow to a stop (a still screen costs next to nothing to show).</summary>
     internal float m_celebrateSeconds = 6f;
@@ -57,6 +66,12 @@ public class FinishUI : UIWindow
     /// <summary>How much the veil behind the panel darkens the field.</summary>
     public float VeilAlpha => m_veil?.Color.A ?? 0f;
 
+    /// <summary>Whether the STATS page is showing instead of the result.</summary>
+    public bool ShowingStats => m_showingStats;
+
+    /// <summary>The button that turns between the result and the STATS page.</summary>
+    public Button? StatsButton => m_statsButton;
+
     /// <summary>The continue button (for whoever has to press it).</summary>
     public Button? ContinueButton => m_clickContinue;
 
@@ -78,6 +93,8 @@ public class FinishUI : UIWindow
         }
 
         m_clickContinue?.GameObject.SetActive(false);
+        m_statsButton?.GameObject.SetActive(false);
+        ShowStatsPage(false);
         m_victoryEffect?.SetActive(false);
         UpdateCoinTxt();
         if (m_mainWinTxt is not null)
@@ -133,10 +150,50 @@ public class FinishUI : UIWindow
         return ate + " - HOLE SIZE " + holeLevel.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Draws the game that ended on the STATS page: its charts and its four numbers.</summary>
+    public void ShowStory(GameStory story)
+    {
+        if (m_eatChart is not null)
+        {
+            StoryCharts.FillEat(m_eatChart, story);
+        }
+
+        if (m_castleChart is not null)
+        {
+            StoryCharts.FillCastles(m_castleChart, story);
+        }
+
+        if (m_statsNumbers is not null)
+        {
+            m_statsNumbers.Value = StoryCharts.Numbers(story);
+        }
+    }
+
+    /// <summary>The STATS button's press: turns to the other page.</summary>
+    public void ToggleStats() => ShowStatsPage(!m_showingStats);
+
+    /// <summary>Shows the STATS page (true) or the result panel (false).</summary>
+    public void ShowStatsPage(bool stats)
+    {
+        m_showingStats = stats && m_statsPage is not null;
+        m_statsPage?.SetActive(m_showingStats);
+        m_mainWinBg?.GameObject.SetActive(!m_showingStats);
+        if (m_statsCaption is not null)
+        {
+            m_statsCaption.Value = m_showingStats ? "BACK" : "STATS";
+        }
+
+        if (MainGameUIMgr.Instance?.FindUI(Consts.UI.LevelProgressUI) is LevelProgressUI { Actived: true } bar)
+        {
+            bar.SetShown(!m_showingStats);
+        }
+    }
+
     /// <summary>The continue button's press: hides the button and tells the game to go on.</summary>
     public void OnClickNext()
     {
         m_clickContinue?.GameObject.SetActive(false);
+        m_statsButton?.GameObject.SetActive(false);
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, m_isWin);
     }
 
@@ -182,6 +239,7 @@ public class FinishUI : UIWindow
         }
 
         m_clickContinue?.GameObject.SetActive(true);
+        m_statsButton?.GameObject.SetActive(m_statsPage is not null);
     }
 
     private void SetSpin(float spin)

@@ -33,6 +33,20 @@ public class LevelProgressUI : UIWindow
         VisibleGotImg(false);
         m_progressIconRoot?.GameObject.SetActive(false);
         m_root?.GameObject.SetActive(false);
+        SetShown(true);
+    }
+
+    /// <summary>Whether the bar is seen: the finish screen's STATS page, which takes its room, hides it while it shows.</summary>
+    public bool Shown => GameObject.GetComponent<CanvasGroup>() is not { Alpha: < 0.5f };
+
+    /// <summary>Hides the bar (its animation goes on unseen) or shows it again.</summary>
+    public void SetShown(bool shown)
+    {
+        if (!shown || GameObject.GetComponent<CanvasGroup>() is not null)
+        {
+            CanvasGroup group = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+            group.Alpha = shown ? 1f : 0f;
+        }
     }
 
     /// <summary>Shows <paramref name="amount"/> (0 to 1) on the bar; the marker shows only strictly between 5 % and 100 %.</summary>

@@ -85,6 +85,54 @@ public sealed class LayoutTests : ScreenTest
 
     [Theory]
     [MemberData(nameof(Shapes))]
+    public void The_stats_page_shows_whole_with_its_charts_and_numbers_inside(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        var story = new GameStory();
+        story.Begin(0f, new GameSample(0f, 0, 1, 0, 0, 50, 50));
+        for (int t = 1; t <= 95; t++)
+        {
+            story.Tick(t, new GameSample(0f, t * 3, 1 + (t / 20), t % 9, t / 4, 50 - (t / 5), Math.Max(0, 50 - (t / 2))));
+        }
+
+        story.NoteLevelUp(20f);
+        story.End(95.4f, new GameSample(0f, 285, 5, 0, 23, 31, 0), won: true);
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(true, 0);
+        finish.ShowStory(story);
+        LevelProgressUI progress = UI.ShowUI<LevelProgressUI>(Consts.UI.LevelProgressUI)!;
+        progress.Init(4, 5);
+        progress.PlayAnim();
+        Seconds(1.5f);
+        Assert.True(finish.StatsButton!.GameObject.ActiveSelf);
+        finish.ToggleStats();
+        Frames(2);
+
+        Assert.True(finish.ShowingStats);
+        Assert.False(finish.m_mainWinBg!.GameObject.ActiveSelf);
+        Assert.Equal("EATEN 285   ARMY 23   HOLD 8   TIME 1:35", finish.m_statsNumbers!.Value);
+        Assert.Equal(["EATEN"], finish.m_eatChart!.Series.Select(s => s.Name));
+        Assert.Equal(["HOME", "ENEMY"], finish.m_castleChart!.Series.Select(s => s.Name));
+        AssertOnScreen(finish.Transform, width, height, margin: 4f, skip: "VictoryEffect");
+        AssertTextInside(finish.Transform, width, height);
+        Rect page = ScreenRect((RectTransform)finish.m_statsPage!.Transform);
+        foreach (Button button in new[] { finish.StatsButton!, finish.ContinueButton! })
+        {
+            Rect r = ScreenRect((RectTransform)button.Transform);
+            Assert.True(r.YMax < page.YMin, button.Name + " " + r + " overlaps the stats page " + page);
+        }
+
+        // The win's level bar gives the page its room while the page shows.
+        Assert.False(progress.Shown);
+
+        finish.ToggleStats();
+        Assert.True(progress.Shown);
+        Assert.True(finish.m_mainWinBg!.GameObject.ActiveSelf);
+        Assert.False(finish.m_statsPage!.ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
     public void The_ranking_shows_whole_with_its_rows_inside(int width, int height)
     {
         Context.Screen.SetSize(width, height);

@@ -19,7 +19,7 @@ public sealed class UiWindowTests : IDisposable
     {
         Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
 
-        Dictionary<string, Rect> layout = LayOut(540, 960, "Panel", "Title", "Bar", "Tap Button", "Clicks");
+        Dictionary<string, Rect> layout = LayOut(540, 960, "Panel", "Title", "Bar", "Tap Button", "Clicks", "Chart");
         string shot = Path.Combine(m_folder, "ui.png");
         (int exit, string output) = GameProcess.Run(m_timeout, "--demo", "ui", "--screenshot", "20:" + shot, "--data-dir", m_folder);
 
@@ -43,6 +43,10 @@ public sealed class UiWindowTests : IDisposable
         Assert.True(Share(image, button, IsAccent) > 0.4, "no blue button");
         Assert.True(Share(image, button, (r, g, b) => r > 240 && g > 240 && b > 240) > 0.05, "no caption on the button");
         Assert.True(Share(image, layout["Clicks"], (r, g, b) => r < 90 && g < 90 && b < 110) > 0.03, "no click counter text");
+
+        // The chart draws its blue line and dark tick labels.
+        Assert.True(Share(image, layout["Chart"], IsAccent) > 0.005, "no blue line in the chart");
+        Assert.True(Share(image, layout["Chart"], (r, g, b) => r < 90 && g < 90 && b < 110) > 0.01, "no tick labels in the chart");
 
         // Above the panel, the tag placed through the main and UI cameras sits right over the 3D cube.
         // (Below the corner caption, whose shadow is as dark as the tag.)

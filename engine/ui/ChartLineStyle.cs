@@ -1,0 +1,9 @@
+namespace Sinkfall.Engine;
+
+/// <summary>How a chart series' line is drawn, so two series tell apart without their colours.</summary>
+public enum ChartLineStyle
+{
+    Solid,
+    Dashed,
+    Dotted,
+}

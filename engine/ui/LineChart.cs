@@ -1,0 +1,350 @@
+namespace Sinkfall.Engine;
+
+/// <summary>
+/// A line chart over the element's rectangle: series of points against round-numbered axes with grid lines, marked
+/// moments on a line, and a legend. <see cref="Color"/> is the ink of axes and labels. The drawing is rebuilt into
+/// <see cref="Segments"/> and child labels only when the data or the rectangle changed, so a chart on screen costs
+/// no allocation a frame; its labels are ordinary texts and are drawn like every other.
+/// </summary>
+public sealed class LineChart : Graphic
+{
+    private const string LabelName = "Chart Label";
+    private const float Pad = 6f;
+    private const float TickLength = 6f;
+    private const float LegendSample = 30f;
+
+    [NonSerialized]
+    private readonly List<ChartSeries> m_series = new();
+
+    [NonSerialized]
+    private readonly List<ChartSegment> m_segments = new();
+
+    [NonSerialized]
+    private readonly List<Text> m_labels = new();
+
+    [NonSerialized]
+    private int m_labelsUsed;
+
+    [NonSerialized]
+    private int m_builtKey;
+
+    [NonSerialized]
+    private bool m_built;
+
+    /// <summary>Font size of tick labels and the legend, in canvas units.</summary>
+    public int FontSize { get; set; } = 20;
+
+    /// <summary>Width of the series' lines, in canvas units.</summary>
+    public float LineWidth { get; set; } = 4f;
+
+    /// <summary>At most this many ticks along x, both ends included.</summary>
+    public int XTicks { get; set; } = 5;
+
+    /// <summary>At most this many ticks along y, both ends included.</summary>
+    public int YTicks { get; set; } = 5;
+
+    /// <summary>Whether the y axis always reaches down (or up) to 0; the x axis always does.</summary>
+    public bool YFromZero { get; set; } = true;
+
+    /// <summary>Written after every x tick's number (a unit such as "s").</summary>
+    public string XSuffix { get; set; } = string.Empty;
+
+    public Color GridColor { get; set; } = new(0f, 0f, 0f, 0.12f);
+
+    public IReadOnlyList<ChartSeries> Series => m_series;
+
+    /// <summary>What is drawn, as of the last build: grid, axes, ticks, lines, marks and legend samples.</summary>
+    public IReadOnlyList<ChartSegment> Segments
+    {
+        get
+        {
+            Refresh();
+            return m_segments;
+        }
+    }
+
+    public ChartAxis XAxis { get; private set; } = ChartAxis.Unit;
+
+    public ChartAxis YAxis { get; private set; } = ChartAxis.Unit;
+
+    /// <summary>The plotting area inside the rectangle, in canvas units from its bottom-left corner.</summary>
+    public Rect PlotArea { get; private set; }
+
+    /// <summary>The labels in use (tick numbers, then the legend's names), as of the last build.</summary>
+    public int LabelCount => m_labelsUsed;
+
+    public Text LabelAt(int index) => m_labels[index];
+
+    /// <summary>Adds a line; fill it with <see cref="ChartSeries.Add"/>.</summary>
+    public ChartSeries AddSeries(string name, Color color, ChartLineStyle style = ChartLineStyle.Solid)
+    {
+        var series = new ChartSeries(name, color, style);
+        m_series.Add(series);
+        m_built = false;
+        return series;
+    }
+
+    /// <summary>Takes every line away.</summary>
+    public void ClearSeries()
+    {
+        m_series.Clear();
+        m_built = false;
+    }
+
+    /// <summary>Rebuilds the drawing now if the data, the settings or the rectangle changed since the last build.</summary>
+    public void Refresh()
+    {
+        Rect r = RectTransform.Rect;
+        int key = HashCode.Combine(r.Width, r.Height, FontSize, LineWidth, XTicks, YTicks, YFromZero, HashCode.Combine(XSuffix, DataKey()));
+        if (m_built && key == m_builtKey)
+        {
+            return;
+        }
+
+        m_built = true;
+        m_builtKey = key;
+        Build(r.Width, r.Height);
+    }
+
+    protected internal override void LateUpdate() => Refresh();
+
+    private int DataKey()
+    {
+        int key = m_series.Count;
+        for (int i = 0; i < m_series.Count; i++)
+        {
+            ChartSeries s = m_series[i];
+            key = HashCode.Combine(key, s.Version, s.Color, s.Style, s.Name);
+        }
+
+        return key;
+    }
+
+    private void Build(float width, float height)
+    {
+        m_segments.Clear();
+        m_labelsUsed = 0;
+        if (width <= 1f || height <= 1f)
+        {
+            HideSpareLabels();
+            return;
+        }
+
+        (float minX, float maxX, float minY, float maxY, bool any) = Extent();
+        XAxis = any ? ChartAxis.Nice(minX, maxX, XTicks, fromZero: true) : ChartAxis.Unit;
+        YAxis = any ? ChartAxis.Nice(minY, maxY, YTicks, YFromZero) : ChartAxis.Unit;
+
+        float line = FontSize * FontMetrics.LineHeight;
+        float yLabelWidth = 0f;
+        for (int i = 0; i < YAxis.TickCount; i++)
+        {
+            yLabelWidth = MathF.Max(yLabelWidth, FontMetrics.Measure(YAxis.Label(YAxis.Tick(i)), FontSize));
+        }
+
+        float lastX = FontMetrics.Measure(XAxis.Label(XAxis.Max) + XSuffix, FontSize);
+        float left = Pad + yLabelWidth + TickLength;
+        float bottom = Pad + line + TickLength;
+        float right = width - Pad - (lastX * 0.5f);
+        float top = height - Pad - (m_series.Count > 0 ? line + Pad : 0f);
+        PlotArea = new Rect(left, bottom, MathF.Max(1f, right - left), MathF.Max(1f, top - bottom));
+        Rect plot = PlotArea;
+        var size = new Vector2(width, height);
+
+        for (int i = 0; i < YAxis.TickCount; i++)
+        {
+            float y = plot.Y + (YAxis.Fraction(YAxis.Tick(i)) * plot.Height);
+            if (i > 0)
+            {
+                Line(new Vector2(plot.X, y), new Vector2(plot.XMax, y), 2f, GridColor, size);
+            }
+
+            Line(new Vector2(plot.X - TickLength, y), new Vector2(plot.X, y), 2f, Color, size);
+            Label(YAxis.Label(YAxis.Tick(i)), new Vector2(plot.X - TickLength - 2f, y), new Vector2(yLabelWidth + 4f, line), new Vector2(1f, 0.5f), TextAnchor.MiddleRight);
+        }
+
+        for (int i = 0; i < XAxis.TickCount; i++)
+        {
+            float x = plot.X + (XAxis.Fraction(XAxis.Tick(i)) * plot.Width);
+            Line(new Vector2(x, plot.Y - TickLength), new Vector2(x, plot.Y), 2f, Color, size);
+            string text = XAxis.Label(XAxis.Tick(i)) + XSuffix;
+            Label(text, new Vector2(x, plot.Y - TickLength), new Vector2(FontMetrics.Measure(text, FontSize) + 8f, line), new Vector2(0.5f, 1f), TextAnchor.UpperCenter);
+        }
+
+        Line(new Vector2(plot.X, plot.Y), new Vector2(plot.X, plot.YMax), 2.5f, Color, size);
+        Line(new Vector2(plot.X, plot.Y), new Vector2(plot.XMax, plot.Y), 2.5f, Color, size);
+
+        for (int s = 0; s < m_series.Count; s++)
+        {
+            DrawSeries(m_series[s], plot, size);
+        }
+
+        float legendX = plot.X;
+        float legendY = height - Pad - (line * 0.5f);
+        for (int s = 0; s < m_series.Count; s++)
+        {
+            ChartSeries series = m_series[s];
+            Dashes(new Vector2(legendX, legendY), new Vector2(legendX + LegendSample, legendY), series, size, 0f);
+            float textWidth = FontMetrics.Measure(series.Name, FontSize);
+            Label(series.Name, new Vector2(legendX + LegendSample + 6f, legendY), new Vector2(textWidth + 4f, line), new Vector2(0f, 0.5f), TextAnchor.MiddleLeft);
+            legendX += LegendSample + 6f + textWidth + 18f;
+        }
+
+        HideSpareLabels();
+    }
+
+    private (float MinX, float MaxX, float MinY, float MaxY, bool Any) Extent()
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        bool any = false;
+        for (int s = 0; s < m_series.Count; s++)
+        {
+            IReadOnlyList<Vector2> points = m_series[s].Points;
+            for (int i = 0; i < points.Count; i++)
+            {
+                Vector2 p = points[i];
+                minX = MathF.Min(minX, p.X);
+                maxX = MathF.Max(maxX, p.X);
+                minY = MathF.Min(minY, p.Y);
+                maxY = MathF.Max(maxY, p.Y);
+                any = true;
+            }
+        }
+
+        return (minX, maxX, minY, maxY, any);
+    }
+
+    private void DrawSeries(ChartSeries series, Rect plot, Vector2 size)
+    {
+        IReadOnlyList<Vector2> points = series.Points;
+        if (points.Count == 1)
+        {
+            // One point has no line to draw; a dot shows where it is.
+            Mark(ToPlot(points[0], plot), LineWidth * 2f, series.Color, size);
+        }
+
+        float phase = 0f;
+        for (int i = 1; i < points.Count; i++)
+        {
+            phase = Dashes(ToPlot(points[i - 1], plot), ToPlot(points[i], plot), series, size, phase);
+        }
+
+        for (int i = 0; i < series.Marks.Count; i++)
+        {
+            float x = series.Marks[i];
+            Mark(ToPlot(new Vector2(x, series.ValueAt(x)), plot), LineWidth * 3f, series.Color, size);
+        }
+    }
+
+    private Vector2 ToPlot(Vector2 value, Rect plot) =>
+        new(plot.X + (XAxis.Fraction(value.X) * plot.Width), plot.Y + (YAxis.Fraction(value.Y) * plot.Height));
+
+    /// <summary>
+    /// The line from <paramref name="a"/> to <paramref name="b"/> in the series' style, starting
+    /// <paramref name="phase"/> canvas units into its dash pattern; returns the phase at <paramref name="b"/>.
+    /// </summary>
+    private float Dashes(Vector2 a, Vector2 b, ChartSeries series, Vector2 size, float phase)
+    {
+        (float on, float off) = series.Style switch
+        {
+            ChartLineStyle.Dashed => (LineWidth * 4f, LineWidth * 2.5f),
+            ChartLineStyle.Dotted => (LineWidth, LineWidth * 1.8f),
+            _ => (0f, 0f),
+        };
+        float length = Vector2.Distance(a, b);
+        if (on <= 0f || length <= 0f)
+        {
+            Line(a, b, LineWidth, series.Color, size);
+            return phase;
+        }
+
+        // The phase stays within one period and snaps to the pattern's edges, so rounding can never stall the walk.
+        float period = on + off;
+        float into = Math.Clamp(phase, 0f, period);
+        float at = 0f;
+        while (at < length)
+        {
+            bool drawn = into < on;
+            float edge = drawn ? on : period;
+            float span = MathF.Min(edge - into, length - at);
+            if (drawn)
+            {
+                Line(Vector2.Lerp(a, b, at / length), Vector2.Lerp(a, b, (at + span) / length), LineWidth, series.Color, size);
+            }
+
+            if (span >= edge - into)
+            {
+                into = edge >= period ? 0f : edge;
+                at += span;
+            }
+            else
+            {
+                into += span;
+                break;
+            }
+        }
+
+        return into;
+    }
+
+    private void Line(Vector2 a, Vector2 b, float width, Color color, Vector2 size)
+    {
+        if (a != b)
+        {
+            m_segments.Add(new ChartSegment(a / size, b / size, width, color));
+        }
+    }
+
+    private void Mark(Vector2 at, float width, Color color, Vector2 size) => m_segments.Add(new ChartSegment(at / size, at / size, width, color));
+
+    /// <summary>Places the next label with its <paramref name="pivot"/> at <paramref name="at"/> (from the bottom-left).</summary>
+    private void Label(string value, Vector2 at, Vector2 box, Vector2 pivot, TextAnchor alignment)
+    {
+        if (m_labelsUsed == m_labels.Count && !AdoptLabel())
+        {
+            Text made = GameObject.CreateUI(LabelName, Transform).AddComponent<Text>();
+            made.RaycastTarget = false;
+            m_labels.Add(made);
+        }
+
+        Text text = m_labels[m_labelsUsed++];
+        RectTransform rt = text.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = pivot;
+        rt.SizeDelta = box;
+        rt.AnchoredPosition = at;
+        text.Value = value;
+        text.FontSize = FontSize;
+        text.Color = Color;
+        text.Alignment = alignment;
+        text.Wrap = false;
+        text.GameObject.SetActive(true);
+    }
+
+    /// <summary>A copied chart finds the labels its original made among its children.</summary>
+    private bool AdoptLabel()
+    {
+        for (int i = m_labels.Count; i < Transform.ChildCount; i++)
+        {
+            Transform child = Transform.GetChild(i);
+            if (child.GameObject.Name == LabelName && child.GameObject.GetComponent<Text>() is { } text && !m_labels.Contains(text))
+            {
+                m_labels.Add(text);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void HideSpareLabels()
+    {
+        for (int i = m_labelsUsed; i < m_labels.Count; i++)
+        {
+            if (m_labels[i].GameObject.ActiveSelf)
+            {
+                m_labels[i].GameObject.SetActive(false);
+            }
+        }
+    }
+}
