@@ -96,7 +96,7 @@ public partial class MainGameMgr
         {
             FinishUI? lose = MainGameUIMgr.Instance?.ShowUI<FinishUI>(Consts.UI.FinishUI);
             lose?.Init(false, 0);
-            lose?.SetDetail(FinishUI.LoseDetail(m_eatCount, EnemyCastleHp(), m_castleHp, PlayerController.Instance?.CurrentLevel ?? 1));
+            lose?.SetLoseDetail(m_eatCount, EnemyCastleHp(), m_castleHp, PlayerController.Instance?.CurrentLevel ?? 1);
         }
 
         MainGameUIMgr.Instance?.CloseUI(Consts.UI.CastleHpUI);
@@ -108,7 +108,7 @@ public partial class MainGameMgr
         MainGameUIMgr? ui = MainGameUIMgr.Instance;
         FinishUI? win = ui?.ShowUI<FinishUI>(Consts.UI.FinishUI);
         win?.Init(true, 0);
-        win?.SetDetail(FinishUI.WinDetail(Instance?.Level ?? 1));
+        win?.SetWinDetail(Instance?.Level ?? 1);
 
         // Over the win screen, the bar fills from the level just won to the next.
         if (ui?.ShowUI<LevelProgressUI>(Consts.UI.LevelProgressUI) is { } progress)

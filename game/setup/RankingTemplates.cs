@@ -10,7 +10,7 @@ internal static class RankingTemplates
         Image panel = UIBuilder.CreateImage("Panel", root.Transform, new Vector2(600f, 700f), Color.White, Sprites.RoundedRect("panel", 40));
         panel.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
         ScreenStyle.DropShadow(panel, 12f, 0.35f);
-        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 100f), "RANKING", 72, ScreenStyle.Warm, 5f);
+        Text title = ScreenStyle.Caption("Title", panel.Transform, new Vector2(560f, 100f), "RANKING_TITLE", 72, ScreenStyle.Warm, 5f);
         ScreenStyle.At(title.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -20f));
 
         RectTransform rows = UIBuilder.CreateElement("Units", panel.Transform, new Vector2(540f, 520f), new Vector2(0f, -50f));
@@ -60,7 +60,7 @@ internal static class RankingTemplates
         SkarnStartUI ui = root.AddComponent<SkarnStartUI>();
         Image panel = UIBuilder.CreateImage("Panel", root.Transform, new Vector2(600f, 420f), Color.White, Sprites.RoundedRect("panel", 40));
         ScreenStyle.DropShadow(panel, 12f, 0.35f);
-        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 90f), "YOUR NAME", 60, ScreenStyle.Warm, 4f);
+        Text title = ScreenStyle.Caption("Title", panel.Transform, new Vector2(560f, 90f), "RANKING_YOUR_NAME", 60, ScreenStyle.Warm, 4f);
         title.RectTransform.AnchoredPosition = new Vector2(0f, 130f);
         InputField field = UIBuilder.CreateInputField("NameInput", panel.Transform, new Vector2(500f, 80f), new Color(0.92f, 0.94f, 0.98f),
             "Type your name", 36, ScreenStyle.Ink, Sprites.RoundedRect("field", 24));
@@ -85,7 +85,7 @@ internal static class RankingTemplates
         Image flag = UIBuilder.CreateImage("Flag", root.Transform, new Vector2(48f, 32f), Color.White);
         ScreenStyle.At(flag.RectTransform, AnchorPreset.MiddleLeft, new Vector2(14f, 0f));
         plate.m_flag = flag;
-        Text name = ScreenStyle.Label("Name", root.Transform, new Vector2(180f, 50f), "You", 30, Color.White, 0f, TextAnchor.MiddleLeft);
+        Text name = ScreenStyle.Label("Name", root.Transform, new Vector2(180f, 50f), string.Empty, 30, Color.White, 0f, TextAnchor.MiddleLeft);
         ScreenStyle.At(name.RectTransform, AnchorPreset.MiddleLeft, new Vector2(72f, 0f));
         plate.m_nameTxt = name;
         return root;

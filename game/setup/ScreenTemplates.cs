@@ -63,7 +63,7 @@ internal static class ScreenTemplates
         hand.RaycastTarget = false;
         ui.m_joytickHandImg = hand.Transform;
         knob.GameObject.AddComponent<FollowLocal>().m_target = hand.Transform;
-        Text joyText = ScreenStyle.Label("Hint", joy, new Vector2(560f, 70f), "HOLD & DRAG TO MOVE", 42, Color.White, 4f);
+        Text joyText = ScreenStyle.Caption("Hint", joy, new Vector2(560f, 70f), "START_HOLD_DRAG", 42, Color.White, 4f);
         joyText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
         ScreenStyle.DropShadow(joyText, 4f, 0.35f);
 
@@ -79,11 +79,11 @@ internal static class ScreenTemplates
         finger.RectTransform.AnchoredPosition = new Vector2(-200f, 0f);
         finger.RaycastTarget = false;
         ui.m_slidefinger = finger.Transform;
-        Text slideText = ScreenStyle.Label("Hint", slide, new Vector2(560f, 70f), "SLIDE TO MOVE", 42, Color.White, 4f);
+        Text slideText = ScreenStyle.Caption("Hint", slide, new Vector2(560f, 70f), "START_SLIDE", 42, Color.White, 4f);
         slideText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
 
         // Tap: a plain prompt.
-        Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(560f, 90f), "TAP TO START", 56, Color.White, 4f);
+        Text tap = ScreenStyle.Caption("Tap", root.Transform, new Vector2(560f, 90f), "START_TAP", 56, Color.White, 4f);
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
         SettingsScreenTemplates.AddStartControls(root, ui);
@@ -93,7 +93,7 @@ internal static class ScreenTemplates
         ScreenStyle.At(custom.RectTransform, AnchorPreset.TopLeft, new Vector2(24f, -150f));
         custom.RaycastTarget = false;
         ScreenStyle.DropShadow(custom, 3f);
-        Text customText = ScreenStyle.Label("Text", custom.Transform, new Vector2(150f, 44f), "CUSTOM", 26, ScreenStyle.Ink, 0f);
+        Text customText = ScreenStyle.Caption("Text", custom.Transform, new Vector2(150f, 44f), "START_CUSTOM", 26, ScreenStyle.Ink, 0f);
         customText.RectTransform.Stretch();
         custom.GameObject.SetActive(false);
         ui.m_customMark = custom.GameObject;
@@ -145,7 +145,7 @@ internal static class ScreenTemplates
         pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
         ScreenStyle.DropShadow(pill, 6f);
-        Text hint = ScreenStyle.Label("Text", pill.Transform, new Vector2(320f, 64f), "LET GO TO RELEASE!", 28, ScreenStyle.Ink, 0f);
+        Text hint = ScreenStyle.Caption("Text", pill.Transform, new Vector2(320f, 64f), "HINT_RELEASE", 28, ScreenStyle.Ink, 0f);
 
         // The pulse lingers at both ends long enough to count as resting there.
         hint.SetRestScales(1f, HintReleaseUI.PulseScale);
@@ -176,7 +176,7 @@ internal static class ScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("LevelUpUI");
         LevelUpUI ui = root.AddComponent<LevelUpUI>();
-        Text banner = ScreenStyle.Label("LevelUp", root.Transform, new Vector2(520f, 110f), "LEVEL UP!", 76, ScreenStyle.Warm, 5f);
+        Text banner = ScreenStyle.Caption("LevelUp", root.Transform, new Vector2(520f, 110f), "BANNER_LEVEL_UP", 76, ScreenStyle.Warm, 5f);
         banner.RectTransform.SetAnchorPreset(AnchorPreset.TopCenter);
         banner.RectTransform.AnchoredPosition = ui.m_restPosition;
         ScreenStyle.DropShadow(banner, 6f, 0.35f);
@@ -242,11 +242,12 @@ internal static class ScreenTemplates
         Image inner = UIBuilder.CreateImage("Inner", panel.Transform, new Vector2(548f, 208f), new Color(1f, 1f, 1f, 0.18f), Sprites.RoundedRect("inner", 30));
         inner.RaycastTarget = false;
         ui.m_mainWinBg = panel;
-        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 130f), "You Win", 96, Color.White, 5f);
+        Text title = ScreenStyle.Caption("Title", panel.Transform, new Vector2(560f, 130f), "FINISH_WIN", 96, Color.White, 5f);
         title.RectTransform.AnchoredPosition = new Vector2(0f, 22f);
         ScreenStyle.DropShadow(title, 6f, 0.3f);
         ui.m_mainWinTxt = title;
         Text detail = ScreenStyle.Label("Detail", panel.Transform, new Vector2(540f, 50f), "", 30, Color.White, 2.5f);
+        ScreenStyle.Fit(detail);
         detail.RectTransform.AnchoredPosition = new Vector2(0f, -78f);
         ui.m_detailTxt = detail;
 
@@ -312,6 +313,7 @@ internal static class ScreenTemplates
         tip.RectTransform.AnchoredPosition = new Vector2(0f, -21f);
         ui.m_progressIconRoot = marker;
         ui.m_progressTxt = ScreenStyle.Label("Percent", bubble.Transform, new Vector2(96f, 46f), "0%", 28, ScreenStyle.Ink, 0f);
+        ScreenStyle.Fit(ui.m_progressTxt);
         group.GameObject.SetActive(false);
         return root;
     }

@@ -7,7 +7,6 @@ public class AddScoreAnimUnit : Behaviour
     internal const float MaxGrowth = 0.5f;
 
     // Swallows come every few frames and merged pop-ups climb: the usual labels are made once.
-    private static readonly string[] m_labels = MakeLabels();
 
     internal Text? m_addTxt;
 
@@ -84,19 +83,7 @@ public class AddScoreAnimUnit : Behaviour
     }
 
     /// <summary>The pop-up's text for <paramref name="addValue"/>: "+3", and "+-2" for a negative value.</summary>
-    internal static string Label(int addValue) =>
-        (uint)addValue < (uint)m_labels.Length ? m_labels[addValue] : "+" + addValue.ToString(CultureInfo.InvariantCulture);
-
-    private static string[] MakeLabels()
-    {
-        var labels = new string[256];
-        for (int i = 0; i < labels.Length; i++)
-        {
-            labels[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return labels;
-    }
+    internal static string Label(int addValue) => GameTexts.Format("SCORE_ADD", addValue);
 
     private void Fade()
     {

@@ -1,8 +1,8 @@
 using System.Globalization;
 
 /// <summary>
-/// The settings screen: master, sound and music volume in steps of 10, and switches for full screen, camera shake,
-/// rumble, the frame-rate display and the colour-blind palette. Every change is stored and applied at once.
+/// The settings screen: master, sound and music volume in steps of 10, switches for full screen, camera shake,
+/// rumble, the frame-rate display and the colour-blind palette, and the language. Every change is stored and applied at once.
 /// </summary>
 public class SettingsUI : UIWindow
 {
@@ -17,6 +17,7 @@ public class SettingsUI : UIWindow
     internal Text? m_vibrationText;
     internal Text? m_frameRateText;
     internal Text? m_paletteText;
+    internal Text? m_languageText;
     internal Button? m_back;
     internal KeyboardFocus? m_focus;
     internal CanvasGroup? m_group;
@@ -49,6 +50,21 @@ public class SettingsUI : UIWindow
         SetText(m_vibrationText, OnOff(DesktopSettings.Vibration));
         SetText(m_frameRateText, OnOff(DesktopSettings.ShowFrameRate));
         SetText(m_paletteText, OnOff(DesktopSettings.ColorBlindPalette));
+        SetText(m_languageText, GameTexts.NameOf(GameTexts.Current));
+    }
+
+    internal void OnLanguageDown() => StepLanguage(-1);
+
+    internal void OnLanguageUp() => StepLanguage(1);
+
+    /// <summary>Speaks the previous or next language the window can draw, at once on every screen, and keeps it.</summary>
+    private void StepLanguage(int direction)
+    {
+        List<Language> offered = GameTexts.Offered();
+        int at = offered.IndexOf(GameTexts.Current);
+        int next = ((at < 0 ? 0 : at + direction) % offered.Count + offered.Count) % offered.Count;
+        GameTexts.Use(offered[next], store: true);
+        Refresh();
     }
 
     internal void OnMasterDown()
@@ -123,9 +139,9 @@ public class SettingsUI : UIWindow
         Refresh();
     }
 
-    private static string Percent(int volume) => volume.ToString(CultureInfo.InvariantCulture) + "%";
+    private static string Percent(int volume) => GameTexts.Format("PERCENT", volume);
 
-    private static string OnOff(bool on) => on ? "ON" : "OFF";
+    private static string OnOff(bool on) => GameTexts.Get(on ? "SETTINGS_ON" : "SETTINGS_OFF");
 
     private static void SetText(Text? text, string value)
     {
