@@ -259,13 +259,15 @@ internal static class ScreenTemplates
         coinText.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
         ui.m_coinTxt = coinText;
 
-        Button button = UIBuilder.CreateButton("ClickContinue", content, new Vector2(420f, 120f), ScreenStyle.Go, "CONTINUE!", 52, Color.White,
+        Button button = UIBuilder.CreateButton("ClickContinue", content, new Vector2(420f, 120f), ScreenStyle.Go, string.Empty, 52, Color.White,
             Sprites.RoundedRect("button", 44));
         RectTransform buttonRt = (RectTransform)button.Transform;
         buttonRt.AnchoredPosition = new Vector2(0f, -190f);
         ScreenStyle.DropShadow(button.GetComponent<Image>()!, 10f, 0.35f);
         Text caption = button.GetComponentInChildren<Text>()!;
         caption.Wrap = false;
+        ScreenStyle.Fit(caption);
+        LocalizedText.Bind(caption, "FINISH_CONTINUE");
         Outline captionOutline = caption.GameObject.AddComponent<Outline>();
         captionOutline.EffectColor = ScreenStyle.Ink;
         captionOutline.EffectDistance = new Vector2(3.5f, 3.5f);

@@ -7,7 +7,7 @@ internal static class SettingsScreenTemplates
 
     // The panel in one column and in two: room for every row and the back button under them.
     private static readonly Vector2 m_tallSize = new(640f, 1180f);
-    private static readonly Vector2 m_wideSize = new(1260f, 800f);
+    private static readonly Vector2 m_wideSize = new(1260f, 700f);
 
     public static void Register() => Resources.RegisterTemplate("UI/" + Consts.UI.SettingsUI, BuildSettings);
 
@@ -95,7 +95,7 @@ internal static class SettingsScreenTemplates
     /// <summary>A row of − value + whose value text is returned; left and right press − and +.</summary>
     private static Text Volume(KeyboardFocus focus, RectTransform panel, string label, float y, Action down, Action up)
     {
-        RectTransform row = Row(panel, label, y);
+        RectTransform row = Row(panel, label, y, labelWidth: 320f);
         Button minus = Small(row, "Down", "-", new Vector2(90f, 0f), down);
         Text value = ScreenStyle.Label("Value", row, new Vector2(96f, RowHeight), "100%", 32, Color.White, 3f);
         ScreenStyle.Fit(value);

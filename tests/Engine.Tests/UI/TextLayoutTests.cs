@@ -41,7 +41,9 @@ public sealed class TextLayoutTests : UITest
     public void MeasuresWithTheFixedAdvances()
     {
         Assert.Equal((0.675f + 0.716f + 0.593f) * 20f, FontMetrics.Measure("abc", 20f), 4);
-        Assert.Equal(0.7f * 10f, FontMetrics.Measure("\u4e2d", 10f), 4);
+        Assert.Equal(0.7f * 10f, FontMetrics.Measure("\u0e01", 10f), 4);
+        Assert.Equal(10f, FontMetrics.Measure("\u4e2d", 10f), 4);
+        Assert.Equal(0.92f * 10f, FontMetrics.Measure("\ud55c", 10f), 4);
     }
 
     [Fact]
