@@ -39,10 +39,17 @@ internal sealed class TextState
     public static TextState Load()
     {
         TextTable builtIn = BuiltIn();
-        TextAsset? asset = Resources.LoadText(FileName, out string problem);
+        if (EngineContext.Current.Resources.ResolveContentFile(FileName, out string problem) is null)
+        {
+            Log.Error("text table \"" + FileName + "\": " + problem + "; the game speaks English");
+            return new TextState(null, builtIn);
+        }
+
+        TextAsset? asset = Resources.LoadText(FileName);
         if (asset is null)
         {
-            Log.Error("text table " + (problem.Length > 0 ? problem : "\"" + FileName + "\" is missing") + "; the game speaks English");
+            // The file is there but cannot be read: that was said, naming it.
+            Log.Info("without its text table the game speaks English");
             return new TextState(null, builtIn);
         }
 
