@@ -1,11 +1,17 @@
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib;
 
-/// <summary>Shows the screen's short note (<see cref="ScreenState.Note"/>) in a dark pill near the bottom, above everything.</summary>
+/// <summary>
+/// Shows the screen's short note (<see cref="ScreenState.Note"/>) in a dark pill near the bottom, above everything,
+/// in the UI's font (so a note reads in every language the UI speaks).
+/// </summary>
 public sealed class NotePass : IScreenPass
 {
-    private const int FontSize = 22;
+    private readonly UiPass m_ui;
+
+    internal NotePass(UiPass ui) => m_ui = ui;
 
     public void Draw(EngineContext context)
     {
@@ -15,11 +21,27 @@ public sealed class NotePass : IScreenPass
             return;
         }
 
-        int width = ScreenText.Measure(note, FontSize) + 36;
-        int height = FontSize + 20;
-        int x = (screen.Width - width) / 2;
-        int y = screen.Height - height - 40;
-        Rl.DrawRectangleRounded(new Raylib_cs.Rectangle(x, y, width, height), 0.5f, 8, new Raylib_cs.Color(20, 24, 40, 220));
-        ScreenText.Draw(note, x + 18, y + 10, FontSize, new Color(1f, 1f, 1f));
+        int linePixels = Math.Max(18, screen.Height / 40);
+        Font font = m_ui.Fonts.Get(linePixels, out float scale);
+        float em = linePixels / FontMetrics.LineHeight;
+        float textWidth = FontMetrics.Measure(note, em);
+        float pad = linePixels * 0.8f;
+        float width = MathF.Min(textWidth + (2f * pad), screen.Width - 16f);
+        float height = linePixels * 1.6f;
+        float x = (screen.Width - width) * 0.5f;
+        float y = screen.Height - height - 40f;
+        Rl.DrawRectangleRounded(new Rectangle(x, y, width, height), 0.5f, 8, new Raylib_cs.Color(20, 24, 40, 220));
+        var white = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)255);
+        var pen = new Vector2((screen.Width - textWidth) * 0.5f, y + ((height - linePixels) * 0.5f));
+        float size = font.BaseSize * scale;
+        foreach (char ch in note)
+        {
+            if (ch != ' ')
+            {
+                Rl.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(pen.X), MathF.Round(pen.Y)), size, white);
+            }
+
+            pen.X += FontMetrics.Advance(ch) * em;
+        }
     }
 }

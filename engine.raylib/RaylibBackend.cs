@@ -36,7 +36,7 @@ public sealed partial class RaylibBackend : IBackend
         var ui = new UiPass(Stats);
         Passes.Screen.Add(ui);
         Passes.Screen.Add(new FrameRatePass(ui));
-        Passes.Screen.Add(new NotePass());
+        Passes.Screen.Add(new NotePass(ui));
         Passes.World.Add(new ParticlePass(Stats));
         Passes.World.Add(new NavDebugPass());
         Passes.World.Add(new PhysicsDebugPass());

@@ -78,7 +78,7 @@ public sealed class EditorSession : Behaviour
         Tool = -1;
         HasView = false;
         Dirty = EditorRecovery.TryRestore(document, History);
-        Status = Dirty ? "RECOVERED UNSAVED CHANGES - CTRL+Z FOR THE SAVED ONE" : string.Empty;
+        Status = Dirty ? GameTexts.Get("EDITOR_RECOVERED") : string.Empty;
         EngineContext.Current.Disposing -= KeepUnsaved;
         EngineContext.Current.Disposing += KeepUnsaved;
     }
