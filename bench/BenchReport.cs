@@ -12,6 +12,9 @@ public sealed class BenchReport
     /// <summary>A few frames each instead of the full measurement: a smoke pass that shows every area still runs.</summary>
     public bool Quick { get; init; }
 
+    /// <summary>The language code the game's text is drawn in (<c>--lang CODE</c>); English when not given.</summary>
+    public string Language { get; init; } = "en";
+
     /// <summary>True when some figure was over its budget.</summary>
     public bool AnyOver { get; private set; }
 

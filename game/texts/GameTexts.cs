@@ -77,8 +77,6 @@ public static class GameTexts
         }
 
         State.Use(chosen);
-        // The fonts are made of the language's characters even when it is English from the start.
-        EngineContext.Current.UI.UseGlyphs(chosen.FontTag, State.Characters(chosen));
     }
 
     internal static void Add(LocalizedText text) => State.Add(text);

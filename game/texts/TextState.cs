@@ -17,6 +17,7 @@ internal sealed class TextState
     private readonly HashSet<string> m_warned = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Key, int Value), string> m_formatted = new();
     private readonly List<LocalizedText> m_live = new();
+    private bool m_madeAhead;
 
     private TextState(TextTable? table, TextTable builtIn)
     {
@@ -123,11 +124,12 @@ internal sealed class TextState
     /// <summary>Speaks <paramref name="language"/> from now on: every live label shows its text again.</summary>
     public void Use(Language language)
     {
-        if (language == Language)
+        if (language == Language && m_madeAhead)
         {
             return;
         }
 
+        m_madeAhead = true;
         Language = language;
         Version++;
         m_formatted.Clear();
