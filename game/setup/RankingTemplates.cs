@@ -19,10 +19,10 @@ internal static class RankingTemplates
         ui.m_unit = row;
         ui.m_unitRoot = rows;
 
-        Button button = UIBuilder.CreateButton("Continue", root.Transform, new Vector2(400f, 110f), ScreenStyle.Go, "CONTINUE", 48, Color.White,
+        Button button = UIBuilder.CreateButton("Continue", root.Transform, new Vector2(400f, 110f), ScreenStyle.Go, string.Empty, 48, Color.White,
             Sprites.RoundedRect("button", 40));
         ((RectTransform)button.Transform).AnchoredPosition = new Vector2(0f, -400f);
-        button.GetComponentInChildren<Text>()!.GameObject.AddComponent<Outline>().EffectColor = ScreenStyle.Ink;
+        Caption(button, "RANKING_CONTINUE");
         button.OnClick.AddListener(ui.OnClickContinue);
         ui.m_continueBtn = button;
         return root;
@@ -63,16 +63,31 @@ internal static class RankingTemplates
         Text title = ScreenStyle.Caption("Title", panel.Transform, new Vector2(560f, 90f), "RANKING_YOUR_NAME", 60, ScreenStyle.Warm, 4f);
         title.RectTransform.AnchoredPosition = new Vector2(0f, 130f);
         InputField field = UIBuilder.CreateInputField("NameInput", panel.Transform, new Vector2(500f, 80f), new Color(0.92f, 0.94f, 0.98f),
-            "Type your name", 36, ScreenStyle.Ink, Sprites.RoundedRect("field", 24));
+            string.Empty, 36, ScreenStyle.Ink, Sprites.RoundedRect("field", 24));
+        if (field.Placeholder is Text hint)
+        {
+            ScreenStyle.Fit(hint);
+            LocalizedText.Bind(hint, "NAME_PLACEHOLDER");
+        }
+
         field.CharacterLimit = 16;
         field.OnValueChanged.AddListener(ui.OnNameTyped);
         ui.m_nameInput = field;
-        Button start = UIBuilder.CreateButton("Start", panel.Transform, new Vector2(360f, 100f), ScreenStyle.Go, "START", 48, Color.White,
+        Button start = UIBuilder.CreateButton("Start", panel.Transform, new Vector2(360f, 100f), ScreenStyle.Go, string.Empty, 48, Color.White,
             Sprites.RoundedRect("button", 36));
         ((RectTransform)start.Transform).AnchoredPosition = new Vector2(0f, -120f);
-        start.GetComponentInChildren<Text>()!.GameObject.AddComponent<Outline>().EffectColor = ScreenStyle.Ink;
+        Caption(start, "NAME_START");
         start.OnClick.AddListener(ui.OnClickStart);
         return root;
+    }
+
+    /// <summary>The button's outlined caption, showing <paramref name="key"/> and shrinking to the button.</summary>
+    private static void Caption(Button button, string key)
+    {
+        Text caption = button.GetComponentInChildren<Text>()!;
+        caption.GameObject.AddComponent<Outline>().EffectColor = ScreenStyle.Ink;
+        ScreenStyle.Fit(caption);
+        LocalizedText.Bind(caption, key);
     }
 
     public static GameObject BuildNamePlate()

@@ -1,3 +1,4 @@
+using Quor;
 using Game.Tests.Desktop;
 
 namespace Game.Tests.Texts;
@@ -6,7 +7,7 @@ namespace Game.Tests.Texts;
 /// Every screen in every language, in window shapes from tall and narrow to wide: each label's lines stay inside
 /// its box and clear of every other label and button, and no text is missing from the table.
 /// </summary>
-public sealed class LanguageLayoutTests : MainSceneTest
+public sealed partial class LanguageLayoutTests : MainSceneTest
 {
     public static TheoryData<string, int, int> Cases()
     {
@@ -59,6 +60,23 @@ public sealed class LanguageLayoutTests : MainSceneTest
         win.SetLoseDetail(1420, 18, 50, 4);
         Frames(90);
         Check("loss");
+        UI.CloseUI(Consts.UI.FinishUI);
+
+        GameObject ranking = EngineObject.Instantiate(Resources.Load(ScreenTemplates.SkarnEndUI)!, UI.UICavas!.Transform, worldPositionStays: false);
+        var rows = new List<PlayerRankUnitData>();
+        for (int i = 0; i < 5; i++)
+        {
+            rows.Add(new PlayerRankUnitData { Rank = i + 1, Name = i == 2 ? Singleton<PlayerDataMgr>.Instance.Name : "Lars", IsLocalPlayer = i == 2 });
+        }
+
+        ranking.GetComponent<SkarnEndUI>()!.Init(rows);
+        Frames(60);
+        Check("ranking");
+        EngineObject.Destroy(ranking);
+        GameObject naming = EngineObject.Instantiate(Resources.Load(ScreenTemplates.SkarnStartUI)!, UI.UICavas!.Transform, worldPositionStays: false);
+        Frames(30);
+        Check("name");
+        EngineObject.Destroy(naming);
 
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning && e.Message.StartsWith("text ", StringComparison.Ordinal));
     }
@@ -79,6 +97,7 @@ public sealed class LanguageLayoutTests : MainSceneTest
                     Assert.True(ink.XMin >= box.XMin - 1f && ink.XMax <= box.XMax + 1f && ink.YMin >= box.YMin - 1f && ink.YMax <= box.YMax + 1f,
                         where + " runs out of its box: " + ink + " in " + box);
                     inks.Add((text, World(text.RectTransform, ink)));
+                    Assert.False(OwnScript && text.Name != "Name" && LatinWord().Matches(text.Value).Any(m => m.Value != "FPS"), where + " is not in the language's own script");
                 }
             }
 
@@ -106,6 +125,13 @@ public sealed class LanguageLayoutTests : MainSceneTest
             }
         }
     }
+
+    // In a language of another script, a Latin word on screen (but for a few such as FPS) is a text that did not
+    // come from the table.
+    private bool OwnScript => GameTexts.Current.Code is "ru" or "uk" or "ja" or "ko" or "zh-Hans";
+
+    [System.Text.RegularExpressions.GeneratedRegex("[A-Za-z]{3,}")]
+    private static partial System.Text.RegularExpressions.Regex LatinWord();
 
     /// <summary>Whether the graphic is drawn now: on the UI layer, not faded out, not parked outside the window.</summary>
     private bool Visible(Graphic? graphic)
