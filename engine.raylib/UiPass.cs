@@ -60,9 +60,11 @@ public sealed class UiPass : IScreenPass, IDisposable
     {
         UIState ui = context.UI;
         ui.Collect();
+        long glyphsSince = 0;
         if (ui.GlyphVersion != m_glyphVersion)
         {
             // Another language: every size is made anew of its characters, and every label prepared again.
+            glyphsSince = System.Diagnostics.Stopwatch.GetTimestamp();
             m_glyphVersion = ui.GlyphVersion;
             Fonts.UseCharacters(ui.GlyphLanguage, ui.GlyphCharacters);
             m_prepared.Clear();
@@ -73,6 +75,12 @@ public sealed class UiPass : IScreenPass, IDisposable
             && (ui.GraphicsVersion != m_preparedVersion || context.Screen.Width != m_preparedWidth || context.Screen.Height != m_preparedHeight))
         {
             PrepareAhead(context);
+        }
+
+        if (glyphsSince != 0)
+        {
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(glyphsSince).TotalMilliseconds;
+            Log.Info("UI fonts for \"" + ui.GlyphLanguage + "\" made in " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         }
 
         IReadOnlyList<UIElement> elements = ui.Elements;

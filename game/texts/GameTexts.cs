@@ -77,6 +77,8 @@ public static class GameTexts
         }
 
         State.Use(chosen);
+        string why = chosen != wanted ? "English, the fallback" : commandLine is not null ? "from --lang" : stored is not null ? "as chosen before" : "the system's";
+        Log.Info("language: " + chosen.Code + " (" + why + ")");
     }
 
     internal static void Add(LocalizedText text) => State.Add(text);
