@@ -12,14 +12,19 @@ internal static partial class DisplayProbe
     private static readonly TimeSpan m_patience = TimeSpan.FromSeconds(5);
 
     /// <summary>Null when the display answers (or is not an X display), else why it cannot be used.</summary>
-    public static string? Check()
+    public static string? Check() => Check(out _);
+
+    /// <summary>As <see cref="Check()"/>, with the size of the display's default screen (zero where it is not known).</summary>
+    public static string? Check(out (int Width, int Height) screen)
     {
+        screen = default;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display))
         {
             return null;
         }
 
+        (int Width, int Height) size = default;
         try
         {
             var open = Task.Run(() =>
@@ -27,6 +32,8 @@ internal static partial class DisplayProbe
                 IntPtr connection = XOpenDisplay(null);
                 if (connection != IntPtr.Zero)
                 {
+                    int number = XDefaultScreen(connection);
+                    size = (XDisplayWidth(connection, number), XDisplayHeight(connection, number));
                     _ = XCloseDisplay(connection);
                     return true;
                 }
@@ -38,6 +45,7 @@ internal static partial class DisplayProbe
                 return "the display \"" + display + "\" does not answer; run with --headless or check DISPLAY";
             }
 
+            screen = size;
             return open.Result ? null : "the display \"" + display + "\" cannot be reached; run with --headless or check DISPLAY";
         }
         catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException)
@@ -51,4 +59,13 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

@@ -18,12 +18,6 @@ public sealed partial class RaylibBackend
         try
         {
             string full = Path.GetFullPath(path);
-            string? directory = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
-
             Rlgl.DrawRenderBatchActive();
             int width = Rl.GetRenderWidth();
             int height = Rl.GetRenderHeight();
@@ -38,11 +32,28 @@ public sealed partial class RaylibBackend
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            bool saved = Rl.ExportImage(image, full);
+
+            // Encoded in memory, then written whole through the data files, so a full disk is told and never leaves
+            // a cut-short picture in place of the file.
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+            {
+                png = Rl.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+
             Rl.MemFree(pixels);
+            if (png is null || size <= 0)
+            {
+                Log.Error("screenshot \"" + full + "\" could not be encoded");
+                return false;
+            }
+
+            bool saved = DataFiles.TryWrite(Path.GetDirectoryName(full)!, full, new ReadOnlySpan<byte>(png, size), out string problem);
+            Rl.MemFree(png);
             if (!saved)
             {
-                Log.Error("screenshot \"" + full + "\" could not be written");
+                Log.Error("screenshot \"" + full + "\" could not be written: " + problem);
                 return false;
             }
 

@@ -78,10 +78,18 @@ public sealed partial class RaylibBackend : IBackend
             return null;
         }
 
-        if (DisplayProbe.Check() is { } unreachable)
+        if (DisplayProbe.Check(out (int Width, int Height) screen) is { } unreachable)
         {
             error = unreachable;
             return null;
+        }
+
+        // A window larger than the screen costs memory and time for pixels nobody sees.
+        (int width, int height) = WindowPlacement.FitToScreen(Math.Max(1, options.Width), Math.Max(1, options.Height), screen.Width, screen.Height);
+        if ((width, height) != (options.Width, options.Height) && !options.Fullscreen)
+        {
+            Log.Warning("a window of " + Size(options.Width, options.Height) + " does not fit the screen of " + Size(screen.Width, screen.Height)
+                + "; it opens at " + Size(width, height));
         }
 
         try
@@ -89,7 +97,7 @@ public sealed partial class RaylibBackend : IBackend
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             Rl.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
-            InitWindowAside(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+            InitWindowAside(width, height, options.Title);
             if (!Rl.IsWindowReady())
             {
                 error = "the window could not be opened: no usable display or no OpenGL 3.3 driver";
@@ -103,6 +111,18 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         m_windowOpen = true;
+        if (screen.Width <= 0 && !options.Fullscreen)
+        {
+            // Where the screen could not be asked before the window opened, the monitor it opened on is.
+            int monitor = Rl.GetCurrentMonitor();
+            (int fitWidth, int fitHeight) = WindowPlacement.FitToScreen(width, height, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+            if ((fitWidth, fitHeight) != (width, height))
+            {
+                Log.Warning("a window of " + Size(width, height) + " does not fit the screen; it is made " + Size(fitWidth, fitHeight));
+                Rl.SetWindowSize(fitWidth, fitHeight);
+            }
+        }
+
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
 
@@ -116,6 +136,12 @@ public sealed partial class RaylibBackend : IBackend
         PlaceWindow(options);
         return new RaylibBackend(options.Uncapped);
     }
+
+    /// <summary>Runs <paramref name="onLost"/> (once) when the display goes away under the window, just before the process ends.</summary>
+    public void WatchDisplay(Action onLost) => DisplayLoss.Watch(onLost);
+
+    private static string Size(int width, int height) =>
+        width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + height.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void PollInput(EngineContext context)
     {

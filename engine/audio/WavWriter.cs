@@ -28,19 +28,23 @@ public sealed class WavWriter : IDisposable
     /// <summary>Frames written so far.</summary>
     public long FramesWritten { get; private set; }
 
-    /// <summary>Opens <paramref name="path"/> for writing (its folder made if needed); null with the reason when it cannot.</summary>
+    /// <summary>
+    /// Opens <paramref name="path"/> for writing (its folder made if needed; a pipe, a device or a link out of its
+    /// folder refused); null with the reason when it cannot.
+    /// </summary>
     public static WavWriter? TryCreate(string path, out string? error)
     {
         error = null;
         try
         {
-            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            string full = System.IO.Path.GetFullPath(path);
+            FileStream? stream = DataFiles.TryCreate(System.IO.Path.GetDirectoryName(full)!, full, out string problem);
+            if (stream is null)
             {
-                Directory.CreateDirectory(folder);
+                error = problem;
+                return null;
             }
 
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             return new WavWriter(path, stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -83,7 +87,7 @@ public sealed class WavWriter : IDisposable
                 WriteHeader();
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (DataFiles.IsWriteFault(e))
         {
             m_failed = true;
             Log.Error("sound file \"" + Path + "\" could not be written (" + e.Message + "); it keeps what was written before");
@@ -101,7 +105,7 @@ public sealed class WavWriter : IDisposable
 
             m_stream.Dispose();
         }
-        catch (IOException e)
+        catch (Exception e) when (DataFiles.IsWriteFault(e))
         {
             Log.Error("sound file \"" + Path + "\" could not be closed (" + e.Message + ")");
         }

@@ -8,27 +8,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? m_writer;
     private readonly Lock m_lock = new();
 
-    public FileLogSink(string path)
+    /// <summary>Opens <paramref name="path"/> to append to; <paramref name="root"/> is the folder it belongs to (by default its own).</summary>
+    public FileLogSink(string path, string? root = null)
     {
         Path = path;
-        try
+        string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        FileStream? stream = DataFiles.TryOpenAppend(root ?? dir ?? ".", path, out string problem);
+        if (stream is not null)
         {
-            string? dir = System.IO.Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
+            m_writer = new StreamWriter(stream) { AutoFlush = true };
+            return;
+        }
 
-            m_writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            m_writer = null;
-            string? dir = System.IO.Path.GetDirectoryName(path);
-            Problem = Directory.Exists(path) ? "\"" + path + "\" is a folder, not a file"
-                : dir is not null && File.Exists(dir) ? "\"" + dir + "\" is a file, not a folder"
-                : "\"" + path + "\" cannot be written (" + e.Message + ")";
-        }
+        Problem = Directory.Exists(path) ? "\"" + path + "\" is a folder, not a file"
+            : dir is not null && File.Exists(dir) ? "\"" + dir + "\" is a file, not a folder"
+            : "\"" + path + "\" cannot be written (" + problem + ")";
     }
 
     /// <summary>Why the file could not be opened; empty when it is open.</summary>
@@ -54,7 +48,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                     CultureInfo.InvariantCulture,
                     $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {entry.Level.ToString().ToUpperInvariant()} {entry.Message}"));
             }
-            catch (IOException)
+            catch (Exception e) when (DataFiles.IsWriteFault(e))
             {
                 m_writer = null;
             }

@@ -18,44 +18,8 @@ public static class RegularFile
     /// </summary>
     public static byte[]? TryRead(string path, long limit, out string problem)
     {
-        string? real = Check(path, limit, out problem, out long length);
-        if (real is null)
-        {
-            return null;
-        }
-
-        try
-        {
-            using var stream = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
-            var bytes = new byte[length];
-            int read = 0;
-            while (read < bytes.Length)
-            {
-                int n = stream.Read(bytes, read, bytes.Length - read);
-                if (n == 0)
-                {
-                    Array.Resize(ref bytes, read);
-                    break;
-                }
-
-                read += n;
-            }
-
-            // Grown since it was measured: refused rather than read without end.
-            if (stream.ReadByte() >= 0)
-            {
-                problem = TooLarge(limit);
-                return null;
-            }
-
-            problem = string.Empty;
-            return bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
+        string? real = Check(path, limit, out problem, out _);
+        return real is null ? null : DataFiles.TryRead(Path.GetDirectoryName(real)!, real, limit, out problem);
     }
 
     /// <summary>The text of the file (UTF-8, a byte-order mark skipped), or null with the reason.</summary>
@@ -92,10 +56,16 @@ public static class RegularFile
             return null;
         }
 
-        // A pipe, a socket or a device has no size: opening it could wait for ever or read without end.
+        // A pipe, a socket or a device: opening it could wait for ever or read without end.
+        if (FileStatus.KindOf(real) != FileKind.Regular)
+        {
+            problem = "it is not a regular file (a pipe, a socket or a device)";
+            return null;
+        }
+
         if (info.Length == 0)
         {
-            problem = "it is empty or not a regular file (a pipe, a socket or a device)";
+            problem = "it is empty";
             return null;
         }
 

@@ -86,8 +86,14 @@ public sealed class AnalyticsLog
             m_buffer.WriteByte((byte)'\n');
             System.IO.Directory.CreateDirectory(Directory);
             RotateIfFull(m_buffer.Length);
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(m_buffer.GetBuffer(), 0, (int)m_buffer.Length);
+
+            // One write of the whole line; a failed one is cut back, so no half line merges with the next.
+            if (!DataFiles.TryAppend(Directory, FilePath, m_buffer.GetBuffer().AsSpan(0, (int)m_buffer.Length), out string problem))
+            {
+                m_log(LogLevel.Error, "Could not write the analytics event to '" + FilePath + "': " + problem);
+                return false;
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)

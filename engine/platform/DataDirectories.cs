@@ -61,13 +61,23 @@ public static class DataDirectories
     }
 
     /// <summary>
-    /// Moves <paramref name="legacy"/> to <paramref name="target"/> once: only when the old folder exists and the new
-    /// one does not. Returns what happened for the log, or null when there was nothing to move.
+    /// Brings <paramref name="legacy"/> over to <paramref name="target"/>: copied to a folder beside the target, that
+    /// folder renamed into place, and only then the old one removed, so a move across disks or cut short loses
+    /// nothing. An old folder with settings is also brought into a new one that has none yet (never over one that has).
+    /// Returns what happened for the log, or null when there was nothing to move; <paramref name="use"/> is the folder
+    /// this run should use: <paramref name="target"/>, or the old folder itself while it could not be brought over.
     /// </summary>
-    public static string? MoveOnce(string? legacy, string target)
+    public static string? MoveOnce(string? legacy, string target, out string use)
     {
-        if (legacy is null || !Directory.Exists(legacy) || Directory.Exists(target) || File.Exists(target)
+        use = target;
+        if (legacy is null || !Directory.Exists(legacy)
             || string.Equals(Path.GetFullPath(legacy), Path.GetFullPath(target), StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        bool targetThere = Directory.Exists(target) || File.Exists(target);
+        if (targetThere && (File.Exists(Path.Combine(target, SettingsStore.FileName)) || !File.Exists(Path.Combine(legacy, SettingsStore.FileName))))
         {
             return null;
         }
@@ -80,12 +90,60 @@ public static class DataDirectories
                 Directory.CreateDirectory(parent);
             }
 
-            Directory.Move(legacy, target);
+            if (targetThere)
+            {
+                // A new folder without settings (a log, a screenshot): what it lacks comes over, nothing it has is replaced.
+                CopyTree(legacy, target, overwrite: false);
+            }
+            else
+            {
+                string staging = target + ".moving-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (Directory.Exists(staging))
+                {
+                    Directory.Delete(staging, recursive: true);
+                }
+
+                CopyTree(legacy, staging, overwrite: false);
+                Directory.Move(staging, target);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            use = legacy;
+            return "the data folder \"" + legacy + "\" could not be moved to \"" + target + "\" (" + e.Message
+                + "); it is used where it is, and the move is tried again at the next start";
+        }
+
+        try
+        {
+            Directory.Delete(legacy, recursive: true);
             return "moved the data folder from \"" + legacy + "\" to \"" + target + "\"";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "the data folder \"" + legacy + "\" could not be moved to \"" + target + "\" (" + e.Message + "); it is left where it is";
+            return "copied the data folder from \"" + legacy + "\" to \"" + target + "\"; the old one could not be removed (" + e.Message + ")";
+        }
+    }
+
+    /// <summary>As <see cref="MoveOnce(string?, string, out string)"/>, for callers that use the target whatever happens.</summary>
+    public static string? MoveOnce(string? legacy, string target) => MoveOnce(legacy, target, out _);
+
+    /// <summary>Copies the regular files and folders of <paramref name="from"/> into <paramref name="to"/>; links, pipes and devices are left behind.</summary>
+    private static void CopyTree(string from, string to, bool overwrite)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string entry in Directory.EnumerateFileSystemEntries(from))
+        {
+            string destination = Path.Combine(to, Path.GetFileName(entry));
+            switch (FileStatus.KindOf(entry))
+            {
+                case FileKind.Folder:
+                    CopyTree(entry, destination, overwrite);
+                    break;
+                case FileKind.Regular when overwrite || FileStatus.KindOf(destination) == FileKind.Missing:
+                    File.Copy(entry, destination, overwrite);
+                    break;
+            }
         }
     }
 

@@ -35,7 +35,8 @@ public sealed class DeviceIdentity
 
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path).Trim() : string.Empty;
+            // A short regular file; anything else (a pipe, a device, a huge file) counts as none.
+            return File.Exists(path) ? (RegularFile.TryReadText(path, 4096, out _) ?? string.Empty).Trim() : string.Empty;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,19 +6,17 @@ namespace Sinkfall.Engine;
 
 public sealed partial class SettingsStore
 {
-    private const string IntsProperty = "ints";
-    private const string FloatsProperty = "floats";
-    private const string StringsProperty = "strings";
-
     /// <summary>The most a settings file may hold; a larger one is set aside as unreadable.</summary>
     public const long SizeLimit = 1024 * 1024;
 
     /// <summary>Temporary files older than this are left over from a save that was cut short.</summary>
     private static readonly TimeSpan m_staleAfter = TimeSpan.FromSeconds(30);
 
-    /// <summary>A name of its own for each save, so no stale file or folder of that name can stand in the way.</summary>
-    private string NewTempPath() =>
-        FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+    /// <summary>Sections a newer version wrote, written back as they were read.</summary>
+    private readonly List<KeyValuePair<string, string>> m_otherSections = new();
+
+    /// <summary>Set when the settings file is a link out of the data folder: the first save puts a file of its own in its place.</summary>
+    private bool m_replaceLink;
 
     /// <summary>
     /// Writes every value to a temporary file beside the settings file, flushes it to disk and renames it over the
@@ -26,34 +24,39 @@ public sealed partial class SettingsStore
     /// </summary>
     public bool Save()
     {
-        string temp = NewTempPath();
+        byte[] bytes;
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (Stream stream = OpenTempFile(temp))
-            {
-                WriteJson(stream);
-                stream.Flush();
-                if (stream is FileStream file)
-                {
-                    file.Flush(flushToDisk: true);
-                }
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
-            IsDirty = false;
-            return true;
+            using var buffer = new MemoryStream();
+            WriteJson(buffer);
+            bytes = buffer.ToArray();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
+            // A value that cannot be written as JSON (text with a lone surrogate half) keeps the previous file.
             m_log(LogLevel.Error, "Could not save the settings to '" + FilePath + "' (the previous file is kept): " + e.Message);
-            TryDelete(temp);
             return false;
         }
+
+        if (m_replaceLink && DataFiles.KindOf(FilePath) == FileKind.Link && !DataFiles.TryDelete(Directory, FilePath, out string unlinkProblem))
+        {
+            m_log(LogLevel.Error, "Could not replace the link '" + FilePath + "' (the previous file is kept): " + unlinkProblem);
+            return false;
+        }
+
+        if (!DataFiles.TryWrite(Directory, FilePath, bytes, OpenTempFile, out string problem))
+        {
+            m_log(LogLevel.Error, "Could not save the settings to '" + FilePath + "' (the previous file is kept): " + problem);
+            return false;
+        }
+
+        m_replaceLink = false;
+        IsDirty = false;
+        return true;
     }
 
     private static Stream OpenTempFileOnDisk(string path) =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
+        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None);
 
     private void WriteJson(Stream stream)
     {
@@ -68,6 +71,12 @@ public sealed partial class SettingsStore
         WriteSection(writer, IntsProperty, SettingKind.Int);
         WriteSection(writer, FloatsProperty, SettingKind.Float);
         WriteSection(writer, StringsProperty, SettingKind.String);
+        foreach (KeyValuePair<string, string> section in m_otherSections)
+        {
+            writer.WritePropertyName(section.Key);
+            writer.WriteRawValue(section.Value, skipInputValidation: false);
+        }
+
         writer.WriteEndObject();
         writer.Flush();
     }
@@ -108,132 +117,99 @@ public sealed partial class SettingsStore
     {
         RemoveStaleTempFiles();
         string path = FilePath;
-        if (System.IO.Directory.Exists(path))
+        FileKind kind = DataFiles.KindOf(path);
+        if (kind == FileKind.Missing)
+        {
+            return;
+        }
+
+        if (kind == FileKind.Folder)
         {
             SetAside(path, "it is a folder, not a file");
             return;
         }
 
-        if (!File.Exists(path))
+        string root = Directory;
+        if (kind == FileKind.Link && !DataFiles.IsInside(Directory, path, out _))
         {
-            return;
+            // A link out of the data folder is read (so nothing stored is lost) but never written through.
+            string target = FileStatus.RealPath(path);
+            root = Path.GetDirectoryName(target) ?? Directory;
+            m_replaceLink = true;
+            m_log(LogLevel.Warning, "The settings file '" + path + "' is a link to '" + target + "' outside the data folder: its values are read, "
+                + "and the next save replaces the link with a file of its own ('" + target + "' is left as it is).");
         }
 
-        byte[]? bytes = RegularFile.TryRead(path, SizeLimit, out string problem);
+        byte[]? bytes = DataFiles.TryRead(root, path, SizeLimit, out string problem);
         if (bytes is null)
         {
+            m_replaceLink = false;
             SetAside(path, problem);
             return;
         }
 
-        var parsed = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-        string? invalid = Parse(bytes, parsed);
-        if (invalid is not null)
+        SettingsFileContent content = Parse(bytes);
+        if (content.Problems.Count == 0)
         {
-            SetAside(path, invalid);
+            Take(content);
             return;
         }
 
-        foreach (KeyValuePair<string, SettingValue> pair in parsed)
+        if (content.IsEmpty)
+        {
+            m_replaceLink = false;
+            SetAside(path, string.Join("; ", content.Problems));
+            return;
+        }
+
+        // Every value that reads is kept, the level above all; the rest fall back to their defaults, and the file as
+        // it was is copied aside before the next save writes over it.
+        Take(content);
+        IsDirty = true;
+        string aside = AsidePath(path);
+        string kept = DataFiles.TryWrite(Directory, aside, bytes, out string copyProblem)
+            ? "the file as it was is kept as '" + aside + "'"
+            : "the file as it was could not be copied aside (" + copyProblem + ")";
+        m_log(LogLevel.Warning, "The settings file '" + path + "' has values that cannot be read (" + string.Join("; ", content.Problems)
+            + "); they fall back to their defaults, every other value is kept, and " + kept + ".");
+    }
+
+    private void Take(SettingsFileContent content)
+    {
+        foreach (KeyValuePair<string, SettingValue> pair in content.Values)
         {
             m_values[pair.Key] = pair.Value;
         }
+
+        m_otherSections.AddRange(content.OtherSections);
     }
 
-    /// <summary>Reads <paramref name="bytes"/> into <paramref name="into"/>; the reason when they are not a settings file.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, SettingValue> into)
+    /// <summary>A name beside <paramref name="path"/> that nothing stands at yet.</summary>
+    private static string AsidePath(string path)
     {
-        try
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = path + ".corrupt-" + stamp;
+        for (int n = 2; DataFiles.KindOf(target) != FileKind.Missing; n++)
         {
-            // Editors on some systems start a UTF-8 file with a byte-order mark; the text after it is what counts.
-            using JsonDocument doc = JsonDocument.Parse(bytes.AsMemory(bytes.Length - RegularFile.WithoutByteOrderMark(bytes).Length));
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return "the top level is not an object";
-            }
-
-            foreach (JsonProperty section in root.EnumerateObject())
-            {
-                SettingKind kind;
-                switch (section.Name)
-                {
-                    case IntsProperty: kind = SettingKind.Int; break;
-                    case FloatsProperty: kind = SettingKind.Float; break;
-                    case StringsProperty: kind = SettingKind.String; break;
-                    default: continue; // written by a newer version: not ours to judge
-                }
-
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                {
-                    return "'" + section.Name + "' is not an object";
-                }
-
-                foreach (JsonProperty entry in section.Value.EnumerateObject())
-                {
-                    if (!TryRead(entry.Value, kind, out SettingValue value))
-                    {
-                        return "'" + section.Name + "." + entry.Name + "' is not a valid value";
-                    }
-
-                    into[entry.Name] = value;
-                }
-            }
-
-            return null;
+            target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
-        catch (JsonException e)
-        {
-            return "it is not valid JSON (" + e.Message + ")";
-        }
-    }
 
-    private static bool TryRead(JsonElement element, SettingKind kind, out SettingValue value)
-    {
-        value = default;
-        switch (kind)
-        {
-            case SettingKind.Int when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int i):
-                value = SettingValue.Of(i);
-                return true;
-            case SettingKind.Float when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float f) && float.IsFinite(f):
-                value = SettingValue.Of(f);
-                return true;
-            case SettingKind.Float when element.ValueKind == JsonValueKind.String:
-                string? text = element.GetString();
-                if (text is "NaN" or "Infinity" or "-Infinity")
-                {
-                    value = SettingValue.Of(float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture));
-                    return true;
-                }
-
-                return false;
-            case SettingKind.String when element.ValueKind == JsonValueKind.String:
-                value = SettingValue.Of(element.GetString() ?? string.Empty);
-                return true;
-            default:
-                return false;
-        }
+        return target;
     }
 
     /// <summary>Moves an unusable settings file to a new name beside it, so nothing is lost and defaults are used.</summary>
     private void SetAside(string path, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = path + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(target) || System.IO.Directory.Exists(target); n++)
-        {
-            target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
+        string target = AsidePath(path);
         try
         {
-            if (System.IO.Directory.Exists(path))
+            if (DataFiles.KindOf(path) == FileKind.Folder)
             {
                 System.IO.Directory.Move(path, target);
             }
             else
             {
+                // A link is moved itself; whatever it leads to is left alone.
                 File.Move(path, target);
             }
 
@@ -250,40 +226,20 @@ public sealed partial class SettingsStore
     /// <summary>Removes what saves cut short by a crash or a kill left beside the settings file.</summary>
     private void RemoveStaleTempFiles()
     {
-        try
+        DateTime before = DateTime.UtcNow - m_staleAfter;
+        foreach (string temp in DataFiles.List(Directory, Directory, FileName + "*.tmp", DataFiles.ListLimit, out _, out _))
         {
-            if (!System.IO.Directory.Exists(Directory))
-            {
-                return;
-            }
-
-            DateTime before = DateTime.UtcNow - m_staleAfter;
-            foreach (string temp in System.IO.Directory.EnumerateFiles(Directory, FileName + "*.tmp"))
+            try
             {
                 if (File.GetLastWriteTimeUtc(temp) < before)
                 {
-                    TryDelete(temp);
+                    DataFiles.TryDelete(Directory, temp, out _);
                 }
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next start: stale temporary files never stand in the way of a save.
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                File.Delete(path);
+                // Left for the next start: stale temporary files never stand in the way of a save.
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is harmless: the next save truncates it.
         }
     }
 }

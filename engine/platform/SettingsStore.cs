@@ -1,8 +1,10 @@
 namespace Sinkfall.Engine;
 
 /// <summary>
-/// Int, float and string values by key, kept in <c>settings.json</c> in the data directory. A file that cannot be
-/// read is set aside and the game starts from defaults; a save that fails leaves the previous file as it was.
+/// Int, float and string values by key, kept in <c>settings.json</c> in the data directory. Each value is read on its
+/// own (<see cref="Parse"/>): one that does not read falls back to its default and the rest are kept, with the file
+/// as it was copied aside; a file with nothing readable is set aside whole. Sections of a newer version are written
+/// back as they were; a save that fails leaves the previous file as it was.
 /// </summary>
 public sealed partial class SettingsStore
 {

@@ -30,4 +30,19 @@ public static class WindowPlacement
     /// <summary>The top-left corner that centres a window of the given size on <paramref name="screen"/>.</summary>
     public static (int X, int Y) Centre(int width, int height, Rect screen) =>
         ((int)(screen.X + ((screen.Width - width) / 2f)), (int)(screen.Y + MathF.Max(0f, (screen.Height - height) / 2f)));
+
+    /// <summary>
+    /// The window size to open: <paramref name="width"/> × <paramref name="height"/>, shrunk with its shape kept until
+    /// it fits a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> (a screen size of zero is unknown: no limit).
+    /// </summary>
+    public static (int Width, int Height) FitToScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+        {
+            return (width, height);
+        }
+
+        float scale = MathF.Min((float)screenWidth / width, (float)screenHeight / height);
+        return (Math.Clamp((int)(width * scale), 1, screenWidth), Math.Clamp((int)(height * scale), 1, screenHeight));
+    }
 }

@@ -12,7 +12,14 @@ internal static class PngHeader
         Span<byte> header = stackalloc byte[24];
         try
         {
-            using FileStream stream = File.OpenRead(path);
+            string full = Path.GetFullPath(path);
+            using FileStream? stream = DataFiles.TryOpenRead(Path.GetDirectoryName(full)!, full, RegularFile.TextLimit, out string refused);
+            if (stream is null)
+            {
+                problem = refused;
+                return false;
+            }
+
             if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
             {
                 problem = "file too short to be a PNG";

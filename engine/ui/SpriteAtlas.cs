@@ -75,8 +75,13 @@ public sealed class SpriteAtlas
         }
 
         int added = 0;
-        string[] files = Directory.GetFiles(folder, "*.png");
-        Array.Sort(files, StringComparer.Ordinal);
+        List<string> files = DataFiles.List(folder, folder, "*.png", DataFiles.ListLimit, out int leftOut, out _);
+        if (leftOut > 0)
+        {
+            Log.Warning("sprite folder \"" + folder + "\" holds more than " + DataFiles.ListLimit.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " images; " + leftOut.ToString(System.Globalization.CultureInfo.InvariantCulture) + " were left out");
+        }
+
         foreach (string file in files)
         {
             if (SpriteTexture.FromPngFile(file) is { } texture)

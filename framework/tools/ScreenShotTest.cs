@@ -35,13 +35,10 @@ public class ScreenShotTest : Behaviour
             RemoveBackground(pixels);
         }
 
-        try
+        string full = Path.GetFullPath(path);
+        if (!DataFiles.TryWrite(Path.GetDirectoryName(full)!, full, PngWriter.Encode(pixels, width, height), out string problem))
         {
-            File.WriteAllBytes(path, PngWriter.Encode(pixels, width, height));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error("[ScreenShotTest] - Screenshot \"" + path + "\" could not be written: " + e.Message);
+            Log.Error("[ScreenShotTest] - Screenshot \"" + path + "\" could not be written: " + problem);
         }
     }
 

@@ -11,7 +11,7 @@ public sealed class AutoplayWatchdog
     internal const float StuckAfter = 600f;
 
     /// <summary>The process's exit code when a run had a stuck game.</summary>
-    internal const int StuckExitCode = 3;
+    internal const int StuckExitCode = ExitCodes.BotStuck;
 
     private readonly float m_limit;
 

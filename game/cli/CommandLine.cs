@@ -276,7 +276,7 @@ internal static class CommandLine
             text.Append("  ").Append(option.Usage.PadRight(26)).Append(' ').Append(option.Help).Append('\n');
         }
 
-        text.Append("\nExit codes: 0 done, 1 stopped by an unexpected error, 2 bad arguments or no display.");
+        text.Append('\n').Append(ExitCodes.Help);
         return text.ToString();
     }
 

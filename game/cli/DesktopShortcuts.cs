@@ -38,7 +38,13 @@ internal sealed class DesktopShortcuts(EngineContext context, IBackend backend)
             return;
         }
 
-        bool saved = backend.TakeScreenshot(path);
+        // The numbered screenshots stay in the data folder: a linked folder leading elsewhere is not written through.
+        bool saved = DataFiles.IsInside(context.DataDirectory, Path.GetDirectoryName(path)!, out string problem) && backend.TakeScreenshot(path);
+        if (problem.Length > 0)
+        {
+            Log.Error("screenshot \"" + path + "\" not taken: " + problem);
+        }
+
         context.Screen.ShowNote(saved ? GameTexts.Format("NOTE_SCREENSHOT_SAVED", Path.GetFileName(path)) : GameTexts.Get("NOTE_SCREENSHOT_FAILED"),
             context.Time.UnscaledTime);
     }

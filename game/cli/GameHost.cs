@@ -14,6 +14,8 @@ internal sealed class GameHost : IDisposable
     private readonly DesktopShortcuts m_shortcuts;
     private int m_nextScreenshot;
     private readonly List<string> m_failedScreenshots = new();
+    private DataFolderLock? m_folderLock;
+    private int m_stopSignal;
     private bool m_disposed;
 
     private GameHost(GameOptions options, EngineContext context, IBackend backend, RenderPasses passes)
@@ -50,7 +52,7 @@ internal sealed class GameHost : IDisposable
         exitCode = 0;
         var context = new EngineContext();
         string directory = DataDirectories.Resolve(options.DataDirectory);
-        string? moved = DataDirectories.MoveOnce(DataDirectories.LegacyDirectory(options.DataDirectory), directory);
+        string? moved = DataDirectories.MoveOnce(DataDirectories.LegacyDirectory(options.DataDirectory), directory, out directory);
         string? warning = null;
         if (!DataDirectories.Ensure(directory))
         {
@@ -61,9 +63,21 @@ internal sealed class GameHost : IDisposable
             directory = fallback ?? directory;
         }
 
+        DataFolderLock? folderLock = DataFolderLock.TryTake(directory, out bool held, out string lockProblem);
+        if (held)
+        {
+#pragma warning disable RS0030 // the one line a second copy's player sees
+            Console.Error.WriteLine("sinkfall: the data folder \"" + directory + "\" is in use by another running copy of the game; "
+                + "close that one first, or give this one a folder of its own with --data-dir");
+#pragma warning restore RS0030
+            context.Dispose();
+            exitCode = ExitCodes.DataFolderInUse;
+            return null;
+        }
+
         context.DataDirectory = directory;
         context.Log.AddSink(new ConsoleLogSink(showInfo: true));
-        var logFile = new FileLogSink(Path.Combine(DataDirectories.Logs(directory), "sinkfall.log"));
+        var logFile = new FileLogSink(Path.Combine(DataDirectories.Logs(directory), "sinkfall.log"), directory);
         context.Log.AddSink(logFile);
         var notes = new List<string>();
         if (moved is not null)
@@ -76,6 +90,12 @@ internal sealed class GameHost : IDisposable
         {
             notes.Add(warning);
             Log.Warning(warning);
+        }
+
+        if (folderLock is null)
+        {
+            notes.Add("the data folder \"" + directory + "\" cannot be locked (" + lockProblem + "); another copy started on it would not be stopped");
+            Log.Warning(notes[^1]);
         }
 
         if (!logFile.IsOpen)
@@ -113,7 +133,7 @@ internal sealed class GameHost : IDisposable
             var headless = new NullBackend();
             Quor.FrameCapture.Use(headless);
             GameTexts.Start(options.Language);
-            return new GameHost(options, context, headless, new RenderPasses()) { StartNotes = notes };
+            return new GameHost(options, context, headless, new RenderPasses()) { StartNotes = notes, m_folderLock = folderLock };
         }
 
         WindowOptions window = RememberedWindow(options) with { Uncapped = options.Uncapped };
@@ -124,7 +144,8 @@ internal sealed class GameHost : IDisposable
             Console.Error.WriteLine("sinkfall: " + error);
 #pragma warning restore RS0030
             context.Dispose();
-            exitCode = 2;
+            folderLock?.Dispose();
+            exitCode = ExitCodes.BadArguments;
             return null;
         }
 
@@ -134,7 +155,9 @@ internal sealed class GameHost : IDisposable
 
         // The developer screenshot tools save through the window.
         Quor.FrameCapture.Use(backend, (camera, _, _) => backend.RenderCameraToPixels(camera, context));
-        return new GameHost(options, context, backend, backend.Passes) { StartNotes = notes };
+        var host = new GameHost(options, context, backend, backend.Passes) { StartNotes = notes, m_folderLock = folderLock };
+        backend.WatchDisplay(host.OnDisplayLost);
+        return host;
     }
 
     /// <summary>Loads the first scene at once; false (with an error entry) when no scene of that name is registered.</summary>
@@ -171,19 +194,26 @@ internal sealed class GameHost : IDisposable
             }
 
             RememberWindow();
+            if (m_stopSignal != 0)
+            {
+                // Saved on the way out as Quit saves; the code tells a stopped run from one that finished.
+                Log.Info("stopped by signal " + m_stopSignal.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; saving and quitting");
+                return ExitCodes.SignalBase + m_stopSignal;
+            }
+
             if (m_failedScreenshots.Count > 0)
             {
                 // The run did not do what it was asked: say which files are missing and end with a failure.
                 Log.Error("the screenshot could not be written to " + string.Join(", ", m_failedScreenshots.Select(p => "\"" + p + "\"")));
-                return 1;
+                return ExitCodes.Failed;
             }
 
-            return 0;
+            return ExitCodes.Done;
         }
         catch (Exception e)
         {
             Log.Exception(e, "the game stopped after an unexpected error");
-            return 1;
+            return ExitCodes.Failed;
         }
     }
 
@@ -204,12 +234,18 @@ internal sealed class GameHost : IDisposable
         // The context first: what saves itself on disposal still has the data folder and the log.
         Context.Dispose();
         m_backend.Dispose();
+
+        // Let go only once everything is saved, so a copy started next never reads a half-saved folder.
+        m_folderLock?.Dispose();
     }
 
-    /// <summary>Ctrl+C or a polite kill ends the run after the frame, so settings are saved; a second one stops at once.</summary>
+    /// <summary>
+    /// Ctrl+C, a polite kill or a closed terminal end the run after the frame, saving as Quit does; a second one stops
+    /// at once.
+    /// </summary>
     private void ListenForStopSignals()
     {
-        foreach (PosixSignal signal in (PosixSignal[])[PosixSignal.SIGINT, PosixSignal.SIGTERM])
+        foreach (PosixSignal signal in (PosixSignal[])[PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP])
         {
             try
             {
@@ -226,6 +262,33 @@ internal sealed class GameHost : IDisposable
     {
         signal.Cancel = !Context.QuitRequested;
         Context.QuitRequested = true;
+        if (m_stopSignal == 0)
+        {
+            m_stopSignal = SignalNumber(signal.Signal);
+        }
+    }
+
+    /// <summary>The number a shell knows the signal by (the runtime's names are its own).</summary>
+    private static int SignalNumber(PosixSignal signal) => signal switch
+    {
+        PosixSignal.SIGHUP => 1,
+        PosixSignal.SIGINT => 2,
+        _ => 15,
+    };
+
+    /// <summary>The X server went away: the process is about to end, so say it once and save what can be saved.</summary>
+    private void OnDisplayLost()
+    {
+        Log.Error("the display went away; saving and quitting");
+        if (m_disposed)
+        {
+            return;
+        }
+
+        // The window cannot be closed any more; only what saves itself is run.
+        m_disposed = true;
+        Context.Dispose();
+        m_folderLock?.Dispose();
     }
 
     /// <summary>The window as the command line asks for it, else as it was when the game last closed.</summary>

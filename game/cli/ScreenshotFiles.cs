@@ -12,7 +12,9 @@ internal static class ScreenshotFiles
     {
         string folder = Path.Combine(dataDirectory, Folder);
         int highest = 0;
-        if (Directory.Exists(folder))
+
+        // Only the highest number is kept while the names go by, so however many there are costs no memory.
+        if (Directory.Exists(folder) && DataFiles.IsInside(dataDirectory, folder, out _))
         {
             foreach (string file in Directory.EnumerateFiles(folder, Prefix + "*" + Extension))
             {

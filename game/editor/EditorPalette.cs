@@ -6,6 +6,9 @@ public static class EditorPalette
     /// <summary>A new shooter's packed data: the record's defaults with a stretch across the middle of the field.</summary>
     public static readonly string NewShooter = new AiShooterData { ShootMinTime = 2.5f, ShootMaxTime = 4f, StartPos = new Vector3(-2.8f, 0f, 0f), EndPos = new Vector3(2.8f, 0f, 0f) }.ToJson();
 
+    /// <summary>The most obstacle patterns the palette offers; past that a folder is not even read further.</summary>
+    public const int MaxBlocks = 200;
+
     private static readonly float[] m_cubeSizes = [0.4f, 0.6f, 0.8f];
 
     /// <summary>The palette of <paramref name="document"/>; cubes take colour <paramref name="cubeColour"/>.</summary>
@@ -25,10 +28,22 @@ public static class EditorPalette
 
         var numbers = new SortedSet<int>();
         PatternLibrary library = PatternLibrary.Current;
-        AddNumbers(EngineContext.Current.Resources.ContentRoot, numbers);
+        int leftOut = AddNumbers(EngineContext.Current.Resources.ContentRoot, numbers);
         if (library.UseCustom && !library.OwnContent)
         {
-            AddNumbers(PatternLibrary.CustomRoot, numbers);
+            leftOut += AddNumbers(PatternLibrary.CustomRoot, numbers);
+        }
+
+        while (numbers.Count > MaxBlocks)
+        {
+            numbers.Remove(numbers.Max);
+            leftOut++;
+        }
+
+        if (leftOut > 0)
+        {
+            Log.Warning("the palette shows the first " + MaxBlocks.ToString(CultureInfo.InvariantCulture) + " obstacle patterns; "
+                + leftOut.ToString(CultureInfo.InvariantCulture) + " more were left out");
         }
 
         foreach (int n in numbers)
@@ -42,30 +57,34 @@ public static class EditorPalette
         return items;
     }
 
-    /// <summary>Adds the numbers of the obstacle-pattern files in a content folder ("ObstaclePattern/ObstaclePatternN.json").</summary>
-    private static void AddNumbers(string root, SortedSet<int> numbers)
+    /// <summary>
+    /// Adds the numbers of the obstacle-pattern files in a content folder ("ObstaclePattern/ObstaclePatternN.json"),
+    /// at most the listing cap of them; returns how many files were left out.
+    /// </summary>
+    private static int AddNumbers(string root, SortedSet<int> numbers)
     {
         const string prefix = "ObstaclePattern";
         string folder = Path.Combine(root, prefix);
-        try
+        if (!Directory.Exists(folder))
         {
-            if (!Directory.Exists(folder))
-            {
-                return;
-            }
+            return 0;
+        }
 
-            foreach (string file in Directory.EnumerateFiles(folder, prefix + "*.json"))
+        List<string> files = DataFiles.List(root, folder, prefix + "*.json", DataFiles.ListLimit, out int leftOut, out string problem);
+        if (problem.Length > 0)
+        {
+            Log.Warning("obstacle patterns in \"" + folder + "\" cannot be listed: " + problem);
+        }
+
+        foreach (string file in files)
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            if (int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
             {
-                string name = Path.GetFileNameWithoutExtension(file);
-                if (int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
-                {
-                    numbers.Add(n);
-                }
+                numbers.Add(n);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("obstacle patterns in \"" + folder + "\" cannot be listed: " + e.Message);
-        }
+
+        return leftOut;
     }
 }

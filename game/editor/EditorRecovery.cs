@@ -7,10 +7,13 @@ public static class EditorRecovery
     /// <summary>The folder of kept unsaved changes.</summary>
     public static string Root => Path.Combine(PatternLibrary.CustomRoot, "unsaved");
 
+    /// <summary>The data folder: nothing kept here is read, written or removed outside it, links included.</summary>
+    private static string DataFolder => EngineContext.Current.DataDirectory;
+
     /// <summary>Keeps the document's unsaved text; logged, never thrown.</summary>
     public static void Keep(PatternDocument document)
     {
-        if (PatternSaver.Save(Root, document.ResourcePath, document.ToText(), out string file, out string error))
+        if (PatternSaver.Save(Root, document.ResourcePath, document.ToText(), out string file, out string error, within: DataFolder))
         {
             Log.Warning("pattern \"" + document.ResourcePath + "\" had unsaved changes; they are kept in \"" + file + "\" and offered when it is opened again");
         }
@@ -20,46 +23,52 @@ public static class EditorRecovery
         }
     }
 
-    /// <summary>Puts kept unsaved changes into the document, the version read before them on the undo stack; false when there are none.</summary>
-    public static bool TryRestore(PatternDocument document, UndoStack history)
+    /// <summary>
+    /// Puts kept unsaved changes into the document, the version read before them on the undo stack. A kept file that
+    /// cannot be read whole is set aside (so nothing writes over it) and reported as damaged, with whatever of it
+    /// did read put in the document.
+    /// </summary>
+    public static RecoveryOutcome TryRestore(PatternDocument document, UndoStack history, out string detail)
     {
+        detail = string.Empty;
         string file = Path.Combine(Root, document.ResourcePath + ".json");
-        if (!File.Exists(file))
+        if (DataFiles.KindOf(file) == FileKind.Missing)
         {
-            return false;
+            return RecoveryOutcome.None;
         }
 
+        string? text = DataFiles.TryReadText(DataFolder, file, RegularFile.TextLimit, out string problem);
         var entries = new List<PatternEditorData>();
-        try
+        bool whole = text is not null && PatternJson.ReadEntries(text, file, entries);
+        if (whole)
         {
-            PatternJson.ReadEntries(File.ReadAllText(file), file, entries);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("kept unsaved changes in \"" + file + "\" cannot be read: " + e.Message);
-            return false;
+            history.Record(document);
+            document.Restore(entries);
+            Log.Info("unsaved changes of pattern \"" + document.ResourcePath + "\" recovered from \"" + file + "\"");
+            return RecoveryOutcome.Recovered;
         }
 
-        history.Record(document);
-        document.Restore(entries);
-        Log.Info("unsaved changes of pattern \"" + document.ResourcePath + "\" recovered from \"" + file + "\"");
-        return true;
+        string? aside = DataFiles.TrySetAside(DataFolder, file, "damaged", out string asideProblem);
+        detail = aside is not null ? GameTexts.Format("EDITOR_RECOVERY_KEPT_AS", Path.GetFileName(aside)) : GameTexts.Format("EDITOR_RECOVERY_LEFT", asideProblem);
+        Log.Error("kept unsaved changes of pattern \"" + document.ResourcePath + "\" in \"" + file + "\" are damaged"
+            + (problem.Length > 0 ? " (" + problem + ")" : string.Empty) + "; the file is " + detail
+            + (entries.Count > 0 ? " and the entries that read are in the editor" : string.Empty));
+        if (entries.Count > 0)
+        {
+            history.Record(document);
+            document.Restore(entries);
+        }
+
+        return RecoveryOutcome.Damaged;
     }
 
     /// <summary>Forgets kept unsaved changes once the pattern is saved.</summary>
     public static void Forget(PatternDocument document)
     {
         string file = Path.Combine(Root, document.ResourcePath + ".json");
-        try
+        if (!DataFiles.TryDelete(DataFolder, file, out string problem))
         {
-            if (File.Exists(file))
-            {
-                File.Delete(file);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("kept unsaved changes in \"" + file + "\" could not be removed: " + e.Message);
+            Log.Warning("kept unsaved changes in \"" + file + "\" could not be removed: " + problem);
         }
     }
 }

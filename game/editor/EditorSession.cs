@@ -77,8 +77,14 @@ public sealed class EditorSession : Behaviour
         Selection.Clear();
         Tool = -1;
         HasView = false;
-        Dirty = EditorRecovery.TryRestore(document, History);
-        Status = Dirty ? GameTexts.Get("EDITOR_RECOVERED") : string.Empty;
+        RecoveryOutcome recovery = EditorRecovery.TryRestore(document, History, out string detail);
+        Dirty = recovery != RecoveryOutcome.None && History.CanUndo;
+        Status = recovery switch
+        {
+            RecoveryOutcome.Recovered => GameTexts.Get("EDITOR_RECOVERED"),
+            RecoveryOutcome.Damaged => GameTexts.Format("EDITOR_RECOVERY_DAMAGED", detail.ToUpperInvariant()),
+            _ => string.Empty,
+        };
         EngineContext.Current.Disposing -= KeepUnsaved;
         EngineContext.Current.Disposing += KeepUnsaved;
     }
@@ -151,7 +157,7 @@ public sealed class EditorSession : Behaviour
     {
         if (Playing && Quor.Singleton<PlayerDataMgr>.Has())
         {
-            Quor.Singleton<PlayerDataMgr>.Instance.MapLevel = m_storedLevel;
+            Quor.Singleton<PlayerDataMgr>.Instance.ResetLevel(m_storedLevel);
         }
     }
 

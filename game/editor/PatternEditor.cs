@@ -310,7 +310,8 @@ public sealed class PatternEditor : Behaviour
         PatternDocument doc = Session.Document;
         PatternLibrary library = PatternLibrary.Current;
         // A file that was only partly read is kept beside the new one, so that nothing stored is lost.
-        if (PatternSaver.Save(library.SaveRoot, doc.ResourcePath, doc.ToText(), out string file, out string error, keepOld: doc.ReadFault))
+        string within = library.OwnContent ? library.SaveRoot : EngineContext.Current.DataDirectory;
+        if (PatternSaver.Save(library.SaveRoot, doc.ResourcePath, doc.ToText(), out string file, out string error, keepOld: doc.ReadFault, within: within))
         {
             Session.Dirty = false;
             EditorRecovery.Forget(doc);

@@ -1,14 +1,17 @@
+using System.Text;
+
 /// <summary>
 /// Writes a pattern text under a folder the way nothing stored is lost: the path may not lead out of the folder, the
-/// text goes to a temporary file beside the target first and only then replaces it.
+/// text goes to a temporary file of its own beside the target first and only then replaces it.
 /// </summary>
 public static class PatternSaver
 {
     /// <summary>
     /// Saves <paramref name="text"/> as the pattern at resource path <paramref name="path"/> under <paramref name="root"/>;
     /// false with the reason. With <paramref name="keepOld"/> a file already there is first copied aside (".old"), once.
+    /// Nothing is written outside <paramref name="within"/> (by default <paramref name="root"/>), links followed.
     /// </summary>
-    public static bool Save(string root, string path, string text, out string file, out string error, bool keepOld = false)
+    public static bool Save(string root, string path, string text, out string file, out string error, bool keepOld = false, string? within = null)
     {
         file = string.Empty;
         string? target = ResourceStore.ResolveWritePath(root, path + ".json", out error);
@@ -18,43 +21,29 @@ public static class PatternSaver
         }
 
         file = target;
-        string temporary = target + ".saving";
-        try
+        string folder = within ?? root;
+        if (!DataFiles.IsInside(folder, root, out error))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-
-            // A folder made just now could be a link planted on the way; check again before writing.
-            if (ResourceStore.ResolveWritePath(root, path + ".json", out error) is null)
-            {
-                return false;
-            }
-
-            if (keepOld && File.Exists(target) && !File.Exists(target + ".old"))
-            {
-                File.Copy(target, target + ".old");
-            }
-
-            File.WriteAllText(temporary, text);
-            File.Move(temporary, target, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = "cannot save \"" + target + "\": " + e.Message;
-            TryDelete(temporary);
+            error = "cannot save \"" + target + "\": " + error;
             return false;
         }
-    }
 
-    private static void TryDelete(string file)
-    {
-        try
+        if (keepOld && DataFiles.KindOf(target) != FileKind.Missing && DataFiles.KindOf(target + ".old") == FileKind.Missing)
         {
-            File.Delete(file);
+            byte[]? old = DataFiles.TryRead(folder, target, RegularFile.TextLimit, out error);
+            if (old is null || !DataFiles.TryWrite(folder, target + ".old", old, out error))
+            {
+                error = "cannot keep the old \"" + target + "\" aside: " + error;
+                return false;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (!DataFiles.TryWrite(folder, target, Encoding.UTF8.GetBytes(text), out error))
         {
-            // The failed save is reported already; a stale temporary file is harmless.
+            error = "cannot save \"" + target + "\": " + error;
+            return false;
         }
+
+        return true;
     }
 }

@@ -101,10 +101,62 @@ public partial class MainGameMgr
         else if (m_patternMgr is not null && m_mapRoot?.InitPos is not null)
         {
             m_patternMgr.CreateMap(new List<int> { PatternIdx }, m_mapRoot.InitPos, PatternExtendType.Extend_Y, 1000f, m_mapRoot.Transform);
+            if (m_patternMgr.UnitsBuilt == 0)
+            {
+                FallBackFromEmptyMap(m_patternMgr, m_mapRoot);
+            }
         }
         else
         {
             Log.Error("main game manager has no pattern builder or map root; no map is built");
+        }
+    }
+
+    /// <summary>
+    /// A map with nothing on it can be neither won nor lost: the shipped pattern is played in its place, and where
+    /// that is empty or missing too, the city. Said in the log and on the screen.
+    /// </summary>
+    private void FallBackFromEmptyMap(MapPatternMgr patterns, MapRoot mapRoot)
+    {
+        string level = Level.ToString(CultureInfo.InvariantCulture);
+        string path = PatternLibrary.MapPath(PatternIdx);
+        DestroyRoots(patterns);
+        PatternLibrary library = PatternLibrary.Current;
+        library.ShippedOnly = true;
+        try
+        {
+            patterns.CreateMap(new List<int> { PatternIdx }, mapRoot.InitPos!, PatternExtendType.Extend_Y, 1000f, mapRoot.Transform);
+        }
+        finally
+        {
+            library.ShippedOnly = false;
+        }
+
+        if (patterns.UnitsBuilt > 0)
+        {
+            Log.Warning("level " + level + ": pattern \"" + path + "\" has nothing in it; the shipped pattern is played instead");
+            GameObject.Context.Screen.ShowNote(GameTexts.Format("NOTE_LEVEL_EMPTY_SHIPPED", level), Time.UnscaledTime, 4f);
+            return;
+        }
+
+        DestroyRoots(patterns);
+        Log.Warning("level " + level + ": pattern \"" + path + "\" has nothing in it, and no shipped one does either; the city is played instead");
+        GameObject.Context.Screen.ShowNote(GameTexts.Format("NOTE_LEVEL_EMPTY_CITY", level), Time.UnscaledTime, 4f);
+        PatternIdx = CityMapIdx;
+        m_cityMap = BuiltCity(needed: true);
+        if (m_cityMap is not null)
+        {
+            m_cityMap.GetComponent<CityLayout>()?.Restore();
+            m_cityMap.SetActive(true);
+        }
+    }
+
+    private static void DestroyRoots(MapPatternMgr patterns)
+    {
+        IReadOnlyList<GameObject> roots = patterns.PatternRoots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Destroy(roots[i]);
         }
     }
 

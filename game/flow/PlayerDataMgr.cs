@@ -15,7 +15,8 @@ public class PlayerDataMgr : Behaviour
 
     /// <summary>
     /// The map level of the next game; 1 on a fresh install, and 1 (with a warning) for a stored level below 1.
-    /// Writing flushes the store at once, unless this run plays from a level of its own (<see cref="PlayFromLevel"/>).
+    /// Writing flushes the store at once, unless this run plays from a level of its own (<see cref="PlayFromLevel"/>);
+    /// a level below the stored one is never written (progress only goes back through <see cref="ResetLevel"/>).
     /// </summary>
     public int MapLevel
     {
@@ -50,9 +51,39 @@ public class PlayerDataMgr : Behaviour
                 return;
             }
 
-            StoredSettings.SetInt(PLAYER_MAP_LEVEL_KEY, level);
-            StoredSettings.Save();
+            int stored = StoredSettings.HasKey(PLAYER_MAP_LEVEL_KEY) ? StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1) : 1;
+            if (level < stored)
+            {
+                Log.Warning("level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below the stored level "
+                    + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; the stored level is kept");
+                return;
+            }
+
+            Store(level);
         }
+    }
+
+    /// <summary>Sets the stored level to <paramref name="level"/> even below the stored one: the one way progress goes back.</summary>
+    public void ResetLevel(int level)
+    {
+        if (m_playedLevel is not null)
+        {
+            m_playedLevel = Math.Max(1, level);
+            return;
+        }
+
+        Store(Math.Max(1, level));
+    }
+
+    private static void Store(int level)
+    {
+        if (StoredSettings.HasKey(PLAYER_MAP_LEVEL_KEY) && StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1) == level)
+        {
+            return;
+        }
+
+        StoredSettings.SetInt(PLAYER_MAP_LEVEL_KEY, level);
+        StoredSettings.Save();
     }
 
     /// <summary>True when this run plays from a level of its own and leaves the stored progress alone.</summary>

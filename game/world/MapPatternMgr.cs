@@ -39,6 +39,9 @@ public class MapPatternMgr : Behaviour
     /// <summary>True when the latest map read a saved custom pattern (shown as a mark on the start screen).</summary>
     public bool BuiltCustom { get; private set; }
 
+    /// <summary>How many units (shooters, filled obstacle patterns, other units) the latest map placed; the end marker does not count.</summary>
+    public int UnitsBuilt { get; private set; }
+
     /// <summary>Builds the patterns one after another along the extend axis, with a random gap of 3 to 6 between them, under <paramref name="mapRoot"/>.</summary>
     public void CreateMap(List<int> patternIdxs, Transform initPosTans, PatternExtendType extendType, float maxExtendValue, Transform mapRoot)
     {
@@ -47,6 +50,7 @@ public class MapPatternMgr : Behaviour
         m_objectsInMap = 0;
         m_inMap = true;
         BuiltCustom = false;
+        UnitsBuilt = 0;
         float a = OnAxis(initPosTans.Position, extendType);
         for (int i = 0; a < maxExtendValue && i < patternIdxs.Count; i++)
         {
@@ -157,6 +161,10 @@ public class MapPatternMgr : Behaviour
             if (obj is not null)
             {
                 Place(obj, root.Transform, data);
+                if (obj.Name != EndPosName && (!obj.Name.StartsWith(obstaclePrefix, StringComparison.Ordinal) || obj.Transform.ChildCount > 0))
+                {
+                    UnitsBuilt++;
+                }
             }
         }
 

@@ -18,6 +18,9 @@ public sealed class PatternLibrary : Behaviour
     private string? m_overlayRoot;
 
     [NonSerialized]
+    private ResourceStore? m_shipped;
+
+    [NonSerialized]
     private readonly Dictionary<string, string> m_playTexts = new(StringComparer.Ordinal);
 
     /// <summary>False with --no-custom: the shipped patterns are played even where saved ones exist.</summary>
@@ -25,6 +28,9 @@ public sealed class PatternLibrary : Behaviour
 
     /// <summary>True when the content folder is the designer's own (--content-dir): it is read and written, with no overlay.</summary>
     public bool OwnContent { get; set; }
+
+    /// <summary>While true, only the patterns shipped with the game are read (a level whose own pattern has nothing in it).</summary>
+    public bool ShippedOnly { get; set; }
 
     /// <summary>The folder of saved custom patterns.</summary>
     public static string CustomRoot => Path.Combine(EngineContext.Current.DataDirectory, CustomFolderName);
@@ -49,6 +55,12 @@ public sealed class PatternLibrary : Behaviour
     {
         custom = false;
         problem = string.Empty;
+        if (ShippedOnly)
+        {
+            m_shipped ??= new ResourceStore { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") };
+            return m_shipped.LoadText(path, out problem);
+        }
+
         if (m_playTexts.TryGetValue(path, out string? played))
         {
             custom = true;

@@ -94,6 +94,82 @@ public sealed class DataDirectoriesTests
         }
     }
 
+    [Theory]
+    // What stands where the new folder belongs, which folder the run then uses, what the old folder holds after.
+    [InlineData("nothing", "new", "gone")]
+    [InlineData("a folder with a log but no settings", "new", "gone")]
+    [InlineData("a folder with settings of its own", "new", "kept")]
+    [InlineData("a file where its parent folder belongs", "old", "kept")]
+    public void TheOldDataFolderIsBroughtOverOrUsedWhereItIsNeverLeftBehindForAFreshStart(string there, string used, string old)
+    {
+        string sandbox = Directory.CreateTempSubdirectory("sinkfall-move-").FullName;
+        try
+        {
+            string legacy = Path.Combine(sandbox, ".config", "sinkfall");
+            string target = Path.Combine(sandbox, ".local", "share", "sinkfall");
+            Directory.CreateDirectory(Path.Combine(legacy, "logs"));
+            File.WriteAllText(Path.Combine(legacy, "settings.json"), "old");
+            File.WriteAllText(Path.Combine(legacy, "logs", "sinkfall.log"), "old log");
+            switch (there)
+            {
+                case "a folder with a log but no settings":
+                    Directory.CreateDirectory(Path.Combine(target, "logs"));
+                    File.WriteAllText(Path.Combine(target, "logs", "sinkfall.log"), "new log");
+                    break;
+                case "a folder with settings of its own":
+                    Directory.CreateDirectory(target);
+                    File.WriteAllText(Path.Combine(target, "settings.json"), "new");
+                    break;
+                case "a file where its parent folder belongs":
+                    Directory.CreateDirectory(Path.Combine(sandbox, ".local"));
+                    File.WriteAllText(Path.Combine(sandbox, ".local", "share"), "in the way");
+                    break;
+            }
+
+            DataDirectories.MoveOnce(legacy, target, out string use);
+
+            Assert.Equal(used == "new" ? target : legacy, use);
+            Assert.Equal(old == "kept", Directory.Exists(legacy));
+            string settings = File.ReadAllText(Path.Combine(use, "settings.json"));
+            Assert.Equal(there == "a folder with settings of its own" ? "new" : "old", settings);
+            if (there == "a folder with a log but no settings")
+            {
+                // Brought into the new folder without replacing what it had.
+                Assert.Equal("new log", File.ReadAllText(Path.Combine(target, "logs", "sinkfall.log")));
+            }
+
+            Assert.Empty(Directory.GetDirectories(Path.GetDirectoryName(legacy)!, "*.moving-*"));
+        }
+        finally
+        {
+            Directory.Delete(sandbox, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void OneDataFolderHasOneLockHolderUntilItLetsGo()
+    {
+        string folder = Directory.CreateTempSubdirectory("sinkfall-lock-").FullName;
+        try
+        {
+            using (DataFolderLock? first = DataFolderLock.TryTake(folder, out bool held, out _))
+            {
+                Assert.NotNull(first);
+                Assert.False(held);
+                Assert.Null(DataFolderLock.TryTake(folder, out held, out _));
+                Assert.True(held);
+            }
+
+            using DataFolderLock? again = DataFolderLock.TryTake(folder, out bool heldAgain, out _);
+            Assert.NotNull(again);
+            Assert.False(heldAgain);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [SkippableFact]
     public void TheFallbackFolderIsNewAndOnlyItsOwnerMayUseIt()
     {

@@ -135,6 +135,116 @@ public sealed class SettingsStoreTests : IDisposable
         }
     }
 
+    public static TheoryData<string, byte[], string> DamagedValues => new()
+    {
+        // What is wrong, the file's bytes, the value named in the warning.
+        { "a volume with a fraction", Bytes("{\"ints\":{\"level\":9,\"volume\":50.5}}"), "'ints.volume'" },
+        { "a volume as text", Bytes("{\"ints\":{\"level\":9,\"volume\":\"50\"}}"), "'ints.volume'" },
+        { "a volume past any int", Bytes("{\"ints\":{\"volume\":1e20,\"level\":9}}"), "'ints.volume'" },
+        { "an object among the ints", Bytes("{\"ints\":{\"volume\":{\"a\":[1]},\"level\":9}}"), "'ints.volume'" },
+        { "a float past any float", Bytes("{\"ints\":{\"level\":9},\"floats\":{\"volume\":1e300}}"), "'floats.volume'" },
+        { "a section that is no object", Bytes("{\"ints\":{\"level\":9},\"floats\":[1,2]}"), "'floats' is not an object" },
+        { "a name saved by a Latin-1 editor", [.. Bytes("{\"ints\":{\"level\":9},\"strings\":{\"volume\":\"Zo"), 0xEB, .. Bytes("\"}}")], "'strings.volume'" },
+        { "a key saved by a Latin-1 editor", [.. Bytes("{\"ints\":{\"level\":9,\"vol"), 0xFC, .. Bytes("me\":3}}")], "not UTF-8" },
+        { "a file cut short after the level", Bytes("{\"ints\":{\"level\":9,\"volume\":"), "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void ADamagedValueFallsBackAloneAndEveryOtherValueIsKept(string fault, byte[] content, string named)
+    {
+        Directory.CreateDirectory(m_dir.Path);
+        File.WriteAllBytes(m_dir.File(SettingsStore.FileName), content);
+
+        using (m_dir.Start())
+        {
+            Assert.True(9 == StoredSettings.GetInt("level", 1), fault);
+            Assert.False(StoredSettings.HasKey("volume"));
+            Assert.True(m_dir.Logs.Contains(LogLevel.Warning, named), fault);
+
+            // The file as it was is kept beside the one the run writes.
+            string kept = Assert.Single(Directory.GetFiles(m_dir.Path, SettingsStore.FileName + ".corrupt-*"));
+            Assert.Equal(content, File.ReadAllBytes(kept));
+        }
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(9, StoredSettings.GetInt("level", 1));
+            Assert.Empty(m_dir.Logs.Entries);
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"level\":9},\"strings\":{\"name\":\"\\uD800\"}}", "'strings.name'")]
+    [InlineData("{\"ints\":{\"level\":9,\"\\uDC00\":1}}", "not valid")]
+    [InlineData("{\"ints\":{\"level\":9},\"future\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}", "not valid JSON")]
+    [InlineData("{\"ints\":{\"level\":9}} trailing", "not valid JSON")]
+    public void ParsingOddTextNeverThrowsAndKeepsWhatReadBeforeIt(string text, string problem)
+    {
+        SettingsFileContent content = SettingsStore.Parse(System.Text.Encoding.UTF8.GetBytes(text));
+
+        Assert.Equal(9, content.Values["level"].Int);
+        Assert.Contains(content.Problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SectionsOfANewerVersionAreWrittenBackAsTheyWere()
+    {
+        Directory.CreateDirectory(m_dir.Path);
+        const string future = "{\"replays\":[1,2,{\"b\":null}],\"name\":\"x\"}";
+        File.WriteAllText(m_dir.File(SettingsStore.FileName), "{\"ints\":{\"level\":3},\"future\":" + future + ",\"strings\":{}}");
+
+        using (m_dir.Start())
+        {
+            StoredSettings.SetInt("level", 4);
+            Assert.True(StoredSettings.Save());
+        }
+
+        using System.Text.Json.JsonDocument saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(m_dir.File(SettingsStore.FileName)));
+        Assert.Equal(future, saved.RootElement.GetProperty("future").GetRawText().Replace(" ", string.Empty, StringComparison.Ordinal)
+            .Replace("\n", string.Empty, StringComparison.Ordinal).Replace("\r", string.Empty, StringComparison.Ordinal));
+        Assert.Equal(4, saved.RootElement.GetProperty("ints").GetProperty("level").GetInt32());
+    }
+
+    [SkippableTheory]
+    [InlineData("inside the data folder", true)]
+    [InlineData("outside the data folder", false)]
+    public void ALinkedSettingsFileIsReadAndWrittenThroughOnlyInsideTheFolder(string where, bool inside)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "links are made the Unix way");
+        string folder = inside ? Path.Combine(m_dir.Path, "kept") : Directory.CreateTempSubdirectory("sinkfall-dotfiles-").FullName;
+        Directory.CreateDirectory(folder);
+        string target = Path.Combine(folder, "sinkfall.json");
+        File.WriteAllText(target, "{\"ints\":{\"level\":6}}");
+        string link = m_dir.File(SettingsStore.FileName);
+        Directory.CreateDirectory(m_dir.Path);
+        File.CreateSymbolicLink(link, target);
+
+        using (m_dir.Start())
+        {
+            Assert.Equal(6, StoredSettings.GetInt("level", 1));
+            Assert.Equal(!inside, m_dir.Logs.Contains(LogLevel.Warning, "link"));
+            StoredSettings.SetInt("level", 7);
+            Assert.True(StoredSettings.Save(), where);
+        }
+
+        Assert.Equal(inside ? FileKind.Link : FileKind.Regular, DataFiles.KindOf(link));
+        Assert.Equal(inside ? 7 : 6, ReadLevel(target));
+        Assert.Equal(7, ReadLevel(link));
+        if (!inside)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int ReadLevel(string path)
+    {
+        using System.Text.Json.JsonDocument doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        return doc.RootElement.GetProperty("ints").GetProperty("level").GetInt32();
+    }
+
+    private static byte[] Bytes(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
     [Fact]
     public void AFolderInPlaceOfTheFileIsMovedAsideToo()
     {

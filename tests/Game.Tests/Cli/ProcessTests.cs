@@ -11,6 +11,7 @@ public sealed class ProcessTests : IDisposable
     [Theory]
     [InlineData(new[] { "--headless", "--frames", "300" }, 0, "")]
     [InlineData(new[] { "--help" }, 0, "--screenshot FRAME:PATH")]
+    [InlineData(new[] { "--help" }, 0, "4 the data folder is in use by another running copy, 128+N stopped by signal N")]
     [InlineData(new[] { "--windowed", "huge" }, 2, "--windowed expects WIDTHxHEIGHT")]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "Nowhere" }, 2, "no scene named \"Nowhere\"")]
     public void The_game_exits_with_the_expected_code(string[] args, int expected, string output)

@@ -20,6 +20,16 @@ public sealed class WindowPlaceTests : EngineTest
     public void A_remembered_place_is_kept_only_where_the_title_strip_can_be_grabbed(int x, int y, bool reachable) =>
         Assert.Equal(reachable, WindowPlacement.IsReachable(x, y, 540, m_twoScreens));
 
+    [Theory]
+    // Asked for, the screen, what opens.
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(16384, 16384, 1280, 1024, 1024, 1024)]
+    [InlineData(1080, 1920, 1280, 1024, 576, 1024)]
+    [InlineData(4000, 600, 1280, 1024, 1280, 192)]
+    [InlineData(16384, 16384, 0, 0, 16384, 16384)]
+    public void A_window_larger_than_the_screen_is_shrunk_to_it_keeping_its_shape(int width, int height, int screenWidth, int screenHeight, int openWidth, int openHeight) =>
+        Assert.Equal((openWidth, openHeight), WindowPlacement.FitToScreen(width, height, screenWidth, screenHeight));
+
     [Fact]
     public void No_screen_at_all_reaches_nothing() => Assert.False(WindowPlacement.IsReachable(0, 0, 540, []));
 

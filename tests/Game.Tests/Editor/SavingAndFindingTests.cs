@@ -31,21 +31,25 @@ public sealed class SavingAndFindingTests : EngineTest
     }
 
     [Fact]
-    public void AFailedSaveKeepsTheFileThatWasThereAndLeavesNoTemporaryFile()
+    public void AFailedSaveLeavesNoTemporaryFileAndAPlantedTemporaryNameChangesNothing()
     {
         Assert.True(PatternSaver.Save(m_root, "MapPattern/Pattern1", "[\n]\n", out string file, out _));
         Assert.Equal("[\n]\n", File.ReadAllText(file));
 
-        // The temporary name is taken by a folder, so the new text cannot be written.
-        Directory.CreateDirectory(file + ".saving");
-        Assert.False(PatternSaver.Save(m_root, "MapPattern/Pattern1", "[{}]\n", out _, out string error));
-        Assert.Contains("cannot save", error, StringComparison.Ordinal);
-        Assert.Equal("[\n]\n", File.ReadAllText(file));
-        Directory.Delete(file + ".saving");
-
+        // The old fixed temporary name, taken by a folder or by a link out of the folder, is no longer in the way.
+        string outside = Path.Combine(Directory.CreateTempSubdirectory("sinkfall-outside-").FullName, "target.json");
+        File.CreateSymbolicLink(file + ".saving", outside);
         Assert.True(PatternSaver.Save(m_root, "MapPattern/Pattern1", "[{}]\n", out _, out _));
         Assert.Equal("[{}]\n", File.ReadAllText(file));
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!));
+        Assert.Equal(FileKind.Regular, DataFiles.KindOf(file));
+        Assert.False(File.Exists(outside));
+        File.Delete(file + ".saving");
+
+        // A folder where the file belongs: refused, and nothing is left beside it.
+        Directory.CreateDirectory(Path.Combine(m_root, "MapPattern", "Pattern3.json"));
+        Assert.False(PatternSaver.Save(m_root, "MapPattern/Pattern3", "[{}]\n", out _, out string error));
+        Assert.Contains("cannot save", error, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.tmp"));
     }
 
     [Theory]

@@ -220,7 +220,7 @@ public sealed class ProgressAndEventTests : GameTest
         Assert.Equal((new Vector3(1f, 0f, 2f), Vector3.Zero), (building.Transform.LocalPosition, building.GetComponent<Rigidbody>()!.Velocity));
         Assert.Equal(Vector3.Zero, tree.LocalPosition);
 
-        Singleton<PlayerDataMgr>.Instance.MapLevel = 2;
+        Singleton<PlayerDataMgr>.Instance.ResetLevel(2);
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, false);
         Assert.Null(mini.Game.CityMap);
         Assert.False(city.IsDestroyed || city.ActiveInHierarchy);

@@ -53,6 +53,70 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal((360, 640), (PngImage.Load(windowed).Width, PngImage.Load(windowed).Height));
     }
 
+    [SkippableTheory]
+    // Asked for, then remembered for the next start: a size past the screen is limited to it, keeping its shape.
+    [InlineData("--windowed", "16384x16384")]
+    [InlineData("stored", "16384x16384")]
+    [InlineData("--windowed", "600x4000")]
+    public void A_window_larger_than_the_screen_opens_at_what_the_screen_can_show_and_is_stored_so(string how, string size)
+    {
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
+        int[] wh = size.Split('x').Select(int.Parse).ToArray();
+        string shot = Path.Combine(m_folder, "large.png");
+        string[] args = ["--scene", "MainGame", "--screenshot", "10:" + shot, "--data-dir", m_folder];
+        if (how == "stored")
+        {
+            WriteSettings(("WINDOW_WIDTH", wh[0]), ("WINDOW_HEIGHT", wh[1]));
+        }
+        else
+        {
+            args = [.. args, "--windowed", size];
+        }
+
+        (int exit, string output) = GameProcess.Run(m_timeout, args);
+
+        Assert.True(exit == 0, output);
+        Assert.Contains("does not fit the screen", output, StringComparison.Ordinal);
+        PngImage image = PngImage.Load(shot);
+        Assert.True(image.Width <= 1280 && image.Height <= 1024, image.Width + "x" + image.Height);
+        Assert.InRange(image.Width * 100 / image.Height, wh[0] * 100 / wh[1] - 2, wh[0] * 100 / wh[1] + 2);
+        Dictionary<string, int> stored = ReadSettings();
+        Assert.True(stored["WINDOW_WIDTH"] <= 1280 && stored["WINDOW_HEIGHT"] <= 1024, stored["WINDOW_WIDTH"] + "x" + stored["WINDOW_HEIGHT"]);
+    }
+
+    [SkippableTheory]
+    [InlineData("a pipe")]
+    [InlineData("a folder")]
+    [InlineData("a nearly full disk")]
+    public void A_screenshot_that_cannot_be_written_is_told_and_ends_the_run_with_1(string what)
+    {
+        Skip.If(!GameProcess.HasDisplay || !OperatingSystem.IsLinux(), "no display to open a window on");
+        Skip.If(what == "a nearly full disk" && !GameProcess.CanLimitFileSize, "file sizes are limited the Linux way");
+        string shot = Path.Combine(m_folder, "shot.png");
+        string[] args = ["--scene", "MainGame", "--windowed", "360x640", "--screenshot", "5:" + shot, "--data-dir", m_folder];
+        (int exit, string output) = (0, string.Empty);
+        switch (what)
+        {
+            case "a pipe":
+                Engine.Tests.Support.SpecialFiles.MakePipe(shot);
+                (exit, output) = GameProcess.Run(m_timeout, args);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(shot);
+                (exit, output) = GameProcess.Run(m_timeout, args);
+                break;
+            default:
+                // Room for the settings and a log, not for the picture.
+                (exit, output) = GameProcess.RunWithFileSizeLimit(m_timeout, 8 * 1024, args);
+                Assert.False(File.Exists(shot), "a cut-short picture was left");
+                break;
+        }
+
+        Assert.True(exit == 1, output);
+        Assert.DoesNotContain("screenshot saved", output, StringComparison.Ordinal);
+        Assert.Contains("could not be written", output, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public async Task F12_saves_numbered_screenshots_and_F11_goes_full_screen_and_is_remembered()
     {
