@@ -22,11 +22,20 @@ public sealed class NotePass : IScreenPass
         }
 
         int linePixels = Math.Max(18, screen.Height / 40);
+        float pad = linePixels * 0.8f;
+
+        // A long note (a longer language, a narrow window) is drawn smaller rather than past the window's sides.
+        float room = screen.Width - 16f - (2f * pad);
+        float wide = FontMetrics.Measure(note, linePixels / FontMetrics.LineHeight);
+        if (wide > room && room > 0f)
+        {
+            linePixels = Math.Max(8, (int)(linePixels * room / wide));
+        }
+
         Font font = m_ui.Fonts.Get(linePixels, out float scale);
         float em = linePixels / FontMetrics.LineHeight;
         float textWidth = FontMetrics.Measure(note, em);
-        float pad = linePixels * 0.8f;
-        float width = MathF.Min(textWidth + (2f * pad), screen.Width - 16f);
+        float width = textWidth + (2f * pad);
         float height = linePixels * 1.6f;
         float x = (screen.Width - width) * 0.5f;
         float y = screen.Height - height - 40f;
