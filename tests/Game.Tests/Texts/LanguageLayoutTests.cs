@@ -30,7 +30,13 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
         Context.Screen.SetSize(width, height);
         GameTexts.Use(Languages.Find(code)!, store: false);
         Frames(2);
-        Check("start");
+        var start = (CommonStartUI)UI.FindUI(Consts.UI.CommonStartUI)!;
+        foreach (CommonStartUIType type in new[] { CommonStartUIType.Tap, CommonStartUIType.Slide, CommonStartUIType.JoyStick })
+        {
+            start.Init(type);
+            Frames(2);
+            Check("start " + type);
+        }
 
         StartPlaying();
         UI.ShowUI<LevelUpUI>(Consts.UI.LevelUpUI)?.Play(Vector3.Zero);
