@@ -13,6 +13,9 @@ internal sealed class Fonts : IDisposable
     // Sizes made for moving text kept before they are let go (at the start of a frame, never mid-frame).
     private const int MaxCachedSizes = 48;
 
+    // Under 7 px the accented capitals of the atlas's range stand taller than the size the atlas is made for.
+    internal const int SmallestSize = 8;
+
     // Room for the sizes labels rest at as well, so the cache never grows in play.
     private const int SizeCapacity = 128;
 
@@ -351,10 +354,13 @@ internal sealed class Fonts : IDisposable
         return best != 0 && m_sizes.TryGetValue(best, out font);
     }
 
-    /// <summary>Exact sizes for small text, coarser steps for large text (a scaling pop-up passes through many sizes).</summary>
+    /// <summary>
+    /// Exact sizes for small text, coarser steps for large text (a scaling pop-up passes through many sizes). Below
+    /// <see cref="SmallestSize"/> text is drawn scaled down from that size.
+    /// </summary>
     internal static int Quantize(int pixels)
     {
-        pixels = Math.Clamp(pixels, 4, 512);
+        pixels = Math.Clamp(pixels, SmallestSize, 512);
         return pixels <= 48 ? pixels : pixels <= 128 ? (pixels + 2) / 4 * 4 : (pixels + 4) / 8 * 8;
     }
 

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 
 namespace Sinkfall.Engine.Raylib;
 
@@ -54,44 +51,10 @@ public sealed class FrameRatePass : IScreenPass
         m_length = n + 3;
     }
 
-    private unsafe void DrawPlate(int screenHeight)
+    private void DrawPlate(int screenHeight)
     {
         // Readable at any window size: about a fiftieth of the height, never tiny.
         int linePixels = Math.Max(14, screenHeight / 48);
-        Font font = m_ui.Fonts.Get(linePixels, out float scale);
-        float size = font.BaseSize * scale;
-        float width = 0f;
-        for (int i = 0; i < m_length; i++)
-        {
-            width += Advance(font, m_text[i], scale);
-        }
-
-        float pad = linePixels * 0.35f;
-        var plate = new Rectangle(Margin, Margin, width + (2f * pad), size + pad);
-        Rl.DrawRectangleRounded(plate, 0.35f, 6, new RlColor((byte)20, (byte)24, (byte)32, (byte)190));
-        var pen = new Vector2(Margin + pad, Margin + (pad * 0.5f));
-        var white = new RlColor((byte)255, (byte)255, (byte)255, (byte)255);
-        for (int i = 0; i < m_length; i++)
-        {
-            char ch = m_text[i];
-            if (ch != ' ')
-            {
-                Rl.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(pen.X), MathF.Round(pen.Y)), size, white);
-            }
-
-            pen.X += Advance(font, ch, scale);
-        }
-    }
-
-    private static unsafe float Advance(Font font, char ch, float scale)
-    {
-        int index = Rl.GetGlyphIndex(font, ch);
-        if (index < 0 || index >= font.GlyphCount)
-        {
-            return 0f;
-        }
-
-        GlyphInfo glyph = font.Glyphs[index];
-        return (glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width) * scale;
+        PlateText.Draw(m_ui.Fonts, m_text.AsSpan(0, m_length), linePixels, new Vector2(Margin, Margin), 0.35f);
     }
 }

@@ -512,7 +512,8 @@ public sealed class AutoplayBot : Behaviour
         RecoverArea? area = FindFirstObjectByType<RecoverArea>();
         var sb = new StringBuilder();
         sb.Append("autoplay game ").Append((m_gamesDone + 1).ToString(CultureInfo.InvariantCulture));
-        sb.Append(": level ").Append(game.PatternIdx.ToString(CultureInfo.InvariantCulture));
+        sb.Append(": level ").Append(game.Level.ToString(CultureInfo.InvariantCulture));
+        sb.Append(", pattern ").Append(game.PatternIdx.ToString(CultureInfo.InvariantCulture));
         sb.Append(", ").Append((Time.GameTime - m_gameStart).ToString("0.0", CultureInfo.InvariantCulture)).Append(" s");
         sb.Append(", eat ").Append(game.EatCount.ToString(CultureInfo.InvariantCulture));
         sb.Append(", hole level ").Append(hole.CurrentLevel.ToString(CultureInfo.InvariantCulture));

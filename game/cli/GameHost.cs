@@ -76,7 +76,8 @@ internal sealed class GameHost : IDisposable
         }
 
         context.DataDirectory = directory;
-        context.Log.AddSink(new ConsoleLogSink(showInfo: true));
+        // The console is for what needs the player's attention; everything goes to the log file.
+        context.Log.AddSink(new ConsoleLogSink(showInfo: false));
         var logFile = new FileLogSink(Path.Combine(DataDirectories.Logs(directory), "sinkfall.log"), directory);
         context.Log.AddSink(logFile);
         var notes = new List<string>();

@@ -102,6 +102,7 @@ internal sealed class EffectsDemoDriver : Behaviour
 
         castle.m_drama?.OnBreak(player);
         castle.GameObject.SetActive(false);
+        game.ShowCastleBroken(player);
         if (!player)
         {
             MainCamera.Instance?.Shake();

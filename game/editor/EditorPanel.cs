@@ -15,6 +15,16 @@ public sealed class EditorPanel : Behaviour
     internal List<Image> m_swatches = new();
     internal List<EditorFieldRow> m_rows = new();
 
+    /// <summary>The palette's cell, the room kept above it (the title bar) and below it (the key help), in canvas units.</summary>
+    internal float m_paletteCell = 76f;
+
+    internal float m_paletteTop = 104f;
+
+    internal float m_paletteBottom = 60f;
+
+    [NonSerialized]
+    private int m_paletteColumns;
+
     [NonSerialized]
     private readonly StringBuilder m_text = new();
 
@@ -47,6 +57,50 @@ public sealed class EditorPanel : Behaviour
             EditorFieldRow r = row;
             r.m_minus?.OnClick.AddListener(() => editor.StepField(r.Field, -1));
             r.m_plus?.OnClick.AddListener(() => editor.StepField(r.Field, 1));
+        }
+    }
+
+    /// <summary>Where palette entry <paramref name="index"/> goes, from the canvas's top-left corner, in <paramref name="columns"/> columns.</summary>
+    internal static Vector2 PaletteSpot(int index, int columns, float cell, float top) =>
+        new(10f + (index % columns * cell), -top - (index / columns * cell));
+
+    /// <summary>Where colour swatch <paramref name="index"/> goes, under a palette of <paramref name="rows"/> rows.</summary>
+    internal static Vector2 SwatchSpot(int index, int rows, float cell, float top) =>
+        new(12f + (index % 4 * 39f), -top - (rows * cell) - 8f - (index / 4 * 39f));
+
+    protected override void LateUpdate() => LayOutPalette();
+
+    /// <summary>Two columns of palette entries, or more where a low window has no room for their rows.</summary>
+    private void LayOutPalette()
+    {
+        if (Transform is not RectTransform canvas || m_paletteBacks.Count == 0)
+        {
+            return;
+        }
+
+        int count = m_paletteBacks.Count;
+        float room = canvas.Rect.Height - m_paletteTop - m_paletteBottom - (m_swatches.Count > 0 ? 90f : 0f);
+        int columns = 2;
+        while (columns < 6 && ((count + columns - 1) / columns * m_paletteCell) > room)
+        {
+            columns++;
+        }
+
+        if (columns == m_paletteColumns)
+        {
+            return;
+        }
+
+        m_paletteColumns = columns;
+        for (int i = 0; i < count; i++)
+        {
+            ((RectTransform)m_paletteBacks[i].Transform).AnchoredPosition = PaletteSpot(i, columns, m_paletteCell, m_paletteTop);
+        }
+
+        int rows = (count + columns - 1) / columns;
+        for (int i = 0; i < m_swatches.Count; i++)
+        {
+            ((RectTransform)m_swatches[i].Transform).AnchoredPosition = SwatchSpot(i, rows, m_paletteCell, m_paletteTop);
         }
     }
 

@@ -42,6 +42,11 @@ public partial class MainGameMgr
 
     private EventResult? OnCastleBreak(object? eventData)
     {
+        if (eventData is bool player)
+        {
+            ShowCastleBroken(player);
+        }
+
         if (m_state != GameState.Play)
         {
             return null;

@@ -52,6 +52,7 @@ public partial class MainGameMgr
         IsRestarting = true;
         m_hintReleaseUI?.VisibleHint(false);
         MainGameUIMgr.Instance?.FindUI(Consts.UI.FinishUI)?.Hide();
+        MainGameUIMgr.Instance?.FindUI(Consts.UI.LevelProgressUI)?.Hide();
         LoadingTransitionMgr? cover = LoadingTransitionMgr.Instance;
         if (cover is null)
         {

@@ -72,9 +72,28 @@ public partial class MainGameMgr
         }
     }
 
+    /// <summary>A broken castle's bar reads 0 for as long as it still shows.</summary>
+    internal void ShowCastleBroken(bool isPlayerCastle)
+    {
+        if (isPlayerCastle)
+        {
+            m_castleHpUI?.UpdatePlayerCastle(0f, m_castleHp);
+        }
+        else
+        {
+            m_castleHpUI?.UpdateAiCastle(0f, m_castleHp);
+        }
+    }
+
     /// <summary>The pop-up of one swallow and, when it reached a threshold, the level-up banner.</summary>
     private void PlayEatFeedback(int eatCount, bool levelledUp)
     {
+        // Nothing of the world's feedback shows over a finish screen.
+        if (MainGameUIMgr.Instance?.FindUI(Consts.UI.FinishUI) is { Actived: true })
+        {
+            return;
+        }
+
         Vector3 hole = PlayerController.Instance?.Transform.Position ?? Vector3.Zero;
         if (levelledUp)
         {
@@ -94,6 +113,7 @@ public partial class MainGameMgr
         }
         else
         {
+            PutAwayFeedback();
             FinishUI? lose = MainGameUIMgr.Instance?.ShowUI<FinishUI>(Consts.UI.FinishUI);
             lose?.Init(false, 0);
             lose?.SetLoseDetail(m_eatCount, EnemyCastleHp(), m_castleHp, PlayerController.Instance?.CurrentLevel ?? 1);
@@ -103,8 +123,16 @@ public partial class MainGameMgr
         m_hintReleaseUI?.VisibleHint(false);
     }
 
+    /// <summary>Stops the pop-ups and the banner still playing: nothing of a game that ended shows over its finish screen or in the next game.</summary>
+    private void PutAwayFeedback()
+    {
+        m_addScoreAnimUI?.PutAway();
+        m_levelUpUI?.PutAway();
+    }
+
     private static void ShowWinUI(object? data)
     {
+        Instance?.PutAwayFeedback();
         MainGameUIMgr? ui = MainGameUIMgr.Instance;
         FinishUI? win = ui?.ShowUI<FinishUI>(Consts.UI.FinishUI);
         win?.Init(true, 0);

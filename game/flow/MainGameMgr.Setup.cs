@@ -31,6 +31,8 @@ public partial class MainGameMgr
             pools.InitPool(Consts.Resource.AiCastleHitEffect, 2);
             pools.InitPool(Consts.Resource.AiCastleBreakEffect, 1);
             pools.InitPool(Consts.Resource.WaterSplash, 2);
+            // As many shooters as the busiest shipped level places.
+            pools.InitPool(nameof(PatternType.AiShooterRoot), 3);
         }
 
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
@@ -209,6 +211,7 @@ public partial class MainGameMgr
         m_eatCount = 0;
         m_eatHumanCount = 0;
         UpdateHintReleaseState();
+        PutAwayFeedback();
         if (m_cityMap is not null)
         {
             // Kept, put away, for the next city game.
@@ -218,5 +221,8 @@ public partial class MainGameMgr
 
         m_state = GameState.Init;
         Init();
+
+        // The hole is back where it starts: so is the view, behind the cover.
+        FieldFraming.Instance?.Snap();
     }
 }

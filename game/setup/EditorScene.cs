@@ -6,8 +6,14 @@ using System.Globalization;
 /// </summary>
 internal static class EditorScene
 {
-    private const float PaletteCell = 66f;
+    private const float PaletteCell = 88f;
+
+    // Under the title bar.
+    private const float PaletteTop = 104f;
     private const float SideWidth = 200f;
+
+    // Room for the key help in two lines.
+    private const float KeyBarHeight = 52f;
 
     /// <summary>Height of one settings row; the panel grows by it per row shown.</summary>
     public const float RowHeight = 54f;
@@ -212,6 +218,9 @@ internal static class EditorScene
         Canvas canvas = UIBuilder.CreateCanvas("Editor Canvas", uiCamera);
         UIBuilder.CreateEventSystem();
         EditorPanel panel = canvas.GameObject.AddComponent<EditorPanel>();
+        panel.m_paletteCell = PaletteCell;
+        panel.m_paletteTop = PaletteTop;
+        panel.m_paletteBottom = KeyBarHeight + 8f;
         Sprite round = Sprites.RoundedRect("editor-round", 14);
         Color back = ScreenStyle.Ink.WithAlpha(0.78f);
 
@@ -243,20 +252,24 @@ internal static class EditorScene
         }
 
         Image warn = UIBuilder.CreateImage("Warnings", canvas.Transform, new Vector2(470f, 136f), back, round);
-        ScreenStyle.At(warn.RectTransform, AnchorPreset.BottomRight, new Vector2(-10f, 48f));
+        ScreenStyle.At(warn.RectTransform, AnchorPreset.BottomRight, new Vector2(-10f, KeyBarHeight + 8f));
         panel.m_warnings = ScreenStyle.Label("Text", warn.Transform, Vector2.Zero, string.Empty, 18, ScreenStyle.Warm, 0f, TextAnchor.UpperLeft);
         panel.m_warnings.RectTransform.Stretch();
         panel.m_warnings.RectTransform.OffsetMin = new Vector2(16f, 8f);
         panel.m_warnings.RectTransform.OffsetMax = new Vector2(-16f, -8f);
         panel.m_warnings.Wrap = true;
 
-        Image help = UIBuilder.CreateImage("Keys", canvas.Transform, new Vector2(0f, 40f), ScreenStyle.Ink.WithAlpha(0.9f));
+        Image help = UIBuilder.CreateImage("Keys", canvas.Transform, new Vector2(0f, KeyBarHeight), ScreenStyle.Ink.WithAlpha(0.9f));
         ScreenStyle.At(help.RectTransform, AnchorPreset.BottomStretch, Vector2.Zero);
-        help.RectTransform.SizeDelta = new Vector2(0f, 40f);
-        Text keys = LocalizedText.Bind(ScreenStyle.Label("Text", help.Transform, Vector2.Zero, string.Empty, 16, Color.White, 0f), "EDITOR_KEYS");
+        help.RectTransform.SizeDelta = new Vector2(0f, KeyBarHeight);
+        Text keys = LocalizedText.Bind(ScreenStyle.Label("Text", help.Transform, Vector2.Zero, string.Empty, 18, Color.White, 0f), "EDITOR_KEYS");
         keys.RectTransform.Stretch();
-        keys.BestFit = true;
-        keys.MaxSize = 16;
+        keys.RectTransform.OffsetMin = new Vector2(12f, 2f);
+        keys.RectTransform.OffsetMax = new Vector2(-12f, -2f);
+
+        // One line on a wide window, two on a narrow one.
+        keys.Wrap = true;
+        ScreenStyle.ShrinkToFit(keys, 14);
         return panel;
     }
 
@@ -266,24 +279,25 @@ internal static class EditorScene
         {
             PaletteItem item = palette[i];
             Button button = UIBuilder.CreateButton("Palette " + item.Caption, canvas, new Vector2(PaletteCell - 6f, PaletteCell - 6f), back, string.Empty, 14, Color.White, round);
-            ScreenStyle.At(button.GetComponent<RectTransform>()!, AnchorPreset.TopLeft, new Vector2(10f + ((i % 2) * PaletteCell), -104f - ((i / 2) * PaletteCell)));
+            ScreenStyle.At(button.GetComponent<RectTransform>()!, AnchorPreset.TopLeft, EditorPanel.PaletteSpot(i, 2, PaletteCell, PaletteTop));
             Image image = button.GetComponent<Image>()!;
             panel.m_paletteBacks.Add(image);
             Icon(image.Transform, item);
-            Text caption = ScreenStyle.Label("Caption", image.Transform, new Vector2(PaletteCell - 6f, 20f), item.Caption, 11, Color.White, 1.5f);
-            ScreenStyle.Fit(caption);
-            ScreenStyle.At(caption.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 2f));
+            // A word a line under the icon ("BLOCK" over "10"), shrunk where a word is long.
+            Text caption = ScreenStyle.Label("Caption", image.Transform, new Vector2(PaletteCell - 8f, 36f), item.Caption.Replace(' ', '\n'), 14, Color.White, 1.5f);
+            caption.LineSpacing = 0.85f;
+            ScreenStyle.ShrinkToFit(caption, 12);
+            ScreenStyle.At(caption.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 1f));
         }
     }
 
     private static void BuildSwatches(EditorPanel panel, Transform canvas, int paletteCount, Sprite round)
     {
-        float top = -104f - (((paletteCount + 1) / 2) * PaletteCell) - 8f;
         Color[] colours = GameTemplates.CubeColors;
         for (int i = 0; i < colours.Length; i++)
         {
             Button swatch = UIBuilder.CreateButton("Colour " + i.ToString(CultureInfo.InvariantCulture), canvas, new Vector2(34f, 34f), colours[i], string.Empty, 12, Color.White, round);
-            ScreenStyle.At(swatch.GetComponent<RectTransform>()!, AnchorPreset.TopLeft, new Vector2(12f + ((i % 4) * 39f), top - ((i / 4) * 39f)));
+            ScreenStyle.At(swatch.GetComponent<RectTransform>()!, AnchorPreset.TopLeft, EditorPanel.SwatchSpot(i, (paletteCount + 1) / 2, PaletteCell, PaletteTop));
             panel.m_swatches.Add(swatch.GetComponent<Image>()!);
         }
     }
@@ -291,8 +305,8 @@ internal static class EditorScene
     /// <summary>A small top view of what the palette entry places: an obstacle pattern's cubes in their colours, a shooter, a flag.</summary>
     private static void Icon(Transform parent, PaletteItem item)
     {
-        RectTransform area = UIBuilder.CreateElement("Icon", parent, new Vector2(44f, 36f));
-        ScreenStyle.At(area, AnchorPreset.TopCenter, new Vector2(0f, -5f));
+        RectTransform area = UIBuilder.CreateElement("Icon", parent, new Vector2(44f, 28f));
+        ScreenStyle.At(area, AnchorPreset.TopCenter, new Vector2(0f, -4f));
         if (item.ObstacleNumber >= 0)
         {
             var entries = new List<PatternEditorData>();
@@ -302,7 +316,7 @@ internal static class EditorScene
                 PatternJson.ReadEntries(text.Text, PatternLibrary.ObstaclePath(item.ObstacleNumber), entries);
             }
 
-            const float scale = 14f;
+            const float scale = 11f;
             foreach (PatternEditorData e in entries)
             {
                 ObstacleCubeData.TryParse(e.PackData, out ObstacleCubeData cube, out _);
@@ -331,7 +345,7 @@ internal static class EditorScene
         RectTransform rt = UIBuilder.CreateElement("Row " + index.ToString(CultureInfo.InvariantCulture), parent, new Vector2(SideWidth - 12f, RowHeight - 4f));
         ScreenStyle.At(rt, AnchorPreset.TopCenter, new Vector2(0f, -44f - (index * RowHeight)));
         EditorFieldRow row = rt.GameObject.AddComponent<EditorFieldRow>();
-        row.m_label = ScreenStyle.Label("Label", rt, new Vector2(SideWidth - 12f, 18f), string.Empty, 14, ScreenStyle.Warm, 0f, TextAnchor.MiddleLeft);
+        row.m_label = ScreenStyle.Label("Label", rt, new Vector2(SideWidth - 12f, 20f), string.Empty, 16, ScreenStyle.Warm, 0f, TextAnchor.MiddleLeft);
         ScreenStyle.Fit(row.m_label);
         ScreenStyle.At(row.m_label.RectTransform, AnchorPreset.TopLeft, new Vector2(6f, 0f));
         row.m_minus = UIBuilder.CreateButton("Minus", rt, new Vector2(42f, 30f), ScreenStyle.Accent, "-", 24, Color.White, round);

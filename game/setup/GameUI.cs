@@ -39,6 +39,7 @@ internal static class GameUI
 
         Camera uiCamera = UIBuilder.CreateUICamera("UI Camera", m_uiCameraPos);
         Canvas canvas = UIBuilder.CreateCanvas("UI Canvas", uiCamera);
+        BuildHoleRim(canvas);
         UIBuilder.CreateEventSystem();
         var managerObject = new GameObject("MainGameUIMgr");
         MainGameUIMgr manager = managerObject.AddComponent<MainGameUIMgr>();
@@ -51,6 +52,21 @@ internal static class GameUI
         PauseScreenTemplates.BuildController(uiCamera);
         BuildOverlay(uiCamera);
         return manager;
+    }
+
+    /// <summary>The ring over the hole's edge, first under the canvas so that every screen draws over it.</summary>
+    private static void BuildHoleRim(Canvas canvas)
+    {
+        var b = new PixelBuffer(128, 128);
+
+        // A white band edged in dark, so it reads on the pale ground and on white cubes alike.
+        b.FillRing(64f, 64f, 63f, 53f, ScreenStyle.Ink);
+        b.FillRing(64f, 64f, 61f, 55f, Color.White);
+        Image ring = UIBuilder.CreateImage("Hole Rim", canvas.Transform, new Vector2(100f, 100f), Color.White.WithAlpha(0f), Sprite.FromPixels("hole rim", b, default, 1f));
+        ring.RaycastTarget = false;
+        HoleRimMarker marker = ring.GameObject.AddComponent<HoleRimMarker>();
+        marker.m_ring = ring;
+        marker.m_canvas = canvas;
     }
 
     /// <summary>The full-screen fade overlay on a canvas of its own, drawn over every screen; its root starts inactive.</summary>

@@ -21,7 +21,7 @@ internal static class MainGameScene
     public static readonly Vector3 EnemyCastle = new(0f, 0f, 11f);
 
     /// <summary>Vertical field of view that shows the whole ground from 50 above and 25 behind in a 9:16 window.</summary>
-    public const float FieldOfView = 32f;
+    public const float FieldOfView = FieldFraming.PortraitFieldOfView;
 
     public static void Build()
     {
@@ -104,6 +104,12 @@ internal static class MainGameScene
         main.m_initHeight = 50f;
         main.m_initDist = 25f;
         main.Follow();
+
+        // A window wider than 9:16 is drawn closer and follows the hole.
+        FieldFraming framing = target.AddComponent<FieldFraming>();
+        framing.m_camera = main;
+        framing.m_restTarget = target.Transform.Position;
+        framing.Snap();
     }
 
     private static void BuildLight()

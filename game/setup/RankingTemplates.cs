@@ -7,8 +7,12 @@ internal static class RankingTemplates
         SkarnEndUI ui = root.AddComponent<SkarnEndUI>();
         Image veil = UIBuilder.CreateImage("Veil", root.Transform, Vector2.Zero, ScreenStyle.Veil);
         veil.RectTransform.Stretch();
-        Image panel = UIBuilder.CreateImage("Panel", root.Transform, new Vector2(600f, 700f), Color.White, Sprites.RoundedRect("panel", 40));
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
+
+        // The panel and its button shrink together to stay whole on a short window.
+        RectTransform fit = UIBuilder.CreateElement("Fit", root.Transform, new Vector2(620f, 900f), new Vector2(0f, -20f));
+        fit.GameObject.AddComponent<FitToCanvas>();
+        Image panel = UIBuilder.CreateImage("Panel", fit, new Vector2(600f, 700f), Color.White, Sprites.RoundedRect("panel", 40));
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
         ScreenStyle.DropShadow(panel, 12f, 0.35f);
         Text title = ScreenStyle.Caption("Title", panel.Transform, new Vector2(560f, 100f), "RANKING_TITLE", 72, ScreenStyle.Warm, 5f);
         ScreenStyle.At(title.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -20f));
@@ -19,9 +23,9 @@ internal static class RankingTemplates
         ui.m_unit = row;
         ui.m_unitRoot = rows;
 
-        Button button = UIBuilder.CreateButton("Continue", root.Transform, new Vector2(400f, 110f), ScreenStyle.Go, string.Empty, 48, Color.White,
+        Button button = UIBuilder.CreateButton("Continue", fit, new Vector2(400f, 110f), ScreenStyle.Go, string.Empty, 48, Color.White,
             Sprites.RoundedRect("button", 40));
-        ((RectTransform)button.Transform).AnchoredPosition = new Vector2(0f, -400f);
+        ((RectTransform)button.Transform).AnchoredPosition = new Vector2(0f, -380f);
         Caption(button, "RANKING_CONTINUE");
         button.OnClick.AddListener(ui.OnClickContinue);
         ui.m_continueBtn = button;

@@ -50,6 +50,14 @@ internal static class ScreenStyle
     /// <summary>The smallest share of its size a label shrinks to before it wraps.</summary>
     public const float FitFloor = 0.6f;
 
+    /// <summary>Lets a one-line label of varying text shrink down to <paramref name="minSize"/> to stay inside its box.</summary>
+    public static void ShrinkToFit(Text text, int minSize)
+    {
+        text.MaxSize = text.FontSize;
+        text.MinSize = minSize;
+        text.BestFit = true;
+    }
+
     /// <summary>A soft drop shadow under a graphic.</summary>
     public static void DropShadow(Graphic graphic, float distance, float alpha = 0.3f)
     {

@@ -109,7 +109,27 @@ internal static class ScreenTemplates
         ui.m_playerCastleHp = Bar("PlayerCastleHp", root.Transform, pill, ScreenStyle.Own, new Vector2(0f, -470f));
         ui.m_aiCastleHp.GameObject.SetActive(false);
         ui.m_playerCastleHp.GameObject.SetActive(false);
+        ui.m_aiEdgeMark = EdgeMark("AiCastleMark", root.Transform, ScreenStyle.Enemy, up: true);
+        ui.m_playerEdgeMark = EdgeMark("PlayerCastleMark", root.Transform, ScreenStyle.Own, up: false);
         return root;
+    }
+
+    /// <summary>An arrow in the castle's colour, edged in ink, pointing to a castle beyond the window's edge.</summary>
+    private static RectTransform EdgeMark(string name, Transform parent, Color color, bool up)
+    {
+        Image edge = UIBuilder.CreateImage(name, parent, new Vector2(88f, 52f), ScreenStyle.Ink, ScreenArt.Tip());
+        edge.RaycastTarget = false;
+        ScreenStyle.DropShadow(edge, 4f);
+        Image face = UIBuilder.CreateImage("Face", edge.Transform, new Vector2(66f, 36f), color, ScreenArt.Tip());
+        face.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
+        face.RaycastTarget = false;
+        if (up)
+        {
+            edge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        }
+
+        edge.GameObject.SetActive(false);
+        return edge.RectTransform;
     }
 
     /// <summary>A castle bar: a dark rounded track, a coloured fill growing from the left, the number over it.</summary>
@@ -140,7 +160,7 @@ internal static class ScreenTemplates
         RectTransform hintRoot = UIBuilder.CreateElement("ReleaseTxtRoot", root.Transform, new Vector2(10f, 10f));
         hintRoot.GameObject.SetActive(false);
         ui.m_releaseTxtRoot = hintRoot;
-        // Below the hole, pointing up at it: the score pop-ups rise above the hole and the banner sits high.
+        // Below the hole, pointing up at it: the score pop-ups and the banner rise above the hole.
         Image pill = UIBuilder.CreateImage("ReleaseTxtAnim", hintRoot, new Vector2(320f, 64f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 32));
         pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
@@ -165,8 +185,6 @@ internal static class ScreenTemplates
         AddScoreAnimUnit unit = text.GameObject.AddComponent<AddScoreAnimUnit>();
         unit.m_addTxt = text;
 
-        // A merged pop-up settles bigger, by its total.
-        text.SetRestScales(1f, 1f + AddScoreAnimUnit.MaxGrowth);
         text.GameObject.SetActive(false);
         ui.m_unit = unit;
         return root;
@@ -176,9 +194,7 @@ internal static class ScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("LevelUpUI");
         LevelUpUI ui = root.AddComponent<LevelUpUI>();
-        Text banner = ScreenStyle.Caption("LevelUp", root.Transform, new Vector2(520f, 110f), "BANNER_LEVEL_UP", 76, ScreenStyle.Warm, 5f);
-        banner.RectTransform.SetAnchorPreset(AnchorPreset.TopCenter);
-        banner.RectTransform.AnchoredPosition = ui.m_restPosition;
+        Text banner = ScreenStyle.Caption("LevelUp", root.Transform, new Vector2(440f, 96f), "BANNER_LEVEL_UP", 66, ScreenStyle.Warm, 5f);
         ScreenStyle.DropShadow(banner, 6f, 0.35f);
         banner.GameObject.SetActive(false);
         ui.m_levelUpText = banner;
@@ -246,7 +262,9 @@ internal static class ScreenTemplates
         title.RectTransform.AnchoredPosition = new Vector2(0f, 22f);
         ScreenStyle.DropShadow(title, 6f, 0.3f);
         ui.m_mainWinTxt = title;
-        Text detail = ScreenStyle.Label("Detail", panel.Transform, new Vector2(540f, 50f), "", 30, Color.White, 2.5f);
+        Text detail = ScreenStyle.Label("Detail", panel.Transform, new Vector2(520f, 50f), "", 30, Color.White, 2.5f);
+
+        // What a game ended with varies in length, and more so in a longer language: a long line shrinks to stay inside the border.
         ScreenStyle.Fit(detail);
         detail.RectTransform.AnchoredPosition = new Vector2(0f, -78f);
         ui.m_detailTxt = detail;

@@ -42,6 +42,8 @@ internal static class SettingsScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("SettingsUI");
         SettingsUI ui = root.AddComponent<SettingsUI>();
+        ui.m_switchOn = ScreenStyle.Go;
+        ui.m_switchOff = ScreenStyle.Ink;
         PauseScreenTemplates.Veil(root);
         RectTransform panel = PauseScreenTemplates.Panel(root, m_tallSize, "SETTINGS_TITLE", out CanvasGroup group, out Transform animated);
         ui.m_group = group;
@@ -56,6 +58,11 @@ internal static class SettingsScreenTemplates
         ui.m_fullscreenText = Switch(focus, panel, "SETTINGS_FULLSCREEN", y -= RowStep, ui.OnFullscreen);
         ui.m_shakeText = Switch(focus, panel, "SETTINGS_SHAKE", y -= RowStep, ui.OnShake);
         ui.m_vibrationText = Switch(focus, panel, "SETTINGS_RUMBLE", y -= RowStep, ui.OnVibration);
+        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(240f, RowHeight), string.Empty, 22,
+            new Color(0.8f, 0.83f, 0.9f), 0f, TextAnchor.MiddleLeft);
+        ScreenStyle.Fit(ui.m_vibrationNote);
+        LocalizedText.Bind(ui.m_vibrationNote, "SETTINGS_NO_GAMEPAD");
+        ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(5f, 0f);
         ui.m_frameRateText = Switch(focus, panel, "SETTINGS_FRAME_RATE", y -= RowStep, ui.OnFrameRate);
         ui.m_paletteText = Switch(focus, panel, "SETTINGS_COLOR_BLIND", y -= RowStep, ui.OnPalette);
         ui.m_languageText = Choice(focus, panel, "SETTINGS_LANGUAGE", y -= RowStep, ui.OnLanguageDown, ui.OnLanguageUp);
@@ -95,11 +102,12 @@ internal static class SettingsScreenTemplates
     /// <summary>A row of − value + whose value text is returned; left and right press − and +.</summary>
     private static Text Volume(KeyboardFocus focus, RectTransform panel, string label, float y, Action down, Action up)
     {
-        RectTransform row = Row(panel, label, y, labelWidth: 320f);
-        Button minus = Small(row, "Down", "-", new Vector2(90f, 0f), down);
-        Text value = ScreenStyle.Label("Value", row, new Vector2(96f, RowHeight), "100%", 32, Color.White, 3f);
+        RectTransform row = Row(panel, label, y, labelWidth: 300f);
+        // The widest value, "100%", keeps clear of both buttons.
+        Button minus = Small(row, "Down", "-", new Vector2(64f, 0f), down);
+        Text value = ScreenStyle.Label("Value", row, new Vector2(112f, RowHeight), "100%", 30, Color.White, 3f);
         ScreenStyle.Fit(value);
-        value.RectTransform.AnchoredPosition = new Vector2(173f, 0f);
+        value.RectTransform.AnchoredPosition = new Vector2(160f, 0f);
         Button plus = Small(row, "Up", "+", new Vector2(256f, 0f), up);
         focus.Add(plus, row, minus, plus);
         return value;

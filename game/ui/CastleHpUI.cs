@@ -10,6 +10,16 @@ public class CastleHpUI : UIWindow
     /// <summary>Height above a castle's anchor at which its bar floats.</summary>
     internal float m_barHeight = 0.4f;
 
+    /// <summary>Arrows at the window's edge toward a castle out of view (a wide window's view follows the hole).</summary>
+    internal RectTransform? m_aiEdgeMark;
+
+    internal RectTransform? m_playerEdgeMark;
+
+    /// <summary>Canvas units kept free at the top for the play HUD in a portrait window, and at every edge.</summary>
+    internal float m_topInsetPortrait = 150f;
+
+    internal float m_edgeInset = 16f;
+
     /// <summary>Sets the enemy castle's bar.</summary>
     public void UpdateAiCastle(float currentValue, float maxValue) => m_aiCastleHp?.UpdateAmount(currentValue, maxValue);
 
@@ -42,15 +52,86 @@ public class CastleHpUI : UIWindow
             return;
         }
 
-        if (m_aiCastleHp is not null && m_aiCastleHp.GameObject.ActiveSelf)
+        FollowSide(m_aiCastleHp, m_aiEdgeMark, false);
+        FollowSide(m_playerCastleHp, m_playerEdgeMark, true);
+    }
+
+    private void FollowSide(CommonProgressUnit? bar, RectTransform? mark, bool isPlayer)
+    {
+        int edge = EdgeOf(isPlayer);
+        bool showMark = edge != 0 && mark is not null;
+        if (mark is not null && mark.GameObject.ActiveSelf != showMark)
         {
-            Follow(m_aiCastleHp, false);
+            mark.GameObject.SetActive(showMark);
         }
 
-        if (m_playerCastleHp is not null && m_playerCastleHp.GameObject.ActiveSelf)
+        if (showMark)
         {
-            Follow(m_playerCastleHp, true);
+            PlaceAtEdge(mark!, bar, isPlayer, edge);
         }
+        else if (bar is not null && bar.GameObject.ActiveSelf)
+        {
+            Follow(bar, isPlayer);
+        }
+    }
+
+    /// <summary>+1 when the castle is above the window, -1 below it, 0 in view (or without cameras).</summary>
+    private static int EdgeOf(bool isPlayer)
+    {
+        if (CastleFoot(isPlayer) is not { } foot || (MainCamera.Instance?.Camera ?? Camera.Main) is not { } main)
+        {
+            return 0;
+        }
+
+        Vector3 p = main.WorldToScreenPoint(foot);
+        int height = EngineContext.Current.Screen.Height;
+        return p.Z <= 0f ? 0 : p.Y > height ? 1 : p.Y < 0f ? -1 : 0;
+    }
+
+    /// <summary>Where the castle of that side stands on the ground: its bar's anchor hangs on it.</summary>
+    private static Vector3? CastleFoot(bool isPlayer)
+    {
+        MainGameUIMgr? ui = MainGameUIMgr.Instance;
+        Transform? anchor = ui is null ? null : isPlayer ? ui.PlayerCastleHpAnchor : ui.AiCastleHpAnchor;
+        if (anchor is null || anchor.IsDestroyed)
+        {
+            return null;
+        }
+
+        return anchor.Parent is { } castle && !castle.IsDestroyed ? castle.Position : anchor.Position;
+    }
+
+    /// <summary>The arrow at the edge the castle lies beyond, above its column, with the castle's bar beside it.</summary>
+    private void PlaceAtEdge(RectTransform mark, CommonProgressUnit? bar, bool isPlayer, int edge)
+    {
+        if (Transform is not RectTransform root || CastleFoot(isPlayer) is not { } foot || UIPlacement.OverWorldPoint(foot) is not { } over)
+        {
+            return;
+        }
+
+        Rect r = root.Rect;
+        float s = BarScale(r.Height);
+        float top = r.YMax - (r.Width > r.Height ? m_edgeInset : m_topInsetPortrait);
+        float bottom = r.YMin + m_edgeInset;
+        float half = mark.SizeDelta.Y * 0.5f * s;
+        float x = Math.Clamp(root.InverseTransformPoint(over).X, r.XMin + 120f, r.XMax - 120f);
+        float y = edge > 0 ? top - half : bottom + half;
+        mark.LocalScale = new Vector3(s, s, 1f);
+        mark.LocalPosition = new Vector3(x, y, 0f);
+        if (bar is null || !bar.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        if (bar.Transform.LocalScale.X != s)
+        {
+            bar.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+
+        // The bar stands on its lower edge: under the arrow at the top, over it at the bottom.
+        float barHeight = bar.Transform is RectTransform b ? b.SizeDelta.Y * s : 0f;
+        float gap = 6f * s;
+        bar.Transform.LocalPosition = new Vector3(x, edge > 0 ? y - half - gap - barHeight : y + half + gap, 0f);
     }
 
     /// <summary>

@@ -1,20 +1,20 @@
 /// <summary>
-/// The score pop-ups: up to 20 rising "+n" numbers over the hole at once, made once and reused. Swallows that come
-/// close together in time and place join one pop-up whose number grows; the others are spread a little so they do
-/// not stack into a column.
+/// The score pop-ups: one rising "+n" over the hole for every eat, up to 20 in flight at once, made once and reused.
+/// Each starts in the one of three lanes over the hole used longest ago, so that swallows close together do not stack
+/// into one column, and keeps inside the window and off the castles' bars.
 /// </summary>
 public class CommonAddScoreAnimUI : UIWindow
 {
     private const int UnitCount = 20;
 
-    /// <summary>Seconds after its last value during which a pop-up takes in the next one nearby.</summary>
-    internal const float MergeWindow = 0.3f;
-
-    /// <summary>Canvas units between asked points within which two values share a pop-up.</summary>
-    internal const float MergeDistance = 120f;
-
     /// <summary>Largest sideways and upward shift of a new pop-up from its asked point, in canvas units.</summary>
-    internal static readonly Vector2 Spread = new(40f, 18f);
+    internal static readonly Vector2 Spread = new(84f, 24f);
+
+    /// <summary>Canvas units between the middles of two lanes.</summary>
+    private const float LaneStep = 76f;
+
+    [NonSerialized]
+    private readonly float[] m_laneUsed = [float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity];
 
     internal AddScoreAnimUnit? m_unit;
 
@@ -39,45 +39,51 @@ public class CommonAddScoreAnimUI : UIWindow
         }
     }
 
-    /// <summary>Shows "+<paramref name="addValue"/>" rising from the screen point of <paramref name="targetPos"/>, or adds it to a pop-up rising there.</summary>
+    /// <summary>Shows "+<paramref name="addValue"/>" rising from the screen point of <paramref name="targetPos"/>.</summary>
     public void PlayAnim(int addValue, Vector3 targetPos)
     {
-        Vector3 origin = UIPlacement.OverWorldPoint(targetPos) is { } p ? Transform.InverseTransformPoint(p) : Vector3.Zero;
-        if (FindMergeable(origin) is { } rising)
-        {
-            rising.Grow(addValue);
-            return;
-        }
-
         AddScoreAnimUnit? unit = GetUnit();
         if (unit is null)
         {
             return;
         }
 
-        Vector2 shift = Rand.InsideUnitCircle;
-        unit.Transform.LocalPosition = origin + new Vector3(shift.X * Spread.X, MathF.Abs(shift.Y) * Spread.Y, 0f);
-        unit.Play(addValue, origin);
+        Vector3 origin = UIPlacement.OverWorldPoint(targetPos) is { } p ? Transform.InverseTransformPoint(p) : unit.Transform.LocalPosition;
+        float sideways = (NextLane() * LaneStep) + Rand.Range(-(Spread.X - LaneStep), Spread.X - LaneStep);
+        var at = new Vector2(origin.X + sideways, origin.Y + Rand.Range(0f, Spread.Y));
+        if (Transform is RectTransform space && unit.Transform is RectTransform box)
+        {
+            at = HudKeepOut.Place(space, at, box.SizeDelta * 0.5f, AddScoreAnimUnit.MaxRise);
+        }
+
+        unit.Transform.LocalPosition = new Vector3(at.X, at.Y, origin.Z);
+        unit.Play(addValue);
     }
 
-    private AddScoreAnimUnit? FindMergeable(Vector3 origin)
+    /// <summary>Stops and hides every pop-up in flight: the game they counted for is over.</summary>
+    public void PutAway()
     {
-        float now = Time.GameTime;
-        AddScoreAnimUnit? best = null;
         for (int i = 0; i < m_units.Count; i++)
         {
-            AddScoreAnimUnit u = m_units[i];
-            if (u.Rising && now - u.LastAddTime <= MergeWindow && Vector2.Distance(Flat(u.Origin), Flat(origin)) <= MergeDistance
-                && (best is null || u.LastAddTime > best.LastAddTime))
+            m_units[i].PutAway();
+        }
+    }
+
+    /// <summary>The lane (-1, 0 or 1) used longest ago, the middle one first among equals; it counts as used now.</summary>
+    private int NextLane()
+    {
+        int best = 1;
+        for (int i = 0; i < m_laneUsed.Length; i++)
+        {
+            if (m_laneUsed[i] < m_laneUsed[best])
             {
-                best = u;
+                best = i;
             }
         }
 
-        return best;
+        m_laneUsed[best] = Time.GameTime;
+        return best - 1;
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private AddScoreAnimUnit? GetUnit()
     {

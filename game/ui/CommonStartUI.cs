@@ -23,6 +23,16 @@ public class CommonStartUI : UIWindow
     [NonSerialized]
     private Vector3[] m_points = [];
 
+    [NonSerialized]
+    private bool m_joyStickRunning;
+
+    /// <summary>
+    /// How big the joystick hint is drawn: the field's size on screen against the canvas's scale, so that the hint keeps
+    /// to the field whatever the window's shape; never bigger than designed.
+    /// </summary>
+    internal static float HintScale(int width, int height, float canvasScale, float referenceHeight = 1280f) =>
+        canvasScale <= 0f || height <= 0 ? 1f : Math.Clamp(height * FieldFraming.ZoomFor(width, height) / (referenceHeight * canvasScale), 0.5f, 1f);
+
     /// <summary>Shows the variant of <paramref name="uiType"/>, opens the tap area and starts that variant's hint.</summary>
     public void Init(CommonStartUIType uiType)
     {
@@ -31,8 +41,10 @@ public class CommonStartUI : UIWindow
         m_tapRoot?.SetActive(uiType == CommonStartUIType.Tap);
         m_tapStartArea?.SetActive(true);
         m_customMark?.SetActive(MainGameMgr.Instance?.PlaysCustomPattern ?? false);
-        if (uiType == CommonStartUIType.JoyStick)
+        m_joyStickRunning = uiType == CommonStartUIType.JoyStick;
+        if (m_joyStickRunning)
         {
+            FitHintToField();
             PlayJoyStickHint();
         }
         else if (uiType == CommonStartUIType.Slide)
@@ -45,6 +57,7 @@ public class CommonStartUI : UIWindow
     public void OnTap()
     {
         m_tapStartArea?.SetActive(false);
+        m_joyStickRunning = false;
         KillHints();
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
     }
@@ -53,6 +66,35 @@ public class CommonStartUI : UIWindow
     public void OnSettings() => PauseController.Instance?.OpenSettings();
 
     protected override void OnDisable() => KillHints();
+
+    protected override void LateUpdate()
+    {
+        // The window changed shape under a running hint: the hand's way points are taken again at the new size.
+        if (Actived && m_joyStickRunning && FitHintToField())
+        {
+            PlayJoyStickHint();
+        }
+    }
+
+    /// <summary>Sizes the joystick hint to the field; true when its size changed.</summary>
+    private bool FitHintToField()
+    {
+        if (m_joyStickRoot is null || MainGameUIMgr.Instance?.UICavas is not { } canvas)
+        {
+            return false;
+        }
+
+        ScreenState screen = EngineContext.Current.Screen;
+        float scale = HintScale(screen.Width, screen.Height, canvas.ScaleFactor);
+        Transform root = m_joyStickRoot.Transform;
+        if (MathF.Abs(root.LocalScale.X - scale) < 0.005f)
+        {
+            return false;
+        }
+
+        root.LocalScale = new Vector3(scale, scale, 1f);
+        return true;
+    }
 
     private void PlayJoyStickHint()
     {

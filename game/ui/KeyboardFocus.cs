@@ -54,8 +54,19 @@ public class KeyboardFocus : Behaviour
 
     protected override void Update()
     {
-        if (m_window is null || !m_window.Actived || !IsFrontMost() || m_items.Count == 0)
+        if (m_window is null || !m_window.Actived || m_items.Count == 0)
         {
+            return;
+        }
+
+        // A screen behind another's focus shows no frame of its own: one choice on screen at a time.
+        if (!IsFrontMost())
+        {
+            if (m_frame is not null && m_frame.GameObject.ActiveSelf)
+            {
+                m_frame.GameObject.SetActive(false);
+            }
+
             return;
         }
 
@@ -182,7 +193,10 @@ public class KeyboardFocus : Behaviour
 
         if (show)
         {
-            Vector3 at = target!.Position;
+            // Round the item's middle, whatever its pivot (the corner buttons turn about their corner).
+            Span<Vector3> corners = stackalloc Vector3[4];
+            target!.GetWorldCorners(corners);
+            Vector3 at = (corners[0] + corners[2]) * 0.5f;
             Vector2 size = target.SizeDelta + new Vector2(20f, 20f);
             if (m_frame.Position != at)
             {

@@ -1,13 +1,13 @@
 /// <summary>
-/// The level-up banner: pops up from nothing high on the screen, rises, holds and fades out. It keeps clear of the
-/// hole, where the score pop-ups and the release hint already are.
+/// The level-up banner: pops up from nothing over the hole, rises, holds and fades out. Near the window's top or a
+/// castle's bar it starts lower (or higher), so that it shows whole and never covers the bar.
 /// </summary>
 public class LevelUpUI : UIWindow
 {
-    internal Text? m_levelUpText;
+    /// <summary>How far the banner rises, in canvas units.</summary>
+    internal const float Rise = 120f;
 
-    /// <summary>Where the banner starts, anchored to the top of the screen, in canvas units.</summary>
-    internal Vector2 m_restPosition = new(0f, -330f);
+    internal Text? m_levelUpText;
 
     [NonSerialized]
     private Action? m_onRisen;
@@ -15,7 +15,7 @@ public class LevelUpUI : UIWindow
     [NonSerialized]
     private Action? m_onFaded;
 
-    /// <summary>Runs the banner; <paramref name="targetPos"/>, the hole, is left free.</summary>
+    /// <summary>Runs the banner at the screen point of <paramref name="targetPos"/>, the hole.</summary>
     public void Play(Vector3 targetPos)
     {
         if (m_levelUpText is null)
@@ -24,14 +24,34 @@ public class LevelUpUI : UIWindow
         }
 
         RectTransform banner = m_levelUpText.RectTransform;
-        banner.KillTweens();
-        banner.AnchoredPosition = m_restPosition;
+        UIPlacement.Place(banner, targetPos);
+        if (Transform is RectTransform space)
+        {
+            Vector3 local = banner.LocalPosition;
+            Vector2 at = HudKeepOut.Place(space, new Vector2(local.X, local.Y), banner.SizeDelta * 0.5f, Rise);
+            banner.LocalPosition = new Vector3(at.X, at.Y, local.Z);
+        }
+
         m_levelUpText.Color = m_levelUpText.Color.WithAlpha(1f);
+        banner.KillTweens();
         banner.LocalScale = Vector3.Zero;
         m_levelUpText.GameObject.SetActive(true);
         banner.TweenScale(1f, 0.2f);
         m_onRisen ??= Fade;
-        banner.TweenLocalMoveY(banner.LocalPosition.Y + 120f, 0.3f).SetEase(Ease.InOutCubic).OnComplete(m_onRisen);
+        banner.TweenLocalMoveY(banner.LocalPosition.Y + Rise, 0.3f).SetEase(Ease.InOutCubic).OnComplete(m_onRisen);
+    }
+
+    /// <summary>Stops the banner and hides it at once: the game it was for is over.</summary>
+    public void PutAway()
+    {
+        if (m_levelUpText is null)
+        {
+            return;
+        }
+
+        m_levelUpText.Transform.KillTweens();
+        Tweens.Kill(m_levelUpText, false);
+        m_levelUpText.GameObject.SetActive(false);
     }
 
     private void Fade()

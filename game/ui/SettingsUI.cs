@@ -18,6 +18,14 @@ public class SettingsUI : UIWindow
     internal Text? m_frameRateText;
     internal Text? m_paletteText;
     internal Text? m_languageText;
+
+    /// <summary>Said beside the rumble switch while no gamepad is connected.</summary>
+    internal Text? m_vibrationNote;
+
+    /// <summary>The switches' colours, on and off: a lit one reads at a glance.</summary>
+    internal Color m_switchOn = Color.Green;
+
+    internal Color m_switchOff = Color.Black;
     internal Button? m_back;
     internal KeyboardFocus? m_focus;
     internal CanvasGroup? m_group;
@@ -29,6 +37,9 @@ public class SettingsUI : UIWindow
 
     [NonSerialized]
     private bool m_shownFullscreen;
+
+    [NonSerialized]
+    private bool m_shownGamepad;
 
     /// <summary>Shows the stored values with the focus on the first row.</summary>
     public void Open()
@@ -45,12 +56,24 @@ public class SettingsUI : UIWindow
         SetText(m_soundText, Percent(AudioSettings.SoundVolume));
         SetText(m_musicText, Percent(AudioSettings.MusicVolume));
         m_shownFullscreen = DesktopSettings.Fullscreen;
-        SetText(m_fullscreenText, OnOff(m_shownFullscreen));
-        SetText(m_shakeText, OnOff(DesktopSettings.CameraShake));
-        SetText(m_vibrationText, OnOff(DesktopSettings.Vibration));
-        SetText(m_frameRateText, OnOff(DesktopSettings.ShowFrameRate));
-        SetText(m_paletteText, OnOff(DesktopSettings.ColorBlindPalette));
+        SetSwitch(m_fullscreenText, m_shownFullscreen);
+        SetSwitch(m_shakeText, DesktopSettings.CameraShake);
+        SetSwitch(m_frameRateText, DesktopSettings.ShowFrameRate);
+        SetSwitch(m_paletteText, DesktopSettings.ColorBlindPalette);
         SetText(m_languageText, GameTexts.NameOf(GameTexts.Current));
+
+        // Rumble needs a gamepad: without one its switch is greyed and says why.
+        m_shownGamepad = Input.GamepadConnected;
+        SetSwitch(m_vibrationText, DesktopSettings.Vibration && m_shownGamepad);
+        if (m_vibrationText?.Transform.Parent?.GameObject.GetComponent<Button>() is { } rumble)
+        {
+            rumble.Interactable = m_shownGamepad;
+        }
+
+        if (m_vibrationNote is not null && m_vibrationNote.GameObject.ActiveSelf == m_shownGamepad)
+        {
+            m_vibrationNote.GameObject.SetActive(!m_shownGamepad);
+        }
     }
 
     internal void OnLanguageDown() => StepLanguage(-1);
@@ -118,7 +141,7 @@ public class SettingsUI : UIWindow
     protected override void Update()
     {
         // Full screen can also change by F11 or Alt+Enter while the screen is open.
-        if (Actived && DesktopSettings.Fullscreen != m_shownFullscreen)
+        if (Actived && (DesktopSettings.Fullscreen != m_shownFullscreen || Input.GamepadConnected != m_shownGamepad))
         {
             Refresh();
         }
@@ -142,6 +165,22 @@ public class SettingsUI : UIWindow
     private static string Percent(int volume) => GameTexts.Format("PERCENT", volume);
 
     private static string OnOff(bool on) => GameTexts.Get(on ? "SETTINGS_ON" : "SETTINGS_OFF");
+
+    /// <summary>A switch's caption and colour: lit green when on, dark with a dimmer caption when off.</summary>
+    private void SetSwitch(Text? caption, bool on)
+    {
+        if (caption is null)
+        {
+            return;
+        }
+
+        SetText(caption, OnOff(on));
+        caption.Color = on ? Color.White : new Color(0.72f, 0.75f, 0.82f);
+        if (caption.Transform.Parent?.GameObject.GetComponent<Image>() is { } face)
+        {
+            face.Color = on ? m_switchOn : m_switchOff;
+        }
+    }
 
     private static void SetText(Text? text, string value)
     {

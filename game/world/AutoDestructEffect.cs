@@ -16,19 +16,22 @@ public class AutoDestructEffect : Behaviour
     public bool IsRecovery;
 
     [NonSerialized]
-    private AliveCheck? m_check;
+    private CheckIfAlive? m_check;
 
     [NonSerialized]
     private Coroutine? m_running;
 
     protected override void OnEnable()
     {
-        m_check ??= new AliveCheck(this);
+        m_check ??= new CheckIfAlive(this);
         m_running = RestartCoroutine(m_running, m_check);
     }
 
-    /// <summary>Every half second: back to the pool, or away once the particles are done.</summary>
-    private sealed class AliveCheck(AutoDestructEffect effect) : IEnumerator
+    /// <summary>
+    /// Every half second: back to the pool, or away once the particles are done. The routine goes by this name, so
+    /// <see cref="Behaviour.StopCoroutine(string)"/> with "CheckIfAlive" stops it.
+    /// </summary>
+    private sealed class CheckIfAlive(AutoDestructEffect effect) : IEnumerator
     {
         private readonly WaitForSeconds m_wait = new(0.5f);
         private ParticleSystem? m_particles;

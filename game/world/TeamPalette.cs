@@ -13,11 +13,14 @@ public static class TeamPalette
         new(0.14f, 0.78f, 0.9f), new(0.28f, 0.46f, 1f), new(0.66f, 0.38f, 0.96f), new(1f, 0.42f, 0.7f),
     ];
 
-    /// <summary>Cube colours for colour-blind players: far from both team colours and from each other in lightness or hue.</summary>
+    /// <summary>
+    /// Cube colours for colour-blind players: far from both team colours and from each other in lightness or hue, and
+    /// light enough never to be taken for the black hole beside them.
+    /// </summary>
     public static readonly Color[] SafeCubes =
     [
         new(0.94f, 0.89f, 0.26f), new(0.34f, 0.71f, 0.91f), new(0.55f, 0.85f, 0.35f), new(0.8f, 0.47f, 0.65f),
-        new(0.92f, 0.92f, 0.9f), new(0.28f, 0.3f, 0.34f), new(0.6f, 0.28f, 0.05f), new(0.45f, 0.2f, 0.5f),
+        new(0.92f, 0.92f, 0.9f), new(0.72f, 0.72f, 0.72f), new(0.72f, 0.4f, 0.12f), new(0.5f, 0.3f, 0.55f),
     ];
 
     public static readonly Color StandardOwn = new(0.2f, 0.45f, 0.98f);

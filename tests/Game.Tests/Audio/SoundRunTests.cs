@@ -3,7 +3,7 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Audio;
 
-/// <summary>The built game run with --audio-out: a seeded headless run records the same sound every time; --mute records silence; without a sound device a window says so once.</summary>
+/// <summary>The built game run with --audio-out: a seeded headless run records the same sound every time; --mute records silence; without a sound device a window says so once in its log.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class SoundRunTests : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed class SoundRunTests : IDisposable
     }
 
     [SkippableFact]
-    public void Without_a_sound_device_a_window_still_plays_and_says_so_in_one_line()
+    public void Without_a_sound_device_a_window_still_plays_and_says_so_in_one_line_of_its_log()
     {
         Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
 
@@ -49,9 +49,9 @@ public sealed class SoundRunTests : IDisposable
 
         Assert.True(exit == 0, output);
         Assert.True(File.Exists(shot), output);
-        string[] lines = output.Split('\n');
-        Assert.Single(lines, l => l.Contains("sound device", StringComparison.Ordinal));
-        Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.Ordinal));
+        string[] log = File.ReadAllLines(Path.Combine(m_folder, "logs", "sinkfall.log"));
+        Assert.Single(log, l => l.Contains("sound device", StringComparison.Ordinal));
+        Assert.DoesNotContain("ALSA", output, StringComparison.Ordinal);
         Assert.True(WavFile.Read(wav).Frames > 0);
     }
 

@@ -33,6 +33,24 @@ public sealed class PaletteTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Deficiencies))]
+    public void No_cube_of_either_palette_comes_near_the_black_of_the_hole(string kind, float[] m)
+    {
+        // The hole's floor; a contrast of 3 to 1 is what large shapes need to stand apart.
+        float hole = Luminance(Seen(new Color(0.01f, 0.01f, 0.02f), m));
+        foreach (Color[] cubes in (Color[][])[TeamPalette.StandardCubes, TeamPalette.SafeCubes])
+        {
+            for (int i = 0; i < cubes.Length; i++)
+            {
+                float contrast = (Luminance(Seen(cubes[i], m)) + 0.05f) / (hole + 0.05f);
+                Assert.True(contrast >= 3f, kind + ": cube " + cubes[i] + " has a contrast of only " + contrast + " with the hole");
+            }
+        }
+    }
+
+    private static float Luminance(Vector3 c) => (0.2126f * Linear(c.X)) + (0.7152f * Linear(c.Y)) + (0.0722f * Linear(c.Z));
+
     [Fact]
     public void Both_palettes_cover_every_cube_index_the_patterns_use() =>
         Assert.Equal(TeamPalette.StandardCubes.Length, TeamPalette.SafeCubes.Length);

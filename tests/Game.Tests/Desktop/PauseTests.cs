@@ -292,19 +292,24 @@ public sealed class PauseTests : MainSceneTest
         Assert.Equal(50, Game.Castles[0].CurrentHP);
     }
 
-    [Fact]
-    public void Restart_after_a_win_replays_that_level_without_the_old_win_screen_or_a_skipped_level()
+    [Theory]
+    // Frames after the win: before the win screen, and with it and its level bar up.
+    [InlineData(10)]
+    [InlineData(90)]
+    public void Restart_after_a_win_replays_that_level_without_the_old_win_screen_or_a_skipped_level(int after)
     {
         StartPlaying();
         int pattern = Game.PatternIdx;
         Send(EGameEventTypes.ON_CASTLE_BREAK, false);
         int raised = StoredLevel;
-        Frames(10);
+        Frames(after);
+        Assert.Equal(after > 60, Shown(Consts.UI.LevelProgressUI));
         TapKey(Key.Escape);
         Pause.RestartLevel();
         Frames(200);
 
         Assert.False(Shown(Consts.UI.FinishUI));
+        Assert.False(Shown(Consts.UI.LevelProgressUI), "the level bar of the win stays over the replay");
         Assert.Equal(GameState.Init, Game.State);
         Assert.Equal(pattern, Game.PatternIdx);
         Assert.Equal(raised, StoredLevel);

@@ -156,4 +156,65 @@ public sealed class SettingsTests : MainSceneTest
         Assert.True(Shown(Consts.UI.PauseUI));
         Assert.True(Pause.IsPaused);
     }
+
+    [Fact]
+    public void On_and_off_switches_look_different_and_rumble_without_a_gamepad_is_greyed_and_says_so()
+    {
+        DesktopSettings.CameraShake = true;
+        DesktopSettings.ShowFrameRate = false;
+        DesktopSettings.Vibration = true;
+        SettingsUI settings = OpenSettings();
+        Image on = settings.m_shakeText!.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        Image off = settings.m_frameRateText!.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        Assert.Equal(("ON", "OFF"), (settings.m_shakeText.Value, settings.m_frameRateText.Value));
+        Assert.True(MathF.Abs(on.Color.G - off.Color.G) > 0.3f, "ON " + on.Color + " and OFF " + off.Color + " look alike");
+
+        Button rumble = settings.m_vibrationText!.Transform.Parent!.GameObject.GetComponent<Button>()!;
+        Assert.False(rumble.IsInteractable());
+        Assert.True(settings.m_vibrationNote!.GameObject.ActiveInHierarchy);
+        Assert.Equal("no gamepad", settings.m_vibrationNote.Value);
+
+        Pointer.ConnectGamepad();
+        Frames(2);
+        Assert.True(rumble.IsInteractable());
+        Assert.False(settings.m_vibrationNote.GameObject.ActiveInHierarchy);
+        Assert.Equal("ON", settings.m_vibrationText.Value);
+    }
+
+    [Fact]
+    public void After_settings_from_the_gear_and_back_a_pause_shows_one_focus_frame_round_its_focused_button()
+    {
+        CommonStartUI start = UI.FindUI(Consts.UI.CommonStartUI)!.GetComponent<CommonStartUI>()!;
+        Button gear = start.GameObject.GetComponentsInChildren<Button>(includeInactive: false).Single(b => b.Name == "SettingsButton");
+        Click(PixelOf(gear.Transform));
+        Frames(20);
+        SettingsUI settings = UI.FindUI(Consts.UI.SettingsUI)!.GetComponent<SettingsUI>()!;
+        Click(PixelOf(settings.m_back!.Transform));
+        Frames(5);
+        AssertFramesRound(gear);
+
+        TapKey(Key.Escape);
+        Frames(30);
+        PauseUI pause = UI.FindUI(Consts.UI.PauseUI)!.GetComponent<PauseUI>()!;
+        AssertFramesRound(pause.m_resume!);
+    }
+
+    /// <summary>The one focus frame drawn on a shown screen has its middle on <paramref name="focused"/>'s.</summary>
+    private static void AssertFramesRound(Button focused)
+    {
+        List<Image> frames = UI.UICavas!.GameObject.GetComponentsInChildren<Image>(includeInactive: false)
+            .Where(i => i.Name == "Focus" && UI.m_UIs.Values.Any(w => w.Actived && i.Transform.IsChildOf(w.Transform))).ToList();
+        Image frame = Assert.Single(frames);
+        Vector2 middle = (Corner(frame.RectTransform, 0) + Corner(frame.RectTransform, 2)) * 0.5f;
+        RectTransform target = (RectTransform)focused.Transform;
+        Vector2 expected = (Corner(target, 0) + Corner(target, 2)) * 0.5f;
+        Assert.True(Vector2.Distance(middle, expected) < 1f, "the focus frame's middle " + middle + " is off its button's " + expected);
+    }
+
+    private static Vector2 Corner(RectTransform rt, int index)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        return Pixel(corners[index]);
+    }
 }

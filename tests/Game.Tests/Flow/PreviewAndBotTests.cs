@@ -48,9 +48,24 @@ public sealed class PreviewAndBotTests : EngineTest
 
         bot.FinishRun();
         string line = Assert.Single(bot.Lines);
-        Assert.StartsWith("autoplay game 1: level 1, ", line, StringComparison.Ordinal);
+        Assert.StartsWith("autoplay game 1: level 1, pattern 1, ", line, StringComparison.Ordinal);
         Assert.Contains("eat " + game.EatCount + ",", line, StringComparison.Ordinal);
         Assert.EndsWith(", playing", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheBotsLineNamesTheLevelPlayedAndThePatternItsMapCameFrom()
+    {
+        // Above the shipped levels the map is a pattern drawn at random: the level is not the pattern.
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 9);
+        Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        AutoplayBot bot = new GameObject("[Autoplay]").AddComponent<AutoplayBot>();
+        Host.RunSeconds(0.5f);
+
+        bot.FinishRun();
+        string line = Assert.Single(bot.Lines);
+        Assert.StartsWith("autoplay game 1: level 9, pattern " + MainGameMgr.Instance!.PatternIdx + ", ", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Engine.Tests.Support;
 using Quor;
 using Quor.Event;
+using Quor.Pool;
 
 namespace Game.Tests.Flow;
 
@@ -90,6 +91,23 @@ public sealed class ScreenFlowTests : EngineTest
         Vector3 expected = MainCamera.Instance!.GetScreenPos(castle.Transform.Position + GameUI.CastleBarHeight + new Vector3(0f, bars.m_barHeight, 0f));
         Vector3 drawn = UI.UICamera!.WorldToScreenPoint(shown.Transform.Position);
         Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(drawn.X, drawn.Y)) < 0.5f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_castle_that_breaks_has_its_bar_read_0(bool playerCastle)
+    {
+        TapToStart();
+        Castle castle = Game.Castles.Single(c => c.IsPlayer == playerCastle);
+        CastleHpUI bars = Screen<CastleHpUI>(Consts.UI.CastleHpUI)!;
+        for (int hp = castle.CurrentHP; hp > 0; hp--)
+        {
+            castle.Hit(Singleton<PoolManager>.Instance.GetObject(playerCastle ? Consts.Resource.AI : Consts.Resource.Player)!);
+        }
+
+        CommonProgressUnit bar = playerCastle ? bars.m_playerCastleHp! : bars.m_aiCastleHp!;
+        Assert.Equal("0", bar.m_progressTxt!.Value);
     }
 
     [Fact]
@@ -259,6 +277,39 @@ public sealed class ScreenFlowTests : EngineTest
         Frames(40);
         Assert.Equal(GameState.Init, Game.State);
         Assert.Equal(2, Singleton<PlayerDataMgr>.Instance.MapLevel);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pop_ups_and_the_banner_of_a_game_that_ends_are_put_away_and_none_come_over_its_finish_screen(bool win)
+    {
+        TapToStart();
+        CommonAddScoreAnimUI pops = Screen<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
+        Text banner = Screen<LevelUpUI>(Consts.UI.LevelUpUI)!.m_levelUpText!;
+        for (int i = 0; i < 12; i++)
+        {
+            Game.OnPlayerEat(2);
+        }
+
+        Assert.True(banner.GameObject.ActiveSelf);
+        Send(win ? EGameEventTypes.ON_CASTLE_BREAK : EGameEventTypes.ON_AI_ENTER_PLAYER_HOME, false);
+        Frames(win ? 61 : 1);
+        FinishUI finish = Screen<FinishUI>(Consts.UI.FinishUI)!;
+        Assert.True(finish.Actived);
+        Assert.False(banner.GameObject.ActiveSelf, "the banner shows with the finish screen");
+        Assert.All(pops.Units, u => Assert.False(u.GameObject.ActiveSelf, "a pop-up shows with the finish screen"));
+
+        // Something still falling in counts, but shows nothing over the veil.
+        Game.OnPlayerEat(16);
+        Assert.All(pops.Units, u => Assert.False(u.GameObject.ActiveSelf));
+
+        Frames(40);
+        Click(finish.m_clickContinue!.Transform);
+        Frames(80);
+        Assert.Equal(GameState.Init, Game.State);
+        Assert.False(banner.GameObject.ActiveSelf);
+        Assert.All(pops.Units, u => Assert.False(u.GameObject.ActiveSelf, "a pop-up of the last game is on the next start screen"));
     }
 
     public override void Dispose()

@@ -13,19 +13,16 @@ public sealed class RestSizeTests : ScreenTest
     public RestSizeTests() => Context.Screen.SetSize(540, 960);
 
     [Fact]
-    public void A_score_pop_up_rests_within_the_sizes_made_ahead_at_every_merged_total()
+    public void A_score_pop_up_rests_within_the_sizes_made_ahead_as_it_rises()
     {
         CommonAddScoreAnimUI pops = UI.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
         Text text = pops.Units[0].m_addTxt!;
         (int from, int to) = Ahead(text);
 
-        for (int total = 1; total <= 20; total++)
+        pops.PlayAnim(12, new Vector3(0f, 0f, -4f));
+        for (int frame = 0; frame < 20; frame++)
         {
-            pops.PlayAnim(1, new Vector3(0f, 0f, -4f));
-
-            // Past the swell of a merge, still rising.
-            Seconds(0.2f);
-            Assert.Equal(total, pops.Units[0].Value);
+            Frames(1);
             Assert.InRange(Drawn(text), from, to);
         }
     }

@@ -7,7 +7,7 @@ public sealed class LayoutTests : ScreenTest
 {
     public static readonly TheoryData<int, int> Shapes = new()
     {
-        { 540, 960 }, { 360, 840 }, { 400, 900 }, { 600, 800 }, { 960, 540 }, { 1920, 1080 }, { 720, 1280 },
+        { 540, 960 }, { 360, 800 }, { 360, 840 }, { 400, 900 }, { 600, 800 }, { 960, 540 }, { 1920, 1080 }, { 720, 1280 },
     };
 
     [Theory]
@@ -21,6 +21,7 @@ public sealed class LayoutTests : ScreenTest
             start.Init(type);
             Frames(2);
             AssertOnScreen(start.Transform, width, height, margin: 8f);
+            AssertTextInside(start.Transform, width, height);
         }
     }
 
@@ -39,6 +40,8 @@ public sealed class LayoutTests : ScreenTest
 
         AssertOnScreen(finish.Transform, width, height, margin: 4f, skip: "VictoryEffect");
         AssertOnScreen(progress.Transform, width, height, margin: 4f);
+        AssertTextInside(finish.Transform, width, height);
+        AssertTextInside(progress.Transform, width, height);
         Rect bar = ScreenRect((RectTransform)progress.m_root!);
         Rect panel = ScreenRect(finish.m_mainWinBg!.RectTransform);
         Assert.True(bar.YMin > panel.YMax, "level bar " + bar + " overlaps the panel " + panel);
@@ -54,6 +57,7 @@ public sealed class LayoutTests : ScreenTest
         Frames(2);
 
         AssertOnScreen(hud.Transform, width, height, margin: 4f);
+        AssertTextInside(hud.Transform, width, height);
         AssertCornerFree(hud.Transform, width, height);
 
         // The start screen's settings button takes the top-left corner while the HUD shows over it.
@@ -64,6 +68,65 @@ public sealed class LayoutTests : ScreenTest
             Assert.False(r.XMin < corner && r.YMax > height - corner, g.Name + " " + r + " reaches into the settings button's corner");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_loss_screen_keeps_its_longest_line_inside_the_panel(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(false, 0);
+        finish.SetLoseDetail(142, 18, 50, 4);
+        Seconds(1f);
+
+        AssertOnScreen(finish.Transform, width, height, margin: 4f);
+        AssertTextInside(finish.Transform, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_ranking_shows_whole_with_its_rows_inside(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        SkarnEndUI ranking = EngineObject.Instantiate(Resources.Load(ScreenTemplates.SkarnEndUI)!, UI.UICavas!.Transform).GetComponent<SkarnEndUI>()!;
+        var rows = new List<PlayerRankUnitData>();
+        for (int i = 1; i <= 5; i++)
+        {
+            rows.Add(new PlayerRankUnitData { Rank = i, Name = "Competitor " + i, IsLocalPlayer = i == 2 });
+        }
+
+        ranking.Init(rows);
+        Seconds(2f);
+
+        AssertOnScreen(ranking.Transform, width, height, margin: 4f);
+        AssertTextInside(ranking.Transform, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_settings_screen_shows_whole_and_its_values_keep_clear_of_their_buttons(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        AudioSettings.MasterVolume = 100;
+        SettingsUI settings = UI.ShowUI<SettingsUI>(Consts.UI.SettingsUI)!;
+        settings.Open();
+        Seconds(1f);
+
+        AssertOnScreen(settings.Transform, width, height, margin: 4f);
+        AssertTextInside(settings.Transform, width, height);
+        Rect value = Ink(settings.m_masterText!);
+        Transform row = settings.m_masterText!.Transform.Parent!;
+        foreach (string side in (string[])["Down", "Up"])
+        {
+            Rect button = ScreenRect((RectTransform)row.Find(side)!);
+            float gap = side == "Down" ? value.XMin - button.XMax : button.XMin - value.XMax;
+            Assert.True(gap >= 4f * UI.UICavas!.ScaleFactor, "\"100%\" is " + gap + " px from its " + side + " button");
+        }
+    }
+
+    private void AssertTextInside(Transform root, int width, int height) => LaidOutText.AssertInside(UI.UICamera!, root, width, height);
+
+    private Rect Ink(Text text) => LaidOutText.Ink(UI.UICamera!, text);
 
     private void AssertCornerFree(Transform root, int width, int height)
     {
@@ -113,20 +176,5 @@ public sealed class LayoutTests : ScreenTest
         return false;
     }
 
-    private Rect ScreenRect(RectTransform rt)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (Vector3 c in corners)
-        {
-            Vector3 p = UI.UICamera!.WorldToScreenPoint(c);
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    private Rect ScreenRect(RectTransform rt) => LaidOutText.ScreenRect(UI.UICamera!, rt);
 }

@@ -47,39 +47,87 @@ public sealed class ScoreAndLevelUpTests : ScreenTest
         Assert.InRange(off.Y, -0.5f, CommonAddScoreAnimUI.Spread.Y + 0.5f);
     }
 
-    [Theory]
-    // Seconds and metres between two swallows; whether they share one pop-up.
-    [InlineData(0f, 0f, true)]
-    [InlineData(0.2f, 0.5f, true)]
-    [InlineData(0.5f, 0f, false)]
-    [InlineData(0f, 5f, false)]
-    public void Swallows_close_in_time_and_place_grow_one_pop_up(float seconds, float metres, bool merged)
+    [Fact]
+    public void Every_eat_has_a_pop_up_of_its_own_even_at_the_same_place_and_time()
     {
         CommonAddScoreAnimUI pops = UI.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
-        pops.PlayAnim(2, new Vector3(0f, 0f, -4f));
-        Seconds(seconds);
-        pops.PlayAnim(3, new Vector3(metres, 0f, -4f));
+        for (int i = 1; i <= 6; i++)
+        {
+            pops.PlayAnim(i, new Vector3(0f, 0f, -4f));
+        }
 
-        int active = pops.Units.Count(u => u.GameObject.ActiveSelf);
-        Assert.Equal(merged ? 1 : 2, active);
-        Assert.Equal(merged ? "+5" : "+2", pops.Units[0].m_addTxt!.Value);
+        Assert.Equal(["+1", "+2", "+3", "+4", "+5", "+6"], pops.Units.Take(6).Select(u => u.m_addTxt!.Value));
+        Assert.All(pops.Units.Take(6), u => Assert.True(u.GameObject.ActiveSelf));
+        Assert.All(pops.Units.Take(6), u => Assert.Equal(1f, u.Transform.LocalScale.X));
+
+        // Three at once start side by side, not in one column.
+        float[] xs = pops.Units.Take(3).Select(u => u.Transform.LocalPosition.X).Order().ToArray();
+        Assert.True(xs[1] - xs[0] > 56f && xs[2] - xs[1] > 56f, "pop-ups started together overlap: " + string.Join(", ", xs));
+    }
+
+    /// <summary>Field points from the middle to the enemy castle, and past the field's top.</summary>
+    public static readonly TheoryData<float, float> NearTheTop = new() { { 0f, 6f }, { 0f, 10.5f }, { 0.8f, 11.5f }, { -2.5f, 14f } };
+
+    [Theory]
+    [MemberData(nameof(NearTheTop))]
+    public void Pop_ups_and_the_banner_keep_off_the_enemy_bar_and_inside_the_window(float x, float z)
+    {
+        CastleHpUI bars = UI.ShowUI<CastleHpUI>(Consts.UI.CastleHpUI)!;
+        bars.VisibleHp(false);
+        CommonAddScoreAnimUI pops = UI.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
+        LevelUpUI banner = UI.ShowUI<LevelUpUI>(Consts.UI.LevelUpUI)!;
+        Frames(1);
+        Rect bar = CanvasRect((RectTransform)bars.m_aiCastleHp!.Transform, pops.Transform);
+        Rect window = ((RectTransform)pops.Transform).Rect;
+
+        for (int i = 0; i < 20; i++)
+        {
+            pops.PlayAnim(1, new Vector3(x, 0f, z));
+            Rect start = CanvasRect((RectTransform)pops.Units[i].Transform, pops.Transform);
+            var path = new Rect(start.X, start.Y, start.Width, start.Height + AddScoreAnimUnit.MaxRise);
+            AssertApart(path, bar, "pop-up " + i);
+            AssertInside(path, window, "pop-up " + i);
+        }
+
+        banner.Play(new Vector3(x, 0f, z));
+        Rect from = CanvasRect(banner.m_levelUpText!.RectTransform, pops.Transform);
+        var rise = new Rect(from.X, from.Y, from.Width, from.Height + LevelUpUI.Rise);
+        AssertApart(rise, bar, "banner");
+        AssertInside(rise, window, "banner");
     }
 
     [Fact]
-    public void A_growing_pop_up_keeps_taking_values_while_they_come_and_then_fades_once()
+    public void The_banner_starts_over_the_hole()
     {
-        CommonAddScoreAnimUI pops = UI.ShowUI<CommonAddScoreAnimUI>(Consts.UI.CommonAddScoreAnimUI)!;
-        for (int i = 0; i < 12; i++)
+        LevelUpUI banner = UI.ShowUI<LevelUpUI>(Consts.UI.LevelUpUI)!;
+        var hole = new Vector3(1f, 0f, -3f);
+
+        banner.Play(hole);
+
+        Vector3 expected = MainCamera.Instance!.GetScreenPos(hole);
+        Vector2 off = PixelOf(banner.m_levelUpText!.Transform) - new Vector2(expected.X, expected.Y);
+        Assert.True(off.Length() < 1f, "the banner starts " + off + " away from the hole");
+    }
+
+    private static void AssertApart(Rect a, Rect b, string what) =>
+        Assert.False(a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax, what + " " + a + " crosses the bar " + b);
+
+    private static void AssertInside(Rect a, Rect window, string what) =>
+        Assert.True(a.XMin >= window.XMin && a.XMax <= window.XMax && a.YMin >= window.YMin && a.YMax <= window.YMax, what + " " + a + " leaves the window " + window);
+
+    /// <summary>An element's box in the local space of a full-screen root.</summary>
+    private static Rect CanvasRect(RectTransform rt, Transform space)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (Vector3 c in corners)
         {
-            pops.PlayAnim(1, new Vector3(0f, 0f, -4f));
-            Seconds(0.1f);
+            Vector3 p = space.InverseTransformPoint(c);
+            (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
         }
 
-        Assert.Equal("+12", pops.Units[0].m_addTxt!.Value);
-        Assert.Equal(1, pops.Units.Count(u => u.GameObject.ActiveSelf));
-        Assert.True(pops.Units[0].Transform.LocalScale.X > 1f);
-        Seconds(1.1f);
-        Assert.All(pops.Units, u => Assert.False(u.GameObject.ActiveSelf));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class UiWindowTests : IDisposable
         (int exit, string output) = GameProcess.Run(m_timeout, "--demo", "ui", "--screenshot", "20:" + shot, "--data-dir", m_folder);
 
         Assert.True(exit == 0, output);
-        Assert.Contains("UI font:", output, StringComparison.Ordinal);
+        Assert.Contains("UI font:", File.ReadAllText(Path.Combine(m_folder, "logs", "sinkfall.log")), StringComparison.Ordinal);
         PngImage image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 

@@ -47,6 +47,24 @@ public sealed class WindowTests : IDisposable
         Assert.True(saturated > 500, "no brightly coloured cubes in the picture");
     }
 
+    [SkippableTheory]
+    // A first start through the logo into play, and every screen in turn (the finish screens make small text sizes).
+    [InlineData("--screenshot", "150:first.png")]
+    [InlineData("--demo", "screens", "--frames", "900")]
+    public void A_run_prints_nothing_to_the_console_but_warnings_and_errors(params string[] args)
+    {
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
+
+        string[] withFolder = [.. args.Select(a => a.EndsWith(".png", StringComparison.Ordinal) ? a.Replace(":", ":" + m_folder + "/", StringComparison.Ordinal) : a), "--data-dir", m_folder];
+        (int exit, string output) = GameProcess.Run(m_timeout, withFolder);
+
+        Assert.True(exit == 0, output);
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(lines, line => Assert.True(line.StartsWith("warning: ", StringComparison.Ordinal) || line.StartsWith("error: ", StringComparison.Ordinal), "console line: " + line));
+        Assert.DoesNotContain(lines, line => line.Contains("doesn't exist", StringComparison.Ordinal));
+        Assert.Contains("UI font", File.ReadAllText(Path.Combine(m_folder, "logs", "sinkfall.log")), StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void A_cube_on_plus_x_lands_right_of_centre_one_on_plus_y_above_it_and_a_culled_one_nowhere()
     {

@@ -101,6 +101,20 @@ public sealed class ObstacleAndEffectTests : GameTest
     }
 
     [Fact]
+    public void TheRoutineGoesByTheNameCheckIfAliveAndStopsByIt()
+    {
+        var fx = new GameObject("Fx");
+        ParticleSystem particles = fx.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.2f;
+        particles.StartLifetime = new ParticleSystemRange(0.3f);
+        AutoDestructEffect effect = fx.AddComponent<AutoDestructEffect>();
+        effect.StopCoroutine("CheckIfAlive");
+        Frames(90);
+        Assert.False(fx.IsDestroyed, "the routine was not stopped by its name");
+    }
+
+    [Fact]
     public void AnEffectWithoutParticlesIsNeverTouched()
     {
         var fx = new GameObject("Fx");
