@@ -57,7 +57,8 @@ internal static class SettingsScreenTemplates
         ui.m_musicText = Volume(focus, panel, "SETTINGS_MUSIC", y -= RowStep, ui.OnMusicDown, ui.OnMusicUp);
         ui.m_fullscreenText = Switch(focus, panel, "SETTINGS_FULLSCREEN", y -= RowStep, ui.OnFullscreen);
         ui.m_shakeText = Switch(focus, panel, "SETTINGS_SHAKE", y -= RowStep, ui.OnShake);
-        ui.m_vibrationText = Switch(focus, panel, "SETTINGS_RUMBLE", y -= RowStep, ui.OnVibration);
+        // The rumble label leaves room for the note beside it.
+        ui.m_vibrationText = Switch(focus, panel, "SETTINGS_RUMBLE", y -= RowStep, ui.OnVibration, labelWidth: 150f);
         ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(240f, RowHeight), string.Empty, 22,
             new Color(0.8f, 0.83f, 0.9f), 0f, TextAnchor.MiddleLeft);
         ScreenStyle.Fit(ui.m_vibrationNote);
@@ -127,9 +128,9 @@ internal static class SettingsScreenTemplates
     }
 
     /// <summary>A row with an ON/OFF button whose caption is returned; Enter, left and right flip it.</summary>
-    private static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip)
+    private static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip, float labelWidth = 400f)
     {
-        RectTransform row = Row(panel, label, y);
+        RectTransform row = Row(panel, label, y, labelWidth);
         Button button = PauseScreenTemplates.MenuButton("Switch", row, new Vector2(136f, 62f), ScreenStyle.Ink, "SETTINGS_OFF", 32, new Vector2(214f, 0f));
         button.OnClick.AddListener(flip);
         focus.Add(button, row, button, button);

@@ -116,17 +116,18 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
             }
         }
 
+        // Screens lie over one another (the menus over the play screen's labels): only a screen's own elements must keep apart.
         for (int i = 0; i < inks.Count; i++)
         {
             for (int j = i + 1; j < inks.Count; j++)
             {
-                Assert.False(Overlap(inks[i].Ink, inks[j].Ink),
+                Assert.False(Screen(inks[i].Text.Transform) == Screen(inks[j].Text.Transform) && Overlap(inks[i].Ink, inks[j].Ink),
                     screen + ": \"" + inks[i].Text.Value + "\" overlaps \"" + inks[j].Text.Value + "\"");
             }
 
             foreach ((Button button, Rect box) in buttons)
             {
-                bool own = inks[i].Text.Transform.IsChildOf(button.Transform);
+                bool own = inks[i].Text.Transform.IsChildOf(button.Transform) || Screen(button.Transform) != Screen(inks[i].Text.Transform);
                 Assert.False(!own && Overlap(inks[i].Ink, box), screen + ": \"" + inks[i].Text.Value + "\" runs into the button " + button.Name);
             }
         }
@@ -176,14 +177,26 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
+    /// <summary>The screen an element belongs to: its ancestor right under a canvas.</summary>
+    private static Transform Screen(Transform t)
+    {
+        while (t.Parent is { } parent && parent.GameObject.GetComponent<Canvas>() is null)
+        {
+            t = parent;
+        }
+
+        return t;
+    }
+
+    /// <summary>A box in an element's own space as window pixels.</summary>
     private static Rect World(RectTransform rt, Rect local)
     {
-        Vector3 a = rt.TransformPoint(new Vector3(local.XMin, local.YMin, 0f));
-        Vector3 b = rt.TransformPoint(new Vector3(local.XMax, local.YMax, 0f));
+        Vector3 a = UI.UICamera!.WorldToScreenPoint(rt.TransformPoint(new Vector3(local.XMin, local.YMin, 0f)));
+        Vector3 b = UI.UICamera!.WorldToScreenPoint(rt.TransformPoint(new Vector3(local.XMax, local.YMax, 0f)));
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
-    // A hair of slack: glyph boxes that touch are not an overlap.
+    // Half a pixel of slack: glyph boxes that touch are not an overlap.
     private static bool Overlap(Rect a, Rect b) =>
         a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
 }
