@@ -15,6 +15,9 @@ public sealed class BenchReport
     /// <summary>The language code the game's text is drawn in (<c>--lang CODE</c>); English when not given.</summary>
     public string Language { get; init; } = "en";
 
+    /// <summary>The window sizes the window benchmark opens, in order (the first carries the budgets of the 60 fps runs).</summary>
+    public IReadOnlyList<(int Width, int Height)> WindowSizes { get; init; } = [(540, 960)];
+
     /// <summary>True when some figure was over its budget.</summary>
     public bool AnyOver { get; private set; }
 

@@ -25,6 +25,17 @@ internal static unsafe class DeviceGl
     private const int AlphaSize = 0x2215;
 
     private const int Renderer = 0x1F01;
+    private const int Renderbuffer = 0x8D41;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorAttachment0 = 0x8CE0;
+    private const int DepthAttachment = 0x8D00;
+    private const int Rgba8 = 0x8058;
+    private const int Depth24 = 0x81A6;
+    private const int FramebufferComplete = 0x8CD5;
+    private const int ColorBufferBit = 0x4000;
+    private const int Nearest = 0x2600;
+    private const int MaxSamplesName = 0x8D57;
 
     // Names software renderers give themselves: Mesa's rasterisers, SwiftShader, Apple's and Windows' fallbacks.
     private static readonly string[] m_softwareNames = ["llvmpipe", "softpipe", "swrast", "SwiftShader", "Software Rasterizer", "Software Renderer", "GDI Generic", "Basic Render"];
@@ -33,6 +44,15 @@ internal static unsafe class DeviceGl
     private static readonly delegate* unmanaged<int, byte*> m_getString;
     private static readonly delegate* unmanaged<void> m_flush;
     private static readonly delegate* unmanaged<int, int, int, int*, void> m_attachmentParameter;
+    private static readonly delegate* unmanaged<int, uint*, void> m_genRenderbuffers;
+    private static readonly delegate* unmanaged<int, uint*, void> m_deleteRenderbuffers;
+    private static readonly delegate* unmanaged<int, uint, void> m_bindRenderbuffer;
+    private static readonly delegate* unmanaged<int, int, int, int, int, void> m_renderbufferStorageMultisample;
+    private static readonly delegate* unmanaged<int, int, int, uint, void> m_framebufferRenderbuffer;
+    private static readonly delegate* unmanaged<int, uint, void> m_bindFramebuffer;
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> m_blitFramebuffer;
+    private static readonly delegate* unmanaged<int, int> m_checkFramebufferStatus;
+    private static readonly delegate* unmanaged<int, int*, void> m_getIntegerv;
 
     static DeviceGl()
     {
@@ -45,6 +65,15 @@ internal static unsafe class DeviceGl
         m_flush = (delegate* unmanaged<void>)Load(library, "glad_glFlush");
         m_attachmentParameter = (delegate* unmanaged<int, int, int, int*, void>)Load(library, "glad_glGetFramebufferAttachmentParameteriv");
         m_getString = (delegate* unmanaged<int, byte*>)Load(library, "glad_glGetString");
+        m_genRenderbuffers = (delegate* unmanaged<int, uint*, void>)Load(library, "glad_glGenRenderbuffers");
+        m_deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Load(library, "glad_glDeleteRenderbuffers");
+        m_bindRenderbuffer = (delegate* unmanaged<int, uint, void>)Load(library, "glad_glBindRenderbuffer");
+        m_renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)Load(library, "glad_glRenderbufferStorageMultisample");
+        m_framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)Load(library, "glad_glFramebufferRenderbuffer");
+        m_bindFramebuffer = (delegate* unmanaged<int, uint, void>)Load(library, "glad_glBindFramebuffer");
+        m_blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Load(library, "glad_glBlitFramebuffer");
+        m_checkFramebufferStatus = (delegate* unmanaged<int, int>)Load(library, "glad_glCheckFramebufferStatus");
+        m_getIntegerv = (delegate* unmanaged<int, int*, void>)Load(library, "glad_glGetIntegerv");
     }
 
     /// <summary>True when the calls below reach the device.</summary>
@@ -103,6 +132,81 @@ internal static unsafe class DeviceGl
         int bits = 0;
         m_attachmentParameter(Framebuffer, BackLeft, AlphaSize, &bits);
         return bits;
+    }
+
+    /// <summary>True when multisampled off-screen pictures can be made and resolved.</summary>
+    public static bool CanMultisample => m_renderbufferStorageMultisample is not null && m_blitFramebuffer is not null
+        && m_genRenderbuffers is not null && m_framebufferRenderbuffer is not null && m_bindFramebuffer is not null;
+
+    /// <summary>The most samples a multisampled picture may have; 0 when unknown.</summary>
+    public static int MaxSamples()
+    {
+        if (m_getIntegerv is null)
+        {
+            return 0;
+        }
+
+        int samples = 0;
+        m_getIntegerv(MaxSamplesName, &samples);
+        return samples;
+    }
+
+    /// <summary>
+    /// Makes a framebuffer of <paramref name="samples"/> samples a pixel with a colour and a depth buffer of its own;
+    /// false (and nothing left behind) when the device refuses.
+    /// </summary>
+    public static bool MakeMultisampled(uint framebuffer, int width, int height, int samples, out uint color, out uint depth)
+    {
+        color = depth = 0;
+        if (!CanMultisample)
+        {
+            return false;
+        }
+
+        uint* ids = stackalloc uint[2];
+        m_genRenderbuffers(2, ids);
+        color = ids[0];
+        depth = ids[1];
+        m_bindRenderbuffer(Renderbuffer, color);
+        m_renderbufferStorageMultisample(Renderbuffer, samples, Rgba8, width, height);
+        m_bindRenderbuffer(Renderbuffer, depth);
+        m_renderbufferStorageMultisample(Renderbuffer, samples, Depth24, width, height);
+        m_bindRenderbuffer(Renderbuffer, 0);
+        m_bindFramebuffer(Framebuffer, framebuffer);
+        m_framebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, color);
+        m_framebufferRenderbuffer(Framebuffer, DepthAttachment, Renderbuffer, depth);
+        bool complete = m_checkFramebufferStatus(Framebuffer) == FramebufferComplete;
+        m_bindFramebuffer(Framebuffer, 0);
+        if (!complete)
+        {
+            DeleteRenderbuffers(color, depth);
+            color = depth = 0;
+        }
+
+        return complete;
+    }
+
+    /// <summary>Frees renderbuffers made by <see cref="MakeMultisampled"/>.</summary>
+    public static void DeleteRenderbuffers(uint color, uint depth)
+    {
+        if (m_deleteRenderbuffers is null)
+        {
+            return;
+        }
+
+        uint* ids = stackalloc uint[2];
+        ids[0] = color;
+        ids[1] = depth;
+        m_deleteRenderbuffers(2, ids);
+    }
+
+    /// <summary>Resolves the colour of one framebuffer into another of the same size (samples averaged).</summary>
+    public static void Resolve(uint from, uint to, int width, int height)
+    {
+        m_bindFramebuffer(ReadFramebuffer, from);
+        m_bindFramebuffer(DrawFramebuffer, to);
+        m_blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        m_bindFramebuffer(Framebuffer, 0);
     }
 
     // The loader keeps each entry point in a variable of its own; the export is that variable's address.

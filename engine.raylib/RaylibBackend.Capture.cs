@@ -24,7 +24,7 @@ public sealed partial class RaylibBackend
         try
         {
             // Prepared first: its shadow layer is a target of its own, and ending that would end this one too.
-            if (TryPrepare(camera, context, width, height, out CameraPass pass))
+            if (TryPrepare(camera, context, width, height, 1f, out CameraPass pass))
             {
                 Rl.BeginTextureMode(target);
                 DrawCamera(camera, context, pass, width, height);

@@ -35,6 +35,28 @@ public sealed partial class RaylibBackend
     private int m_transparentCount;
     private int m_frame;
 
+    /// <summary>An unchanged still frame is shown again at least this often (every half second), whatever happens.</summary>
+    private const int IdleRedrawFrames = 30;
+
+    private readonly WorldPicture m_picture;
+    private readonly RenderScaleChooser m_scaler = new();
+    private EngineContext? m_lastContext;
+    private int m_lastUi;
+    private int m_lastWorld;
+    private int m_lastDrawn;
+    private bool m_worldDrawn;
+    private bool m_mustDraw;
+    private Vector2 m_lastPointer;
+
+    /// <summary>When set, every frame is drawn and presented, changed or not (for measuring the renderer itself).</summary>
+    public bool DrawEveryFrame { get; set; }
+
+    /// <summary>The scale the automatic render scale stands at.</summary>
+    public float RenderScaleInUse => m_scaler.AutoScale;
+
+    /// <summary>Samples a pixel of the world's picture as last drawn (1 without multisampling).</summary>
+    public int PictureSamples => m_picture.Samples;
+
     /// <summary>Draw calls, triangles and uploads of the last frame, and its time by part when asked.</summary>
     public RenderStats Stats { get; } = new();
 
@@ -45,48 +67,81 @@ public sealed partial class RaylibBackend
     public void Render(EngineContext context)
     {
         m_frame++;
+        m_lastContext = context;
         Stats.BeginFrame();
         int width = context.Screen.Width;
         int height = context.Screen.Height;
-        SortCameras(context.Render.Cameras);
+        RenderLists render = context.Render;
+        float scale = m_scaler.ScaleFor(render.RenderScale);
+        int pictureWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        int pictureHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        int samples = SamplesFor(render.AntiAliasing);
+        // The world's last picture is shown again when the game says nothing there changes, or when nothing did.
+        bool kept = !m_mustDraw && m_picture.IsKept(pictureWidth, pictureHeight, samples);
+        bool still = render.WorldStill || context.Time.Paused;
+        int world = kept && !still ? WorldSignature.Of(context) : 0;
+        bool keepWorld = kept && (still || world == m_lastWorld);
+
+        // Nothing in the world moves and the UI would come out as last frame's: the window keeps its picture, and
+        // shows it again only now and then. Input that changes anything on screen changes the UI, so it is
+        // answered in the frame it comes.
+        // The note and the frame-rate display are drawn over the UI: a note coming or going is a change, and the
+        // frame-rate display changes every frame.
+        ScreenState window = context.Screen;
+        bool note = window.Note is not null && context.Time.UnscaledTime < window.NoteUntil;
+        int ui = HashCode.Combine(m_ui.Signature(context), note ? window.Note : null, context.Debug.FrameRate ? m_frame : 0);
+        bool unchanged = keepWorld && ui == m_lastUi && m_frame - m_lastDrawn < IdleRedrawFrames;
+
+        // A calm screen draws at its own rate, but what the player does shows at once.
+        int calm = render.CalmFrameRate;
+        bool early = calm > 0 && !Uncapped && m_frame - m_lastDrawn < 60 / Math.Clamp(calm, 1, 60)
+            && !m_mustDraw && !context.Input.AnyPressThisFrame && context.Input.PointerPosition == m_lastPointer;
+        m_lastPointer = context.Input.PointerPosition;
+        if (!DrawEveryFrame && (unchanged || early))
+        {
+            PresentDrawn();
+            m_worldDrawn = false;
+            Stats.EndFrame();
+            return;
+        }
+
+        m_lastUi = ui;
+        m_lastDrawn = m_frame;
+        if (!keepWorld)
+        {
+            m_lastWorld = kept && !still ? world : WorldSignature.Of(context);
+        }
+
+        m_worldDrawn = !keepWorld;
+        Stats.CountDrawnFrame(!keepWorld);
+        if (keepWorld)
+        {
+            m_cameraOrder.Clear();
+        }
+        else
+        {
+            SortCameras(context.Render.Cameras);
+        }
 
         // The first camera's meshes are gathered and its shadow layer drawn before the last picture is presented:
         // a device that draws in software is still finishing that picture, and none of this touches it.
         CameraPass first = default;
-        bool firstPrepared = m_cameraOrder.Count > 0 && TryPrepare(m_cameraOrder[0], context, width, height, out first);
+        bool firstPrepared = m_cameraOrder.Count > 0 && TryPrepare(m_cameraOrder[0], context, pictureWidth, pictureHeight, scale, out first);
         Stats.Enter(RenderPassKind.Other);
         PresentDrawn();
         Stats.ResumeAfterPresent();
         Rl.BeginDrawing();
         m_frameOpen = true;
-        if (m_cameraOrder.Count == 0)
+        if (!keepWorld)
         {
-            Rl.ClearBackground(RlColor.Black);
+            DrawWorld(context, first, firstPrepared, pictureWidth, pictureHeight, scale, samples);
         }
 
-        for (int i = 0; i < m_cameraOrder.Count; i++)
-        {
-            Camera camera = m_cameraOrder[i];
-            CameraPass pass = first;
-            if (i == 0 ? !firstPrepared : !TryPrepare(camera, context, width, height, out pass))
-            {
-                continue;
-            }
-
-            try
-            {
-                DrawCamera(camera, context, pass, width, height);
-            }
-            catch (Exception e)
-            {
-                ReportFailedCamera(camera, e, width, height);
-            }
-        }
-
-        m_cameraOrder.Clear();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
         Use2D(width, height);
+        // A picture smaller than the window is spread over it smoothly, which softens its edges as well: the filter,
+        // whose cost grows with the window's pixels, is left out then.
+        m_picture.Show(width, height, FiltersEdges(render.AntiAliasing) && pictureWidth == width && pictureHeight == height);
         List<IScreenPass> screen = Passes.Screen;
         for (int i = 0; i < screen.Count; i++)
         {
@@ -117,6 +172,61 @@ public sealed partial class RaylibBackend
         m_batches.EvictUnused(m_frame);
     }
 
+    /// <summary>Every camera in depth order into the world's picture, which the window then shows under the UI.</summary>
+    private void DrawWorld(EngineContext context, CameraPass first, bool firstPrepared, int pictureWidth, int pictureHeight, float scale, int samples)
+    {
+        if (!m_picture.Begin(pictureWidth, pictureHeight, samples))
+        {
+            m_cameraOrder.Clear();
+            return;
+        }
+
+        if (m_cameraOrder.Count == 0)
+        {
+            Rl.ClearBackground(RlColor.Black);
+        }
+
+        for (int i = 0; i < m_cameraOrder.Count; i++)
+        {
+            Camera camera = m_cameraOrder[i];
+            CameraPass pass = first;
+            if (i == 0 ? !firstPrepared : !TryPrepare(camera, context, pictureWidth, pictureHeight, scale, out pass))
+            {
+                continue;
+            }
+
+            // A shadow layer is a target of its own: drawing it ended the picture's.
+            if (i > 0)
+            {
+                m_picture.Resume();
+            }
+
+            try
+            {
+                DrawCamera(camera, context, pass, pictureWidth, pictureHeight);
+            }
+            catch (Exception e)
+            {
+                ReportFailedCamera(camera, e, pictureWidth, pictureHeight);
+            }
+        }
+
+        m_cameraOrder.Clear();
+        Rlgl.DrawRenderBatchActive();
+        m_picture.End();
+    }
+
+    /// <summary>Samples a pixel of the world's picture for an anti-aliasing setting on this device.</summary>
+    private int SamplesFor(AntiAliasing setting) => setting switch
+    {
+        AntiAliasing.Off => 1,
+        AntiAliasing.On => 4,
+        _ => m_drawsOnProcessor ? 1 : 4,
+    };
+
+    /// <summary>True when the world's picture goes through the edge filter: the automatic choice where the device draws on the processor.</summary>
+    private bool FiltersEdges(AntiAliasing setting) => setting == AntiAliasing.Auto && m_drawsOnProcessor;
+
     /// <summary>Cameras in increasing depth; equal depths keep the order they went live in.</summary>
     private void SortCameras(List<Camera> cameras)
     {
@@ -138,14 +248,15 @@ public sealed partial class RaylibBackend
     /// What can be done for a camera before its picture is started: its matrices, what it sees sorted into batches,
     /// and its shadow layer. False when the camera has no pixels or failed (reported once).
     /// </summary>
-    private bool TryPrepare(Camera camera, EngineContext context, int screenWidth, int screenHeight, out CameraPass pass)
+    private bool TryPrepare(Camera camera, EngineContext context, int screenWidth, int screenHeight, float scale, out CameraPass pass)
     {
         pass = default;
         try
         {
+            // The camera's rectangle is in window pixels; the picture it draws into may be smaller.
             Rect r = camera.PixelRect;
-            int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
-            int w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
+            int x = (int)MathF.Round(r.X * scale), y = (int)MathF.Round(r.Y * scale);
+            int w = (int)MathF.Round(r.Width * scale), h = (int)MathF.Round(r.Height * scale);
             int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
             int x1 = Math.Min(screenWidth, x + w), y1 = Math.Min(screenHeight, y + h);
             if (w <= 0 || h <= 0 || x1 <= x0 || y1 <= y0)

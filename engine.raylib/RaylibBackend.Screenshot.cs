@@ -9,6 +9,14 @@ public sealed partial class RaylibBackend
     /// <summary>Saves the frame drawn by the last <see cref="Render"/> as a PNG; false (and an error entry) on failure.</summary>
     public unsafe bool TakeScreenshot(string path)
     {
+        // A frame that kept the window's picture drew nothing to read back: draw it now.
+        if (!m_frameOpen && m_lastContext is not null)
+        {
+            m_mustDraw = true;
+            Render(m_lastContext);
+            m_mustDraw = false;
+        }
+
         if (!m_frameOpen)
         {
             Log.Error("screenshot \"" + path + "\" not taken: no frame has been drawn yet");

@@ -12,7 +12,8 @@ namespace Sinkfall.Engine.Raylib;
 /// <remarks>
 /// A frame is presented at the start of the next poll rather than at the end of <see cref="Render"/>, so that a
 /// screenshot taken after rendering reads the picture just drawn; where the renderer draws on the processor, only
-/// at the start of the next <see cref="Render"/>, after that frame's update. The UI, the particles and the frame-rate display
+/// at the start of the next <see cref="Render"/>, after that frame's update. A frame with nothing new to show draws and
+/// presents nothing (see <see cref="WorldPicture"/>). The UI, the particles and the frame-rate display
 /// are registered from the start; passes that are <see cref="IDisposable"/> are disposed with the backend.
 /// </remarks>
 public sealed partial class RaylibBackend : IBackend
@@ -23,17 +24,21 @@ public sealed partial class RaylibBackend : IBackend
     private bool m_closeRequested;
     private bool m_disposed;
 
-    private readonly FramePacer? m_pacer;
+    private readonly FramePacer m_pacer = new(60);
+    private readonly UiPass m_ui;
     private readonly bool m_presentLate;
+    private readonly bool m_drawsOnProcessor;
+    private long m_busySince;
     private long m_lastPoll;
     private float m_frameTime = 1f / 60f;
 
     private RaylibBackend(bool uncapped)
     {
-        m_pacer = uncapped ? null : new FramePacer(60);
+        Uncapped = uncapped;
         m_meshes = new GpuMeshCache(Stats);
         m_textures = new TextureCache(Stats);
         var ui = new UiPass(Stats);
+        m_ui = ui;
         Passes.Screen.Add(ui);
         Passes.Screen.Add(new FrameRatePass(ui));
         Passes.Screen.Add(new NotePass(ui));
@@ -47,8 +52,13 @@ public sealed partial class RaylibBackend : IBackend
         // A device that draws on the processor finishes the picture only when it is presented; presenting it
         // after the next frame's update lets the two run side by side. A graphics card draws on its own anyway,
         // and there presenting late would only show the picture later.
-        m_presentLate = DeviceGl.DrawsOnProcessor;
+        m_drawsOnProcessor = DeviceGl.DrawsOnProcessor;
+        m_presentLate = m_drawsOnProcessor;
+        m_picture = new WorldPicture(Stats);
     }
+
+    /// <summary>True while frames are made as fast as they can be, without the 60 fps cap (for measuring).</summary>
+    public bool Uncapped { get; set; }
 
     /// <summary>The extra drawing steps; other areas add their world and screen passes here.</summary>
     public RenderPasses Passes { get; } = new();
@@ -95,7 +105,8 @@ public sealed partial class RaylibBackend : IBackend
         try
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            // No multisampled window: the world is smoothed in its own picture (see WorldPicture), the UI needs none.
+            ConfigFlags flags = ConfigFlags.ResizableWindow;
             Rl.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
             InitWindowAside(width, height, options.Title);
             if (!Rl.IsWindowReady())
@@ -145,12 +156,22 @@ public sealed partial class RaylibBackend : IBackend
 
     public void PollInput(EngineContext context)
     {
-        // A 60 fps cap as well as vertical sync, where the display offers none. Waiting before the devices are
-        // read keeps what the frame acts on fresh.
-        if (m_frameOpen)
+        // The time a frame took to make, without the wait, tells the render scale how much room there is.
+        long before = Stopwatch.GetTimestamp();
+        if (m_busySince != 0 && m_worldDrawn)
         {
-            m_pacer?.Wait();
+            m_scaler.Add(Stopwatch.GetElapsedTime(m_busySince, before).TotalMilliseconds);
         }
+
+        // A 60 fps cap as well as vertical sync, where the display offers none. Waiting before the devices are
+        // read keeps what the frame acts on fresh. A frame that kept its picture keeps to the rate too: input is
+        // still read sixty times a second.
+        if (!Uncapped)
+        {
+            m_pacer.Wait();
+        }
+
+        m_busySince = Stopwatch.GetTimestamp();
 
         if (m_frameOpen && !m_presentLate)
         {
@@ -228,6 +249,7 @@ public sealed partial class RaylibBackend : IBackend
         m_textures.Dispose();
         m_shaders.Dispose();
         m_blobShadows.Dispose();
+        m_picture.Dispose();
         Rl.CloseWindow();
         m_windowOpen = false;
     }

@@ -29,6 +29,12 @@ public sealed class RenderStats
     /// <summary>Mesh buffers sent to the device since the window opened.</summary>
     public long MeshUploads { get; private set; }
 
+    /// <summary>Frames that drew the world afresh since the window opened.</summary>
+    public long WorldPictures { get; private set; }
+
+    /// <summary>Frames that drew anything (the world or the UI over the kept world) since the window opened.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>When on, every frame is split into <see cref="RenderPassKind"/> parts, each waited for.</summary>
     public bool TimePasses { get; set; }
 
@@ -45,6 +51,15 @@ public sealed class RenderStats
         {
             DeviceGl.Finish();
             m_since = Stopwatch.GetTimestamp();
+        }
+    }
+
+    internal void CountDrawnFrame(bool world)
+    {
+        FramesDrawn++;
+        if (world)
+        {
+            WorldPictures++;
         }
     }
 

@@ -33,6 +33,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     private readonly List<Text> m_forget = new(64);
     private readonly Stack<CachedLabel> m_spareLabels = new(MaxSpareLabels);
     private int m_frame;
+    private bool m_collected;
     private readonly HashSet<Graphic> m_failed = new(ReferenceEqualityComparer.Instance);
     private Fonts? m_fonts;
     private int m_screenHeight;
@@ -56,10 +57,23 @@ public sealed class UiPass : IScreenPass, IDisposable
     /// <summary>The font file the UI uses, or null for the built-in font (known after the first frame).</summary>
     public string? FontFile => m_fonts?.File;
 
+    /// <summary>Collects this frame's graphics and returns their <see cref="UISignature"/>; the frame's drawing then uses what was collected.</summary>
+    internal int Signature(EngineContext context)
+    {
+        context.UI.Collect();
+        m_collected = true;
+        return UISignature.Of(context.UI.Elements, context.Time.FrameCount);
+    }
+
     public void Draw(EngineContext context)
     {
         UIState ui = context.UI;
-        ui.Collect();
+        if (!m_collected)
+        {
+            ui.Collect();
+        }
+
+        m_collected = false;
         long glyphsSince = 0;
         if (ui.GlyphVersion != m_glyphVersion)
         {

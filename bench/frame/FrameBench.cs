@@ -11,7 +11,7 @@ namespace Bench;
 /// allocates, in the first 30 s and in the 30 s after them, once the pools have grown (frames that end a game or set
 /// up the next are left out of those figures). Bytes are counted on the main thread and on every thread (the
 /// navigation worker and the physics workers as well). Then the frames that end a game (a won one, and a lost one
-/// left to the enemy) and the frames that set up the next.
+/// left to the enemy) and the frames that set up the next. Then the idle frame of levels of 1 000 and 2 000 cubes.
 /// </summary>
 public sealed class FrameBench : IBenchArea
 {
@@ -30,6 +30,7 @@ public sealed class FrameBench : IBenchArea
         try
         {
             Measure(report, dataDir);
+            BigLevels.Run(report, dataDir);
         }
         finally
         {
@@ -184,7 +185,8 @@ public sealed class FrameBench : IBenchArea
 
         report.AtMost("frame.end_" + how + "_alloc", end.Bytes / 1024.0, "KB", FrameBytesBudget / 1024.0);
         report.AtMost("frame.setup_after_" + how + "_alloc", setup.Bytes / 1024.0, "KB", FrameBytesBudget / 1024.0);
-        report.Info("frame.end_" + how + "_ms", end.Ms, "ms");
+        // A frame that ends a game is seen: it must not drop a frame at 60 Hz.
+        report.AtMost("frame.end_" + how + "_ms", end.Ms, "ms", FrameMs);
     }
 
     /// <summary>Runs <see cref="Frames"/> frames, timing each into <paramref name="samples"/> when given.</summary>

@@ -28,34 +28,46 @@ public sealed class WindowBench : IBenchArea
             return;
         }
 
-        RaylibBackend? window = RaylibBackend.TryOpen(new WindowOptions(540, 960, Title: "Sinkfall bench", Uncapped: true), out string? error);
-        if (window is null)
+        for (int i = 0; i < report.WindowSizes.Count; i++)
         {
-            report.Note("window: no display (" + error + ")");
-            return;
-        }
+            (int width, int height) = report.WindowSizes[i];
+            RaylibBackend? window = RaylibBackend.TryOpen(new WindowOptions(width, height, Title: "Sinkfall bench", Uncapped: true), out string? error);
+            if (window is null)
+            {
+                report.Note("window: no display (" + error + ")");
+                return;
+            }
 
-        string dataDir = Directory.CreateTempSubdirectory("sinkfall-bench-").FullName;
-        try
-        {
-            Measure(report, window, dataDir);
-        }
-        finally
-        {
-            window.Dispose();
-            Directory.Delete(dataDir, recursive: true);
+            string dataDir = Directory.CreateTempSubdirectory("sinkfall-bench-").FullName;
+            try
+            {
+                // The portrait window carries the plain names; other sizes say theirs.
+                string prefix = (width, height) == (540, 960) ? "window." : "window." + width + "x" + height + ".";
+                Measure(report, window, dataDir, prefix, idle: i == 0);
+            }
+            finally
+            {
+                window.Dispose();
+                Directory.Delete(dataDir, recursive: true);
+            }
         }
     }
 
-    private static void Measure(BenchReport report, RaylibBackend window, string dataDir)
+    private static void Measure(BenchReport report, RaylibBackend window, string dataDir, string prefix, bool idle)
     {
         bool quick = report.Quick;
         var backend = new TimedBackend(window);
-        double empty;
+        // The renderer's own figures draw every frame; the ones of play and of the screens draw as the game does.
+        window.DrawEveryFrame = true;
+        double empty, emptyCpu;
         using (var blank = new EngineContext(seed: 7))
         {
             var loop = new FrameLoop(blank, backend);
-            empty = Median(Frames(loop, quick ? 10 : 60, quick ? 30 : 600));
+            Run(loop, quick ? 10 : 60);
+            TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            double[] emptyFrames = Frames(loop, 0, quick ? 30 : 600);
+            emptyCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / emptyFrames.Length;
+            empty = Median(emptyFrames);
         }
 
         using var context = new EngineContext(seed: 7);
@@ -74,12 +86,18 @@ public sealed class WindowBench : IBenchArea
         context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
         var game = new FrameLoop(context, backend);
         double start = Median(Frames(game, quick ? 10 : 120, quick ? 30 : 600));
+        window.DrawEveryFrame = false;
+        double idleSeconds = quick ? 1 : 10;
+        long startDrawn = window.Stats.FramesDrawn, startWorld = window.Stats.WorldPictures;
+        double startCores = idle ? Cores(game, window, idleSeconds) : double.NaN;
+        double startRate = (window.Stats.FramesDrawn - startDrawn) / idleSeconds;
+        double startWorldRate = (window.Stats.WorldPictures - startWorld) / idleSeconds;
 
         var botObject = new GameObject("[Autoplay]");
         AutoplayBot bot = botObject.AddComponent<AutoplayBot>();
         Run(game, quick ? 30 : 300);
-
         RenderStats stats = window.Stats;
+        SplitByPart(report, game, stats, prefix, quick ? 10 : 120, DeviceGlNote(window));
         MainGameMgr manager = MainGameMgr.Instance!;
         int frames = quick ? 60 : 1800;
         long drawCalls = 0, triangles = 0, uploads = 0, meshUploads = 0, renderBytes = 0;
@@ -128,27 +146,52 @@ public sealed class WindowBench : IBenchArea
         Array.Sort(samples);
         double median = samples[frames / 2];
         double p99 = samples[Math.Min(frames - 1, (int)(frames * 0.99))];
-        report.Info("window.empty.median", empty, "ms");
-        report.Info("window.start.median", start, "ms");
-        report.AtMost("window.full.median", median, "ms", 16.7);
-        report.AtMost("window.full.p99", p99, "ms", 25);
-        report.AtMost("window.full.ratio_to_empty", median / Math.Max(1e-6, empty), "x", 4);
-        report.Info("window.full.draw_calls", drawCalls / (double)frames, "calls/frame");
-        report.Info("window.full.triangles", triangles / (double)frames, "triangles/frame");
-        report.AtMost("window.full.texture_uploads", uploads / (double)per, "uploads/frame", 0);
+        report.Info(prefix + "empty.median", empty, "ms");
+        report.Info(prefix + "empty.cpu_per_frame", emptyCpu, "ms (all threads)");
+        report.Info(prefix + "start.median", start, "ms");
+        report.AtMost(prefix + "full.median", median, "ms", 16.7);
+        report.AtMost(prefix + "full.p99", p99, "ms", 25);
+        report.AtMost(prefix + "full.ratio_to_empty", median / Math.Max(1e-6, empty), "x", 4);
+        report.Info(prefix + "full.draw_calls", drawCalls / (double)frames, "calls/frame");
+        report.Info(prefix + "full.triangles", triangles / (double)frames, "triangles/frame");
+        report.AtMost(prefix + "full.texture_uploads", uploads / (double)per, "uploads/frame", 0);
         foreach (TextureUploadKind kind in Enum.GetValues<TextureUploadKind>())
         {
-            report.Info("window.full.texture_uploads." + UploadName(kind), uploadsOf[(int)kind], "uploads in play");
+            report.Info(prefix + "full.texture_uploads." + UploadName(kind), uploadsOf[(int)kind], "uploads in play");
         }
 
-        report.Info("window.full.mesh_uploads", meshUploads / (double)per, "uploads/frame");
-        report.AtMost("window.full.render_alloc", renderBytes / (double)per, "bytes/frame", 0);
-        report.Info("window.full.seconds_of_play", playFrames / 60.0, "s");
-        report.Info("window.full.fps", frames / (wallMs / 1000.0), "frames/s");
-        report.Info("window.full.cpu_per_frame", cpuMs / frames, "ms (all threads)");
+        report.Info(prefix + "full.mesh_uploads", meshUploads / (double)per, "uploads/frame");
+        report.AtMost(prefix + "full.render_alloc", renderBytes / (double)per, "bytes/frame", 0);
+        report.Info(prefix + "full.seconds_of_play", playFrames / 60.0, "s");
+        report.Info(prefix + "full.fps", frames / (wallMs / 1000.0), "frames/s");
+        report.AtMost(prefix + "full.cpu_per_frame", cpuMs / frames, "ms (all threads)", CpuBudget(context));
+        report.Info(prefix + "render_scale", window.RenderScaleInUse * 100, "% (auto)");
 
-        // Timing the parts makes the device finish at every change of part: frames of their own, after the figures above.
-        int split = quick ? 10 : 120;
+        // The game the figures above played has ended: the next one is played for the settings' costs and the cores.
+        for (int i = 0; i < 6000 && manager.State != GameState.Play; i++)
+        {
+            game.RunFrame(Step);
+        }
+
+        Run(game, quick ? 10 : 120);
+        AntiAliasingCosts(report, game, window, prefix, quick);
+        if (idle)
+        {
+            double playCores = Cores(game, window, idleSeconds);
+            report.AtMost(prefix + "play.cores", playCores, "cores at 60 fps", 1.5);
+            report.AtMost(prefix + "idle.cores.start", startCores, "cores", 0.6);
+            report.Info(prefix + "idle.cores.start.drawn", startRate, "frames/s");
+            report.Info(prefix + "idle.cores.start.world_drawn", startWorldRate, "frames/s");
+            StillScreens(report, game, window, bot, prefix, idleSeconds);
+        }
+
+        report.Info(prefix + "load_average", LoadAverage(), "(1 min)");
+        GC.KeepAlive(bot);
+    }
+
+    /// <summary>Frames of play split by part; timing the parts makes the device finish at every change of part, so these frames are not in the figures.</summary>
+    private static void SplitByPart(BenchReport report, FrameLoop game, RenderStats stats, string prefix, int split, string note)
+    {
         Span<double> parts = stackalloc double[Enum.GetValues<RenderPassKind>().Length];
         stats.TimePasses = true;
         for (int i = 0; i < split; i++)
@@ -161,14 +204,123 @@ public sealed class WindowBench : IBenchArea
         }
 
         stats.TimePasses = false;
-        string note = DeviceGlNote(window);
         foreach (RenderPassKind kind in Enum.GetValues<RenderPassKind>())
         {
-            report.Info("window.full.pass." + PartName(kind), parts[(int)kind] / split, "ms" + note);
+            report.Info(prefix + "full.pass." + PartName(kind), parts[(int)kind] / split, "ms" + note);
+        }
+    }
+
+    /// <summary>
+    /// CPU a frame on every thread: at the portrait size 1.5 cores at 60 fps; a full-HD screen has 4× its pixels,
+    /// and may take twice that where the device draws on the processor.
+    /// </summary>
+    private static double CpuBudget(EngineContext context) =>
+        context.Screen.Width * context.Screen.Height > 540 * 960 * 2 ? 50 : 25;
+
+    /// <summary>
+    /// Play drawn with each anti-aliasing setting in turn (frames of their own, the bot playing on): the frame's
+    /// time and CPU on every thread, so the choice for this device can be read off.
+    /// </summary>
+    private static void AntiAliasingCosts(BenchReport report, FrameLoop game, RaylibBackend window, string prefix, bool quick)
+    {
+        RenderLists render = game.Context.Render;
+        AntiAliasing setting = render.AntiAliasing;
+        RenderScale scale = render.RenderScale;
+        render.RenderScale = RenderScale.Full;
+        foreach (AntiAliasing mode in Enum.GetValues<AntiAliasing>())
+        {
+            render.AntiAliasing = mode;
+            Run(game, quick ? 5 : 30);
+            int count = quick ? 20 : 300;
+            TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            double[] samples = Frames(game, 0, count);
+            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / count;
+            string name = prefix + "aa." + mode.ToString().ToLowerInvariant();
+            report.Info(name + ".median", Median(samples), "ms (100 % scale)");
+            report.Info(name + ".cpu_per_frame", cpuMs, "ms (all threads, 100 % scale)");
+            report.Info(name + ".samples", window.PictureSamples, "samples a pixel");
         }
 
-        report.Info("window.load_average", LoadAverage(), "(1 min)");
-        GC.KeepAlive(bot);
+        render.AntiAliasing = setting;
+        render.RenderScale = scale;
+    }
+
+    /// <summary>
+    /// The screens where nothing in the world moves, each shown for <paramref name="seconds"/> at the 60 fps cap as a
+    /// player meets them: paused, the settings over the pause, and the finish screen once its entrance has played.
+    /// </summary>
+    private static void StillScreens(BenchReport report, FrameLoop game, RaylibBackend window, AutoplayBot bot, string prefix, double seconds)
+    {
+        PauseController? pause = PauseController.Instance;
+        if (pause is null)
+        {
+            report.Note(prefix + "idle: the scene has no pause controller");
+            return;
+        }
+
+        // Paused in the middle of a game, as a player pauses: a game that ended meanwhile is followed into the next.
+        MainGameMgr manager = MainGameMgr.Instance!;
+        for (int i = 0; i < 6000 && manager.State != GameState.Play; i++)
+        {
+            game.RunFrame(Step);
+        }
+
+        // A player who paused lets go of the field: the bot rests while the menus are up.
+        bot.Enabled = false;
+        pause.Pause();
+        StillScreen(report, game, window, prefix + "idle.cores.paused", seconds, 0.3);
+        pause.OpenSettings();
+        StillScreen(report, game, window, prefix + "idle.cores.settings", seconds, 0.3);
+        pause.CloseSettings();
+        pause.Resume();
+        bot.Enabled = true;
+
+        // The bot plays the game out; left alone on the finish screen it would press on to the next game.
+        for (int i = 0; i < 20000 && manager.State == GameState.Play; i++)
+        {
+            game.RunFrame(Step);
+        }
+
+        bot.Enabled = false;
+        if (manager.State == GameState.Play)
+        {
+            report.Note(prefix + "idle.cores.finish: the game did not end");
+            return;
+        }
+
+        // The entrance: the panel comes in a second after the win, lands, counts the coins; the confetti falls out.
+        for (int i = 0; i < 600 && MainGameUIMgr.Instance?.FindUI(Consts.UI.FinishUI) is not { Actived: true }; i++)
+        {
+            game.RunFrame(Step);
+        }
+
+        Cores(game, window, seconds > 5 ? 11 : 1);
+        StillScreen(report, game, window, prefix + "idle.cores.finish", seconds, 0.3);
+    }
+
+    /// <summary>The cores one screen takes over <paramref name="seconds"/>, and how often it drew the world and anything at all.</summary>
+    private static void StillScreen(BenchReport report, FrameLoop game, RaylibBackend window, string name, double seconds, double budget)
+    {
+        long world = window.Stats.WorldPictures, drawn = window.Stats.FramesDrawn;
+        report.AtMost(name, Cores(game, window, seconds), "cores", budget);
+        report.Info(name + ".drawn", (window.Stats.FramesDrawn - drawn) / seconds, "frames/s");
+        report.Info(name + ".world_drawn", (window.Stats.WorldPictures - world) / seconds, "frames/s");
+    }
+
+    /// <summary>Runs the game at the 60 fps cap for <paramref name="seconds"/> of real time; the process's CPU time over it, in cores.</summary>
+    private static double Cores(FrameLoop game, RaylibBackend window, double seconds)
+    {
+        window.Uncapped = false;
+        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        long wall = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(wall).TotalSeconds < seconds)
+        {
+            game.RunFrame(window.FrameTime);
+        }
+
+        double cores = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / Stopwatch.GetElapsedTime(wall).TotalSeconds;
+        window.Uncapped = true;
+        return cores;
     }
 
     private static string DeviceGlNote(RaylibBackend window) => window.CanWaitForDevice ? "" : " (submission only)";

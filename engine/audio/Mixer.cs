@@ -24,6 +24,9 @@ public sealed class Mixer
     /// <summary>… up to this many times that voice's own volume.</summary>
     private const float MaxMergeGain = 1.6f;
 
+    /// <summary>The loudest a voice is asked to be; far past what any sound needs, the limiter takes the rest.</summary>
+    private const float MaxVolume = 16f;
+
     private readonly Voice[] m_voices;
     private readonly float[] m_busVolume = new float[2];
     private readonly SoftLimiter m_limiter = new();
@@ -89,7 +92,7 @@ public sealed class Mixer
         bool loop = false, float fadeIn = 0.002f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        volume = MathF.Max(0f, volume);
+        volume = Level(volume);
         Voice? newest = null;
         Voice? oldestSame = null;
         int same = 0;
@@ -136,10 +139,10 @@ public sealed class Mixer
         voice.Bus = bus;
         voice.Loop = loop;
         voice.Position = 0;
-        voice.Step = Math.Clamp(pitch, 0.05f, 8f);
+        voice.Step = float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, 0.05f, 8f);
         voice.BaseVolume = volume;
         voice.Volume = volume;
-        voice.Pan = Math.Clamp(pan, -1f, 1f);
+        voice.Pan = float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f);
         voice.AppliedLeft = 0f;
         voice.AppliedRight = 0f;
         voice.Envelope = fadeIn > 0f ? 0f : 1f;
@@ -173,7 +176,9 @@ public sealed class Mixer
         if (Find(handle) is { } voice)
         {
             voice.Releasing = true;
-            voice.EnvelopeFall = 1f / (MathF.Max(fadeOut, 0.001f) * AudioFormat.SampleRate);
+            // A fade that is not a number or never ends would leave the voice sounding for good.
+            float seconds = float.IsNaN(fadeOut) ? 0.001f : Math.Clamp(fadeOut, 0.001f, 60f);
+            voice.EnvelopeFall = 1f / (seconds * AudioFormat.SampleRate);
         }
     }
 
@@ -182,7 +187,7 @@ public sealed class Mixer
     {
         if (Find(handle) is { } voice)
         {
-            voice.BaseVolume = voice.Volume = MathF.Max(0f, volume);
+            voice.BaseVolume = voice.Volume = Level(volume);
         }
     }
 
@@ -257,7 +262,8 @@ public sealed class Mixer
                     break;
                 }
 
-                position -= length;
+                // A clip shorter than one step wraps more than once.
+                position %= length;
                 at = (int)position;
             }
 
@@ -314,7 +320,7 @@ public sealed class Mixer
                     break;
                 }
 
-                position -= length;
+                position %= length;
                 at = (int)position;
             }
 
@@ -385,4 +391,7 @@ public sealed class Mixer
     }
 
     private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
+    /// <summary>A voice's volume as asked, made safe: not a number is silence, and nothing is louder than <see cref="MaxVolume"/>.</summary>
+    private static float Level(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, MaxVolume);
 }

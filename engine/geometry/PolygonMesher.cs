@@ -238,9 +238,12 @@ internal sealed class PolygonMesher
                 x += 8 * SlitHalfWidth;
             }
 
-            SlitPath(m_slitCount, x - SlitHalfWidth, top.Y - (4 * SlitHalfWidth), x + SlitHalfWidth, area.bottom + 1);
+            // The slit starts a little inside the hole, below where its column first meets the hole's edge (moved off
+            // the top corner, a pointed hole's edge can lie well below that corner).
+            long bottom = HighestCrossing(hole, x, top.Y) - (4 * SlitHalfWidth);
+            SlitPath(m_slitCount, x - SlitHalfWidth, bottom, x + SlitHalfWidth, area.bottom + 1);
             m_slitX[m_slitCount] = x;
-            m_slitY[m_slitCount] = top.Y - (4 * SlitHalfWidth);
+            m_slitY[m_slitCount] = bottom;
             m_clip.Add(m_slits[m_slitCount]);
             m_slitCount++;
         }
@@ -252,7 +255,15 @@ internal sealed class PolygonMesher
     {
         PolygonTile tile = m_tiles[index];
         var rect = new Rect64(ToInt(tile.Min.X), ToInt(tile.Min.Y), ToInt(tile.Max.X), ToInt(tile.Max.Y));
-        Paths64 pieces = Clipper.RectClip(rect, m_region);
+        AppendPieces(KeepInside(Clipper.RectClip(rect, m_region), rect), closeSlits: true);
+    }
+
+    /// <summary>
+    /// Triangulates the pieces of one tile: each simple piece by the Delaunay triangulator (the library's only where
+    /// that refuses one), pieces with rings by the library.
+    /// </summary>
+    private void AppendPieces(Paths64 pieces, bool closeSlits)
+    {
         bool simple = true;
         for (int i = 0; i < pieces.Count && simple; i++)
         {
@@ -281,7 +292,7 @@ internal sealed class PolygonMesher
 
             for (int k = 0; k < piece.Count; k++)
             {
-                m_flat[k] = ToFloat(CloseSlit(piece[k]));
+                m_flat[k] = ToFloat(closeSlits ? CloseSlit(piece[k]) : piece[k]);
             }
 
             if (!m_triangulator.Triangulate(m_flat.AsSpan(0, piece.Count)))
@@ -299,6 +310,23 @@ internal sealed class PolygonMesher
                 AppendOriented(points[corners[k]], points[corners[k + 1]], points[corners[k + 2]]);
             }
         }
+    }
+
+    /// <summary>The highest point where the vertical line at <paramref name="x"/> crosses the edge of <paramref name="hole"/>, or <paramref name="fallback"/>.</summary>
+    private static long HighestCrossing(Path64 hole, long x, long fallback)
+    {
+        long best = long.MinValue;
+        for (int i = 0; i < hole.Count; i++)
+        {
+            Point64 a = hole[i], b = hole[(i + 1) % hole.Count];
+            if ((a.X <= x && b.X >= x) || (b.X <= x && a.X >= x))
+            {
+                long y = a.X == b.X ? Math.Max(a.Y, b.Y) : a.Y + (long)Math.Round((double)(b.Y - a.Y) * (x - a.X) / (b.X - a.X));
+                best = Math.Max(best, y);
+            }
+        }
+
+        return best == long.MinValue ? fallback : Math.Min(best, fallback);
     }
 
     private void SlitPath(int index, long left, long bottom, long right, long top)
@@ -322,12 +350,16 @@ internal sealed class PolygonMesher
         path.Add(new Point64(left, top));
     }
 
-    /// <summary>Moves a corner left by a slit back onto the slit's middle, so its two sides meet again.</summary>
+    /// <summary>
+    /// Moves a corner left by a slit back onto the slit's middle, so its two sides meet again. Where the slit meets
+    /// its hole the difference rounds the crossing to whole units, which can lean a side of the slit by one unit
+    /// along its whole length.
+    /// </summary>
     private Point64 CloseSlit(Point64 p)
     {
         for (int i = 0; i < m_slitCount; i++)
         {
-            if (Math.Abs(p.X - m_slitX[i]) <= SlitHalfWidth && p.Y >= m_slitY[i] - 1)
+            if (Math.Abs(p.X - m_slitX[i]) <= SlitHalfWidth + 1 && p.Y >= m_slitY[i] - 1)
             {
                 return new Point64(m_slitX[i], p.Y);
             }
@@ -335,6 +367,36 @@ internal sealed class PolygonMesher
 
         return p;
     }
+
+    /// <summary>
+    /// Clipping can round a corner a unit off the rectangle's border, to either side, and then add a corner of the
+    /// rectangle that is not in the shape: the piece crosses itself or doubles back, and neither triangulation covers
+    /// it right. Such corners are put back on the border and the pieces made simple again (rare, so the union's
+    /// allocation is too).
+    /// </summary>
+    private static Paths64 KeepInside(Paths64 pieces, Rect64 rect)
+    {
+        bool moved = false;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Path64 piece = pieces[i];
+            for (int k = 0; k < piece.Count; k++)
+            {
+                Point64 p = piece[k];
+                long x = OntoBorder(p.X, rect.left, rect.right), y = OntoBorder(p.Y, rect.top, rect.bottom);
+                if (x != p.X || y != p.Y)
+                {
+                    piece[k] = new Point64(x, y);
+                    moved = true;
+                }
+            }
+        }
+
+        return moved ? Clipper.Union(pieces, FillRule.NonZero) : pieces;
+    }
+
+    /// <summary>A coordinate within a unit of a border (or past it) moved onto the border.</summary>
+    private static long OntoBorder(long v, long low, long high) => v <= low + 1 ? low : v >= high - 1 ? high : v;
 
     private static long Mod(long v, long m)
     {
@@ -355,6 +417,13 @@ internal sealed class PolygonMesher
     {
         m_tiles.Clear();
         ToPath(outline, m_outline);
+
+        // Pieces of a counter-clockwise outline come out counter-clockwise, which is what tells them from rings.
+        if (!Clipper.IsPositive(m_outline))
+        {
+            m_outline.Reverse();
+        }
+
         Vector2 min = outline[0], max = outline[0];
         for (int i = 1; i < outline.Length; i++)
         {
@@ -374,12 +443,12 @@ internal sealed class PolygonMesher
             {
                 var tile = new PolygonTile(new Vector2(x * tileSize, y * tileSize), new Vector2((x + 1) * tileSize, (y + 1) * tileSize));
                 var rect = new Rect64(ToInt(tile.Min.X), ToInt(tile.Min.Y), ToInt(tile.Max.X), ToInt(tile.Max.Y));
-                Paths64 part = Clipper.RectClip(rect, m_outline);
+                Paths64 part = KeepInside(Clipper.RectClip(rect, m_outline), rect);
                 tile.ConvexBase = part.Count == 1 ? ConvexCounterClockwise(part[0]) : null;
                 if (part.Count > 0)
                 {
                     int before = TriangleCount;
-                    AppendTriangulated(part);
+                    AppendPieces(part, closeSlits: false);
                     tile.BaseTriangles = m_triangles.AsSpan(before * 3, (TriangleCount - before) * 3).ToArray();
                     TriangleCount = before;
                 }
@@ -412,6 +481,13 @@ internal sealed class PolygonMesher
             ReadOnlySpan<Vector2> points = holes[i].AsSpan(0, count);
             Path64 path = m_holes[used];
             ToPath(points, path);
+
+            // Holes are cut out whichever way they run: turned the same way, where two overlap both still count.
+            if (!Clipper.IsPositive(path))
+            {
+                path.Reverse();
+            }
+
             Vector2 min = points[0], max = points[0];
             for (int p = 1; p < points.Length; p++)
             {

@@ -71,6 +71,10 @@ public abstract class Collider : Behaviour
     [NonSerialized]
     internal ColliderVolume m_volume;
 
+    /// <summary>The world whose trigger sweep holds this collider, so the sweep keeps its order from step to step.</summary>
+    [NonSerialized]
+    internal PhysicsWorld? m_sweepWorld;
+
     /// <summary>The shape taken off when the collider last left its body, put back if neither it nor its pose changed.</summary>
     [NonSerialized]
     internal RigidBodyShape? m_spareShape;

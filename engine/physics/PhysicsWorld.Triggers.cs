@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerEvent> m_events = new();
     private Collider[] m_sweep = new Collider[64];
     private int m_sweepCount;
+    private int m_sweepJoined;
     private int m_triggerStamp;
     private int m_triggerCount;
 
@@ -25,7 +26,23 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref m_sweep, m_colliders.Count * 2);
         }
 
-        m_sweepCount = 0;
+        // The sweep keeps last step's order: drop what left the world, append what joined, then re-sort what moved.
+        int kept = 0;
+        for (int i = 0; i < m_sweepCount; i++)
+        {
+            Collider c = m_sweep[i];
+            if (c.m_worldIndex >= 0 && c.m_sweepWorld == this)
+            {
+                m_sweep[kept++] = c;
+            }
+            else if (c.m_sweepWorld == this)
+            {
+                c.m_sweepWorld = null;
+            }
+        }
+
+        Array.Clear(m_sweep, kept, m_sweepCount - kept);
+        m_sweepCount = kept;
         for (int i = 0; i < m_colliders.Count; i++)
         {
             Collider c = m_colliders[i];
@@ -35,22 +52,37 @@ public sealed partial class PhysicsWorld
                 m_triggerCount++;
             }
 
-            m_sweep[m_sweepCount++] = c;
+            if (c.m_sweepWorld != this)
+            {
+                c.m_sweepWorld = this;
+                m_sweep[m_sweepCount++] = c;
+                m_sweepJoined++;
+            }
         }
 
         if (m_triggerCount > 0 || m_pairs.Count > 0)
         {
-            SortSweep();
+            SortSweep(m_sweepJoined);
+            m_sweepJoined = 0;
             FindPairs();
         }
 
         CollectExits();
     }
 
-    /// <summary>Insertion sort by the bounds' lower x: the order barely changes between steps.</summary>
-    private void SortSweep()
+    /// <summary>
+    /// Orders the sweep by the bounds' lower x. Kept colliders move little between steps, so an insertion sort is
+    /// near linear; a crowd that joined at once (a level being laid out) is sorted in n log n instead.
+    /// </summary>
+    private void SortSweep(int joined)
     {
         Collider[] items = m_sweep;
+        if (joined > 32)
+        {
+            Array.Sort(items, 0, m_sweepCount, SweepOrder.Instance);
+            return;
+        }
+
         for (int i = 1; i < m_sweepCount; i++)
         {
             Collider item = items[i];

@@ -6,7 +6,7 @@ namespace Sinkfall.Engine;
 
 /// <summary>
 /// Gives a physics library world room up front for the lists its step fills: the arbiters made and broken in one
-/// step, and the search lists it walks when a contact between two bodies ends. They grow a doubling at a time when a
+/// step, the search lists it walks when a contact between two bodies ends, and the body sets of its spare islands. They grow a doubling at a time when a
 /// step breaks more contacts than any before (a pile falling into the hole at once), which allocates in the middle of
 /// play; they never shrink. The library offers no capacity of its own for them, so they are reached by name, once,
 /// when the world is made.
@@ -18,6 +18,15 @@ internal static class WorldRoom
 
     /// <summary>Bodies one island search may visit when a contact ends: a whole pile of boxes.</summary>
     public const int IslandSearch = 256;
+
+    /// <summary>Spare islands kept ready, each with room for a pile of <see cref="IslandBodies"/> boxes.</summary>
+    public const int SpareIslands = 384;
+
+    /// <summary>
+    /// Bodies an island holds without its set growing: islands merge as boxes come to touch, and the island that
+    /// takes the others in grows its set a doubling at a time when a pile is larger than any before it.
+    /// </summary>
+    public const int IslandBodies = 128;
 
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
@@ -49,7 +58,7 @@ internal static class WorldRoom
 
     private static bool EnsureAll(World world)
     {
-        bool found = EnsureBag(world, "brokenArbiters") & EnsureBag(world, "deferredArbiters");
+        bool found = EnsureBag(world, "brokenArbiters") & EnsureBag(world, "deferredArbiters") & EnsureIslands(world);
         Type? helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
         found &= helper is not null;
         if (helper is not null)
@@ -75,6 +84,38 @@ internal static class WorldRoom
         }
 
         ensure.Invoke(bag, [Arbiters]);
+        return true;
+    }
+
+    /// <summary>
+    /// Fills the world's pool of spare islands, whose body sets keep their room when they go back to it, up to
+    /// <see cref="SpareIslands"/> with islands that have room for <see cref="IslandBodies"/> bodies already.
+    /// </summary>
+    private static bool EnsureIslands(World world)
+    {
+        Type? island = typeof(World).Assembly.GetType("Jitter2.Collision.Island");
+        FieldInfo? bodies = island?.GetField("InternalBodies", Members);
+        if (island is null || bodies is null || bodies.FieldType != typeof(HashSet<RigidBody>))
+        {
+            return false;
+        }
+
+        Type stack = typeof(Stack<>).MakeGenericType(island);
+        object? pool = typeof(World).GetField("islandPool", Members)?.GetValue(world);
+        MethodInfo? push = stack.GetMethod("Push");
+        PropertyInfo? count = stack.GetProperty("Count");
+        if (pool is null || pool.GetType() != stack || push is null || count is null)
+        {
+            return false;
+        }
+
+        for (int i = (int)count.GetValue(pool)!; i < SpareIslands; i++)
+        {
+            object spare = Activator.CreateInstance(island, nonPublic: true)!;
+            ((HashSet<RigidBody>)bodies.GetValue(spare)!).EnsureCapacity(IslandBodies);
+            push.Invoke(pool, [spare]);
+        }
+
         return true;
     }
 

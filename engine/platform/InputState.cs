@@ -76,6 +76,28 @@ public sealed class InputState
     }
 
     /// <summary>Clears what only lasts one frame; called before the devices are polled.</summary>
+    /// <summary>True when a key, button, click, scroll or typed character came this frame.</summary>
+    public bool AnyPressThisFrame
+    {
+        get
+        {
+            if (m_keysDown.Count > 0 || m_typed.Count > 0 || PointerDown || PointerUp || ScrollDelta != 0f)
+            {
+                return true;
+            }
+
+            for (int i = 0; i < m_buttonsDown.Length; i++)
+            {
+                if (m_buttonsDown[i])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     internal void BeginFrame()
     {
         m_keysDown.Clear();

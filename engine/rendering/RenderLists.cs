@@ -23,6 +23,24 @@ public sealed class RenderLists
     /// <summary>Colour at the bottom of the sky gradient.</summary>
     public Color SkyBottomColor { get; set; } = new(0.84f, 0.93f, 0.99f);
 
+    /// <summary>How the world's edges are smoothed (see <see cref="Engine.AntiAliasing"/>).</summary>
+    public AntiAliasing AntiAliasing { get; set; }
+
+    /// <summary>The size the world is drawn at (see <see cref="Engine.RenderScale"/>).</summary>
+    public RenderScale RenderScale { get; set; }
+
+    /// <summary>
+    /// True while nothing in the 3D world changes that the player needs to see (a pause, a finished game behind its
+    /// panel): the backend shows the last picture of the world again and draws only the UI over it.
+    /// </summary>
+    public bool WorldStill { get; set; }
+
+    /// <summary>
+    /// Frames a second that do for the screen shown now while no input comes (0: every frame): a screen whose only
+    /// motion is a slow hint asks for fewer. A key, click or drag is still answered in its own frame.
+    /// </summary>
+    public int CalmFrameRate { get; set; }
+
     internal void AddRenderer(MeshRenderer renderer)
     {
         if (renderer.m_listIndex >= 0)

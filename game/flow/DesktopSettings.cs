@@ -2,7 +2,7 @@ using System.Globalization;
 
 /// <summary>
 /// The desktop player's settings, stored under keys of their own next to the sound settings: full screen, camera shake,
-/// gamepad rumble, the frame-rate display, the colour-blind palette, and where the window was. A stored value of the
+/// gamepad rumble, the frame-rate display, the colour-blind palette, anti-aliasing, render scale, and where the window was. A stored value of the
 /// wrong kind or out of range is dropped with a warning and its default is used.
 /// </summary>
 public static class DesktopSettings
@@ -12,6 +12,8 @@ public static class DesktopSettings
     public const string VIBRATION_KEY = "DESKTOP_VIBRATION";
     public const string SHOW_FRAME_RATE_KEY = "DESKTOP_SHOW_FRAME_RATE";
     public const string COLOR_BLIND_KEY = "DESKTOP_COLOR_BLIND_PALETTE";
+    public const string ANTI_ALIASING_KEY = "DESKTOP_ANTI_ALIASING";
+    public const string RENDER_SCALE_KEY = "DESKTOP_RENDER_SCALE";
     public const string WINDOW_WIDTH_KEY = "WINDOW_WIDTH";
     public const string WINDOW_HEIGHT_KEY = "WINDOW_HEIGHT";
     public const string WINDOW_X_KEY = "WINDOW_X";
@@ -55,6 +57,20 @@ public static class DesktopSettings
     {
         get => ReadBool(COLOR_BLIND_KEY, false);
         set => WriteBool(COLOR_BLIND_KEY, value);
+    }
+
+    /// <summary>How the world's edges are smoothed: automatic (what pays on this device), off, or multisampled.</summary>
+    public static AntiAliasing AntiAliasing
+    {
+        get => (AntiAliasing)ReadInt(ANTI_ALIASING_KEY, 0, (int)AntiAliasing.On, (int)AntiAliasing.Auto);
+        set => WriteInt(ANTI_ALIASING_KEY, (int)value);
+    }
+
+    /// <summary>The size the world is drawn at: automatic (from the frame time), 100 %, 75 % or 50 % of the window's.</summary>
+    public static RenderScale RenderScale
+    {
+        get => (RenderScale)ReadInt(RENDER_SCALE_KEY, 0, (int)RenderScale.Half, (int)RenderScale.Auto);
+        set => WriteInt(RENDER_SCALE_KEY, (int)value);
     }
 
     /// <summary>The remembered window size, or null when none (or a bad one) is stored.</summary>
@@ -116,9 +132,11 @@ public static class DesktopSettings
         return value;
     }
 
-    private static void WriteBool(string key, bool value)
+    private static void WriteBool(string key, bool value) => WriteInt(key, value ? 1 : 0);
+
+    private static void WriteInt(string key, int value)
     {
-        StoredSettings.SetInt(key, value ? 1 : 0);
+        StoredSettings.SetInt(key, value);
         StoredSettings.Save();
     }
 }

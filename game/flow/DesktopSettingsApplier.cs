@@ -1,4 +1,4 @@
-/// <summary>Puts the stored desktop settings into effect: the frame-rate display, rumble, the palette and full screen.</summary>
+/// <summary>Puts the stored desktop settings into effect: the frame-rate display, rumble, the palette, the picture's smoothing and scale, and full screen.</summary>
 public static class DesktopSettingsApplier
 {
     /// <summary>
@@ -10,6 +10,8 @@ public static class DesktopSettingsApplier
         EngineContext context = EngineContext.Current;
         context.Debug.FrameRate = context.Debug.FrameRateForced || DesktopSettings.ShowFrameRate;
         context.Haptics.RumbleEnabled = DesktopSettings.Vibration;
+        context.Render.AntiAliasing = DesktopSettings.AntiAliasing;
+        context.Render.RenderScale = DesktopSettings.RenderScale;
         if (TeamPalette.Safe != DesktopSettings.ColorBlindPalette)
         {
             TeamPalette.Apply(DesktopSettings.ColorBlindPalette);

@@ -118,18 +118,32 @@ public partial class MainGameMgr
         return null;
     }
 
-    /// <summary>The win: report, the next level stored, the win screen a second later.</summary>
+    /// <summary>The win: the next level stored, the win screen a second later; the file and the report in the next frames.</summary>
     private void Finish()
     {
+        // A replayed level that was won before leaves the stored level where that win put it.
         PlayerDataMgr data = Quor.Singleton<PlayerDataMgr>.Instance;
         int level = Level;
-
-        // Stored before the report, so that a process killed right after a win keeps it. A replayed level that was
-        // won before leaves the stored level where that win put it.
-        data.MapLevel = Math.Max(data.MapLevel, PlayerDataMgr.NextLevel(level));
-        Analytics.GameFinished(true, 0, level);
+        bool changed = data.SetMapLevel(Math.Max(data.MapLevel, PlayerDataMgr.NextLevel(level)));
         ShowFinishScreen(true);
         NextGameWithoutFinishScreen(true);
+
+        // Writing the settings file takes most of a frame on a slow disk, and the frame of the win already carries
+        // the castle's fall: the file and the report are written in frames of their own, the level first, so that a
+        // process killed right after a win keeps it.
+        StartCoroutine(StoreWin(level, changed));
+    }
+
+    private static System.Collections.IEnumerator StoreWin(int level, bool save)
+    {
+        yield return null;
+        if (save)
+        {
+            StoredSettings.Save();
+        }
+
+        yield return null;
+        Analytics.GameFinished(true, 0, level);
     }
 
     /// <summary>The loss: report and the lose screen; the level stays.</summary>

@@ -44,23 +44,35 @@ public class PlayerDataMgr : Behaviour
 
         set
         {
-            int level = Math.Max(1, value);
-            if (m_playedLevel is not null)
+            if (SetMapLevel(value))
             {
-                m_playedLevel = level;
-                return;
+                StoredSettings.Save();
             }
-
-            int stored = StoredSettings.HasKey(PLAYER_MAP_LEVEL_KEY) ? StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1) : 1;
-            if (level < stored)
-            {
-                Log.Warning("level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below the stored level "
-                    + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; the stored level is kept");
-                return;
-            }
-
-            Store(level);
         }
+    }
+
+    /// <summary>
+    /// Sets the level as <see cref="MapLevel"/> does but leaves writing the file to the next save; true when the
+    /// stored settings changed (false when this run plays from a level of its own, or the level stays as it was).
+    /// </summary>
+    public bool SetMapLevel(int value)
+    {
+        int level = Math.Max(1, value);
+        if (m_playedLevel is not null)
+        {
+            m_playedLevel = level;
+            return false;
+        }
+
+        int stored = StoredSettings.HasKey(PLAYER_MAP_LEVEL_KEY) ? StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1) : 1;
+        if (level < stored)
+        {
+            Log.Warning("level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below the stored level "
+                + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; the stored level is kept");
+            return false;
+        }
+
+        return Set(level);
     }
 
     /// <summary>Sets the stored level to <paramref name="level"/> even below the stored one: the one way progress goes back.</summary>
@@ -72,18 +84,22 @@ public class PlayerDataMgr : Behaviour
             return;
         }
 
-        Store(Math.Max(1, level));
+        if (Set(Math.Max(1, level)))
+        {
+            StoredSettings.Save();
+        }
     }
 
-    private static void Store(int level)
+    /// <summary>Puts <paramref name="level"/> in the store; false when it holds that level already.</summary>
+    private static bool Set(int level)
     {
         if (StoredSettings.HasKey(PLAYER_MAP_LEVEL_KEY) && StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1) == level)
         {
-            return;
+            return false;
         }
 
         StoredSettings.SetInt(PLAYER_MAP_LEVEL_KEY, level);
-        StoredSettings.Save();
+        return true;
     }
 
     /// <summary>True when this run plays from a level of its own and leaves the stored progress alone.</summary>

@@ -6,8 +6,8 @@ internal static class SettingsScreenTemplates
     private const float RowStep = 96f;
 
     // The panel in one column and in two: room for every row and the back button under them.
-    private static readonly Vector2 m_tallSize = new(640f, 1180f);
-    private static readonly Vector2 m_wideSize = new(1260f, 700f);
+    private static readonly Vector2 m_tallSize = new(640f, 1260f);
+    private static readonly Vector2 m_wideSize = new(1260f, 720f);
 
     public static void Register() => Resources.RegisterTemplate("UI/" + Consts.UI.SettingsUI, BuildSettings);
 
@@ -66,6 +66,8 @@ internal static class SettingsScreenTemplates
         ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(5f, 0f);
         ui.m_frameRateText = Switch(focus, panel, "SETTINGS_FRAME_RATE", y -= RowStep, ui.OnFrameRate);
         ui.m_paletteText = Switch(focus, panel, "SETTINGS_COLOR_BLIND", y -= RowStep, ui.OnPalette);
+        ui.m_antiAliasingText = Switch(focus, panel, "SETTINGS_ANTI_ALIASING", y -= RowStep, ui.OnAntiAliasing);
+        ui.m_renderScaleText = Switch(focus, panel, "SETTINGS_RENDER_SCALE", y -= RowStep, ui.OnRenderScale);
         ui.m_languageText = Choice(focus, panel, "SETTINGS_LANGUAGE", y -= RowStep, ui.OnLanguageDown, ui.OnLanguageUp);
 
         Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, new Vector2(0f, y - 125f));
@@ -77,6 +79,9 @@ internal static class SettingsScreenTemplates
         ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
         columns.m_panel = panel;
         columns.m_footer = (RectTransform)back.Transform;
+
+        // Eleven rows: a little closer together, and a taller panel in one column, so the back button stays on screen.
+        columns.m_rowStep = 88f;
         columns.m_tallSize = m_tallSize;
         columns.m_wideSize = m_wideSize;
         for (int i = 0; i < panel.ChildCount; i++)
@@ -127,7 +132,7 @@ internal static class SettingsScreenTemplates
         return value;
     }
 
-    /// <summary>A row with an ON/OFF button whose caption is returned; Enter, left and right flip it.</summary>
+    /// <summary>A row with a button whose caption (ON/OFF, or the chosen value) is returned; Enter, left and right flip it.</summary>
     private static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip, float labelWidth = 400f)
     {
         RectTransform row = Row(panel, label, y, labelWidth);

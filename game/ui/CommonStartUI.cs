@@ -67,6 +67,22 @@ public class CommonStartUI : UIWindow
 
     protected override void OnDisable() => KillHints();
 
+    /// <summary>Shows the screen; its only motion is the slow hint and the cannons sliding, which 20 frames a second show well enough.</summary>
+    public override void Show()
+    {
+        base.Show();
+        EngineContext.Current.Render.CalmFrameRate = 20;
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        if (EngineContext.HasCurrent)
+        {
+            EngineContext.Current.Render.CalmFrameRate = 0;
+        }
+    }
+
     protected override void LateUpdate()
     {
         // The window changed shape under a running hint: the hand's way points are taken again at the new size.

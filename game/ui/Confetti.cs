@@ -1,6 +1,7 @@
 /// <summary>
 /// Confetti over the win screen: a fixed set of little pieces that fall, sway and spin, and start again at the top
-/// when they leave the bottom. Made once with the screen; each frame only moves them.
+/// when they leave the bottom for the first seconds; then the last ones fall out and the screen stands still (a
+/// still screen costs next to nothing to show). Made once with the screen; each frame only moves them.
 /// </summary>
 public class Confetti : Behaviour
 {
@@ -12,6 +13,15 @@ public class Confetti : Behaviour
 
     /// <summary>Width of the band, in canvas units.</summary>
     internal float m_width = 760f;
+
+    /// <summary>Seconds the shower keeps starting pieces again at the top.</summary>
+    internal float m_showerSeconds = 2.5f;
+
+    [NonSerialized]
+    private float m_since;
+
+    [NonSerialized]
+    private bool m_done;
 
     [NonSerialized]
     private float[] m_speed = [];
@@ -27,6 +37,9 @@ public class Confetti : Behaviour
             m_phase = new float[m_pieces.Count];
         }
 
+        m_since = 0f;
+        m_done = false;
+
         // Start spread over the upper half so the first frame is already a shower, not a line.
         for (int i = 0; i < m_pieces.Count; i++)
         {
@@ -38,16 +51,30 @@ public class Confetti : Behaviour
 
     protected override void Update()
     {
+        if (m_done)
+        {
+            return;
+        }
+
         float dt = Time.UnscaledDeltaTime;
         float t = Time.UnscaledTime;
         float bottom = -0.5f * m_height;
+        m_since += dt;
+        bool again = m_since < m_showerSeconds;
+        bool falling = false;
         for (int i = 0; i < m_pieces.Count; i++)
         {
             RectTransform p = m_pieces[i];
             Vector2 at = p.AnchoredPosition;
+            if (at.Y < bottom)
+            {
+                continue;
+            }
+
+            falling = true;
             at.Y -= m_speed[i] * dt;
             at.X += MathF.Sin((t * 2f) + m_phase[i]) * 40f * dt;
-            if (at.Y < bottom)
+            if (at.Y < bottom && again)
             {
                 at = new Vector2(Rand.Range(-0.5f, 0.5f) * m_width, 0.5f * m_height);
             }
@@ -55,5 +82,7 @@ public class Confetti : Behaviour
             p.AnchoredPosition = at;
             p.LocalEulerAngles = new Vector3(0f, 0f, ((t * m_speed[i]) + (m_phase[i] * 57f)) % 360f);
         }
+
+        m_done = !falling;
     }
 }

@@ -21,6 +21,21 @@ public class FinishUI : UIWindow
     internal Image? m_veil;
     internal Text? m_detailTxt;
 
+    /// <summary>Seconds the rays and stars of a win turn once the panel has landed, before they slow to a stop (a still screen costs next to nothing to show).</summary>
+    internal float m_celebrateSeconds = 6f;
+
+    [NonSerialized]
+    private readonly List<Rotate> m_spins = new();
+
+    [NonSerialized]
+    private float m_spin = 1f;
+
+    [NonSerialized]
+    private Func<float>? m_getSpin;
+
+    [NonSerialized]
+    private Action<float>? m_setSpin;
+
     [NonSerialized]
     private int m_currentCoinVale;
 
@@ -128,17 +143,57 @@ public class FinishUI : UIWindow
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, m_isWin);
     }
 
-    protected override void OnDisable() => m_victoryEffect?.SetActive(false);
+    protected override void OnDisable()
+    {
+        m_victoryEffect?.SetActive(false);
+        LetWorldMove();
+    }
+
+    /// <summary>Parks the screen; the world behind it is drawn afresh again.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        LetWorldMove();
+    }
+
+    private static void LetWorldMove()
+    {
+        if (EngineContext.HasCurrent)
+        {
+            EngineContext.Current.Render.WorldStill = false;
+        }
+    }
 
     private void EndOfMove()
     {
+        // The panel covers the field from here on: the world's last picture is shown under it instead of new ones.
+        EngineContext.Current.Render.WorldStill = true;
         if (m_isWin)
         {
+            Tweens.Kill(this, false);
             m_victoryEffect?.SetActive(true);
             Tweens.ToInt(this, GetCoin, SetCoin, m_getCoin, 1f).SetEase(Ease.OutCubic);
+            if (m_victoryEffect is not null)
+            {
+                m_spins.Clear();
+                m_victoryEffect.GetComponentsInChildren(m_spins);
+                SetSpin(1f);
+                m_getSpin ??= () => m_spin;
+                m_setSpin ??= SetSpin;
+                Tweens.To(this, m_getSpin, m_setSpin, 0f, 1.5f).SetDelay(m_celebrateSeconds).SetEase(Ease.OutQuad);
+            }
         }
 
         m_clickContinue?.GameObject.SetActive(true);
+    }
+
+    private void SetSpin(float spin)
+    {
+        m_spin = spin;
+        for (int i = 0; i < m_spins.Count; i++)
+        {
+            m_spins[i].speed = spin;
+        }
     }
 
     private int GetCoin() => m_currentCoinVale;

@@ -203,7 +203,7 @@ public class PlayHudUI : UIWindow
             return;
         }
 
-        // Over the hole, a little wider than its rim, breathing so the eye finds it.
+        // Over the hole, a little wider than its rim, breathing so the eye finds it; on game time, so a pause holds it still.
         Vector3 centre = hole.Transform.Position;
         float radius = hole.HoleRadius;
         if (UIPlacement.OverWorldPoint(centre) is not { } at || UIPlacement.OverWorldPoint(centre + new Vector3(radius, 0f, 0f)) is not { } rim)
@@ -219,7 +219,7 @@ public class PlayHudUI : UIWindow
         RectTransform rt = m_holeMarker.RectTransform;
         rt.Position = at;
         float scale = MathF.Max(1e-4f, rt.Parent?.LossyScale.X ?? 1f);
-        float pulse = 1.6f + (0.2f * MathF.Sin(Time.UnscaledTime * 6f));
+        float pulse = 1.6f + (0.2f * MathF.Sin(Time.GameTime * 6f));
         float size = 2f * Vector3.Distance(at, rim) / scale * pulse;
         rt.SizeDelta = new Vector2(size, size);
         if (m_markerGroup is not null)

@@ -2,7 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// The settings screen: master, sound and music volume in steps of 10, switches for full screen, camera shake,
-/// rumble, the frame-rate display and the colour-blind palette, and the language. Every change is stored and applied at once.
+/// rumble, the frame-rate display and the colour-blind palette, the world's anti-aliasing and render scale, each
+/// stepping through its choices, and the language. Every change is stored and applied at once.
 /// </summary>
 public class SettingsUI : UIWindow
 {
@@ -18,6 +19,8 @@ public class SettingsUI : UIWindow
     internal Text? m_frameRateText;
     internal Text? m_paletteText;
     internal Text? m_languageText;
+    internal Text? m_antiAliasingText;
+    internal Text? m_renderScaleText;
 
     /// <summary>Said beside the rumble switch while no gamepad is connected.</summary>
     internal Text? m_vibrationNote;
@@ -74,6 +77,20 @@ public class SettingsUI : UIWindow
         {
             m_vibrationNote.GameObject.SetActive(!m_shownGamepad);
         }
+
+        SetText(m_antiAliasingText, GameTexts.Get(DesktopSettings.AntiAliasing switch
+        {
+            AntiAliasing.Off => "SETTINGS_OFF",
+            AntiAliasing.On => "SETTINGS_ON",
+            _ => "SETTINGS_AUTO",
+        }));
+        SetText(m_renderScaleText, DesktopSettings.RenderScale switch
+        {
+            RenderScale.Full => Percent(100),
+            RenderScale.ThreeQuarters => Percent(75),
+            RenderScale.Half => Percent(50),
+            _ => GameTexts.Get("SETTINGS_AUTO"),
+        });
     }
 
     internal void OnLanguageDown() => StepLanguage(-1);
@@ -135,6 +152,18 @@ public class SettingsUI : UIWindow
     internal void OnFrameRate() => Changed(DesktopSettings.ShowFrameRate = !DesktopSettings.ShowFrameRate);
 
     internal void OnPalette() => Changed(DesktopSettings.ColorBlindPalette = !DesktopSettings.ColorBlindPalette);
+
+    internal void OnAntiAliasing()
+    {
+        DesktopSettings.AntiAliasing = (AntiAliasing)(((int)DesktopSettings.AntiAliasing + 1) % 3);
+        Changed(true);
+    }
+
+    internal void OnRenderScale()
+    {
+        DesktopSettings.RenderScale = (RenderScale)(((int)DesktopSettings.RenderScale + 1) % 4);
+        Changed(true);
+    }
 
     internal void OnBack() => PauseController.Instance?.CloseSettings();
 

@@ -245,4 +245,25 @@ public sealed class MixerTests
         Assert.Equal(0, mixer.ActiveVoices);
         Assert.Equal(0f, s[^1]);
     }
+
+    [Theory]
+    // Volume, pitch, pan and fade-out as a bad computation gives them; a clip of a few samples loops past itself in one step.
+    [InlineData(float.NaN, 1f, 0f, 0.005f, 0)]
+    [InlineData(float.PositiveInfinity, 1f, 0f, 0.005f, 0)]
+    [InlineData(1e30f, 1f, float.NaN, 0.005f, 0)]
+    [InlineData(1f, float.NaN, 0f, 0.005f, 0)]
+    [InlineData(1f, 1f, 0f, float.NaN, 0)]
+    [InlineData(1f, 4f, 0f, 0.005f, 3)]
+    public void Numbers_no_sound_should_get_still_mix_within_full_scale_and_stop(float volume, float pitch, float pan, float fadeOut, int samples)
+    {
+        var mixer = new Mixer();
+        SoundClip clip = samples > 0 ? new SoundClip("short", new[] { 1f, -1f, 0.5f }[..samples]) : Tone();
+        VoiceHandle h = mixer.Play(clip, volume, pitch, pan, loop: true);
+        float[] s = MixBlocks(mixer, 4);
+        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f, "sample " + x));
+
+        mixer.Stop(h, fadeOut);
+        MixBlocks(mixer, 2);
+        Assert.False(mixer.IsPlaying(h));
+    }
 }

@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using Sinkfall.Engine;
 
 namespace Engine.Tests.Physics;
@@ -76,6 +77,9 @@ public sealed class PolygonMeshTests : PhysicsTest
 
             // Just over the corner where a tile's last border edge closes back to its first.
             { 0.4485f, 3.5465f, 0.72f },
+
+            // Top corner on a tile line: the general clipping's slit leans by a unit where it meets the hole.
+            { 0f, -2f, 0.86419755f },
         };
         for (int i = 1; i <= 12; i++)
         {
@@ -98,13 +102,48 @@ public sealed class PolygonMeshTests : PhysicsTest
         int fallbacks = shape.LastFallbackTiles;
         Mesh general = shape.CreateMeshFromScratch(true, true);
 
-        Assert.Equal(Area(general, out int generalSlivers), Area(fast, out int slivers, out float longest), 2);
+        // Closer than a slit left open along a tile (two tenths of a millimetre wide) would be.
+        Assert.Equal(Area(general, out int generalSlivers), Area(fast, out int slivers, out float longest), 2e-4f);
         Assert.Equal(0, fallbacks); // the round hole took the fast cut everywhere
         Assert.True(longest <= MathF.Sqrt(2f) + 1e-4f, "no triangle reaches past its tile, longest edge " + longest);
 
         // A hole corner a hair from a tile edge makes a needle whatever the triangulation; the fast cut adds none.
         Assert.True(slivers <= generalSlivers, slivers + " slivers against " + generalSlivers);
         Assert.DoesNotContain(Centres(fast), c => Vector2.Distance(c, centre) < radius * 0.95f);
+    }
+
+    public static TheoryData<string, Vector2[], Vector2[][]> AwkwardShapes() => new()
+    {
+        // Clipping rounds a corner a unit past a tile and adds a tile corner the shape does not reach.
+        { "corner rounded past a tile", [new(-1.4707224f, 2.021627f), new(-0.38120502f, -2.9756818f), new(4.5579133f, -2.0555844f), new(4.0260434f, 0f)], [] },
+        { "corner rounded past a tile, crossing itself", [new(-0.99768436f, 6.1367083f), new(-5.3091073f, -0.43961883f), new(-0.9425709f, -3.237752f), new(2.4672022f, 1.5384616f)], [] },
+
+        // A clockwise outline with a corner on a tile line: a tile's piece touches itself there.
+        { "clockwise outline touching a tile line", [new(1f, -2.2962964f), new(1.3675426f, -4.5075912f), new(-0.8933886f, -4.0856695f), new(-2.0218987f, -2.112207f), new(-1.7867773f, 1.2824502f), new(1.2447045f, -0.28362846f)], [] },
+
+        // Two overlapping holes that run opposite ways: the overlap is a hole as well.
+        { "holes turned opposite ways", Square(Vector2.Zero, 5f), [Square(Vector2.Zero, 1f), [.. Square(new Vector2(0.5f, 0f), 1f).Reverse()]] },
+
+        // A pointed hole whose top corner sits on a tile line: its slit, moved off the line, must still reach it.
+        { "pointed top on a tile line", [new(-2.540804f, 3.7235944f), new(-0.86324805f, -3.3856006f), new(2.3446925f, 0.5436559f)],
+            [[new(0f, 0.8833333f), new(-1f, -0.11666667f), new(0f, -0.5518535f), new(0.12903225f, -0.11666667f)]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AwkwardShapes))]
+    public void AnAwkwardShapeKeepsTheAreaOutsideItsHolesBuiltOrRecut(string shape, Vector2[] outline, Vector2[][] holes)
+    {
+        var mesher = new PolygonMesher();
+        var counts = Array.ConvertAll(holes, h => h.Length);
+        double expected = PlaneGeometry.AreaOutsideHoles(outline, holes);
+
+        mesher.BuildFromScratch(outline, holes, counts, 1f);
+        double built = -PlaneGeometry.SignedAreaOfTriangles(mesher.Triangles);
+        mesher.Build(outline, holes, counts, 1f);
+        double recut = -PlaneGeometry.SignedAreaOfTriangles(mesher.Triangles);
+
+        Assert.True(Math.Abs(built - expected) < 1e-3, shape + ": built " + built + ", expected " + expected);
+        Assert.True(Math.Abs(recut - expected) < 1e-3, shape + ": re-cut " + recut + ", expected " + expected);
     }
 
     [Fact]

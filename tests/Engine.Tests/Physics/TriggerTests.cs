@@ -180,4 +180,94 @@ public sealed class TriggerTests : PhysicsTest
 
         Assert.True(box.Position.Y < -0.5f);
     }
+    /// <summary>
+    /// A crowd of trigger spheres that jump about, leave the world and come back between steps: the overlaps the
+    /// hooks report always match a brute-force test of every pair, whatever order the sweep last held them in.
+    /// </summary>
+    [Fact]
+    public void HooksMatchEveryOverlappingPairWhileACrowdReshuffles()
+    {
+        const int count = 60;
+        const float radius = 0.3f;
+        var bodies = new Rigidbody[count];
+        var recorders = new TriggerRecorder[count];
+        var inside = new HashSet<string>[count];
+        var read = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("S" + i);
+            SphereCollider sphere = go.AddComponent<SphereCollider>();
+            sphere.Radius = radius;
+            sphere.IsTrigger = true;
+            bodies[i] = go.AddComponent<Rigidbody>();
+            bodies[i].IsKinematic = true;
+            recorders[i] = go.AddComponent<TriggerRecorder>();
+            inside[i] = new HashSet<string>();
+        }
+
+        for (int step = 0; step < 40; step++)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                // Most move a little, some jump across the crowd, a few leave or come back.
+                float roll = Rand.Value;
+                Transform t = bodies[i].Transform;
+                if (roll < 0.05)
+                {
+                    bool leaving = t.GameObject.ActiveSelf;
+                    t.GameObject.SetActive(!leaving);
+                    if (leaving)
+                    {
+                        // Pairs with an object that left end quietly, on both sides.
+                        inside[i].Clear();
+                        for (int k = 0; k < count; k++)
+                        {
+                            inside[k].Remove("S" + i);
+                        }
+                    }
+                }
+                else if (roll < 0.25)
+                {
+                    t.Position = new Vector3(Rand.Value * 4f, 0f, Rand.Value * 2f);
+                }
+                else
+                {
+                    t.Position += new Vector3((Rand.Value - 0.5f) * 0.2f, 0f, 0f);
+                }
+            }
+
+            Steps(1);
+            for (int i = 0; i < count; i++)
+            {
+                List<string> events = recorders[i].Events;
+                for (; read[i] < events.Count; read[i]++)
+                {
+                    string e = events[read[i]];
+                    if (e.StartsWith("enter ", StringComparison.Ordinal))
+                    {
+                        Assert.True(inside[i].Add(e[6..]), "second enter without an exit: " + e);
+                    }
+                    else
+                    {
+                        Assert.True(inside[i].Remove(e[5..]), "exit without an enter: " + e);
+                    }
+                }
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                var expected = new HashSet<string>();
+                for (int k = 0; k < count && bodies[i].GameObject.ActiveSelf; k++)
+                {
+                    if (k != i && bodies[k].GameObject.ActiveSelf
+                        && Vector3.Distance(bodies[i].Transform.Position, bodies[k].Transform.Position) < 2f * radius)
+                    {
+                        expected.Add("S" + k);
+                    }
+                }
+
+                Assert.True(expected.SetEquals(inside[i]), "step " + step + ", S" + i + ": expected " + string.Join(",", expected.Order()) + " got " + string.Join(",", inside[i].Order()));
+            }
+        }
+    }
 }

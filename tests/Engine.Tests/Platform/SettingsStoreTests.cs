@@ -146,6 +146,7 @@ public sealed class SettingsStoreTests : IDisposable
         { "a section that is no object", Bytes("{\"ints\":{\"level\":9},\"floats\":[1,2]}"), "'floats' is not an object" },
         { "a name saved by a Latin-1 editor", [.. Bytes("{\"ints\":{\"level\":9},\"strings\":{\"volume\":\"Zo"), 0xEB, .. Bytes("\"}}")], "'strings.volume'" },
         { "a key saved by a Latin-1 editor", [.. Bytes("{\"ints\":{\"level\":9,\"vol"), 0xFC, .. Bytes("me\":3}}")], "not UTF-8" },
+        { "a section name saved by a Latin-1 editor", [.. Bytes("{\"ints\":{\"level\":9},\""), 0xFF, .. Bytes("floats\":{\"volume\":[1]}}")], "not UTF-8" },
         { "a file cut short after the level", Bytes("{\"ints\":{\"level\":9,\"volume\":"), "not valid JSON" },
     };
 

@@ -13,6 +13,8 @@ public sealed class DesktopSettingsTests : EngineTest
         Assert.True(DesktopSettings.Vibration);
         Assert.False(DesktopSettings.ShowFrameRate);
         Assert.False(DesktopSettings.ColorBlindPalette);
+        Assert.Equal(AntiAliasing.Auto, DesktopSettings.AntiAliasing);
+        Assert.Equal(RenderScale.Auto, DesktopSettings.RenderScale);
         Assert.Null(DesktopSettings.WindowSize);
         Assert.Null(DesktopSettings.WindowPosition);
     }
@@ -32,6 +34,19 @@ public sealed class DesktopSettingsTests : EngineTest
             Assert.True(key == DesktopSettings.CAMERA_SHAKE_KEY ? DesktopSettings.CameraShake : DesktopSettings.Vibration);
         }
 
+        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(DesktopSettings.ANTI_ALIASING_KEY, "3")]
+    [InlineData(DesktopSettings.RENDER_SCALE_KEY, "-1")]
+    [InlineData(DesktopSettings.RENDER_SCALE_KEY, "4")]
+    public void A_picture_choice_out_of_range_falls_back_to_auto_with_a_warning(string key, string value)
+    {
+        Store(key, "int", value);
+
+        Assert.Equal(AntiAliasing.Auto, DesktopSettings.AntiAliasing);
+        Assert.Equal(RenderScale.Auto, DesktopSettings.RenderScale);
         Assert.Single(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal));
     }
 

@@ -96,12 +96,37 @@ public sealed class SettingsTests : MainSceneTest
     }
 
     [Fact]
+    public void The_picture_rows_step_through_their_choices_and_the_renderer_follows()
+    {
+        SettingsUI settings = OpenSettings();
+        Assert.Equal("AUTO", settings.m_antiAliasingText!.Value);
+        Assert.Equal("AUTO", settings.m_renderScaleText!.Value);
+
+        (string Caption, AntiAliasing Setting)[] smoothing = [("OFF", AntiAliasing.Off), ("ON", AntiAliasing.On), ("AUTO", AntiAliasing.Auto)];
+        foreach ((string caption, AntiAliasing setting) in smoothing)
+        {
+            settings.OnAntiAliasing();
+            Assert.Equal(caption, settings.m_antiAliasingText.Value);
+            Assert.Equal(setting, Context.Render.AntiAliasing);
+        }
+
+        (string Caption, RenderScale Setting)[] scales = [("100%", RenderScale.Full), ("75%", RenderScale.ThreeQuarters), ("50%", RenderScale.Half), ("AUTO", RenderScale.Auto)];
+        foreach ((string caption, RenderScale setting) in scales)
+        {
+            settings.OnRenderScale();
+            Assert.Equal(caption, settings.m_renderScaleText.Value);
+            Assert.Equal(setting, Context.Render.RenderScale);
+        }
+    }
+
+    [Fact]
     public void Settings_survive_a_restart_of_the_game()
     {
         SettingsUI settings = OpenSettings();
         settings.OnPalette();
         settings.OnShake();
         settings.OnMusicDown();
+        settings.OnRenderScale();
         int music = AudioSettings.MusicVolume;
         string directory = DataDir;
         Context.Dispose();
@@ -111,6 +136,7 @@ public sealed class SettingsTests : MainSceneTest
         Assert.True(DesktopSettings.ColorBlindPalette);
         Assert.False(DesktopSettings.CameraShake);
         Assert.Equal(music, AudioSettings.MusicVolume);
+        Assert.Equal(RenderScale.Full, DesktopSettings.RenderScale);
         Assert.True(TeamPalette.Safe);
     }
 

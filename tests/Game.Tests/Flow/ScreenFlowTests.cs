@@ -172,9 +172,11 @@ public sealed class ScreenFlowTests : EngineTest
         Frames(100);
         Assert.Equal(1f, progress.ShownAmount);
         Assert.True(progress.m_nextLevelReachImg!.GameObject.ActiveSelf);
+        Assert.True(Context.Render.WorldStill); // the landed panel hides the field: its last picture is kept
 
         Click(finish.m_clickContinue!.Transform);
         Assert.False(finish.Actived);
+        Assert.False(Context.Render.WorldStill); // the next game's field is drawn afresh
         Assert.False(progress.Actived);
         LoadingTransitionMgr cover = LoadingTransitionMgr.Instance!;
         Assert.True(cover.m_uiRoot!.ActiveSelf);

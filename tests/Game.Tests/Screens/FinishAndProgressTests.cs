@@ -77,6 +77,29 @@ public sealed class FinishAndProgressTests : ScreenTest
         Assert.False(finish.m_victoryEffect!.ActiveSelf);
     }
 
+    /// <summary>Once its entrance has played (the drop, the count, the rays, the confetti) a result screen draws the same every frame, and the world behind it is kept still.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_result_screen_comes_to_rest_after_its_entrance(bool isWin)
+    {
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(isWin, 50);
+        Seconds(0.6f);
+        Assert.True(Context.Render.WorldStill);
+
+        Seconds(12f);
+        Context.UI.Collect();
+        int before = UISignature.Of(Context.UI.Elements, 0);
+        Seconds(1f);
+        Context.UI.Collect();
+
+        Assert.Equal(before, UISignature.Of(Context.UI.Elements, 0));
+        // Screens are parked, not switched off: hiding it is what lets the next game's world be drawn.
+        finish.Hide();
+        Assert.False(Context.Render.WorldStill);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
