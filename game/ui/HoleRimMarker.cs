@@ -75,7 +75,14 @@ public class HoleRimMarker : Behaviour
 
         Coverage = Covered(centre, hole.HoleRadius);
         float target = m_clearAlpha + ((m_coveredAlpha - m_clearAlpha) * Coverage);
-        m_alpha = m_alpha < 0f ? target : m_alpha + ((target - m_alpha) * Math.Min(1f, Time.UnscaledDeltaTime * 8f));
+        // Game time, so a paused game's ring stands still and its picture can be kept; snapped once it is
+        // closer than one step of 8-bit alpha so it comes to rest.
+        m_alpha = m_alpha < 0f ? target : m_alpha + ((target - m_alpha) * Math.Min(1f, Time.DeltaTime * 8f));
+        if (MathF.Abs(target - m_alpha) < 1f / 512f)
+        {
+            m_alpha = target;
+        }
+
         m_ring.Color = m_ring.Color.WithAlpha(m_alpha);
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Game.Tests.Support;
 
 namespace Game.Tests.Window;
@@ -77,11 +78,14 @@ public sealed class DesktopWindowTests : IDisposable
 
         Assert.True(exit == 0, output);
         Assert.Contains("does not fit the screen", output, StringComparison.Ordinal);
+        // The screen is whatever display the run has; the game names it in its warning.
+        Match screen = Regex.Match(output, @"the screen of (\d+)x(\d+)");
+        (int screenWidth, int screenHeight) = screen.Success ? (int.Parse(screen.Groups[1].Value), int.Parse(screen.Groups[2].Value)) : (1280, 1024);
         PngImage image = PngImage.Load(shot);
-        Assert.True(image.Width <= 1280 && image.Height <= 1024, image.Width + "x" + image.Height);
+        Assert.True(image.Width <= screenWidth && image.Height <= screenHeight, image.Width + "x" + image.Height);
         Assert.InRange(image.Width * 100 / image.Height, wh[0] * 100 / wh[1] - 2, wh[0] * 100 / wh[1] + 2);
         Dictionary<string, int> stored = ReadSettings();
-        Assert.True(stored["WINDOW_WIDTH"] <= 1280 && stored["WINDOW_HEIGHT"] <= 1024, stored["WINDOW_WIDTH"] + "x" + stored["WINDOW_HEIGHT"]);
+        Assert.True(stored["WINDOW_WIDTH"] <= screenWidth && stored["WINDOW_HEIGHT"] <= screenHeight, stored["WINDOW_WIDTH"] + "x" + stored["WINDOW_HEIGHT"]);
     }
 
     [SkippableTheory]
