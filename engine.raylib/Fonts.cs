@@ -94,7 +94,6 @@ internal sealed class Fonts : IDisposable
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
         UnloadAll();
         m_codepoints = [.. own];
         m_fallbackCodepoints = [.. other];
