@@ -12,6 +12,9 @@ public sealed class BenchReport
     /// <summary>A few frames each instead of the full measurement: a smoke pass that shows every area still runs.</summary>
     public bool Quick { get; init; }
 
+    /// <summary>The language code the game's text is drawn in (<c>--lang CODE</c>); English when not given.</summary>
+    public string Language { get; init; } = "en";
+
     /// <summary>The window sizes the window benchmark opens, in order (the first carries the budgets of the 60 fps runs).</summary>
     public IReadOnlyList<(int Width, int Height)> WindowSizes { get; init; } = [(540, 960)];
 

@@ -15,6 +15,7 @@ foreach (Type type in Assembly.GetExecutingAssembly().GetTypes())
 bool quick = Array.IndexOf(args, "--quick") >= 0;
 string which = "all";
 (int Width, int Height)? size = null;
+string language = "en";
 for (int i = 0; i < args.Length; i++)
 {
     string arg = args[i];
@@ -30,23 +31,35 @@ for (int i = 0; i < args.Length; i++)
             return 2;
         }
     }
+    else if (arg == "--lang" && i + 1 < args.Length)
+    {
+        language = args[++i];
+    }
     else if (arg != "--quick")
     {
         which = arg;
     }
 }
 
+if (Languages.Find(language) is null)
+{
+#pragma warning disable RS0030 // command-line output
+    Console.Error.WriteLine("unknown language \"" + language + "\"; choose one of: " + string.Join(", ", Languages.All.Select(static l => l.Code)));
+#pragma warning restore RS0030
+    return 2;
+}
+
 if (which != "all" && !areas.ContainsKey(which))
 {
 #pragma warning disable RS0030 // command-line output
-    Console.Error.WriteLine("unknown benchmark \"" + which + "\"; choose one of: all, " + string.Join(", ", areas.Keys) + " (and --quick for a smoke pass, --size WxH for the window)");
+    Console.Error.WriteLine("unknown benchmark \"" + which + "\"; choose one of: all, " + string.Join(", ", areas.Keys) + " (and --quick for a smoke pass, --size WxH for the window, --lang CODE for the language text is drawn in)");
 #pragma warning restore RS0030
     return 2;
 }
 
 // The window opens at the phone's portrait size; a whole run adds a full-HD screen as well.
 IReadOnlyList<(int Width, int Height)> sizes = size is { } given ? [given] : which == "all" ? [(540, 960), (1920, 1080)] : [(540, 960)];
-var report = new BenchReport { Quick = quick, WindowSizes = sizes };
+var report = new BenchReport { Quick = quick, WindowSizes = sizes, Language = language };
 foreach (IBenchArea area in areas.Values)
 {
     if (which == "all" || which == area.Name)

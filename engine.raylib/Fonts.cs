@@ -19,21 +19,12 @@ internal sealed class Fonts : IDisposable
     // Room for the sizes labels rest at as well, so the cache never grows in play.
     private const int SizeCapacity = 128;
 
-    private static readonly string[] m_folderCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
-        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        "C:\\Windows\\Fonts\\arialbd.ttf",
-    ];
-
-    private static readonly int[] m_codepoints = MakeCodepoints();
+    // What each size is made of: the characters the bold sans draws, and those a language's own face draws.
+    private int[] m_codepoints = MakeCodepoints();
+    private int[] m_fallbackCodepoints = [];
+    private FontFile? m_fallback;
+    private byte[]? m_fallbackBytes;
+    private byte[]? m_fileBytes;
 
     private readonly Dictionary<int, Font> m_sizes = new(SizeCapacity);
 
@@ -57,7 +48,7 @@ internal sealed class Fonts : IDisposable
     public Fonts(RenderStats stats)
     {
         m_stats = stats;
-        m_file = FindFontFile();
+        m_file = FontSources.PrimaryPath;
         if (m_file is null)
         {
             Log.Warning("UI font: no bold TrueType font found (install fonts-dejavu-core); text uses the built-in font");
@@ -71,6 +62,48 @@ internal sealed class Fonts : IDisposable
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? File => m_file;
+
+    /// <summary>
+    /// Makes every size from now on of the first 256 characters and those of <paramref name="characters"/>, the ones
+    /// the bold sans lacks from the face fontconfig names for <paramref name="languageTag"/>. Lets go of every size made
+    /// so far: the caller prepares the sizes labels rest at again.
+    /// </summary>
+    public void UseCharacters(string languageTag, string characters)
+    {
+        var own = new SortedSet<int>(MakeCodepoints());
+        var other = new SortedSet<int>();
+        FontFile? primary = FontSources.Primary;
+        FontFile? fallback = null;
+        foreach (char c in characters)
+        {
+            if (c < ' ' || own.Contains(c))
+            {
+                continue;
+            }
+
+            if (primary is null || primary.Has(c))
+            {
+                own.Add(c);
+                continue;
+            }
+
+            fallback ??= FontSources.Fallback(languageTag);
+            if (fallback is not null && fallback.Has(c))
+            {
+                other.Add(c);
+            }
+        }
+
+        UnloadAll();
+        m_codepoints = [.. own];
+        m_fallbackCodepoints = [.. other];
+        m_fallback = other.Count > 0 ? fallback : null;
+        m_fallbackBytes = m_fallback?.StandaloneBytes();
+        if (m_fallback is not null)
+        {
+            Log.Info("UI font for \"" + languageTag + "\": " + other.Count + " characters from " + m_fallback.Path + " (face " + m_fallback.Face + ")");
+        }
+    }
 
     /// <summary>Lets go of the sizes of moving text when there are many; call before any text of the frame is drawn.</summary>
     public void BeginFrame()
@@ -193,11 +226,97 @@ internal sealed class Fonts : IDisposable
     /// <summary>Rasterises the file at <paramref name="size"/>; the path goes over as the UTF-8 bytes made once.</summary>
     private unsafe Font Load(int size)
     {
+        if (m_fallbackCodepoints.Length > 0 && m_fallbackBytes is not null && m_fallback is not null)
+        {
+            return LoadMerged(size);
+        }
+
         fixed (byte* path = m_fileUtf8)
         fixed (int* codepoints = m_codepoints)
         {
             return Rl.LoadFontEx((sbyte*)path, size, codepoints, m_codepoints.Length);
         }
+    }
+
+    /// <summary>
+    /// One font of the bold sans's glyphs and the language face's, in one atlas. The face is rasterised with its em
+    /// as large as the sans's and moved so the baselines meet, which is what the fixed metrics lay its glyphs out by.
+    /// </summary>
+    private unsafe Font LoadMerged(int size)
+    {
+        FontFile face = m_fallback!;
+        m_fileBytes ??= System.IO.File.ReadAllBytes(m_file!);
+        float em = size / FontMetrics.LineHeight;
+        int faceSize = Math.Max(1, (int)MathF.Round(em * (face.Ascent + face.Descent)));
+        int shift = (int)MathF.Round((FontMetrics.Ascent - face.Ascent) * em);
+        int ownCount = m_codepoints.Length;
+        int otherCount = m_fallbackCodepoints.Length;
+        GlyphInfo* own;
+        GlyphInfo* other;
+        fixed (byte* data = m_fileBytes)
+        fixed (int* points = m_codepoints)
+        {
+            own = Rl.LoadFontData(data, m_fileBytes.Length, size, points, ownCount, FontType.Default);
+        }
+
+        fixed (byte* data = m_fallbackBytes)
+        fixed (int* points = m_fallbackCodepoints)
+        {
+            other = Rl.LoadFontData(data, m_fallbackBytes!.Length, faceSize, points, otherCount, FontType.Default);
+        }
+
+        if (own is null || other is null)
+        {
+            if (own is not null)
+            {
+                Rl.UnloadFontData(own, ownCount);
+            }
+
+            if (other is not null)
+            {
+                Rl.UnloadFontData(other, otherCount);
+            }
+
+            return default;
+        }
+
+        int count = ownCount + otherCount;
+        var glyphs = (GlyphInfo*)Rl.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        for (int i = 0; i < ownCount; i++)
+        {
+            glyphs[i] = own[i];
+        }
+
+        for (int i = 0; i < otherCount; i++)
+        {
+            GlyphInfo g = other[i];
+            g.OffsetY += shift;
+            glyphs[ownCount + i] = g;
+        }
+
+        // The glyph images now belong to the merged array.
+        Rl.MemFree(own);
+        Rl.MemFree(other);
+        const int padding = 4;
+        Rectangle* recs = null;
+        Raylib_cs.Image atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, size, padding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = padding,
+            Texture = Rl.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        for (int i = 0; i < count; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Rl.ImageFromImage(atlas, recs[i]);
+        }
+
+        Rl.UnloadImage(atlas);
+        return font;
     }
 
     /// <summary>
@@ -242,66 +361,6 @@ internal sealed class Fonts : IDisposable
     {
         pixels = Math.Clamp(pixels, SmallestSize, 512);
         return pixels <= 48 ? pixels : pixels <= 128 ? (pixels + 2) / 4 * 4 : (pixels + 4) / 8 * 8;
-    }
-
-    /// <summary>fontconfig's answer for the bold sans first, then the usual folders.</summary>
-    internal static string? FindFontFile()
-    {
-        foreach (string pattern in (string[])["DejaVu Sans:style=Bold", "sans-serif:style=Bold"])
-        {
-            string? matched = FontconfigMatch(pattern);
-            if (matched is not null && IsTrueType(matched) && System.IO.File.Exists(matched))
-            {
-                return matched;
-            }
-        }
-
-        foreach (string candidate in m_folderCandidates)
-        {
-            if (System.IO.File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool IsTrueType(string path) =>
-        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-
-    private static string? FontconfigMatch(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using Process? process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            string output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(2000) || process.ExitCode != 0)
-            {
-                return null;
-            }
-
-            output = output.Trim();
-            return output.Length > 0 ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 
     private static int[] MakeCodepoints()

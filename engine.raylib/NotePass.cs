@@ -20,6 +20,14 @@ public sealed class NotePass : IScreenPass
 
         int linePixels = Math.Max(18, Math.Min(screen.Width, screen.Height) / 24);
         Vector2 plate = PlateText.Measure(m_ui.Fonts, note, linePixels);
+
+        // A long note (a longer language, a narrow window) is drawn smaller rather than past the window's sides.
+        float room = screen.Width - 16f;
+        if (plate.X > room && room > 0f)
+        {
+            linePixels = Math.Max(8, (int)(linePixels * room / plate.X));
+            plate = PlateText.Measure(m_ui.Fonts, note, linePixels);
+        }
         var corner = new Vector2(MathF.Round((screen.Width - plate.X) * 0.5f), MathF.Round(screen.Height - plate.Y - (linePixels * 2f)));
         PlateText.Draw(m_ui.Fonts, note, linePixels, corner, 0.5f);
     }

@@ -25,6 +25,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     // Labels whose resting sizes and layer were made ahead (for this window size), and what that covered.
     private readonly HashSet<Text> m_prepared = new(256, ReferenceEqualityComparer.Instance);
     private int m_preparedVersion = -1;
+    private int m_glyphVersion;
     private int m_preparedWidth = -1;
     private int m_preparedHeight = -1;
     private int m_fadeWidth = 1;
@@ -73,10 +74,27 @@ public sealed class UiPass : IScreenPass, IDisposable
         }
 
         m_collected = false;
+        long glyphsSince = 0;
+        if (ui.GlyphVersion != m_glyphVersion)
+        {
+            // Another language: every size is made anew of its characters, and every label prepared again.
+            glyphsSince = System.Diagnostics.Stopwatch.GetTimestamp();
+            m_glyphVersion = ui.GlyphVersion;
+            Fonts.UseCharacters(ui.GlyphLanguage, ui.GlyphCharacters);
+            m_prepared.Clear();
+            m_preparedVersion = -1;
+        }
+
         if (ui.Canvases.Count > 0
             && (ui.GraphicsVersion != m_preparedVersion || context.Screen.Width != m_preparedWidth || context.Screen.Height != m_preparedHeight))
         {
             PrepareAhead(context);
+        }
+
+        if (glyphsSince != 0)
+        {
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(glyphsSince).TotalMilliseconds;
+            Log.Info("UI fonts for \"" + ui.GlyphLanguage + "\" made in " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         }
 
         IReadOnlyList<UIElement> elements = ui.Elements;

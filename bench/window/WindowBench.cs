@@ -73,6 +73,15 @@ public sealed class WindowBench : IBenchArea
         using var context = new EngineContext(seed: 7);
         context.DataDirectory = dataDir;
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 5);
+        context.UI.GlyphCoverage = FontSources.CanDraw;
+        GameTexts.Start(report.Language);
+        if (GameTexts.Current.Code != Languages.Find(report.Language)!.Code)
+        {
+            report.Note("window: the fonts here cannot draw \"" + report.Language + "\"; measuring in " + GameTexts.Current.Code);
+        }
+
+        report.Note("window.language: " + GameTexts.Current.Code);
+
         context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
         context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
         var game = new FrameLoop(context, backend);

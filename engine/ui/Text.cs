@@ -47,6 +47,15 @@ public sealed class Text : Graphic
 
     public int MinSize { get; set; } = 10;
 
+    /// <summary>
+    /// Keeps the label inside its rectangle: a line too long shrinks, down to <see cref="MinShrink"/> of
+    /// <see cref="FontSize"/>, and past that breaks at spaces onto more lines where the rectangle is tall enough.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The smallest share of <see cref="FontSize"/> <see cref="ShrinkToFit"/> shrinks a line to before it breaks it.</summary>
+    public float MinShrink { get; set; } = 0.6f;
+
     public int MaxSize { get; set; } = 40;
 
     /// <summary>The smallest scale the label comes to rest at (see <see cref="SetRestScales"/>); 1 unless set.</summary>
@@ -129,7 +138,7 @@ public sealed class Text : Graphic
     private void EnsureLayout()
     {
         Rect r = RectTransform.Rect;
-        int key = HashCode.Combine(m_value, m_fontSize, r.Width, r.Height, Wrap, BestFit, LineSpacing, HashCode.Combine(MinSize, MaxSize));
+        int key = HashCode.Combine(m_value, m_fontSize, r.Width, r.Height, Wrap, BestFit, LineSpacing, HashCode.Combine(MinSize, MaxSize, ShrinkToFit, MinShrink));
         if (m_layoutValid && key == m_layoutKey)
         {
             return;
@@ -143,8 +152,71 @@ public sealed class Text : Graphic
             size = FitSize(r);
         }
 
+        if (ShrinkToFit && !BestFit)
+        {
+            Shrink(r);
+            return;
+        }
+
         m_laidOutSize = size;
         TextLayout.Break(m_value, size, r.Width, Wrap, m_lines);
+    }
+
+    /// <summary>The largest size, at most <see cref="FontSize"/>, the text fits its rectangle at: on its own lines, else wrapped.</summary>
+    private void Shrink(Rect r)
+    {
+        float full = m_fontSize;
+        float floor = MathF.Max(1f, full * Math.Clamp(MinShrink, 0.05f, 1f));
+
+        // Unwrapped, width and height grow in step with the size: the size that fits follows from one measure.
+        TextLayout.Break(m_value, 1f, float.MaxValue, false, m_lines);
+        float widest = 0f;
+        for (int i = 0; i < m_lines.Count; i++)
+        {
+            widest = MathF.Max(widest, m_lines[i].Width);
+        }
+
+        float tall = TextLayout.Height(m_lines.Count, 1f, LineSpacing);
+        float fits = MathF.Min(full, MathF.Min(widest > 0f ? r.Width / widest : full, tall > 0f ? r.Height / tall : full));
+        if (fits >= full - 0.001f || fits >= floor)
+        {
+            // Whole sizes where there is room for them, so labels share the font sizes made for them.
+            float size = fits >= full - 0.001f ? full : MathF.Max(floor, MathF.Floor(fits));
+            Place(size, wrap: false, r.Width);
+            return;
+        }
+
+        for (float size = full; size >= floor; size -= 1f)
+        {
+            if (FitsWrapped(size, r))
+            {
+                return;
+            }
+        }
+
+        if (!FitsWrapped(floor, r))
+        {
+            // Nothing fits: the smallest size on its own lines, which a layout check reports.
+            Place(floor, wrap: false, r.Width);
+        }
+    }
+
+    private bool FitsWrapped(float size, Rect r)
+    {
+        Place(size, wrap: true, r.Width);
+        bool fits = TextLayout.Height(m_lines.Count, size, LineSpacing) <= r.Height + 0.01f;
+        for (int i = 0; fits && i < m_lines.Count; i++)
+        {
+            fits = m_lines[i].Width <= r.Width + 0.01f;
+        }
+
+        return fits;
+    }
+
+    private void Place(float size, bool wrap, float width)
+    {
+        m_laidOutSize = size;
+        TextLayout.Break(m_value, size, width, wrap, m_lines);
     }
 
     private float FitSize(Rect r)

@@ -32,6 +32,38 @@ public sealed class UIState
     /// </summary>
     public int GraphicsVersion { get; private set; }
 
+    /// <summary>The language text is drawn in (a tag fontconfig knows, such as "ja"), for the face of its script.</summary>
+    public string GlyphLanguage { get; private set; } = "en";
+
+    /// <summary>The characters text may use beyond the first 256: the renderer makes its font sizes of them.</summary>
+    public string GlyphCharacters { get; private set; } = string.Empty;
+
+    /// <summary>Goes up whenever <see cref="UseGlyphs"/> changes what the fonts are made of.</summary>
+    public int GlyphVersion { get; private set; }
+
+    /// <summary>
+    /// Whether the window's fonts draw every character of a text in a language (the tag, then the text); null
+    /// without a window, where anything can be laid out.
+    /// </summary>
+    public Func<string, string, bool>? GlyphCoverage { get; set; }
+
+    /// <summary>
+    /// Says which language and characters text is drawn in from now on; the renderer makes its fonts of them before
+    /// the next frame is drawn (not while it plays).
+    /// </summary>
+    public void UseGlyphs(string languageTag, string characters)
+    {
+        if (languageTag == GlyphLanguage && characters == GlyphCharacters)
+        {
+            return;
+        }
+
+        GlyphLanguage = languageTag;
+        GlyphCharacters = characters;
+        GlyphVersion++;
+        NoteGraphicsChanged();
+    }
+
     /// <summary>The atlas of that name, made empty on first use.</summary>
     public SpriteAtlas GetAtlas(string name)
     {

@@ -102,6 +102,9 @@ public static class QuorGameUtility
     /// <summary>The country name of a language.</summary>
     public static string GetCountryName(SystemLanguage language) => GetCountryName(GetCountryAbbrName(language));
 
+    /// <summary>The language the system is set to (see <see cref="SystemLocale"/>).</summary>
+    public static SystemLanguage GetSystemLanguage() => SystemLocale.Current();
+
     /// <summary>Every language of the table, in table order.</summary>
     public static List<SystemLanguage> GetAllSystemLanguage() => new(m_languageOrder);
 

@@ -38,6 +38,17 @@ internal static class CommandLine
             b.Options = b.Options with { Level = level };
             return error;
         }),
+        new("--lang", "CODE", "speak this language for this run: " + string.Join(", ", Languages.All.Select(static l => l.Code))
+            + " (default: the one chosen in the settings, else the system's, else en)", static (b, v) =>
+        {
+            if (Languages.Find(v) is not { } language)
+            {
+                return "--lang \"" + v + "\" is not a language the game speaks; one of " + string.Join(", ", Languages.All.Select(static l => l.Code));
+            }
+
+            b.Options = b.Options with { Language = language.Code };
+            return null;
+        }),
         new("--windowed", "WxH", "open a window of W by H pixels (default: the size it had last time, else 540x960)", static (b, v) =>
         {
             string? error = ParseSize(v, out int width, out int height);

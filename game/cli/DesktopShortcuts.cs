@@ -34,7 +34,7 @@ internal sealed class DesktopShortcuts(EngineContext context, IBackend backend)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("screenshots folder could not be read: " + e.Message);
-            context.Screen.ShowNote("Screenshot could not be saved", context.Time.UnscaledTime);
+            context.Screen.ShowNote(GameTexts.Get("NOTE_SCREENSHOT_FAILED"), context.Time.UnscaledTime);
             return;
         }
 
@@ -45,6 +45,7 @@ internal sealed class DesktopShortcuts(EngineContext context, IBackend backend)
             Log.Error("screenshot \"" + path + "\" not taken: " + problem);
         }
 
-        context.Screen.ShowNote(saved ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot could not be saved", context.Time.UnscaledTime);
+        context.Screen.ShowNote(saved ? GameTexts.Format("NOTE_SCREENSHOT_SAVED", Path.GetFileName(path)) : GameTexts.Get("NOTE_SCREENSHOT_FAILED"),
+            context.Time.UnscaledTime);
     }
 }

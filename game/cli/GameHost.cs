@@ -135,6 +135,7 @@ internal sealed class GameHost : IDisposable
         {
             var headless = new NullBackend();
             Quor.FrameCapture.Use(headless);
+            GameTexts.Start(options.Language);
             return new GameHost(options, context, headless, new RenderPasses()) { StartNotes = notes, m_folderLock = folderLock };
         }
 
@@ -150,6 +151,10 @@ internal sealed class GameHost : IDisposable
             exitCode = ExitCodes.BadArguments;
             return null;
         }
+
+        // Offered are the languages the window's fonts draw; their glyphs are made before the first frame.
+        context.UI.GlyphCoverage = FontSources.CanDraw;
+        GameTexts.Start(options.Language);
 
         // The developer screenshot tools save through the window.
         Quor.FrameCapture.Use(backend, (camera, _, _) => backend.RenderCameraToPixels(camera, context));

@@ -44,6 +44,9 @@ public sealed record GameOptions
     /// <summary>No frame pacing: the window draws as fast as it can, for measuring.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The language code to speak for this run instead of the chosen one.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Start with the sound off.</summary>
     public bool Mute { get; init; }
 

@@ -50,14 +50,14 @@ internal sealed class ScreensDemoDriver : Behaviour
             case 3 when t >= 5f:
                 FinishUI? win = ui.ShowUI<FinishUI>(Consts.UI.FinishUI);
                 win?.Init(true, 120);
-                win?.SetDetail(FinishUI.WinDetail(3));
+                win?.SetWinDetail(3);
                 Next();
                 break;
             case 4 when t >= 7.5f:
                 ui.CloseUI(Consts.UI.LevelProgressUI);
                 FinishUI? lose = ui.ShowUI<FinishUI>(Consts.UI.FinishUI);
                 lose?.Init(false, 0);
-                lose?.SetDetail(FinishUI.LoseDetail(142, 18, 50, 4));
+                lose?.SetLoseDetail(142, 18, 50, 4);
                 Next();
                 break;
             case 5 when t >= 10f:

@@ -20,7 +20,7 @@ public static class EditorPalette
             foreach (float size in m_cubeSizes)
             {
                 string pack = new ObstacleCubeData { Scale = new Vector3(size), MaterialIdx = cubeColour }.ToJson();
-                items.Add(new PaletteItem("CUBE " + size.ToString("0.0", CultureInfo.InvariantCulture), nameof(ObstaclePatternType.Cube), pack));
+                items.Add(new PaletteItem(GameTexts.Format("EDITOR_PALETTE_CUBE", size.ToString("0.0", CultureInfo.InvariantCulture)), nameof(ObstaclePatternType.Cube), pack));
             }
 
             return items;
@@ -49,11 +49,11 @@ public static class EditorPalette
         foreach (int n in numbers)
         {
             string number = n.ToString(CultureInfo.InvariantCulture);
-            items.Add(new PaletteItem("BLOCK " + number, "ObstaclePattern" + number, string.Empty, n));
+            items.Add(new PaletteItem(GameTexts.Format("EDITOR_PALETTE_BLOCK", number), "ObstaclePattern" + number, string.Empty, n));
         }
 
-        items.Add(new PaletteItem("SHOOTER", nameof(PatternType.AiShooterRoot), NewShooter));
-        items.Add(new PaletteItem("END", "EndPos", string.Empty));
+        items.Add(new PaletteItem(GameTexts.Get("EDITOR_SHOOTER"), nameof(PatternType.AiShooterRoot), NewShooter));
+        items.Add(new PaletteItem(GameTexts.Get("EDITOR_PALETTE_END"), "EndPos", string.Empty));
         return items;
     }
 

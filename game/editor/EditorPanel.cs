@@ -115,8 +115,8 @@ public sealed class EditorPanel : Behaviour
 
         if (m_status is not null)
         {
-            m_status.Value = s.Status.Length > 0 ? s.Status
-                : (s.Snap ? "GRID 0.25 ON" : "GRID OFF") + (s.Dirty ? "  -  NOT SAVED" : string.Empty);
+            string grid = GameTexts.Get(s.Snap ? "EDITOR_GRID_ON" : "EDITOR_GRID_OFF");
+            m_status.Value = s.Status.Length > 0 ? s.Status : s.Dirty ? GameTexts.Format("EDITOR_STATUS_NOT_SAVED", grid) : grid;
         }
 
         for (int i = 0; i < m_paletteBacks.Count; i++)
@@ -139,7 +139,7 @@ public sealed class EditorPanel : Behaviour
                 m_text.Append(i == 0 ? "! " : "\n! ").Append(warnings[i]);
             }
 
-            m_warnings.Value = warnings.Count == 0 ? "NO WARNINGS" : m_text.ToString();
+            m_warnings.Value = warnings.Count == 0 ? GameTexts.Get("EDITOR_NO_WARNINGS") : m_text.ToString();
             m_warnings.Color = warnings.Count == 0 ? ScreenStyle.Go : ScreenStyle.Warm;
         }
     }
@@ -153,9 +153,9 @@ public sealed class EditorPanel : Behaviour
         {
             m_selection.Value = selection.Count switch
             {
-                0 => "NO SELECTION",
+                0 => GameTexts.Get("EDITOR_NO_SELECTION"),
                 1 => Caption(entries[selection[0]].UnitName),
-                _ => selection.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " SELECTED",
+                _ => GameTexts.Format("EDITOR_SELECTED", selection.Count),
             };
         }
 
@@ -189,9 +189,9 @@ public sealed class EditorPanel : Behaviour
 
     private static string Caption(string unitName) => unitName switch
     {
-        nameof(PatternType.AiShooterRoot) => "SHOOTER",
-        nameof(ObstaclePatternType.Cube) => "CUBE",
-        "EndPos" => "END MARKER",
+        nameof(PatternType.AiShooterRoot) => GameTexts.Get("EDITOR_SHOOTER"),
+        nameof(ObstaclePatternType.Cube) => GameTexts.Get("EDITOR_CUBE"),
+        "EndPos" => GameTexts.Get("EDITOR_END_MARKER"),
         _ => unitName.ToUpperInvariant(),
     };
 }

@@ -49,7 +49,7 @@ public static class EditorRecovery
         }
 
         string? aside = DataFiles.TrySetAside(DataFolder, file, "damaged", out string asideProblem);
-        detail = aside is not null ? "kept as \"" + Path.GetFileName(aside) + "\"" : "left where it is (" + asideProblem + ")";
+        detail = aside is not null ? GameTexts.Format("EDITOR_RECOVERY_KEPT_AS", Path.GetFileName(aside)) : GameTexts.Format("EDITOR_RECOVERY_LEFT", asideProblem);
         Log.Error("kept unsaved changes of pattern \"" + document.ResourcePath + "\" in \"" + file + "\" are damaged"
             + (problem.Length > 0 ? " (" + problem + ")" : string.Empty) + "; the file is " + detail
             + (entries.Count > 0 ? " and the entries that read are in the editor" : string.Empty));

@@ -81,8 +81,8 @@ public sealed class EditorSession : Behaviour
         Dirty = recovery != RecoveryOutcome.None && History.CanUndo;
         Status = recovery switch
         {
-            RecoveryOutcome.Recovered => "RECOVERED UNSAVED CHANGES - CTRL+Z FOR THE SAVED ONE",
-            RecoveryOutcome.Damaged => "KEPT UNSAVED CHANGES ARE DAMAGED - " + detail.ToUpperInvariant(),
+            RecoveryOutcome.Recovered => GameTexts.Get("EDITOR_RECOVERED"),
+            RecoveryOutcome.Damaged => GameTexts.Format("EDITOR_RECOVERY_DAMAGED", detail.ToUpperInvariant()),
             _ => string.Empty,
         };
         EngineContext.Current.Disposing -= KeepUnsaved;

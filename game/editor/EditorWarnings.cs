@@ -22,42 +22,42 @@ public static class EditorWarnings
 
         if (document.ReadFault)
         {
-            warnings.Add("the file has a fault (see the log): only the entries before it are shown; saving keeps the old file beside it");
+            warnings.Add(GameTexts.Get("EDITOR_WARN_FAULT"));
         }
 
         if (document.IsMap && !MainGameMgr.IsLevelPattern(document.Number))
         {
-            warnings.Add("no level plays map pattern " + document.Number.ToString(CultureInfo.InvariantCulture) + "; it is played only from here (Ctrl+P)");
+            warnings.Add(GameTexts.Format("EDITOR_WARN_UNPLAYED", document.Number.ToString(CultureInfo.InvariantCulture)));
         }
 
         if (document.IsMap && !hasEnd)
         {
-            warnings.Add("no end marker: place END where the pattern stops");
+            warnings.Add(GameTexts.Get("EDITOR_WARN_NO_END"));
         }
 
         if (document.IsMap && !hasShooter)
         {
-            warnings.Add("no shooter: this level is won only by swallowing the castle");
+            warnings.Add(GameTexts.Get("EDITOR_WARN_NO_SHOOTER"));
         }
 
         for (int i = 0; i < entries.Count; i++)
         {
             if (views.View(i) is null)
             {
-                warnings.Add(Name(entries, i) + " places nothing; it is kept as it is");
+                warnings.Add(GameTexts.Format("EDITOR_WARN_EMPTY", Name(entries, i)));
                 continue;
             }
 
             if (views.TryFootprint(i, out Vector2 min, out Vector2 max)
                 && (min.X < -fieldHalf.X - Touch || max.X > fieldHalf.X + Touch || min.Y < -fieldHalf.Y - Touch || max.Y > fieldHalf.Y + Touch))
             {
-                warnings.Add(Name(entries, i) + " is off the field");
+                warnings.Add(GameTexts.Format("EDITOR_WARN_OFF_FIELD", Name(entries, i)));
             }
 
             if (entries[i].UnitName == nameof(PatternType.AiShooterRoot) && StretchEnds(views, i, out Vector3 a, out Vector3 b)
                 && (MathF.Abs(a.X) > fieldHalf.X || MathF.Abs(b.X) > fieldHalf.X))
             {
-                warnings.Add(Name(entries, i) + ": its stretch runs off the field");
+                warnings.Add(GameTexts.Format("EDITOR_WARN_STRETCH", Name(entries, i)));
             }
         }
 
@@ -80,7 +80,7 @@ public static class EditorWarnings
                 {
                     if (++overlaps <= MaxOverlapLines)
                     {
-                        warnings.Add(Name(entries, i) + " overlaps " + Name(entries, j));
+                        warnings.Add(GameTexts.Format("EDITOR_WARN_OVERLAP", Name(entries, i), Name(entries, j)));
                     }
                 }
             }
@@ -88,7 +88,7 @@ public static class EditorWarnings
 
         if (overlaps > MaxOverlapLines)
         {
-            warnings.Add("and " + (overlaps - MaxOverlapLines).ToString(CultureInfo.InvariantCulture) + " more overlaps");
+            warnings.Add(GameTexts.Format("EDITOR_WARN_MORE_OVERLAPS", (overlaps - MaxOverlapLines).ToString(CultureInfo.InvariantCulture)));
         }
     }
 
@@ -108,5 +108,5 @@ public static class EditorWarnings
     }
 
     private static string Name(List<PatternEditorData> entries, int i) =>
-        (entries[i].UnitName.Length == 0 ? "(no name)" : entries[i].UnitName) + " #" + (i + 1).ToString(CultureInfo.InvariantCulture);
+        (entries[i].UnitName.Length == 0 ? GameTexts.Get("EDITOR_NO_NAME") : entries[i].UnitName) + " #" + (i + 1).ToString(CultureInfo.InvariantCulture);
 }

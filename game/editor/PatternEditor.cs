@@ -278,7 +278,7 @@ public sealed class PatternEditor : Behaviour
     {
         if (Session.History.Undo(Session.Document))
         {
-            AfterHistory("undone");
+            AfterHistory(GameTexts.Get("EDITOR_UNDONE"));
         }
     }
 
@@ -286,7 +286,7 @@ public sealed class PatternEditor : Behaviour
     {
         if (Session.History.Redo(Session.Document))
         {
-            AfterHistory("redone");
+            AfterHistory(GameTexts.Get("EDITOR_REDONE"));
         }
     }
 
@@ -315,13 +315,13 @@ public sealed class PatternEditor : Behaviour
         {
             Session.Dirty = false;
             EditorRecovery.Forget(doc);
-            Session.Status = "saved " + file;
+            Session.Status = GameTexts.Format("EDITOR_SAVED", file);
             Log.Info("pattern saved to \"" + file + "\"");
             Refresh();
             return true;
         }
 
-        Session.Status = "NOT SAVED: " + error;
+        Session.Status = GameTexts.Format("EDITOR_NOT_SAVED", error);
         Log.Error("pattern \"" + doc.ResourcePath + "\" was not saved: " + error);
         Refresh();
         return false;
@@ -808,6 +808,12 @@ public sealed class PatternEditor : Behaviour
     }
 
     /// <summary>A caption for the title bar.</summary>
-    public string Title => (Session.Document.IsMap ? "MAP PATTERN " : "OBSTACLE PATTERN ") + Session.Document.Number.ToString(CultureInfo.InvariantCulture)
-        + (Session.Dirty ? " *" : string.Empty);
+    public string Title
+    {
+        get
+        {
+            string title = GameTexts.Format(Session.Document.IsMap ? "EDITOR_MAP_TITLE" : "EDITOR_OBSTACLE_TITLE", Session.Document.Number);
+            return Session.Dirty ? GameTexts.Format("EDITOR_UNSAVED_MARK", title) : title;
+        }
+    }
 }

@@ -21,16 +21,16 @@ public static class UnitSettings
 
     public static string Label(EditorField field) => field switch
     {
-        EditorField.ShootNumber => "SHOTS",
-        EditorField.ShootMinTime => "MIN TIME",
-        EditorField.ShootMaxTime => "MAX TIME",
-        EditorField.ShooterScale => "SCALE",
-        EditorField.StretchStart => "FROM X",
-        EditorField.StretchEnd => "TO X",
-        EditorField.CubeSizeX => "WIDTH",
-        EditorField.CubeSizeY => "HEIGHT",
-        EditorField.CubeSizeZ => "DEPTH",
-        _ => "COLOUR",
+        EditorField.ShootNumber => GameTexts.Get("EDITOR_FIELD_SHOTS"),
+        EditorField.ShootMinTime => GameTexts.Get("EDITOR_FIELD_MIN_TIME"),
+        EditorField.ShootMaxTime => GameTexts.Get("EDITOR_FIELD_MAX_TIME"),
+        EditorField.ShooterScale => GameTexts.Get("EDITOR_FIELD_SCALE"),
+        EditorField.StretchStart => GameTexts.Get("EDITOR_FIELD_FROM_X"),
+        EditorField.StretchEnd => GameTexts.Get("EDITOR_FIELD_TO_X"),
+        EditorField.CubeSizeX => GameTexts.Get("EDITOR_FIELD_WIDTH"),
+        EditorField.CubeSizeY => GameTexts.Get("EDITOR_FIELD_HEIGHT"),
+        EditorField.CubeSizeZ => GameTexts.Get("EDITOR_FIELD_DEPTH"),
+        _ => GameTexts.Get("EDITOR_FIELD_COLOUR"),
     };
 
     /// <summary>How much one press of "-" or "+" changes a setting.</summary>

@@ -117,7 +117,7 @@ public partial class MainGameMgr
             FinishUI? lose = MainGameUIMgr.Instance?.ShowUI<FinishUI>(Consts.UI.FinishUI);
             lose?.Init(false, 0);
             lose?.ShowStory(m_story);
-            lose?.SetDetail(FinishUI.LoseDetail(m_eatCount, EnemyCastleHp(), m_castleHp, PlayerController.Instance?.CurrentLevel ?? 1));
+            lose?.SetLoseDetail(m_eatCount, EnemyCastleHp(), m_castleHp, PlayerController.Instance?.CurrentLevel ?? 1);
         }
 
         MainGameUIMgr.Instance?.CloseUI(Consts.UI.CastleHpUI);
@@ -142,7 +142,7 @@ public partial class MainGameMgr
             win?.ShowStory(game.m_story);
         }
 
-        win?.SetDetail(FinishUI.WinDetail(Instance?.Level ?? 1));
+        win?.SetWinDetail(Instance?.Level ?? 1);
 
         // Over the win screen, the bar fills from the level just won to the next.
         if (ui?.ShowUI<LevelProgressUI>(Consts.UI.LevelProgressUI) is { } progress)

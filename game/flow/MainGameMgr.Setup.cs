@@ -140,13 +140,13 @@ public partial class MainGameMgr
         if (patterns.UnitsBuilt > 0)
         {
             Log.Warning("level " + level + ": pattern \"" + path + "\" has nothing in it; the shipped pattern is played instead");
-            GameObject.Context.Screen.ShowNote("LEVEL " + level + " IS EMPTY - PLAYING THE SHIPPED ONE", Time.UnscaledTime, 4f);
+            GameObject.Context.Screen.ShowNote(GameTexts.Format("NOTE_LEVEL_EMPTY_SHIPPED", level), Time.UnscaledTime, 4f);
             return;
         }
 
         DestroyRoots(patterns);
         Log.Warning("level " + level + ": pattern \"" + path + "\" has nothing in it, and no shipped one does either; the city is played instead");
-        GameObject.Context.Screen.ShowNote("LEVEL " + level + " IS EMPTY - PLAYING THE CITY", Time.UnscaledTime, 4f);
+        GameObject.Context.Screen.ShowNote(GameTexts.Format("NOTE_LEVEL_EMPTY_CITY", level), Time.UnscaledTime, 4f);
         PatternIdx = CityMapIdx;
         m_cityMap = BuiltCity(needed: true);
         if (m_cityMap is not null)

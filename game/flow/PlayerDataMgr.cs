@@ -118,7 +118,7 @@ public class PlayerDataMgr : Behaviour
     /// <summary>The player's display name; "You" until one is stored. Writing flushes and announces the change (hides the object name on purpose).</summary>
     public new string Name
     {
-        get => StoredSettings.HasKey(PLAYER_NAME_KEY) ? StoredSettings.GetString(PLAYER_NAME_KEY) : "You";
+        get => StoredSettings.HasKey(PLAYER_NAME_KEY) ? StoredSettings.GetString(PLAYER_NAME_KEY) : GameTexts.Get("PLAYER_DEFAULT_NAME");
         set
         {
             StoredSettings.SetString(PLAYER_NAME_KEY, value);

@@ -228,8 +228,10 @@ internal static class EditorScene
         ScreenStyle.At(bar.RectTransform, AnchorPreset.TopStretch, Vector2.Zero);
         bar.RectTransform.SizeDelta = new Vector2(0f, 92f);
         panel.m_title = ScreenStyle.Label("Title", bar.Transform, new Vector2(680f, 46f), string.Empty, 34, Color.White, 3f, TextAnchor.MiddleLeft);
+        ScreenStyle.Fit(panel.m_title);
         ScreenStyle.At(panel.m_title.RectTransform, AnchorPreset.TopLeft, new Vector2(20f, -6f));
         panel.m_status = ScreenStyle.Label("Status", bar.Transform, new Vector2(680f, 32f), string.Empty, 20, ScreenStyle.Warm, 0f, TextAnchor.MiddleLeft);
+        ScreenStyle.Fit(panel.m_status);
         ScreenStyle.At(panel.m_status.RectTransform, AnchorPreset.TopLeft, new Vector2(20f, -52f));
 
         BuildPalette(panel, canvas.Transform, palette, round, back);
@@ -242,6 +244,7 @@ internal static class EditorScene
         ScreenStyle.At(side.RectTransform, AnchorPreset.TopRight, new Vector2(-10f, -104f));
         panel.m_side = side.RectTransform;
         panel.m_selection = ScreenStyle.Label("Selection", side.Transform, new Vector2(SideWidth - 16f, 36f), string.Empty, 20, Color.White, 2.5f);
+        ScreenStyle.Fit(panel.m_selection);
         ScreenStyle.At(panel.m_selection.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -6f));
         for (int i = 0; i < 6; i++)
         {
@@ -259,8 +262,7 @@ internal static class EditorScene
         Image help = UIBuilder.CreateImage("Keys", canvas.Transform, new Vector2(0f, KeyBarHeight), ScreenStyle.Ink.WithAlpha(0.9f));
         ScreenStyle.At(help.RectTransform, AnchorPreset.BottomStretch, Vector2.Zero);
         help.RectTransform.SizeDelta = new Vector2(0f, KeyBarHeight);
-        Text keys = ScreenStyle.Label("Text", help.Transform, Vector2.Zero,
-            "Q/E TURN  SHIFT+ARROWS NUDGE  DEL  CTRL+D COPY  CTRL+Z/Y  G GRID  ALT+DRAG ORBIT  CTRL+S SAVE  CTRL+P PLAY", 18, Color.White, 0f);
+        Text keys = LocalizedText.Bind(ScreenStyle.Label("Text", help.Transform, Vector2.Zero, string.Empty, 18, Color.White, 0f), "EDITOR_KEYS");
         keys.RectTransform.Stretch();
         keys.RectTransform.OffsetMin = new Vector2(12f, 2f);
         keys.RectTransform.OffsetMax = new Vector2(-12f, -2f);
@@ -344,6 +346,7 @@ internal static class EditorScene
         ScreenStyle.At(rt, AnchorPreset.TopCenter, new Vector2(0f, -44f - (index * RowHeight)));
         EditorFieldRow row = rt.GameObject.AddComponent<EditorFieldRow>();
         row.m_label = ScreenStyle.Label("Label", rt, new Vector2(SideWidth - 12f, 20f), string.Empty, 16, ScreenStyle.Warm, 0f, TextAnchor.MiddleLeft);
+        ScreenStyle.Fit(row.m_label);
         ScreenStyle.At(row.m_label.RectTransform, AnchorPreset.TopLeft, new Vector2(6f, 0f));
         row.m_minus = UIBuilder.CreateButton("Minus", rt, new Vector2(42f, 30f), ScreenStyle.Accent, "-", 24, Color.White, round);
         ScreenStyle.At(row.m_minus.GetComponent<RectTransform>()!, AnchorPreset.BottomLeft, new Vector2(4f, 0f));

@@ -34,7 +34,9 @@ internal static class HudTemplates
         level.RaycastTarget = false;
         ScreenStyle.DropShadow(level, 4f);
         ui.m_levelRoot = level.RectTransform;
-        ui.m_levelTxt = ScreenStyle.Label("Level", level.Transform, new Vector2(230f, 62f), "LEVEL 1", 36, Color.White, 2.5f);
+        ui.m_levelTxt = ScreenStyle.Label("Level", level.Transform, new Vector2(230f, 62f), string.Empty, 36, Color.White, 2.5f);
+        ScreenStyle.Fit(ui.m_levelTxt);
+        LocalizedText.Show(ui.m_levelTxt, "HUD_LEVEL", 1);
 
         // The growth bar: how far the hole is from growing again.
         Image track = UIBuilder.CreateImage("GrowthTrack", content, new Vector2(250f, 30f), ScreenStyle.Ink.WithAlpha(0.7f), pill);
@@ -46,7 +48,9 @@ internal static class HudTemplates
         fill.RaycastTarget = false;
         ui.m_growthFill = fill;
         ui.m_growthRoot = track.RectTransform;
-        ui.m_growthTxt = ScreenStyle.Label("Size", track.Transform, new Vector2(250f, 30f), "SIZE 1", 20, Color.White, 2f);
+        ui.m_growthTxt = ScreenStyle.Label("Size", track.Transform, new Vector2(250f, 30f), string.Empty, 20, Color.White, 2f);
+        ScreenStyle.Fit(ui.m_growthTxt);
+        LocalizedText.Show(ui.m_growthTxt, "HUD_SIZE", 1);
         return root;
     }
 }

@@ -45,7 +45,7 @@ internal static class PauseScreenTemplates
         veil.RectTransform.Stretch();
     }
 
-    /// <summary>A menu panel of <paramref name="size"/> that shrinks to fit the canvas, with a fading group and its title.</summary>
+    /// <summary>A menu panel of <paramref name="size"/> that shrinks to fit the canvas, with a fading group and its title (a text key).</summary>
     public static RectTransform Panel(GameObject root, Vector2 size, string title, out CanvasGroup group, out Transform animated)
     {
         RectTransform fit = UIBuilder.CreateElement("Fit", root.Transform, size);
@@ -55,7 +55,7 @@ internal static class PauseScreenTemplates
         ScreenStyle.DropShadow(panel, 12f, 0.35f);
         Image inner = UIBuilder.CreateImage("Inner", panel.Transform, size - new Vector2(32f, 32f), new Color(1f, 1f, 1f, 0.12f), Sprites.RoundedRect("inner", 30));
         inner.RaycastTarget = false;
-        Text caption = ScreenStyle.Label("Title", panel.Transform, new Vector2(size.X - 40f, 110f), title, 76, Color.White, 5f);
+        Text caption = ScreenStyle.Caption("Title", panel.Transform, new Vector2(size.X - 40f, 110f), title, 76, Color.White, 5f);
         caption.RectTransform.AnchoredPosition = new Vector2(0f, (size.Y * 0.5f) - 90f);
         ScreenStyle.DropShadow(caption, 6f, 0.3f);
         animated = panel.Transform;
@@ -73,10 +73,10 @@ internal static class PauseScreenTemplates
         return focus;
     }
 
-    /// <summary>A rounded button with an outlined caption, in the finish screen's look.</summary>
-    public static Button MenuButton(string name, Transform parent, Vector2 size, Color color, string caption, int fontSize, Vector2 position)
+    /// <summary>A rounded button with an outlined caption (a text key, or a symbol for <paramref name="symbol"/>), in the finish screen's look.</summary>
+    public static Button MenuButton(string name, Transform parent, Vector2 size, Color color, string caption, int fontSize, Vector2 position, bool symbol = false)
     {
-        Button button = UIBuilder.CreateButton(name, parent, size, color, caption, fontSize, Color.White, Sprites.RoundedRect("button", (int)MathF.Min(44f, size.Y * 0.4f)));
+        Button button = UIBuilder.CreateButton(name, parent, size, color, symbol ? caption : string.Empty, fontSize, Color.White, Sprites.RoundedRect("button", (int)MathF.Min(44f, size.Y * 0.4f)));
         ((RectTransform)button.Transform).AnchoredPosition = position;
         ScreenStyle.DropShadow(button.GetComponent<Image>()!, 8f, 0.35f);
         Text text = button.GetComponentInChildren<Text>()!;
@@ -84,6 +84,12 @@ internal static class PauseScreenTemplates
         Outline outline = text.GameObject.AddComponent<Outline>();
         outline.EffectColor = ScreenStyle.Ink;
         outline.EffectDistance = new Vector2(3f, 3f);
+        if (!symbol)
+        {
+            ScreenStyle.Fit(text);
+            LocalizedText.Bind(text, caption);
+        }
+
         return button;
     }
 
@@ -99,17 +105,17 @@ internal static class PauseScreenTemplates
         GameObject root = ScreenStyle.FullScreenRoot("PauseUI");
         PauseUI ui = root.AddComponent<PauseUI>();
         Veil(root);
-        RectTransform panel = Panel(root, new Vector2(560f, 700f), "PAUSED", out CanvasGroup group, out Transform animated);
+        RectTransform panel = Panel(root, new Vector2(560f, 700f), "PAUSE_TITLE", out CanvasGroup group, out Transform animated);
         ui.m_group = group;
         ui.m_panel = animated;
         KeyboardFocus focus = Focus(root, panel);
         ui.m_focus = focus;
 
         var size = new Vector2(440f, 104f);
-        ui.m_resume = Add(focus, MenuButton("Resume", panel, size, ScreenStyle.Go, "RESUME", 50, new Vector2(0f, 120f)), ui.OnResume);
-        ui.m_restart = Add(focus, MenuButton("Restart", panel, size, ScreenStyle.Accent, "RESTART LEVEL", 42, new Vector2(0f, -5f)), ui.OnRestart);
-        ui.m_settings = Add(focus, MenuButton("Settings", panel, size, ScreenStyle.Accent, "SETTINGS", 46, new Vector2(0f, -130f)), ui.OnSettings);
-        ui.m_quit = Add(focus, MenuButton("Quit", panel, size, ScreenStyle.Enemy, "QUIT", 50, new Vector2(0f, -255f)), ui.OnQuit);
+        ui.m_resume = Add(focus, MenuButton("Resume", panel, size, ScreenStyle.Go, "PAUSE_RESUME", 50, new Vector2(0f, 120f)), ui.OnResume);
+        ui.m_restart = Add(focus, MenuButton("Restart", panel, size, ScreenStyle.Accent, "PAUSE_RESTART", 42, new Vector2(0f, -5f)), ui.OnRestart);
+        ui.m_settings = Add(focus, MenuButton("Settings", panel, size, ScreenStyle.Accent, "PAUSE_SETTINGS", 46, new Vector2(0f, -130f)), ui.OnSettings);
+        ui.m_quit = Add(focus, MenuButton("Quit", panel, size, ScreenStyle.Enemy, "PAUSE_QUIT", 50, new Vector2(0f, -255f)), ui.OnQuit);
         return root;
     }
 

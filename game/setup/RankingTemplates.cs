@@ -14,7 +14,7 @@ internal static class RankingTemplates
         Image panel = UIBuilder.CreateImage("Panel", fit, new Vector2(600f, 700f), Color.White, Sprites.RoundedRect("panel", 40));
         panel.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
         ScreenStyle.DropShadow(panel, 12f, 0.35f);
-        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 100f), "RANKING", 72, ScreenStyle.Warm, 5f);
+        Text title = ScreenStyle.Caption("Title", panel.Transform, new Vector2(560f, 100f), "RANKING_TITLE", 72, ScreenStyle.Warm, 5f);
         ScreenStyle.At(title.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -20f));
 
         RectTransform rows = UIBuilder.CreateElement("Units", panel.Transform, new Vector2(540f, 520f), new Vector2(0f, -50f));
@@ -23,10 +23,10 @@ internal static class RankingTemplates
         ui.m_unit = row;
         ui.m_unitRoot = rows;
 
-        Button button = UIBuilder.CreateButton("Continue", fit, new Vector2(400f, 110f), ScreenStyle.Go, "CONTINUE", 48, Color.White,
+        Button button = UIBuilder.CreateButton("Continue", fit, new Vector2(400f, 110f), ScreenStyle.Go, string.Empty, 48, Color.White,
             Sprites.RoundedRect("button", 40));
         ((RectTransform)button.Transform).AnchoredPosition = new Vector2(0f, -380f);
-        button.GetComponentInChildren<Text>()!.GameObject.AddComponent<Outline>().EffectColor = ScreenStyle.Ink;
+        Caption(button, "RANKING_CONTINUE");
         button.OnClick.AddListener(ui.OnClickContinue);
         ui.m_continueBtn = button;
         return root;
@@ -64,19 +64,34 @@ internal static class RankingTemplates
         SkarnStartUI ui = root.AddComponent<SkarnStartUI>();
         Image panel = UIBuilder.CreateImage("Panel", root.Transform, new Vector2(600f, 420f), Color.White, Sprites.RoundedRect("panel", 40));
         ScreenStyle.DropShadow(panel, 12f, 0.35f);
-        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 90f), "YOUR NAME", 60, ScreenStyle.Warm, 4f);
+        Text title = ScreenStyle.Caption("Title", panel.Transform, new Vector2(560f, 90f), "RANKING_YOUR_NAME", 60, ScreenStyle.Warm, 4f);
         title.RectTransform.AnchoredPosition = new Vector2(0f, 130f);
         InputField field = UIBuilder.CreateInputField("NameInput", panel.Transform, new Vector2(500f, 80f), new Color(0.92f, 0.94f, 0.98f),
-            "Type your name", 36, ScreenStyle.Ink, Sprites.RoundedRect("field", 24));
+            string.Empty, 36, ScreenStyle.Ink, Sprites.RoundedRect("field", 24));
+        if (field.Placeholder is Text hint)
+        {
+            ScreenStyle.Fit(hint);
+            LocalizedText.Bind(hint, "NAME_PLACEHOLDER");
+        }
+
         field.CharacterLimit = 16;
         field.OnValueChanged.AddListener(ui.OnNameTyped);
         ui.m_nameInput = field;
-        Button start = UIBuilder.CreateButton("Start", panel.Transform, new Vector2(360f, 100f), ScreenStyle.Go, "START", 48, Color.White,
+        Button start = UIBuilder.CreateButton("Start", panel.Transform, new Vector2(360f, 100f), ScreenStyle.Go, string.Empty, 48, Color.White,
             Sprites.RoundedRect("button", 36));
         ((RectTransform)start.Transform).AnchoredPosition = new Vector2(0f, -120f);
-        start.GetComponentInChildren<Text>()!.GameObject.AddComponent<Outline>().EffectColor = ScreenStyle.Ink;
+        Caption(start, "NAME_START");
         start.OnClick.AddListener(ui.OnClickStart);
         return root;
+    }
+
+    /// <summary>The button's outlined caption, showing <paramref name="key"/> and shrinking to the button.</summary>
+    private static void Caption(Button button, string key)
+    {
+        Text caption = button.GetComponentInChildren<Text>()!;
+        caption.GameObject.AddComponent<Outline>().EffectColor = ScreenStyle.Ink;
+        ScreenStyle.Fit(caption);
+        LocalizedText.Bind(caption, key);
     }
 
     public static GameObject BuildNamePlate()
@@ -89,7 +104,7 @@ internal static class RankingTemplates
         Image flag = UIBuilder.CreateImage("Flag", root.Transform, new Vector2(48f, 32f), Color.White);
         ScreenStyle.At(flag.RectTransform, AnchorPreset.MiddleLeft, new Vector2(14f, 0f));
         plate.m_flag = flag;
-        Text name = ScreenStyle.Label("Name", root.Transform, new Vector2(180f, 50f), "You", 30, Color.White, 0f, TextAnchor.MiddleLeft);
+        Text name = ScreenStyle.Label("Name", root.Transform, new Vector2(180f, 50f), string.Empty, 30, Color.White, 0f, TextAnchor.MiddleLeft);
         ScreenStyle.At(name.RectTransform, AnchorPreset.MiddleLeft, new Vector2(72f, 0f));
         plate.m_nameTxt = name;
         return root;

@@ -25,6 +25,31 @@ internal static class ScreenStyle
         return text;
     }
 
+    /// <summary>
+    /// An outlined label showing the text table's <paramref name="key"/> in the language in use, shrinking to its box
+    /// for a longer language (see <see cref="Fit"/>).
+    /// </summary>
+    public static Text Caption(string name, Transform parent, Vector2 size, string key, int fontSize, Color color, float outline = 3f,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        Text text = Label(name, parent, size, string.Empty, fontSize, color, outline, alignment);
+        Fit(text);
+        return LocalizedText.Bind(text, key);
+    }
+
+    /// <summary>
+    /// Lets a label shrink to its box: on one line down to <see cref="FitFloor"/> of its size, then on two lines where
+    /// the box is tall enough for them.
+    /// </summary>
+    public static void Fit(Text text)
+    {
+        text.ShrinkToFit = true;
+        text.MinShrink = FitFloor;
+    }
+
+    /// <summary>The smallest share of its size a label shrinks to before it wraps.</summary>
+    public const float FitFloor = 0.6f;
+
     /// <summary>Lets a one-line label of varying text shrink down to <paramref name="minSize"/> to stay inside its box.</summary>
     public static void ShrinkToFit(Text text, int minSize)
     {

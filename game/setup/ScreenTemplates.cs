@@ -63,7 +63,7 @@ internal static class ScreenTemplates
         hand.RaycastTarget = false;
         ui.m_joytickHandImg = hand.Transform;
         knob.GameObject.AddComponent<FollowLocal>().m_target = hand.Transform;
-        Text joyText = ScreenStyle.Label("Hint", joy, new Vector2(560f, 70f), "HOLD & DRAG TO MOVE", 42, Color.White, 4f);
+        Text joyText = ScreenStyle.Caption("Hint", joy, new Vector2(560f, 70f), "START_HOLD_DRAG", 42, Color.White, 4f);
         joyText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
         ScreenStyle.DropShadow(joyText, 4f, 0.35f);
 
@@ -79,11 +79,11 @@ internal static class ScreenTemplates
         finger.RectTransform.AnchoredPosition = new Vector2(-200f, 0f);
         finger.RaycastTarget = false;
         ui.m_slidefinger = finger.Transform;
-        Text slideText = ScreenStyle.Label("Hint", slide, new Vector2(560f, 70f), "SLIDE TO MOVE", 42, Color.White, 4f);
+        Text slideText = ScreenStyle.Caption("Hint", slide, new Vector2(560f, 70f), "START_SLIDE", 42, Color.White, 4f);
         slideText.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
 
         // Tap: a plain prompt.
-        Text tap = ScreenStyle.Label("Tap", root.Transform, new Vector2(560f, 90f), "TAP TO START", 56, Color.White, 4f);
+        Text tap = ScreenStyle.Caption("Tap", root.Transform, new Vector2(560f, 90f), "START_TAP", 56, Color.White, 4f);
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
         SettingsScreenTemplates.AddStartControls(root, ui);
@@ -93,7 +93,7 @@ internal static class ScreenTemplates
         ScreenStyle.At(custom.RectTransform, AnchorPreset.TopLeft, new Vector2(24f, -150f));
         custom.RaycastTarget = false;
         ScreenStyle.DropShadow(custom, 3f);
-        Text customText = ScreenStyle.Label("Text", custom.Transform, new Vector2(150f, 44f), "CUSTOM", 26, ScreenStyle.Ink, 0f);
+        Text customText = ScreenStyle.Caption("Text", custom.Transform, new Vector2(150f, 44f), "START_CUSTOM", 26, ScreenStyle.Ink, 0f);
         customText.RectTransform.Stretch();
         custom.GameObject.SetActive(false);
         ui.m_customMark = custom.GameObject;
@@ -165,7 +165,7 @@ internal static class ScreenTemplates
         pill.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
         pill.RaycastTarget = false;
         ScreenStyle.DropShadow(pill, 6f);
-        Text hint = ScreenStyle.Label("Text", pill.Transform, new Vector2(320f, 64f), "LET GO TO RELEASE!", 28, ScreenStyle.Ink, 0f);
+        Text hint = ScreenStyle.Caption("Text", pill.Transform, new Vector2(320f, 64f), "HINT_RELEASE", 28, ScreenStyle.Ink, 0f);
 
         // The pulse lingers at both ends long enough to count as resting there.
         hint.SetRestScales(1f, HintReleaseUI.PulseScale);
@@ -194,7 +194,7 @@ internal static class ScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("LevelUpUI");
         LevelUpUI ui = root.AddComponent<LevelUpUI>();
-        Text banner = ScreenStyle.Label("LevelUp", root.Transform, new Vector2(440f, 96f), "LEVEL UP!", 66, ScreenStyle.Warm, 5f);
+        Text banner = ScreenStyle.Caption("LevelUp", root.Transform, new Vector2(440f, 96f), "BANNER_LEVEL_UP", 66, ScreenStyle.Warm, 5f);
         ScreenStyle.DropShadow(banner, 6f, 0.35f);
         banner.GameObject.SetActive(false);
         ui.m_levelUpText = banner;
@@ -258,14 +258,14 @@ internal static class ScreenTemplates
         Image inner = UIBuilder.CreateImage("Inner", panel.Transform, new Vector2(548f, 208f), new Color(1f, 1f, 1f, 0.18f), Sprites.RoundedRect("inner", 30));
         inner.RaycastTarget = false;
         ui.m_mainWinBg = panel;
-        Text title = ScreenStyle.Label("Title", panel.Transform, new Vector2(560f, 130f), "You Win", 96, Color.White, 5f);
+        Text title = ScreenStyle.Caption("Title", panel.Transform, new Vector2(560f, 130f), "FINISH_WIN", 96, Color.White, 5f);
         title.RectTransform.AnchoredPosition = new Vector2(0f, 22f);
         ScreenStyle.DropShadow(title, 6f, 0.3f);
         ui.m_mainWinTxt = title;
         Text detail = ScreenStyle.Label("Detail", panel.Transform, new Vector2(520f, 50f), "", 30, Color.White, 2.5f);
 
-        // What a game ended with varies in length: a long line shrinks to stay inside the border.
-        ScreenStyle.ShrinkToFit(detail, 18);
+        // What a game ended with varies in length, and more so in a longer language: a long line shrinks to stay inside the border.
+        ScreenStyle.Fit(detail);
         detail.RectTransform.AnchoredPosition = new Vector2(0f, -78f);
         ui.m_detailTxt = detail;
 
@@ -277,13 +277,15 @@ internal static class ScreenTemplates
         coinText.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
         ui.m_coinTxt = coinText;
 
-        Button button = UIBuilder.CreateButton("ClickContinue", content, new Vector2(420f, 120f), ScreenStyle.Go, "CONTINUE!", 52, Color.White,
+        Button button = UIBuilder.CreateButton("ClickContinue", content, new Vector2(420f, 120f), ScreenStyle.Go, string.Empty, 52, Color.White,
             Sprites.RoundedRect("button", 44));
         RectTransform buttonRt = (RectTransform)button.Transform;
         buttonRt.AnchoredPosition = new Vector2(0f, -190f);
         ScreenStyle.DropShadow(button.GetComponent<Image>()!, 10f, 0.35f);
         Text caption = button.GetComponentInChildren<Text>()!;
         caption.Wrap = false;
+        ScreenStyle.Fit(caption);
+        LocalizedText.Bind(caption, "FINISH_CONTINUE");
         Outline captionOutline = caption.GameObject.AddComponent<Outline>();
         captionOutline.EffectColor = ScreenStyle.Ink;
         captionOutline.EffectDistance = new Vector2(3.5f, 3.5f);
@@ -318,6 +320,8 @@ internal static class ScreenTemplates
         ScreenStyle.DropShadow(stats.GetComponent<Image>()!, 8f, 0.35f);
         Text caption = stats.GetComponentInChildren<Text>()!;
         caption.Wrap = false;
+        LocalizedText.Bind(caption, "FINISH_STATS");
+        ScreenStyle.ShrinkToFit(caption, 22);
         stats.OnClick.AddListener(ui.ToggleStats);
         stats.GameObject.SetActive(false);
         ui.m_statsButton = stats;
@@ -372,6 +376,7 @@ internal static class ScreenTemplates
         tip.RectTransform.AnchoredPosition = new Vector2(0f, -21f);
         ui.m_progressIconRoot = marker;
         ui.m_progressTxt = ScreenStyle.Label("Percent", bubble.Transform, new Vector2(96f, 46f), "0%", 28, ScreenStyle.Ink, 0f);
+        ScreenStyle.Fit(ui.m_progressTxt);
         group.GameObject.SetActive(false);
         return root;
     }

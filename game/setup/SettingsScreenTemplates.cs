@@ -5,6 +5,10 @@ internal static class SettingsScreenTemplates
     private const float RowHeight = 84f;
     private const float RowStep = 96f;
 
+    // The panel in one column and in two: room for every row and the back button under them.
+    private static readonly Vector2 m_tallSize = new(640f, 1260f);
+    private static readonly Vector2 m_wideSize = new(1260f, 720f);
+
     public static void Register() => Resources.RegisterTemplate("UI/" + Consts.UI.SettingsUI, BuildSettings);
 
     /// <summary>
@@ -41,28 +45,32 @@ internal static class SettingsScreenTemplates
         ui.m_switchOn = ScreenStyle.Go;
         ui.m_switchOff = ScreenStyle.Ink;
         PauseScreenTemplates.Veil(root);
-        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1080f), "SETTINGS", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.Panel(root, m_tallSize, "SETTINGS_TITLE", out CanvasGroup group, out Transform animated);
         ui.m_group = group;
         ui.m_panel = animated;
         KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
 
         float y = 345f;
-        ui.m_masterText = Volume(focus, panel, "Master volume", y, ui.OnMasterDown, ui.OnMasterUp);
-        ui.m_soundText = Volume(focus, panel, "Sound", y -= RowStep, ui.OnSoundDown, ui.OnSoundUp);
-        ui.m_musicText = Volume(focus, panel, "Music", y -= RowStep, ui.OnMusicDown, ui.OnMusicUp);
-        ui.m_fullscreenText = Switch(focus, panel, "Full screen", y -= RowStep, ui.OnFullscreen);
-        ui.m_shakeText = Switch(focus, panel, "Camera shake", y -= RowStep, ui.OnShake);
-        ui.m_vibrationText = Switch(focus, panel, "Rumble", y -= RowStep, ui.OnVibration);
-        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(240f, RowHeight), "no gamepad", 22,
+        ui.m_masterText = Volume(focus, panel, "SETTINGS_MASTER", y, ui.OnMasterDown, ui.OnMasterUp);
+        ui.m_soundText = Volume(focus, panel, "SETTINGS_SOUND", y -= RowStep, ui.OnSoundDown, ui.OnSoundUp);
+        ui.m_musicText = Volume(focus, panel, "SETTINGS_MUSIC", y -= RowStep, ui.OnMusicDown, ui.OnMusicUp);
+        ui.m_fullscreenText = Switch(focus, panel, "SETTINGS_FULLSCREEN", y -= RowStep, ui.OnFullscreen);
+        ui.m_shakeText = Switch(focus, panel, "SETTINGS_SHAKE", y -= RowStep, ui.OnShake);
+        // The rumble label leaves room for the note beside it.
+        ui.m_vibrationText = Switch(focus, panel, "SETTINGS_RUMBLE", y -= RowStep, ui.OnVibration, labelWidth: 150f);
+        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(240f, RowHeight), string.Empty, 22,
             new Color(0.8f, 0.83f, 0.9f), 0f, TextAnchor.MiddleLeft);
+        ScreenStyle.Fit(ui.m_vibrationNote);
+        LocalizedText.Bind(ui.m_vibrationNote, "SETTINGS_NO_GAMEPAD");
         ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(5f, 0f);
-        ui.m_frameRateText = Switch(focus, panel, "Frame rate", y -= RowStep, ui.OnFrameRate);
-        ui.m_paletteText = Switch(focus, panel, "Colour-blind colours", y -= RowStep, ui.OnPalette);
-        ui.m_antiAliasingText = Switch(focus, panel, "Anti-aliasing", y -= RowStep, ui.OnAntiAliasing);
-        ui.m_renderScaleText = Switch(focus, panel, "Render scale", y -= RowStep, ui.OnRenderScale);
+        ui.m_frameRateText = Switch(focus, panel, "SETTINGS_FRAME_RATE", y -= RowStep, ui.OnFrameRate);
+        ui.m_paletteText = Switch(focus, panel, "SETTINGS_COLOR_BLIND", y -= RowStep, ui.OnPalette);
+        ui.m_antiAliasingText = Switch(focus, panel, "SETTINGS_ANTI_ALIASING", y -= RowStep, ui.OnAntiAliasing);
+        ui.m_renderScaleText = Switch(focus, panel, "SETTINGS_RENDER_SCALE", y -= RowStep, ui.OnRenderScale);
+        ui.m_languageText = Choice(focus, panel, "SETTINGS_LANGUAGE", y -= RowStep, ui.OnLanguageDown, ui.OnLanguageUp);
 
-        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "BACK", 48, new Vector2(0f, y - 125f));
+        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, new Vector2(0f, y - 125f));
         back.OnClick.AddListener(ui.OnBack);
         focus.Add(back, (RectTransform)back.Transform);
         ui.m_back = back;
@@ -72,10 +80,10 @@ internal static class SettingsScreenTemplates
         columns.m_panel = panel;
         columns.m_footer = (RectTransform)back.Transform;
 
-        // Ten rows: a little closer together, and a taller panel in one column, so the back button stays on screen.
+        // Eleven rows: a little closer together, and a taller panel in one column, so the back button stays on screen.
         columns.m_rowStep = 88f;
-        columns.m_tallSize = new Vector2(640f, 1200f);
-        columns.m_wideSize = new Vector2(1260f, 720f);
+        columns.m_tallSize = m_tallSize;
+        columns.m_wideSize = m_wideSize;
         for (int i = 0; i < panel.ChildCount; i++)
         {
             var child = (RectTransform)panel.GetChild(i);
@@ -100,39 +108,53 @@ internal static class SettingsScreenTemplates
     /// <summary>A row of − value + whose value text is returned; left and right press − and +.</summary>
     private static Text Volume(KeyboardFocus focus, RectTransform panel, string label, float y, Action down, Action up)
     {
-        RectTransform row = Row(panel, label, y);
+        RectTransform row = Row(panel, label, y, labelWidth: 300f);
         // The widest value, "100%", keeps clear of both buttons.
         Button minus = Small(row, "Down", "-", new Vector2(64f, 0f), down);
         Text value = ScreenStyle.Label("Value", row, new Vector2(112f, RowHeight), "100%", 30, Color.White, 3f);
+        ScreenStyle.Fit(value);
         value.RectTransform.AnchoredPosition = new Vector2(160f, 0f);
         Button plus = Small(row, "Up", "+", new Vector2(256f, 0f), up);
         focus.Add(plus, row, minus, plus);
         return value;
     }
 
-    /// <summary>A row with a button whose caption (ON/OFF, or the chosen value) is returned; Enter, left and right flip it.</summary>
-    private static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip)
+    /// <summary>A row of &lt; value &gt; that steps through a list (the languages), its value text returned; Enter steps on.</summary>
+    private static Text Choice(KeyboardFocus focus, RectTransform panel, string label, float y, Action previous, Action next)
     {
-        RectTransform row = Row(panel, label, y);
-        Button button = PauseScreenTemplates.MenuButton("Switch", row, new Vector2(136f, 62f), ScreenStyle.Ink, "OFF", 32, new Vector2(214f, 0f));
+        RectTransform row = Row(panel, label, y, labelWidth: 230f);
+        Button back = Small(row, "Previous", "<", new Vector2(0f, 0f), previous);
+        Text value = ScreenStyle.Label("Value", row, new Vector2(160f, RowHeight), string.Empty, 30, Color.White, 3f);
+        ScreenStyle.Fit(value);
+        value.RectTransform.AnchoredPosition = new Vector2(128f, 0f);
+        Button on = Small(row, "Next", ">", new Vector2(256f, 0f), next);
+        focus.Add(on, row, back, on);
+        return value;
+    }
+
+    /// <summary>A row with a button whose caption (ON/OFF, or the chosen value) is returned; Enter, left and right flip it.</summary>
+    private static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip, float labelWidth = 400f)
+    {
+        RectTransform row = Row(panel, label, y, labelWidth);
+        Button button = PauseScreenTemplates.MenuButton("Switch", row, new Vector2(136f, 62f), ScreenStyle.Ink, "SETTINGS_OFF", 32, new Vector2(214f, 0f));
         button.OnClick.AddListener(flip);
         focus.Add(button, row, button, button);
         return button.GetComponentInChildren<Text>()!;
     }
 
-    private static RectTransform Row(RectTransform panel, string label, float y)
+    private static RectTransform Row(RectTransform panel, string label, float y, float labelWidth = 400f)
     {
         Image back = UIBuilder.CreateImage("Row", panel, new Vector2(RowWidth, RowHeight), new Color(0f, 0f, 0.1f, 0.18f), Sprites.RoundedRect("row", 24));
         back.RectTransform.AnchoredPosition = new Vector2(0f, y);
         back.RaycastTarget = false;
-        Text text = ScreenStyle.Label("Label", back.Transform, new Vector2(400f, RowHeight), label, 32, Color.White, 3f, TextAnchor.MiddleLeft);
-        text.RectTransform.AnchoredPosition = new Vector2(-72f, 0f);
+        Text text = ScreenStyle.Caption("Label", back.Transform, new Vector2(labelWidth, RowHeight - 8f), label, 32, Color.White, 3f, TextAnchor.MiddleLeft);
+        text.RectTransform.AnchoredPosition = new Vector2(-272f + (labelWidth * 0.5f), 0f);
         return back.RectTransform;
     }
 
     private static Button Small(RectTransform row, string name, string caption, Vector2 position, Action onClick)
     {
-        Button button = PauseScreenTemplates.MenuButton(name, row, new Vector2(62f, 62f), ScreenStyle.Accent, caption, 44, position);
+        Button button = PauseScreenTemplates.MenuButton(name, row, new Vector2(62f, 62f), ScreenStyle.Accent, caption, 44, position, symbol: true);
         button.OnClick.AddListener(onClick);
         return button;
     }

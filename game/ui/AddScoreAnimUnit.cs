@@ -6,8 +6,6 @@ public class AddScoreAnimUnit : Behaviour
     /// <summary>The highest a pop-up rises above where it was placed, in canvas units.</summary>
     internal const float MaxRise = 80f;
 
-    // Swallows come every few frames: the usual labels are made once.
-    private static readonly string[] m_labels = MakeLabels();
 
     internal Text? m_addTxt;
 
@@ -54,19 +52,7 @@ public class AddScoreAnimUnit : Behaviour
     }
 
     /// <summary>The pop-up's text for <paramref name="addValue"/>: "+3", and "+-2" for a negative value.</summary>
-    internal static string Label(int addValue) =>
-        (uint)addValue < (uint)m_labels.Length ? m_labels[addValue] : "+" + addValue.ToString(CultureInfo.InvariantCulture);
-
-    private static string[] MakeLabels()
-    {
-        var labels = new string[64];
-        for (int i = 0; i < labels.Length; i++)
-        {
-            labels[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return labels;
-    }
+    internal static string Label(int addValue) => GameTexts.Format("SCORE_ADD", addValue);
 
     private void Fade()
     {

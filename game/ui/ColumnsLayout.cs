@@ -82,7 +82,11 @@ public class ColumnsLayout : Behaviour
 
         if (m_footer is not null)
         {
-            m_footer.AnchoredPosition = new Vector2(0f, first - (perColumn * m_rowStep) - 30f);
+            // Beside the rows where the last column has a free place, else under them.
+            bool free = columns == 2 && m_rows.Count < perColumn * 2;
+            m_footer.AnchoredPosition = free
+                ? new Vector2(0.5f * m_columnGap, first - ((perColumn - 1) * m_rowStep) - 8f)
+                : new Vector2(0f, first - (perColumn * m_rowStep) - 30f);
         }
     }
 }

@@ -99,12 +99,12 @@ public class FinishUI : UIWindow
         UpdateCoinTxt();
         if (m_mainWinTxt is not null)
         {
-            m_mainWinTxt.Value = isWin ? "You Win" : "Oops..";
+            LocalizedText.Show(m_mainWinTxt, isWin ? "FINISH_WIN" : "FINISH_LOSE");
         }
 
         if (m_btnText is not null)
         {
-            m_btnText.Value = isWin ? "CONTINUE!" : "Try Again";
+            LocalizedText.Show(m_btnText, isWin ? "FINISH_CONTINUE" : "FINISH_TRY_AGAIN");
         }
 
         if (m_mainWinBg is null)
@@ -122,17 +122,20 @@ public class FinishUI : UIWindow
         panel.TweenLocalMoveY(restY, 0.5f).SetEase(Ease.OutBack).OnComplete(m_onLanded);
     }
 
-    /// <summary>The line under the title: the level cleared after a win, what was eaten and how close it was after a loss.</summary>
-    public void SetDetail(string detail)
+    /// <summary>The line under the title after a win: the level cleared.</summary>
+    public void SetWinDetail(int level) => LocalizedText.Show(m_detailTxt, WinDetailKey, level);
+
+    /// <summary>The line under the title after a loss: what was eaten and how close it was (see <see cref="LoseDetail"/>).</summary>
+    public void SetLoseDetail(int eaten, int enemyHp, int maxHp, int holeLevel)
     {
-        if (m_detailTxt is not null)
-        {
-            m_detailTxt.Value = detail;
-        }
+        (string key, int second) = LoseLine(enemyHp, maxHp, holeLevel);
+        LocalizedText.Show(m_detailTxt, key, eaten, second);
     }
 
+    private const string WinDetailKey = "FINISH_WIN_DETAIL";
+
     /// <summary>The line for a won game of <paramref name="level"/>.</summary>
-    public static string WinDetail(int level) => "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + " CLEARED!";
+    public static string WinDetail(int level) => GameTexts.Format(WinDetailKey, level);
 
     /// <summary>
     /// The kind line for a lost game: what the hole ate and how far the enemy castle was from falling (its hit points
@@ -140,15 +143,15 @@ public class FinishUI : UIWindow
     /// </summary>
     public static string LoseDetail(int eaten, int enemyHp, int maxHp, int holeLevel)
     {
-        string ate = "YOU ATE " + eaten.ToString(CultureInfo.InvariantCulture);
-        if (maxHp > 0 && enemyHp < maxHp)
-        {
-            int done = (int)MathF.Round(100f * (maxHp - enemyHp) / maxHp);
-            return ate + " - CASTLE " + done.ToString(CultureInfo.InvariantCulture) + "% DOWN";
-        }
-
-        return ate + " - HOLE SIZE " + holeLevel.ToString(CultureInfo.InvariantCulture);
+        (string key, int second) = LoseLine(enemyHp, maxHp, holeLevel);
+        return GameTexts.Format(key, eaten.ToString(CultureInfo.InvariantCulture), second.ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The loss line's text key and its second number: how much of the enemy castle is down, else the hole's size.</summary>
+    private static (string Key, int Second) LoseLine(int enemyHp, int maxHp, int holeLevel) =>
+        maxHp > 0 && enemyHp < maxHp
+            ? ("FINISH_LOSE_CASTLE", (int)MathF.Round(100f * (maxHp - enemyHp) / maxHp))
+            : ("FINISH_LOSE_HOLE", holeLevel);
 
     /// <summary>Draws the game that ended on the STATS page: its charts and its four numbers.</summary>
     public void ShowStory(GameStory story)
@@ -178,10 +181,7 @@ public class FinishUI : UIWindow
         m_showingStats = stats && m_statsPage is not null;
         m_statsPage?.SetActive(m_showingStats);
         m_mainWinBg?.GameObject.SetActive(!m_showingStats);
-        if (m_statsCaption is not null)
-        {
-            m_statsCaption.Value = m_showingStats ? "BACK" : "STATS";
-        }
+        LocalizedText.Show(m_statsCaption, m_showingStats ? "FINISH_STATS_BACK" : "FINISH_STATS");
 
         if (MainGameUIMgr.Instance?.FindUI(Consts.UI.LevelProgressUI) is LevelProgressUI { Actived: true } bar)
         {

@@ -68,7 +68,7 @@ public class LevelProgressUI : UIWindow
 
             if (m_progressTxt is not null)
             {
-                m_progressTxt.Value = ((int)(amount * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+                m_progressTxt.Value = GameTexts.Format("PERCENT", (int)(amount * 100f));
             }
         }
         else

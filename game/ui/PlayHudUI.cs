@@ -42,10 +42,6 @@ public class PlayHudUI : UIWindow
     [NonSerialized]
     private float m_shownGrowth = -1f;
 
-    // Growth labels are few: made once, so a redraw never formats.
-    [NonSerialized]
-    private string[] m_holeLabels = MakeHoleLabels();
-
     /// <summary>The level the HUD shows.</summary>
     public int ShownLevel => m_shownLevel;
 
@@ -84,7 +80,7 @@ public class PlayHudUI : UIWindow
         m_shownLevel = level;
         if (m_levelTxt is not null)
         {
-            m_levelTxt.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+            LocalizedText.Show(m_levelTxt, "HUD_LEVEL", level);
         }
     }
 
@@ -92,7 +88,7 @@ public class PlayHudUI : UIWindow
     public void SetGrowth(int holeLevel, float progress, bool full)
     {
         // The hole's levels count from 1; the last label is for a hole that cannot grow more.
-        int label = full ? m_holeLabels.Length - 1 : Math.Clamp(holeLevel - 1, 0, m_holeLabels.Length - 2);
+        int label = full ? MaxSizeLabel : Math.Clamp(holeLevel - 1, 0, MaxSizeLabel - 1);
 
         if (m_growthFill is not null && progress != m_shownGrowth)
         {
@@ -103,9 +99,19 @@ public class PlayHudUI : UIWindow
         if (label != m_shownLabel && m_growthTxt is not null)
         {
             m_shownLabel = label;
-            m_growthTxt.Value = m_holeLabels[label];
+            if (full)
+            {
+                LocalizedText.Show(m_growthTxt, "HUD_MAX_SIZE");
+            }
+            else
+            {
+                LocalizedText.Show(m_growthTxt, "HUD_SIZE", label + 1);
+            }
         }
     }
+
+    // The label index of a hole that cannot grow more; below it, sizes 1 to 16.
+    private const int MaxSizeLabel = 16;
 
     protected override void LateUpdate()
     {
@@ -220,17 +226,5 @@ public class PlayHudUI : UIWindow
         {
             m_markerGroup.Alpha = alpha;
         }
-    }
-
-    private static string[] MakeHoleLabels()
-    {
-        var labels = new string[17];
-        for (int i = 0; i < labels.Length - 1; i++)
-        {
-            labels[i] = "SIZE " + (i + 1).ToString(CultureInfo.InvariantCulture);
-        }
-
-        labels[^1] = "MAX SIZE";
-        return labels;
     }
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 
 /// <summary>
-/// The settings screen: master, sound and music volume in steps of 10, and switches for full screen, camera shake,
-/// rumble, the frame-rate display and the colour-blind palette, and the world's anti-aliasing and render scale, each
-/// stepping through its choices. Every change is stored and applied at once.
+/// The settings screen: master, sound and music volume in steps of 10, switches for full screen, camera shake,
+/// rumble, the frame-rate display and the colour-blind palette, the world's anti-aliasing and render scale, each
+/// stepping through its choices, and the language. Every change is stored and applied at once.
 /// </summary>
 public class SettingsUI : UIWindow
 {
@@ -18,6 +18,7 @@ public class SettingsUI : UIWindow
     internal Text? m_vibrationText;
     internal Text? m_frameRateText;
     internal Text? m_paletteText;
+    internal Text? m_languageText;
     internal Text? m_antiAliasingText;
     internal Text? m_renderScaleText;
 
@@ -62,6 +63,7 @@ public class SettingsUI : UIWindow
         SetSwitch(m_shakeText, DesktopSettings.CameraShake);
         SetSwitch(m_frameRateText, DesktopSettings.ShowFrameRate);
         SetSwitch(m_paletteText, DesktopSettings.ColorBlindPalette);
+        SetText(m_languageText, GameTexts.NameOf(GameTexts.Current));
 
         // Rumble needs a gamepad: without one its switch is greyed and says why.
         m_shownGamepad = Input.GamepadConnected;
@@ -76,19 +78,33 @@ public class SettingsUI : UIWindow
             m_vibrationNote.GameObject.SetActive(!m_shownGamepad);
         }
 
-        SetText(m_antiAliasingText, DesktopSettings.AntiAliasing switch
+        SetText(m_antiAliasingText, GameTexts.Get(DesktopSettings.AntiAliasing switch
         {
-            AntiAliasing.Off => "OFF",
-            AntiAliasing.On => "ON",
-            _ => "AUTO",
-        });
+            AntiAliasing.Off => "SETTINGS_OFF",
+            AntiAliasing.On => "SETTINGS_ON",
+            _ => "SETTINGS_AUTO",
+        }));
         SetText(m_renderScaleText, DesktopSettings.RenderScale switch
         {
-            RenderScale.Full => "100%",
-            RenderScale.ThreeQuarters => "75%",
-            RenderScale.Half => "50%",
-            _ => "AUTO",
+            RenderScale.Full => Percent(100),
+            RenderScale.ThreeQuarters => Percent(75),
+            RenderScale.Half => Percent(50),
+            _ => GameTexts.Get("SETTINGS_AUTO"),
         });
+    }
+
+    internal void OnLanguageDown() => StepLanguage(-1);
+
+    internal void OnLanguageUp() => StepLanguage(1);
+
+    /// <summary>Speaks the previous or next language the window can draw, at once on every screen, and keeps it.</summary>
+    private void StepLanguage(int direction)
+    {
+        List<Language> offered = GameTexts.Offered();
+        int at = offered.IndexOf(GameTexts.Current);
+        int next = ((at < 0 ? 0 : at + direction) % offered.Count + offered.Count) % offered.Count;
+        GameTexts.Use(offered[next], store: true);
+        Refresh();
     }
 
     internal void OnMasterDown()
@@ -175,9 +191,9 @@ public class SettingsUI : UIWindow
         Refresh();
     }
 
-    private static string Percent(int volume) => volume.ToString(CultureInfo.InvariantCulture) + "%";
+    private static string Percent(int volume) => GameTexts.Format("PERCENT", volume);
 
-    private static string OnOff(bool on) => on ? "ON" : "OFF";
+    private static string OnOff(bool on) => GameTexts.Get(on ? "SETTINGS_ON" : "SETTINGS_OFF");
 
     /// <summary>A switch's caption and colour: lit green when on, dark with a dimmer caption when off.</summary>
     private void SetSwitch(Text? caption, bool on)

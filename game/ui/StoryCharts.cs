@@ -7,7 +7,7 @@ public static class StoryCharts
     public static void FillEat(LineChart chart, GameStory story)
     {
         chart.ClearSeries();
-        ChartSeries eaten = chart.AddSeries("EATEN", ScreenStyle.Accent);
+        ChartSeries eaten = chart.AddSeries(GameTexts.Get("STATS_EATEN"), ScreenStyle.Accent);
         for (int i = 0; i < story.Samples.Count; i++)
         {
             GameSample s = story.Samples[i];
@@ -27,8 +27,8 @@ public static class StoryCharts
     public static void FillCastles(LineChart chart, GameStory story)
     {
         chart.ClearSeries();
-        ChartSeries home = chart.AddSeries("HOME", TeamPalette.Own);
-        ChartSeries enemy = chart.AddSeries("ENEMY", TeamPalette.Enemy, ChartLineStyle.Dashed);
+        ChartSeries home = chart.AddSeries(GameTexts.Get("STATS_HOME"), TeamPalette.Own);
+        ChartSeries enemy = chart.AddSeries(GameTexts.Get("STATS_ENEMY"), TeamPalette.Enemy, ChartLineStyle.Dashed);
         for (int i = 0; i < story.Samples.Count; i++)
         {
             GameSample s = story.Samples[i];
@@ -41,10 +41,10 @@ public static class StoryCharts
     public static string Numbers(GameStory story)
     {
         GameSample last = story.Last;
-        return "EATEN " + last.Eaten.ToString(CultureInfo.InvariantCulture)
-            + "   ARMY " + last.ArmySent.ToString(CultureInfo.InvariantCulture)
-            + "   HOLD " + story.LongestHold.ToString(CultureInfo.InvariantCulture)
-            + "   TIME " + Clock(story.Seconds);
+        return GameTexts.Format("STATS_NUMBER_EATEN", last.Eaten)
+            + "   " + GameTexts.Format("STATS_NUMBER_ARMY", last.ArmySent)
+            + "   " + GameTexts.Format("STATS_NUMBER_HOLD", story.LongestHold)
+            + "   " + GameTexts.Format("STATS_NUMBER_TIME", Clock(story.Seconds));
     }
 
     /// <summary>Seconds as minutes and seconds: "1:05".</summary>

@@ -41,7 +41,9 @@ public sealed class TextLayoutTests : UITest
     public void MeasuresWithTheFixedAdvances()
     {
         Assert.Equal((0.675f + 0.716f + 0.593f) * 20f, FontMetrics.Measure("abc", 20f), 4);
-        Assert.Equal(0.7f * 10f, FontMetrics.Measure("\u4e2d", 10f), 4);
+        Assert.Equal(0.7f * 10f, FontMetrics.Measure("\u0e01", 10f), 4);
+        Assert.Equal(10f, FontMetrics.Measure("\u4e2d", 10f), 4);
+        Assert.Equal(0.92f * 10f, FontMetrics.Measure("\ud55c", 10f), 4);
     }
 
     [Fact]
@@ -78,5 +80,35 @@ public sealed class TextLayoutTests : UITest
         Assert.True(FontMetrics.Measure(text.Value, size) <= 100f);
         Assert.True(FontMetrics.Measure(text.Value, size + 1) > 100f || (size + 1) * FontMetrics.LineHeight > 40f);
         Assert.Single(text.Lines);
+    }
+
+    // At size 40 "abc abc abc" is 265.9 wide and one line 46.6 tall; "abc abc" is 4.316 wide a unit of size.
+    public static TheoryData<float, float, float, int> Shrinks => new()
+    {
+        // box width, box height, size laid out, lines
+        { 300f, 50f, 40f, 1 },
+        { 200f, 50f, 30f, 1 },
+        { 163f, 50f, 24f, 1 },
+        // Past the floor (24) on one line: more lines where the box is tall enough...
+        { 140f, 100f, 32f, 2 },
+        { 100f, 100f, 28f, 3 },
+        // ...and the floor on one line where it is not (a layout check reports it).
+        { 100f, 50f, 24f, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shrinks))]
+    public void ShrinkToFitShrinksALineToTheFloorThenWraps(float width, float height, float size, int lines)
+    {
+        Canvas canvas = MakeCanvas();
+        Text text = Element("label", canvas.Transform, Vector2.Zero, new Vector2(width, height)).GameObject.AddComponent<Text>();
+        text.FontSize = 40;
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        text.MinShrink = 0.6f;
+        text.Value = "abc abc abc";
+
+        Assert.Equal(size, text.LaidOutFontSize, 0.1f);
+        Assert.Equal(lines, text.Lines.Count);
     }
 }

@@ -76,7 +76,7 @@ public sealed class LayoutTests : ScreenTest
         Context.Screen.SetSize(width, height);
         FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
         finish.Init(false, 0);
-        finish.SetDetail(FinishUI.LoseDetail(142, 18, 50, 4));
+        finish.SetLoseDetail(142, 18, 50, 4);
         Seconds(1f);
 
         AssertOnScreen(finish.Transform, width, height, margin: 4f);

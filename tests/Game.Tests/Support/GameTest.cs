@@ -15,7 +15,13 @@ public abstract class GameTest : EngineTest
         DataDir = Directory.CreateTempSubdirectory("sinkfall-data-").FullName;
         Context.Resources.ContentRoot = ContentDir;
         Context.DataDirectory = DataDir;
+
+        // The shipped text table: every screen speaks from it.
+        File.Copy(ShippedTexts, Path.Combine(ContentDir, TextState.FileName));
     }
+
+    /// <summary>The text table the game ships, as the build copies it beside the tests.</summary>
+    protected static string ShippedTexts => Path.Combine(AppContext.BaseDirectory, "content", TextState.FileName);
 
     protected string ContentDir { get; }
 
