@@ -31,6 +31,13 @@ public sealed class WindowBench : IBenchArea
         for (int i = 0; i < report.WindowSizes.Count; i++)
         {
             (int width, int height) = report.WindowSizes[i];
+            if (i > 0)
+            {
+                // The window library keeps one window's state per process: a second window gets a process of its own.
+                RunInChild(report, width, height);
+                continue;
+            }
+
             RaylibBackend? window = RaylibBackend.TryOpen(new WindowOptions(width, height, Title: "Sinkfall bench", Uncapped: true), out string? error);
             if (window is null)
             {
@@ -321,6 +328,53 @@ public sealed class WindowBench : IBenchArea
         double cores = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / Stopwatch.GetElapsedTime(wall).TotalSeconds;
         window.Uncapped = true;
         return cores;
+    }
+
+    /// <summary>Runs the window benchmark at one size in a new process of this program and passes its lines on.</summary>
+    private static void RunInChild(BenchReport report, int width, int height)
+    {
+        string? program = Environment.ProcessPath;
+        if (program is null)
+        {
+            report.Note("window." + width + "x" + height + ": this program's path is not known");
+            return;
+        }
+
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(WindowBench).Assembly.Location);
+        }
+
+        foreach (string arg in new[] { "window", "--size", width + "x" + height, "--lang", report.Language })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (report.Quick)
+        {
+            start.ArgumentList.Add("--quick");
+        }
+
+        using Process? child = Process.Start(start);
+        if (child is null)
+        {
+            report.Note("window." + width + "x" + height + ": the benchmark could not be started");
+            return;
+        }
+
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+        {
+            report.Note(line);
+        }
+
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+        {
+            report.Note("window." + width + "x" + height + ": the benchmark ended with code " + child.ExitCode);
+            throw new InvalidOperationException("the window benchmark at " + width + "x" + height + " ended with code " + child.ExitCode);
+        }
     }
 
     private static string DeviceGlNote(RaylibBackend window) => window.CanWaitForDevice ? "" : " (submission only)";
