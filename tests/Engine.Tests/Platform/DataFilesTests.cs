@@ -39,11 +39,11 @@ public sealed class DataFilesTests : IDisposable
     [MemberData(nameof(Refusals))]
     public void WhatIsNoRegularFileInsideTheFolderIsRefusedAtOnceAndLeftAsItWas(string kind, string operation, string reason)
     {
-        Skip.IfNot(SpecialFiles.Supported, "pipes and links are made the Unix way");
+        Skip.IfNot(NonRegularFiles.Supported, "pipes and links are made the Unix way");
         string path = Plant(kind);
         string outsideFile = Path.Combine(Outside, "keep.txt");
 
-        (bool done, string problem) = SpecialFiles.Within(() => Do(operation, path));
+        (bool done, string problem) = NonRegularFiles.Within(() => Do(operation, path));
 
         Assert.False(done, kind + " was " + operation + " without a word");
         Assert.Contains(reason, problem, StringComparison.Ordinal);
@@ -55,7 +55,7 @@ public sealed class DataFilesTests : IDisposable
     [SkippableFact]
     public void ALinkInsideTheFolderIsWrittenThroughAndStaysALink()
     {
-        Skip.IfNot(SpecialFiles.Supported, "links are made the Unix way");
+        Skip.IfNot(NonRegularFiles.Supported, "links are made the Unix way");
         Directory.CreateDirectory(Path.Combine(Folder, "real"));
         string target = Path.Combine(Folder, "real", "settings.json");
         File.WriteAllText(target, "old");
@@ -102,7 +102,7 @@ public sealed class DataFilesTests : IDisposable
         switch (kind)
         {
             case "pipe":
-                SpecialFiles.MakePipe(path);
+                NonRegularFiles.MakePipe(path);
                 break;
             case "link to an endless device":
                 File.CreateSymbolicLink(path, "/dev/zero");

@@ -27,7 +27,7 @@ public sealed class HostileRunTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "pipes are made the Linux way");
         string pipe = Path.Combine(Data, file);
-        SpecialFiles.MakePipe(pipe);
+        NonRegularFiles.MakePipe(pipe);
 
         (int exit, string output) = GameProcess.Run(m_timeout, [.. args.Select(a => a.Replace("{file}", pipe, StringComparison.Ordinal)), "--data-dir", Data]);
 

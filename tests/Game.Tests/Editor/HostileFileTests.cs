@@ -22,7 +22,7 @@ public sealed class HostileFileTests : EditorTest
     [InlineData("in a folder linked out of the data folder", true, false)]
     public void KeptChangesThatCannotBeReadAreCalledDamagedAndKeptAside(string what, bool damaged, bool setAside)
     {
-        Skip.IfNot(SpecialFiles.Supported, "pipes and links are made the Unix way");
+        Skip.IfNot(NonRegularFiles.Supported, "pipes and links are made the Unix way");
         string outsideFile = Path.Combine(m_outside, "MapPattern", "Pattern3.json");
         Directory.CreateDirectory(Path.GetDirectoryName(outsideFile)!);
         File.WriteAllText(outsideFile, "[{\"UnitName\":\"EndPos\"}]");
@@ -30,7 +30,7 @@ public sealed class HostileFileTests : EditorTest
         switch (what)
         {
             case "a pipe":
-                SpecialFiles.MakePipe(Kept);
+                NonRegularFiles.MakePipe(Kept);
                 break;
             case "a link to an endless device":
                 File.CreateSymbolicLink(Kept, "/dev/zero");
@@ -44,7 +44,7 @@ public sealed class HostileFileTests : EditorTest
                 break;
         }
 
-        PatternEditor editor = SpecialFiles.Within(() => OpenEditor(isMap: true, 3));
+        PatternEditor editor = NonRegularFiles.Within(() => OpenEditor(isMap: true, 3));
 
         Assert.Equal(damaged, editor.Session.Status.StartsWith("KEPT UNSAVED CHANGES ARE DAMAGED", StringComparison.Ordinal));
         Assert.DoesNotContain("RECOVERED", editor.Session.Status, StringComparison.Ordinal);
@@ -60,7 +60,7 @@ public sealed class HostileFileTests : EditorTest
     [SkippableFact]
     public void ASavedPatternLinkedOutOfTheDataFolderIsNotWrittenThrough()
     {
-        Skip.IfNot(SpecialFiles.Supported, "links are made the Unix way");
+        Skip.IfNot(NonRegularFiles.Supported, "links are made the Unix way");
         string outsideFile = Path.Combine(m_outside, "elsewhere.json");
         File.WriteAllText(outsideFile, "outside");
         string saved = Path.Combine(CustomDir, "MapPattern", "Pattern2.json");

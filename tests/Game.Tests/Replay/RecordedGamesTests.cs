@@ -61,13 +61,13 @@ public sealed class RecordedGamesTests : IDisposable
     [Fact]
     public void A_pipe_given_as_a_replay_is_one_line_and_a_bad_argument()
     {
-        if (!SpecialFiles.Supported)
+        if (!NonRegularFiles.Supported)
         {
             return;
         }
 
         string pipe = Path.Combine(m_folder, "pipe.replay");
-        SpecialFiles.MakePipe(pipe);
+        NonRegularFiles.MakePipe(pipe);
 
         (int exit, string output) = GameProcess.Run(TimeSpan.FromSeconds(30), "--headless", "--replay", pipe, "--data-dir", m_folder);
 

@@ -55,7 +55,7 @@ public sealed class ReplayFileTests : IDisposable
     [MemberData(nameof(BrokenFiles))]
     public void A_broken_file_gives_one_line_naming_it_and_the_reason(string kind, string reason)
     {
-        if (kind == "a pipe" && !SpecialFiles.Supported)
+        if (kind == "a pipe" && !NonRegularFiles.Supported)
         {
             return;
         }
@@ -63,7 +63,7 @@ public sealed class ReplayFileTests : IDisposable
         string path = Path.Combine(m_folder, "broken.replay");
         Make(kind, path);
 
-        (ReplayFile? read, string problem) = SpecialFiles.Within(() => (ReplayFile.TryRead(path, out string p), p));
+        (ReplayFile? read, string problem) = NonRegularFiles.Within(() => (ReplayFile.TryRead(path, out string p), p));
 
         Assert.Null(read);
         Assert.Contains("\"" + path + "\"", problem);
@@ -81,7 +81,7 @@ public sealed class ReplayFileTests : IDisposable
                 Directory.CreateDirectory(path);
                 return;
             case "a pipe":
-                SpecialFiles.MakePipe(path);
+                NonRegularFiles.MakePipe(path);
                 return;
             case "over 16 MB":
                 using (FileStream big = File.Create(path))

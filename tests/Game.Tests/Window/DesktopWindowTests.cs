@@ -102,7 +102,7 @@ public sealed class DesktopWindowTests : IDisposable
         switch (what)
         {
             case "a pipe":
-                Engine.Tests.Support.SpecialFiles.MakePipe(shot);
+                Engine.Tests.Support.NonRegularFiles.MakePipe(shot);
                 (exit, output) = GameProcess.Run(m_timeout, args);
                 break;
             case "a folder":

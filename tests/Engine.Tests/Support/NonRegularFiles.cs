@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Engine.Tests.Support;
 
 /// <summary>Pipes made the Unix way, and a time limit for work that used to wait for ever on one.</summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     /// <summary>True where pipes and /dev/zero can be made and found.</summary>
     public static bool Supported => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
