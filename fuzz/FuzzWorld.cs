@@ -62,6 +62,29 @@ internal sealed class FuzzWorld
     }
 
     /// <summary>Destroys what one input built and ends the frame, so nothing carries over to the next input.</summary>
+    /// <summary>
+    /// Puts <paramref name="input"/> in place of the pattern file at <paramref name="path"/>, builds it with
+    /// <paramref name="build"/> as the game would, checks what was placed and clears it away; a fault the game only
+    /// logged is thrown.
+    /// </summary>
+    public void BuildPattern(string path, byte[] input, Func<MapPatternMgr, GameObject?> build)
+    {
+        Faults.Clear();
+        PatternLibrary.Current.SetPlayText(path, FuzzTarget.AsText(input));
+        GameObject? root = null;
+        try
+        {
+            root = build(Builder);
+            CheckPlacement(root?.Transform);
+        }
+        finally
+        {
+            Sweep(root);
+        }
+
+        Faults.ThrowIfFault();
+    }
+
     public void Sweep(GameObject? root)
     {
         if (root is not null)

@@ -7,22 +7,6 @@ internal sealed class MapPatternTarget : FuzzTarget
 
     public override string Name => "map";
 
-    public override void Run(byte[] input)
-    {
-        FuzzWorld world = FuzzWorld.Shared;
-        world.Faults.Clear();
-        PatternLibrary.Current.SetPlayText(PatternLibrary.MapPath(Number), AsText(input));
-        MapPattern? pattern = null;
-        try
-        {
-            pattern = world.Builder.CreatePatten(Number);
-            FuzzWorld.CheckPlacement(pattern?.Transform);
-        }
-        finally
-        {
-            world.Sweep(pattern?.GameObject);
-        }
-
-        world.Faults.ThrowIfFault();
-    }
+    public override void Run(byte[] input) =>
+        FuzzWorld.Shared.BuildPattern(PatternLibrary.MapPath(Number), input, builder => builder.CreatePatten(Number)?.GameObject);
 }

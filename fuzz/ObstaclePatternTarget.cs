@@ -1,5 +1,3 @@
-using Sinkfall.Engine;
-
 namespace Fuzz;
 
 /// <summary>An obstacle pattern file, built as the game builds one.</summary>
@@ -9,22 +7,6 @@ internal sealed class ObstaclePatternTarget : FuzzTarget
 
     public override string Name => "obstacle";
 
-    public override void Run(byte[] input)
-    {
-        FuzzWorld world = FuzzWorld.Shared;
-        world.Faults.Clear();
-        PatternLibrary.Current.SetPlayText(PatternLibrary.ObstaclePath(Number), AsText(input));
-        GameObject? root = null;
-        try
-        {
-            root = world.Builder.CreateObstaclePattern(Number);
-            FuzzWorld.CheckPlacement(root?.Transform);
-        }
-        finally
-        {
-            world.Sweep(root);
-        }
-
-        world.Faults.ThrowIfFault();
-    }
+    public override void Run(byte[] input) =>
+        FuzzWorld.Shared.BuildPattern(PatternLibrary.ObstaclePath(Number), input, builder => builder.CreateObstaclePattern(Number));
 }

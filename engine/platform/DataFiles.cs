@@ -66,27 +66,14 @@ public static class DataFiles
     /// <summary>The bytes of the file, or null with the reason when it is missing, refused or larger than <paramref name="limit"/>.</summary>
     public static byte[]? TryRead(string root, string path, long limit, out string problem)
     {
-        string? real = Resolve(root, path, out problem);
-        if (real is null)
+        using FileStream? stream = TryOpenRead(root, path, limit, out problem);
+        if (stream is null)
         {
-            return null;
-        }
-
-        if (FileStatus.KindOf(real) == FileKind.Missing)
-        {
-            problem = "there is no such file";
             return null;
         }
 
         try
         {
-            using FileStream stream = OpenChecked(real, FileMode.Open, FileAccess.Read);
-            if (stream.Length > limit)
-            {
-                problem = TooLarge(limit);
-                return null;
-            }
-
             var bytes = new byte[stream.Length];
             int read = 0;
             while (read < bytes.Length)
