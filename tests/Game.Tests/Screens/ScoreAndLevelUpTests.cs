@@ -116,19 +116,7 @@ public sealed class ScoreAndLevelUpTests : ScreenTest
         Assert.True(a.XMin >= window.XMin && a.XMax <= window.XMax && a.YMin >= window.YMin && a.YMax <= window.YMax, what + " " + a + " leaves the window " + window);
 
     /// <summary>An element's box in the local space of a full-screen root.</summary>
-    private static Rect CanvasRect(RectTransform rt, Transform space)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (Vector3 c in corners)
-        {
-            Vector3 p = space.InverseTransformPoint(c);
-            (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
-        }
-
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    private static Rect CanvasRect(RectTransform rt, Transform space) => LaidOutText.BoxOf(rt, space.InverseTransformPoint);
 
     [Fact]
     public void Pop_ups_are_taken_lowest_free_first_and_a_twenty_first_reuses_the_first_whose_fade_still_ends_it()

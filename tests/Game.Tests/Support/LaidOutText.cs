@@ -4,14 +4,17 @@ namespace Game.Tests.Support;
 public static class LaidOutText
 {
     /// <summary>An element's box in window pixels, as <paramref name="camera"/> draws it.</summary>
-    public static Rect ScreenRect(Camera camera, RectTransform rt)
+    public static Rect ScreenRect(Camera camera, RectTransform rt) => BoxOf(rt, camera.WorldToScreenPoint);
+
+    /// <summary>The box round an element's four corners once each is taken by <paramref name="into"/> from the world.</summary>
+    public static Rect BoxOf(RectTransform rt, Func<Vector3, Vector3> into)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rt.GetWorldCorners(corners);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (Vector3 c in corners)
         {
-            Vector3 p = camera.WorldToScreenPoint(c);
+            Vector3 p = into(c);
             (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
         }
 
