@@ -7,8 +7,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace Sinkfall.Engine.Raylib;
 
 /// <summary>
-/// The soft blob shadows of a camera, drawn so that overlaps never darken twice: every blob goes into a layer the
-/// size of the view keeping the darkest value at each pixel, and the ground's own shader reads that layer where
+/// The soft blob shadows of a camera, drawn so that overlaps never darken twice: every blob goes into a layer of half
+/// the view's size keeping the darkest value at each pixel, and the ground's own shader reads that layer where
 /// it is drawn. It is cheap as well: the blobs are blended without multisampling, no extra pass goes over the
 /// picture (a full-window blended pass costs a software rasteriser more than the whole ground), and the ground
 /// reads the layer drawn the frame before, which the device has long finished, so nothing waits for it.
@@ -90,14 +90,17 @@ internal sealed unsafe class BlobShadows : IDisposable
     /// </summary>
     public Texture2D Texture => m_layers[m_previousUsable ? 1 - m_current : m_current].Texture;
 
+    /// <summary>Pixels of the layer along a side of the view: half, as the blobs are soft enough not to show it.</summary>
+    private static int LayerSize(int viewPixels) => Math.Max(1, (viewPixels + 1) / 2);
+
     /// <summary>
-    /// Draws every blob into a shadow layer the size of <paramref name="viewport"/>, keeping the darkest value at
+    /// Draws every blob into a shadow layer of half the size of <paramref name="viewport"/>, keeping the darkest value at
     /// each pixel; false when no layer can be had. Call before the camera's own drawing starts, so the window's
     /// picture is not split by a change of target.
     /// </summary>
     public bool Render(Matrix4x4* placements, int count, float strength, in CameraViewport viewport, object camera, int frame)
     {
-        int width = Math.Max(1, viewport.Width), height = Math.Max(1, viewport.Height);
+        int width = LayerSize(viewport.Width), height = LayerSize(viewport.Height);
         int previous = m_current;
         m_current = 1 - m_current;
         if (!EnsureLayer(m_current, width, height))

@@ -71,7 +71,7 @@ internal sealed unsafe class LitShaders : IDisposable
 
     // The fragment stage in its four forms: with or without a texture (sampling one costs a software rasteriser a
     // good part of a pixel, and most surfaces have none), and with or without the shadow layer (texture1), read at
-    // this pixel's place in the camera's viewport, that darkens the ground.
+    // this pixel's place in the camera's viewport (the layer has fewer pixels than the view), that darkens the ground.
     private const string FragmentHead = """
         #version 330
         in vec2 fragTexCoord;
@@ -89,7 +89,7 @@ internal sealed unsafe class LitShaders : IDisposable
     private const string Textured = "    vec4 colour = texture(texture0, fragTexCoord) * colDiffuse * fragColor;\n";
     private const string Untextured = "    vec4 colour = colDiffuse * fragColor;\n";
     private const string Shaded = """
-            float shade = texelFetch(texture1, ivec2(gl_FragCoord.xy - shadowView.xy), 0).r;
+            float shade = texelFetch(texture1, ivec2((gl_FragCoord.xy - shadowView.xy) * shadowView.zw), 0).r;
             finalColor = vec4(colour.rgb * (1.0 - shade), colour.a);
         }
         """;
@@ -152,12 +152,15 @@ internal sealed unsafe class LitShaders : IDisposable
         }
     }
 
-    /// <summary>The shadow layer the receivers read and the viewport (window pixels from the bottom-left) it covers.</summary>
-    public void SetShadowLayer(Texture2D layer, Vector4 viewport)
+    /// <summary>
+    /// The shadow layer the receivers read: <paramref name="place"/> holds the corner of the viewport it covers
+    /// (window pixels from the bottom-left) and the layer's pixels per window pixel.
+    /// </summary>
+    public void SetShadowLayer(Texture2D layer, Vector4 place)
     {
         for (int i = 4; i < m_variants.Length; i++)
         {
-            m_variants[i].SetShadowLayer(layer, viewport);
+            m_variants[i].SetShadowLayer(layer, place);
         }
     }
 
@@ -229,7 +232,7 @@ internal sealed unsafe class LitShaders : IDisposable
         }
 
         /// <summary>The layer in the second texture slot (the device binds it with each draw) and where it lies.</summary>
-        public void SetShadowLayer(Texture2D layer, Vector4 viewport)
+        public void SetShadowLayer(Texture2D layer, Vector4 place)
         {
             if (!IsCustom || m_shadowView < 0)
             {
@@ -237,7 +240,7 @@ internal sealed unsafe class LitShaders : IDisposable
             }
 
             m_material.Maps[(int)MaterialMapIndex.Metalness].Texture = layer;
-            Rl.SetShaderValue(Shader, m_shadowView, viewport, ShaderUniformDataType.Vec4);
+            Rl.SetShaderValue(Shader, m_shadowView, place, ShaderUniformDataType.Vec4);
         }
 
         /// <summary>Sets colour, texture and lighting for the next draws with this variant.</summary>

@@ -35,8 +35,17 @@ public sealed partial class RaylibBackend
     private int m_transparentCount;
     private int m_frame;
 
-    /// <summary>An unchanged still frame is shown again at least this often (every half second), whatever happens.</summary>
-    private const int IdleRedrawFrames = 30;
+    /// <summary>
+    /// The most pixels (about 1280 × 800) a window has that a software device draws the full way: the automatic
+    /// anti-aliasing filters it, and a calm screen keeps its rate. A larger window costs such a device by the pixel.
+    /// </summary>
+    private const long SmallWindowPixels = 1_100_000;
+
+    /// <summary>
+    /// An unchanged still frame is shown again at least this often (every two seconds), whatever happens: a menu
+    /// full of large panels costs a software rasteriser a whole frame of play each time it is drawn.
+    /// </summary>
+    private const int IdleRedrawFrames = 120;
 
     private readonly WorldPicture m_picture;
     private readonly RenderScaleChooser m_scaler = new();
@@ -93,7 +102,7 @@ public sealed partial class RaylibBackend
         bool unchanged = keepWorld && ui == m_lastUi && m_frame - m_lastDrawn < IdleRedrawFrames;
 
         // A calm screen draws at its own rate, but what the player does shows at once.
-        int calm = render.CalmFrameRate;
+        int calm = CalmRate(render.CalmFrameRate, width, height);
         bool early = calm > 0 && !Uncapped && m_frame - m_lastDrawn < 60 / Math.Clamp(calm, 1, 60)
             && !m_mustDraw && !context.Input.AnyPressThisFrame && context.Input.PointerPosition == m_lastPointer;
         m_lastPointer = context.Input.PointerPosition;
@@ -132,16 +141,26 @@ public sealed partial class RaylibBackend
         Stats.ResumeAfterPresent();
         Rl.BeginDrawing();
         m_frameOpen = true;
+
+        // A picture smaller than the window is spread over it smoothly, which softens its edges as well: the filter,
+        // whose cost grows with the window's pixels, is left out then.
+        bool filter = FiltersEdges(render.AntiAliasing, width, height) && m_picture.CanFilter && pictureWidth == width && pictureHeight == height;
+
+        // A moving world that needs no pass over its picture (no filter, no other size, no samples to resolve) is
+        // drawn straight into the window: copying the picture over costs a software rasteriser as much as the
+        // ground. A world that comes to rest is drawn into the picture once and shown from it after.
+        bool direct = !keepWorld && !still && !filter && samples <= 1 && pictureWidth == width && pictureHeight == height;
         if (!keepWorld)
         {
-            DrawWorld(context, first, firstPrepared, pictureWidth, pictureHeight, scale, samples);
+            DrawWorld(context, first, firstPrepared, pictureWidth, pictureHeight, scale, direct ? 0 : samples);
         }
 
         Rlgl.Viewport(0, 0, width, height);
         Use2D(width, height);
-        // A picture smaller than the window is spread over it smoothly, which softens its edges as well: the filter,
-        // whose cost grows with the window's pixels, is left out then.
-        m_picture.Show(width, height, FiltersEdges(render.AntiAliasing) && pictureWidth == width && pictureHeight == height);
+        if (!direct)
+        {
+            m_picture.Show(width, height, filter);
+        }
         List<IScreenPass> screen = Passes.Screen;
         for (int i = 0; i < screen.Count; i++)
         {
@@ -172,10 +191,18 @@ public sealed partial class RaylibBackend
         m_batches.EvictUnused(m_frame);
     }
 
-    /// <summary>Every camera in depth order into the world's picture, which the window then shows under the UI.</summary>
+    /// <summary>
+    /// Every camera in depth order into the world's picture, which the window then shows under the UI, or, with no
+    /// <paramref name="samples"/> asked (0), straight into the window.
+    /// </summary>
     private void DrawWorld(EngineContext context, CameraPass first, bool firstPrepared, int pictureWidth, int pictureHeight, float scale, int samples)
     {
-        if (!m_picture.Begin(pictureWidth, pictureHeight, samples))
+        bool intoPicture = samples > 0;
+        if (!intoPicture)
+        {
+            m_picture.Invalidate();
+        }
+        else if (!m_picture.Begin(pictureWidth, pictureHeight, samples))
         {
             m_cameraOrder.Clear();
             return;
@@ -195,8 +222,8 @@ public sealed partial class RaylibBackend
                 continue;
             }
 
-            // A shadow layer is a target of its own: drawing it ended the picture's.
-            if (i > 0)
+            // A shadow layer is a target of its own: drawing it ended the picture's (and went back to the window's).
+            if (i > 0 && intoPicture)
             {
                 m_picture.Resume();
             }
@@ -213,7 +240,10 @@ public sealed partial class RaylibBackend
 
         m_cameraOrder.Clear();
         Rlgl.DrawRenderBatchActive();
-        m_picture.End();
+        if (intoPicture)
+        {
+            m_picture.End();
+        }
     }
 
     /// <summary>Samples a pixel of the world's picture for an anti-aliasing setting on this device.</summary>
@@ -224,8 +254,28 @@ public sealed partial class RaylibBackend
         _ => m_drawsOnProcessor ? 1 : 4,
     };
 
-    /// <summary>True when the world's picture goes through the edge filter: the automatic choice where the device draws on the processor.</summary>
-    private bool FiltersEdges(AntiAliasing setting) => setting == AntiAliasing.Auto && m_drawsOnProcessor;
+    /// <summary>
+    /// True when the world's picture goes through the edge filter: the automatic choice where the device draws on the
+    /// processor, up to <see cref="SmallWindowPixels"/>. A larger window's stairs are finer, and the filter's pass,
+    /// with the copy it needs, would cost a software rasteriser a third of a full-HD frame.
+    /// </summary>
+    private bool FiltersEdges(AntiAliasing setting, int width, int height) =>
+        setting == AntiAliasing.Auto && m_drawsOnProcessor && (long)width * height <= SmallWindowPixels;
+
+    /// <summary>
+    /// The rate a calm screen draws at in this window: where the device draws on the processor, a window larger than
+    /// <see cref="SmallWindowPixels"/> draws it less often in proportion, so a calm screen costs the same at any size.
+    /// </summary>
+    private int CalmRate(int asked, int width, int height)
+    {
+        long pixels = (long)width * height;
+        if (asked <= 0 || !m_drawsOnProcessor || pixels <= SmallWindowPixels)
+        {
+            return asked;
+        }
+
+        return Math.Max(1, (int)(asked * SmallWindowPixels / pixels));
+    }
 
     /// <summary>Cameras in increasing depth; equal depths keep the order they went live in.</summary>
     private void SortCameras(List<Camera> cameras)
@@ -462,7 +512,8 @@ public sealed partial class RaylibBackend
 
         if (rendered)
         {
-            m_shaders.SetShadowLayer(m_blobShadows.Texture, new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height));
+            Texture2D layer = m_blobShadows.Texture;
+            m_shaders.SetShadowLayer(layer, new Vector4(viewport.X, viewport.Y, (float)layer.Width / viewport.Width, (float)layer.Height / viewport.Height));
         }
 
         return rendered;

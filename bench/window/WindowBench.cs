@@ -91,6 +91,10 @@ public sealed class WindowBench : IBenchArea
 
         context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
         context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+
+        // The figures are of the world at the window's own size, where the automatic scale stays on an idle machine:
+        // on a busy one it would step down and make the figures depend on what else runs. Its choice is reported.
+        context.Render.RenderScale = RenderScale.Full;
         var game = new FrameLoop(context, backend);
         double start = Median(Frames(game, quick ? 10 : 120, quick ? 30 : 600));
         window.DrawEveryFrame = false;
@@ -114,6 +118,7 @@ public sealed class WindowBench : IBenchArea
         int playFrames = 0;
         var samples = new double[frames];
         TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        TimeSpan mainBefore = MainThreadTime();
         long wallBefore = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
@@ -147,6 +152,7 @@ public sealed class WindowBench : IBenchArea
         }
 
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
+        double mainMs = (MainThreadTime() - mainBefore).TotalMilliseconds;
         double wallMs = Stopwatch.GetElapsedTime(wallBefore).TotalMilliseconds;
         int per = Math.Max(1, playFrames);
 
@@ -172,7 +178,9 @@ public sealed class WindowBench : IBenchArea
         report.Info(prefix + "full.seconds_of_play", playFrames / 60.0, "s");
         report.Info(prefix + "full.fps", frames / (wallMs / 1000.0), "frames/s");
         report.AtMost(prefix + "full.cpu_per_frame", cpuMs / frames, "ms (all threads)", CpuBudget(context));
-        report.Info(prefix + "render_scale", window.RenderScaleInUse * 100, "% (auto)");
+        report.Info(prefix + "full.cpu_per_frame.main", mainMs / frames, "ms (the game's own thread: update, sending, presenting)");
+        report.Info(prefix + "full.cpu_per_frame.other", (cpuMs - mainMs) / frames, "ms (every other thread: the rasteriser's, the runtime's)");
+        report.Info(prefix + "render_scale", window.RenderScaleInUse * 100, "% (what auto would choose; the figures are at 100 %)");
 
         // The game the figures above played has ended: the next one is played for the settings' costs and the cores.
         for (int i = 0; i < 6000 && manager.State != GameState.Play; i++)
@@ -184,8 +192,12 @@ public sealed class WindowBench : IBenchArea
         AntiAliasingCosts(report, game, window, prefix, quick);
         if (idle)
         {
+            TimeSpan mainPlay = MainThreadTime();
+            long wallPlay = Stopwatch.GetTimestamp();
             double playCores = Cores(game, window, idleSeconds);
-            report.AtMost(prefix + "play.cores", playCores, "cores at 60 fps", 1.5);
+            double mainCores = (MainThreadTime() - mainPlay).TotalSeconds / Stopwatch.GetElapsedTime(wallPlay).TotalSeconds;
+            report.AtMost(prefix + "play.cores", playCores, "cores at 60 fps", CpuBudget(context) * 60 / 1000);
+            report.Info(prefix + "play.cores.main", mainCores, "cores (the game's own thread)");
             report.AtMost(prefix + "idle.cores.start", startCores, "cores", 0.6);
             report.Info(prefix + "idle.cores.start.drawn", startRate, "frames/s");
             report.Info(prefix + "idle.cores.start.world_drawn", startWorldRate, "frames/s");
@@ -219,7 +231,7 @@ public sealed class WindowBench : IBenchArea
 
     /// <summary>
     /// CPU a frame on every thread: at the portrait size 1.5 cores at 60 fps; a full-HD screen has 4× its pixels,
-    /// and may take twice that where the device draws on the processor.
+    /// and may take twice that where the device draws on the processor. Play's cores at 60 fps follow from it.
     /// </summary>
     private static double CpuBudget(EngineContext context) =>
         context.Screen.Width * context.Screen.Height > 540 * 960 * 2 ? 50 : 25;
@@ -426,6 +438,25 @@ public sealed class WindowBench : IBenchArea
     {
         Array.Sort(samples);
         return samples[samples.Length / 2];
+    }
+
+    /// <summary>CPU time of this program's main thread, which runs the game and sends its drawing; zero where the system does not say.</summary>
+    private static TimeSpan MainThreadTime()
+    {
+        using Process self = Process.GetCurrentProcess();
+        foreach (ProcessThread thread in self.Threads)
+        {
+            using (thread)
+            {
+                // On Linux the main thread's id is the process's own.
+                if (thread.Id == Environment.ProcessId)
+                {
+                    return thread.TotalProcessorTime;
+                }
+            }
+        }
+
+        return TimeSpan.Zero;
     }
 
     /// <summary>The machine's one-minute load, or -1 where the system does not say.</summary>

@@ -47,6 +47,9 @@ public class CastleHpUI : UIWindow
 
     protected override void LateUpdate()
     {
+        // Hidden bars take the window's scale too: their numbers are made ahead at the size they will be drawn at.
+        FitToWindow(m_aiCastleHp);
+        FitToWindow(m_playerCastleHp);
         if (!Actived)
         {
             return;
@@ -123,11 +126,6 @@ public class CastleHpUI : UIWindow
             return;
         }
 
-        if (bar.Transform.LocalScale.X != s)
-        {
-            bar.Transform.LocalScale = new Vector3(s, s, 1f);
-        }
-
         // The bar stands on its lower edge: under the arrow at the top, over it at the bottom.
         float barHeight = bar.Transform is RectTransform b ? b.SizeDelta.Y * s : 0f;
         float gap = 6f * s;
@@ -140,17 +138,24 @@ public class CastleHpUI : UIWindow
     /// </summary>
     public static float BarScale(float canvasHeight) => Mathf.Clamp(canvasHeight / 1280f, 0.55f, 1f);
 
-    private void Follow(CommonProgressUnit bar, bool isPlayer)
+    /// <summary>Gives a bar the size <see cref="BarScale"/> picks for this window.</summary>
+    private void FitToWindow(CommonProgressUnit? bar)
     {
-        if (Transform is RectTransform root)
+        if (bar is null || Transform is not RectTransform root)
         {
-            float s = BarScale(root.Rect.Height);
-            if (bar.Transform.LocalScale.X != s)
-            {
-                bar.Transform.LocalScale = new Vector3(s, s, 1f);
-            }
+            return;
         }
 
+        float s = BarScale(root.Rect.Height);
+        if (bar.Transform.LocalScale.X != s)
+        {
+            bar.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    private void Follow(CommonProgressUnit bar, bool isPlayer)
+    {
+        FitToWindow(bar);
         MainGameUIMgr? ui = MainGameUIMgr.Instance;
         Transform? anchor = ui is null ? null : isPlayer ? ui.PlayerCastleHpAnchor : ui.AiCastleHpAnchor;
         if (anchor is not null && !anchor.IsDestroyed)
