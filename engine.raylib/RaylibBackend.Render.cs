@@ -88,8 +88,11 @@ public sealed partial class RaylibBackend
         // The world's last picture is shown again when the game says nothing there changes, or when nothing did.
         bool kept = !m_mustDraw && m_picture.IsKept(pictureWidth, pictureHeight, samples);
         bool still = render.WorldStill || context.Time.Paused;
-        int world = kept && !still ? WorldSignature.Of(context) : 0;
+        int world = still ? 0 : WorldSignature.Of(context);
         bool keepWorld = kept && (still || world == m_lastWorld);
+
+        // A moving world that came out as the frame drawn last is drawn into the picture, so the next can keep it.
+        bool resting = !still && world == m_lastWorld;
 
         // Nothing in the world moves and the UI would come out as last frame's: the window keeps its picture, and
         // shows it again only now and then. Input that changes anything on screen changes the UI, so it is
@@ -118,7 +121,7 @@ public sealed partial class RaylibBackend
         m_lastDrawn = m_frame;
         if (!keepWorld)
         {
-            m_lastWorld = kept && !still ? world : WorldSignature.Of(context);
+            m_lastWorld = still ? WorldSignature.Of(context) : world;
         }
 
         m_worldDrawn = !keepWorld;
@@ -149,7 +152,7 @@ public sealed partial class RaylibBackend
         // A moving world that needs no pass over its picture (no filter, no other size, no samples to resolve) is
         // drawn straight into the window: copying the picture over costs a software rasteriser as much as the
         // ground. A world that comes to rest is drawn into the picture once and shown from it after.
-        bool direct = !keepWorld && !still && !filter && samples <= 1 && pictureWidth == width && pictureHeight == height;
+        bool direct = !keepWorld && !still && !resting && !filter && samples <= 1 && pictureWidth == width && pictureHeight == height;
         if (!keepWorld)
         {
             DrawWorld(context, first, firstPrepared, pictureWidth, pictureHeight, scale, direct ? 0 : samples);

@@ -11,8 +11,8 @@ namespace Sinkfall.Engine.Raylib;
 /// </summary>
 internal sealed class WorldPicture : IDisposable
 {
-    // An edge filter in the manner of FXAA, cut to what a software rasteriser can afford: the pixel and four
-    // whole-texel reads of its diagonals (no filtering), and where the contrast among them is high the pixel is blended
+    // An edge filter in the manner of FXAA, cut to what a software rasteriser can afford: whole-texel reads of the
+    // pixel and its four diagonals (no filtering), and where the contrast among them is high the pixel is blended
     // with the diagonal pair that runs along the edge. Reads along the edge's direction, as FXAA makes them, cost
     // four times as much there for a picture a player cannot tell apart at this size.
     private const string FilterFragment = """
@@ -25,9 +25,9 @@ internal sealed class WorldPicture : IDisposable
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         void main()
         {
+            // The picture is filtered only at the window's own size: every read is of a whole texel.
             ivec2 at = ivec2(fragTexCoord / texel);
-            // The pixel itself through the sampler, so a picture smaller than the window is spread smoothly over it.
-            vec3 m = texture(texture0, fragTexCoord).rgb;
+            vec3 m = texelFetch(texture0, at, 0).rgb;
             vec3 cnw = texelFetch(texture0, at + ivec2(-1, -1), 0).rgb;
             vec3 cne = texelFetch(texture0, at + ivec2(1, -1), 0).rgb;
             vec3 csw = texelFetch(texture0, at + ivec2(-1, 1), 0).rgb;
@@ -127,7 +127,10 @@ internal sealed class WorldPicture : IDisposable
         m_kept = true;
     }
 
-    /// <summary>Puts the picture over the whole window, through the edge filter when <paramref name="filter"/> is set.</summary>
+    /// <summary>
+    /// Puts the picture over the whole window, through the edge filter when <paramref name="filter"/> is set (for a
+    /// picture of the window's own size only).
+    /// </summary>
     public void Show(int screenWidth, int screenHeight, bool filter)
     {
         if (m_target.Id == 0)
@@ -137,7 +140,7 @@ internal sealed class WorldPicture : IDisposable
 
         bool filtered = filter && CanFilter;
         Texture2D texture = m_target.Texture;
-        Rl.SetTextureFilter(texture, Width == screenWidth && Height == screenHeight && !filtered ? TextureFilter.Point : TextureFilter.Bilinear);
+        Rl.SetTextureFilter(texture, Width == screenWidth && Height == screenHeight ? TextureFilter.Point : TextureFilter.Bilinear);
         Rlgl.DisableColorBlend();
         if (filtered)
         {
