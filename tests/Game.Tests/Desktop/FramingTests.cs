@@ -94,6 +94,22 @@ public sealed class FramingTests : MainSceneTest
         Assert.True(bars.m_playerEdgeMark.GameObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(540, 960)]
+    public void Castle_bars_hidden_before_play_already_have_the_size_they_are_drawn_at(int width, int height)
+    {
+        // Their numbers' font sizes are made ahead at the bars' scale; a bar scaled only when it first shows would
+        // draw at a size nothing made, sending a font to the device in the middle of play.
+        Context.Screen.SetSize(width, height);
+        Frames(2);
+        CastleHpUI bars = UI.FindUI(Consts.UI.CastleHpUI)!.GetComponent<CastleHpUI>()!;
+        float expected = CastleHpUI.BarScale(((RectTransform)bars.Transform).Rect.Height);
+        Assert.False(bars.m_aiCastleHp!.GameObject.ActiveSelf);
+        Assert.Equal(expected, bars.m_aiCastleHp.Transform.LocalScale.X, 4);
+        Assert.Equal(expected, bars.m_playerCastleHp!.Transform.LocalScale.X, 4);
+    }
+
     private static void AssertAtTheTop(RectTransform mark, RectTransform bar)
     {
         Camera ui = UI.UICamera!;
