@@ -21,7 +21,7 @@ internal sealed class SettingsRows
         m_focus = focus;
         Pager = root.AddComponent<SettingsPager>();
         Pager.m_focus = focus;
-        Pager.m_chosen = ScreenStyle.Warm;
+        Pager.m_chosen = ScreenStyle.Go;
         Pager.m_idle = ScreenStyle.Ink;
 
         Tabs = UIBuilder.CreateElement("Tabs", panel, new Vector2(RowWidth, 76f));
