@@ -39,7 +39,7 @@ public sealed partial class RaylibBackend
     /// The most pixels (about 1280 × 800) a window has that a software device draws the full way: the automatic
     /// anti-aliasing filters it, and a calm screen keeps its rate. A larger window costs such a device by the pixel.
     /// </summary>
-    private const long SmallWindowPixels = 1_100_000;
+    internal const long SmallWindowPixels = 1_100_000;
 
     /// <summary>
     /// An unchanged still frame is shown again at least this often (every two seconds), whatever happens: a menu

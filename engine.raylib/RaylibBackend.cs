@@ -108,6 +108,7 @@ public sealed partial class RaylibBackend : IBackend
             // No multisampled window: the world is smoothed in its own picture (see WorldPicture), the UI needs none.
             ConfigFlags flags = ConfigFlags.ResizableWindow;
             Rl.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
+            RasteriserThreads.Choose(width, height);
             InitWindowAside(width, height, options.Title);
             if (!Rl.IsWindowReady())
             {

@@ -2,7 +2,10 @@ using Sinkfall.Engine.Raylib;
 
 namespace Game.Tests.Rendering;
 
-/// <summary>Only a renderer that draws on the processor gets its picture presented after the next frame's update.</summary>
+/// <summary>
+/// Only a renderer that draws on the processor gets its picture presented after the next frame's update; the
+/// software rasteriser draws with a few threads, more for a large window, never more than the cores.
+/// </summary>
 public sealed class SoftwareRendererTests
 {
     [Theory]
@@ -19,5 +22,17 @@ public sealed class SoftwareRendererTests
     public void Software_renderers_are_told_from_graphics_cards_by_name(string name, bool software)
     {
         Assert.Equal(software, DeviceGl.IsSoftwareRenderer(name));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 16, 4)]
+    [InlineData(1280, 800, 16, 4)]
+    [InlineData(1920, 1080, 16, 6)]
+    [InlineData(1920, 1080, 2, 2)]
+    [InlineData(540, 960, 1, 1)]
+    [InlineData(540, 960, 0, 1)]
+    public void The_software_rasteriser_draws_with_a_few_threads(int width, int height, int cores, int threads)
+    {
+        Assert.Equal(threads, RasteriserThreads.For(width, height, cores));
     }
 }
