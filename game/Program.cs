@@ -22,6 +22,7 @@ if (host is null)
 
 Scenes.Register(host);
 ReplayCheck? check = replay is null ? null : ReplayCheck.Attach(host, replay);
+AssistStart.Attach(host, replaying: check is not null);
 if (check is null)
 {
     GameRecorder.Attach(host, options.RecordTo);

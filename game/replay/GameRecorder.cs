@@ -27,6 +27,7 @@ internal sealed class GameRecorder
     private int m_firstLevel;
     private bool m_ownLevel;
     private int m_games;
+    private AssistChoices m_runAssist = AssistChoices.Default;
 
     private readonly string m_player;
 
@@ -77,6 +78,7 @@ internal sealed class GameRecorder
         {
             m_firstLevel = game.Level;
             m_ownLevel = Singleton<PlayerDataMgr>.Instance.PlaysOwnLevel;
+            m_runAssist = AssistChoices.Now();
         }
 
         m_games++;
@@ -94,6 +96,8 @@ internal sealed class GameRecorder
             FirstLevel = m_firstLevel,
             OwnLevel = m_ownLevel,
             Shake = DesktopSettings.CameraShake,
+            Assist = AssistChoices.Now(),
+            RunAssist = m_runAssist,
         };
         m_startTime = clock.Time;
         m_start = m_tape.Frames;

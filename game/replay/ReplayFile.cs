@@ -51,6 +51,12 @@ internal sealed class ReplayFile
     /// <summary>The camera shake setting, which moves where the pointer lands on the field.</summary>
     public bool Shake { get; init; }
 
+    /// <summary>The assist choices this game was set up with (what a reader wants to know).</summary>
+    public AssistChoices Assist { get; init; } = AssistChoices.Default;
+
+    /// <summary>The assist choices the run started with: playing back starts from them, and the recorded input changes them as it did.</summary>
+    public AssistChoices RunAssist { get; init; } = AssistChoices.Default;
+
     /// <summary>Who played: "person", or "bot " and the bot's skill.</summary>
     public string Player { get; init; } = "person";
 
@@ -89,6 +95,8 @@ internal sealed class ReplayFile
         Line(text, "seeds", string.Join(' ', Seeds.Select(Int)));
         Line(text, "hash", FinalHash.ToString("x8", CultureInfo.InvariantCulture));
         Line(text, "shake", Shake ? "on" : "off");
+        Line(text, "assist", Assist.ToString());
+        Line(text, "run-assist", RunAssist.ToString());
         text.Append(InputLine);
 
         var body = new MemoryStream();
@@ -204,6 +212,8 @@ internal sealed class ReplayFile
             FinalHash = uint.TryParse(Field(fields, "hash"), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint h)
                 ? h : throw new InvalidDataException("its hash is not eight hex digits"),
             Shake = Field(fields, "shake") == "on",
+            Assist = AssistField(fields, "assist"),
+            RunAssist = AssistField(fields, "run-assist"),
         };
 
         var body = new ReadOnlySpan<byte>(bytes, bodyStart + 1 + InputLine.Length, bytes.Length - bodyStart - 1 - InputLine.Length);
@@ -344,6 +354,12 @@ internal sealed class ReplayFile
         int.TryParse(Field(fields, name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max
             ? value
             : throw new InvalidDataException("its " + name + " \"" + Clip(fields[name]) + "\" is not a number from " + min + " to " + max);
+
+    // Recordings from before these fields played with the defaults.
+    private static AssistChoices AssistField(Dictionary<string, string> fields, string name) =>
+        !fields.TryGetValue(name, out string? value) ? AssistChoices.Default
+        : AssistChoices.TryParse(value, out AssistChoices choices) ? choices
+        : throw new InvalidDataException("its " + name + " \"" + Clip(value) + "\" is not a game speed and three switches");
 
     private static int FirstLevelField(Dictionary<string, string> fields, out bool given)
     {
