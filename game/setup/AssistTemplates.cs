@@ -21,6 +21,7 @@ internal static class AssistTemplates
             text.RaycastTarget = false;
             captions.m_plates[i] = back.GameObject.AddComponent<CanvasGroup>();
             captions.m_texts[i] = text;
+            back.GameObject.SetActive(false);
         }
 
         return captions;

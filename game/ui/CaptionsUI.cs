@@ -78,12 +78,7 @@ public class CaptionsUI : Behaviour
         Draw();
     }
 
-    protected override void Awake()
-    {
-        m_instance.Set(this);
-        Prepare();
-        Draw();
-    }
+    protected override void Awake() => m_instance.Set(this);
 
     protected override void Update()
     {
