@@ -25,8 +25,14 @@ internal static class AssistStart
             run.Speed = speed;
         }
 
+        run.TutorialWanted = WantsTutorial(o, host.HasWindow, AssistSettings.TutorialDone);
+    }
+
+    /// <summary>Whether a run of <paramref name="o"/> shows the tutorial, with a window or without, on a folder that has done it or not.</summary>
+    internal static bool WantsTutorial(GameOptions o, bool window, bool done)
+    {
         bool developer = o.Demo is not null || o.Scene is not null || o.PreviewPattern is not null || o.PreviewObstacle is not null
             || o.EditPattern is not null || o.EditObstacle is not null;
-        run.TutorialWanted = o.Tutorial || (host.HasWindow && !o.Autoplay && !developer && !AssistSettings.TutorialDone);
+        return o.Tutorial || (window && !o.Autoplay && !developer && !done);
     }
 }

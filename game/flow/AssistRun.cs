@@ -18,6 +18,9 @@ public sealed class AssistRun
     /// <summary>True when this run shows the first-game tutorial (a window game on a folder that has not finished it, or asked for).</summary>
     public bool TutorialWanted { get; set; }
 
+    /// <summary>True while a recording plays back: what the tutorial would store is left alone, as watching stores nothing.</summary>
+    public bool Watching { get; set; }
+
     /// <summary>The share of real time the world runs at, as last put into effect (1 at 100 %).</summary>
     public float WorldSpeed { get; set; } = 1f;
 

@@ -21,6 +21,7 @@ internal readonly record struct AssistChoices(int Speed, bool Relaxed, bool Redu
         run.Relaxed = Relaxed;
         run.ReducedMotion = ReducedMotion;
         run.TutorialWanted = Tutorial;
+        run.Watching = true;
     }
 
     /// <summary>The header's text: <c>speed 100 relaxed off reduced-motion off tutorial off</c>.</summary>

@@ -128,7 +128,7 @@ public class TutorialUI : Behaviour
     {
         Show(false);
         AssistRun.Current.TutorialWanted = false;
-        if (!AssistSettings.TutorialDone)
+        if (!AssistSettings.TutorialDone && !AssistRun.Current.Watching)
         {
             AssistSettings.TutorialDone = true;
         }

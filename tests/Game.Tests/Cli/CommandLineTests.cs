@@ -29,6 +29,8 @@ public sealed class CommandLineTests
                 && o.Screenshots[0].Path == Path.GetFullPath("early.png")
         },
         { ["--screenshot", "5:shots/a:b.png"], o => o.Screenshots[0].Path == Path.GetFullPath("shots/a:b.png") },
+        { ["--relaxed", "--game-speed", "80", "--tutorial"], o => o.Relaxed && o.GameSpeed == 80 && o.Tutorial },
+        { [], o => !o.Relaxed && o.GameSpeed is null && !o.Tutorial },
     };
 
     [Theory]
@@ -60,6 +62,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless" }, "--headless needs --frames N, --seconds S, --autoplay or --replay FILE")]
     [InlineData(new[] { "--replay", "a.replay" }, "--replay plays a recording back with --headless")]
     [InlineData(new[] { "--headless", "--replay", "a.replay", "--autoplay" }, "cannot be combined with --autoplay")]
+    [InlineData(new[] { "--headless", "--replay", "a.replay", "--relaxed" }, "--relaxed, --game-speed, --tutorial")]
+    [InlineData(new[] { "--game-speed", "70" }, "--game-speed expects 60, 80 or 100, got \"70\"")]
+    [InlineData(new[] { "--game-speed", "fast" }, "--game-speed expects a whole number, got \"fast\"")]
     [InlineData(new[] { "--headless", "--frames", "5", "--fullscreen" }, "--fullscreen cannot be used with it")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "5:a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frames", "5", "--seconds", "1" }, "--frames and --seconds cannot be used together")]
