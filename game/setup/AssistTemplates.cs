@@ -1,10 +1,10 @@
 /// <summary>The captions along the bottom edge and the first-game tutorial's prompt.</summary>
 internal static class AssistTemplates
 {
-    /// <summary>Captions on a canvas of their own, over every screen and under the fade.</summary>
+    /// <summary>Captions on a canvas of their own, over every screen and the fade, so a transition never hides one.</summary>
     public static CaptionsUI BuildCaptions(Camera uiCamera)
     {
-        Canvas canvas = UIBuilder.CreateCanvas("Captions Canvas", uiCamera, sortingOrder: 50);
+        Canvas canvas = UIBuilder.CreateCanvas("Captions Canvas", uiCamera, sortingOrder: 150);
         RectTransform root = UIBuilder.CreateElement("Captions", canvas.Transform, Vector2.Zero);
         root.Stretch();
         CaptionsUI captions = root.GameObject.AddComponent<CaptionsUI>();
@@ -27,23 +27,21 @@ internal static class AssistTemplates
         return captions;
     }
 
-    /// <summary>The tutorial's prompt: a plate under the HUD with the step's text and a skip button; hidden until a run wants it.</summary>
+    /// <summary>The tutorial's prompt: a plate with the step, the step's text and a skip button; hidden until a run wants it.</summary>
     public static TutorialUI BuildTutorial(Canvas canvas)
     {
         RectTransform root = UIBuilder.CreateElement("Tutorial", canvas.Transform, Vector2.Zero);
         root.Stretch();
         TutorialUI tutorial = root.GameObject.AddComponent<TutorialUI>();
-        Image plate = UIBuilder.CreateImage("Prompt", root, new Vector2(600f, 150f), ScreenStyle.Ink.WithAlpha(0.88f), Sprites.RoundedRect("prompt", 24));
+        Image plate = UIBuilder.CreateImage("Prompt", root, new Vector2(640f, 104f), ScreenStyle.Ink.WithAlpha(0.9f), Sprites.RoundedRect("prompt", 22));
         plate.RaycastTarget = false;
-        ScreenStyle.At(plate.RectTransform, AnchorPreset.TopCenter, new Vector2(0f, -230f));
-        ScreenStyle.DropShadow(plate, 8f);
-        Text step = ScreenStyle.Label("Step", plate.Transform, new Vector2(560f, 30f), string.Empty, 22, ScreenStyle.Warm, outline: 0f);
-        step.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
-        Text prompt = ScreenStyle.Label("Text", plate.Transform, new Vector2(560f, 80f), string.Empty, 34, Color.White, outline: 2f);
-        prompt.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
+        ScreenStyle.DropShadow(plate, 6f);
+        Text step = ScreenStyle.Label("Step", plate.Transform, new Vector2(460f, 28f), string.Empty, 20, ScreenStyle.Warm, outline: 0f);
+        ScreenStyle.Fit(step);
+        Text prompt = ScreenStyle.Label("Text", plate.Transform, new Vector2(460f, 56f), string.Empty, 30, Color.White, outline: 2f);
         ScreenStyle.Fit(prompt);
-        Button skip = UIBuilder.CreateButton("Skip", plate.Transform, new Vector2(150f, 46f), ScreenStyle.Accent, string.Empty, 24, Color.White, Sprites.RoundedRect("skip", 20));
-        ScreenStyle.At((RectTransform)skip.Transform, AnchorPreset.BottomRight, new Vector2(-12f, -58f));
+        Button skip = UIBuilder.CreateButton("Skip", plate.Transform, new Vector2(130f, 52f), ScreenStyle.Accent, string.Empty, 24, Color.White,
+            Sprites.RoundedRect("skip", 20));
         LocalizedText.Bind(skip, "TUTORIAL_SKIP");
         skip.OnClick.AddListener(tutorial.Skip);
         tutorial.m_plate = plate.GameObject;

@@ -38,6 +38,10 @@ public class TutorialUI : Behaviour
     [NonSerialized]
     private int m_shownStep = -1;
 
+    // 1 laid out for a tall window, 2 for a wide one, 0 before the first layout.
+    [NonSerialized]
+    private int m_laidOut;
+
     /// <summary>The tutorial of the loaded scene, or null.</summary>
     public static TutorialUI? Instance => m_instance.Get();
 
@@ -134,6 +138,43 @@ public class TutorialUI : Behaviour
         }
     }
 
+    /// <summary>
+    /// Under the HUD in a tall window, clear of the enemy castle; in a wide one on the left beside the field, where the
+    /// view ahead of the hole stays free.
+    /// </summary>
+    private void Layout(bool wide)
+    {
+        int layout = wide ? 2 : 1;
+        if (m_laidOut == layout || m_plate?.Transform is not RectTransform plate || m_step is null || m_prompt is null || m_skip?.Transform is not RectTransform skip)
+        {
+            return;
+        }
+
+        m_laidOut = layout;
+        if (wide)
+        {
+            ScreenStyle.At(plate, AnchorPreset.TopLeft, new Vector2(24f, -130f));
+            plate.SizeDelta = new Vector2(430f, 170f);
+            Place(m_step.RectTransform, new Vector2(390f, 28f), new Vector2(0f, 58f));
+            Place(m_prompt.RectTransform, new Vector2(390f, 76f), new Vector2(0f, 8f));
+            Place(skip, new Vector2(130f, 48f), new Vector2(130f, -52f));
+        }
+        else
+        {
+            ScreenStyle.At(plate, AnchorPreset.TopCenter, new Vector2(0f, -140f));
+            plate.SizeDelta = new Vector2(640f, 104f);
+            Place(m_step.RectTransform, new Vector2(460f, 28f), new Vector2(-80f, 28f));
+            Place(m_prompt.RectTransform, new Vector2(460f, 56f), new Vector2(-80f, -14f));
+            Place(skip, new Vector2(130f, 52f), new Vector2(238f, 0f));
+        }
+    }
+
+    private static void Place(RectTransform element, Vector2 size, Vector2 at)
+    {
+        element.SizeDelta = size;
+        element.AnchoredPosition = at;
+    }
+
     private void Show(bool shown)
     {
         if (m_plate is null)
@@ -144,6 +185,11 @@ public class TutorialUI : Behaviour
         if (m_plate.ActiveSelf != shown)
         {
             m_plate.SetActive(shown);
+        }
+
+        if (shown)
+        {
+            Layout(EngineContext.Current.Screen.Width > EngineContext.Current.Screen.Height);
         }
 
         if (shown && m_shownStep != m_at)
