@@ -21,6 +21,8 @@ public static class AssistSettings
         set
         {
             int speed = Array.IndexOf(Speeds, value) >= 0 ? value : 100;
+
+            // A run's own choice follows the player's change, so a replayed click lands where the recorded one did.
             AssistRun run = AssistRun.Current;
             run.Speed = run.Speed is null ? null : speed;
             DesktopSettings.WriteInt(GAME_SPEED_KEY, speed);
@@ -54,7 +56,6 @@ public static class AssistSettings
         get => AssistRun.Current.ReducedMotion ?? DesktopSettings.ReadBool(REDUCED_MOTION_KEY, false);
         set
         {
-            // A run's own choice follows the player's change, so a replayed click lands where the recorded one did.
             AssistRun run = AssistRun.Current;
             run.ReducedMotion = run.ReducedMotion is null ? null : value;
             DesktopSettings.WriteBool(REDUCED_MOTION_KEY, value);
