@@ -37,6 +37,10 @@ public class CaptionsUI : Behaviour
     [NonSerialized]
     private float[] m_until = [];
 
+    // The canvas width the lines were last sized for.
+    [NonSerialized]
+    private float m_laidFor;
+
     /// <summary>The captions of the loaded scene, or null.</summary>
     public static CaptionsUI? Instance => m_instance.Get();
 
@@ -98,9 +102,29 @@ public class CaptionsUI : Behaviour
         }
     }
 
+    /// <summary>The plates as wide as the canvas allows, up to 640 units, their text 28 narrower.</summary>
+    private void FitWidth()
+    {
+        float canvas = Transform is RectTransform root ? root.Rect.Width : 0f;
+        if (canvas <= 0f || canvas == m_laidFor)
+        {
+            return;
+        }
+
+        m_laidFor = canvas;
+        float width = MathF.Min(640f, canvas - 24f);
+        for (int i = 0; i < m_plates.Length; i++)
+        {
+            var plate = (RectTransform)m_plates[i].Transform;
+            plate.SizeDelta = new Vector2(width, plate.SizeDelta.Y);
+            m_texts[i].RectTransform.SizeDelta = new Vector2(width - 28f, m_texts[i].RectTransform.SizeDelta.Y);
+        }
+    }
+
     /// <summary>Each line's plate faded by its time left; lines past their time are let go.</summary>
     private void Draw()
     {
+        FitWidth();
         float now = Time.UnscaledTime;
         for (int i = 0; i < m_keys.Length; i++)
         {

@@ -38,9 +38,9 @@ public class TutorialUI : Behaviour
     [NonSerialized]
     private int m_shownStep = -1;
 
-    // 1 laid out for a tall window, 2 for a wide one, 0 before the first layout.
+    // The canvas size the prompt was last laid out for.
     [NonSerialized]
-    private int m_laidOut;
+    private Vector2 m_laidFor;
 
     /// <summary>The tutorial of the loaded scene, or null.</summary>
     public static TutorialUI? Instance => m_instance.Get();
@@ -140,33 +140,42 @@ public class TutorialUI : Behaviour
 
     /// <summary>
     /// Under the HUD in a tall window, clear of the enemy castle; in a wide one on the left beside the field, where the
-    /// view ahead of the hole stays free.
+    /// view ahead of the hole stays free. Laid out again when the canvas changes shape.
     /// </summary>
-    private void Layout(bool wide)
+    private void Layout()
     {
-        int layout = wide ? 2 : 1;
-        if (m_laidOut == layout || m_plate?.Transform is not RectTransform plate || m_step is null || m_prompt is null || m_skip?.Transform is not RectTransform skip)
+        if (Transform is not RectTransform root || m_plate?.Transform is not RectTransform plate || m_step is null || m_prompt is null
+            || m_skip?.Transform is not RectTransform skip)
         {
             return;
         }
 
-        m_laidOut = layout;
-        if (wide)
+        Vector2 canvas = root.Rect.Size;
+        if (canvas == m_laidFor)
+        {
+            return;
+        }
+
+        m_laidFor = canvas;
+        if (canvas.X > canvas.Y)
         {
             ScreenStyle.At(plate, AnchorPreset.TopLeft, new Vector2(24f, -130f));
             plate.SizeDelta = new Vector2(430f, 170f);
             Place(m_step.RectTransform, new Vector2(390f, 28f), new Vector2(0f, 58f));
             Place(m_prompt.RectTransform, new Vector2(390f, 76f), new Vector2(0f, 8f));
             Place(skip, new Vector2(130f, 48f), new Vector2(130f, -52f));
+            return;
         }
-        else
-        {
-            ScreenStyle.At(plate, AnchorPreset.TopCenter, new Vector2(0f, -140f));
-            plate.SizeDelta = new Vector2(640f, 104f);
-            Place(m_step.RectTransform, new Vector2(460f, 28f), new Vector2(-80f, 28f));
-            Place(m_prompt.RectTransform, new Vector2(460f, 56f), new Vector2(-80f, -14f));
-            Place(skip, new Vector2(130f, 52f), new Vector2(238f, 0f));
-        }
+
+        // The text takes what the skip button leaves of a plate as wide as the canvas allows.
+        float width = MathF.Min(640f, canvas.X - 24f);
+        float text = width - 180f;
+        float left = (-width * 0.5f) + 20f + (text * 0.5f);
+        ScreenStyle.At(plate, AnchorPreset.TopCenter, new Vector2(0f, -140f));
+        plate.SizeDelta = new Vector2(width, 104f);
+        Place(m_step.RectTransform, new Vector2(text, 28f), new Vector2(left, 28f));
+        Place(m_prompt.RectTransform, new Vector2(text, 56f), new Vector2(left, -14f));
+        Place(skip, new Vector2(130f, 52f), new Vector2((width * 0.5f) - 77f, 0f));
     }
 
     private static void Place(RectTransform element, Vector2 size, Vector2 at)
@@ -189,7 +198,7 @@ public class TutorialUI : Behaviour
 
         if (shown)
         {
-            Layout(EngineContext.Current.Screen.Width > EngineContext.Current.Screen.Height);
+            Layout();
         }
 
         if (shown && m_shownStep != m_at)
