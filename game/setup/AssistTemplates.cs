@@ -27,9 +27,13 @@ internal static class AssistTemplates
         return captions;
     }
 
-    /// <summary>The tutorial's prompt: a plate with the step, the step's text and a skip button; hidden until a run wants it.</summary>
-    public static TutorialUI BuildTutorial(Canvas canvas)
+    /// <summary>
+    /// The tutorial's prompt on a canvas of its own over the field's labels (the castles' bars float where it stands):
+    /// a plate with the step, the step's text and a skip button; hidden until a run wants it.
+    /// </summary>
+    public static TutorialUI BuildTutorial(Camera uiCamera)
     {
+        Canvas canvas = UIBuilder.CreateCanvas("Tutorial Canvas", uiCamera, sortingOrder: 40);
         RectTransform root = UIBuilder.CreateElement("Tutorial", canvas.Transform, Vector2.Zero);
         root.Stretch();
         TutorialUI tutorial = root.GameObject.AddComponent<TutorialUI>();

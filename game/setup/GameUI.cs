@@ -51,7 +51,7 @@ internal static class GameUI
         manager.PlayerCastleHpAnchor.Position = playerCastle;
         PauseScreenTemplates.BuildController(uiCamera);
         AssistTemplates.BuildCaptions(uiCamera);
-        AssistTemplates.BuildTutorial(canvas);
+        AssistTemplates.BuildTutorial(uiCamera);
         BuildOverlay(uiCamera);
         return manager;
     }

@@ -1,6 +1,6 @@
 /// <summary>
-/// Captions for the sounds that tell the player something, in short lines on dark plates along the bottom edge, in
-/// the language in use: the newest at the bottom, at most <see cref="Lines"/> at once; a caption already showing
+/// Captions for the sounds that tell the player something, in short lines on dark plates along the bottom edge (beside
+/// the field in a wide window), in the language in use: the newest at the bottom, at most <see cref="Lines"/> at once; a caption already showing
 /// starts its time again instead of taking a second line. Off unless the player turned captions on.
 /// </summary>
 public class CaptionsUI : Behaviour
@@ -37,9 +37,9 @@ public class CaptionsUI : Behaviour
     [NonSerialized]
     private float[] m_until = [];
 
-    // The canvas width the lines were last sized for.
+    // The canvas size the lines were last laid out for.
     [NonSerialized]
-    private float m_laidFor;
+    private Vector2 m_laidFor;
 
     /// <summary>The captions of the loaded scene, or null.</summary>
     public static CaptionsUI? Instance => m_instance.Get();
@@ -102,20 +102,26 @@ public class CaptionsUI : Behaviour
         }
     }
 
-    /// <summary>The plates as wide as the canvas allows, up to 640 units, their text 28 narrower.</summary>
-    private void FitWidth()
+    /// <summary>
+    /// Along the bottom edge, as wide as the canvas allows up to 640 units, in a tall window; in a wide one in the
+    /// bottom-right corner beside the field, so the lines never cover the play in front of the player's castle.
+    /// </summary>
+    private void Layout()
     {
-        float canvas = Transform is RectTransform root ? root.Rect.Width : 0f;
-        if (canvas <= 0f || canvas == m_laidFor)
+        Vector2 canvas = Transform is RectTransform root ? root.Rect.Size : Vector2.Zero;
+        if (canvas.X <= 0f || canvas == m_laidFor)
         {
             return;
         }
 
         m_laidFor = canvas;
-        float width = MathF.Min(640f, canvas - 24f);
+        bool wide = canvas.X > canvas.Y;
+        float width = wide ? 430f : MathF.Min(640f, canvas.X - 24f);
         for (int i = 0; i < m_plates.Length; i++)
         {
             var plate = (RectTransform)m_plates[i].Transform;
+            float y = 24f + (i * m_lineHeight);
+            ScreenStyle.At(plate, wide ? AnchorPreset.BottomRight : AnchorPreset.BottomCenter, wide ? new Vector2(-24f, y) : new Vector2(0f, y));
             plate.SizeDelta = new Vector2(width, plate.SizeDelta.Y);
             m_texts[i].RectTransform.SizeDelta = new Vector2(width - 28f, m_texts[i].RectTransform.SizeDelta.Y);
         }
@@ -124,7 +130,7 @@ public class CaptionsUI : Behaviour
     /// <summary>Each line's plate faded by its time left; lines past their time are let go.</summary>
     private void Draw()
     {
-        FitWidth();
+        Layout();
         float now = Time.UnscaledTime;
         for (int i = 0; i < m_keys.Length; i++)
         {

@@ -79,7 +79,9 @@ public class TutorialUI : Behaviour
             return;
         }
 
-        bool playing = AssistRun.Current.TutorialWanted && m_at < Steps.Length && game is { State: GameState.Play } && hole is not null;
+        // Hidden while paused too: the prompt stands over the screens, and the pause menus must not be covered.
+        bool playing = AssistRun.Current.TutorialWanted && m_at < Steps.Length && game is { State: GameState.Play } && hole is not null
+            && !Time.Paused;
         if (!playing)
         {
             m_begun = false;

@@ -62,6 +62,20 @@ public sealed class TutorialTests : MainSceneTest
     }
 
     [Fact]
+    public void The_prompt_gives_way_to_the_pause_menus_and_comes_back_on_resume()
+    {
+        Want();
+        TapKey(Key.Escape);
+        Frames(1);
+        Assert.True(Time.Paused);
+        Assert.False(Tutorial.Showing);
+        TapKey(Key.Escape);
+        Frames(1);
+        Assert.True(Tutorial.Showing);
+        Assert.Equal(0, Tutorial.Step);
+    }
+
+    [Fact]
     public void A_loss_keeps_the_step_for_the_next_game_and_it_shows_only_in_play()
     {
         Want();
