@@ -66,8 +66,11 @@ internal static class SettingsScreenTemplates
         ui.m_masterText = rows.Volume(SettingsPage.Sound, "SETTINGS_MASTER", ui.OnMasterDown, ui.OnMasterUp);
         ui.m_soundText = rows.Volume(SettingsPage.Sound, "SETTINGS_SOUND", ui.OnSoundDown, ui.OnSoundUp);
         ui.m_musicText = rows.Volume(SettingsPage.Sound, "SETTINGS_MUSIC", ui.OnMusicDown, ui.OnMusicUp);
+        ui.m_muteText = rows.Switch(SettingsPage.Sound, "SETTINGS_MUTE", ui.OnMute);
 
         ui.m_paletteText = rows.Switch(SettingsPage.Access, "SETTINGS_COLOR_BLIND", ui.OnPalette);
+        ui.m_textSizeText = rows.Choice(SettingsPage.Access, "SETTINGS_TEXT_SIZE", ui.OnTextSizeDown, ui.OnTextSizeUp);
+        ui.m_contrastText = rows.Switch(SettingsPage.Access, "SETTINGS_HIGH_CONTRAST", ui.OnContrast);
 
         Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, Vector2.Zero);
         back.OnClick.AddListener(ui.OnBack);
