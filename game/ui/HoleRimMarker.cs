@@ -6,6 +6,11 @@ public class HoleRimMarker : Behaviour
 {
     internal Image? m_ring;
 
+    /// <summary>The ring's look, and its wider band in high contrast.</summary>
+    internal Sprite? m_sprite;
+
+    internal Sprite? m_contrastSprite;
+
     internal Canvas? m_canvas;
 
     /// <summary>The ring's alpha over a clear hole and over a covered one.</summary>
@@ -81,13 +86,18 @@ public class HoleRimMarker : Behaviour
         float target = contrast ? 1f : m_clearAlpha + ((m_coveredAlpha - m_clearAlpha) * Coverage);
         // Game time, so a paused game's ring stands still and its picture can be kept; snapped once it is
         // closer than one step of 8-bit alpha so it comes to rest.
-        m_alpha = m_alpha < 0f ? target : m_alpha + ((target - m_alpha) * Math.Min(1f, Time.DeltaTime * 8f));
+        m_alpha = m_alpha < 0f || contrast ? target : m_alpha + ((target - m_alpha) * Math.Min(1f, Time.DeltaTime * 8f));
         if (MathF.Abs(target - m_alpha) < 1f / 512f)
         {
             m_alpha = target;
         }
 
         m_ring.Color = (contrast ? m_contrastTint : Color.White).WithAlpha(m_alpha);
+        Sprite? look = contrast ? m_contrastSprite : m_sprite;
+        if (look is not null && m_ring.Sprite != look)
+        {
+            m_ring.Sprite = look;
+        }
     }
 
     /// <summary>How much stands over the hole's opening, above the ground: 0 for nothing, 1 from a few bodies on.</summary>
