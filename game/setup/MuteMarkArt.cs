@@ -31,16 +31,8 @@ internal static class MuteMarkArt
         b.FillTriangle(new Vector2(11f * u, 19f * u), new Vector2(24f * u, 44f * u), new Vector2(11f * u, 33f * u), Color.White);
 
         // The cross, on the right.
-        Bar(b, new Vector2(30f * u, 17f * u), new Vector2(47f * u, 35f * u), 3f * u);
-        Bar(b, new Vector2(30f * u, 35f * u), new Vector2(47f * u, 17f * u), 3f * u);
+        ScreenArt.Stroke(b, new Vector2(31f * u, 18f * u), new Vector2(46f * u, 34f * u), 3f * u);
+        ScreenArt.Stroke(b, new Vector2(31f * u, 34f * u), new Vector2(46f * u, 18f * u), 3f * u);
         return Sprite.FromPixels("speaker off", b, default, d);
-    }
-
-    private static void Bar(PixelBuffer b, Vector2 from, Vector2 to, float half)
-    {
-        Vector2 along = Vector2.Normalize(to - from);
-        var across = new Vector2(-along.Y, along.X) * half;
-        b.FillTriangle(from - across, to - across, to + across, Color.White);
-        b.FillTriangle(from - across, to + across, from + across, Color.White);
     }
 }

@@ -52,11 +52,11 @@ internal static class SettingsScreenTemplates
         ui.m_shakeText = rows.Switch(SettingsPage.General, "SETTINGS_SHAKE", ui.OnShake);
         // The rumble label leaves room for the note beside it.
         ui.m_vibrationText = rows.Switch(SettingsPage.General, "SETTINGS_RUMBLE", ui.OnVibration, labelWidth: 150f);
-        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(240f, SettingsRows.RowHeight), string.Empty, 22,
+        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(226f, SettingsRows.RowHeight), string.Empty, 22,
             new Color(0.8f, 0.83f, 0.9f), 0f, TextAnchor.MiddleLeft);
         ScreenStyle.Fit(ui.m_vibrationNote);
         LocalizedText.Bind(ui.m_vibrationNote, "SETTINGS_NO_GAMEPAD");
-        ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(5f, 0f);
+        ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(-2f, 0f);
 
         ui.m_fullscreenText = rows.Switch(SettingsPage.Display, "SETTINGS_FULLSCREEN", ui.OnFullscreen);
         ui.m_frameRateText = rows.Switch(SettingsPage.Display, "SETTINGS_FRAME_RATE", ui.OnFrameRate);

@@ -239,7 +239,10 @@ public class SettingsUI : UIWindow
 
     private static string OnOff(bool on) => GameTexts.Get(on ? "SETTINGS_ON" : "SETTINGS_OFF");
 
-    /// <summary>A switch's caption and colour: lit green when on, dark with a dimmer caption when off.</summary>
+    /// <summary>
+    /// A switch's caption, colour and knob: lit green with a filled knob at the right when on, dark with a dimmer caption
+    /// and a hollow knob at the left when off, so the two differ in shape as well as in colour and word.
+    /// </summary>
     private void SetSwitch(Text? caption, bool on)
     {
         if (caption is null)
@@ -249,10 +252,29 @@ public class SettingsUI : UIWindow
 
         SetText(caption, OnOff(on));
         caption.Color = on ? Color.White : new Color(0.72f, 0.75f, 0.82f);
-        if (caption.Transform.Parent?.GameObject.GetComponent<Image>() is { } face)
+        Transform? button = caption.Transform.Parent;
+        if (button?.GameObject.GetComponent<Image>() is { } face)
         {
             face.Color = on ? m_switchOn : m_switchOff;
         }
+
+        if (button?.Find("Knob") is not RectTransform knob)
+        {
+            return;
+        }
+
+        if (!knob.GameObject.ActiveSelf)
+        {
+            knob.GameObject.SetActive(true);
+        }
+
+        // The caption takes the side the knob leaves free.
+        float side = knob.SizeDelta.X + 14f;
+        float half = ((button as RectTransform)?.SizeDelta.X ?? 0f) * 0.5f;
+        knob.AnchoredPosition = new Vector2(on ? half - (side * 0.5f) : (side * 0.5f) - half, 0f);
+        knob.GetChild(0).GameObject.SetActive(!on);
+        caption.RectTransform.OffsetMin = new Vector2(on ? 6f : side, 0f);
+        caption.RectTransform.OffsetMax = new Vector2(on ? -side : -6f, 0f);
     }
 
     private static void SetText(Text? text, string value)

@@ -142,4 +142,60 @@ public sealed class VisionTests : MainSceneTest
         Assert.True(AudioSettings.Muted);
         Assert.False(Pause.MuteMarkShown);
     }
+
+    public static TheoryData<string> ColourCues() => new() { "switches", "castle bars", "edge arrows", "reached level" };
+
+    /// <summary>Where colour tells two states or sides apart, a shape does as well.</summary>
+    [Theory]
+    [MemberData(nameof(ColourCues))]
+    public void Every_cue_given_by_colour_is_given_by_a_shape_too(string cue)
+    {
+        switch (cue)
+        {
+            case "switches":
+            {
+                DesktopSettings.CameraShake = true;
+                DesktopSettings.ShowFrameRate = false;
+                SettingsUI settings = OpenSettings(SettingsPage.General);
+                RectTransform on = (RectTransform)settings.m_shakeText!.Transform.Parent!.Find("Knob")!;
+                Assert.True(on.GameObject.ActiveInHierarchy && on.AnchoredPosition.X > 0f && !on.GetChild(0).GameObject.ActiveSelf, "ON has no filled knob at the right");
+                settings.m_pager!.Show(SettingsPage.Display);
+                RectTransform off = (RectTransform)settings.m_frameRateText!.Transform.Parent!.Find("Knob")!;
+                Assert.True(off.GameObject.ActiveInHierarchy && off.AnchoredPosition.X < 0f && off.GetChild(0).GameObject.ActiveSelf, "OFF has no hollow knob at the left");
+
+                // A flip moves the knob, and the caption keeps clear of it.
+                settings.OnFrameRate();
+                Assert.True(off.AnchoredPosition.X > 0f);
+                Rect caption = settings.m_frameRateText.RectTransform.Rect;
+                Assert.True(caption.XMax + settings.m_frameRateText.RectTransform.LocalPosition.X <= off.AnchoredPosition.X - (off.SizeDelta.X * 0.5f));
+                break;
+            }
+
+            case "castle bars":
+            case "edge arrows":
+            {
+                CastleHpUI bars = UI.ShowUI<CastleHpUI>(Consts.UI.CastleHpUI)!;
+                Transform own = cue == "castle bars" ? bars.m_playerCastleHp!.Transform : bars.m_playerEdgeMark!;
+                Transform enemy = cue == "castle bars" ? bars.m_aiCastleHp!.Transform : bars.m_aiEdgeMark!;
+                Sprite? ownBadge = own.Find("Badge")?.GetComponent<Image>()?.Sprite;
+                Sprite? enemyBadge = enemy.Find("Badge")?.GetComponent<Image>()?.Sprite;
+                Assert.NotNull(ownBadge);
+                Assert.NotNull(enemyBadge);
+                Assert.NotEqual(ownBadge.Name, enemyBadge.Name);
+                break;
+            }
+
+            case "reached level":
+            {
+                LevelProgressUI progress = UI.ShowUI<LevelProgressUI>(Consts.UI.LevelProgressUI)!;
+                progress.VisibleGotImg(true);
+                GameObject reached = progress.m_nextLevelReachImg!.GameObject;
+                Transform tick = reached.Transform.Find("Badge")!.Find("Tick")!;
+                Assert.True(reached.ActiveSelf && tick.GameObject.ActiveSelf && tick.Parent!.GameObject.ActiveSelf);
+                progress.VisibleGotImg(false);
+                Assert.False(reached.ActiveSelf);
+                break;
+            }
+        }
+    }
 }
