@@ -143,7 +143,7 @@ public sealed class VisionTests : MainSceneTest
         Assert.False(Pause.MuteMarkShown);
     }
 
-    public static TheoryData<string> ColourCues() => new() { "switches", "castle bars", "edge arrows", "reached level" };
+    public static TheoryData<string> ColourCues() => new() { "switches", "castle bars", "edge arrows", "reached level", "own ranking row" };
 
     /// <summary>Where colour tells two states or sides apart, a shape does as well.</summary>
     [Theory]
@@ -182,6 +182,15 @@ public sealed class VisionTests : MainSceneTest
                 Assert.NotNull(ownBadge);
                 Assert.NotNull(enemyBadge);
                 Assert.NotEqual(ownBadge.Name, enemyBadge.Name);
+                break;
+            }
+
+            case "own ranking row":
+            {
+                GameObject ranking = EngineObject.Instantiate(Resources.Load(ScreenTemplates.SkarnEndUI)!, UI.UICavas!.Transform, worldPositionStays: false);
+                PlayerRankUnit row = ranking.GetComponentInChildren<PlayerRankUnit>(includeInactive: true)!;
+                Assert.NotNull(row.m_playerBg!.GetComponent<Outline>());
+                Assert.Null(row.m_normalBg!.GetComponent<Outline>());
                 break;
             }
 
