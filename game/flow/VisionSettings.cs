@@ -10,7 +10,7 @@ public static class VisionSettings
     /// <summary>The text sizes offered, in percent, smallest first.</summary>
     public static ReadOnlySpan<int> TextSizes => [100, 125, 150];
 
-    /// <summary>The size of all UI text and of the settings' rows, in percent: one of <see cref="TextSizes"/>.</summary>
+    /// <summary>The size of all UI text, in percent: one of <see cref="TextSizes"/>.</summary>
     public static int TextSize
     {
         get
