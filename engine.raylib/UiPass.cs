@@ -570,7 +570,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     {
         string value = text.Value;
         IReadOnlyList<TextLine> lines = text.Lines;
-        Color color = text.DrawColor;
+        Color color = text.Context.UI.ReadableOnPlate(text.DrawColor);
         color = color with { A = color.A * e.GroupAlpha };
         if (color.A > 0.002f && value.Length > 0)
         {

@@ -122,6 +122,21 @@ public sealed class UIState
         }
     }
 
+    /// <summary>
+    /// The colour a label of <paramref name="text"/> colour is drawn in: as it is, but light where a dark label would
+    /// stand on the dark <see cref="TextPlate"/>.
+    /// </summary>
+    public Color ReadableOnPlate(Color text)
+    {
+        if (m_textPlate.A <= 0.002f)
+        {
+            return text;
+        }
+
+        float light = (0.2126f * text.R) + (0.7152f * text.G) + (0.0722f * text.B);
+        return light < 0.5f ? Color.White with { A = text.A } : text;
+    }
+
     /// <summary>The atlas of that name, made empty on first use.</summary>
     public SpriteAtlas GetAtlas(string name)
     {

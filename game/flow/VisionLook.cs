@@ -5,8 +5,8 @@
 /// </summary>
 public static class VisionLook
 {
-    /// <summary>The plate behind each label in high contrast: nearly black, nearly opaque.</summary>
-    public static readonly Color Plate = new(0.02f, 0.02f, 0.05f, 0.92f);
+    /// <summary>The plate behind each label in high contrast: nearly black and solid.</summary>
+    public static readonly Color Plate = new(0.02f, 0.02f, 0.05f, 1f);
 
     /// <summary>How many times thicker outlines are in high contrast.</summary>
     public const float ContrastOutline = 2f;

@@ -193,4 +193,19 @@ public sealed class TextLayoutTests : UITest
         Assert.Equal((2f * 40f * FontMetrics.LineHeight) + 8f, box.Height, 0.01f);
         Assert.Equal(default, Element("empty", canvas.Transform, Vector2.Zero, new Vector2(50, 50)).GameObject.AddComponent<Text>().LinesBox(0.1f));
     }
+
+    [Theory]
+    [InlineData(0.13f, 0.15f, 0.24f, false, 0.13f)]
+    [InlineData(0.13f, 0.15f, 0.24f, true, 1f)]
+    [InlineData(1f, 0.8f, 0.2f, true, 1f)]
+    [InlineData(0.9f, 0.9f, 0.9f, true, 0.9f)]
+    public void On_a_dark_plate_dark_text_turns_light_and_light_text_stays(float r, float g, float b, bool plate, float red)
+    {
+        Context.UI.TextPlate = plate ? new Color(0f, 0f, 0f, 1f) : Color.Clear;
+
+        Color shown = Context.UI.ReadableOnPlate(new Color(r, g, b, 0.5f));
+
+        Assert.Equal(red, shown.R, 0.001f);
+        Assert.Equal(0.5f, shown.A);
+    }
 }
