@@ -24,7 +24,7 @@ public sealed class ContrastWindowTests : IDisposable
         Assert.True(standard < 20, standard + " yellow pixels round the hole in the standard look");
     }
 
-    /// <summary>Yellow pixels in a box round the hole (the darkest blob in the lower half of the window).</summary>
+    /// <summary>Yellow pixels in a box round the hole, found where the window-free scene puts it.</summary>
     private int RingPixels(string name, bool contrast)
     {
         string data = Path.Combine(m_folder, name);
@@ -35,23 +35,9 @@ public sealed class ContrastWindowTests : IDisposable
         Assert.True(exit == 0, output);
 
         PngImage image = PngImage.Load(shot);
-        long sx = 0, sy = 0, n = 0;
-        for (int y = image.Height / 2; y < image.Height; y++)
-        {
-            for (int x = 0; x < image.Width; x++)
-            {
-                (byte r, byte g, byte b) = image[x, y];
-                if (r < 20 && g < 20 && b < 20)
-                {
-                    sx += x;
-                    sy += y;
-                    n++;
-                }
-            }
-        }
-
-        Assert.True(n > 100, "no hole in the lower half of the window");
-        int cx = (int)(sx / n), cy = (int)(sy / n), reach = 34, yellow = 0;
+        (int cx, int cy) = HolePixel(image.Width, image.Height);
+        const int reach = 34;
+        int yellow = 0;
         for (int y = Math.Max(0, cy - reach); y < Math.Min(image.Height, cy + reach); y++)
         {
             for (int x = Math.Max(0, cx - reach); x < Math.Min(image.Width, cx + reach); x++)
@@ -62,6 +48,19 @@ public sealed class ContrastWindowTests : IDisposable
         }
 
         return yellow;
+    }
+
+    /// <summary>Where the hole's middle is drawn at the start of level 1 (top-left origin), from the scene built without a window.</summary>
+    private (int X, int Y) HolePixel(int width, int height)
+    {
+        using var host = new HeadlessHost(new EngineContext(1));
+        host.Context.DataDirectory = Directory.CreateDirectory(Path.Combine(m_folder, "layout")).FullName;
+        host.Context.Screen.SetSize(width, height);
+        host.Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        host.Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        host.RunFrames(2);
+        Vector3 p = MainCamera.Instance!.Camera!.WorldToScreenPoint(PlayerController.Instance!.Transform.Position);
+        return ((int)p.X, height - (int)p.Y);
     }
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
