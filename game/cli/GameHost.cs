@@ -229,6 +229,12 @@ internal sealed class GameHost : IDisposable
 
                 m_loop.RunFrame(delta);
                 frames++;
+                if (ReplayViewer.TakeAsked(Context) is { } watch)
+                {
+                    // Watched between two frames of this game, which stands still meanwhile.
+                    using ReplayViewer? viewer = ReplayViewer.Open(this, watch);
+                    viewer?.Run();
+                }
             }
 
             if (m_backend.CloseRequested)

@@ -37,6 +37,9 @@ internal sealed class GameRecorder
         m_player = player;
     }
 
+    /// <summary>The recording of the game that ended last, or null before the first.</summary>
+    public ReplayFile? LastFinished { get; private set; }
+
     /// <summary>The file the game in progress will be written to, or null between games.</summary>
     public string? CurrentPath { get; private set; }
 
@@ -122,6 +125,7 @@ internal sealed class GameRecorder
         file.FinalHash = GameStateHash.Of(game, PlayerController.Instance);
         file.Checkpoints = m_checkpoints.ToArray();
         file.Stream = m_tape.Snapshot();
+        LastFinished = file;
         string root = m_root;
         m_writes.RemoveAll(static t => t.IsCompleted);
         m_writes.Add(Task.Run(() =>

@@ -10,6 +10,8 @@ using Sinkfall.Engine.Raylib;
 /// </summary>
 internal sealed class ReplayViewer : IDisposable
 {
+    private static readonly ContextKey<ReplayFile> m_asked = new();
+
     private static readonly string[] m_speedNames = ["½x", "1x", "2x", "4x"];
     private static readonly int[] m_framesPerTick = [1, 1, 2, 4];
 
@@ -49,6 +51,8 @@ internal sealed class ReplayViewer : IDisposable
 
         SeekTo(file.Start, observe: false);
         window.Context.MakeCurrent();
+        Log.Info("watching the level " + file.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " game of " + file.Date
+            + " (" + file.Outcome + "), set up in " + LastSeek.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
     }
 
     /// <summary>True while the recording stands still.</summary>
@@ -59,6 +63,17 @@ internal sealed class ReplayViewer : IDisposable
 
     /// <summary>How long the last jump took (playing the recording again up to the moment).</summary>
     public TimeSpan LastSeek { get; private set; }
+
+    /// <summary>Asks the host of <paramref name="context"/> to show <paramref name="file"/> once the frame is over.</summary>
+    public static void Ask(EngineContext context, ReplayFile file) => context.Set(m_asked, file);
+
+    /// <summary>The recording asked to be shown, once (null when none was).</summary>
+    public static ReplayFile? TakeAsked(EngineContext context)
+    {
+        ReplayFile? file = context.Get(m_asked);
+        context.Set(m_asked, null);
+        return file;
+    }
 
     /// <summary>Opens <paramref name="file"/> in the window of <paramref name="window"/>; null with a warning where there is no window.</summary>
     public static ReplayViewer? Open(GameHost window, ReplayFile file)
@@ -91,6 +106,7 @@ internal sealed class ReplayViewer : IDisposable
         {
             m_backend.Timeline = null;
             m_window.Context.MakeCurrent();
+            Log.Info("watching ended");
         }
     }
 

@@ -326,6 +326,7 @@ internal static class ScreenTemplates
         stats.GameObject.SetActive(false);
         ui.m_statsButton = stats;
         ui.m_statsCaption = caption;
+        WatchReplayButton.AddTo(stats);
     }
 
     private static LineChart StatsChart(string name, Transform page, float y)
