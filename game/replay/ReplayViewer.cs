@@ -42,17 +42,18 @@ internal sealed class ReplayViewer : IDisposable
         // Once through to the end without drawing finds the moments to mark and tells whether it plays as recorded.
         m_session = ReplaySession.Start(window, m_watch, file, folder);
         SeekTo(file.Frames, observe: true);
+        TimeSpan throughOnce = LastSeek;
         LayMarks();
         if (!m_session.Check.Matched)
         {
             window.Context.MakeCurrent();
-            Log.Warning("watching \"" + file.Date + "\": " + m_session.Check.Line);
+            Log.Warning("watching the game of " + file.Date + ": " + m_session.Check.Line);
         }
 
         SeekTo(file.Start, observe: false);
         window.Context.MakeCurrent();
         Log.Info("watching the level " + file.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " game of " + file.Date
-            + " (" + file.Outcome + "), set up in " + LastSeek.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+            + " (" + file.Outcome + "): played through to its end in " + Ms(throughOnce) + ", back to its start in " + Ms(LastSeek));
     }
 
     /// <summary>True while the recording stands still.</summary>
@@ -314,6 +315,8 @@ internal sealed class ReplayViewer : IDisposable
             m_overlay.Marks.Add(new TimelineMark(Math.Clamp((frame - m_file.Start) / (float)GameFrames, 0f, 1f), kind));
         }
     }
+
+    private static string Ms(TimeSpan t) => t.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms";
 
     /// <summary>The watched game reads the player's settings (language, volumes, camera shake) from a copy of them.</summary>
     private static void CopySettings(string from, string to)
