@@ -8,8 +8,8 @@ public sealed class FinishReplayButtons : Behaviour
     internal Button? m_keep;
     internal Text? m_keepCaption;
 
-    /// <summary>Adds the row under <paramref name="stats"/>.</summary>
-    internal static FinishReplayButtons AddTo(Button stats)
+    /// <summary>Adds the row under <paramref name="stats"/>, its buttons after the others in the screen's <paramref name="focus"/>.</summary>
+    internal static FinishReplayButtons AddTo(Button stats, KeyboardFocus focus)
     {
         RectTransform row = UIBuilder.CreateElement("ReplayButtons", stats.Transform, new Vector2(500f, 70f), new Vector2(0f, -88f));
         FinishReplayButtons buttons = row.GameObject.AddComponent<FinishReplayButtons>();
@@ -19,6 +19,8 @@ public sealed class FinishReplayButtons : Behaviour
         keep.OnClick.AddListener(buttons.OnKeep);
         buttons.m_keep = keep;
         buttons.m_keepCaption = caption;
+        focus.Add(watch, (RectTransform)watch.Transform);
+        focus.Add(keep, (RectTransform)keep.Transform);
         return buttons;
     }
 

@@ -29,6 +29,7 @@ internal sealed class ReplayViewer : IDisposable
     private bool m_stepAsked;
     private bool m_dragging;
     private bool m_leave;
+    private bool m_toldEnd;
 
     private ReplayViewer(GameHost window, RaylibBackend backend, ReplayFile file, string folder)
     {
@@ -44,12 +45,6 @@ internal sealed class ReplayViewer : IDisposable
         SeekTo(file.Frames, observe: true);
         TimeSpan throughOnce = LastSeek;
         LayMarks();
-        if (!m_session.Check.Matched)
-        {
-            window.Context.MakeCurrent();
-            Log.Warning("watching the game of " + file.Date + ": " + m_session.Check.Line);
-        }
-
         SeekTo(file.Start, observe: false);
         window.Context.MakeCurrent();
         Log.Info("watching the level " + file.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " game of " + file.Date
@@ -123,7 +118,7 @@ internal sealed class ReplayViewer : IDisposable
         m_watch.Draws = false;
         for (int i = 0; i < frames; i++)
         {
-            if (!m_session.Step())
+            if (!Step())
             {
                 Paused = true;
                 break;
@@ -178,10 +173,11 @@ internal sealed class ReplayViewer : IDisposable
         {
             m_session.Dispose();
             m_session = ReplaySession.Start(m_window, m_watch, m_file, m_folder);
+            m_toldEnd = false;
         }
 
         m_watch.Draws = false;
-        while (m_session.Frame < target && m_session.Step())
+        while (m_session.Frame < target && Step())
         {
             if (observe && m_session.Frame > m_file.Start)
             {
@@ -209,7 +205,7 @@ internal sealed class ReplayViewer : IDisposable
 
         if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight))
         {
-            Step();
+            StepAsked();
         }
 
         if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp))
@@ -258,7 +254,7 @@ internal sealed class ReplayViewer : IDisposable
                     TogglePause();
                     break;
                 case TimelinePart.Step:
-                    Step();
+                    StepAsked();
                     break;
                 case TimelinePart.Speed:
                     m_speed = (m_speed + 1) % m_speedNames.Length;
@@ -286,10 +282,29 @@ internal sealed class ReplayViewer : IDisposable
         SeekTo(m_file.Start + (int)MathF.Round(at * GameFrames));
     }
 
-    private void Step()
+    private void StepAsked()
     {
         Paused = true;
         m_stepAsked = true;
+    }
+
+    /// <summary>One frame of the recording; at its end, whether it played as recorded goes to the log.</summary>
+    private bool Step()
+    {
+        if (m_session.Step())
+        {
+            return true;
+        }
+
+        if (!m_toldEnd)
+        {
+            m_toldEnd = true;
+            m_window.Context.MakeCurrent();
+            Log.Info("watched to the end: " + m_session.Check.Line);
+            m_session.Context.MakeCurrent();
+        }
+
+        return false;
     }
 
     private int GameFrames => Math.Max(1, m_file.Frames - m_file.Start);

@@ -296,6 +296,7 @@ internal static class ScreenTemplates
         ui.m_btnText = caption;
         BuildStatsPage(ui, content, rounded);
         PauseScreenTemplates.FocusOn(root, button);
+        FinishReplayButtons.AddTo(ui.m_statsButton!, root.GetComponent<KeyboardFocus>()!);
         return root;
     }
 
@@ -328,7 +329,6 @@ internal static class ScreenTemplates
         stats.GameObject.SetActive(false);
         ui.m_statsButton = stats;
         ui.m_statsCaption = caption;
-        FinishReplayButtons.AddTo(stats);
     }
 
     private static LineChart StatsChart(string name, Transform page, float y)
