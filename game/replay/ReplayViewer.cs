@@ -12,7 +12,7 @@ internal sealed class ReplayViewer : IDisposable
 {
     private static readonly ContextKey<ReplayFile> m_asked = new();
 
-    private static readonly string[] m_speedNames = ["½x", "1x", "2x", "4x"];
+    private static readonly string[] m_speedNames = ["0.5x", "1x", "2x", "4x"];
     private static readonly int[] m_framesPerTick = [1, 1, 2, 4];
 
     private readonly GameHost m_window;

@@ -28,7 +28,7 @@ public sealed class RecordingsScreenTests : ScreenTest
 
         Assert.True(screen.Actived);
         Assert.Equal([true, false], screen.Entries.Select(e => e.Kept));
-        Assert.StartsWith("★ 01-02 02:35  LEVEL 5  LOST  EATEN 252  51 s", screen.m_rowTexts[0].Value, StringComparison.Ordinal);
+        Assert.StartsWith("* 01-02 02:35  LEVEL 5  LOST  EATEN 252  51 s", screen.m_rowTexts[0].Value, StringComparison.Ordinal);
         Assert.Equal([true, true, false], screen.m_rows.Take(3).Select(r => r.GameObject.ActiveSelf));
         Assert.False(screen.m_empty!.GameObject.ActiveSelf);
 
