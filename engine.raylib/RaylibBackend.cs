@@ -31,6 +31,7 @@ public sealed partial class RaylibBackend : IBackend
     private long m_busySince;
     private long m_lastPoll;
     private float m_frameTime = 1f / 60f;
+    private readonly TimelinePass m_timeline;
 
     private RaylibBackend(bool uncapped)
     {
@@ -42,6 +43,8 @@ public sealed partial class RaylibBackend : IBackend
         Passes.Screen.Add(ui);
         Passes.Screen.Add(new FrameRatePass(ui));
         Passes.Screen.Add(new NotePass(ui));
+        m_timeline = new TimelinePass(ui);
+        Passes.Screen.Add(m_timeline);
         Passes.World.Add(new ParticlePass(Stats));
         Passes.World.Add(new NavDebugPass());
         Passes.World.Add(new PhysicsDebugPass());
@@ -55,6 +58,13 @@ public sealed partial class RaylibBackend : IBackend
         m_drawsOnProcessor = DeviceGl.DrawsOnProcessor;
         m_presentLate = m_drawsOnProcessor;
         m_picture = new WorldPicture(Stats);
+    }
+
+    /// <summary>The bar drawn over everything along the window's bottom edge (a recording being watched), or null.</summary>
+    public TimelineOverlay? Timeline
+    {
+        get => m_timeline.Overlay;
+        set => m_timeline.Overlay = value;
     }
 
     /// <summary>True while frames are made as fast as they can be, without the 60 fps cap (for measuring).</summary>

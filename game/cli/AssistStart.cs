@@ -9,7 +9,7 @@ internal static class AssistStart
     public static void Attach(GameHost host, bool replaying)
     {
         GameOptions o = host.Options;
-        AssistRun run = AssistRun.Current;
+        AssistRun run = AssistRun.Of(host.Context);
         if (replaying)
         {
             return;

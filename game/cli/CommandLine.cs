@@ -107,7 +107,7 @@ internal static class CommandLine
             b.Options = b.Options with { Tutorial = true };
             return null;
         }),
-        new("--replay", "FILE", "with --headless: play a recorded game back as fast as it can and check it ends as recorded", static (b, v) =>
+        new("--replay", "FILE", "watch a recorded game in the window; with --headless: play it back as fast as it can and check it ends as recorded", static (b, v) =>
         {
             string? error = ParsePath("--replay", v, out string path);
             b.Options = b.Options with { Replay = path };
@@ -355,11 +355,6 @@ internal static class CommandLine
 
         if (o.Replay is not null)
         {
-            if (!o.Headless)
-            {
-                return "--replay plays a recording back with --headless (watching one in the window is not in this build)";
-            }
-
             if (o.Autoplay || starts > 0 || o.Level is not null || o.RecordTo is not null || o.Relaxed || o.GameSpeed is not null || o.Tutorial)
             {
                 return "--replay plays the recorded game as it was played; it cannot be combined with --autoplay, --level, --record-to, "

@@ -31,7 +31,10 @@ public sealed class AssistRun
     public int GameSlowest { get; set; } = 100;
 
     /// <summary>The running engine's.</summary>
-    public static AssistRun Current => EngineContext.Current.GetOrAdd(m_key, static () => new AssistRun());
+    public static AssistRun Current => Of(EngineContext.Current);
+
+    /// <summary>The choices of <paramref name="context"/>'s run.</summary>
+    public static AssistRun Of(EngineContext context) => context.GetOrAdd(m_key, static () => new AssistRun());
 
     /// <summary>A game was set up: what it is played with starts from the choices in effect now.</summary>
     public void BeginGame()

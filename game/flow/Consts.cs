@@ -6,6 +6,7 @@ public class Consts
     {
         public static readonly string LevelProgressUI = "LevelProgressUI";
         public static readonly string FinishUI = "FinishUI";
+        public static readonly string RecordingsUI = "RecordingsUI";
         public static readonly string CommonAddScoreAnimUI = "CommonAddScoreAnimUI";
         public static readonly string CommonStartUI = "CommonStartUI";
         public static readonly string LevelUpUI = "LevelUpUI";

@@ -13,10 +13,10 @@ internal readonly record struct AssistChoices(int Speed, bool Relaxed, bool Redu
     public static AssistChoices Now() =>
         new(AssistSettings.GameSpeed, AssistSettings.Relaxed, AssistSettings.ReducedMotion, AssistRun.Current.TutorialWanted);
 
-    /// <summary>Makes the running engine play with these choices for this run, storing nothing.</summary>
-    public void ApplyToRun()
+    /// <summary>Makes <paramref name="context"/>'s run play with these choices, storing nothing.</summary>
+    public void ApplyToRun(EngineContext context)
     {
-        AssistRun run = AssistRun.Current;
+        AssistRun run = AssistRun.Of(context);
         run.Speed = Speed;
         run.Relaxed = Relaxed;
         run.ReducedMotion = ReducedMotion;

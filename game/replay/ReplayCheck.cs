@@ -56,7 +56,7 @@ internal sealed class ReplayCheck
         }
 
         // Game speed, relaxed mode, reduced motion and the tutorial shape the play: the run starts with the recorded ones.
-        file.RunAssist.ApplyToRun();
+        file.RunAssist.ApplyToRun(host.Context);
         var check = new ReplayCheck(host, file);
         if (file.Player.StartsWith("bot ", StringComparison.Ordinal))
         {

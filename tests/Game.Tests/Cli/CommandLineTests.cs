@@ -60,7 +60,6 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--windowed", "10x10" }, "--windowed sides must be from 64")]
     [InlineData(new[] { "--windowed", "540x960", "--fullscreen" }, "--windowed and --fullscreen cannot be used together")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N, --seconds S, --autoplay or --replay FILE")]
-    [InlineData(new[] { "--replay", "a.replay" }, "--replay plays a recording back with --headless")]
     [InlineData(new[] { "--headless", "--replay", "a.replay", "--autoplay" }, "cannot be combined with --autoplay")]
     [InlineData(new[] { "--headless", "--replay", "a.replay", "--relaxed" }, "--relaxed, --game-speed, --tutorial")]
     [InlineData(new[] { "--game-speed", "70" }, "--game-speed expects 60, 80 or 100, got \"70\"")]

@@ -1,0 +1,53 @@
+/// <summary>The REPLAYS screen's template and the start screen's button that opens it.</summary>
+internal static class RecordingsTemplates
+{
+    public static void Register() => Resources.RegisterTemplate("UI/" + Consts.UI.RecordingsUI, Build);
+
+    /// <summary>The REPLAYS button in the row along the start screen's bottom edge, after the start screen's other keys in the focus.</summary>
+    public static void AddStartButton(GameObject startRoot)
+    {
+        Button button = PauseScreenTemplates.MenuButton("ReplaysButton", startRoot.Transform, new Vector2(220f, 72f), PauseScreenTemplates.PanelColor,
+            "REPLAYS_TITLE", 34, Vector2.Zero);
+        ScreenStyle.At((RectTransform)button.Transform, AnchorPreset.BottomCenter, new Vector2(0f, 24f));
+        OpenRecordingsButton open = button.GameObject.AddComponent<OpenRecordingsButton>();
+        button.OnClick.AddListener(open.OnClick);
+        startRoot.GetComponent<KeyboardFocus>()?.Add(button, (RectTransform)button.Transform);
+    }
+
+    private static GameObject Build()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("RecordingsUI");
+        RecordingsUI ui = root.AddComponent<RecordingsUI>();
+        PauseScreenTemplates.Veil(root);
+        var size = new Vector2(640f, 1000f);
+        RectTransform panel = PauseScreenTemplates.Panel(root, size, "REPLAYS_TITLE", out CanvasGroup group, out Transform animated);
+        ui.m_group = group;
+        ui.m_panel = animated;
+        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
+        ui.m_focus = focus;
+        Sprite rounded = Sprites.RoundedRect("row", 24);
+        for (int i = 0; i < RecordingsUI.Rows; i++)
+        {
+            Button row = UIBuilder.CreateButton("Row" + i, panel, new Vector2(580f, 76f), Color.White.WithAlpha(0.92f), string.Empty, 26, ScreenStyle.Ink, rounded);
+            ((RectTransform)row.Transform).AnchoredPosition = new Vector2(0f, 300f - (i * 88f));
+            Text text = row.GetComponentInChildren<Text>(includeInactive: true)!;
+            text.Wrap = false;
+            ScreenStyle.ShrinkToFit(text, 14);
+            RecordingRow handler = row.GameObject.AddComponent<RecordingRow>();
+            handler.m_screen = ui;
+            handler.m_index = i;
+            row.OnClick.AddListener(handler.OnClick);
+            ui.m_rows.Add(row);
+            ui.m_rowTexts.Add(text);
+            focus.Add(row, (RectTransform)row.Transform);
+        }
+
+        Text empty = ScreenStyle.Caption("Empty", panel, new Vector2(560f, 80f), "REPLAYS_EMPTY", 34, Color.White, 3f);
+        empty.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
+        ui.m_empty = empty;
+        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(300f, 96f), ScreenStyle.Go, "SETTINGS_BACK", 44, new Vector2(0f, -420f));
+        back.OnClick.AddListener(ui.OnBack);
+        focus.Add(back, (RectTransform)back.Transform);
+        return root;
+    }
+}
