@@ -148,7 +148,7 @@ public partial class MainGameMgr : Behaviour
         m_eventListener = null;
 
         // The game speed is the game's: a scene after it (the editor) runs at full speed.
-        Time.TimeScale = 1f;
+        GameObject.Context.Time.TimeScale = 1f;
     }
 
     /// <summary>Without the screens (a bare test scene), the first press on the field starts the game.</summary>
