@@ -293,7 +293,16 @@ internal static class ScreenTemplates
         ui.m_clickContinue = button;
         ui.m_btnText = caption;
         BuildStatsPage(ui, content, rounded);
-        PauseScreenTemplates.FocusOn(root, button);
+
+        // Up and down between the two buttons, left and right (and a swipe) between the two pages.
+        KeyboardFocus focus = root.AddComponent<KeyboardFocus>();
+        Image frame = UIBuilder.CreateImage("Focus", content, Vector2.One, ScreenStyle.Warm, Sprites.RoundedRect("focus", 30));
+        frame.RaycastTarget = false;
+        frame.Transform.SetSiblingIndex(button.Transform.GetSiblingIndex());
+        focus.m_frame = frame.RectTransform;
+        focus.Add(button, buttonRt);
+        focus.Add(ui.m_statsButton, (RectTransform)ui.m_statsButton!.Transform);
+        root.AddComponent<PageSwipe>();
         return root;
     }
 

@@ -4,9 +4,10 @@ using Quor.Event;
 
 /// <summary>
 /// The finish screen: the result panel drops in with an overshoot, a win lights the victory effect and counts the
-/// coins, and the continue button that then shows leads to the next game.
+/// coins, and the continue button that then shows leads to the next game. A second page draws the game's story; the
+/// STATS button, the left and right keys and a sideways swipe turn between the two.
 /// </summary>
-public class FinishUI : UIWindow
+public class FinishUI : UIWindow, IPaged
 {
     internal Image? m_mainWinBg;
     internal Transform? m_mainWinInitTrans;
@@ -174,6 +175,15 @@ public class FinishUI : UIWindow
 
     /// <summary>The STATS button's press: turns to the other page.</summary>
     public void ToggleStats() => ShowStatsPage(!m_showingStats);
+
+    /// <summary>The keys' and a swipe's turn: the next page is the STATS page, the one before the result; none before the panel has landed.</summary>
+    public void TurnPage(int step)
+    {
+        if (m_statsButton is { } stats && stats.GameObject.ActiveInHierarchy && step != 0)
+        {
+            ShowStatsPage(step > 0);
+        }
+    }
 
     /// <summary>Shows the STATS page (true) or the result panel (false).</summary>
     public void ShowStatsPage(bool stats)
