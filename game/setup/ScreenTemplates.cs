@@ -23,6 +23,7 @@ internal static class ScreenTemplates
         Resources.RegisterTemplate(PlayerNameUI, RankingTemplates.BuildNamePlate);
         PauseScreenTemplates.Register();
         SettingsScreenTemplates.Register();
+        StartMenuTemplates.Register();
     }
 
     private static string Path(string uiName) => "UI/" + uiName;
@@ -87,6 +88,7 @@ internal static class ScreenTemplates
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
         SettingsScreenTemplates.AddStartControls(root, ui);
+        StartMenuButtons.Add(root, ui);
 
         // The mark of a level built from a saved custom pattern.
         Image custom = UIBuilder.CreateImage("CustomMark", root.Transform, new Vector2(150f, 44f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 16));

@@ -39,11 +39,11 @@ public class KeyboardFocus : Behaviour
         m_targets.Add(target);
     }
 
-    /// <summary>Puts the focus on the first item that can take it (a screen calls it when it opens).</summary>
-    public void Reset()
+    /// <summary>Puts the focus on item <paramref name="first"/>, or the next that can take it (a screen calls it when it opens).</summary>
+    public void Reset(int first = 0)
     {
-        m_index = 0;
-        if (!Usable(0))
+        m_index = Math.Clamp(first, 0, Math.Max(0, m_items.Count - 1));
+        if (!Usable(m_index))
         {
             Move(1);
         }

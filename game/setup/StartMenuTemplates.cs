@@ -1,0 +1,115 @@
+/// <summary>The templates of the screens the start screen's row opens: the level select and the records.</summary>
+internal static class StartMenuTemplates
+{
+    private const int LevelRows = 6;
+    private const float RowStep = 112f;
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate("UI/" + Consts.UI.LevelSelectUI, BuildLevelSelect);
+        Resources.RegisterTemplate("UI/" + Consts.UI.RecordsUI, BuildRecords);
+    }
+
+    private static GameObject BuildLevelSelect()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("LevelSelectUI");
+        LevelSelectUI ui = root.AddComponent<LevelSelectUI>();
+        ui.m_wonStar = ScreenStyle.Warm;
+        ui.m_openStar = ScreenStyle.Ink.WithAlpha(0.3f);
+        PauseScreenTemplates.Veil(root);
+        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1120f), "LEVELS_TITLE", out CanvasGroup group, out Transform animated);
+        ui.m_group = group;
+        ui.m_panel = animated;
+        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
+        ui.m_focus = focus;
+        Sprite star = ScreenArt.Star();
+        for (int i = 0; i < LevelRows; i++)
+        {
+            Button row = PauseScreenTemplates.MenuButton("Level Row", panel, new Vector2(580f, 100f), ScreenStyle.Accent, string.Empty, 10, new Vector2(0f, 340f - (i * RowStep)), symbol: true);
+            var rt = (RectTransform)row.Transform;
+            Image mark = UIBuilder.CreateImage("Star", rt, new Vector2(64f, 64f), Color.White, star);
+            mark.RectTransform.AnchoredPosition = new Vector2(-238f, 0f);
+            mark.RaycastTarget = false;
+            Text level = ScreenStyle.Label("Level", rt, new Vector2(250f, 50f), string.Empty, 36, Color.White, 3f, TextAnchor.MiddleLeft);
+            ScreenStyle.Fit(level);
+            level.RectTransform.AnchoredPosition = new Vector2(-70f, 0f);
+            Text map = ScreenStyle.Label("Map", rt, new Vector2(250f, 34f), string.Empty, 24, Color.White, 2.5f, TextAnchor.MiddleLeft);
+            ScreenStyle.Fit(map);
+            map.RectTransform.AnchoredPosition = new Vector2(-70f, -28f);
+            map.GameObject.SetActive(false);
+            Text best = ScreenStyle.Label("Best", rt, new Vector2(220f, 50f), string.Empty, 30, Color.White, 3f, TextAnchor.MiddleRight);
+            ScreenStyle.Fit(best);
+            best.RectTransform.AnchoredPosition = new Vector2(165f, 0f);
+            LevelRow press = row.GameObject.AddComponent<LevelRow>();
+            press.m_screen = ui;
+            press.m_row = i;
+            row.OnClick.AddListener(press.OnPress);
+            ui.m_rows.Add(row);
+            ui.m_rowLevels.Add(level);
+            ui.m_rowMaps.Add(map);
+            ui.m_rowBests.Add(best);
+            ui.m_rowStars.Add(mark);
+            focus.Add(row, rt);
+        }
+
+        float pagerY = 340f - (LevelRows * RowStep);
+        ui.m_previous = PauseScreenTemplates.MenuButton("Previous", panel, new Vector2(90f, 76f), ScreenStyle.Ink, "<", 44, new Vector2(-190f, pagerY), symbol: true);
+        ui.m_previous.OnClick.AddListener(ui.OnPrevious);
+        ui.m_next = PauseScreenTemplates.MenuButton("Next", panel, new Vector2(90f, 76f), ScreenStyle.Ink, ">", 44, new Vector2(190f, pagerY), symbol: true);
+        ui.m_next.OnClick.AddListener(ui.OnNext);
+        ui.m_pageText = ScreenStyle.Label("Page", panel, new Vector2(220f, 60f), "1 / 1", 34, Color.White, 3f);
+        ui.m_pageText.RectTransform.AnchoredPosition = new Vector2(0f, pagerY);
+
+        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, new Vector2(0f, pagerY - 118f));
+        back.OnClick.AddListener(ui.OnBack);
+        focus.Add(back, (RectTransform)back.Transform);
+        ui.m_back = back;
+        root.AddComponent<PageSwipe>();
+        return root;
+    }
+
+    private static GameObject BuildRecords()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("RecordsUI");
+        RecordsUI ui = root.AddComponent<RecordsUI>();
+        PauseScreenTemplates.Veil(root);
+        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1000f), "RECORDS_TITLE", out CanvasGroup group, out Transform animated);
+        ui.m_group = group;
+        ui.m_panel = animated;
+        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
+        ui.m_focus = focus;
+
+        ui.m_games = Total(panel, -1, 290f);
+        ui.m_wins = Total(panel, 1, 290f);
+        ui.m_humans = Total(panel, -1, 215f);
+        ui.m_buildings = Total(panel, 1, 215f);
+        ui.m_castles = Total(panel, -1, 140f);
+        ui.m_time = Total(panel, 1, 140f);
+
+        Text caption = ScreenStyle.Caption("ChartCaption", panel, new Vector2(560f, 50f), "RECORDS_CHART", 30, ScreenStyle.Warm, 3f);
+        caption.RectTransform.AnchoredPosition = new Vector2(0f, 55f);
+        RectTransform area = UIBuilder.CreateElement("WinsChart", panel, new Vector2(570f, 300f), new Vector2(0f, -140f));
+        BarChart chart = area.GameObject.AddComponent<BarChart>();
+        chart.Color = Color.White;
+        chart.BarColor = ScreenStyle.Warm;
+        chart.GridColor = Color.White.WithAlpha(0.2f);
+        chart.FontSize = 22;
+        chart.RaycastTarget = false;
+        ui.m_chart = chart;
+
+        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, new Vector2(0f, -400f));
+        back.OnClick.AddListener(ui.OnBack);
+        focus.Add(back, (RectTransform)back.Transform);
+        ui.m_back = back;
+        return root;
+    }
+
+    /// <summary>One of the totals, in the left (-1) or right (1) column.</summary>
+    private static Text Total(RectTransform panel, int side, float y)
+    {
+        Text text = ScreenStyle.Label("Total", panel, new Vector2(280f, 60f), string.Empty, 34, Color.White, 3f);
+        ScreenStyle.Fit(text);
+        text.RectTransform.AnchoredPosition = new Vector2(side * 145f, y);
+        return text;
+    }
+}
