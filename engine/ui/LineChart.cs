@@ -78,7 +78,11 @@ public sealed class LineChart : ChartGraphic
             float x = plot.X + (XAxis.Fraction(XAxis.Tick(i)) * plot.Width);
             Line(new Vector2(x, plot.Y - TickLength), new Vector2(x, plot.Y), 2f, Color, size);
             string text = XAxis.Label(XAxis.Tick(i)) + XSuffix;
-            Label(text, new Vector2(x, plot.Y - TickLength), new Vector2(FontMetrics.Measure(text, FontSize) + 8f, line), new Vector2(0.5f, 1f), TextAnchor.UpperCenter);
+            float box = FontMetrics.Measure(text, FontSize) + 8f;
+
+            // The first number keeps clear of the y axis's lowest one, which stands just left of the origin.
+            float at = MathF.Max(x, plot.X - TickLength + (box * 0.5f) - 4f);
+            Label(text, new Vector2(at, plot.Y - TickLength), new Vector2(box, line), new Vector2(0.5f, 1f), TextAnchor.UpperCenter);
         }
 
         DrawAxisLines(plot, size);
