@@ -217,6 +217,7 @@ internal static class ScreenTemplates
         // what it shows, so that room stays free above the panel for the level bar.
         RectTransform content = UIBuilder.CreateElement("Content", root.Transform, new Vector2(600f, 1040f), new Vector2(0f, -60f));
         content.GameObject.AddComponent<FitInParent>();
+        ui.m_content = content;
         RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", content, Vector2.Zero, new Vector2(0f, 80f));
         ui.m_mainWinInitTrans = rest;
 

@@ -28,6 +28,24 @@ public class FinishUI : UIWindow, IPaged
     internal Button? m_statsButton;
     internal Text? m_statsCaption;
 
+    /// <summary>The group of panel, page and buttons that shrinks to fit the window.</summary>
+    internal RectTransform? m_content;
+
+    /// <summary>
+    /// The group's size while the STATS page shows: only the page and the buttons, the level bar's room above left
+    /// out, so that a low window draws the charts larger.
+    /// </summary>
+    internal Vector2 m_statsContentSize = new(600f, 700f);
+
+    [NonSerialized]
+    private Vector2 m_resultContentSize;
+
+    [NonSerialized]
+    private Vector2 m_resultContentPos;
+
+    [NonSerialized]
+    private bool m_resultContentTaken;
+
     [NonSerialized]
     private bool m_showingStats;
 
@@ -192,10 +210,36 @@ public class FinishUI : UIWindow, IPaged
         m_statsPage?.SetActive(m_showingStats);
         m_mainWinBg?.GameObject.SetActive(!m_showingStats);
         LocalizedText.Show(m_statsCaption, m_showingStats ? "FINISH_STATS_BACK" : "FINISH_STATS");
+        FitContent();
 
         if (MainGameUIMgr.Instance?.FindUI(Consts.UI.LevelProgressUI) is LevelProgressUI { Actived: true } bar)
         {
             bar.SetShown(!m_showingStats);
+        }
+    }
+
+    /// <summary>Sizes the group for the page shown and fits it to the window again.</summary>
+    private void FitContent()
+    {
+        if (m_content is null)
+        {
+            return;
+        }
+
+        if (!m_resultContentTaken)
+        {
+            m_resultContentSize = m_content.SizeDelta;
+            m_resultContentPos = m_content.AnchoredPosition;
+            m_resultContentTaken = true;
+        }
+
+        Vector2 size = m_showingStats ? m_statsContentSize : m_resultContentSize;
+        Vector2 at = m_showingStats ? Vector2.Zero : m_resultContentPos;
+        if (m_content.SizeDelta != size || m_content.AnchoredPosition != at)
+        {
+            m_content.SizeDelta = size;
+            m_content.AnchoredPosition = at;
+            m_content.GameObject.GetComponent<FitInParent>()?.Fit(force: true);
         }
     }
 
