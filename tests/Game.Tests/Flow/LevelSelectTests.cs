@@ -107,15 +107,22 @@ public sealed class LevelSelectTests : MainSceneTest
         Assert.False(levels.m_previous!.Interactable);
         Click(PixelOf(levels.m_next!.Transform));
         Assert.Equal(1, levels.Page);
+        Pointer.MoveTo(PixelOf(levels.m_rows[0].Transform));
+        Pointer.Scroll(-1f);
+        Frames(1);
+        Assert.Equal(2, levels.Page);
+        Pointer.Scroll(1f);
+        Frames(1);
+        Assert.Equal(1, levels.Page);
 
-        // Down twice from the focus kept at the second row: the fourth row, level 10.
+        // The pointer over the first row took the focus there: down twice is the third row, level 9.
         TapKey(Key.Down);
         TapKey(Key.Down);
         TapKey(Key.Enter);
         Assert.False(levels.Actived);
         Assert.False(Pause.MenuOpen);
         Frames(45);
-        Assert.Equal(10, Game.Level);
+        Assert.Equal(9, Game.Level);
         Assert.Equal(14, StoredLevel);
     }
 
