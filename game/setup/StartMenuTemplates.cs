@@ -17,15 +17,16 @@ internal static class StartMenuTemplates
         ui.m_wonStar = ScreenStyle.Warm;
         ui.m_openStar = ScreenStyle.Ink.WithAlpha(0.3f);
         PauseScreenTemplates.Veil(root);
-        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1120f), "LEVELS_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1092f), "LEVELS_TITLE", out CanvasGroup group, out Transform animated);
         ui.m_group = group;
         ui.m_panel = animated;
         KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
         Sprite star = ScreenArt.Star();
+        RectTransform page = UIBuilder.CreateElement("Page", panel, Vector2.Zero);
         for (int i = 0; i < LevelRows; i++)
         {
-            Button row = PauseScreenTemplates.MenuButton("Level Row", panel, new Vector2(580f, 100f), ScreenStyle.Accent, string.Empty, 10, new Vector2(0f, 340f - (i * RowStep)), symbol: true);
+            Button row = PauseScreenTemplates.MenuButton("Level Row", page, new Vector2(580f, 100f), ScreenStyle.Accent, string.Empty, 10, Vector2.Zero, symbol: true);
             var rt = (RectTransform)row.Transform;
             Image mark = UIBuilder.CreateImage("Star", rt, new Vector2(64f, 64f), Color.White, star);
             mark.RectTransform.AnchoredPosition = new Vector2(-238f, 0f);
@@ -52,18 +53,28 @@ internal static class StartMenuTemplates
             focus.Add(row, rt);
         }
 
-        float pagerY = 340f - (LevelRows * RowStep);
-        ui.m_previous = PauseScreenTemplates.MenuButton("Previous", panel, new Vector2(90f, 76f), ScreenStyle.Ink, "<", 44, new Vector2(-190f, pagerY), symbol: true);
+        // The pager under the title: the page shown between the buttons to the pages before and after it.
+        RectTransform pager = UIBuilder.CreateElement("Pager", panel, new Vector2(560f, 80f));
+        ui.m_previous = PauseScreenTemplates.MenuButton("Previous", pager, new Vector2(90f, 76f), ScreenStyle.Ink, "<", 44, new Vector2(-190f, 0f), symbol: true);
         ui.m_previous.OnClick.AddListener(ui.OnPrevious);
-        ui.m_next = PauseScreenTemplates.MenuButton("Next", panel, new Vector2(90f, 76f), ScreenStyle.Ink, ">", 44, new Vector2(190f, pagerY), symbol: true);
+        ui.m_next = PauseScreenTemplates.MenuButton("Next", pager, new Vector2(90f, 76f), ScreenStyle.Ink, ">", 44, new Vector2(190f, 0f), symbol: true);
         ui.m_next.OnClick.AddListener(ui.OnNext);
-        ui.m_pageText = ScreenStyle.Label("Page", panel, new Vector2(220f, 60f), "1 / 1", 34, Color.White, 3f);
-        ui.m_pageText.RectTransform.AnchoredPosition = new Vector2(0f, pagerY);
+        ui.m_pageText = ScreenStyle.Label("Page", pager, new Vector2(220f, 60f), "1 / 1", 34, Color.White, 3f);
 
-        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, new Vector2(0f, pagerY - 118f));
+        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, Vector2.Zero);
         back.OnClick.AddListener(ui.OnBack);
         focus.Add(back, (RectTransform)back.Transform);
         ui.m_back = back;
+
+        // One column of rows on a tall window, two on a wide one, as the settings stand.
+        ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
+        columns.m_panel = panel;
+        columns.m_footer = (RectTransform)back.Transform;
+        columns.m_tabs = pager;
+        columns.m_pages.Add(page);
+        columns.m_rowStep = RowStep;
+        columns.m_inner = (RectTransform)panel.Find("Inner")!;
+        columns.m_title = (RectTransform)panel.Find("Title")!;
         root.AddComponent<PageSwipe>();
         return root;
     }
