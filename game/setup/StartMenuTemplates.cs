@@ -90,16 +90,28 @@ internal static class StartMenuTemplates
         KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
 
-        ui.m_games = Total(panel, -1, 290f);
-        ui.m_wins = Total(panel, 1, 290f);
-        ui.m_humans = Total(panel, -1, 215f);
-        ui.m_buildings = Total(panel, 1, 215f);
-        ui.m_castles = Total(panel, -1, 140f);
-        ui.m_time = Total(panel, 1, 140f);
+        // Tall: the totals in two columns over the chart; wide: the totals in two columns beside it.
+        ShapeLayout layout = panel.Parent!.GameObject.AddComponent<ShapeLayout>();
+        layout.m_panel = panel;
+        layout.m_inner = (RectTransform)panel.Find("Inner")!;
+        layout.m_tallSize = new Vector2(640f, 1000f);
+        layout.m_wideSize = new Vector2(1260f, 640f);
+        Text[] totals = new Text[6];
+        for (int i = 0; i < totals.Length; i++)
+        {
+            int side = i % 2 == 0 ? -1 : 1;
+            int line = i / 2;
+            totals[i] = Total(panel);
+            layout.Place(totals[i].RectTransform, new Vector2(side * 145f, 290f - (line * 75f)), new Vector2(-320f + (side * 145f), 90f - (line * 90f)));
+        }
+
+        (ui.m_games, ui.m_wins, ui.m_humans, ui.m_buildings, ui.m_castles, ui.m_time) = (totals[0], totals[1], totals[2], totals[3], totals[4], totals[5]);
+        layout.Place((RectTransform)panel.Find("Title")!, new Vector2(0f, 410f), new Vector2(0f, 230f));
 
         Text caption = ScreenStyle.Caption("ChartCaption", panel, new Vector2(560f, 50f), "RECORDS_CHART", 30, ScreenStyle.Warm, 3f);
-        caption.RectTransform.AnchoredPosition = new Vector2(0f, 55f);
-        RectTransform area = UIBuilder.CreateElement("WinsChart", panel, new Vector2(570f, 300f), new Vector2(0f, -140f));
+        layout.Place(caption.RectTransform, new Vector2(0f, 55f), new Vector2(300f, 140f));
+        RectTransform area = UIBuilder.CreateElement("WinsChart", panel, new Vector2(570f, 300f));
+        layout.Place(area, new Vector2(0f, -140f), new Vector2(300f, -35f));
         BarChart chart = area.GameObject.AddComponent<BarChart>();
         chart.Color = Color.White;
         chart.BarColor = ScreenStyle.Warm;
@@ -108,19 +120,19 @@ internal static class StartMenuTemplates
         chart.RaycastTarget = false;
         ui.m_chart = chart;
 
-        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, new Vector2(0f, -400f));
+        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, Vector2.Zero);
+        layout.Place((RectTransform)back.Transform, new Vector2(0f, -400f), new Vector2(0f, -245f));
         back.OnClick.AddListener(ui.OnBack);
         focus.Add(back, (RectTransform)back.Transform);
         ui.m_back = back;
         return root;
     }
 
-    /// <summary>One of the totals, in the left (-1) or right (1) column.</summary>
-    private static Text Total(RectTransform panel, int side, float y)
+    /// <summary>One of the totals.</summary>
+    private static Text Total(RectTransform panel)
     {
         Text text = ScreenStyle.Label("Total", panel, new Vector2(280f, 60f), string.Empty, 34, Color.White, 3f);
         ScreenStyle.Fit(text);
-        text.RectTransform.AnchoredPosition = new Vector2(side * 145f, y);
         return text;
     }
 }
