@@ -16,6 +16,8 @@ internal static class StartMenuTemplates
         LevelSelectUI ui = root.AddComponent<LevelSelectUI>();
         ui.m_wonStar = ScreenStyle.Warm;
         ui.m_openStar = ScreenStyle.Ink.WithAlpha(0.3f);
+        ui.m_rowColor = ScreenStyle.Accent;
+        ui.m_nextColor = ScreenStyle.Go;
         PauseScreenTemplates.Veil(root);
         RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1092f), "LEVELS_TITLE", out CanvasGroup group, out Transform animated);
         ui.m_group = group;

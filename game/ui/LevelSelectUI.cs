@@ -23,6 +23,11 @@ public class LevelSelectUI : UIWindow, IPaged, IScrollHandler
     internal Color m_wonStar = Color.White;
     internal Color m_openStar = Color.White;
 
+    /// <summary>The rows' colour, and the colour of the stored level's row (the game that moves progress on).</summary>
+    internal Color m_rowColor = Color.White;
+
+    internal Color m_nextColor = Color.White;
+
     [NonSerialized]
     private PlayRecord m_record = new();
 
@@ -142,6 +147,10 @@ public class LevelSelectUI : UIWindow, IPaged, IScrollHandler
         }
 
         m_rowStars[row].Color = played is { Wins: > 0 } ? m_wonStar : m_openStar;
+        if (m_rows[row].GetComponent<Image>() is { } face)
+        {
+            face.Color = level == m_reached ? m_nextColor : m_rowColor;
+        }
     }
 
     /// <summary>A row's press: plays its level behind the fade.</summary>

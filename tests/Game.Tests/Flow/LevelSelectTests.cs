@@ -90,6 +90,8 @@ public sealed class LevelSelectTests : MainSceneTest
         Assert.False(levels.m_rows[2].GameObject.ActiveSelf);
         Assert.Equal(1, levels.m_focus!.Index);
         Assert.Equal("3 / 3", levels.m_pageText!.Value);
+        Assert.Equal(levels.m_nextColor, levels.m_rows[1].GetComponent<Image>()!.Color);
+        Assert.Equal(levels.m_rowColor, levels.m_rows[0].GetComponent<Image>()!.Color);
 
         TapKey(Key.Left);
         Assert.Equal(1, levels.Page);
