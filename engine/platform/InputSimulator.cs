@@ -21,6 +21,7 @@ public sealed class InputSimulator
     private bool m_gamepad;
     private bool m_letGo;
     private Vector2 m_stick;
+    private float m_scroll;
 
     /// <summary>True once the simulator has been used: from then on it owns the pointer.</summary>
     public bool IsActive { get; private set; }
@@ -114,6 +115,13 @@ public sealed class InputSimulator
         m_heldButtons.Remove(button);
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="delta"/> notches for one frame (positive: away from the user).</summary>
+    public void Scroll(float delta)
+    {
+        IsActive = true;
+        m_scroll += delta;
+    }
+
     public void Type(string text)
     {
         IsActive = true;
@@ -194,6 +202,12 @@ public sealed class InputSimulator
         foreach (char c in m_chars)
         {
             state.ReportTyped(c);
+        }
+
+        if (m_scroll != 0f)
+        {
+            state.ScrollDelta = m_scroll;
+            m_scroll = 0f;
         }
 
         if (m_gamepad)

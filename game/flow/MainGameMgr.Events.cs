@@ -26,6 +26,13 @@ public partial class MainGameMgr
 
     private EventResult? OnFinishUIClick(object? eventData)
     {
+        // Trying again after a loss on a level below the stored one (a restart's, or one chosen from the level
+        // select) plays that level again, not the stored one.
+        if (eventData is false && Level < Quor.Singleton<PlayerDataMgr>.Instance.MapLevel)
+        {
+            m_replayLevel = Level;
+        }
+
         NextGameBehindCover();
         return null;
     }

@@ -38,10 +38,10 @@ public partial class MainGameMgr
         EngineContext context = GameObject.Context;
         int seed = GameSeed.Choose(context);
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
-        bool replay = m_replayPatternIdx > 0;
-        Level = replay ? m_replayLevel : mapLevel;
-        PatternIdx = replay ? m_replayPatternIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
+        Level = m_replayLevel > 0 ? m_replayLevel : mapLevel;
+        PatternIdx = m_replayPatternIdx > 0 ? m_replayPatternIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, Level);
         m_replayPatternIdx = 0;
+        m_replayLevel = 0;
         IsRestarting = false;
         // Each step goes on after one that failed: a game with part of its map beats an empty field without a word.
         try

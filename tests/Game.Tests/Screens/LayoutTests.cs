@@ -180,6 +180,32 @@ public sealed class LayoutTests : ScreenTest
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_level_select_and_the_records_show_whole(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        var record = new PlayRecord();
+        for (int level = 1; level <= 40; level++)
+        {
+            record.Add(new GameResult(level, level > 6 ? 6 : level, Won: level % 4 != 0, Eaten: 1999, Seconds: 95f, HumansSwallowed: 400, BuildingsSwallowed: 30));
+        }
+
+        LevelSelectUI levels = UI.ShowUI<LevelSelectUI>(Consts.UI.LevelSelectUI)!;
+        levels.Open(record, 42);
+        levels.ShowPage(5);
+        Seconds(0.5f);
+        AssertOnScreen(levels.Transform, width, height, margin: 4f);
+        AssertTextInside(levels.Transform, width, height);
+        UI.CloseUI(Consts.UI.LevelSelectUI);
+
+        RecordsUI records = UI.ShowUI<RecordsUI>(Consts.UI.RecordsUI)!;
+        records.Open(record, 42);
+        Seconds(0.5f);
+        AssertOnScreen(records.Transform, width, height, margin: 4f);
+        AssertTextInside(records.Transform, width, height);
+    }
+
     private void AssertTextInside(Transform root, int width, int height) => LaidOutText.AssertInside(UI.UICamera!, root, width, height);
 
     private Rect Ink(Text text) => LaidOutText.Ink(UI.UICamera!, text);

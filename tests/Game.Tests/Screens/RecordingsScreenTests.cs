@@ -22,7 +22,7 @@ public sealed class RecordingsScreenTests : ScreenTest
         CommonStartUI start = UI.ShowUI<CommonStartUI>(Consts.UI.CommonStartUI)!;
         Frames(1);
 
-        Button open = start.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ReplaysButton");
+        Button open = start.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Menu REPLAYS_TITLE");
         Click(PixelOf(open.Transform));
         var screen = (RecordingsUI)UI.FindUI(Consts.UI.RecordingsUI)!;
 
