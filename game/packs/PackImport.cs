@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// Brings a received pack file into the data folder, the one way the command line, a file dropped on the window and
 /// the packs screen all take: read and checked as hostile, then installed whole; an installed pack of the same name
@@ -12,32 +10,20 @@ public static class PackImport
     {
         var warnings = new List<string>();
         PackContents? pack = PackReader.Read(path, contentRoot, warnings, out string problem);
-        if (pack is null)
-        {
-            return new PackImportResult(PackInstallOutcome.Failed, null, PackReader.RefusalLine(path, problem));
-        }
-
-        return Install(pack, dataDirectory, path, replace: false);
+        return pack is null
+            ? new PackImportResult(PackInstallOutcome.Failed, null, path, problem)
+            : Install(pack, dataDirectory, path, replace: false);
     }
 
     /// <summary>Installs a pack already read, replacing an installed one of its name when <paramref name="replace"/> is true.</summary>
     public static PackImportResult Install(PackContents pack, string dataDirectory, string path, bool replace)
     {
         PackInstallOutcome outcome = PackInstaller.Install(dataDirectory, pack, replace, out string problem);
-        string name = "\"" + pack.Manifest.Name + "\"";
-        string levels = pack.Manifest.Levels.Count.ToString(CultureInfo.InvariantCulture) + (pack.Manifest.Levels.Count == 1 ? " level" : " levels");
-        string line = outcome switch
-        {
-            PackInstallOutcome.Installed => "pack " + name + " installed (" + levels + ") from \"" + path + "\"",
-            PackInstallOutcome.Replaced => "pack " + name + " replaced (" + levels + ") from \"" + path + "\"",
-            PackInstallOutcome.AlreadyInstalled => "pack " + name + " is installed already",
-            _ => "pack \"" + path + "\" could not be installed: " + problem,
-        };
         if (outcome is PackInstallOutcome.Installed or PackInstallOutcome.Replaced && EngineContext.HasCurrent)
         {
             PackPlay.Current.Reload();
         }
 
-        return new PackImportResult(outcome, pack, line);
+        return new PackImportResult(outcome, pack, path, problem);
     }
 }

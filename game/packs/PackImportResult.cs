@@ -1,2 +1,28 @@
-/// <summary>How the import of one file went: the outcome, the pack read (kept to replace an installed one after asking), and the line that says it.</summary>
-public sealed record PackImportResult(PackInstallOutcome Outcome, PackContents? Pack, string Line);
+using System.Globalization;
+
+/// <summary>How the import of one file went: the outcome, the pack read (kept to replace an installed one after asking), the file and why it failed.</summary>
+public sealed record PackImportResult(PackInstallOutcome Outcome, PackContents? Pack, string Path, string Reason)
+{
+    /// <summary>The one line that says it.</summary>
+    public string Line
+    {
+        get
+        {
+            if (Pack is null)
+            {
+                return PackReader.RefusalLine(Path, Reason);
+            }
+
+            string name = "\"" + Pack.Manifest.Name + "\"";
+            int count = Pack.Manifest.Levels.Count;
+            string levels = count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " level" : " levels");
+            return Outcome switch
+            {
+                PackInstallOutcome.Installed => "pack " + name + " installed (" + levels + ") from \"" + Path + "\"",
+                PackInstallOutcome.Replaced => "pack " + name + " replaced (" + levels + ") from \"" + Path + "\"",
+                PackInstallOutcome.AlreadyInstalled => "pack " + name + " is installed already",
+                _ => "pack \"" + Path + "\" could not be installed: " + Reason,
+            };
+        }
+    }
+}

@@ -36,6 +36,7 @@ internal static class SettingsScreenTemplates
         focus.m_frame = frame.RectTransform;
         focus.Add(start, (RectTransform)start.Transform);
         focus.Add(gear, (RectTransform)gear.Transform);
+        PacksScreenTemplates.AddStartButton(root, focus);
     }
 
     private static GameObject BuildSettings()

@@ -1,0 +1,112 @@
+/// <summary>The packs screen, its question before a pack is replaced, and the start screen's button that opens it.</summary>
+internal static class PacksScreenTemplates
+{
+    private const int Rows = 4;
+    private const float RowWidth = 580f;
+    private const float RowHeight = 144f;
+    private const float RowStep = 160f;
+    private static readonly Vector2 m_size = new(640f, 1120f);
+    private static readonly Vector2 m_questionSize = new(600f, 560f);
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate("UI/" + PacksUI.ScreenName, BuildPacks);
+        Resources.RegisterTemplate("UI/" + PackQuestionUI.ScreenName, BuildQuestion);
+    }
+
+    /// <summary>
+    /// The start screen's PACKS button, in the row along its bottom edge where the screen's other buttons stand; the
+    /// focus reaches it after the start and the settings.
+    /// </summary>
+    public static void AddStartButton(GameObject root, KeyboardFocus focus)
+    {
+        RectTransform row = ScreenStyle.At(UIBuilder.CreateElement("BottomRow", root.Transform, new Vector2(680f, 84f)), AnchorPreset.BottomCenter, new Vector2(0f, 24f));
+        Button packs = PauseScreenTemplates.MenuButton("PacksButton", row, new Vector2(200f, 76f), ScreenStyle.Ink.WithAlpha(0.8f), "START_PACKS", 34, new Vector2(-230f, 0f));
+        packs.OnClick.AddListener(PacksUI.OpenFromStart);
+        focus.Add(packs, (RectTransform)packs.Transform);
+    }
+
+    private static GameObject BuildPacks()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot(PacksUI.ScreenName);
+        PacksUI ui = root.AddComponent<PacksUI>();
+        PauseScreenTemplates.Veil(root);
+        RectTransform panel = PauseScreenTemplates.Panel(root, m_size, "PACKS_TITLE", out CanvasGroup group, out Transform animated);
+        ui.m_group = group;
+        ui.m_panel = animated;
+        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
+        ui.m_focus = focus;
+
+        Sprite rowSprite = Sprites.RoundedRect("row", 24);
+        for (int i = 0; i < Rows; i++)
+        {
+            Image back = UIBuilder.CreateImage("Row", panel, new Vector2(RowWidth, RowHeight), new Color(0f, 0f, 0.1f, 0.18f), rowSprite);
+            back.RectTransform.AnchoredPosition = new Vector2(0f, 330f - (i * RowStep));
+            back.RaycastTarget = false;
+            PackRowUI row = back.GameObject.AddComponent<PackRowUI>();
+            row.m_screen = ui;
+            row.m_index = i;
+            row.m_name = Line(back.Transform, "Name", 38, Color.White, new Vector2(-75f, 36f), 400f);
+            row.m_info = Line(back.Transform, "Info", 26, new Color(0.85f, 0.9f, 1f), new Vector2(-75f, -10f), 400f);
+            row.m_progress = Line(back.Transform, "Progress", 26, ScreenStyle.Warm, new Vector2(-75f, -46f), 400f);
+            Button play = PauseScreenTemplates.MenuButton("Play", back.Transform, new Vector2(150f, 84f), ScreenStyle.Go, "PACKS_PLAY", 36, new Vector2(200f, 0f));
+            play.OnClick.AddListener(row.OnPlay);
+            row.m_play = play;
+            focus.Add(play, back.RectTransform);
+            ui.m_rows.Add(row);
+        }
+
+        ui.m_empty = ScreenStyle.Caption("Empty", panel, new Vector2(RowWidth, 90f), "PACKS_EMPTY", 40, Color.White, 3f);
+        ui.m_empty.RectTransform.AnchoredPosition = new Vector2(0f, 200f);
+        Text hint = ScreenStyle.Caption("Hint", panel, new Vector2(RowWidth, 70f), "PACKS_DROP_HINT", 26, new Color(0.85f, 0.9f, 1f), 2f);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, -290f);
+
+        RectTransform pager = UIBuilder.CreateElement("Pager", panel, new Vector2(300f, 70f), new Vector2(0f, -365f));
+        ui.m_previous = PauseScreenTemplates.MenuButton("Previous", pager, new Vector2(66f, 66f), ScreenStyle.Accent, "<", 44, new Vector2(-110f, 0f), symbol: true);
+        ui.m_previous.OnClick.AddListener(ui.OnPrevious);
+        ui.m_next = PauseScreenTemplates.MenuButton("Next", pager, new Vector2(66f, 66f), ScreenStyle.Accent, ">", 44, new Vector2(110f, 0f), symbol: true);
+        ui.m_next.OnClick.AddListener(ui.OnNext);
+        ui.m_page = ScreenStyle.Label("Page", pager, new Vector2(140f, 66f), "1 / 1", 30, Color.White, 3f);
+        focus.Add(ui.m_next, pager, ui.m_previous, ui.m_next);
+
+        Button close = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(250f, 90f), ScreenStyle.Accent, "PACKS_BACK", 40, new Vector2(-150f, -460f));
+        close.OnClick.AddListener(ui.Close);
+        focus.Add(close, (RectTransform)close.Transform);
+        ui.m_mainGame = PauseScreenTemplates.MenuButton("MainGame", panel, new Vector2(290f, 90f), new Color(0.9f, 0.55f, 0.1f), "PACKS_MAIN_GAME", 36, new Vector2(140f, -460f));
+        ui.m_mainGame.OnClick.AddListener(ui.OnMainGame);
+        focus.Add(ui.m_mainGame, (RectTransform)ui.m_mainGame.Transform);
+        return root;
+    }
+
+    private static GameObject BuildQuestion()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot(PackQuestionUI.ScreenName);
+        PackQuestionUI ui = root.AddComponent<PackQuestionUI>();
+        PauseScreenTemplates.Veil(root);
+        RectTransform panel = PauseScreenTemplates.Panel(root, m_questionSize, "PACKS_REPLACE_TITLE", out CanvasGroup group, out Transform animated);
+        ui.m_group = group;
+        ui.m_panel = animated;
+        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
+        ui.m_focus = focus;
+        Text question = ScreenStyle.Label("Question", panel, new Vector2(520f, 200f), string.Empty, 32, Color.White, 3f);
+        question.Wrap = true;
+        ScreenStyle.Fit(question);
+        question.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
+        ui.m_question = question;
+        Button keep = PauseScreenTemplates.MenuButton("Keep", panel, new Vector2(230f, 90f), ScreenStyle.Go, "PACKS_KEEP", 38, new Vector2(-130f, -180f));
+        keep.OnClick.AddListener(ui.OnKeep);
+        Button replace = PauseScreenTemplates.MenuButton("Replace", panel, new Vector2(230f, 90f), ScreenStyle.Enemy, "PACKS_REPLACE", 38, new Vector2(130f, -180f));
+        replace.OnClick.AddListener(ui.OnReplace);
+        focus.Add(keep, (RectTransform)keep.Transform, keep, replace);
+        focus.Add(replace, (RectTransform)replace.Transform, keep, replace);
+        return root;
+    }
+
+    private static Text Line(Transform parent, string name, int size, Color color, Vector2 position, float width)
+    {
+        Text text = ScreenStyle.Label(name, parent, new Vector2(width, size + 12f), string.Empty, size, color, 2f, TextAnchor.MiddleLeft);
+        ScreenStyle.ShrinkToFit(text, size / 2);
+        text.RectTransform.AnchoredPosition = position;
+        return text;
+    }
+}
