@@ -7,8 +7,8 @@ public static class PackNames
     private const int MaxIdLength = 40;
 
     /// <summary>
-    /// Null when <paramref name="name"/> is a name a pack entry may have, else the reason it is refused: absolute, with
-    /// a drive, a backslash or "..", not printable, too long, or not a file a pack holds.
+    /// Null when <paramref name="name"/> is safe to hold as an entry's name, else the reason it is refused: absolute,
+    /// with a drive, a backslash or "..", not printable, or too long.
     /// </summary>
     public static string? CheckEntry(string name)
     {
@@ -23,7 +23,7 @@ public static class PackNames
             return shown + " has a backslash in its name";
         }
 
-        if (name[0] == '/' || name.StartsWith("//", StringComparison.Ordinal))
+        if (name[0] == '/')
         {
             return shown + " has an absolute name";
         }
@@ -38,16 +38,15 @@ public static class PackNames
             return shown + " climbs out with \"..\"";
         }
 
-        if (PackManifest.CheckName(shown, name, PackFormat.MaxNameLength) is { } fault)
-        {
-            return fault;
-        }
-
-        return IsFolder(name) || name == PackFormat.ManifestName || PatternNumber(name, out _, out _)
-            ? null
-            : shown + " is not a file a pack holds (" + PackFormat.ManifestName + ", " + PackFormat.MapFolder + "PatternN.json, "
-                + PackFormat.ObstacleFolder + "ObstaclePatternN.json)";
+        return PackManifest.CheckName(shown, name, PackFormat.MaxNameLength);
     }
+
+    /// <summary>Null when <paramref name="name"/> is a file a pack holds, else the reason it is refused.</summary>
+    public static string? CheckKnown(string name) =>
+        IsFolder(name) || name == PackFormat.ManifestName || PatternNumber(name, out _, out _)
+            ? null
+            : "entry \"" + Printable(name) + "\" is not a file a pack holds (" + PackFormat.ManifestName + ", " + PackFormat.MapFolder
+                + "PatternN.json, " + PackFormat.ObstacleFolder + "ObstaclePatternN.json)";
 
     /// <summary>True for the two folder entries a zip may list.</summary>
     public static bool IsFolder(string name) => name is PackFormat.MapFolder or PackFormat.ObstacleFolder;

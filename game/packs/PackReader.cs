@@ -150,6 +150,12 @@ public static class PackReader
                 problem = "entry \"" + name + "\" is there twice (names that differ only by case are the same file on many disks)";
                 return false;
             }
+
+            if (PackNames.CheckKnown(name) is { } unknown)
+            {
+                problem = unknown;
+                return false;
+            }
         }
 
         return true;
