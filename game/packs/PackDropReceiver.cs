@@ -3,9 +3,10 @@
 /// of the log and a note on the screen, and a pack of a name already installed waits for the player's answer. The
 /// game goes on whatever the file holds.
 /// </summary>
-public sealed class PackDropReceiver : Behaviour
+public static class PackDropReceiver
 {
-    protected override void Update()
+    /// <summary>Takes the files dropped on the window this frame (called from the game manager's frame, so no hook of its own is added).</summary>
+    public static void Poll()
     {
         IReadOnlyList<string> dropped = Input.DroppedFiles;
         for (int i = 0; i < dropped.Count; i++)

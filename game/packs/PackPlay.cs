@@ -82,6 +82,7 @@ public sealed class PackPlay
         if (Progress.WonCount(pack.Id, levels) >= levels)
         {
             Log.Info("pack \"" + pack.Manifest.Name + "\" is finished");
+            EngineContext.Current.Screen.ShowNote(GameTexts.Format("NOTE_PACK_FINISHED", pack.Manifest.Name), Time.UnscaledTime, 4f);
             End();
             return;
         }

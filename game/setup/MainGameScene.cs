@@ -81,7 +81,6 @@ internal static class MainGameScene
         manager.m_castles.AddRange(CastleBuilder.Build(PlayerCastle, EnemyCastle));
         GameUI.AnchorCastleBars(ui, manager.m_castles);
         EditorReturn.Prepare(manager);
-        managerObject.AddComponent<PackDropReceiver>();
         managerObject.SetActive(true);
     }
 

@@ -20,10 +20,41 @@ internal static class PacksScreenTemplates
     /// </summary>
     public static void AddStartButton(GameObject root, KeyboardFocus focus)
     {
-        RectTransform row = ScreenStyle.At(UIBuilder.CreateElement("BottomRow", root.Transform, new Vector2(680f, 84f)), AnchorPreset.BottomCenter, new Vector2(0f, 24f));
-        Button packs = PauseScreenTemplates.MenuButton("PacksButton", row, new Vector2(200f, 76f), ScreenStyle.Ink.WithAlpha(0.8f), "START_PACKS", 34, new Vector2(-230f, 0f));
+        RectTransform row = ScreenStyle.At(UIBuilder.CreateElement("BottomRow", root.Transform, Vector2.Zero), AnchorPreset.BottomStretch, new Vector2(0f, 24f));
+        row.SizeDelta = new Vector2(0f, 84f);
+        Button packs = PauseScreenTemplates.MenuButton("PacksButton", row, new Vector2(200f, 76f), ScreenStyle.Ink.WithAlpha(0.8f), "START_PACKS", 34, Vector2.Zero);
+        ScreenStyle.At((RectTransform)packs.Transform, AnchorPreset.MiddleLeft, new Vector2(24f, 0f));
         packs.OnClick.AddListener(PacksUI.OpenFromStart);
         focus.Add(packs, (RectTransform)packs.Transform);
+    }
+
+    /// <summary>The start screen's mark of a pack's level, where the custom mark stands; hidden until a pack plays.</summary>
+    public static Text AddPackMark(GameObject root)
+    {
+        Image mark = UIBuilder.CreateImage("PackMark", root.Transform, new Vector2(420f, 48f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 16));
+        ScreenStyle.At(mark.RectTransform, AnchorPreset.TopLeft, new Vector2(24f, -150f));
+        mark.RaycastTarget = false;
+        ScreenStyle.DropShadow(mark, 3f);
+        Text text = ScreenStyle.Label("Text", mark.Transform, new Vector2(400f, 44f), string.Empty, 26, ScreenStyle.Ink, 0f);
+        ScreenStyle.ShrinkToFit(text, 14);
+        mark.GameObject.SetActive(false);
+        return text;
+    }
+
+    /// <summary>Shows the pack's name and the level of it being played on the mark, or hides the mark when no pack plays.</summary>
+    public static void ShowPackMark(Text? mark, InstalledPack? pack, int level)
+    {
+        if (mark?.Transform.Parent?.GameObject is not { } pill)
+        {
+            return;
+        }
+
+        pill.SetActive(pack is not null);
+        if (pack is not null)
+        {
+            mark.Value = GameTexts.Format("START_PACK_MARK", pack.Manifest.Name,
+                level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + pack.Manifest.Levels.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     private static GameObject BuildPacks()

@@ -98,6 +98,7 @@ internal static class ScreenTemplates
         customText.RectTransform.Stretch();
         custom.GameObject.SetActive(false);
         ui.m_customMark = custom.GameObject;
+        ui.m_packMark = PacksScreenTemplates.AddPackMark(root);
         return root;
     }
 

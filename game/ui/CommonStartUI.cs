@@ -20,6 +20,9 @@ public class CommonStartUI : UIWindow
     /// <summary>The small "custom" mark shown when the level is a saved custom pattern.</summary>
     internal GameObject? m_customMark;
 
+    /// <summary>The mark that names the pack and its level while a pack is played.</summary>
+    internal Text? m_packMark;
+
     [NonSerialized]
     private Vector3[] m_points = [];
 
@@ -40,7 +43,9 @@ public class CommonStartUI : UIWindow
         m_slideRoot?.SetActive(uiType == CommonStartUIType.Slide);
         m_tapRoot?.SetActive(uiType == CommonStartUIType.Tap);
         m_tapStartArea?.SetActive(true);
-        m_customMark?.SetActive(MainGameMgr.Instance?.PlaysCustomPattern ?? false);
+        bool pack = MainGameMgr.Instance?.PlaysPack ?? false;
+        m_customMark?.SetActive(!pack && (MainGameMgr.Instance?.PlaysCustomPattern ?? false));
+        PacksScreenTemplates.ShowPackMark(m_packMark, pack ? PackPlay.Current.Pack : null, MainGameMgr.Instance?.Level ?? 1);
         m_joyStickRunning = uiType == CommonStartUIType.JoyStick;
         if (m_joyStickRunning)
         {
