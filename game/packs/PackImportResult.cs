@@ -14,14 +14,15 @@ public sealed record PackImportResult(PackInstallOutcome Outcome, PackContents? 
             }
 
             string name = "\"" + Pack.Manifest.Name + "\"";
+            string file = PackNames.Printable(Path, 300);
             int count = Pack.Manifest.Levels.Count;
             string levels = count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " level" : " levels");
             return Outcome switch
             {
-                PackInstallOutcome.Installed => "pack " + name + " installed (" + levels + ") from \"" + Path + "\"",
-                PackInstallOutcome.Replaced => "pack " + name + " replaced (" + levels + ") from \"" + Path + "\"",
+                PackInstallOutcome.Installed => "pack " + name + " installed (" + levels + ") from \"" + file + "\"",
+                PackInstallOutcome.Replaced => "pack " + name + " replaced (" + levels + ") from \"" + file + "\"",
                 PackInstallOutcome.AlreadyInstalled => "pack " + name + " is installed already",
-                _ => "pack \"" + Path + "\" could not be installed: " + Reason,
+                _ => "pack \"" + file + "\" could not be installed: " + Reason,
             };
         }
     }

@@ -103,13 +103,13 @@ public static class PackNames
         return "pack-" + hash.ToString("x8", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A name as a message may show it: characters that are not printable as "?", cut to a readable length.</summary>
-    public static string Printable(string name)
+    /// <summary>A name as a message may show it: characters that are not printable (line breaks too) as "?", cut to <paramref name="max"/> characters.</summary>
+    public static string Printable(string name, int max = 80)
     {
         var sb = new StringBuilder();
         foreach (char c in name)
         {
-            if (sb.Length >= 80)
+            if (sb.Length >= max)
             {
                 sb.Append('…');
                 break;

@@ -17,7 +17,7 @@ public static class PackReader
     private const int ModeMask = 0xF000;
 
     /// <summary>The one line that says a pack file was refused and why.</summary>
-    public static string RefusalLine(string path, string reason) => "pack \"" + path + "\" refused: " + reason;
+    public static string RefusalLine(string path, string reason) => "pack \"" + PackNames.Printable(path, 300) + "\" refused: " + reason;
 
     /// <summary>Reads and checks the pack at <paramref name="path"/>; null with the reason when it is refused.</summary>
     public static PackContents? Read(string path, string contentRoot, List<string> warnings, out string problem)
@@ -34,11 +34,26 @@ public static class PackReader
         }
 
         byte[]? bytes = DataFiles.TryRead(Path.GetDirectoryName(full) ?? full, full, PackFormat.MaxFileBytes, out problem);
-        return bytes is null ? null : Read(bytes, contentRoot, warnings, out problem);
+        if (bytes is null)
+        {
+            problem = PackNames.Printable(problem, 300);
+            return null;
+        }
+
+        return Read(bytes, contentRoot, warnings, out problem);
     }
 
-    /// <summary>Reads and checks a pack held in <paramref name="bytes"/>; null with the reason when it is refused.</summary>
+    /// <summary>Reads and checks a pack held in <paramref name="bytes"/>; null with the reason, on one line, when it is refused.</summary>
     public static PackContents? Read(byte[] bytes, string contentRoot, List<string> warnings, out string problem)
+    {
+        PackContents? pack = ReadChecked(bytes, contentRoot, warnings, out problem);
+
+        // A reason may quote the file (a parser's message): its line breaks and control characters never reach the line.
+        problem = PackNames.Printable(problem, 300);
+        return pack;
+    }
+
+    private static PackContents? ReadChecked(byte[] bytes, string contentRoot, List<string> warnings, out string problem)
     {
         if (bytes.Length == 0)
         {

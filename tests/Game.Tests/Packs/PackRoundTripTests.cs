@@ -83,6 +83,9 @@ public sealed class PackRoundTripTests : EditorTest
         InstalledPack listed = Assert.Single(packs.Packs);
         Assert.Equal(("Round Trip", "Tester", 1), (listed.Manifest.Name, listed.Manifest.Author, listed.Manifest.Levels.Count));
         Assert.Equal("0 of 1 won", packs.m_rows[0].m_progress!.Value);
+
+        // Once the panel has risen into place.
+        Frames(30);
         ClickUi(packs.m_rows[0].m_play!);
         Frames(90);
         MainGameMgr game = MainGameMgr.Instance!;
