@@ -153,6 +153,8 @@ internal static class PacksScreenTemplates
         keep.OnClick.AddListener(ui.OnKeep);
         Button replace = PauseScreenTemplates.MenuButton("Replace", panel, new Vector2(230f, 90f), ScreenStyle.Enemy, "PACKS_REPLACE", 38, new Vector2(130f, -180f));
         replace.OnClick.AddListener(ui.OnReplace);
+        ui.m_keep = keep;
+        ui.m_replace = replace;
         focus.Add(keep, (RectTransform)keep.Transform, keep, replace);
         focus.Add(replace, (RectTransform)replace.Transform, keep, replace);
         return root;

@@ -5,6 +5,8 @@ public class PackQuestionUI : UIWindow
     public const string ScreenName = "PackQuestionUI";
 
     internal Text? m_question;
+    internal Button? m_keep;
+    internal Button? m_replace;
     internal KeyboardFocus? m_focus;
     internal CanvasGroup? m_group;
     internal Transform? m_panel;
