@@ -4,9 +4,7 @@ internal static class PacksScreenTemplates
     private const int Rows = 4;
     private const float RowWidth = 580f;
     private const float RowHeight = 120f;
-    private const float RowStep = 140f;
-    private static readonly Vector2 m_tallSize = new(640f, 1040f);
-    private static readonly Vector2 m_wideSize = new(1260f, 760f);
+    private const float RowStep = 130f;
     private static readonly Vector2 m_questionSize = new(600f, 560f);
 
     public static void Register()
@@ -63,19 +61,18 @@ internal static class PacksScreenTemplates
         GameObject root = ScreenStyle.FullScreenRoot(PacksUI.ScreenName);
         PacksUI ui = root.AddComponent<PacksUI>();
         PauseScreenTemplates.Veil(root);
-        RectTransform panel = PauseScreenTemplates.Panel(root, m_tallSize, "PACKS_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1070f), "PACKS_TITLE", out CanvasGroup group, out Transform animated);
         ui.m_group = group;
         ui.m_panel = animated;
         KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
 
-        // The columns layout places the rows and the footer; a row's place is near its top, so it keeps clear of the title.
-        ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
+        // One page of rows for the columns layout: the packs, then the page turner.
+        RectTransform page = UIBuilder.CreateElement("Rows", panel, Vector2.Zero);
         Sprite rowSprite = Sprites.RoundedRect("row", 24);
         for (int i = 0; i < Rows; i++)
         {
-            Image back = UIBuilder.CreateImage("Row", panel, new Vector2(RowWidth, RowHeight), new Color(0f, 0f, 0.1f, 0.18f), rowSprite);
-            back.RectTransform.Pivot = new Vector2(0.5f, 0.75f);
+            Image back = UIBuilder.CreateImage("Row", page, new Vector2(RowWidth, RowHeight), new Color(0f, 0f, 0.1f, 0.18f), rowSprite);
             back.RaycastTarget = false;
             PackRowUI row = back.GameObject.AddComponent<PackRowUI>();
             row.m_screen = ui;
@@ -83,21 +80,15 @@ internal static class PacksScreenTemplates
             row.m_name = Line(back.Transform, "Name", 34, Color.White, new Vector2(-75f, 30f), 400f);
             row.m_info = Line(back.Transform, "Info", 24, new Color(0.85f, 0.9f, 1f), new Vector2(-75f, -6f), 400f);
             row.m_progress = Line(back.Transform, "Progress", 24, ScreenStyle.Warm, new Vector2(-75f, -36f), 400f);
-            Button play = PauseScreenTemplates.MenuButton("Play", back.Transform, new Vector2(150f, 80f), ScreenStyle.Go, "PACKS_PLAY", 34, new Vector2(200f, 0f));
+            Button play = PauseScreenTemplates.MenuButton("Play", back.Transform, new Vector2(150f, 80f), ScreenStyle.Go, "PACKS_PLAY", 34, Vector2.Zero);
+            ((RectTransform)play.Transform).AnchoredPosition = new Vector2(200f, 0f);
             play.OnClick.AddListener(row.OnPlay);
             row.m_play = play;
             focus.Add(play, back.RectTransform);
             ui.m_rows.Add(row);
-            columns.m_rows.Add(back.RectTransform);
         }
 
-        ui.m_empty = ScreenStyle.Caption("Empty", panel, new Vector2(RowWidth, 90f), "PACKS_EMPTY", 40, Color.White, 3f);
-        ui.m_empty.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
-
-        RectTransform footer = UIBuilder.CreateElement("Footer", panel, new Vector2(RowWidth, 10f));
-        Text hint = ScreenStyle.Caption("Hint", footer, new Vector2(RowWidth, 60f), "PACKS_DROP_HINT", 26, new Color(0.85f, 0.9f, 1f), 2f);
-        hint.RectTransform.AnchoredPosition = Vector2.Zero;
-        RectTransform pager = UIBuilder.CreateElement("Pager", footer, new Vector2(300f, 70f), new Vector2(0f, -75f));
+        RectTransform pager = UIBuilder.CreateElement("Pager", page, new Vector2(300f, 70f));
         ui.m_previous = PauseScreenTemplates.MenuButton("Previous", pager, new Vector2(66f, 66f), ScreenStyle.Accent, "<", 44, new Vector2(-110f, 0f), symbol: true);
         ui.m_previous.OnClick.AddListener(ui.OnPrevious);
         ui.m_next = PauseScreenTemplates.MenuButton("Next", pager, new Vector2(66f, 66f), ScreenStyle.Accent, ">", 44, new Vector2(110f, 0f), symbol: true);
@@ -105,19 +96,27 @@ internal static class PacksScreenTemplates
         ui.m_page = ScreenStyle.Label("Page", pager, new Vector2(140f, 66f), "1 / 1", 30, Color.White, 3f);
         focus.Add(ui.m_next, pager, ui.m_previous, ui.m_next);
 
-        Button close = PauseScreenTemplates.MenuButton("Back", footer, new Vector2(250f, 90f), ScreenStyle.Accent, "PACKS_BACK", 40, new Vector2(-150f, -170f));
+        ui.m_empty = ScreenStyle.Caption("Empty", panel, new Vector2(RowWidth, 90f), "PACKS_EMPTY", 40, Color.White, 3f);
+        ui.m_empty.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
+
+        // Under the title, where a paged menu has its tabs: how packs come in.
+        Text hint = ScreenStyle.Caption("Hint", panel, new Vector2(RowWidth, 60f), "PACKS_DROP_HINT", 26, new Color(0.85f, 0.9f, 1f), 2f);
+
+        RectTransform footer = UIBuilder.CreateElement("Footer", panel, new Vector2(RowWidth, 10f));
+        Button close = PauseScreenTemplates.MenuButton("Back", footer, new Vector2(250f, 90f), ScreenStyle.Accent, "PACKS_BACK", 40, new Vector2(-150f, -35f));
         close.OnClick.AddListener(ui.Close);
         focus.Add(close, (RectTransform)close.Transform);
-        ui.m_mainGame = PauseScreenTemplates.MenuButton("MainGame", footer, new Vector2(290f, 90f), new Color(0.9f, 0.55f, 0.1f), "PACKS_MAIN_GAME", 36, new Vector2(140f, -170f));
+        ui.m_mainGame = PauseScreenTemplates.MenuButton("MainGame", footer, new Vector2(290f, 90f), new Color(0.9f, 0.55f, 0.1f), "PACKS_MAIN_GAME", 36, new Vector2(140f, -35f));
         ui.m_mainGame.OnClick.AddListener(ui.OnMainGame);
         focus.Add(ui.m_mainGame, (RectTransform)ui.m_mainGame.Transform);
 
-        // Two rows a column on a wide window, four in one on a tall one.
+        // Two columns on a wide window, one on a tall one.
+        ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
+        columns.m_pages.Add(page);
         columns.m_panel = panel;
+        columns.m_tabs = hint.RectTransform;
         columns.m_footer = footer;
         columns.m_rowStep = RowStep;
-        columns.m_tallSize = m_tallSize;
-        columns.m_wideSize = m_wideSize;
         for (int i = 0; i < panel.ChildCount; i++)
         {
             var child = (RectTransform)panel.GetChild(i);
