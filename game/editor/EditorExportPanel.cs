@@ -109,6 +109,16 @@ public sealed class EditorExportPanel : Behaviour
             return false;
         }
 
+        // What the panel warns about the open pattern (units off the field, overlaps) goes with the pack's own warnings.
+        PatternDocument open = m_editor.Session.Document;
+        if (m_chosen.Contains(open.Number) && open.IsMap)
+        {
+            for (int i = 0; i < m_editor.Warnings.Count; i++)
+            {
+                warnings.Add(open.ResourcePath + ": " + m_editor.Warnings[i]);
+            }
+        }
+
         Log.Info("pack \"" + name + "\" exported to \"" + path + "\"" + (warnings.Count == 0 ? string.Empty : "; " + string.Join("; ", warnings)));
         Close();
         m_editor.Session.Status = GameTexts.Format("EDITOR_EXPORT_DONE", path) + (warnings.Count == 0 ? string.Empty : " (" + warnings[0] + ")");
