@@ -58,6 +58,9 @@ public sealed class EditorExportPanel : Behaviour
         SetMessage(m_maps.Count == 0 ? GameTexts.Get("EDITOR_EXPORT_NONE") : string.Empty);
         m_root?.SetActive(true);
         Refresh();
+
+        // The name is typed first.
+        m_name?.ActivateInputField();
     }
 
     /// <summary>Hides the panel; nothing is written.</summary>
