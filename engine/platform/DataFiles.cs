@@ -404,14 +404,15 @@ public static class DataFiles
     /// </summary>
     public static string? TryMakeFreshFolder(string root, string parent, string prefix, out string problem)
     {
+        // Checked before anything is made: a parent linked out of the folder gets nothing made through it.
+        if (!IsInside(root, parent, out problem))
+        {
+            return null;
+        }
+
         try
         {
             Directory.CreateDirectory(parent);
-            if (!IsInside(root, parent, out problem))
-            {
-                return null;
-            }
-
             for (int attempt = 0; attempt < 8; attempt++)
             {
                 string path = Path.Combine(parent, prefix + Guid.NewGuid().ToString("N")[..12]);
