@@ -77,7 +77,11 @@ public sealed class PackPlay
         }
 
         Progress.MarkWon(pack.Id, level);
-        Progress.Save(DataDirectory);
+        if (ReplayCheck.Of(EngineContext.Current) is null)
+        {
+            // Watching a recording stores no progress, a pack's neither.
+            Progress.Save(DataDirectory);
+        }
         int levels = pack.Manifest.Levels.Count;
         if (Progress.WonCount(pack.Id, levels) >= levels)
         {
