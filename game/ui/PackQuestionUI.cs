@@ -20,6 +20,9 @@ public class PackQuestionUI : UIWindow
     [NonSerialized]
     private float m_restY = float.NaN;
 
+    [NonSerialized]
+    private bool m_escapePaused;
+
     /// <summary>The pack waiting for the answer, or null.</summary>
     public PackContents? Pending => m_pack;
 
@@ -30,6 +33,13 @@ public class PackQuestionUI : UIWindow
         if (ui is null)
         {
             return;
+        }
+
+        if (ui.m_pack is null && PauseController.Instance is { } pause)
+        {
+            // Esc answers the question (keep) rather than pausing the game under it.
+            ui.m_escapePaused = pause.EscapePauses;
+            pause.EscapePauses = false;
         }
 
         ui.m_pack = pack;
@@ -75,6 +85,11 @@ public class PackQuestionUI : UIWindow
 
     private void Answered()
     {
+        if (m_pack is not null && PauseController.Instance is { } pause)
+        {
+            pause.EscapePauses = m_escapePaused;
+        }
+
         m_pack = null;
         Hide();
     }

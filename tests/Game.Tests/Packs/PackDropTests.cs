@@ -43,8 +43,19 @@ public sealed class PackDropTests : EditorTest
         Assert.Contains("\"Test Pack\" is installed already", question.m_question!.Value, StringComparison.Ordinal);
         Assert.EndsWith(" ", File.ReadAllText(manifest), StringComparison.Ordinal);
 
+        // Replaced by its button; kept by Esc, which then does not pause the game.
         Frames(30);
-        ClickUi(replace ? question.m_replace! : question.m_keep!);
+        if (replace)
+        {
+            ClickUi(question.m_replace!);
+        }
+        else
+        {
+            Pointer.PressKey(Sinkfall.Engine.Key.Escape);
+            Frames(2);
+            Assert.False(PauseController.Instance!.IsPaused);
+        }
+
         Assert.False(question.Actived);
         Assert.Equal(!replace, File.ReadAllText(manifest).EndsWith(' '));
         Assert.Single(Directory.GetDirectories(Path.Combine(DataDirectory, "packs")));
