@@ -23,6 +23,12 @@ public class PackQuestionUI : UIWindow
     [NonSerialized]
     private bool m_escapePaused;
 
+    [NonSerialized]
+    private int m_answeredFrame = -1;
+
+    /// <summary>True in the frame the question was answered: the Esc that kept the old pack closes nothing else.</summary>
+    public bool AnsweredThisFrame => m_answeredFrame == Time.FrameCount;
+
     /// <summary>The pack waiting for the answer, or null.</summary>
     public PackContents? Pending => m_pack;
 
@@ -91,6 +97,7 @@ public class PackQuestionUI : UIWindow
         }
 
         m_pack = null;
+        m_answeredFrame = Time.FrameCount;
         Hide();
     }
 }

@@ -150,7 +150,8 @@ public class PacksUI : UIWindow
         Refresh();
     }
 
-    private static bool IsBehindQuestion() => MainGameUIMgr.Instance?.FindUI(PackQuestionUI.ScreenName) is { Actived: true };
+    private static bool IsBehindQuestion() =>
+        MainGameUIMgr.Instance?.FindUI(PackQuestionUI.ScreenName) is PackQuestionUI question && (question.Actived || question.AnsweredThisFrame);
 
     private static void SetText(Text? text, string value)
     {
