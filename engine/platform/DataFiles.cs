@@ -357,10 +357,11 @@ public static class DataFiles
     }
 
     /// <summary>
-    /// The paths of the folders (not links to folders) in <paramref name="folder"/> whose names do not start with a dot,
-    /// in name order, at most <paramref name="limit"/>; how many more there were goes to <paramref name="leftOut"/>.
+    /// The paths of the folders (not links to folders) in <paramref name="folder"/> whose names do not start with a dot
+    /// (with <paramref name="hidden"/>: only those that do), in name order, at most <paramref name="limit"/>; how many
+    /// more there were goes to <paramref name="leftOut"/>.
     /// </summary>
-    public static List<string> ListFolders(string root, string folder, int limit, out int leftOut, out string problem)
+    public static List<string> ListFolders(string root, string folder, int limit, out int leftOut, out string problem, bool hidden = false)
     {
         var folders = new List<string>();
         leftOut = 0;
@@ -373,7 +374,7 @@ public static class DataFiles
         {
             foreach (string path in Directory.EnumerateDirectories(folder))
             {
-                if (Path.GetFileName(path).StartsWith('.') || FileStatus.KindOf(path) != FileKind.Folder)
+                if (Path.GetFileName(path).StartsWith('.') != hidden || FileStatus.KindOf(path) != FileKind.Folder)
                 {
                     continue;
                 }

@@ -62,25 +62,13 @@ public static class PackInstaller
     /// <summary>Temporary folders left by an install that was stopped half way are removed before the next.</summary>
     private static void SweepLeftovers(string dataDirectory, string packs)
     {
-        if (DataFiles.KindOf(packs) != FileKind.Folder)
+        foreach (string folder in DataFiles.ListFolders(dataDirectory, packs, DataFiles.ListLimit, out _, out _, hidden: true))
         {
-            return;
-        }
-
-        try
-        {
-            foreach (string folder in Directory.EnumerateDirectories(packs, ".*"))
+            string name = Path.GetFileName(folder);
+            if (name.StartsWith(IncomingPrefix, StringComparison.Ordinal) || name.StartsWith(".old-", StringComparison.Ordinal))
             {
-                string name = Path.GetFileName(folder);
-                if (name.StartsWith(IncomingPrefix, StringComparison.Ordinal) || name.StartsWith(".old-", StringComparison.Ordinal))
-                {
-                    DataFiles.TryDeleteFolder(dataDirectory, folder, out _);
-                }
+                DataFiles.TryDeleteFolder(dataDirectory, folder, out _);
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("the packs folder \"" + packs + "\" could not be swept: " + e.Message);
         }
     }
 }

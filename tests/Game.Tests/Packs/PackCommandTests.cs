@@ -24,6 +24,9 @@ public sealed class PackCommandTests : IDisposable
         string manifest = Path.Combine(Data, "packs", "towers", "pack.json");
         File.AppendAllText(manifest, " ");
 
+        // A folder left by an install stopped half way goes with the next install.
+        Directory.CreateDirectory(Path.Combine(Data, "packs", ".incoming-stopped", "MapPattern"));
+
         // Asked again: anything but yes keeps the pack there, yes replaces it.
         (exit, output, _) = Run(import, "\n");
         Assert.Equal(0, exit);
