@@ -35,6 +35,7 @@ internal static class PauseScreenTemplates
 
         button.OnClick.AddListener(controller.Pause);
         controller.m_pauseButton = button;
+        controller.m_makeMuteMark = MuteMarkArt.Make;
         return controller;
     }
 

@@ -4,7 +4,7 @@
 /// the focus or being minimised. A pause stops game time (see <see cref="Time.Paused"/>) and shows the pause screen;
 /// the menus run on real time.
 /// </summary>
-public class PauseController : Behaviour
+public partial class PauseController : Behaviour
 {
     private static readonly SceneInstance<PauseController> m_instance = new();
 
@@ -159,6 +159,8 @@ public class PauseController : Behaviour
         {
             button.SetActive(showButton);
         }
+
+        ShowMuteMark();
     }
 
     protected override void OnDestroy()

@@ -4,19 +4,22 @@ using Game.Tests.Desktop;
 namespace Game.Tests.Texts;
 
 /// <summary>
-/// Every screen in every language, in window shapes from tall and narrow to wide: each label's lines stay inside
+/// Every screen in every language, in window shapes from tall and narrow to wide and at every text size: each label's lines stay inside
 /// its box and clear of every other label and button, and no text is missing from the table.
 /// </summary>
 public sealed partial class LanguageLayoutTests : MainSceneTest
 {
-    public static TheoryData<string, int, int> Cases()
+    public static TheoryData<string, int, int, int> Cases()
     {
-        var cases = new TheoryData<string, int, int>();
+        var cases = new TheoryData<string, int, int, int>();
         foreach (Language language in Languages.All)
         {
             foreach ((int w, int h) in (ReadOnlySpan<(int, int)>)[(540, 960), (360, 840), (960, 540), (1920, 1080)])
             {
-                cases.Add(language.Code, w, h);
+                foreach (int size in VisionSettings.TextSizes)
+                {
+                    cases.Add(language.Code, w, h, size);
+                }
             }
         }
 
@@ -25,9 +28,11 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_screen_fits_its_text(string code, int width, int height)
+    public void Every_screen_fits_its_text(string code, int width, int height, int textSize)
     {
         Context.Screen.SetSize(width, height);
+        VisionSettings.TextSize = textSize;
+        DesktopSettingsApplier.ApplyAll(window: false);
         GameTexts.Use(Languages.Find(code)!, store: false);
         Frames(2);
         var start = (CommonStartUI)UI.FindUI(Consts.UI.CommonStartUI)!;
