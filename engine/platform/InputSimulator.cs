@@ -18,6 +18,7 @@ public sealed class InputSimulator
     private readonly List<GamepadButton> m_buttonsToHold = new();
     private readonly List<GamepadButton> m_buttonsToRelease = new();
     private readonly List<char> m_chars = new();
+    private readonly List<string> m_drops = new();
     private bool m_gamepad;
     private bool m_letGo;
     private Vector2 m_stick;
@@ -128,6 +129,9 @@ public sealed class InputSimulator
         m_chars.AddRange(text);
     }
 
+    /// <summary>Drops a file on the window at the next poll; the pointer stays with the devices.</summary>
+    public void DropFile(string path) => m_drops.Add(path);
+
     /// <summary>Hands control back to the devices; held keys and buttons are let go.</summary>
     public void Stop()
     {
@@ -158,6 +162,12 @@ public sealed class InputSimulator
             }
         }
 
+        for (int i = 0; i < m_drops.Count; i++)
+        {
+            state.ReportDropped(m_drops[i]);
+        }
+
+        m_drops.Clear();
         if (!IsActive)
         {
             return;

@@ -132,7 +132,16 @@ public partial class MainGameMgr
         // A replayed level that was won before leaves the stored level where that win put it.
         PlayerDataMgr data = Quor.Singleton<PlayerDataMgr>.Instance;
         int level = Level;
-        bool changed = data.SetMapLevel(Math.Max(data.MapLevel, PlayerDataMgr.NextLevel(level)));
+        bool changed = false;
+        if (PlaysPack)
+        {
+            PackPlay.Current.Won(level);
+        }
+        else
+        {
+            changed = data.SetMapLevel(Math.Max(data.MapLevel, PlayerDataMgr.NextLevel(level)));
+        }
+
         EndStory(won: true);
         ShowFinishScreen(true);
         NextGameWithoutFinishScreen(true);

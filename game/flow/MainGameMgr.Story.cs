@@ -78,9 +78,9 @@ public partial class MainGameMgr
         // The game ends with a castle down, whether broken or swallowed whole with its hit points left.
         GameSample last = CurrentSample();
         m_story.End(Time.GameTime, won ? last with { EnemyHp = 0 } : last with { HomeHp = 0 }, won);
-        if (m_isDebug)
+        if (m_isDebug || PlaysPack)
         {
-            // A designer's test of a pattern is not the player's play.
+            // A designer's test of a pattern, or a level of a pack, is not the main game's play.
             return;
         }
 

@@ -118,6 +118,7 @@ public partial class MainGameMgr : Behaviour
 
     protected override void Update()
     {
+        PackDropReceiver.Poll();
         if (m_state == GameState.Init && MainGameUIMgr.Instance is null)
         {
             TapToStart();

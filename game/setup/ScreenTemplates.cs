@@ -25,6 +25,7 @@ internal static class ScreenTemplates
         SettingsScreenTemplates.Register();
         RecordingsTemplates.Register();
         StartMenuTemplates.Register();
+        PacksScreenTemplates.Register();
     }
 
     private static string Path(string uiName) => "UI/" + uiName;
@@ -100,6 +101,7 @@ internal static class ScreenTemplates
         customText.RectTransform.Stretch();
         custom.GameObject.SetActive(false);
         ui.m_customMark = custom.GameObject;
+        ui.m_packMark = PacksScreenTemplates.AddPackMark(root);
         return root;
     }
 

@@ -1,5 +1,5 @@
 /// <summary>
-/// The row of small buttons along the start screen's bottom edge (the level select, the records, the recorded games), reached by the
+/// The row of small buttons along the start screen's bottom edge (the level select, the records, the recorded games, the level packs), reached by the
 /// keys' and pad's focus after the start.
 /// </summary>
 internal static class StartMenuButtons
@@ -15,7 +15,7 @@ internal static class StartMenuButtons
         RectTransform row = ScreenStyle.At(UIBuilder.CreateElement("MenuRow", root.Transform, new Vector2(RowWidth, Height)), AnchorPreset.BottomCenter, new Vector2(0f, 22f));
         ui.m_menuRow = row.GameObject;
         OpenRecordingsButton replays = row.GameObject.AddComponent<OpenRecordingsButton>();
-        (string Key, Action Press)[] buttons = [("START_LEVELS", ui.OnLevels), ("START_RECORDS", ui.OnRecords), ("REPLAYS_TITLE", replays.OnClick)];
+        (string Key, Action Press)[] buttons = [("START_LEVELS", ui.OnLevels), ("START_RECORDS", ui.OnRecords), ("REPLAYS_TITLE", replays.OnClick), ("START_PACKS", PacksUI.OpenFromStart)];
         var size = new Vector2(MathF.Min(200f, (RowWidth - (Gap * (buttons.Length - 1))) / buttons.Length), Height);
         int fontSize = (int)MathF.Min(30f, size.X / 6.4f);
         KeyboardFocus? focus = root.GetComponent<KeyboardFocus>();

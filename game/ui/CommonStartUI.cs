@@ -22,6 +22,8 @@ public class CommonStartUI : UIWindow
 
     /// <summary>The row of buttons along the bottom edge (levels, records); a designer's test game has none.</summary>
     internal GameObject? m_menuRow;
+    /// <summary>The mark that names the pack and its level while a pack is played.</summary>
+    internal Text? m_packMark;
 
     [NonSerialized]
     private Vector3[] m_points = [];
@@ -43,7 +45,9 @@ public class CommonStartUI : UIWindow
         m_slideRoot?.SetActive(uiType == CommonStartUIType.Slide);
         m_tapRoot?.SetActive(uiType == CommonStartUIType.Tap);
         m_tapStartArea?.SetActive(true);
-        m_customMark?.SetActive(MainGameMgr.Instance?.PlaysCustomPattern ?? false);
+        bool pack = MainGameMgr.Instance?.PlaysPack ?? false;
+        m_customMark?.SetActive(!pack && (MainGameMgr.Instance?.PlaysCustomPattern ?? false));
+        PacksScreenTemplates.ShowPackMark(m_packMark, pack ? PackPlay.Current.Pack : null, MainGameMgr.Instance?.Level ?? 1);
         m_menuRow?.SetActive(!(MainGameMgr.Instance?.m_isDebug ?? false));
         m_joyStickRunning = uiType == CommonStartUIType.JoyStick;
         if (m_joyStickRunning)
