@@ -242,6 +242,31 @@ public sealed partial class RaylibBackend : IBackend
         {
             ReportCodepoint(input, c);
         }
+
+        if (Rl.IsFileDropped())
+        {
+            ReportDroppedFiles(input);
+        }
+    }
+
+    /// <summary>Hands the paths of the files dropped on the window to the input, then gives the list back.</summary>
+    private static unsafe void ReportDroppedFiles(InputState input)
+    {
+        FilePathList dropped = Rl.LoadDroppedFiles();
+        try
+        {
+            for (uint i = 0; i < dropped.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path)
+                {
+                    input.ReportDropped(path);
+                }
+            }
+        }
+        finally
+        {
+            Rl.UnloadDroppedFiles(dropped);
+        }
     }
 
     public void Dispose()

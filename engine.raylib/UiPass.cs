@@ -134,7 +134,7 @@ public sealed class UiPass : IScreenPass, IDisposable
                         m_stats.Enter(RenderPassKind.Text);
                         DrawText(e, text);
                         break;
-                    case LineChart chart:
+                    case ChartGraphic chart:
                         m_stats.Enter(RenderPassKind.Ui);
                         DrawChart(e, chart);
                         break;
@@ -369,7 +369,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     }
 
     /// <summary>Draws a chart's lines and marks over its quad; its labels are texts of their own.</summary>
-    private void DrawChart(in UIElement e, LineChart chart)
+    private void DrawChart(in UIElement e, ChartGraphic chart)
     {
         IReadOnlyList<ChartSegment> segments = chart.Segments;
         Vector2 across = e.BottomRight - e.BottomLeft;

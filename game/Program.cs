@@ -5,6 +5,13 @@ if (!commandLine.ShouldRun)
 }
 
 GameOptions options = commandLine.Options!;
+if (PackCommands.Asked(options))
+{
+#pragma warning disable RS0030 // the pack commands speak on the command line
+    return PackCommands.Run(options, Console.In, Console.Out, Console.Error);
+#pragma warning restore RS0030
+}
+
 ReplayFile? replay = null;
 if (options.Replay is { } replayPath && (replay = ReplayFile.TryRead(replayPath, out string replayProblem)) is null)
 {

@@ -94,13 +94,6 @@ internal static class PauseScreenTemplates
         return button;
     }
 
-    /// <summary>Gives a screen's button to Enter, Space and the pad's A (the finish screen's continue button).</summary>
-    public static void FocusOn(GameObject root, Button button)
-    {
-        KeyboardFocus focus = root.AddComponent<KeyboardFocus>();
-        focus.Add(button, (RectTransform)button.Transform);
-    }
-
     private static GameObject BuildPause()
     {
         GameObject root = ScreenStyle.FullScreenRoot("PauseUI");

@@ -1,18 +1,7 @@
-/// <summary>The REPLAYS screen's template and the start screen's button that opens it.</summary>
+/// <summary>The REPLAYS screen's template (the start screen's row of buttons opens it).</summary>
 internal static class RecordingsTemplates
 {
     public static void Register() => Resources.RegisterTemplate("UI/" + Consts.UI.RecordingsUI, Build);
-
-    /// <summary>The REPLAYS button in the row along the start screen's bottom edge, after the start screen's other keys in the focus.</summary>
-    public static void AddStartButton(GameObject startRoot)
-    {
-        Button button = PauseScreenTemplates.MenuButton("ReplaysButton", startRoot.Transform, new Vector2(220f, 72f), PauseScreenTemplates.PanelColor,
-            "REPLAYS_TITLE", 34, Vector2.Zero);
-        ScreenStyle.At((RectTransform)button.Transform, AnchorPreset.BottomCenter, new Vector2(0f, 24f));
-        OpenRecordingsButton open = button.GameObject.AddComponent<OpenRecordingsButton>();
-        button.OnClick.AddListener(open.OnClick);
-        startRoot.GetComponent<KeyboardFocus>()?.Add(button, (RectTransform)button.Transform);
-    }
 
     private static GameObject Build()
     {

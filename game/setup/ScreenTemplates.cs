@@ -24,6 +24,8 @@ internal static class ScreenTemplates
         PauseScreenTemplates.Register();
         SettingsScreenTemplates.Register();
         RecordingsTemplates.Register();
+        StartMenuTemplates.Register();
+        PacksScreenTemplates.Register();
     }
 
     private static string Path(string uiName) => "UI/" + uiName;
@@ -88,7 +90,7 @@ internal static class ScreenTemplates
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
         SettingsScreenTemplates.AddStartControls(root, ui);
-        RecordingsTemplates.AddStartButton(root);
+        StartMenuButtons.Add(root, ui);
 
         // The mark of a level built from a saved custom pattern.
         Image custom = UIBuilder.CreateImage("CustomMark", root.Transform, new Vector2(150f, 44f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 16));
@@ -99,6 +101,7 @@ internal static class ScreenTemplates
         customText.RectTransform.Stretch();
         custom.GameObject.SetActive(false);
         ui.m_customMark = custom.GameObject;
+        ui.m_packMark = PacksScreenTemplates.AddPackMark(root);
         return root;
     }
 
@@ -228,6 +231,7 @@ internal static class ScreenTemplates
         // what it shows, so that room stays free above the panel for the level bar.
         RectTransform content = UIBuilder.CreateElement("Content", root.Transform, new Vector2(600f, 1040f), new Vector2(0f, -60f));
         content.GameObject.AddComponent<FitInParent>();
+        ui.m_content = content;
         RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", content, Vector2.Zero, new Vector2(0f, 80f));
         ui.m_mainWinInitTrans = rest;
 
@@ -306,8 +310,17 @@ internal static class ScreenTemplates
         ui.m_clickContinue = button;
         ui.m_btnText = caption;
         BuildStatsPage(ui, content, rounded);
-        PauseScreenTemplates.FocusOn(root, button);
-        FinishReplayButtons.AddTo(ui.m_statsButton!, root.GetComponent<KeyboardFocus>()!);
+
+        // Up and down between the two buttons, left and right (and a swipe) between the two pages.
+        KeyboardFocus focus = root.AddComponent<KeyboardFocus>();
+        Image frame = UIBuilder.CreateImage("Focus", content, Vector2.One, ScreenStyle.Warm, Sprites.RoundedRect("focus", 30));
+        frame.RaycastTarget = false;
+        frame.Transform.SetSiblingIndex(button.Transform.GetSiblingIndex());
+        focus.m_frame = frame.RectTransform;
+        focus.Add(button, buttonRt);
+        focus.Add(ui.m_statsButton, (RectTransform)ui.m_statsButton!.Transform);
+        FinishReplayButtons.AddTo(ui.m_statsButton!, focus);
+        root.AddComponent<PageSwipe>();
         return root;
     }
 

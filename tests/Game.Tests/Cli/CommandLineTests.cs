@@ -29,6 +29,11 @@ public sealed class CommandLineTests
                 && o.Screenshots[0].Path == Path.GetFullPath("early.png")
         },
         { ["--screenshot", "5:shots/a:b.png"], o => o.Screenshots[0].Path == Path.GetFullPath("shots/a:b.png") },
+        {
+            ["--export-pack", "patterns", "out.sinkpack", "--pack-name", "Towers", "--pack-author", "Ann"],
+            o => o.ExportPack == "patterns" && o.ExportPackTo == Path.GetFullPath("out.sinkpack") && o.PackName == "Towers" && o.PackAuthor == "Ann"
+        },
+        { ["--import-pack", "towers.sinkpack", "--data-dir", "saves"], o => o.ImportPack == Path.GetFullPath("towers.sinkpack") },
         { ["--relaxed", "--game-speed", "80", "--tutorial"], o => o.Relaxed && o.GameSpeed == 80 && o.Tutorial },
         { [], o => !o.Relaxed && o.GameSpeed is null && !o.Tutorial },
     };
@@ -45,6 +50,11 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--export-pack", "patterns" }, "--export-pack needs DIR-OR-LIST OUT.sinkpack")]
+    [InlineData(new[] { "--export-pack", "patterns", "out.zip" }, "the second path must end in .sinkpack")]
+    [InlineData(new[] { "--pack-name", "Towers" }, "go with --export-pack")]
+    [InlineData(new[] { "--export-pack", "a", "b.sinkpack", "--pack-name", "\u0007" }, "--pack-name holds a character that is not printable")]
+    [InlineData(new[] { "--import-pack", "a.sinkpack", "--headless", "--frames", "1" }, "do their work and exit")]
     [InlineData(new[] { "stray" }, "unexpected argument \"stray\"")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "--fps" }, "--seed needs a value")]

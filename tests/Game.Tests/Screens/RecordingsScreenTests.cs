@@ -13,16 +13,16 @@ public sealed class RecordingsScreenTests : ScreenTest
     private string Replays => Path.Combine(Context.DataDirectory, "replays");
 
     [Fact]
-    public void The_start_screens_button_lists_kept_and_recent_games_newest_first_and_a_row_asks_to_watch_it()
+    public void The_start_screens_button_lists_kept_games_then_recent_ones_and_a_row_asks_to_watch_it()
     {
         Directory.CreateDirectory(Path.Combine(Replays, "kept"));
-        File.Copy(Path.Combine(m_recorded, "level1-won.replay"), Path.Combine(Replays, "20270101-100000-001-level1.replay"));
+        File.Copy(Path.Combine(m_recorded, "level1-won.replay"), Path.Combine(Replays, "20270103-100000-001-level1.replay"));
         File.Copy(Path.Combine(m_recorded, "level5-novice-lost.replay"), Path.Combine(Replays, "kept", "20270102-100000-001-level5.replay"));
-        File.WriteAllText(Path.Combine(Replays, "20270103-100000-001-level1.replay"), "not a recording");
+        File.WriteAllText(Path.Combine(Replays, "20270104-100000-001-level1.replay"), "not a recording");
         CommonStartUI start = UI.ShowUI<CommonStartUI>(Consts.UI.CommonStartUI)!;
         Frames(1);
 
-        Button open = start.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ReplaysButton");
+        Button open = start.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Menu REPLAYS_TITLE");
         Click(PixelOf(open.Transform));
         var screen = (RecordingsUI)UI.FindUI(Consts.UI.RecordingsUI)!;
 

@@ -78,7 +78,27 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
         win.SetLoseDetail(1420, 18, 50, 4);
         Frames(90);
         Check("loss");
+        win.ShowStory(LongStory());
+        win.TurnPage(1);
+        Frames(2);
+        Check("stats");
         UI.CloseUI(Consts.UI.FinishUI);
+
+        // The level select's page of the levels past the shipped maps, and the records of them.
+        var record = new PlayRecord();
+        for (int level = 1; level <= 11; level++)
+        {
+            record.Add(new GameResult(level, level > 6 ? 1 + (level % 6) : level, Won: level % 3 != 0, Eaten: 1234, Seconds: 4000f, HumansSwallowed: 123456, BuildingsSwallowed: 98765));
+        }
+
+        Pause.OpenMenu<LevelSelectUI>(Consts.UI.LevelSelectUI)!.Open(record, 12);
+        Frames(30);
+        Check("levels");
+        Pause.CloseMenu();
+        Pause.OpenMenu<RecordsUI>(Consts.UI.RecordsUI)!.Open(record, 12);
+        Frames(30);
+        Check("records");
+        Pause.CloseMenu();
 
         GameObject ranking = EngineObject.Instantiate(Resources.Load(ScreenTemplates.SkarnEndUI)!, UI.UICavas!.Transform, worldPositionStays: false);
         var rows = new List<PlayerRankUnitData>();
@@ -97,6 +117,22 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
         EngineObject.Destroy(naming);
 
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning && e.Message.StartsWith("text ", StringComparison.Ordinal));
+    }
+
+    /// <summary>A long game's story: two minutes, growths marked, both castles worn down.</summary>
+    private static GameStory LongStory()
+    {
+        var story = new GameStory();
+        story.Begin(0f, new GameSample(0f, 0, 1, 0, 0, 50, 50));
+        for (int t = 1; t <= 125; t++)
+        {
+            story.Tick(t, new GameSample(0f, t * 11, 1 + (t / 30), t % 9, t / 4, 50 - (t / 5), Math.Max(0, 50 - (t / 3))));
+        }
+
+        story.NoteLevelUp(30f);
+        story.NoteLevelUp(60f);
+        story.End(125.4f, new GameSample(0f, 1375, 5, 0, 31, 0, 8), won: false);
+        return story;
     }
 
     private void Check(string screen)
