@@ -81,11 +81,36 @@ public sealed record GameOptions
     /// <summary>Start in this registered scene (a developer aid).</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Relaxed mode for this run only.</summary>
+    public bool Relaxed { get; init; }
+
+    /// <summary>The game speed in percent for this run only, or null for the stored one.</summary>
+    public int? GameSpeed { get; init; }
+
+    /// <summary>Show the first-game tutorial in this run whatever the data folder says.</summary>
+    public bool Tutorial { get; init; }
+
     /// <summary>Play this recorded game back instead of the devices' input.</summary>
     public string? Replay { get; init; }
 
     /// <summary>Write the games' recordings into this folder instead of the data folder's replays.</summary>
     public string? RecordTo { get; init; }
+
+    /// <summary>Make a pack of the pattern files of this folder or comma-separated list.</summary>
+    public string? ExportPack { get; init; }
+
+    /// <summary>The pack file <see cref="ExportPack"/> writes.</summary>
+    public string? ExportPackTo { get; init; }
+
+    /// <summary>The name, author and description an exported pack gets.</summary>
+    public string? PackName { get; init; }
+
+    public string? PackAuthor { get; init; }
+
+    public string? PackDescription { get; init; }
+
+    /// <summary>Install this pack file into the data folder.</summary>
+    public string? ImportPack { get; init; }
 
     /// <summary>Frames to save as pictures, in frame order; the game quits after the last.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];

@@ -110,12 +110,15 @@ public partial class MainGameMgr : Behaviour
     protected override void Awake()
     {
         RegisterHandlers();
+        m_storeOnExit = StoreUnstored;
+        GameObject.Context.Disposing += m_storeOnExit;
         m_state = GameState.Init;
         Init();
     }
 
     protected override void Update()
     {
+        PackDropReceiver.Poll();
         if (m_state == GameState.Init && MainGameUIMgr.Instance is null)
         {
             TapToStart();
@@ -144,8 +147,14 @@ public partial class MainGameMgr : Behaviour
 
     protected override void OnDestroy()
     {
+        // A run that ends within a few frames of a game's end (the bot's last game) still counts that game.
+        StoreUnstored();
+        GameObject.Context.Disposing -= m_storeOnExit;
         m_eventListener?.Destroy();
         m_eventListener = null;
+
+        // The game speed is the game's: a scene after it (the editor) runs at full speed.
+        GameObject.Context.Time.TimeScale = 1f;
     }
 
     /// <summary>Without the screens (a bare test scene), the first press on the field starts the game.</summary>

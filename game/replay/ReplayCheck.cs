@@ -55,6 +55,8 @@ internal sealed class ReplayCheck
                 + (DesktopSettings.CameraShake ? "on" : "off") + "; it may play differently");
         }
 
+        // Game speed, relaxed mode, reduced motion and the tutorial shape the play: the run starts with the recorded ones.
+        file.RunAssist.ApplyToRun(host.Context);
         var check = new ReplayCheck(host, file);
         if (file.Player.StartsWith("bot ", StringComparison.Ordinal))
         {

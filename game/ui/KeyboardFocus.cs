@@ -1,6 +1,7 @@
 /// <summary>
 /// Keyboard and gamepad use of a screen's buttons: up and down (arrows, W/S, d-pad) move the focus, Enter, Space or the
-/// pad's A press the focused button, left and right press an item's side buttons (a volume's − and +). Only the
+/// pad's A press the focused button, left and right press an item's side buttons (a volume's − and +) or, without
+/// them, turn the page of a screen of pages (<see cref="IPaged"/>). Only the
 /// front-most shown screen with a focus takes the keys. A frame is drawn around the focused item.
 /// </summary>
 public class KeyboardFocus : Behaviour
@@ -41,11 +42,11 @@ public class KeyboardFocus : Behaviour
         m_targets.Add(target);
     }
 
-    /// <summary>Puts the focus on the first item that can take it (a screen calls it when it opens).</summary>
-    public void Reset()
+    /// <summary>Puts the focus on item <paramref name="first"/>, or the next that can take it (a screen calls it when it opens).</summary>
+    public void Reset(int first = 0)
     {
-        m_index = 0;
-        if (!Usable(0))
+        m_index = Math.Clamp(first, 0, Math.Max(0, m_items.Count - 1));
+        if (!Usable(m_index))
         {
             Move(1);
         }
@@ -93,11 +94,11 @@ public class KeyboardFocus : Behaviour
         }
         else if ((keys && (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))) || Input.GetButtonDown(GamepadButton.DPadLeft))
         {
-            m_lefts[m_index]?.Press();
+            Side(m_lefts[m_index], -1);
         }
         else if ((keys && (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))) || Input.GetButtonDown(GamepadButton.DPadRight))
         {
-            m_rights[m_index]?.Press();
+            Side(m_rights[m_index], 1);
         }
         else if ((keys && ((Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt)) || Input.GetKeyDown(Key.Space)))
             || Input.GetButtonDown(GamepadButton.A))
@@ -106,6 +107,18 @@ public class KeyboardFocus : Behaviour
         }
 
         PlaceFrame();
+    }
+
+    private void Side(Button? button, int step)
+    {
+        if (button is not null)
+        {
+            button.Press();
+        }
+        else
+        {
+            GetComponent<IPaged>()?.TurnPage(step);
+        }
     }
 
     /// <summary>True when no screen drawn in front of this one (a later sibling) is shown with a focus of its own.</summary>
