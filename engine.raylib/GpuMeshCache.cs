@@ -16,10 +16,24 @@ internal sealed unsafe class GpuMeshCache(RenderStats stats) : IDisposable
     private readonly Dictionary<Mesh, GpuMesh> m_entries = new(256, ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> m_evict = new(256);
 
+    /// <summary>Entries made up front: a mesh seen for the first time in play takes one instead of allocating.</summary>
+    private const int SpareEntries = 64;
+
     // Entries of meshes gone, kept for the next new mesh.
-    private readonly Stack<GpuMesh> m_free = new(256);
+    private readonly Stack<GpuMesh> m_free = Spares();
 
     public int Count => m_entries.Count;
+
+    private static Stack<GpuMesh> Spares()
+    {
+        var free = new Stack<GpuMesh>(256);
+        for (int i = 0; i < SpareEntries; i++)
+        {
+            free.Push(new GpuMesh());
+        }
+
+        return free;
+    }
 
     /// <summary>The device mesh for <paramref name="mesh"/>, uploaded if it changed; null if it cannot be drawn.</summary>
     public GpuMesh? Get(Mesh mesh, int frame)
