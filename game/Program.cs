@@ -21,13 +21,15 @@ if (host is null)
 }
 
 Scenes.Register(host);
+
+// Before the recorder: a bot that plays by clicks sets its controls, which the recording keeps.
+Autoplay.Attach(host);
 ReplayCheck? check = replay is null ? null : ReplayCheck.Attach(host, replay);
 if (check is null)
 {
     GameRecorder.Attach(host, options.RecordTo);
 }
 
-Autoplay.Attach(host);
 if (PreviewRange.Check(options) is { } badPreview)
 {
 #pragma warning disable RS0030 // a bad argument is told on the command line, as the parser tells its own

@@ -55,6 +55,8 @@ internal sealed class ReplayCheck
                 + (DesktopSettings.CameraShake ? "on" : "off") + "; it may play differently");
         }
 
+        // The run's controls as recorded (the file was read only when they could be), for this run only.
+        ControlSettings.Current.TryUseRecorded(file.Controls, file.Bindings);
         var check = new ReplayCheck(host, file);
         if (file.Player.StartsWith("bot ", StringComparison.Ordinal))
         {

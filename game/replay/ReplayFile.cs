@@ -51,6 +51,12 @@ internal sealed class ReplayFile
     /// <summary>The camera shake setting, which moves where the pointer lands on the field.</summary>
     public bool Shake { get; init; }
 
+    /// <summary>The run's controls that change play (<see cref="ControlSettings.PlayLine"/>); null in a file from before they were kept (the defaults).</summary>
+    public string? Controls { get; init; }
+
+    /// <summary>The run's bindings (<see cref="ControlSettings.BindingsLine"/>); null in a file from before they were kept (the defaults).</summary>
+    public string? Bindings { get; init; }
+
     /// <summary>Who played: "person", or "bot " and the bot's skill.</summary>
     public string Player { get; init; } = "person";
 
@@ -89,6 +95,15 @@ internal sealed class ReplayFile
         Line(text, "seeds", string.Join(' ', Seeds.Select(Int)));
         Line(text, "hash", FinalHash.ToString("x8", CultureInfo.InvariantCulture));
         Line(text, "shake", Shake ? "on" : "off");
+        if (Controls is not null)
+        {
+            Line(text, "controls", Controls);
+        }
+
+        if (Bindings is not null)
+        {
+            Line(text, "bindings", Bindings);
+        }
         text.Append(InputLine);
 
         var body = new MemoryStream();
@@ -204,7 +219,13 @@ internal sealed class ReplayFile
             FinalHash = uint.TryParse(Field(fields, "hash"), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint h)
                 ? h : throw new InvalidDataException("its hash is not eight hex digits"),
             Shake = Field(fields, "shake") == "on",
+            Controls = fields.GetValueOrDefault("controls"),
+            Bindings = fields.GetValueOrDefault("bindings"),
         };
+        if (!new ControlSettings().TryUseRecorded(file.Controls, file.Bindings))
+        {
+            throw new InvalidDataException("its controls \"" + Clip(file.Controls + " / " + file.Bindings) + "\" are not controls this build knows");
+        }
 
         var body = new ReadOnlySpan<byte>(bytes, bodyStart + 1 + InputLine.Length, bytes.Length - bodyStart - 1 - InputLine.Length);
         if (body.Length < 16)

@@ -1,6 +1,6 @@
 /// <summary>
-/// Every way of pausing the main scene in one place: Esc (unless another component takes it through
-/// <see cref="EscapePauses"/>), P, the gamepad's Start, the pause button in the top-right corner, and the window losing
+/// Every way of pausing the main scene in one place: the pause keys as bound (Esc, P, the gamepad's Start; one the back
+/// key shares is left to another component through <see cref="EscapePauses"/>), the pause button in the top-right corner, and the window losing
 /// the focus or being minimised. A pause stops game time (see <see cref="Time.Paused"/>) and shows the pause screen;
 /// the menus run on real time.
 /// </summary>
@@ -8,7 +8,7 @@ public class PauseController : Behaviour
 {
     private static readonly SceneInstance<PauseController> m_instance = new();
 
-    /// <summary>When false, Esc is left to another component (P, Start and the button still pause).</summary>
+    /// <summary>When false, a pause key that is also the back key (Esc) is left to another component (P, Start and the button still pause).</summary>
     public bool EscapePauses = true;
 
     /// <summary>When false, the window losing the focus leaves the game running (the bot plays on in a window in the background).</summary>
@@ -132,18 +132,20 @@ public class PauseController : Behaviour
 
         m_hadFocus = focused;
 
-        bool escape = EscapePauses && Input.GetKeyDown(Key.Escape);
-        bool toggle = escape || (Input.GetKeyDown(Key.P) && !Input.IsTyping) || Input.GetButtonDown(GamepadButton.Start);
+        // Where the back key belongs to another component (a test game from the editor leaves by it), so does a pause key it shares.
+        bool taken = !EscapePauses && Controls.Down(GameAction.Back);
+        bool back = EscapePauses && Controls.Down(GameAction.Back);
+        bool toggle = Controls.Down(GameAction.Pause) && !taken;
         if (m_settingsOpen)
         {
-            if (toggle || Input.GetButtonDown(GamepadButton.B))
+            if (toggle || back)
             {
                 CloseSettings();
             }
         }
         else if (m_paused)
         {
-            if (toggle || Input.GetButtonDown(GamepadButton.B))
+            if (toggle || back)
             {
                 Resume();
             }
