@@ -202,11 +202,7 @@ public sealed class ControlSettings
         return on || part == name + "off";
     }
 
-    internal static int StepSpeed(int speed, int direction)
-    {
-        int stepped = direction > 0 ? ((speed / SpeedStep) + 1) * SpeedStep : (((speed + SpeedStep - 1) / SpeedStep) - 1) * SpeedStep;
-        return Math.Clamp(stepped, MinSpeed, MaxSpeed);
-    }
+    private static int StepSpeed(int speed, int direction) => SettingsUI.Step(speed, direction, SpeedStep, MinSpeed, MaxSpeed);
 
     private void SaveBindings()
     {

@@ -14,6 +14,7 @@ public class Consts
         public static readonly string PlayHudUI = "PlayHudUI";
         public static readonly string PauseUI = "PauseUI";
         public static readonly string SettingsUI = "SettingsUI";
+        public static readonly string ControlsUI = "ControlsUI";
     }
 
     /// <summary>The render layers a screen moves between when hidden or shown.</summary>

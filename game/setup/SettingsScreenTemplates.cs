@@ -70,7 +70,14 @@ internal static class SettingsScreenTemplates
         ui.m_renderScaleText = Switch(focus, panel, "SETTINGS_RENDER_SCALE", y -= RowStep, ui.OnRenderScale);
         ui.m_languageText = Choice(focus, panel, "SETTINGS_LANGUAGE", y -= RowStep, ui.OnLanguageDown, ui.OnLanguageUp);
 
-        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, new Vector2(0f, y - 125f));
+        // The controls page's button beside back, in the footer under the rows.
+        RectTransform footer = UIBuilder.CreateElement("Footer", panel, new Vector2(580f, 100f));
+        footer.AnchoredPosition = new Vector2(0f, y - 125f);
+        Button controls = PauseScreenTemplates.MenuButton("Controls", footer, new Vector2(280f, 100f), ScreenStyle.Accent, "CONTROLS_TITLE", 40, new Vector2(-148f, 0f));
+        controls.OnClick.AddListener(ui.OnControls);
+        focus.Add(controls, (RectTransform)controls.Transform);
+        ui.m_controls = controls;
+        Button back = PauseScreenTemplates.MenuButton("Back", footer, new Vector2(280f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, new Vector2(148f, 0f));
         back.OnClick.AddListener(ui.OnBack);
         focus.Add(back, (RectTransform)back.Transform);
         ui.m_back = back;
@@ -78,7 +85,7 @@ internal static class SettingsScreenTemplates
         // One column on a tall window, two on a wide one.
         ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
         columns.m_panel = panel;
-        columns.m_footer = (RectTransform)back.Transform;
+        columns.m_footer = footer;
 
         // Eleven rows: a little closer together, and a taller panel in one column, so the back button stays on screen.
         columns.m_rowStep = 88f;
@@ -106,7 +113,7 @@ internal static class SettingsScreenTemplates
     }
 
     /// <summary>A row of − value + whose value text is returned; left and right press − and +.</summary>
-    private static Text Volume(KeyboardFocus focus, RectTransform panel, string label, float y, Action down, Action up)
+    internal static Text Volume(KeyboardFocus focus, RectTransform panel, string label, float y, Action down, Action up)
     {
         RectTransform row = Row(panel, label, y, labelWidth: 300f);
         // The widest value, "100%", keeps clear of both buttons.
@@ -133,7 +140,7 @@ internal static class SettingsScreenTemplates
     }
 
     /// <summary>A row with a button whose caption (ON/OFF, or the chosen value) is returned; Enter, left and right flip it.</summary>
-    private static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip, float labelWidth = 400f)
+    internal static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip, float labelWidth = 400f)
     {
         RectTransform row = Row(panel, label, y, labelWidth);
         Button button = PauseScreenTemplates.MenuButton("Switch", row, new Vector2(136f, 62f), ScreenStyle.Ink, "SETTINGS_OFF", 32, new Vector2(214f, 0f));
@@ -142,7 +149,7 @@ internal static class SettingsScreenTemplates
         return button.GetComponentInChildren<Text>()!;
     }
 
-    private static RectTransform Row(RectTransform panel, string label, float y, float labelWidth = 400f)
+    internal static RectTransform Row(RectTransform panel, string label, float y, float labelWidth = 400f)
     {
         Image back = UIBuilder.CreateImage("Row", panel, new Vector2(RowWidth, RowHeight), new Color(0f, 0f, 0.1f, 0.18f), Sprites.RoundedRect("row", 24));
         back.RectTransform.AnchoredPosition = new Vector2(0f, y);

@@ -27,6 +27,9 @@ public class PauseController : Behaviour
     private bool m_settingsFromStart;
 
     [NonSerialized]
+    private bool m_controlsOpen;
+
+    [NonSerialized]
     private bool m_hadFocus = true;
 
     /// <summary>The pause controller of the loaded scene.</summary>
@@ -37,6 +40,35 @@ public class PauseController : Behaviour
 
     /// <summary>True while the settings screen is open.</summary>
     public bool SettingsOpen => m_settingsOpen;
+
+    /// <summary>True while the controls page is open (over the settings).</summary>
+    public bool ControlsOpen => m_controlsOpen;
+
+    /// <summary>Turns from the settings screen to the controls page.</summary>
+    public void OpenControls()
+    {
+        if (!m_settingsOpen || m_controlsOpen)
+        {
+            return;
+        }
+
+        m_controlsOpen = true;
+        CloseScreen(Consts.UI.SettingsUI);
+        MainGameUIMgr.Instance?.ShowUI<ControlsUI>(Consts.UI.ControlsUI)?.Open();
+    }
+
+    /// <summary>Turns from the controls page back to the settings screen.</summary>
+    public void CloseControls()
+    {
+        if (!m_controlsOpen)
+        {
+            return;
+        }
+
+        m_controlsOpen = false;
+        CloseScreen(Consts.UI.ControlsUI);
+        MainGameUIMgr.Instance?.ShowUI<SettingsUI>(Consts.UI.SettingsUI)?.Open();
+    }
 
     /// <summary>Stops game time and shows the pause screen; nothing happens while the screen is fading to the next game.</summary>
     public void Pause()
@@ -58,9 +90,11 @@ public class PauseController : Behaviour
             return;
         }
 
+        CloseScreen(Consts.UI.ControlsUI);
         CloseScreen(Consts.UI.SettingsUI);
         CloseScreen(Consts.UI.PauseUI);
         m_settingsOpen = false;
+        m_controlsOpen = false;
         SetPaused(false);
     }
 
@@ -136,7 +170,14 @@ public class PauseController : Behaviour
         bool taken = !EscapePauses && Controls.Down(GameAction.Back);
         bool back = EscapePauses && Controls.Down(GameAction.Back);
         bool toggle = Controls.Down(GameAction.Pause) && !taken;
-        if (m_settingsOpen)
+        if (m_controlsOpen)
+        {
+            if (toggle || back)
+            {
+                CloseControls();
+            }
+        }
+        else if (m_settingsOpen)
         {
             if (toggle || back)
             {

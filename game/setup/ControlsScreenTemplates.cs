@@ -1,0 +1,108 @@
+/// <summary>The controls page's template: a row per action with its key and pad chips, the speed and switch rows, a note and the buttons.</summary>
+internal static class ControlsScreenTemplates
+{
+    private const float RowHeight = 66f;
+    private const float ChipHeight = 58f;
+
+    // One column of fifteen rows, or two of eight: room for the note and the buttons under or beside them.
+    private static readonly Vector2 m_tallSize = new(640f, 1480f);
+    private static readonly Vector2 m_wideSize = new(1260f, 900f);
+
+    public static void Register() => Resources.RegisterTemplate("UI/" + Consts.UI.ControlsUI, Build);
+
+    private static GameObject Build()
+    {
+        GameObject root = ScreenStyle.FullScreenRoot("ControlsUI");
+        ControlsUI ui = root.AddComponent<ControlsUI>();
+        ui.m_switchOn = ScreenStyle.Go;
+        ui.m_switchOff = ScreenStyle.Ink;
+        PauseScreenTemplates.Veil(root);
+        RectTransform panel = PauseScreenTemplates.Panel(root, m_tallSize, "CONTROLS_TITLE", out CanvasGroup group, out Transform animated);
+        ui.m_group = group;
+        ui.m_panel = animated;
+        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
+        ui.m_focus = focus;
+
+        for (int a = 0; a < ControlBindings.ActionCount; a++)
+        {
+            var action = (GameAction)a;
+            RectTransform row = Slim(SettingsScreenTemplates.Row(panel, BindingNames.TextKeyOf(action), 0f, labelWidth: 190f));
+            Button first = Chip(ui, row, action, 0, -25f, 112f);
+            Button second = Chip(ui, row, action, 1, 95f, 112f);
+            Chip(ui, row, action, 0, 222f, 124f, pad: true);
+
+            // Enter and left choose the first key, right the second; a pad button always goes to the pad.
+            focus.Add(first, row, first, second);
+        }
+
+        Slim(ui.m_dragText = SettingsScreenTemplates.Volume(focus, panel, "CONTROLS_DRAG_SPEED", 0f, ui.OnDragDown, ui.OnDragUp));
+        Slim(ui.m_steerText = SettingsScreenTemplates.Volume(focus, panel, "CONTROLS_STEER_SPEED", 0f, ui.OnSteerDown, ui.OnSteerUp));
+        Slim(ui.m_clickText = SettingsScreenTemplates.Switch(focus, panel, "CONTROLS_CLICK_TO_MOVE", 0f, ui.OnClickToMove));
+        Slim(ui.m_autoText = SettingsScreenTemplates.Switch(focus, panel, "CONTROLS_AUTO_RELEASE", 0f, ui.OnAutoRelease));
+
+        RectTransform footer = UIBuilder.CreateElement("Footer", panel, new Vector2(580f, 180f));
+        ui.m_note = ScreenStyle.Label("Note", footer, new Vector2(580f, 64f), string.Empty, 26, ScreenStyle.Warm, 3f);
+        ScreenStyle.Fit(ui.m_note);
+        ui.m_note.RectTransform.AnchoredPosition = new Vector2(0f, 52f);
+        Button reset = PauseScreenTemplates.MenuButton("Reset", footer, new Vector2(270f, 90f), ScreenStyle.Accent, "CONTROLS_RESET", 36, new Vector2(-145f, -40f));
+        reset.OnClick.AddListener(ui.OnReset);
+        focus.Add(reset, (RectTransform)reset.Transform);
+        Button back = PauseScreenTemplates.MenuButton("Back", footer, new Vector2(270f, 90f), ScreenStyle.Go, "SETTINGS_BACK", 44, new Vector2(145f, -40f));
+        back.OnClick.AddListener(ui.OnBack);
+        focus.Add(back, (RectTransform)back.Transform);
+
+        ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
+        columns.m_panel = panel;
+        columns.m_footer = footer;
+        columns.m_rowStep = 72f;
+        columns.m_columnGap = 620f;
+        columns.m_tallSize = m_tallSize;
+        columns.m_wideSize = m_wideSize;
+        for (int i = 0; i < panel.ChildCount; i++)
+        {
+            var child = (RectTransform)panel.GetChild(i);
+            switch (child.GameObject.Name)
+            {
+                case "Row":
+                    columns.m_rows.Add(child);
+                    break;
+                case "Inner":
+                    columns.m_inner = child;
+                    break;
+                case "Title":
+                    columns.m_title = child;
+                    break;
+            }
+        }
+
+        return root;
+    }
+
+    /// <summary>A chip showing one binding; pressing it waits for the new key (or pad button).</summary>
+    private static Button Chip(ControlsUI ui, RectTransform row, GameAction action, int slot, float x, float width, bool pad = false)
+    {
+        Button chip = PauseScreenTemplates.MenuButton(pad ? "Pad" : "Key", row, new Vector2(width, ChipHeight), pad ? ScreenStyle.Accent : ScreenStyle.Ink,
+            "–", 28, new Vector2(x, 0f), symbol: true);
+        Text caption = chip.GetComponentInChildren<Text>()!;
+        ScreenStyle.Fit(caption);
+        (pad ? ui.m_padTexts : ui.m_keyTexts).Add(caption);
+        BindingChip press = chip.GameObject.AddComponent<BindingChip>();
+        (press.m_page, press.m_action, press.m_slot) = (ui, action, slot);
+        chip.OnClick.AddListener(press.OnPress);
+        return chip;
+    }
+
+    /// <summary>The row of <paramref name="inRow"/> (a row or a text in one) made as tall as this page's rows.</summary>
+    private static RectTransform Slim(Component inRow)
+    {
+        Transform? t = inRow.Transform;
+        while (t is not null && t.GameObject.Name != "Row")
+        {
+            t = t.Parent;
+        }
+
+        var row = (RectTransform)t!;
+        row.SizeDelta = new Vector2(row.SizeDelta.X, RowHeight);
+        return row;
+    }
+}
