@@ -32,6 +32,10 @@ public sealed partial class RaylibBackend : IBackend
     private long m_lastPoll;
     private float m_frameTime = 1f / 60f;
 
+    // Left-button presses the X server reported that the window's poll has not shown yet (see PollPointer).
+    private readonly X11ButtonWatch? m_clicks = X11ButtonWatch.TryOpen();
+    private int m_pressBalance;
+
     private RaylibBackend(bool uncapped)
     {
         Uncapped = uncapped;
@@ -173,6 +177,13 @@ public sealed partial class RaylibBackend : IBackend
 
         m_busySince = Stopwatch.GetTimestamp();
 
+        // Read before the window's poll, so that each press counted here is in that poll too (or an earlier one).
+        int presses = m_clicks?.TakePresses() ?? 0;
+        if (!Rl.IsCursorOnScreen() || !Rl.IsWindowFocused())
+        {
+            presses = 0;
+        }
+
         if (m_frameOpen && !m_presentLate)
         {
             Rl.EndDrawing();
@@ -199,25 +210,30 @@ public sealed partial class RaylibBackend : IBackend
         // While the simulator drives the pointer the mouse is left out, or each frame would see a fresh press.
         if (!input.Simulator.IsActive)
         {
-            Vector2 mouse = Rl.GetMousePosition();
-            var pointer = new Vector2(mouse.X, height - mouse.Y);
-            bool held = Rl.IsMouseButtonDown(MouseButton.Left);
-            if (Rl.IsMouseButtonPressed(MouseButton.Left) && !held)
-            {
-                // Pressed and released between two polls: still a click.
-                input.SetPointer(true, pointer);
-            }
-
-            input.SetPointer(held, pointer);
+            PollPointer(input, height, presses);
+        }
+        else
+        {
+            m_pressBalance = 0;
         }
 
         input.ScrollDelta = Rl.GetMouseWheelMove();
+
+        // Every press from the window's queue, in order: one released again before this poll still counts, and a key
+        // pressed twice counts twice (the input holds the second for the next frame).
+        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            if (KeyMap.FromDevice(code) is var key and not Key.None)
+            {
+                input.ReportKeyDown(key);
+            }
+        }
 
         (Key Key, KeyboardKey Device)[] keys = KeyMap.Pairs;
         for (int i = 0; i < keys.Length; i++)
         {
             KeyboardKey device = keys[i].Device;
-            if (Rl.IsKeyPressed(device) || (KeyMap.Repeats(keys[i].Key) && Rl.IsKeyPressedRepeat(device)))
+            if (KeyMap.Repeats(keys[i].Key) && Rl.IsKeyPressedRepeat(device))
             {
                 input.ReportKeyDown(keys[i].Key);
             }
@@ -234,6 +250,34 @@ public sealed partial class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>
+    /// The left button into the input: its state after the poll, and before it each click the X server saw that the
+    /// state does not show (pressed and released between two polls). A press the poll shows before the server's count
+    /// has it is one the count owes; it is settled when the count catches up.
+    /// </summary>
+    private void PollPointer(InputState input, int height, int presses)
+    {
+        Vector2 mouse = Rl.GetMousePosition();
+        var pointer = new Vector2(mouse.X, height - mouse.Y);
+        bool held = Rl.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = Rl.IsMouseButtonPressed(MouseButton.Left);
+        m_pressBalance = Math.Max(-1, m_pressBalance + presses - (pressed ? 1 : 0));
+        int clicks = Math.Clamp(m_pressBalance, 0, 3);
+        m_pressBalance -= clicks;
+        for (int i = 0; i < clicks; i++)
+        {
+            input.SetPointer(true, pointer);
+            input.SetPointer(false, pointer);
+        }
+
+        if (pressed && !held)
+        {
+            input.SetPointer(true, pointer);
+        }
+
+        input.SetPointer(held, pointer);
+    }
+
     public void Dispose()
     {
         if (m_disposed)
@@ -242,6 +286,7 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         m_disposed = true;
+        m_clicks?.Dispose();
         PresentDrawn();
         DisposePasses(Passes.World);
         DisposePasses(Passes.Screen);

@@ -1,17 +1,13 @@
 /// <summary>How the controls page writes a key or a gamepad button: as keyboards and pads print them.</summary>
 public static class BindingNames
 {
-    /// <summary>A key's short name (<c>↑</c>, <c>Esc</c>, <c>F11</c>, <c>W</c>); an empty key is a dash.</summary>
+    /// <summary>A key's short name (<c>Up</c>, <c>Esc</c>, <c>F11</c>, <c>W</c>); an empty key is a dash. Plain letters only: the fonts hold the language's characters.</summary>
     public static string Of(Key key) => key switch
     {
-        Key.None => "–",
-        Key.Up => "↑",
-        Key.Down => "↓",
-        Key.Left => "←",
-        Key.Right => "→",
+        Key.None => "-",
         Key.Space => GameTexts.Get("CONTROLS_KEY_SPACE"),
         Key.Escape => "Esc",
-        Key.Backspace => "⌫",
+        Key.Backspace => "Bksp",
         Key.Delete => "Del",
         Key.PageUp => "PgUp",
         Key.PageDown => "PgDn",
@@ -27,13 +23,13 @@ public static class BindingNames
         _ => key.ToString(),
     };
 
-    /// <summary>A pad button as the page shows it (<c>Pad A</c>, <c>Pad ↑</c>); none is a dash.</summary>
-    public static string Of(GamepadButton? button) => button is not { } b ? "–" : GameTexts.Format("CONTROLS_PAD", b switch
+    /// <summary>A pad button as the page shows it (<c>Pad A</c>, <c>Pad Up</c> for the d-pad); none is a dash.</summary>
+    public static string Of(GamepadButton? button) => button is not { } b ? "-" : GameTexts.Format("CONTROLS_PAD", b switch
     {
-        GamepadButton.DPadUp => "↑",
-        GamepadButton.DPadDown => "↓",
-        GamepadButton.DPadLeft => "←",
-        GamepadButton.DPadRight => "→",
+        GamepadButton.DPadUp => "Up",
+        GamepadButton.DPadDown => "Down",
+        GamepadButton.DPadLeft => "Left",
+        GamepadButton.DPadRight => "Right",
         _ => b.ToString(),
     });
 

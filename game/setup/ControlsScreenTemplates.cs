@@ -82,7 +82,7 @@ internal static class ControlsScreenTemplates
     private static Button Chip(ControlsUI ui, RectTransform row, GameAction action, int slot, float x, float width, bool pad = false)
     {
         Button chip = PauseScreenTemplates.MenuButton(pad ? "Pad" : "Key", row, new Vector2(width, ChipHeight), pad ? ScreenStyle.Accent : ScreenStyle.Ink,
-            "–", 28, new Vector2(x, 0f), symbol: true);
+            "-", 28, new Vector2(x, 0f), symbol: true);
         Text caption = chip.GetComponentInChildren<Text>()!;
         ScreenStyle.Fit(caption);
         (pad ? ui.m_padTexts : ui.m_keyTexts).Add(caption);
