@@ -41,13 +41,14 @@ internal static class ControlsScreenTemplates
         Slim(ui.m_autoText = SettingsScreenTemplates.Switch(focus, panel, "CONTROLS_AUTO_RELEASE", 0f, ui.OnAutoRelease));
 
         RectTransform footer = UIBuilder.CreateElement("Footer", panel, new Vector2(580f, 180f));
-        ui.m_note = ScreenStyle.Label("Note", footer, new Vector2(580f, 64f), string.Empty, 26, ScreenStyle.Warm, 3f);
+        // Low in the footer: in two columns the footer stands right under the last row.
+        ui.m_note = ScreenStyle.Label("Note", footer, new Vector2(580f, 40f), string.Empty, 26, ScreenStyle.Warm, 3f);
         ScreenStyle.Fit(ui.m_note);
-        ui.m_note.RectTransform.AnchoredPosition = new Vector2(0f, 52f);
-        Button reset = PauseScreenTemplates.MenuButton("Reset", footer, new Vector2(270f, 90f), ScreenStyle.Accent, "CONTROLS_RESET", 36, new Vector2(-145f, -40f));
+        ui.m_note.RectTransform.AnchoredPosition = new Vector2(0f, 22f);
+        Button reset = PauseScreenTemplates.MenuButton("Reset", footer, new Vector2(270f, 90f), ScreenStyle.Accent, "CONTROLS_RESET", 36, new Vector2(-145f, -60f));
         reset.OnClick.AddListener(ui.OnReset);
         focus.Add(reset, (RectTransform)reset.Transform);
-        Button back = PauseScreenTemplates.MenuButton("Back", footer, new Vector2(270f, 90f), ScreenStyle.Go, "SETTINGS_BACK", 44, new Vector2(145f, -40f));
+        Button back = PauseScreenTemplates.MenuButton("Back", footer, new Vector2(270f, 90f), ScreenStyle.Go, "SETTINGS_BACK", 44, new Vector2(145f, -60f));
         back.OnClick.AddListener(ui.OnBack);
         focus.Add(back, (RectTransform)back.Transform);
 

@@ -7,10 +7,10 @@ public sealed class RemapTests : MainSceneTest
     {
         TapKey(Key.Escape);
         Pause.OpenSettings();
-        Frames(1);
+        Frames(15);
         SettingsUI settings = UI.FindUI(Consts.UI.SettingsUI)!.GetComponent<SettingsUI>()!;
         Click(PixelOf(settings.m_controls!.Transform));
-        Frames(1);
+        Frames(15);
         Assert.True(Pause.ControlsOpen);
         return UI.FindUI(Consts.UI.ControlsUI)!.GetComponent<ControlsUI>()!;
     }
@@ -207,5 +207,36 @@ public sealed class RemapTests : MainSceneTest
 
         Frames(2);
         Assert.Equal(held, Game.EatHumanCount);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1)]
+    [InlineData(360, 840, 1)]
+    [InlineData(960, 540, 2)]
+    [InlineData(1920, 1080, 2)]
+    public void The_page_fits_every_window_shape_in_one_column_or_two_with_every_chip_on_screen(int width, int height, int columns)
+    {
+        Context.Screen.SetSize(width, height);
+        ControlsUI page = OpenControls();
+        Frames(2);
+
+        ColumnsLayout layout = page.GameObject.GetComponentInChildren<ColumnsLayout>()!;
+        Assert.Equal(columns, layout.Columns);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (Button button in page.GameObject.GetComponentsInChildren<Button>(includeInactive: false))
+        {
+            var box = (RectTransform)button.Transform;
+            box.GetWorldCorners(corners);
+            foreach (Vector3 corner in corners)
+            {
+                Vector3 p = UI.UICamera!.WorldToScreenPoint(corner);
+                Assert.True(p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= height, button.Name + " reaches off the window at " + p);
+            }
+        }
+
+        // A chip keeps a size a finger and the eye can find: a twentieth of the window's shorter side.
+        Vector3 top = UI.UICamera!.WorldToScreenPoint(Chip(page, GameAction.Pause, 0).TransformPoint(new Vector3(0f, 29f, 0f)));
+        Vector3 bottom = UI.UICamera.WorldToScreenPoint(Chip(page, GameAction.Pause, 0).TransformPoint(new Vector3(0f, -29f, 0f)));
+        Assert.True(MathF.Abs(top.Y - bottom.Y) >= 0.05f * Math.Min(width, height), "a chip is only " + MathF.Abs(top.Y - bottom.Y) + " pixels high");
     }
 }
