@@ -15,4 +15,10 @@ public enum GamepadButton
     DPadDown,
     DPadLeft,
     DPadRight,
+
+    /// <summary>The left shoulder button ("LB").</summary>
+    LeftShoulder,
+
+    /// <summary>The right shoulder button ("RB").</summary>
+    RightShoulder,
 }

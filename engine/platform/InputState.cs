@@ -23,8 +23,8 @@ public sealed class InputState
     private readonly HashSet<Key> m_keysDown = new();
     private readonly HashSet<Key> m_keysHeld = new();
     private readonly List<char> m_typed = new();
-    private readonly bool[] m_buttonsDown = new bool[(int)GamepadButton.DPadRight + 1];
-    private readonly bool[] m_buttonsHeld = new bool[(int)GamepadButton.DPadRight + 1];
+    private readonly bool[] m_buttonsDown = new bool[(int)GamepadButton.RightShoulder + 1];
+    private readonly bool[] m_buttonsHeld = new bool[(int)GamepadButton.RightShoulder + 1];
     private bool m_wasHeld;
 
     /// <summary>The simulator that drives this input in tests and autoplay; while it is active the device pointer is ignored.</summary>

@@ -30,6 +30,8 @@ public static class BindingNames
         GamepadButton.DPadDown => "Down",
         GamepadButton.DPadLeft => "Left",
         GamepadButton.DPadRight => "Right",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
         _ => b.ToString(),
     });
 

@@ -4,9 +4,8 @@ internal static class ControlsScreenTemplates
     private const float RowHeight = 66f;
     private const float ChipHeight = 58f;
 
-    // One column of fifteen rows, or two of eight: room for the note and the buttons under or beside them.
+    // The panel before its layout sizes it to one column of fifteen rows or two of eight, the note and the buttons under them.
     private static readonly Vector2 m_tallSize = new(640f, 1480f);
-    private static readonly Vector2 m_wideSize = new(1260f, 900f);
 
     public static void Register() => Resources.RegisterTemplate("UI/" + Consts.UI.ControlsUI, Build);
 
@@ -23,10 +22,12 @@ internal static class ControlsScreenTemplates
         KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
 
+        // One page of rows, without tabs.
+        RectTransform rows = UIBuilder.CreateElement("Page", panel, Vector2.Zero);
         for (int a = 0; a < ControlBindings.ActionCount; a++)
         {
             var action = (GameAction)a;
-            RectTransform row = Slim(SettingsScreenTemplates.Row(panel, BindingNames.TextKeyOf(action), 0f, labelWidth: 190f));
+            RectTransform row = Slim(SettingsRows.Row(rows, BindingNames.TextKeyOf(action), labelWidth: 190f));
             Button first = Chip(ui, row, action, 0, -25f, 112f);
             Button second = Chip(ui, row, action, 1, 95f, 112f);
             Chip(ui, row, action, 0, 222f, 124f, pad: true);
@@ -35,10 +36,10 @@ internal static class ControlsScreenTemplates
             focus.Add(first, row, first, second);
         }
 
-        Slim(ui.m_dragText = SettingsScreenTemplates.Volume(focus, panel, "CONTROLS_DRAG_SPEED", 0f, ui.OnDragDown, ui.OnDragUp));
-        Slim(ui.m_steerText = SettingsScreenTemplates.Volume(focus, panel, "CONTROLS_STEER_SPEED", 0f, ui.OnSteerDown, ui.OnSteerUp));
-        Slim(ui.m_clickText = SettingsScreenTemplates.Switch(focus, panel, "CONTROLS_CLICK_TO_MOVE", 0f, ui.OnClickToMove));
-        Slim(ui.m_autoText = SettingsScreenTemplates.Switch(focus, panel, "CONTROLS_AUTO_RELEASE", 0f, ui.OnAutoRelease));
+        Slim(ui.m_dragText = SettingsRows.Volume(rows, focus, "CONTROLS_DRAG_SPEED", ui.OnDragDown, ui.OnDragUp));
+        Slim(ui.m_steerText = SettingsRows.Volume(rows, focus, "CONTROLS_STEER_SPEED", ui.OnSteerDown, ui.OnSteerUp));
+        Slim(ui.m_clickText = SettingsRows.Switch(rows, focus, "CONTROLS_CLICK_TO_MOVE", ui.OnClickToMove));
+        Slim(ui.m_autoText = SettingsRows.Switch(rows, focus, "CONTROLS_AUTO_RELEASE", ui.OnAutoRelease));
 
         RectTransform footer = UIBuilder.CreateElement("Footer", panel, new Vector2(580f, 180f));
         // Low in the footer: in two columns the footer stands right under the last row.
@@ -52,30 +53,16 @@ internal static class ControlsScreenTemplates
         back.OnClick.AddListener(ui.OnBack);
         focus.Add(back, (RectTransform)back.Transform);
 
+        // No tab strip under the title; the note and two buttons under the rows.
         ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
         columns.m_panel = panel;
         columns.m_footer = footer;
+        columns.m_pages.Add(rows);
         columns.m_rowStep = 72f;
-        columns.m_columnGap = 620f;
-        columns.m_tallSize = m_tallSize;
-        columns.m_wideSize = m_wideSize;
-        for (int i = 0; i < panel.ChildCount; i++)
-        {
-            var child = (RectTransform)panel.GetChild(i);
-            switch (child.GameObject.Name)
-            {
-                case "Row":
-                    columns.m_rows.Add(child);
-                    break;
-                case "Inner":
-                    columns.m_inner = child;
-                    break;
-                case "Title":
-                    columns.m_title = child;
-                    break;
-            }
-        }
-
+        columns.m_head = 190f;
+        columns.m_foot = 190f;
+        columns.m_inner = (RectTransform)panel.Find("Inner")!;
+        columns.m_title = (RectTransform)panel.Find("Title")!;
         return root;
     }
 

@@ -1,13 +1,8 @@
 /// <summary>The settings screen's template, and the start screen's settings button and keyboard start.</summary>
 internal static class SettingsScreenTemplates
 {
-    private const float RowWidth = 580f;
-    private const float RowHeight = 84f;
-    private const float RowStep = 96f;
-
-    // The panel in one column and in two: room for every row and the back button under them.
-    private static readonly Vector2 m_tallSize = new(640f, 1260f);
-    private static readonly Vector2 m_wideSize = new(1260f, 720f);
+    // The panel before its layout sizes it to the fullest page.
+    private static readonly Vector2 m_tallSize = new(640f, 1100f);
 
     public static void Register() => Resources.RegisterTemplate("UI/" + Consts.UI.SettingsUI, BuildSettings);
 
@@ -50,34 +45,32 @@ internal static class SettingsScreenTemplates
         ui.m_panel = animated;
         KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
+        var rows = new SettingsRows(root, panel, focus);
+        ui.m_pager = rows.Pager;
 
-        float y = 345f;
-        ui.m_masterText = Volume(focus, panel, "SETTINGS_MASTER", y, ui.OnMasterDown, ui.OnMasterUp);
-        ui.m_soundText = Volume(focus, panel, "SETTINGS_SOUND", y -= RowStep, ui.OnSoundDown, ui.OnSoundUp);
-        ui.m_musicText = Volume(focus, panel, "SETTINGS_MUSIC", y -= RowStep, ui.OnMusicDown, ui.OnMusicUp);
-        ui.m_fullscreenText = Switch(focus, panel, "SETTINGS_FULLSCREEN", y -= RowStep, ui.OnFullscreen);
-        ui.m_shakeText = Switch(focus, panel, "SETTINGS_SHAKE", y -= RowStep, ui.OnShake);
+        ui.m_languageText = rows.Choice(SettingsPage.General, "SETTINGS_LANGUAGE", ui.OnLanguageDown, ui.OnLanguageUp);
+        ui.m_shakeText = rows.Switch(SettingsPage.General, "SETTINGS_SHAKE", ui.OnShake);
         // The rumble label leaves room for the note beside it.
-        ui.m_vibrationText = Switch(focus, panel, "SETTINGS_RUMBLE", y -= RowStep, ui.OnVibration, labelWidth: 150f);
-        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(240f, RowHeight), string.Empty, 22,
+        ui.m_vibrationText = rows.Switch(SettingsPage.General, "SETTINGS_RUMBLE", ui.OnVibration, labelWidth: 150f);
+        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(240f, SettingsRows.RowHeight), string.Empty, 22,
             new Color(0.8f, 0.83f, 0.9f), 0f, TextAnchor.MiddleLeft);
         ScreenStyle.Fit(ui.m_vibrationNote);
         LocalizedText.Bind(ui.m_vibrationNote, "SETTINGS_NO_GAMEPAD");
         ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(5f, 0f);
-        ui.m_frameRateText = Switch(focus, panel, "SETTINGS_FRAME_RATE", y -= RowStep, ui.OnFrameRate);
-        ui.m_paletteText = Switch(focus, panel, "SETTINGS_COLOR_BLIND", y -= RowStep, ui.OnPalette);
-        ui.m_antiAliasingText = Switch(focus, panel, "SETTINGS_ANTI_ALIASING", y -= RowStep, ui.OnAntiAliasing);
-        ui.m_renderScaleText = Switch(focus, panel, "SETTINGS_RENDER_SCALE", y -= RowStep, ui.OnRenderScale);
-        ui.m_languageText = Choice(focus, panel, "SETTINGS_LANGUAGE", y -= RowStep, ui.OnLanguageDown, ui.OnLanguageUp);
 
-        // The controls page's button beside back, in the footer under the rows.
-        RectTransform footer = UIBuilder.CreateElement("Footer", panel, new Vector2(580f, 100f));
-        footer.AnchoredPosition = new Vector2(0f, y - 125f);
-        Button controls = PauseScreenTemplates.MenuButton("Controls", footer, new Vector2(280f, 100f), ScreenStyle.Accent, "CONTROLS_TITLE", 40, new Vector2(-148f, 0f));
-        controls.OnClick.AddListener(ui.OnControls);
-        focus.Add(controls, (RectTransform)controls.Transform);
-        ui.m_controls = controls;
-        Button back = PauseScreenTemplates.MenuButton("Back", footer, new Vector2(280f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, new Vector2(148f, 0f));
+        ui.m_fullscreenText = rows.Switch(SettingsPage.Display, "SETTINGS_FULLSCREEN", ui.OnFullscreen);
+        ui.m_frameRateText = rows.Switch(SettingsPage.Display, "SETTINGS_FRAME_RATE", ui.OnFrameRate);
+        ui.m_antiAliasingText = rows.Switch(SettingsPage.Display, "SETTINGS_ANTI_ALIASING", ui.OnAntiAliasing);
+        ui.m_renderScaleText = rows.Switch(SettingsPage.Display, "SETTINGS_RENDER_SCALE", ui.OnRenderScale);
+
+        ui.m_masterText = rows.Volume(SettingsPage.Sound, "SETTINGS_MASTER", ui.OnMasterDown, ui.OnMasterUp);
+        ui.m_soundText = rows.Volume(SettingsPage.Sound, "SETTINGS_SOUND", ui.OnSoundDown, ui.OnSoundUp);
+        ui.m_musicText = rows.Volume(SettingsPage.Sound, "SETTINGS_MUSIC", ui.OnMusicDown, ui.OnMusicUp);
+
+        ui.m_controls = rows.Action(SettingsPage.Access, "CONTROLS_ROW", "CONTROLS_OPEN", ui.OnControls);
+        ui.m_paletteText = rows.Switch(SettingsPage.Access, "SETTINGS_COLOR_BLIND", ui.OnPalette);
+
+        Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, Vector2.Zero);
         back.OnClick.AddListener(ui.OnBack);
         focus.Add(back, (RectTransform)back.Transform);
         ui.m_back = back;
@@ -85,85 +78,13 @@ internal static class SettingsScreenTemplates
         // One column on a tall window, two on a wide one.
         ColumnsLayout columns = panel.Parent!.GameObject.AddComponent<ColumnsLayout>();
         columns.m_panel = panel;
-        columns.m_footer = footer;
-
-        // Eleven rows: a little closer together, and a taller panel in one column, so the back button stays on screen.
-        columns.m_rowStep = 88f;
-        columns.m_tallSize = m_tallSize;
-        columns.m_wideSize = m_wideSize;
-        for (int i = 0; i < panel.ChildCount; i++)
-        {
-            var child = (RectTransform)panel.GetChild(i);
-            switch (child.GameObject.Name)
-            {
-                case "Row":
-                    columns.m_rows.Add(child);
-                    break;
-                case "Inner":
-                    columns.m_inner = child;
-                    break;
-                case "Title":
-                    columns.m_title = child;
-                    break;
-            }
-        }
-
+        columns.m_footer = (RectTransform)back.Transform;
+        columns.m_tabs = rows.Tabs;
+        columns.m_pages.AddRange(rows.Pages);
+        columns.m_inner = (RectTransform)panel.Find("Inner")!;
+        columns.m_title = (RectTransform)panel.Find("Title")!;
         ui.m_columns = columns;
         return root;
-    }
-
-    /// <summary>A row of − value + whose value text is returned; left and right press − and +.</summary>
-    internal static Text Volume(KeyboardFocus focus, RectTransform panel, string label, float y, Action down, Action up)
-    {
-        RectTransform row = Row(panel, label, y, labelWidth: 300f);
-        // The widest value, "100%", keeps clear of both buttons.
-        Button minus = Small(row, "Down", "-", new Vector2(64f, 0f), down);
-        Text value = ScreenStyle.Label("Value", row, new Vector2(112f, RowHeight), "100%", 30, Color.White, 3f);
-        ScreenStyle.Fit(value);
-        value.RectTransform.AnchoredPosition = new Vector2(160f, 0f);
-        Button plus = Small(row, "Up", "+", new Vector2(256f, 0f), up);
-        focus.Add(plus, row, minus, plus);
-        return value;
-    }
-
-    /// <summary>A row of &lt; value &gt; that steps through a list (the languages), its value text returned; Enter steps on.</summary>
-    private static Text Choice(KeyboardFocus focus, RectTransform panel, string label, float y, Action previous, Action next)
-    {
-        RectTransform row = Row(panel, label, y, labelWidth: 230f);
-        Button back = Small(row, "Previous", "<", new Vector2(0f, 0f), previous);
-        Text value = ScreenStyle.Label("Value", row, new Vector2(160f, RowHeight), string.Empty, 30, Color.White, 3f);
-        ScreenStyle.Fit(value);
-        value.RectTransform.AnchoredPosition = new Vector2(128f, 0f);
-        Button on = Small(row, "Next", ">", new Vector2(256f, 0f), next);
-        focus.Add(on, row, back, on);
-        return value;
-    }
-
-    /// <summary>A row with a button whose caption (ON/OFF, or the chosen value) is returned; Enter, left and right flip it.</summary>
-    internal static Text Switch(KeyboardFocus focus, RectTransform panel, string label, float y, Action flip, float labelWidth = 400f)
-    {
-        RectTransform row = Row(panel, label, y, labelWidth);
-        Button button = PauseScreenTemplates.MenuButton("Switch", row, new Vector2(136f, 62f), ScreenStyle.Ink, "SETTINGS_OFF", 32, new Vector2(214f, 0f));
-        button.OnClick.AddListener(flip);
-        focus.Add(button, row, button, button);
-        return button.GetComponentInChildren<Text>()!;
-    }
-
-    internal static RectTransform Row(RectTransform panel, string label, float y, float labelWidth = 400f)
-    {
-        Image back = UIBuilder.CreateImage("Row", panel, new Vector2(RowWidth, RowHeight), new Color(0f, 0f, 0.1f, 0.18f), Sprites.RoundedRect("row", 24));
-        back.RectTransform.AnchoredPosition = new Vector2(0f, y);
-        back.RaycastTarget = false;
-        Text text = ScreenStyle.Caption("Label", back.Transform, new Vector2(labelWidth, RowHeight - 8f), label, 32, Color.White, 3f, TextAnchor.MiddleLeft);
-        text.RectTransform.AnchoredPosition = new Vector2(-272f + (labelWidth * 0.5f), 0f);
-        return back.RectTransform;
-    }
-
-    private static Button Small(RectTransform row, string name, string caption, Vector2 position, Action onClick)
-    {
-        Button button = PauseScreenTemplates.MenuButton(name, row, new Vector2(62f, 62f), ScreenStyle.Accent, caption, 44, position, symbol: true);
-        button.OnClick.AddListener(onClick);
-        return button;
     }
 
     /// <summary>A white gear with eight teeth and a hole, drawn by code.</summary>

@@ -29,6 +29,9 @@ public class KeyboardFocus : Behaviour
     /// <summary>The focused item's index.</summary>
     public int Index => m_index;
 
+    /// <summary>True while this screen is shown and no screen in front of it has a focus of its own.</summary>
+    public bool TakesKeys => m_window is { Actived: true } && IsFrontMost();
+
     /// <summary>Adds an item: <paramref name="press"/> for Enter, optional side buttons, and the element to frame.</summary>
     public void Add(Button? press, RectTransform target, Button? left = null, Button? right = null)
     {

@@ -37,6 +37,7 @@ public class SettingsUI : UIWindow
     internal CanvasGroup? m_group;
     internal Transform? m_panel;
     internal ColumnsLayout? m_columns;
+    internal SettingsPager? m_pager;
 
     [NonSerialized]
     private float m_restY = float.NaN;
@@ -47,9 +48,10 @@ public class SettingsUI : UIWindow
     [NonSerialized]
     private bool m_shownGamepad;
 
-    /// <summary>Shows the stored values with the focus on the first row.</summary>
+    /// <summary>Shows the stored values on the first page with the focus on the tab strip.</summary>
     public void Open()
     {
+        m_pager?.Show(SettingsPage.General);
         Refresh();
         m_focus?.Reset();
         UiAnimations.Rise(m_group, m_panel, ref m_restY);

@@ -9,6 +9,8 @@ public sealed class RemapTests : MainSceneTest
         Pause.OpenSettings();
         Frames(15);
         SettingsUI settings = UI.FindUI(Consts.UI.SettingsUI)!.GetComponent<SettingsUI>()!;
+        settings.m_pager!.Show(SettingsPage.Access);
+        Frames(2);
         Click(PixelOf(settings.m_controls!.Transform));
         Frames(15);
         Assert.True(Pause.ControlsOpen);

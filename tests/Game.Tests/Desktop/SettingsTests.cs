@@ -42,6 +42,11 @@ public sealed class SettingsTests : MainSceneTest
     public void Left_and_right_change_the_focused_volume_and_enter_flips_a_switch()
     {
         OpenSettings();
+
+        // From the tab strip, right twice to the sound page, down to its first row.
+        TapKey(Key.Right);
+        TapKey(Key.Right);
+        TapKey(Key.Down);
         int master = AudioSettings.MasterVolume;
         TapKey(Key.Left);
         Assert.Equal(master - 10, AudioSettings.MasterVolume);
@@ -49,14 +54,74 @@ public sealed class SettingsTests : MainSceneTest
         TapKey(Key.Right);
         Assert.Equal(master + 10, AudioSettings.MasterVolume);
 
-        // Down to the camera shake's switch.
-        for (int i = 0; i < 4; i++)
-        {
-            TapKey(Key.Down);
-        }
-
+        // Back on the general page: language, then the camera shake's switch.
+        TapKey(Key.PageUp);
+        TapKey(Key.PageUp);
+        TapKey(Key.Down);
+        TapKey(Key.Down);
         TapKey(Key.Enter);
         Assert.False(DesktopSettings.CameraShake);
+    }
+
+    public static TheoryData<string, SettingsPage> Turns() => new()
+    {
+        { "right on the tabs", SettingsPage.Display },
+        { "left on the tabs", SettingsPage.Access },
+        { "page down", SettingsPage.Display },
+        { "page up", SettingsPage.Access },
+        { "pad right shoulder", SettingsPage.Display },
+        { "pad left shoulder", SettingsPage.Access },
+        { "click on a tab", SettingsPage.Sound },
+        { "right on a row", SettingsPage.General },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void Tabs_keys_and_shoulder_buttons_turn_the_pages_and_only_the_page_shown_takes_the_focus(string how, SettingsPage expected)
+    {
+        SettingsUI settings = OpenSettings();
+        Frames(20);
+        switch (how)
+        {
+            case "right on the tabs": TapKey(Key.Right); break;
+            case "left on the tabs": TapKey(Key.Left); break;
+            case "page down": TapKey(Key.PageDown); break;
+            case "page up": TapKey(Key.PageUp); break;
+            case "pad right shoulder": Pointer.PressButton(GamepadButton.RightShoulder); Frames(1); break;
+            case "pad left shoulder": Pointer.PressButton(GamepadButton.LeftShoulder); Frames(1); break;
+            case "click on a tab": Click(PixelOf(settings.m_pager!.m_tabs[2].Transform)); break;
+            case "right on a row":
+                TapKey(Key.Down);
+                TapKey(Key.Right);
+                break;
+        }
+
+        Assert.Equal(expected, settings.m_pager!.Page);
+        for (int i = 0; i < settings.m_pager.m_pages.Count; i++)
+        {
+            Assert.Equal(i == (int)expected, settings.m_pager.m_pages[i].ActiveInHierarchy);
+            Assert.Equal(i == (int)expected, settings.m_pager.m_marks[i].ActiveInHierarchy);
+        }
+
+        // Down from the tabs lands on a row of the page shown, never on a hidden page's.
+        for (int i = 0; i < 3; i++)
+        {
+            TapKey(Key.Down);
+            RectTransform focused = settings.m_focus!.m_targets[settings.m_focus.Index]!;
+            Assert.True(focused.GameObject.ActiveInHierarchy, how + ": the focus went to a hidden row");
+        }
+    }
+
+    [Fact]
+    public void The_pages_do_not_turn_while_another_screen_with_keys_is_in_front()
+    {
+        SettingsUI settings = OpenSettings();
+        GameObject front = EngineObject.Instantiate(Resources.Load("UI/" + Consts.UI.PauseUI)!, UI.UICavas!.Transform, worldPositionStays: false);
+        front.GetComponent<PauseUI>()!.Show();
+        Frames(1);
+        TapKey(Key.PageDown);
+        Assert.Equal(SettingsPage.General, settings.m_pager!.Page);
+        EngineObject.Destroy(front);
     }
 
     [Fact]
@@ -152,15 +217,20 @@ public sealed class SettingsTests : MainSceneTest
         Frames(2);
 
         Assert.Equal(columns, settings.m_columns!.Columns);
-        foreach (RectTransform row in settings.m_columns.m_rows.Append((RectTransform)settings.m_back!.Transform))
+        foreach (SettingsPage page in Enum.GetValues<SettingsPage>())
         {
-            Vector2 at = PixelOf(row);
-            Assert.InRange(at.X, 0f, width);
-            Assert.InRange(at.Y, 0f, height);
+            settings.m_pager!.Show(page);
+            Frames(1);
+            foreach (RectTransform row in settings.m_columns.Rows().Where(r => r.GameObject.ActiveInHierarchy).Append((RectTransform)settings.m_back!.Transform))
+            {
+                Vector2 at = PixelOf(row);
+                Assert.InRange(at.X, 0f, width);
+                Assert.InRange(at.Y, 0f, height);
+            }
         }
 
         // Wide or tall, a row keeps a readable height: a tenth of the window's shorter side.
-        RectTransform first = settings.m_columns.m_rows[0];
+        RectTransform first = settings.m_columns.Rows()[0];
         float rowPixels = MathF.Abs(Pixel(first.TransformPoint(new Vector3(0f, 42f, 0f))).Y - Pixel(first.TransformPoint(new Vector3(0f, -42f, 0f))).Y);
         Assert.True(rowPixels >= 0.1f * Math.Min(width, height), "a row is only " + rowPixels + " pixels high");
     }

@@ -160,8 +160,16 @@ public sealed class LayoutTests : ScreenTest
         settings.Open();
         Seconds(1f);
 
-        AssertOnScreen(settings.Transform, width, height, margin: 4f);
-        AssertTextInside(settings.Transform, width, height);
+        foreach (SettingsPage page in Enum.GetValues<SettingsPage>())
+        {
+            settings.m_pager!.Show(page);
+            Frames(1);
+            AssertOnScreen(settings.Transform, width, height, margin: 4f);
+            AssertTextInside(settings.Transform, width, height);
+        }
+
+        settings.m_pager!.Show(SettingsPage.Sound);
+        Frames(1);
         Rect value = Ink(settings.m_masterText!);
         Transform row = settings.m_masterText!.Transform.Parent!;
         foreach (string side in (string[])["Down", "Up"])

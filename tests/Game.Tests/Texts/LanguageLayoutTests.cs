@@ -52,7 +52,14 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
         Check("pause");
         Pause.OpenSettings();
         Frames(40);
-        Check("settings");
+        SettingsPager pager = UI.FindUI(Consts.UI.SettingsUI)!.GetComponent<SettingsPager>()!;
+        foreach (SettingsPage page in Enum.GetValues<SettingsPage>())
+        {
+            pager.Show(page);
+            Frames(1);
+            Check("settings " + page);
+        }
+
         Pause.CloseSettings();
         Pause.Resume();
         Frames(2);
