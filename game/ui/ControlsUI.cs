@@ -62,6 +62,9 @@ public class ControlsUI : UIWindow
         base.Hide();
     }
 
+    // A scene that goes while the page waits must not leave every action asleep in the next.
+    protected override void OnDestroy() => StopWaiting();
+
     /// <summary>Waits for the key (slot 0 or 1) or pad button that <paramref name="action"/> takes next.</summary>
     internal void Choose(GameAction action, int slot)
     {
