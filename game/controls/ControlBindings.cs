@@ -67,7 +67,7 @@ public sealed class ControlBindings
     /// <summary>
     /// Puts <paramref name="key"/> in <paramref name="slot"/> of <paramref name="action"/>. Where another action that may not
     /// share it had the key, that action gets this slot's former key in its place (or none, where that would clash
-    /// again), and is returned.
+    /// again), and is returned. An action's keys fill its first slot first.
     /// </summary>
     public GameAction? BindKey(GameAction action, int slot, Key key)
     {
@@ -84,6 +84,7 @@ public sealed class ControlBindings
         {
             m_keys[other] = old;
             m_keys[at] = key;
+            Compact(action);
             return null;
         }
 
@@ -97,10 +98,22 @@ public sealed class ControlBindings
                 taken = owner;
                 m_keys[i] = Key.None;
                 m_keys[i] = Clashes(owner, old) || Has(owner, old) ? Key.None : old;
+                Compact(owner);
             }
         }
 
+        Compact(action);
         return taken;
+    }
+
+    /// <summary>An action left with only its second key has it as its first, as the stored form writes it.</summary>
+    private void Compact(GameAction action)
+    {
+        int at = (int)action * KeySlots;
+        if (m_keys[at] == Key.None)
+        {
+            (m_keys[at], m_keys[at + 1]) = (m_keys[at + 1], Key.None);
+        }
     }
 
     /// <summary>Makes <paramref name="button"/> the gamepad button of <paramref name="action"/>; the action it was taken from gets this one's former button.</summary>

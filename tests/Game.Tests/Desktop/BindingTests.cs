@@ -1,3 +1,4 @@
+using CsCheck;
 using Engine.Tests.Support;
 
 namespace Game.Tests.Desktop;
@@ -53,6 +54,42 @@ public sealed class BindingTests : EngineTest
         Assert.Equal(GameAction.SteerUp, b.BindPad(GameAction.Pause, GamepadButton.DPadUp));
         Assert.Null(b.PadOf(GameAction.SteerUp));
         AssertNoClash(b);
+    }
+
+    // One binding made on the page: an action, a slot, and a key of the defaults' or a few more (or, from 64, a pad button).
+    private static readonly Gen<(int Action, int Slot, int Code)> m_bind = Gen.Select(
+        Gen.Int[0, ControlBindings.ActionCount - 1], Gen.Int[0, 1], Gen.OneOf(Gen.Int[(int)Key.Space, (int)Key.Z], Gen.Int[64, 64 + (int)GamepadButton.RightShoulder]));
+
+    [Fact]
+    public void Any_run_of_bindings_leaves_no_key_or_button_on_two_actions_that_may_not_share_and_reads_back_whole()
+    {
+        Property.Check(m_bind.Array[1, 40], binds =>
+        {
+            var b = ControlBindings.Defaults();
+            foreach ((int action, int slot, int code) in binds)
+            {
+                if (code >= 64)
+                {
+                    b.BindPad((GameAction)action, (GamepadButton)(code - 64));
+                    Assert.Equal((GamepadButton)(code - 64), b.PadOf((GameAction)action));
+                }
+                else
+                {
+                    b.BindKey((GameAction)action, slot, (Key)code);
+                    Assert.True(b.Has((GameAction)action, (Key)code));
+                }
+
+                AssertNoClash(b);
+            }
+
+            var read = ControlBindings.Defaults();
+            for (int i = 0; i < ControlBindings.ActionCount; i++)
+            {
+                Assert.True(read.TryParse((GameAction)i, b.Format((GameAction)i)), b.Format((GameAction)i));
+            }
+
+            Assert.True(read.SameAs(b));
+        }, cases: 300);
     }
 
     [Fact]
