@@ -6,8 +6,8 @@ namespace Sinkfall.Engine;
 /// </summary>
 /// <remarks>
 /// A backend reports every transition it read from the window's events, in order. A press and its release in one
-/// frame both count in that frame (down and up). A second press of a key or the pointer in one frame, and whatever was
-/// reported after it, waits for the next frame, so two presses are never merged into one.
+/// frame both count in that frame (down and up). A second key press or a second press of the pointer in one frame, and
+/// whatever was reported after it, waits for the next frame, so two presses are never merged into one.
 /// </remarks>
 public sealed class InputState
 {
@@ -157,7 +157,9 @@ public sealed class InputState
 
     public void ReportKeyDown(Key key)
     {
-        if (m_waitingCount > 0 || m_keysDown.Contains(key))
+        // One new key a frame (a menu that acts on the first key it finds would not see a second one); a modifier goes
+        // with the key it is pressed for.
+        if (m_waitingCount > 0 || MustWait(key))
         {
             Wait(new InputEvent(InputEventKind.KeyDown, (int)key, default));
             return;
@@ -178,6 +180,32 @@ public sealed class InputState
         m_keysHeld.Remove(key);
     }
 
+    /// <summary>True when <paramref name="key"/> going down now would be a second press this frame.</summary>
+    private bool MustWait(Key key)
+    {
+        if (m_keysDown.Contains(key))
+        {
+            return true;
+        }
+
+        if (IsModifier(key))
+        {
+            return false;
+        }
+
+        foreach (Key down in m_keysDown)
+        {
+            if (!IsModifier(down))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsModifier(Key key) => key is >= Key.LeftShift and <= Key.RightAlt;
+
     private void Wait(InputEvent e)
     {
         if (m_waitingCount == MaxWaiting)
@@ -197,7 +225,7 @@ public sealed class InputState
             InputEvent e = m_waiting[m_waitingStart];
             bool again = e.Kind switch
             {
-                InputEventKind.KeyDown => m_keysDown.Contains((Key)e.Code),
+                InputEventKind.KeyDown => MustWait((Key)e.Code),
                 InputEventKind.Pointer => e.Code == 1 && !m_wasHeld && PointerDown,
                 _ => false,
             };

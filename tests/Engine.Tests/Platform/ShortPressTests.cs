@@ -112,6 +112,32 @@ public sealed class ShortPressTests : IDisposable
     }
 
     [Fact]
+    public void Two_keys_tapped_12_ms_apart_go_down_a_frame_each_and_a_modifier_goes_with_its_key()
+    {
+        var downs = new List<string>();
+        var backend = new ScriptedBackend();
+        backend.Polls.Enqueue(i =>
+        {
+            i.ReportKeyDown(Key.Down);
+            i.ReportKeyUp(Key.Down);
+            i.ReportKeyDown(Key.Enter);
+            i.ReportKeyUp(Key.Enter);
+            i.ReportKeyDown(Key.LeftShift);
+            i.ReportKeyDown(Key.Tab);
+        });
+        var loop = new FrameLoop(m_context, backend);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            loop.RunFrame(1f / 60f);
+            InputState input = m_context.Input;
+            downs.Add(string.Join("+", new[] { Key.Down, Key.Enter, Key.LeftShift, Key.Tab }.Where(input.GetKeyDown)));
+        }
+
+        Assert.Equal(["Down", "Enter+LeftShift", "Tab", ""], downs);
+        Assert.True(m_context.Input.GetKey(Key.LeftShift) && m_context.Input.GetKey(Key.Tab));
+    }
+
+    [Fact]
     public void A_held_key_and_a_drag_report_as_before_one_press_each()
     {
         List<Seen> seen = Run(
