@@ -3,6 +3,7 @@ internal static class ControlsScreenTemplates
 {
     private const float RowHeight = 66f;
     private const float ChipHeight = 58f;
+    private const float NarrowShrink = 0.45f;
 
     // The panel before its layout sizes it to one column of fifteen rows or two of eight, the note and the buttons under them.
     private static readonly Vector2 m_tallSize = new(640f, 1480f);
@@ -28,6 +29,9 @@ internal static class ControlsScreenTemplates
         {
             var action = (GameAction)a;
             RectTransform row = Slim(SettingsRows.Row(rows, BindingNames.TextKeyOf(action), labelWidth: 190f));
+
+            // Narrow boxes for long languages: smaller on one line rather than a word broken in two.
+            row.GetComponentInChildren<Text>()!.MinShrink = NarrowShrink;
             Button first = Chip(ui, row, action, 0, -25f, 112f);
             Button second = Chip(ui, row, action, 1, 95f, 112f);
             Chip(ui, row, action, 0, 222f, 124f, pad: true);
@@ -73,6 +77,7 @@ internal static class ControlsScreenTemplates
             "-", 28, new Vector2(x, 0f), symbol: true);
         Text caption = chip.GetComponentInChildren<Text>()!;
         ScreenStyle.Fit(caption);
+        caption.MinShrink = NarrowShrink;
         (pad ? ui.m_padTexts : ui.m_keyTexts).Add(caption);
         BindingChip press = chip.GameObject.AddComponent<BindingChip>();
         (press.m_page, press.m_action, press.m_slot) = (ui, action, slot);
