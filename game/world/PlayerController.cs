@@ -175,7 +175,8 @@ public class PlayerController : Behaviour
             }
         }
 
-        if (m_pressSetsGoal && Input.PointerHeld && GroundPoint(Input.PointerPosition) is { } point)
+        // A click pressed and released within one frame sends it too.
+        if (m_pressSetsGoal && (Input.PointerHeld || Input.PointerDown) && GroundPoint(Input.PointerPosition) is { } point)
         {
             m_goal = ClampToField(new Vector3(point.X, Transform.Position.Y, point.Z));
             m_hasGoal = true;

@@ -180,6 +180,12 @@ public sealed class RemapTests : MainSceneTest
         Assert.Equal(goal.Z, Hole.Transform.Position.Z, 2);
         Assert.Null(Hole.Goal);
 
+        // A click pressed and let go within one frame sends it as well.
+        Vector3 back = camera.WorldToScreenPoint(start);
+        Pointer.Tap(new Vector2(back.X, back.Y));
+        Frames(120);
+        Assert.Equal(start.Z, Hole.Transform.Position.Z, 2);
+
         // Lifting the pointer lets nothing out; a click on the hole does.
         for (int i = 0; i < 4; i++)
         {
