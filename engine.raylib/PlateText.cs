@@ -50,7 +50,8 @@ internal static class PlateText
 
     private static float Pad(int linePixels) => linePixels * 0.35f;
 
-    private static unsafe float Advance(Font font, char ch, float scale)
+    /// <summary>How far the pen moves past one character drawn at this scale.</summary>
+    internal static unsafe float Advance(Font font, char ch, float scale)
     {
         int index = Rl.GetGlyphIndex(font, ch);
         if (index < 0 || index >= font.GlyphCount)

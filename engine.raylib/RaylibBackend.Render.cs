@@ -67,6 +67,9 @@ public sealed partial class RaylibBackend
     public void Render(EngineContext context)
     {
         m_frame++;
+
+        // Another engine drew in this window since the last frame (a recording watched): its picture is not this one's.
+        bool mustDraw = m_mustDraw || (m_lastContext is not null && !ReferenceEquals(m_lastContext, context));
         m_lastContext = context;
         Stats.BeginFrame();
         int width = context.Screen.Width;
@@ -77,7 +80,7 @@ public sealed partial class RaylibBackend
         int pictureHeight = Math.Max(1, (int)MathF.Round(height * scale));
         int samples = SamplesFor(render.AntiAliasing);
         // The world's last picture is shown again when the game says nothing there changes, or when nothing did.
-        bool kept = !m_mustDraw && m_picture.IsKept(pictureWidth, pictureHeight, samples);
+        bool kept = !mustDraw && m_picture.IsKept(pictureWidth, pictureHeight, samples);
         bool still = render.WorldStill || context.Time.Paused;
         int world = kept && !still ? WorldSignature.Of(context) : 0;
         bool keepWorld = kept && (still || world == m_lastWorld);
@@ -95,7 +98,7 @@ public sealed partial class RaylibBackend
         // A calm screen draws at its own rate, but what the player does shows at once.
         int calm = render.CalmFrameRate;
         bool early = calm > 0 && !Uncapped && m_frame - m_lastDrawn < 60 / Math.Clamp(calm, 1, 60)
-            && !m_mustDraw && !context.Input.AnyPressThisFrame && context.Input.PointerPosition == m_lastPointer;
+            && !mustDraw && !context.Input.AnyPressThisFrame && context.Input.PointerPosition == m_lastPointer;
         m_lastPointer = context.Input.PointerPosition;
         if (!DrawEveryFrame && (unchanged || early))
         {

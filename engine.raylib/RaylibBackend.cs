@@ -31,6 +31,7 @@ public sealed partial class RaylibBackend : IBackend
     private long m_busySince;
     private long m_lastPoll;
     private float m_frameTime = 1f / 60f;
+    private readonly TimelinePass m_timeline;
 
     // Left-button presses the X server reported that the window's poll has not shown yet (see PollPointer).
     private readonly X11ButtonWatch? m_clicks = X11ButtonWatch.TryOpen();
@@ -46,6 +47,8 @@ public sealed partial class RaylibBackend : IBackend
         Passes.Screen.Add(ui);
         Passes.Screen.Add(new FrameRatePass(ui));
         Passes.Screen.Add(new NotePass(ui));
+        m_timeline = new TimelinePass(ui);
+        Passes.Screen.Add(m_timeline);
         Passes.World.Add(new ParticlePass(Stats));
         Passes.World.Add(new NavDebugPass());
         Passes.World.Add(new PhysicsDebugPass());
@@ -59,6 +62,13 @@ public sealed partial class RaylibBackend : IBackend
         m_drawsOnProcessor = DeviceGl.DrawsOnProcessor;
         m_presentLate = m_drawsOnProcessor;
         m_picture = new WorldPicture(Stats);
+    }
+
+    /// <summary>The bar drawn over everything along the window's bottom edge (a recording being watched), or null.</summary>
+    public TimelineOverlay? Timeline
+    {
+        get => m_timeline.Overlay;
+        set => m_timeline.Overlay = value;
     }
 
     /// <summary>True while frames are made as fast as they can be, without the 60 fps cap (for measuring).</summary>
@@ -247,6 +257,31 @@ public sealed partial class RaylibBackend : IBackend
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
         {
             ReportCodepoint(input, c);
+        }
+
+        if (Rl.IsFileDropped())
+        {
+            ReportDroppedFiles(input);
+        }
+    }
+
+    /// <summary>Hands the paths of the files dropped on the window to the input, then gives the list back.</summary>
+    private static unsafe void ReportDroppedFiles(InputState input)
+    {
+        FilePathList dropped = Rl.LoadDroppedFiles();
+        try
+        {
+            for (uint i = 0; i < dropped.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path)
+                {
+                    input.ReportDropped(path);
+                }
+            }
+        }
+        finally
+        {
+            Rl.UnloadDroppedFiles(dropped);
         }
     }
 

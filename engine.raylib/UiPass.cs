@@ -134,7 +134,7 @@ public sealed class UiPass : IScreenPass, IDisposable
                         m_stats.Enter(RenderPassKind.Text);
                         DrawText(e, text);
                         break;
-                    case LineChart chart:
+                    case ChartGraphic chart:
                         m_stats.Enter(RenderPassKind.Ui);
                         DrawChart(e, chart);
                         break;
@@ -369,7 +369,7 @@ public sealed class UiPass : IScreenPass, IDisposable
     }
 
     /// <summary>Draws a chart's lines and marks over its quad; its labels are texts of their own.</summary>
-    private void DrawChart(in UIElement e, LineChart chart)
+    private void DrawChart(in UIElement e, ChartGraphic chart)
     {
         IReadOnlyList<ChartSegment> segments = chart.Segments;
         Vector2 across = e.BottomRight - e.BottomLeft;
@@ -433,7 +433,7 @@ public sealed class UiPass : IScreenPass, IDisposable
             if (image.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
             {
                 Color fxColor = EffectColorOf(fx, color, 1f);
-                Vector2 d = fx.EffectDistance * scale;
+                Vector2 d = fx.DrawnDistance * scale;
                 if (fx is Outline)
                 {
                     DrawImageBody(image, frame, from, to, slicedFill, scale, mode, fxColor, new Vector2(d.X, -d.Y));
@@ -570,11 +570,12 @@ public sealed class UiPass : IScreenPass, IDisposable
     {
         string value = text.Value;
         IReadOnlyList<TextLine> lines = text.Lines;
-        Color color = text.DrawColor;
+        Color color = text.Context.UI.ReadableOnPlate(text.DrawColor);
         color = color with { A = color.A * e.GroupAlpha };
         if (color.A > 0.002f && value.Length > 0)
         {
             var frame = Frame(e);
+            DrawPlate(e, text, color.A, frame);
             bool asOne = FadesAsOne(text, ahead: false);
             if (asOne && DrawCached(e, text, value, lines, color, frame))
             {
@@ -592,6 +593,25 @@ public sealed class UiPass : IScreenPass, IDisposable
         }
 
         DrawCaretOf(e, text);
+    }
+
+    /// <summary>The UI's text plate, if it has one, behind the label's lines, fading with the label.</summary>
+    private void DrawPlate(in UIElement e, Text text, float alpha,
+        (Vector2 TopLeft, Vector2 Right, Vector2 Down, Vector2 Size, float Degrees) frame)
+    {
+        Color plate = text.Context.UI.TextPlate;
+        if (plate.A <= 0.002f)
+        {
+            return;
+        }
+
+        Rect box = text.LinesBox(0.12f);
+        Rect rect = text.RectTransform.Rect;
+        float scale = e.PixelScale;
+        Vector2 corner = frame.TopLeft + (frame.Right * ((box.XMin - rect.XMin) * scale)) + (frame.Down * ((rect.YMax - box.YMax) * scale));
+        var dest = new Rectangle(corner.X, corner.Y, box.Width * scale, box.Height * scale);
+        CountQuad(0);
+        Rl.DrawRectanglePro(dest, Vector2.Zero, frame.Degrees, ToRaylib(plate with { A = plate.A * alpha }));
     }
 
     private void DrawCaretOf(in UIElement e, Text text)
@@ -674,7 +694,7 @@ public sealed class UiPass : IScreenPass, IDisposable
             {
                 hash.Add(fx is Outline);
                 hash.Add(fx.EffectColor);
-                hash.Add(fx.EffectDistance);
+                hash.Add(fx.DrawnDistance);
             }
         }
 
@@ -798,7 +818,7 @@ public sealed class UiPass : IScreenPass, IDisposable
         {
             if (graphic.GameObject.ComponentAt(c) is GraphicEffect fx && Counts(fx, ahead))
             {
-                Vector2 d = fx.EffectDistance;
+                Vector2 d = fx.DrawnDistance;
                 reach = MathF.Max(reach, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * scale);
             }
         }
@@ -851,7 +871,7 @@ public sealed class UiPass : IScreenPass, IDisposable
                 if (text.GameObject.ComponentAt(c) is GraphicEffect { IsActiveAndEnabled: true } fx)
                 {
                     Color fxColor = EffectColorOf(fx, color, 1f);
-                    Vector2 d = fx.EffectDistance;
+                    Vector2 d = fx.DrawnDistance;
                     if (fx is Outline)
                     {
                         // Copies round a circle, close enough together to read as a solid rim at any thickness.

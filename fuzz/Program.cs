@@ -5,7 +5,7 @@ using SharpFuzz;
 // Fuzz TARGET FILE|DIR...  replay saved inputs without AFL; exit 1 when any of them faults
 // Fuzz TARGET --log FILE... replay and show what the game logs about each input
 // Fuzz replay CORPUS        replay CORPUS/TARGET of every target (what CI runs)
-FuzzTarget[] targets = [new MapPatternTarget(), new ObstaclePatternTarget(), new PackedDataTarget(), new SettingsTarget(), new CsvTableTarget()];
+FuzzTarget[] targets = [new MapPatternTarget(), new ObstaclePatternTarget(), new PackedDataTarget(), new SettingsTarget(), new CsvTableTarget(), new PackTarget()];
 if (args.Length == 2 && args[0] == "replay")
 {
     int failed = 0;

@@ -5,6 +5,13 @@ if (!commandLine.ShouldRun)
 }
 
 GameOptions options = commandLine.Options!;
+if (PackCommands.Asked(options))
+{
+#pragma warning disable RS0030 // the pack commands speak on the command line
+    return PackCommands.Run(options, Console.In, Console.Out, Console.Error);
+#pragma warning restore RS0030
+}
+
 ReplayFile? replay = null;
 if (options.Replay is { } replayPath && (replay = ReplayFile.TryRead(replayPath, out string replayProblem)) is null)
 {
@@ -14,10 +21,24 @@ if (options.Replay is { } replayPath && (replay = ReplayFile.TryRead(replayPath,
     return ExitCodes.BadArguments;
 }
 
+if (replay is not null && !options.Headless && !options.WindowSizeGiven && !options.Fullscreen
+    && InputTape.FirstSize(replay.Stream.ToArray()) is { } recorded)
+{
+    // Watched at the size it was played at, so that the picture is the one the player saw.
+    options = options with { WindowWidth = recorded.Width, WindowHeight = recorded.Height, WindowSizeGiven = true };
+}
+
 using GameHost? host = GameHost.Create(options, out int exitCode);
 if (host is null)
 {
     return exitCode;
+}
+
+if (replay is not null && !options.Headless)
+{
+    using ReplayViewer? viewer = ReplayViewer.Open(host, replay);
+    viewer?.Run();
+    return ExitCodes.Done;
 }
 
 Scenes.Register(host);

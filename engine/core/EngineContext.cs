@@ -40,6 +40,9 @@ public sealed partial class EngineContext : IDisposable
     /// <summary>The context the facades read: the newest one made in this flow of work, until it is disposed.</summary>
     public static EngineContext Current => m_current.Value ?? throw new InvalidOperationException("No engine context is running.");
 
+    /// <summary>Makes this context the one the facades read again, after another was made or run in this flow of work.</summary>
+    public void MakeCurrent() => m_current.Value = this;
+
     /// <summary>True while some context is current.</summary>
     public static bool HasCurrent => m_current.Value is not null;
 

@@ -65,6 +65,16 @@ public sealed class FrameLoop
         }
     }
 
+    /// <summary>
+    /// Reads the devices into this loop's context without running a frame: for a host that runs another engine over
+    /// the same window and wants only the player's input from this one.
+    /// </summary>
+    public void PollDevices()
+    {
+        m_context.Input.BeginFrame();
+        m_backend.PollInput(m_context);
+    }
+
     private void PollInput()
     {
         m_context.Input.BeginFrame();

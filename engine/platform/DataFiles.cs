@@ -356,6 +356,182 @@ public static class DataFiles
         return files;
     }
 
+    /// <summary>
+    /// The paths of the folders (not links to folders) in <paramref name="folder"/> whose names do not start with a dot
+    /// (with <paramref name="hidden"/>: only those that do), in name order, at most <paramref name="limit"/>; how many
+    /// more there were goes to <paramref name="leftOut"/>.
+    /// </summary>
+    public static List<string> ListFolders(string root, string folder, int limit, out int leftOut, out string problem, bool hidden = false)
+    {
+        var folders = new List<string>();
+        leftOut = 0;
+        if (!IsInside(root, folder, out problem) || FileStatus.KindOf(FileStatus.RealPath(folder)) != FileKind.Folder)
+        {
+            return folders;
+        }
+
+        try
+        {
+            foreach (string path in Directory.EnumerateDirectories(folder))
+            {
+                if (Path.GetFileName(path).StartsWith('.') != hidden || FileStatus.KindOf(path) != FileKind.Folder)
+                {
+                    continue;
+                }
+
+                if (folders.Count < limit)
+                {
+                    folders.Add(path);
+                }
+                else
+                {
+                    leftOut++;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+
+        folders.Sort(StringComparer.Ordinal);
+        return folders;
+    }
+
+    /// <summary>
+    /// Makes a new, empty folder of its own under <paramref name="parent"/> (inside <paramref name="root"/>), named
+    /// <paramref name="prefix"/> and a random part; its path, or null with the reason. Nothing planted beforehand can
+    /// stand under its name.
+    /// </summary>
+    public static string? TryMakeFreshFolder(string root, string parent, string prefix, out string problem)
+    {
+        // Checked before anything is made: a parent linked out of the folder gets nothing made through it.
+        if (!IsInside(root, parent, out problem))
+        {
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(parent);
+            for (int attempt = 0; attempt < 8; attempt++)
+            {
+                string path = Path.Combine(parent, prefix + Guid.NewGuid().ToString("N")[..12]);
+                if (FileStatus.KindOf(path) != FileKind.Missing)
+                {
+                    continue;
+                }
+
+                DirectoryInfo made = Directory.CreateDirectory(path);
+                if (FileStatus.KindOf(made.FullName) == FileKind.Folder && !Directory.EnumerateFileSystemEntries(path).Any())
+                {
+                    return path;
+                }
+            }
+
+            problem = "no fresh folder could be made in \"" + parent + "\"";
+            return null;
+        }
+        catch (Exception e) when (IsWriteFault(e))
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Puts the folder <paramref name="made"/> at <paramref name="target"/> with one rename, both inside
+    /// <paramref name="root"/>: a folder already there is first moved to a name of its own beside it and removed once
+    /// the new one stands, so the target holds either the old folder or the new one whole. False with the reason.
+    /// </summary>
+    public static bool TryPutFolder(string root, string made, string target, out string problem)
+    {
+        string parent = Path.GetDirectoryName(Path.GetFullPath(target))!;
+        if (!IsInside(root, made, out problem) || !IsInside(root, parent, out problem))
+        {
+            return false;
+        }
+
+        FileKind kind = FileStatus.KindOf(target);
+        if (kind is not (FileKind.Missing or FileKind.Folder))
+        {
+            problem = "\"" + target + "\" is in the way and is not a folder";
+            return false;
+        }
+
+        string? old = null;
+        try
+        {
+            if (kind == FileKind.Folder)
+            {
+                old = Path.Combine(parent, ".old-" + Guid.NewGuid().ToString("N")[..12]);
+                Directory.Move(target, old);
+            }
+
+            Directory.Move(made, target);
+        }
+        catch (Exception e) when (IsWriteFault(e))
+        {
+            problem = e.Message;
+            if (old is not null && FileStatus.KindOf(target) == FileKind.Missing)
+            {
+                try
+                {
+                    Directory.Move(old, target);
+                }
+                catch (Exception inner) when (IsWriteFault(inner))
+                {
+                    problem += "; the folder before it is kept as \"" + old + "\"";
+                }
+            }
+
+            return false;
+        }
+
+        if (old is not null)
+        {
+            TryDeleteFolder(root, old, out _);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Removes the folder <paramref name="folder"/> inside <paramref name="root"/> with everything in it; links in it
+    /// are removed as links, never followed. True when nothing is left there.
+    /// </summary>
+    public static bool TryDeleteFolder(string root, string folder, out string problem)
+    {
+        problem = string.Empty;
+        FileKind kind = FileStatus.KindOf(folder);
+        if (kind == FileKind.Missing)
+        {
+            return true;
+        }
+
+        if (kind != FileKind.Folder)
+        {
+            problem = "\"" + folder + "\" is not a folder";
+            return false;
+        }
+
+        if (!IsInside(root, Path.GetDirectoryName(Path.GetFullPath(folder))!, out problem))
+        {
+            return false;
+        }
+
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>True when <paramref name="folder"/>, links followed, is <paramref name="root"/> or lies inside it.</summary>
     public static bool IsInside(string root, string folder, out string problem)
     {

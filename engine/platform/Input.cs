@@ -21,6 +21,9 @@ public static class Input
 
     public static IReadOnlyList<char> TypedCharacters => State.TypedCharacters;
 
+    /// <summary>The paths of the files dropped on the window this frame.</summary>
+    public static IReadOnlyList<string> DroppedFiles => State.DroppedFiles;
+
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     public static bool GetKey(Key key) => State.GetKey(key);

@@ -18,9 +18,11 @@ public sealed class InputSimulator
     private readonly List<GamepadButton> m_buttonsToHold = new();
     private readonly List<GamepadButton> m_buttonsToRelease = new();
     private readonly List<char> m_chars = new();
+    private readonly List<string> m_drops = new();
     private bool m_gamepad;
     private bool m_letGo;
     private Vector2 m_stick;
+    private float m_scroll;
 
     /// <summary>True once the simulator has been used: from then on it owns the pointer.</summary>
     public bool IsActive { get; private set; }
@@ -114,11 +116,21 @@ public sealed class InputSimulator
         m_heldButtons.Remove(button);
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="delta"/> notches for one frame (positive: away from the user).</summary>
+    public void Scroll(float delta)
+    {
+        IsActive = true;
+        m_scroll += delta;
+    }
+
     public void Type(string text)
     {
         IsActive = true;
         m_chars.AddRange(text);
     }
+
+    /// <summary>Drops a file on the window at the next poll; the pointer stays with the devices.</summary>
+    public void DropFile(string path) => m_drops.Add(path);
 
     /// <summary>Hands control back to the devices; held keys and buttons are let go.</summary>
     public void Stop()
@@ -150,6 +162,12 @@ public sealed class InputSimulator
             }
         }
 
+        for (int i = 0; i < m_drops.Count; i++)
+        {
+            state.ReportDropped(m_drops[i]);
+        }
+
+        m_drops.Clear();
         if (!IsActive)
         {
             return;
@@ -194,6 +212,12 @@ public sealed class InputSimulator
         foreach (char c in m_chars)
         {
             state.ReportTyped(c);
+        }
+
+        if (m_scroll != 0f)
+        {
+            state.ScrollDelta = m_scroll;
+            m_scroll = 0f;
         }
 
         if (m_gamepad)

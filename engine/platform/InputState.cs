@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly HashSet<Key> m_keysDown = new();
     private readonly HashSet<Key> m_keysHeld = new();
     private readonly List<char> m_typed = new();
+    private readonly List<string> m_dropped = new();
     private readonly bool[] m_buttonsDown = new bool[(int)GamepadButton.RightShoulder + 1];
     private readonly bool[] m_buttonsHeld = new bool[(int)GamepadButton.RightShoulder + 1];
     private bool m_wasHeld;
@@ -116,6 +117,7 @@ public sealed class InputState
     {
         m_keysDown.Clear();
         m_typed.Clear();
+        m_dropped.Clear();
         Array.Clear(m_buttonsDown);
         PointerDown = false;
         PointerUp = false;
@@ -264,6 +266,12 @@ public sealed class InputState
     }
 
     public void ReportTyped(char c) => m_typed.Add(c);
+
+    /// <summary>The paths of the files dropped on the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => m_dropped;
+
+    /// <summary>Reports a file dropped on the window.</summary>
+    public void ReportDropped(string path) => m_dropped.Add(path);
 
     /// <summary>The recording or playback of this input, if any; the frame loop hands it each frame after the poll.</summary>
     public InputTape? Tape { get; set; }

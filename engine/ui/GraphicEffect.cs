@@ -9,6 +9,9 @@ public abstract class GraphicEffect : Behaviour
     /// <summary>Offset of the copies in canvas units (x right, y up).</summary>
     public Vector2 EffectDistance { get; set; } = new(1f, -1f);
 
+    /// <summary>The offset the copies are drawn at: an outline's grows with the UI's <see cref="UIState.OutlineScale"/>.</summary>
+    public Vector2 DrawnDistance => this is Outline ? EffectDistance * Context.UI.OutlineScale : EffectDistance;
+
     /// <summary>Multiplies the effect's alpha with the graphic's own.</summary>
     public bool UseGraphicAlpha { get; set; } = true;
 }

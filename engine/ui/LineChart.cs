@@ -2,37 +2,14 @@ namespace Sinkfall.Engine;
 
 /// <summary>
 /// A line chart over the element's rectangle: series of points against round-numbered axes with grid lines, marked
-/// moments on a line, and a legend. <see cref="Color"/> is the ink of axes and labels. The drawing is rebuilt into
-/// <see cref="Segments"/> and child labels only when the data or the rectangle changed, so a chart on screen costs
-/// no allocation a frame; its labels are ordinary texts and are drawn like every other.
+/// moments on a line, and a legend. Rebuilt only when its data or rectangle changes (see <see cref="ChartGraphic"/>).
 /// </summary>
-public sealed class LineChart : Graphic
+public sealed class LineChart : ChartGraphic
 {
-    private const string LabelName = "Chart Label";
-    private const float Pad = 6f;
-    private const float TickLength = 6f;
     private const float LegendSample = 30f;
 
     [NonSerialized]
     private readonly List<ChartSeries> m_series = new();
-
-    [NonSerialized]
-    private readonly List<ChartSegment> m_segments = new();
-
-    [NonSerialized]
-    private readonly List<Text> m_labels = new();
-
-    [NonSerialized]
-    private int m_labelsUsed;
-
-    [NonSerialized]
-    private int m_builtKey;
-
-    [NonSerialized]
-    private bool m_built;
-
-    /// <summary>Font size of tick labels and the legend, in canvas units.</summary>
-    public int FontSize { get; set; } = 20;
 
     /// <summary>Width of the series' lines, in canvas units.</summary>
     public float LineWidth { get; set; } = 4f;
@@ -40,47 +17,22 @@ public sealed class LineChart : Graphic
     /// <summary>At most this many ticks along x, both ends included.</summary>
     public int XTicks { get; set; } = 5;
 
-    /// <summary>At most this many ticks along y, both ends included.</summary>
-    public int YTicks { get; set; } = 5;
-
     /// <summary>Whether the y axis always reaches down (or up) to 0; the x axis always does.</summary>
     public bool YFromZero { get; set; } = true;
 
     /// <summary>Written after every x tick's number (a unit such as "s").</summary>
     public string XSuffix { get; set; } = string.Empty;
 
-    public Color GridColor { get; set; } = new(0f, 0f, 0f, 0.12f);
-
     public IReadOnlyList<ChartSeries> Series => m_series;
 
-    /// <summary>What is drawn, as of the last build: grid, axes, ticks, lines, marks and legend samples.</summary>
-    public IReadOnlyList<ChartSegment> Segments
-    {
-        get
-        {
-            Refresh();
-            return m_segments;
-        }
-    }
-
     public ChartAxis XAxis { get; private set; } = ChartAxis.Unit;
-
-    public ChartAxis YAxis { get; private set; } = ChartAxis.Unit;
-
-    /// <summary>The plotting area inside the rectangle, in canvas units from its bottom-left corner.</summary>
-    public Rect PlotArea { get; private set; }
-
-    /// <summary>The labels in use (tick numbers, then the legend's names), as of the last build.</summary>
-    public int LabelCount => m_labelsUsed;
-
-    public Text LabelAt(int index) => m_labels[index];
 
     /// <summary>Adds a line; fill it with <see cref="ChartSeries.Add"/>.</summary>
     public ChartSeries AddSeries(string name, Color color, ChartLineStyle style = ChartLineStyle.Solid)
     {
         var series = new ChartSeries(name, color, style);
         m_series.Add(series);
-        m_built = false;
+        Invalidate();
         return series;
     }
 
@@ -88,29 +40,12 @@ public sealed class LineChart : Graphic
     public void ClearSeries()
     {
         m_series.Clear();
-        m_built = false;
+        Invalidate();
     }
 
-    /// <summary>Rebuilds the drawing now if the data, the settings or the rectangle changed since the last build.</summary>
-    public void Refresh()
+    protected override int DataKey()
     {
-        Rect r = RectTransform.Rect;
-        int key = HashCode.Combine(r.Width, r.Height, FontSize, LineWidth, XTicks, YTicks, YFromZero, HashCode.Combine(XSuffix, DataKey()));
-        if (m_built && key == m_builtKey)
-        {
-            return;
-        }
-
-        m_built = true;
-        m_builtKey = key;
-        Build(r.Width, r.Height);
-    }
-
-    protected internal override void LateUpdate() => Refresh();
-
-    private int DataKey()
-    {
-        int key = m_series.Count;
+        int key = HashCode.Combine(m_series.Count, LineWidth, XTicks, YFromZero, XSuffix);
         for (int i = 0; i < m_series.Count; i++)
         {
             ChartSeries s = m_series[i];
@@ -120,27 +55,14 @@ public sealed class LineChart : Graphic
         return key;
     }
 
-    private void Build(float width, float height)
+    protected override void Build(float width, float height)
     {
-        m_segments.Clear();
-        m_labelsUsed = 0;
-        if (width <= 1f || height <= 1f)
-        {
-            HideSpareLabels();
-            return;
-        }
-
         (float minX, float maxX, float minY, float maxY, bool any) = Extent();
         XAxis = any ? ChartAxis.Nice(minX, maxX, XTicks, fromZero: true) : ChartAxis.Unit;
         YAxis = any ? ChartAxis.Nice(minY, maxY, YTicks, YFromZero) : ChartAxis.Unit;
 
         float line = FontSize * FontMetrics.LineHeight;
-        float yLabelWidth = 0f;
-        for (int i = 0; i < YAxis.TickCount; i++)
-        {
-            yLabelWidth = MathF.Max(yLabelWidth, FontMetrics.Measure(YAxis.Label(YAxis.Tick(i)), FontSize));
-        }
-
+        float yLabelWidth = YLabelWidth();
         float lastX = FontMetrics.Measure(XAxis.Label(XAxis.Max) + XSuffix, FontSize);
         float left = Pad + yLabelWidth + TickLength;
         float bottom = Pad + line + TickLength;
@@ -149,30 +71,21 @@ public sealed class LineChart : Graphic
         PlotArea = new Rect(left, bottom, MathF.Max(1f, right - left), MathF.Max(1f, top - bottom));
         Rect plot = PlotArea;
         var size = new Vector2(width, height);
-
-        for (int i = 0; i < YAxis.TickCount; i++)
-        {
-            float y = plot.Y + (YAxis.Fraction(YAxis.Tick(i)) * plot.Height);
-            if (i > 0)
-            {
-                Line(new Vector2(plot.X, y), new Vector2(plot.XMax, y), 2f, GridColor, size);
-            }
-
-            Line(new Vector2(plot.X - TickLength, y), new Vector2(plot.X, y), 2f, Color, size);
-            Label(YAxis.Label(YAxis.Tick(i)), new Vector2(plot.X - TickLength - 2f, y), new Vector2(yLabelWidth + 4f, line), new Vector2(1f, 0.5f), TextAnchor.MiddleRight);
-        }
+        DrawYAxis(plot, size, yLabelWidth);
 
         for (int i = 0; i < XAxis.TickCount; i++)
         {
             float x = plot.X + (XAxis.Fraction(XAxis.Tick(i)) * plot.Width);
             Line(new Vector2(x, plot.Y - TickLength), new Vector2(x, plot.Y), 2f, Color, size);
             string text = XAxis.Label(XAxis.Tick(i)) + XSuffix;
-            Label(text, new Vector2(x, plot.Y - TickLength), new Vector2(FontMetrics.Measure(text, FontSize) + 8f, line), new Vector2(0.5f, 1f), TextAnchor.UpperCenter);
+            float box = FontMetrics.Measure(text, FontSize) + 8f;
+
+            // The first number keeps clear of the y axis's lowest one, which stands just left of the origin.
+            float at = MathF.Max(x, plot.X - TickLength + (box * 0.5f) - 4f);
+            Label(text, new Vector2(at, plot.Y - TickLength), new Vector2(box, line), new Vector2(0.5f, 1f), TextAnchor.UpperCenter);
         }
 
-        Line(new Vector2(plot.X, plot.Y), new Vector2(plot.X, plot.YMax), 2.5f, Color, size);
-        Line(new Vector2(plot.X, plot.Y), new Vector2(plot.XMax, plot.Y), 2.5f, Color, size);
-
+        DrawAxisLines(plot, size);
         for (int s = 0; s < m_series.Count; s++)
         {
             DrawSeries(m_series[s], plot, size);
@@ -188,8 +101,6 @@ public sealed class LineChart : Graphic
             Label(series.Name, new Vector2(legendX + LegendSample + 6f, legendY), new Vector2(textWidth + 4f, line), new Vector2(0f, 0.5f), TextAnchor.MiddleLeft);
             legendX += LegendSample + 6f + textWidth + 18f;
         }
-
-        HideSpareLabels();
     }
 
     private (float MinX, float MaxX, float MinY, float MaxY, bool Any) Extent()
@@ -284,67 +195,5 @@ public sealed class LineChart : Graphic
         }
 
         return into;
-    }
-
-    private void Line(Vector2 a, Vector2 b, float width, Color color, Vector2 size)
-    {
-        if (a != b)
-        {
-            m_segments.Add(new ChartSegment(a / size, b / size, width, color));
-        }
-    }
-
-    private void Mark(Vector2 at, float width, Color color, Vector2 size) => m_segments.Add(new ChartSegment(at / size, at / size, width, color));
-
-    /// <summary>Places the next label with its <paramref name="pivot"/> at <paramref name="at"/> (from the bottom-left).</summary>
-    private void Label(string value, Vector2 at, Vector2 box, Vector2 pivot, TextAnchor alignment)
-    {
-        if (m_labelsUsed == m_labels.Count && !AdoptLabel())
-        {
-            Text made = GameObject.CreateUI(LabelName, Transform).AddComponent<Text>();
-            made.RaycastTarget = false;
-            m_labels.Add(made);
-        }
-
-        Text text = m_labels[m_labelsUsed++];
-        RectTransform rt = text.RectTransform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = pivot;
-        rt.SizeDelta = box;
-        rt.AnchoredPosition = at;
-        text.Value = value;
-        text.FontSize = FontSize;
-        text.Color = Color;
-        text.Alignment = alignment;
-        text.Wrap = false;
-        text.GameObject.SetActive(true);
-    }
-
-    /// <summary>A copied chart finds the labels its original made among its children.</summary>
-    private bool AdoptLabel()
-    {
-        for (int i = m_labels.Count; i < Transform.ChildCount; i++)
-        {
-            Transform child = Transform.GetChild(i);
-            if (child.GameObject.Name == LabelName && child.GameObject.GetComponent<Text>() is { } text && !m_labels.Contains(text))
-            {
-                m_labels.Add(text);
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private void HideSpareLabels()
-    {
-        for (int i = m_labelsUsed; i < m_labels.Count; i++)
-        {
-            if (m_labels[i].GameObject.ActiveSelf)
-            {
-                m_labels[i].GameObject.SetActive(false);
-            }
-        }
     }
 }

@@ -27,7 +27,10 @@ public sealed class Text : Graphic
         set => m_value = value ?? string.Empty;
     }
 
-    /// <summary>Font size in canvas units (the em size); drawn at the size it has on the screen.</summary>
+    /// <summary>
+    /// Font size in canvas units (the em size) at a text size of 100 %; drawn at the size it has on the screen, times
+    /// the UI's <see cref="UIState.TextScale"/>.
+    /// </summary>
     public int FontSize
     {
         get => m_fontSize;
@@ -84,8 +87,8 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Width of the string on one line at <see cref="FontSize"/>.</summary>
-    public float PreferredWidth => FontMetrics.Measure(m_value, m_fontSize);
+    /// <summary>Width of the string on one line at <see cref="FontSize"/> (at the text size in use).</summary>
+    public float PreferredWidth => FontMetrics.Measure(m_value, Scaled(m_fontSize));
 
     /// <summary>Height of the laid-out lines.</summary>
     public float PreferredHeight => TextLayout.Height(Lines.Count, LaidOutFontSize, LineSpacing);
@@ -118,6 +121,33 @@ public sealed class Text : Graphic
     }
 
     /// <summary>
+    /// The box the laid-out lines take in local space, grown by <paramref name="pad"/> times the laid-out size on
+    /// every side (what a plate behind the text covers); empty for an empty label.
+    /// </summary>
+    public Rect LinesBox(float pad)
+    {
+        EnsureLayout();
+        if (m_lines.Count == 0 || m_value.Length == 0)
+        {
+            return default;
+        }
+
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        float lineHeight = m_laidOutSize * FontMetrics.LineHeight;
+        for (int i = 0; i < m_lines.Count; i++)
+        {
+            Vector2 origin = LineOrigin(i);
+            x0 = MathF.Min(x0, origin.X);
+            x1 = MathF.Max(x1, origin.X + m_lines[i].Width);
+            y0 = MathF.Min(y0, origin.Y);
+            y1 = MathF.Max(y1, origin.Y + lineHeight);
+        }
+
+        float grow = pad * m_laidOutSize;
+        return new Rect(x0 - grow, y0 - grow, x1 - x0 + (2f * grow), y1 - y0 + (2f * grow));
+    }
+
+    /// <summary>
     /// Says between which scales the label comes to rest, as multiples of the size it has when it comes under a
     /// canvas, taken with a scale of its own of 1: the renderer makes those sizes then, so a label that settles at
     /// other sizes, by its own scale or a parent's that pulses, sends no font to the device in play. Sizes it only
@@ -138,7 +168,8 @@ public sealed class Text : Graphic
     private void EnsureLayout()
     {
         Rect r = RectTransform.Rect;
-        int key = HashCode.Combine(m_value, m_fontSize, r.Width, r.Height, Wrap, BestFit, LineSpacing, HashCode.Combine(MinSize, MaxSize, ShrinkToFit, MinShrink));
+        int key = HashCode.Combine(m_value, m_fontSize, r.Width, r.Height, Wrap, BestFit, LineSpacing,
+            HashCode.Combine(MinSize, MaxSize, ShrinkToFit, MinShrink, Context.UI.TextScale));
         if (m_layoutValid && key == m_layoutKey)
         {
             return;
@@ -146,27 +177,60 @@ public sealed class Text : Graphic
 
         m_layoutKey = key;
         m_layoutValid = true;
-        float size = m_fontSize;
         if (BestFit)
         {
-            size = FitSize(r);
+            float best = FitSize(r);
+            m_laidOutSize = best;
+            TextLayout.Break(m_value, best, r.Width, Wrap, m_lines);
+            return;
         }
 
-        if (ShrinkToFit && !BestFit)
+        if (ShrinkToFit)
         {
             Shrink(r);
             return;
         }
 
-        m_laidOutSize = size;
-        TextLayout.Break(m_value, size, r.Width, Wrap, m_lines);
+        Grow(r);
+    }
+
+    /// <summary>
+    /// A label of fixed size at a larger text size: as large as its rectangle holds, from the scaled size down to the
+    /// size it was made at (never smaller).
+    /// </summary>
+    private void Grow(Rect r)
+    {
+        int made = m_fontSize;
+        for (int size = Scaled(made); size > made; size--)
+        {
+            Place(size, Wrap, r.Width);
+            if (Fits(size, r))
+            {
+                return;
+            }
+        }
+
+        Place(made, Wrap, r.Width);
+    }
+
+    private bool Fits(float size, Rect r)
+    {
+        bool fits = TextLayout.Height(m_lines.Count, size, LineSpacing) <= r.Height + 0.01f;
+        for (int i = 0; fits && i < m_lines.Count; i++)
+        {
+            fits = m_lines[i].Width <= r.Width + 0.01f;
+        }
+
+        return fits;
     }
 
     /// <summary>The largest size, at most <see cref="FontSize"/>, the text fits its rectangle at: on its own lines, else wrapped.</summary>
     private void Shrink(Rect r)
     {
-        float full = m_fontSize;
-        float floor = MathF.Max(1f, full * Math.Clamp(MinShrink, 0.05f, 1f));
+        float full = Scaled(m_fontSize);
+
+        // The floor is a share of the size the label was made at, whatever the text size.
+        float floor = MathF.Max(1f, m_fontSize * Math.Clamp(MinShrink, 0.05f, 1f));
 
         // Unwrapped, width and height grow in step with the size: the size that fits follows from one measure.
         TextLayout.Break(m_value, 1f, float.MaxValue, false, m_lines);
@@ -204,13 +268,7 @@ public sealed class Text : Graphic
     private bool FitsWrapped(float size, Rect r)
     {
         Place(size, wrap: true, r.Width);
-        bool fits = TextLayout.Height(m_lines.Count, size, LineSpacing) <= r.Height + 0.01f;
-        for (int i = 0; fits && i < m_lines.Count; i++)
-        {
-            fits = m_lines[i].Width <= r.Width + 0.01f;
-        }
-
-        return fits;
+        return Fits(size, r);
     }
 
     private void Place(float size, bool wrap, float width)
@@ -219,10 +277,14 @@ public sealed class Text : Graphic
         TextLayout.Break(m_value, size, width, wrap, m_lines);
     }
 
+    /// <summary>A size at the text size in use, in whole units so that labels share the font sizes made for them.</summary>
+    private int Scaled(int size) => Math.Max(1, (int)MathF.Round(size * Context.UI.TextScale));
+
     private float FitSize(Rect r)
     {
+        // A larger text size raises the ceiling, never the floor.
         int low = Math.Max(1, Math.Min(MinSize, MaxSize));
-        int high = Math.Max(low, MaxSize);
+        int high = Math.Max(low, Scaled(MaxSize));
         int best = low;
         while (low <= high)
         {

@@ -10,6 +10,9 @@ public sealed class UIState
     private readonly List<Canvas> m_sorted = new();
     private readonly List<UIElement> m_elements = new();
     private readonly Dictionary<string, SpriteAtlas> m_atlases = new(StringComparer.Ordinal);
+    private float m_textScale = 1f;
+    private float m_outlineScale = 1f;
+    private Color m_textPlate = Color.Clear;
 
     /// <summary>The live canvases in drawing order (increasing sorting order, then the order they came live).</summary>
     public IReadOnlyList<Canvas> Canvases => m_sorted;
@@ -62,6 +65,76 @@ public sealed class UIState
         GlyphCharacters = characters;
         GlyphVersion++;
         NoteGraphicsChanged();
+    }
+
+    /// <summary>The smallest and largest <see cref="TextScale"/>.</summary>
+    public const float MinTextScale = 1f;
+
+    public const float MaxTextScale = 2f;
+
+    /// <summary>
+    /// How much larger than its font size every label is set (the player's text size): each label grows as far as its
+    /// rectangle holds it, and the renderer makes the new font sizes before the next frame is drawn.
+    /// </summary>
+    public float TextScale
+    {
+        get => m_textScale;
+        set
+        {
+            float scale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : MinTextScale;
+            if (scale != m_textScale)
+            {
+                m_textScale = scale;
+                NoteGraphicsChanged();
+            }
+        }
+    }
+
+    /// <summary>How many times thicker than made every outline is drawn (thicker in a high-contrast look), 1 to 3.</summary>
+    public float OutlineScale
+    {
+        get => m_outlineScale;
+        set
+        {
+            float scale = float.IsFinite(value) ? Math.Clamp(value, 1f, 3f) : 1f;
+            if (scale != m_outlineScale)
+            {
+                m_outlineScale = scale;
+                NoteGraphicsChanged();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The colour of the plate drawn behind every label's lines (a high-contrast look), or clear for none; the plate
+    /// fades with its label.
+    /// </summary>
+    public Color TextPlate
+    {
+        get => m_textPlate;
+        set
+        {
+            if (value != m_textPlate)
+            {
+                m_textPlate = value;
+                NoteGraphicsChanged();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The colour a label of <paramref name="text"/> colour is drawn in: as it is, but light where a dark label would
+    /// stand on the dark <see cref="TextPlate"/>.
+    /// </summary>
+    public Color ReadableOnPlate(Color text)
+    {
+        if (m_textPlate.A <= 0.002f)
+        {
+            return text;
+        }
+
+        float light = (0.2126f * text.R) + (0.7152f * text.G) + (0.0722f * text.B);
+        return light < 0.5f ? Color.White with { A = text.A } : text;
     }
 
     /// <summary>The atlas of that name, made empty on first use.</summary>

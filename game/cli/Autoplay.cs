@@ -47,6 +47,7 @@ internal static class Autoplay
             bot.Games = games;
             bot.Skill = BotSkill.FromName(skill);
             bot.Shadow = shadow;
+            bot.StayAtLastFinish = !shadow && games > 0 && host.Options.Screenshots.Count > 0;
             bot.QuitWhenCleared = !shadow && !host.HasWindow && games == 0 && host.Options.Seconds is null && host.Options.Frames is null;
 
             // The bot needs no focus: a window left in the background keeps playing.

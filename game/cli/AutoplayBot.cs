@@ -60,6 +60,12 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Games to play before quitting; 0 plays until the run is stopped.</summary>
     public int Games { get; set; }
 
+    /// <summary>
+    /// After its last game the bot leaves the finish screen up instead of ending the run (a run with screenshots still
+    /// to take ends after the last of them).
+    /// </summary>
+    public bool StayAtLastFinish { get; set; }
+
     /// <summary>Ends the run once a field has been cleared and nothing ends the game (a run without a window).</summary>
     public bool QuitWhenCleared { get; set; }
 
@@ -116,6 +122,12 @@ public sealed class AutoplayBot : Behaviour
 
         if (game.State is GameState.Finish or GameState.Failed)
         {
+            if (StayAtLastFinish && Games > 0 && m_gamesDone >= Games)
+            {
+                LetGo();
+                return;
+            }
+
             PressContinue();
             return;
         }
@@ -234,7 +246,7 @@ public sealed class AutoplayBot : Behaviour
 
     private void QuitRun()
     {
-        if (!Shadow)
+        if (!Shadow && !StayAtLastFinish)
         {
             Application.Quit();
         }
@@ -552,6 +564,17 @@ public sealed class AutoplayBot : Behaviour
 
         m_pointer = next;
         Input.Simulator.MoveTo(m_pointer);
+    }
+
+    /// <summary>Lifts the pointer, so that the screen is left to whoever looks at it.</summary>
+    private void LetGo()
+    {
+        if (m_pressed || m_clickHeld)
+        {
+            Input.Simulator.Release();
+            m_pressed = false;
+            m_clickHeld = false;
+        }
     }
 
     /// <summary>Lets go, then clicks the finish screen's button once it shows, as a person would: down and up over it.</summary>

@@ -91,7 +91,7 @@ internal static class CommandLine
             b.Options = b.Options with { Games = games };
             return error;
         }),
-        new("--replay", "FILE", "with --headless: play a recorded game back as fast as it can and check it ends as recorded", static (b, v) =>
+        new("--replay", "FILE", "watch a recorded game in the window; with --headless: play it back as fast as it can and check it ends as recorded", static (b, v) =>
         {
             string? error = ParsePath("--replay", v, out string path);
             b.Options = b.Options with { Replay = path };
@@ -179,6 +179,41 @@ internal static class CommandLine
             b.Screenshots.Add(shot);
             return error;
         }, Repeatable: true),
+        new("--export-pack", "DIR-OR-LIST OUT.sinkpack", "make a level pack of the map patterns of DIR (a folder with MapPattern/ and ObstaclePattern/, "
+            + "such as the data folder's patterns/) or of pattern files separated by commas, and exit", static (b, v) =>
+        {
+            string[] parts = v.Split('\n');
+            string output = string.Empty;
+            string? error = ParsePath("--export-pack", parts[0], out _) ?? ParsePath("--export-pack", parts.Length > 1 ? parts[1] : string.Empty, out output);
+            if (error is null && !output.EndsWith(PackFormat.Extension, StringComparison.OrdinalIgnoreCase))
+            {
+                error = "--export-pack writes a " + PackFormat.Extension + " file; the second path must end in " + PackFormat.Extension + ", got \"" + parts[1] + "\"";
+            }
+
+            b.Options = b.Options with { ExportPack = parts[0], ExportPackTo = output };
+            return error;
+        }, ValueCount: 2),
+        new("--pack-name", "NAME", "with --export-pack: the pack's name (default: the file's name)", static (b, v) =>
+        {
+            b.Options = b.Options with { PackName = v };
+            return PackManifest.CheckName("--pack-name", v, PackFormat.MaxNameLength) ?? (v.Trim().Length == 0 ? "--pack-name needs a name" : null);
+        }),
+        new("--pack-author", "NAME", "with --export-pack: who made the pack", static (b, v) =>
+        {
+            b.Options = b.Options with { PackAuthor = v };
+            return PackManifest.CheckName("--pack-author", v, PackFormat.MaxNameLength);
+        }),
+        new("--pack-description", "TEXT", "with --export-pack: a line about the pack", static (b, v) =>
+        {
+            b.Options = b.Options with { PackDescription = v };
+            return PackManifest.CheckName("--pack-description", v, PackFormat.MaxDescriptionLength);
+        }),
+        new("--import-pack", "FILE", "install the level pack FILE into the data folder (asking before it replaces one of the same name), and exit", static (b, v) =>
+        {
+            string? error = ParsePath("--import-pack", v, out string path);
+            b.Options = b.Options with { ImportPack = path };
+            return error;
+        }),
         new("--scene", "NAME", "start in the registered scene NAME (developer aid)", static (b, v) =>
         {
             b.Options = b.Options with { Scene = v };
@@ -242,6 +277,15 @@ internal static class CommandLine
                 else if (nextIsValue && (!optional || Array.IndexOf(m_skills, args[i + 1]) >= 0))
                 {
                     value = args[++i];
+                    for (int more = 1; more < option.ValueCount; more++)
+                    {
+                        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            return CommandLineResult.Fail(name + " needs " + option.ValueName);
+                        }
+
+                        value += "\n" + args[++i];
+                    }
                 }
                 else if (!optional)
                 {
@@ -339,15 +383,22 @@ internal static class CommandLine
 
         if (o.Replay is not null)
         {
-            if (!o.Headless)
-            {
-                return "--replay plays a recording back with --headless (watching one in the window is not in this build)";
-            }
-
             if (o.Autoplay || starts > 0 || o.Level is not null || o.RecordTo is not null)
             {
                 return "--replay plays the recorded game; it cannot be combined with --autoplay, --level, --record-to or " + StartOptions;
             }
+        }
+
+        bool packWork = o.ExportPack is not null || o.ImportPack is not null;
+        if ((o.PackName ?? o.PackAuthor ?? o.PackDescription) is not null && o.ExportPack is null)
+        {
+            return "--pack-name, --pack-author and --pack-description go with --export-pack";
+        }
+
+        if (packWork && (o.ExportPack is not null && o.ImportPack is not null || o.Headless || o.Autoplay || starts > 0 || o.Replay is not null
+            || o.Screenshots.Count > 0 || windowed || o.Fullscreen))
+        {
+            return "--export-pack and --import-pack do their work and exit; they go only with --data-dir, --content-dir and the --pack- options";
         }
 
         if (o.Autoplay && starts > 0)

@@ -4,8 +4,9 @@
 /// <param name="Help">The option's line of help.</param>
 /// <param name="Apply">Checks the value and sets it on the options; returns an error naming the value, or null.</param>
 /// <param name="Repeatable">True when the option may be given more than once.</param>
+/// <param name="ValueCount">How many values follow the option (two are handed over joined by a line feed).</param>
 internal sealed record CommandLineOption(
-    string Name, string? ValueName, string Help, CommandLineOption.Setter Apply, bool Repeatable = false)
+    string Name, string? ValueName, string Help, CommandLineOption.Setter Apply, bool Repeatable = false, int ValueCount = 1)
 {
     /// <summary>Checks a value and sets it on the options being built.</summary>
     public delegate string? Setter(GameOptionsBuilder options, string value);

@@ -17,8 +17,9 @@ internal sealed class GameHost : IDisposable
     private DataFolderLock? m_folderLock;
     private int m_stopSignal;
     private bool m_disposed;
+    private bool m_ownsBackend = true;
 
-    private GameHost(GameOptions options, EngineContext context, IBackend backend, RenderPasses passes)
+    private GameHost(GameOptions options, EngineContext context, IBackend backend, RenderPasses passes, bool listenForSignals = true)
     {
         Options = options;
         Context = context;
@@ -27,7 +28,11 @@ internal sealed class GameHost : IDisposable
         m_loop = new FrameLoop(context, backend);
         m_shortcuts = new DesktopShortcuts(context, backend);
         m_loop.AddEndOfFrameListener(OnFrameEnd);
-        ListenForStopSignals();
+        if (listenForSignals)
+        {
+            // An engine run inside another host's window leaves the signals to that host.
+            ListenForStopSignals();
+        }
     }
 
     public GameOptions Options { get; }
@@ -111,25 +116,7 @@ internal sealed class GameHost : IDisposable
             context.SetSeed(seed);
         }
 
-        // Every game can be played again from its recording, so every game runs as a seeded one does.
-        context.Deterministic = true;
-
-        if (options.ContentDirectory is { } content)
-        {
-            if (Directory.Exists(content))
-            {
-                context.Resources.ContentRoot = content;
-            }
-            else
-            {
-                Log.Error("the content folder \"" + content + "\" given by --content-dir does not exist; using the shipped content");
-            }
-        }
-
-        context.Debug.FrameRateForced = options.ShowFrameRate;
-        DesktopSettingsApplier.ApplyAll(window: false);
-        context.Debug.Physics = options.PhysicsDebug;
-        context.Debug.Navigation = options.NavigationDebug;
+        SetUpPlay(context, options);
 
         if (options.Headless)
         {
@@ -162,6 +149,49 @@ internal sealed class GameHost : IDisposable
         backend.WatchDisplay(host.OnDisplayLost);
         return host;
     }
+
+    /// <summary>
+    /// An engine of its own in the window of <paramref name="window"/>, drawn through <paramref name="backend"/> (which
+    /// stands in front of the window's), keeping its files in <paramref name="dataDirectory"/>: a recording watched
+    /// there plays as the run that made it did, and nothing it stores reaches the player's folder. Disposing it leaves
+    /// the window open.
+    /// </summary>
+    public static GameHost ForWatching(GameHost window, IBackend backend, string dataDirectory, GameOptions options)
+    {
+        var context = new EngineContext { DataDirectory = dataDirectory };
+        SetUpPlay(context, options);
+        context.UI.GlyphCoverage = window.Context.UI.GlyphCoverage;
+        GameTexts.Start(options.Language);
+        return new GameHost(options, context, backend, window.Passes, listenForSignals: false) { m_ownsBackend = false };
+    }
+
+    /// <summary>Reads the window's devices into this host's engine without running a frame (its input is the player's).</summary>
+    public void PollDevices() => m_loop.PollDevices();
+
+    /// <summary>Runs one frame of this host's engine with <paramref name="delta"/> seconds of real time.</summary>
+    public void RunFrame(float delta) => m_loop.RunFrame(delta);
+
+    /// <summary>Takes the screenshots asked for by frame <paramref name="frame"/> of the window (the last one ends the run).</summary>
+    public void TakeDueScreenshots(int frame)
+    {
+        IReadOnlyList<ScreenshotRequest> shots = Options.Screenshots;
+        while (m_nextScreenshot < shots.Count && shots[m_nextScreenshot].Frame <= frame)
+        {
+            if (!m_backend.TakeScreenshot(shots[m_nextScreenshot].Path))
+            {
+                m_failedScreenshots.Add(shots[m_nextScreenshot].Path);
+            }
+
+            m_nextScreenshot++;
+            if (m_nextScreenshot == shots.Count)
+            {
+                Context.QuitRequested = true;
+            }
+        }
+    }
+
+    /// <summary>The window's backend, when this host draws in one.</summary>
+    public RaylibBackend? Window => m_backend as RaylibBackend;
 
     /// <summary>Called at the very end of each frame with the frame number.</summary>
     public void AddEndOfFrameListener(Action<int> listener) => m_loop.AddEndOfFrameListener(listener);
@@ -199,6 +229,12 @@ internal sealed class GameHost : IDisposable
 
                 m_loop.RunFrame(delta);
                 frames++;
+                if (ReplayViewer.TakeAsked(Context) is { } watch)
+                {
+                    // Watched between two frames of this game, which stands still meanwhile.
+                    using ReplayViewer? viewer = ReplayViewer.Open(this, watch);
+                    viewer?.Run();
+                }
             }
 
             if (m_backend.CloseRequested)
@@ -246,7 +282,10 @@ internal sealed class GameHost : IDisposable
 
         // The context first: what saves itself on disposal still has the data folder and the log.
         Context.Dispose();
-        m_backend.Dispose();
+        if (m_ownsBackend)
+        {
+            m_backend.Dispose();
+        }
 
         // Let go only once everything is saved, so a copy started next never reads a half-saved folder.
         m_folderLock?.Dispose();
@@ -334,19 +373,30 @@ internal sealed class GameHost : IDisposable
     private void OnFrameEnd(int frame)
     {
         m_shortcuts.OnFrameEnd();
-        IReadOnlyList<ScreenshotRequest> shots = Options.Screenshots;
-        while (m_nextScreenshot < shots.Count && shots[m_nextScreenshot].Frame <= frame)
-        {
-            if (!m_backend.TakeScreenshot(shots[m_nextScreenshot].Path))
-            {
-                m_failedScreenshots.Add(shots[m_nextScreenshot].Path);
-            }
+        TakeDueScreenshots(frame);
+    }
 
-            m_nextScreenshot++;
-            if (m_nextScreenshot == shots.Count)
+    /// <summary>What every engine that plays the game is set up with: reproducible play, the content, the settings, the debug views.</summary>
+    private static void SetUpPlay(EngineContext context, GameOptions options)
+    {
+        // Every game can be played again from its recording, so every game runs as a seeded one does.
+        context.Deterministic = true;
+
+        if (options.ContentDirectory is { } content)
+        {
+            if (Directory.Exists(content))
             {
-                Context.QuitRequested = true;
+                context.Resources.ContentRoot = content;
+            }
+            else
+            {
+                Log.Error("the content folder \"" + content + "\" given by --content-dir does not exist; using the shipped content");
             }
         }
+
+        context.Debug.FrameRateForced = options.ShowFrameRate;
+        DesktopSettingsApplier.ApplyAll(window: false);
+        context.Debug.Physics = options.PhysicsDebug;
+        context.Debug.Navigation = options.NavigationDebug;
     }
 }

@@ -87,6 +87,22 @@ public sealed record GameOptions
     /// <summary>Write the games' recordings into this folder instead of the data folder's replays.</summary>
     public string? RecordTo { get; init; }
 
+    /// <summary>Make a pack of the pattern files of this folder or comma-separated list.</summary>
+    public string? ExportPack { get; init; }
+
+    /// <summary>The pack file <see cref="ExportPack"/> writes.</summary>
+    public string? ExportPackTo { get; init; }
+
+    /// <summary>The name, author and description an exported pack gets.</summary>
+    public string? PackName { get; init; }
+
+    public string? PackAuthor { get; init; }
+
+    public string? PackDescription { get; init; }
+
+    /// <summary>Install this pack file into the data folder.</summary>
+    public string? ImportPack { get; init; }
+
     /// <summary>Frames to save as pictures, in frame order; the game quits after the last.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 }

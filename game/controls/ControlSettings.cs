@@ -24,6 +24,17 @@ public sealed class ControlSettings
     /// <summary>The controls of the running engine, read from the settings the first time they are asked for.</summary>
     public static ControlSettings Current => EngineContext.Current.GetOrAdd(m_key, static () => Load());
 
+    /// <summary>
+    /// Gives <paramref name="context"/> (the engine a replay plays in, current or not) the controls of a replay's header in
+    /// place of its stored ones; false, and the defaults, when they cannot be read.
+    /// </summary>
+    public static bool UseRecorded(EngineContext context, string? playLine, string? bindingsLine)
+    {
+        var recorded = new ControlSettings();
+        context.Set(m_key, recorded);
+        return recorded.TryUseRecorded(playLine, bindingsLine);
+    }
+
     /// <summary>The bindings in use; change them through <see cref="Bind"/>, <see cref="BindPad"/> or <see cref="ResetBindings"/>.</summary>
     public ControlBindings Bindings { get; } = ControlBindings.Defaults();
 

@@ -1,6 +1,6 @@
 using Quor;
 
-/// <summary>Plays the screens one after another: start, feedback and bars, level progress, win, loss, ranking, name entry, pause, settings.</summary>
+/// <summary>Plays the screens one after another: start, feedback and bars, level progress, win, loss and its STATS page, ranking, name entry, level select, records, pause, settings.</summary>
 internal sealed class ScreensDemoDriver : Behaviour
 {
     private int m_step;
@@ -58,14 +58,19 @@ internal sealed class ScreensDemoDriver : Behaviour
                 FinishUI? lose = ui.ShowUI<FinishUI>(Consts.UI.FinishUI);
                 lose?.Init(false, 0);
                 lose?.SetLoseDetail(142, 18, 50, 4);
+                lose?.ShowStory(MadeUpStory());
                 Next();
                 break;
-            case 5 when t >= 10f:
+            case 5 when t >= 9.5f:
+                (ui.FindUI(Consts.UI.FinishUI) as FinishUI)?.TurnPage(1);
+                Next();
+                break;
+            case 6 when t >= 12f:
                 ui.CloseUI(Consts.UI.FinishUI);
                 ShowRanking(ui);
                 Next();
                 break;
-            case 6 when t >= 13f:
+            case 7 when t >= 15f:
                 if (m_extra is not null)
                 {
                     Destroy(m_extra);
@@ -74,7 +79,7 @@ internal sealed class ScreensDemoDriver : Behaviour
                 m_extra = Show(ui, ScreenTemplates.SkarnStartUI);
                 Next();
                 break;
-            case 7 when t >= 16f:
+            case 8 when t >= 18f:
                 if (m_extra is not null)
                 {
                     Destroy(m_extra);
@@ -82,10 +87,20 @@ internal sealed class ScreensDemoDriver : Behaviour
 
                 // Game time stops here: the last steps count real time.
                 m_pausedAt = Time.UnscaledTime;
+                PauseController.Instance?.OpenMenu<LevelSelectUI>(Consts.UI.LevelSelectUI)?.Open(MadeUpRecord(), 12);
+                Next();
+                break;
+            case 9 when Time.UnscaledTime >= m_pausedAt + 3f:
+                PauseController.Instance?.CloseMenu();
+                PauseController.Instance?.OpenMenu<RecordsUI>(Consts.UI.RecordsUI)?.Open(MadeUpRecord(), 12);
+                Next();
+                break;
+            case 10 when Time.UnscaledTime >= m_pausedAt + 6f:
+                PauseController.Instance?.CloseMenu();
                 PauseController.Instance?.Pause();
                 Next();
                 break;
-            case 8 when Time.UnscaledTime >= m_pausedAt + 4f:
+            case 11 when Time.UnscaledTime >= m_pausedAt + 10f:
                 PauseController.Instance?.OpenSettings();
                 Next();
                 break;
@@ -93,6 +108,37 @@ internal sealed class ScreensDemoDriver : Behaviour
     }
 
     private void Next() => m_step++;
+
+    /// <summary>A lost game of 50 s: the eat rising with two growths, the player's castle worn down.</summary>
+    private static GameStory MadeUpStory()
+    {
+        var story = new GameStory();
+        story.Begin(0f, new GameSample(0f, 0, 1, 0, 0, 50, 50));
+        for (int t = 1; t <= 50; t++)
+        {
+            story.Tick(t, new GameSample(0f, t * t / 20, 1 + (t / 20), t % 7, t / 5, Math.Max(0, 50 - (t * t / 50)), 50 - (t / 4)));
+        }
+
+        story.NoteLevelUp(20f);
+        story.NoteLevelUp(40f);
+        story.End(50.2f, new GameSample(0f, 125, 3, 0, 10, 0, 38), won: false);
+        return story;
+    }
+
+    /// <summary>Twelve levels reached, all but the last played, most of them won.</summary>
+    private static PlayRecord MadeUpRecord()
+    {
+        var record = new PlayRecord();
+        for (int level = 1; level <= 11; level++)
+        {
+            for (int game = 0; game <= level % 3; game++)
+            {
+                record.Add(new GameResult(level, level <= 6 ? level : 1 + (level * 5 % 6), Won: game > 0 || level % 4 != 0, Eaten: 150 + (level * 7) + game, Seconds: 40f, HumansSwallowed: 6, BuildingsSwallowed: 2));
+            }
+        }
+
+        return record;
+    }
 
     private void ShowRanking(MainGameUIMgr ui)
     {

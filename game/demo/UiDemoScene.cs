@@ -2,7 +2,7 @@ using Sinkfall.Engine;
 
 /// <summary>
 /// The UI showcase (--demo ui): a rounded panel with an outlined title, a filling bar, a button that counts its
-/// clicks, a name field, a scrolling list beside a line chart and a button that greys the list's badges; above it a tag follows a
+/// clicks, a name field, a scrolling list beside a line chart, a bar chart below them and a button that greys the list's badges; above it a tag follows a
 /// spinning cube of the 3D view (world point → main camera → UI camera).
 /// </summary>
 internal static class UiDemoScene
@@ -38,7 +38,7 @@ internal static class UiDemoScene
         Sprite rounded = Sprites.RoundedRect("rounded", 28);
         Sprite pill = Sprites.RoundedRect("pill", 20);
 
-        Image panel = UIBuilder.CreateImage("Panel", safe, new Vector2(620f, 900f), Color.White, rounded);
+        Image panel = UIBuilder.CreateImage("Panel", safe, new Vector2(620f, 1060f), Color.White, rounded);
         panel.RectTransform.SetAnchorPreset(AnchorPreset.BottomCenter, setPivot: true);
         panel.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
         Shadow panelShadow = panel.GameObject.AddComponent<Shadow>();
@@ -119,6 +119,7 @@ internal static class UiDemoScene
         fps.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(2f, -2f);
 
         BuildChart(panel.Transform);
+        BuildBarChart(panel.Transform);
 
         UiDemoController controller = panel.GameObject.AddComponent<UiDemoController>();
         controller.Setup(barFill, percent, clicks, hello, badges);
@@ -153,6 +154,23 @@ internal static class UiDemoScene
         eaten.Mark(12f);
         eaten.Mark(27f);
         eaten.Mark(41f);
+    }
+
+    /// <summary>A bar chart of made-up wins per level, one level never won.</summary>
+    private static void BuildBarChart(Transform panel)
+    {
+        RectTransform area = UIBuilder.CreateElement("Bars", panel, new Vector2(540f, 150f));
+        Top(area, -800f);
+        BarChart bars = area.GameObject.AddComponent<BarChart>();
+        bars.Color = m_ink;
+        bars.BarColor = m_accent;
+        bars.RaycastTarget = false;
+        bars.FontSize = 15;
+        int[] wins = [5, 3, 4, 2, 0, 3, 1, 2, 1, 1, 0, 1];
+        for (int i = 0; i < wins.Length; i++)
+        {
+            bars.Add((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), wins[i], i == 4 ? m_warm : m_accent);
+        }
     }
 
     /// <summary>Anchors an element to its parent's top centre, <paramref name="y"/> below it.</summary>

@@ -16,6 +16,7 @@ public sealed class PatternEditor : Behaviour
 
     internal Camera? m_camera;
     internal EditorPanel? m_panel;
+    internal EditorExportPanel? m_export;
     internal EditorGizmos? m_gizmos;
     internal MapPatternMgr? m_builder;
     internal Transform? m_patternRoot;
@@ -338,9 +339,27 @@ public sealed class PatternEditor : Behaviour
 
     protected override void Update()
     {
+        // The export panel has the keys and the pointer while it is open.
+        if (m_export is { IsOpen: true })
+        {
+            if (Input.GetKeyDown(Key.Escape))
+            {
+                m_export.Close();
+            }
+            else if (Input.GetKeyDown(Key.Enter))
+            {
+                m_export.Export();
+            }
+
+            return;
+        }
+
         HandleKeys();
         HandlePointer();
     }
+
+    /// <summary>Opens the "Export pack" panel.</summary>
+    public void OpenExport() => m_export?.Open(this);
 
     private void HandleKeys()
     {
@@ -378,6 +397,10 @@ public sealed class PatternEditor : Behaviour
             else if (Input.GetKeyDown(Key.P))
             {
                 Play();
+            }
+            else if (Input.GetKeyDown(Key.E))
+            {
+                OpenExport();
             }
 
             return;
@@ -800,7 +823,7 @@ public sealed class PatternEditor : Behaviour
     }
 
     /// <summary>Brings the warnings, the marks and the panel up to date.</summary>
-    private void Refresh()
+    internal void Refresh()
     {
         EditorWarnings.Collect(Session.Document, Views, FieldHalf, m_warnings);
         m_gizmos?.Follow(this);

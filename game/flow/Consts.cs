@@ -6,6 +6,7 @@ public class Consts
     {
         public static readonly string LevelProgressUI = "LevelProgressUI";
         public static readonly string FinishUI = "FinishUI";
+        public static readonly string RecordingsUI = "RecordingsUI";
         public static readonly string CommonAddScoreAnimUI = "CommonAddScoreAnimUI";
         public static readonly string CommonStartUI = "CommonStartUI";
         public static readonly string LevelUpUI = "LevelUpUI";
@@ -15,6 +16,8 @@ public class Consts
         public static readonly string PauseUI = "PauseUI";
         public static readonly string SettingsUI = "SettingsUI";
         public static readonly string ControlsUI = "ControlsUI";
+        public static readonly string LevelSelectUI = "LevelSelectUI";
+        public static readonly string RecordsUI = "RecordsUI";
     }
 
     /// <summary>The render layers a screen moves between when hidden or shown.</summary>

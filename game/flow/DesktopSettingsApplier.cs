@@ -1,4 +1,4 @@
-/// <summary>Puts the stored desktop settings into effect: the frame-rate display, rumble, the palette, the picture's smoothing and scale, and full screen.</summary>
+/// <summary>Puts the stored desktop settings into effect: the frame-rate display, rumble, the palette, the picture's smoothing and scale, the text size and contrast, and full screen.</summary>
 public static class DesktopSettingsApplier
 {
     /// <summary>
@@ -12,6 +12,7 @@ public static class DesktopSettingsApplier
         context.Haptics.RumbleEnabled = DesktopSettings.Vibration;
         context.Render.AntiAliasing = DesktopSettings.AntiAliasing;
         context.Render.RenderScale = DesktopSettings.RenderScale;
+        VisionLook.Apply();
         if (TeamPalette.Safe != DesktopSettings.ColorBlindPalette)
         {
             TeamPalette.Apply(DesktopSettings.ColorBlindPalette);

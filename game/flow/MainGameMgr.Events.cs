@@ -26,6 +26,13 @@ public partial class MainGameMgr
 
     private EventResult? OnFinishUIClick(object? eventData)
     {
+        // Trying again after a loss on a level below the stored one (a restart's, or one chosen from the level
+        // select) plays that level again, not the stored one.
+        if (eventData is false && Level < Quor.Singleton<PlayerDataMgr>.Instance.MapLevel)
+        {
+            m_replayLevel = Level;
+        }
+
         NextGameBehindCover();
         return null;
     }
@@ -125,7 +132,16 @@ public partial class MainGameMgr
         // A replayed level that was won before leaves the stored level where that win put it.
         PlayerDataMgr data = Quor.Singleton<PlayerDataMgr>.Instance;
         int level = Level;
-        bool changed = data.SetMapLevel(Math.Max(data.MapLevel, PlayerDataMgr.NextLevel(level)));
+        bool changed = false;
+        if (PlaysPack)
+        {
+            PackPlay.Current.Won(level);
+        }
+        else
+        {
+            changed = data.SetMapLevel(Math.Max(data.MapLevel, PlayerDataMgr.NextLevel(level)));
+        }
+
         EndStory(won: true);
         ShowFinishScreen(true);
         NextGameWithoutFinishScreen(true);

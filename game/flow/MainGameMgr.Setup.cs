@@ -14,6 +14,9 @@ public partial class MainGameMgr
     /// <summary>True when some level builds map pattern <paramref name="patternIdx"/> (the city's number builds the city instead).</summary>
     internal static bool IsLevelPattern(int patternIdx) => patternIdx >= 1 && patternIdx < CityMapIdx;
 
+    /// <summary>True when this game plays a level of a pack: its win moves the pack on, not the stored level.</summary>
+    public bool PlaysPack { get; private set; }
+
     /// <summary>True when this game's map was built from a saved custom pattern rather than the shipped one.</summary>
     public bool PlaysCustomPattern => PatternIdx != CityMapIdx && (m_patternMgr?.BuiltCustom ?? false);
 
@@ -39,9 +42,13 @@ public partial class MainGameMgr
         int seed = GameSeed.Choose(context);
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
         bool replay = m_replayPatternIdx > 0;
-        Level = replay ? m_replayLevel : mapLevel;
-        PatternIdx = replay ? m_replayPatternIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, mapLevel);
+        // A pack's game takes its level and map from the pack; a restart keeps whichever game it restarts.
+        bool pack = replay ? PlaysPack : !m_isDebug && PackPlay.IsPlaying;
+        PlaysPack = pack;
+        Level = m_replayLevel > 0 ? m_replayLevel : pack ? PackPlay.Current.Level : mapLevel;
+        PatternIdx = replay ? m_replayPatternIdx : pack ? PackPlay.Current.MapIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, Level);
         m_replayPatternIdx = 0;
+        m_replayLevel = 0;
         IsRestarting = false;
         // Each step goes on after one that failed: a game with part of its map beats an empty field without a word.
         try

@@ -21,6 +21,13 @@ public partial class MainGameMgr
     [NonSerialized]
     private int m_armySent;
 
+    /// <summary>The game that ended and is not yet in the record of play; stored at once if the run ends first.</summary>
+    [NonSerialized]
+    private GameResult? m_unstored;
+
+    [NonSerialized]
+    private Action? m_storeOnExit;
+
     /// <summary>This game's story, or the last one's until the next game starts.</summary>
     public GameStory Story => m_story;
 
@@ -50,7 +57,7 @@ public partial class MainGameMgr
     }
 
     /// <summary>The record of play of the data folder, read on first use.</summary>
-    public PlayRecord Record => m_record ??= PlayRecordFile.Load(EngineContext.Current.DataDirectory);
+    public PlayRecord Record => m_record ??= PlayRecordFile.Load(GameObject.Context.DataDirectory);
 
     private void BeginStory()
     {
@@ -71,9 +78,9 @@ public partial class MainGameMgr
         // The game ends with a castle down, whether broken or swallowed whole with its hit points left.
         GameSample last = CurrentSample();
         m_story.End(Time.GameTime, won ? last with { EnemyHp = 0 } : last with { HomeHp = 0 }, won);
-        if (m_isDebug)
+        if (m_isDebug || PlaysPack)
         {
-            // A designer's test of a pattern is not the player's play.
+            // A designer's test of a pattern, or a level of a pack, is not the main game's play.
             return;
         }
 
@@ -88,11 +95,25 @@ public partial class MainGameMgr
     /// </summary>
     private System.Collections.IEnumerator StoreRecord(GameResult result)
     {
+        StoreUnstored();
+        m_unstored = result;
         yield return null;
         yield return null;
         yield return null;
+        StoreUnstored();
+    }
+
+    /// <summary>Counts the game still waiting into the record of play and writes it.</summary>
+    private void StoreUnstored()
+    {
+        if (m_unstored is not GameResult result)
+        {
+            return;
+        }
+
+        m_unstored = null;
         Record.Add(result);
-        PlayRecordFile.Save(EngineContext.Current.DataDirectory, Record);
+        PlayRecordFile.Save(GameObject.Context.DataDirectory, Record);
     }
 
     /// <summary>Humans and buildings the swallow area has taken since it was made.</summary>

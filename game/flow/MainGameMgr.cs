@@ -110,12 +110,15 @@ public partial class MainGameMgr : Behaviour
     protected override void Awake()
     {
         RegisterHandlers();
+        m_storeOnExit = StoreUnstored;
+        GameObject.Context.Disposing += m_storeOnExit;
         m_state = GameState.Init;
         Init();
     }
 
     protected override void Update()
     {
+        PackDropReceiver.Poll();
         if (m_state == GameState.Init && MainGameUIMgr.Instance is null)
         {
             TapToStart();
@@ -144,6 +147,9 @@ public partial class MainGameMgr : Behaviour
 
     protected override void OnDestroy()
     {
+        // A run that ends within a few frames of a game's end (the bot's last game) still counts that game.
+        StoreUnstored();
+        GameObject.Context.Disposing -= m_storeOnExit;
         m_eventListener?.Destroy();
         m_eventListener = null;
     }

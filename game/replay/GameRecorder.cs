@@ -39,7 +39,17 @@ internal sealed class GameRecorder
         m_root = root;
         m_folder = folder;
         m_player = player;
+        Shelf = new RecordingShelf(root, folder);
     }
+
+    /// <summary>Where this recorder's files lie, the kept ones among them.</summary>
+    public RecordingShelf Shelf { get; }
+
+    /// <summary>Where the recording of the game that ended last is written, or null before the first.</summary>
+    public string? LastPath { get; private set; }
+
+    /// <summary>The recording of the game that ended last, or null before the first.</summary>
+    public ReplayFile? LastFinished { get; private set; }
 
     /// <summary>The file the game in progress will be written to, or null between games.</summary>
     public string? CurrentPath { get; private set; }
@@ -128,6 +138,8 @@ internal sealed class GameRecorder
         file.FinalHash = GameStateHash.Of(game, PlayerController.Instance);
         file.Checkpoints = m_checkpoints.ToArray();
         file.Stream = m_tape.Snapshot();
+        LastFinished = file;
+        LastPath = path;
         string root = m_root;
         m_writes.RemoveAll(static t => t.IsCompleted);
         m_writes.Add(Task.Run(() =>
@@ -136,6 +148,23 @@ internal sealed class GameRecorder
             {
                 Log.Warning("the replay \"" + path + "\" could not be written: " + problem);
             }
+        }));
+    }
+
+    /// <summary>Keeps the recording of the game that ended last (never removed at start), once it is written; off the main thread.</summary>
+    public void KeepLast()
+    {
+        if (LastPath is not { } path)
+        {
+            return;
+        }
+
+        Task[] before = m_writes.ToArray();
+        RecordingShelf shelf = Shelf;
+        m_writes.Add(Task.Run(async () =>
+        {
+            await Task.WhenAll(before).ConfigureAwait(false);
+            shelf.Keep(path);
         }));
     }
 

@@ -56,7 +56,7 @@ internal sealed class ReplayCheck
         }
 
         // The run's controls as recorded (the file was read only when they could be), for this run only.
-        ControlSettings.Current.TryUseRecorded(file.Controls, file.Bindings);
+        ControlSettings.UseRecorded(host.Context, file.Controls, file.Bindings);
         var check = new ReplayCheck(host, file);
         if (file.Player.StartsWith("bot ", StringComparison.Ordinal))
         {

@@ -22,6 +22,9 @@ internal sealed class ReplayFile
 
     private const string Magic = "sinkfall replay ";
     private const string InputLine = "input\n";
+
+    // A header is a few hundred bytes; a run's seeds make it longer, by about ten bytes a game.
+    private const int HeaderBytes = 16 * 1024;
     private const int MaxStream = 64 * 1024 * 1024;
     private const uint Offset = 2166136261, Prime = 16777619;
 
@@ -143,6 +146,34 @@ internal sealed class ReplayFile
         return file;
     }
 
+    /// <summary>The header of the recording at <paramref name="path"/>, read from its first bytes only (for a list of recordings); null with the reason.</summary>
+    public static ReplayFile? TryReadHeader(string root, string path, out string problem)
+    {
+        using FileStream? stream = DataFiles.TryOpenRead(root, path, MaxBytes, out problem);
+        if (stream is null)
+        {
+            return null;
+        }
+
+        var head = new byte[HeaderBytes];
+        int read = 0;
+        int n;
+        while (read < head.Length && (n = stream.Read(head, read, head.Length - read)) > 0)
+        {
+            read += n;
+        }
+
+        try
+        {
+            return ParseHeader(head.AsSpan(0, read).ToArray(), out _);
+        }
+        catch (InvalidDataException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>Parses a whole file; null with the reason when it is not a complete recording of this format.</summary>
     public static ReplayFile? TryParse(byte[] bytes, out string problem)
     {
@@ -160,73 +191,7 @@ internal sealed class ReplayFile
 
     private static ReplayFile Parse(byte[] bytes)
     {
-        if (bytes.Length == 0)
-        {
-            throw new InvalidDataException("the file is empty");
-        }
-
-        int firstEnd = Array.IndexOf(bytes, (byte)'\n', 0, Math.Min(bytes.Length, 64));
-        string first = firstEnd < 0 ? string.Empty : Encoding.UTF8.GetString(bytes, 0, firstEnd);
-        if (!first.StartsWith(Magic, StringComparison.Ordinal))
-        {
-            throw new InvalidDataException("it is not a sinkfall replay (it does not start with \"sinkfall replay\")");
-        }
-
-        if (!int.TryParse(first.AsSpan(Magic.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int version) || version < 1)
-        {
-            throw new InvalidDataException("its format number \"" + first[Magic.Length..] + "\" is not one");
-        }
-
-        if (version > FormatVersion)
-        {
-            throw new InvalidDataException("it is format " + version + ", from a later build; this one reads format " + FormatVersion);
-        }
-
-        int bodyStart = IndexOf(bytes, "\n" + InputLine, firstEnd);
-        if (bodyStart < 0)
-        {
-            throw new InvalidDataException("it is cut short before its input");
-        }
-
-        var fields = new Dictionary<string, string>(StringComparer.Ordinal);
-        string header = Encoding.UTF8.GetString(bytes, firstEnd + 1, bodyStart - firstEnd - 1);
-        foreach (string line in header.Split('\n'))
-        {
-            int colon = line.IndexOf(": ", StringComparison.Ordinal);
-            if (colon <= 0 || !fields.TryAdd(line[..colon], line[(colon + 2)..]))
-            {
-                throw new InvalidDataException("its header line \"" + Clip(line) + "\" is not a field once");
-            }
-        }
-
-        var file = new ReplayFile
-        {
-            Build = Field(fields, "build"),
-            Player = Field(fields, "player"),
-            Level = IntField(fields, "level", 1, 100_000),
-            Pattern = IntField(fields, "pattern", 1, 1000),
-            Seed = IntField(fields, "seed", int.MinValue, int.MaxValue),
-            Date = Field(fields, "date"),
-            Outcome = Field(fields, "outcome"),
-            Eat = IntField(fields, "eat", 0, int.MaxValue),
-            Duration = float.TryParse(Field(fields, "duration"), NumberStyles.Float, CultureInfo.InvariantCulture, out float d) && d >= 0f
-                ? d : throw new InvalidDataException("its duration is not a number of seconds"),
-            Frames = IntField(fields, "frames", 0, int.MaxValue),
-            Start = IntField(fields, "start", 0, int.MaxValue),
-            FirstLevel = FirstLevelField(fields, out bool given),
-            OwnLevel = given,
-            Seeds = SeedsField(fields),
-            FinalHash = uint.TryParse(Field(fields, "hash"), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint h)
-                ? h : throw new InvalidDataException("its hash is not eight hex digits"),
-            Shake = Field(fields, "shake") == "on",
-            Controls = fields.GetValueOrDefault("controls"),
-            Bindings = fields.GetValueOrDefault("bindings"),
-        };
-        if (!new ControlSettings().TryUseRecorded(file.Controls, file.Bindings))
-        {
-            throw new InvalidDataException("its controls \"" + Clip(file.Controls + " / " + file.Bindings) + "\" are not controls this build knows");
-        }
-
+        ReplayFile file = ParseHeader(bytes, out int bodyStart);
         var body = new ReadOnlySpan<byte>(bytes, bodyStart + 1 + InputLine.Length, bytes.Length - bodyStart - 1 - InputLine.Length);
         if (body.Length < 16)
         {
@@ -275,6 +240,79 @@ internal sealed class ReplayFile
         if (count != (uint)((frames - file.Start) / CheckpointFrames))
         {
             throw new InvalidDataException("it has " + count + " checkpoints for " + frames + " frames");
+        }
+
+        return file;
+    }
+
+    /// <summary>The header of a recording (the input after it is not read); throws with the reason when it is not one.</summary>
+    private static ReplayFile ParseHeader(byte[] bytes, out int bodyStart)
+    {
+        if (bytes.Length == 0)
+        {
+            throw new InvalidDataException("the file is empty");
+        }
+
+        int firstEnd = Array.IndexOf(bytes, (byte)'\n', 0, Math.Min(bytes.Length, 64));
+        string first = firstEnd < 0 ? string.Empty : Encoding.UTF8.GetString(bytes, 0, firstEnd);
+        if (!first.StartsWith(Magic, StringComparison.Ordinal))
+        {
+            throw new InvalidDataException("it is not a sinkfall replay (it does not start with \"sinkfall replay\")");
+        }
+
+        if (!int.TryParse(first.AsSpan(Magic.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int version) || version < 1)
+        {
+            throw new InvalidDataException("its format number \"" + first[Magic.Length..] + "\" is not one");
+        }
+
+        if (version > FormatVersion)
+        {
+            throw new InvalidDataException("it is format " + version + ", from a later build; this one reads format " + FormatVersion);
+        }
+
+        bodyStart = IndexOf(bytes, "\n" + InputLine, firstEnd);
+        if (bodyStart < 0)
+        {
+            throw new InvalidDataException("it is cut short before its input");
+        }
+
+        var fields = new Dictionary<string, string>(StringComparer.Ordinal);
+        string header = Encoding.UTF8.GetString(bytes, firstEnd + 1, bodyStart - firstEnd - 1);
+        foreach (string line in header.Split('\n'))
+        {
+            int colon = line.IndexOf(": ", StringComparison.Ordinal);
+            if (colon <= 0 || !fields.TryAdd(line[..colon], line[(colon + 2)..]))
+            {
+                throw new InvalidDataException("its header line \"" + Clip(line) + "\" is not a field once");
+            }
+        }
+
+        var file = new ReplayFile
+        {
+            Build = Field(fields, "build"),
+            Player = Field(fields, "player"),
+            Level = IntField(fields, "level", 1, 100_000),
+            Pattern = IntField(fields, "pattern", 1, 1000),
+            Seed = IntField(fields, "seed", int.MinValue, int.MaxValue),
+            Date = Field(fields, "date"),
+            Outcome = Field(fields, "outcome"),
+            Eat = IntField(fields, "eat", 0, int.MaxValue),
+            Duration = float.TryParse(Field(fields, "duration"), NumberStyles.Float, CultureInfo.InvariantCulture, out float d) && d >= 0f
+                ? d : throw new InvalidDataException("its duration is not a number of seconds"),
+            Frames = IntField(fields, "frames", 0, int.MaxValue),
+            Start = IntField(fields, "start", 0, int.MaxValue),
+            FirstLevel = FirstLevelField(fields, out bool given),
+            OwnLevel = given,
+            Seeds = SeedsField(fields),
+            FinalHash = uint.TryParse(Field(fields, "hash"), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint h)
+                ? h : throw new InvalidDataException("its hash is not eight hex digits"),
+            Shake = Field(fields, "shake") == "on",
+            Controls = fields.GetValueOrDefault("controls"),
+            Bindings = fields.GetValueOrDefault("bindings"),
+        };
+        if (!new ControlSettings().TryUseRecorded(file.Controls, file.Bindings))
+        {
+            throw new InvalidDataException("its controls \"" + Clip(file.Controls + " / " + file.Bindings) + "\" are not controls this build knows");
         }
 
         return file;

@@ -76,6 +76,7 @@ internal static class EditorScene
 
         List<PaletteItem> palette = EditorPalette.For(session.Document, session.CubeColour);
         editor.m_panel = BuildPanel(palette, !session.Document.IsMap);
+        editor.m_export = EditorExportTemplates.Build(editor.m_panel.Transform);
         editor.Open(palette);
         return editor;
     }

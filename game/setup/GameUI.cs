@@ -66,6 +66,13 @@ internal static class GameUI
         ring.RaycastTarget = false;
         HoleRimMarker marker = ring.GameObject.AddComponent<HoleRimMarker>();
         marker.m_ring = ring;
+        marker.m_sprite = ring.Sprite;
+
+        // High contrast: a band three times as wide, in a thick dark edge.
+        var bold = new PixelBuffer(128, 128);
+        bold.FillRing(64f, 64f, 64f, 40f, Color.Black);
+        bold.FillRing(64f, 64f, 60f, 44f, Color.White);
+        marker.m_contrastSprite = Sprite.FromPixels("hole rim bold", bold, default, 1f);
         marker.m_canvas = canvas;
     }
 

@@ -35,6 +35,7 @@ internal static class PauseScreenTemplates
 
         button.OnClick.AddListener(controller.Pause);
         controller.m_pauseButton = button;
+        controller.m_makeMuteMark = MuteMarkArt.Make;
         return controller;
     }
 
@@ -91,13 +92,6 @@ internal static class PauseScreenTemplates
         }
 
         return button;
-    }
-
-    /// <summary>Gives a screen's button to Enter, Space and the pad's A (the finish screen's continue button).</summary>
-    public static void FocusOn(GameObject root, Button button)
-    {
-        KeyboardFocus focus = root.AddComponent<KeyboardFocus>();
-        focus.Add(button, (RectTransform)button.Transform);
     }
 
     private static GameObject BuildPause()

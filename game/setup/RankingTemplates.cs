@@ -44,6 +44,11 @@ internal static class RankingTemplates
         Sprite pill = Sprites.RoundedRect("row", 26);
         Image normal = UIBuilder.CreateImage("NormalBg", root, new Vector2(540f, 92f), new Color(0.92f, 0.94f, 0.98f), pill);
         Image player = UIBuilder.CreateImage("PlayerBg", root, new Vector2(540f, 92f), ScreenStyle.Warm, pill);
+
+        // The player's row is framed in ink as well as lit, so it stands out without its colour.
+        Outline frame = player.GameObject.AddComponent<Outline>();
+        frame.EffectColor = ScreenStyle.Ink;
+        frame.EffectDistance = new Vector2(4f, 4f);
         unit.m_normalBg = normal.GameObject;
         unit.m_playerBg = player.GameObject;
         Image icon = UIBuilder.CreateImage("RankImg", root, new Vector2(56f, 64f), Color.White);

@@ -50,6 +50,52 @@ internal static class ScreenArt
         return Sprite.FromPixels("tip", b, default, D);
     }
 
+    /// <summary>A white tick: what a reached or switched-on mark shows beside its colour.</summary>
+    public static Sprite Tick()
+    {
+        int size = (int)(32 * D);
+        var b = new PixelBuffer(size, size);
+        float u = size / 32f;
+        Stroke(b, new Vector2(5f * u, 17f * u), new Vector2(13f * u, 8f * u), 3.2f * u);
+        Stroke(b, new Vector2(11f * u, 8f * u), new Vector2(27f * u, 25f * u), 3.2f * u);
+        return Sprite.FromPixels("tick", b, default, D);
+    }
+
+    /// <summary>The team badges of the bars and edge arrows, as on the units: a white ball edged in ink for the own side, a black diamond edged in white for the enemy's.</summary>
+    public static Sprite TeamBadge(bool own)
+    {
+        int size = (int)(32 * D);
+        float c = size * 0.5f;
+        var b = new PixelBuffer(size, size);
+        if (own)
+        {
+            b.FillCircle(c, c, c, ScreenStyle.Ink);
+            b.FillCircle(c, c, c - (3f * D), Color.White);
+            return Sprite.FromPixels("own badge", b, default, D);
+        }
+
+        Diamond(b, c, c, Color.White);
+        Diamond(b, c, c - (3.5f * D), new Color(0.08f, 0.08f, 0.1f));
+        return Sprite.FromPixels("enemy badge", b, default, D);
+    }
+
+    private static void Diamond(PixelBuffer b, float c, float r, Color color)
+    {
+        b.FillTriangle(new Vector2(c - r, c), new Vector2(c, c - r), new Vector2(c + r, c), color);
+        b.FillTriangle(new Vector2(c - r, c), new Vector2(c + r, c), new Vector2(c, c + r), color);
+    }
+
+    /// <summary>A white bar with round ends from <paramref name="from"/> to <paramref name="to"/>, <paramref name="half"/> pixels either side.</summary>
+    public static void Stroke(PixelBuffer b, Vector2 from, Vector2 to, float half)
+    {
+        Vector2 along = Vector2.Normalize(to - from);
+        var across = new Vector2(-along.Y, along.X) * half;
+        b.FillTriangle(from - across, to - across, to + across, Color.White);
+        b.FillTriangle(from - across, to + across, from + across, Color.White);
+        b.FillCircle(from.X, from.Y, half, Color.White);
+        b.FillCircle(to.X, to.Y, half, Color.White);
+    }
+
     /// <summary>Soft rays around a centre, drawn behind the win panel.</summary>
     public static Sprite Rays()
     {

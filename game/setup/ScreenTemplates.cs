@@ -24,6 +24,9 @@ internal static class ScreenTemplates
         PauseScreenTemplates.Register();
         SettingsScreenTemplates.Register();
         ControlsScreenTemplates.Register();
+        RecordingsTemplates.Register();
+        StartMenuTemplates.Register();
+        PacksScreenTemplates.Register();
     }
 
     private static string Path(string uiName) => "UI/" + uiName;
@@ -88,6 +91,7 @@ internal static class ScreenTemplates
         ScreenStyle.At(tap.RectTransform, AnchorPreset.BottomCenter, new Vector2(0f, 400f));
         ui.m_tapRoot = tap.GameObject;
         SettingsScreenTemplates.AddStartControls(root, ui);
+        StartMenuButtons.Add(root, ui);
 
         // The mark of a level built from a saved custom pattern.
         Image custom = UIBuilder.CreateImage("CustomMark", root.Transform, new Vector2(150f, 44f), ScreenStyle.Warm, Sprites.RoundedRect("pill", 16));
@@ -98,6 +102,7 @@ internal static class ScreenTemplates
         customText.RectTransform.Stretch();
         custom.GameObject.SetActive(false);
         ui.m_customMark = custom.GameObject;
+        ui.m_packMark = PacksScreenTemplates.AddPackMark(root);
         return root;
     }
 
@@ -106,17 +111,17 @@ internal static class ScreenTemplates
         GameObject root = ScreenStyle.FullScreenRoot("CastleHpUI");
         CastleHpUI ui = root.AddComponent<CastleHpUI>();
         Sprite pill = Sprites.RoundedRect("pill", 16);
-        ui.m_aiCastleHp = Bar("AiCastleHp", root.Transform, pill, ScreenStyle.Enemy, new Vector2(0f, 420f));
-        ui.m_playerCastleHp = Bar("PlayerCastleHp", root.Transform, pill, ScreenStyle.Own, new Vector2(0f, -470f));
+        ui.m_aiCastleHp = Bar("AiCastleHp", root.Transform, pill, ScreenStyle.Enemy, new Vector2(0f, 420f), own: false);
+        ui.m_playerCastleHp = Bar("PlayerCastleHp", root.Transform, pill, ScreenStyle.Own, new Vector2(0f, -470f), own: true);
         ui.m_aiCastleHp.GameObject.SetActive(false);
         ui.m_playerCastleHp.GameObject.SetActive(false);
-        ui.m_aiEdgeMark = EdgeMark("AiCastleMark", root.Transform, ScreenStyle.Enemy, up: true);
-        ui.m_playerEdgeMark = EdgeMark("PlayerCastleMark", root.Transform, ScreenStyle.Own, up: false);
+        ui.m_aiEdgeMark = EdgeMark("AiCastleMark", root.Transform, ScreenStyle.Enemy, up: true, own: false);
+        ui.m_playerEdgeMark = EdgeMark("PlayerCastleMark", root.Transform, ScreenStyle.Own, up: false, own: true);
         return root;
     }
 
     /// <summary>An arrow in the castle's colour, edged in ink, pointing to a castle beyond the window's edge.</summary>
-    private static RectTransform EdgeMark(string name, Transform parent, Color color, bool up)
+    private static RectTransform EdgeMark(string name, Transform parent, Color color, bool up, bool own)
     {
         Image edge = UIBuilder.CreateImage(name, parent, new Vector2(88f, 52f), ScreenStyle.Ink, ScreenArt.Tip());
         edge.RaycastTarget = false;
@@ -124,9 +129,15 @@ internal static class ScreenTemplates
         Image face = UIBuilder.CreateImage("Face", edge.Transform, new Vector2(66f, 36f), color, ScreenArt.Tip());
         face.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         face.RaycastTarget = false;
+
+        // The team's badge beside the colour, upright whichever way the arrow points.
+        Image badge = UIBuilder.CreateImage("Badge", edge.Transform, new Vector2(26f, 26f), Color.White, ScreenArt.TeamBadge(own));
+        badge.RectTransform.AnchoredPosition = new Vector2(0f, 12f);
+        badge.RaycastTarget = false;
         if (up)
         {
             edge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+            badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         }
 
         edge.GameObject.SetActive(false);
@@ -134,7 +145,7 @@ internal static class ScreenTemplates
     }
 
     /// <summary>A castle bar: a dark rounded track, a coloured fill growing from the left, the number over it.</summary>
-    private static CommonProgressUnit Bar(string name, Transform parent, Sprite pill, Color fillColor, Vector2 position)
+    private static CommonProgressUnit Bar(string name, Transform parent, Sprite pill, Color fillColor, Vector2 position, bool own)
     {
         const float width = 180f, height = 34f, inset = 5f;
         Image back = UIBuilder.CreateImage(name, parent, new Vector2(width, height), ScreenStyle.Ink.WithAlpha(0.85f), pill);
@@ -148,6 +159,11 @@ internal static class ScreenTemplates
         ScreenStyle.At(fill.RectTransform, AnchorPreset.MiddleLeft, new Vector2(inset, 0f));
         fill.RaycastTarget = false;
         Text number = ScreenStyle.Label("Hp", back.Transform, new Vector2(width, height + 10f), "50", 28, Color.White, 2.5f);
+
+        // Whose castle, by the team's badge at the bar's left end as well as by the colour.
+        Image badge = UIBuilder.CreateImage("Badge", back.Transform, new Vector2(40f, 40f), Color.White, ScreenArt.TeamBadge(own));
+        ScreenStyle.At(badge.RectTransform, AnchorPreset.MiddleLeft, new Vector2(-14f, 0f));
+        badge.RaycastTarget = false;
         CommonProgressUnit unit = back.GameObject.AddComponent<CommonProgressUnit>();
         unit.m_progressBar = fill.RectTransform;
         unit.m_progressTxt = number;
@@ -216,6 +232,7 @@ internal static class ScreenTemplates
         // what it shows, so that room stays free above the panel for the level bar.
         RectTransform content = UIBuilder.CreateElement("Content", root.Transform, new Vector2(600f, 1040f), new Vector2(0f, -60f));
         content.GameObject.AddComponent<FitInParent>();
+        ui.m_content = content;
         RectTransform rest = UIBuilder.CreateElement("MainWinInitPos", content, Vector2.Zero, new Vector2(0f, 80f));
         ui.m_mainWinInitTrans = rest;
 
@@ -294,7 +311,17 @@ internal static class ScreenTemplates
         ui.m_clickContinue = button;
         ui.m_btnText = caption;
         BuildStatsPage(ui, content, rounded);
-        PauseScreenTemplates.FocusOn(root, button);
+
+        // Up and down between the two buttons, left and right (and a swipe) between the two pages.
+        KeyboardFocus focus = root.AddComponent<KeyboardFocus>();
+        Image frame = UIBuilder.CreateImage("Focus", content, Vector2.One, ScreenStyle.Warm, Sprites.RoundedRect("focus", 30));
+        frame.RaycastTarget = false;
+        frame.Transform.SetSiblingIndex(button.Transform.GetSiblingIndex());
+        focus.m_frame = frame.RectTransform;
+        focus.Add(button, buttonRt);
+        focus.Add(ui.m_statsButton, (RectTransform)ui.m_statsButton!.Transform);
+        FinishReplayButtons.AddTo(ui.m_statsButton!, focus);
+        root.AddComponent<PageSwipe>();
         return root;
     }
 
@@ -368,6 +395,13 @@ internal static class ScreenTemplates
         ui.m_nextLevelTxt = LevelDisc("Next", group, disc, new Vector2(206f, 0f), ScreenStyle.Ink, out Image nextDisc);
         Image reached = UIBuilder.CreateImage("NextLevelReach", nextDisc.Transform, new Vector2(76f, 76f), ScreenStyle.Go, disc);
         reached.Transform.SetSiblingIndex(0);
+
+        // Reached shows by a ticked badge as well as by the disc turning green.
+        Image badge = UIBuilder.CreateImage("Badge", reached.Transform, new Vector2(34f, 34f), ScreenStyle.Ink, disc);
+        ScreenStyle.At(badge.RectTransform, AnchorPreset.TopRight, new Vector2(8f, 8f));
+        badge.RaycastTarget = false;
+        Image tick = UIBuilder.CreateImage("Tick", badge.Transform, new Vector2(26f, 26f), Color.White, ScreenArt.Tick());
+        tick.RaycastTarget = false;
         ui.m_nextLevelReachImg = reached;
 
         RectTransform marker = UIBuilder.CreateElement("ProgressIcon", group, new Vector2(10f, 10f), new Vector2(-140f, 48f));

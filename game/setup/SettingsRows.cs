@@ -8,6 +8,11 @@ internal sealed class SettingsRows
     public const float RowWidth = 580f;
     public const float RowHeight = 84f;
 
+    /// <summary>A switch's width and its knob's side.</summary>
+    public const float SwitchWidth = 160f;
+
+    public const float KnobSide = 36f;
+
     private static readonly string[] m_tabKeys = ["SETTINGS_PAGE_GENERAL", "SETTINGS_PAGE_DISPLAY", "SETTINGS_PAGE_SOUND", "SETTINGS_PAGE_ACCESS"];
 
     private readonly RectTransform m_panel;
@@ -66,14 +71,22 @@ internal sealed class SettingsRows
     public IReadOnlyList<RectTransform> Pages => m_pages;
 
     /// <summary>A row with a button whose caption (ON/OFF, or the chosen value) is returned; Enter, left and right flip it.</summary>
-    public Text Switch(SettingsPage page, string label, Action flip, float labelWidth = 400f) => Switch(m_pages[(int)page], m_focus, label, flip, labelWidth);
+    public Text Switch(SettingsPage page, string label, Action flip, float labelWidth = 390f) => Switch(m_pages[(int)page], m_focus, label, flip, labelWidth);
 
     /// <summary>A switch row under <paramref name="parent"/> (a page of another screen), its keys joining <paramref name="focus"/>.</summary>
-    public static Text Switch(RectTransform parent, KeyboardFocus focus, string label, Action flip, float labelWidth = 400f)
+    public static Text Switch(RectTransform parent, KeyboardFocus focus, string label, Action flip, float labelWidth = 390f)
     {
         RectTransform row = Row(parent, label, labelWidth);
-        Button button = PauseScreenTemplates.MenuButton("Switch", row, new Vector2(136f, 62f), ScreenStyle.Ink, "SETTINGS_OFF", 32, new Vector2(214f, 0f));
+        Button button = PauseScreenTemplates.MenuButton("Switch", row, new Vector2(SwitchWidth, 62f), ScreenStyle.Ink, "SETTINGS_OFF", 32,
+            new Vector2(282f - (SwitchWidth * 0.5f), 0f));
         button.OnClick.AddListener(flip);
+
+        // An on/off switch's knob: filled at the right end when on, a hollow ring at the left when off (see SettingsUI).
+        Image knob = UIBuilder.CreateImage("Knob", button.Transform, new Vector2(KnobSide, KnobSide), Color.White, Sprites.Circle("knob", 40));
+        knob.RaycastTarget = false;
+        Image hollow = UIBuilder.CreateImage("Hollow", knob.Transform, new Vector2(KnobSide - 12f, KnobSide - 12f), ScreenStyle.Ink, Sprites.Circle("knob", 40));
+        hollow.RaycastTarget = false;
+        knob.GameObject.SetActive(false);
         focus.Add(button, row, button, button);
         return button.GetComponentInChildren<Text>()!;
     }

@@ -52,11 +52,11 @@ internal static class SettingsScreenTemplates
         ui.m_shakeText = rows.Switch(SettingsPage.General, "SETTINGS_SHAKE", ui.OnShake);
         // The rumble label leaves room for the note beside it.
         ui.m_vibrationText = rows.Switch(SettingsPage.General, "SETTINGS_RUMBLE", ui.OnVibration, labelWidth: 150f);
-        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(240f, SettingsRows.RowHeight), string.Empty, 22,
+        ui.m_vibrationNote = ScreenStyle.Label("Note", ui.m_vibrationText.Transform.Parent!.Parent!, new Vector2(226f, SettingsRows.RowHeight), string.Empty, 22,
             new Color(0.8f, 0.83f, 0.9f), 0f, TextAnchor.MiddleLeft);
         ScreenStyle.Fit(ui.m_vibrationNote);
         LocalizedText.Bind(ui.m_vibrationNote, "SETTINGS_NO_GAMEPAD");
-        ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(5f, 0f);
+        ui.m_vibrationNote.RectTransform.AnchoredPosition = new Vector2(-2f, 0f);
 
         ui.m_fullscreenText = rows.Switch(SettingsPage.Display, "SETTINGS_FULLSCREEN", ui.OnFullscreen);
         ui.m_frameRateText = rows.Switch(SettingsPage.Display, "SETTINGS_FRAME_RATE", ui.OnFrameRate);
@@ -66,9 +66,12 @@ internal static class SettingsScreenTemplates
         ui.m_masterText = rows.Volume(SettingsPage.Sound, "SETTINGS_MASTER", ui.OnMasterDown, ui.OnMasterUp);
         ui.m_soundText = rows.Volume(SettingsPage.Sound, "SETTINGS_SOUND", ui.OnSoundDown, ui.OnSoundUp);
         ui.m_musicText = rows.Volume(SettingsPage.Sound, "SETTINGS_MUSIC", ui.OnMusicDown, ui.OnMusicUp);
+        ui.m_muteText = rows.Switch(SettingsPage.Sound, "SETTINGS_MUTE", ui.OnMute);
 
         ui.m_controls = rows.Action(SettingsPage.Access, "CONTROLS_ROW", "CONTROLS_OPEN", ui.OnControls);
         ui.m_paletteText = rows.Switch(SettingsPage.Access, "SETTINGS_COLOR_BLIND", ui.OnPalette);
+        ui.m_textSizeText = rows.Choice(SettingsPage.Access, "SETTINGS_TEXT_SIZE", ui.OnTextSizeDown, ui.OnTextSizeUp);
+        ui.m_contrastText = rows.Switch(SettingsPage.Access, "SETTINGS_HIGH_CONTRAST", ui.OnContrast);
 
         Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, Vector2.Zero);
         back.OnClick.AddListener(ui.OnBack);

@@ -20,6 +20,11 @@ public class CommonStartUI : UIWindow
     /// <summary>The small "custom" mark shown when the level is a saved custom pattern.</summary>
     internal GameObject? m_customMark;
 
+    /// <summary>The row of buttons along the bottom edge (levels, records); a designer's test game has none.</summary>
+    internal GameObject? m_menuRow;
+    /// <summary>The mark that names the pack and its level while a pack is played.</summary>
+    internal Text? m_packMark;
+
     [NonSerialized]
     private Vector3[] m_points = [];
 
@@ -40,7 +45,10 @@ public class CommonStartUI : UIWindow
         m_slideRoot?.SetActive(uiType == CommonStartUIType.Slide);
         m_tapRoot?.SetActive(uiType == CommonStartUIType.Tap);
         m_tapStartArea?.SetActive(true);
-        m_customMark?.SetActive(MainGameMgr.Instance?.PlaysCustomPattern ?? false);
+        bool pack = MainGameMgr.Instance?.PlaysPack ?? false;
+        m_customMark?.SetActive(!pack && (MainGameMgr.Instance?.PlaysCustomPattern ?? false));
+        PacksScreenTemplates.ShowPackMark(m_packMark, pack ? PackPlay.Current.Pack : null, MainGameMgr.Instance?.Level ?? 1);
+        m_menuRow?.SetActive(!(MainGameMgr.Instance?.m_isDebug ?? false));
         m_joyStickRunning = uiType == CommonStartUIType.JoyStick;
         if (m_joyStickRunning)
         {
@@ -64,6 +72,14 @@ public class CommonStartUI : UIWindow
 
     /// <summary>The settings button's press: the settings open over the start screen.</summary>
     public void OnSettings() => PauseController.Instance?.OpenSettings();
+
+    /// <summary>The LEVELS button's press: the levels reached open over the start screen.</summary>
+    public void OnLevels() => PauseController.Instance?.OpenMenu<LevelSelectUI>(Consts.UI.LevelSelectUI)?.Open(Record, Singleton<PlayerDataMgr>.Instance.MapLevel);
+
+    /// <summary>The RECORDS button's press: the record of play opens over the start screen.</summary>
+    public void OnRecords() => PauseController.Instance?.OpenMenu<RecordsUI>(Consts.UI.RecordsUI)?.Open(Record, Singleton<PlayerDataMgr>.Instance.MapLevel);
+
+    private static PlayRecord Record => MainGameMgr.Instance?.Record ?? new PlayRecord();
 
     protected override void OnDisable() => KillHints();
 

@@ -4,9 +4,10 @@ using Quor.Event;
 
 /// <summary>
 /// The finish screen: the result panel drops in with an overshoot, a win lights the victory effect and counts the
-/// coins, and the continue button that then shows leads to the next game.
+/// coins, and the continue button that then shows leads to the next game. A second page draws the game's story; the
+/// STATS button, the left and right keys and a sideways swipe turn between the two.
 /// </summary>
-public class FinishUI : UIWindow
+public class FinishUI : UIWindow, IPaged
 {
     internal Image? m_mainWinBg;
     internal Transform? m_mainWinInitTrans;
@@ -26,6 +27,24 @@ public class FinishUI : UIWindow
     internal Text? m_statsNumbers;
     internal Button? m_statsButton;
     internal Text? m_statsCaption;
+
+    /// <summary>The group of panel, page and buttons that shrinks to fit the window.</summary>
+    internal RectTransform? m_content;
+
+    /// <summary>
+    /// The group's size while the STATS page shows: only the page and the buttons (the replay row under STATS
+    /// included), the level bar's room above left out, so that a low window draws the charts larger.
+    /// </summary>
+    internal Vector2 m_statsContentSize = new(600f, 860f);
+
+    [NonSerialized]
+    private Vector2 m_resultContentSize;
+
+    [NonSerialized]
+    private Vector2 m_resultContentPos;
+
+    [NonSerialized]
+    private bool m_resultContentTaken;
 
     [NonSerialized]
     private bool m_showingStats;
@@ -175,6 +194,15 @@ public class FinishUI : UIWindow
     /// <summary>The STATS button's press: turns to the other page.</summary>
     public void ToggleStats() => ShowStatsPage(!m_showingStats);
 
+    /// <summary>The keys' and a swipe's turn: the next page is the STATS page, the one before the result; none before the panel has landed.</summary>
+    public void TurnPage(int step)
+    {
+        if (m_statsButton is { } stats && stats.GameObject.ActiveInHierarchy && step != 0)
+        {
+            ShowStatsPage(step > 0);
+        }
+    }
+
     /// <summary>Shows the STATS page (true) or the result panel (false).</summary>
     public void ShowStatsPage(bool stats)
     {
@@ -182,10 +210,36 @@ public class FinishUI : UIWindow
         m_statsPage?.SetActive(m_showingStats);
         m_mainWinBg?.GameObject.SetActive(!m_showingStats);
         LocalizedText.Show(m_statsCaption, m_showingStats ? "FINISH_STATS_BACK" : "FINISH_STATS");
+        FitContent();
 
         if (MainGameUIMgr.Instance?.FindUI(Consts.UI.LevelProgressUI) is LevelProgressUI { Actived: true } bar)
         {
             bar.SetShown(!m_showingStats);
+        }
+    }
+
+    /// <summary>Sizes the group for the page shown and fits it to the window again.</summary>
+    private void FitContent()
+    {
+        if (m_content is null)
+        {
+            return;
+        }
+
+        if (!m_resultContentTaken)
+        {
+            m_resultContentSize = m_content.SizeDelta;
+            m_resultContentPos = m_content.AnchoredPosition;
+            m_resultContentTaken = true;
+        }
+
+        Vector2 size = m_showingStats ? m_statsContentSize : m_resultContentSize;
+        Vector2 at = m_showingStats ? Vector2.Zero : m_resultContentPos;
+        if (m_content.SizeDelta != size || m_content.AnchoredPosition != at)
+        {
+            m_content.SizeDelta = size;
+            m_content.AnchoredPosition = at;
+            m_content.GameObject.GetComponent<FitInParent>()?.Fit(force: true);
         }
     }
 

@@ -1,10 +1,15 @@
 /// <summary>
 /// A ring over the hole's edge, drawn above everything on the field so that the hole shows however much stands on it:
-/// faint while the hole is clear, stronger the more there is over it.
+/// faint while the hole is clear, stronger the more there is over it; in high contrast always at full strength and lit.
 /// </summary>
 public class HoleRimMarker : Behaviour
 {
     internal Image? m_ring;
+
+    /// <summary>The ring's look, and its wider band in high contrast.</summary>
+    internal Sprite? m_sprite;
+
+    internal Sprite? m_contrastSprite;
 
     internal Canvas? m_canvas;
 
@@ -12,6 +17,9 @@ public class HoleRimMarker : Behaviour
     internal float m_clearAlpha = 0.22f;
 
     internal float m_coveredAlpha = 0.85f;
+
+    /// <summary>The ring's tint in high contrast (white otherwise).</summary>
+    internal Color m_contrastTint = new(1f, 0.92f, 0.2f);
 
     /// <summary>Bodies standing over the hole at which the ring is at its strongest.</summary>
     internal int m_fullCover = 3;
@@ -74,16 +82,22 @@ public class HoleRimMarker : Behaviour
         }
 
         Coverage = Covered(centre, hole.HoleRadius);
-        float target = m_clearAlpha + ((m_coveredAlpha - m_clearAlpha) * Coverage);
+        bool contrast = VisionLook.HighContrast;
+        float target = contrast ? 1f : m_clearAlpha + ((m_coveredAlpha - m_clearAlpha) * Coverage);
         // Game time, so a paused game's ring stands still and its picture can be kept; snapped once it is
         // closer than one step of 8-bit alpha so it comes to rest.
-        m_alpha = m_alpha < 0f ? target : m_alpha + ((target - m_alpha) * Math.Min(1f, Time.DeltaTime * 8f));
+        m_alpha = m_alpha < 0f || contrast ? target : m_alpha + ((target - m_alpha) * Math.Min(1f, Time.DeltaTime * 8f));
         if (MathF.Abs(target - m_alpha) < 1f / 512f)
         {
             m_alpha = target;
         }
 
-        m_ring.Color = m_ring.Color.WithAlpha(m_alpha);
+        m_ring.Color = (contrast ? m_contrastTint : Color.White).WithAlpha(m_alpha);
+        Sprite? look = contrast ? m_contrastSprite : m_sprite;
+        if (look is not null && m_ring.Sprite != look)
+        {
+            m_ring.Sprite = look;
+        }
     }
 
     /// <summary>How much stands over the hole's opening, above the ground: 0 for nothing, 1 from a few bodies on.</summary>

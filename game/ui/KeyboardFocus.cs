@@ -1,6 +1,7 @@
 /// <summary>
 /// Keyboard and gamepad use of a screen's buttons: the steering keys up and down (arrows, W/S, d-pad) and Tab move the
-/// focus, the confirm keys (Enter, Space, the pad's A) press the focused button, left and right press an item's side buttons (a volume's − and +). Only the
+/// focus, the confirm keys (Enter, Space, the pad's A) press the focused button, left and right press an item's side
+/// buttons (a volume's − and +) or, without them, turn the page of a screen of pages (<see cref="IPaged"/>). Only the
 /// front-most shown screen with a focus takes the keys. A frame is drawn around the focused item.
 /// </summary>
 public class KeyboardFocus : Behaviour
@@ -41,11 +42,11 @@ public class KeyboardFocus : Behaviour
         m_targets.Add(target);
     }
 
-    /// <summary>Puts the focus on the first item that can take it (a screen calls it when it opens).</summary>
-    public void Reset()
+    /// <summary>Puts the focus on item <paramref name="first"/>, or the next that can take it (a screen calls it when it opens).</summary>
+    public void Reset(int first = 0)
     {
-        m_index = 0;
-        if (!Usable(0))
+        m_index = Math.Clamp(first, 0, Math.Max(0, m_items.Count - 1));
+        if (!Usable(m_index))
         {
             Move(1);
         }
@@ -80,8 +81,7 @@ public class KeyboardFocus : Behaviour
 
         FollowPointer();
 
-        // While a text field has the keyboard only the pad moves the focus.
-        // The steering keys move it as the player bound them; Tab always does.
+        // The steering keys move it as the player bound them, Tab always; while a text field has the keyboard only the pad.
         bool tab = !Input.IsTyping && !ControlSettings.Current.Capturing && Input.GetKeyDown(Key.Tab);
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
@@ -95,11 +95,11 @@ public class KeyboardFocus : Behaviour
         }
         else if (Controls.Down(GameAction.SteerLeft))
         {
-            m_lefts[m_index]?.Press();
+            Side(m_lefts[m_index], -1);
         }
         else if (Controls.Down(GameAction.SteerRight))
         {
-            m_rights[m_index]?.Press();
+            Side(m_rights[m_index], 1);
         }
         else if (Controls.Down(GameAction.Confirm) && !(alt && Input.GetKeyDown(Key.Enter)))
         {
@@ -107,6 +107,18 @@ public class KeyboardFocus : Behaviour
         }
 
         PlaceFrame();
+    }
+
+    private void Side(Button? button, int step)
+    {
+        if (button is not null)
+        {
+            button.Press();
+        }
+        else
+        {
+            GetComponent<IPaged>()?.TurnPage(step);
+        }
     }
 
     /// <summary>True when no screen drawn in front of this one (a later sibling) is shown with a focus of its own.</summary>

@@ -4,7 +4,7 @@
 /// the focus or being minimised. A pause stops game time (see <see cref="Time.Paused"/>) and shows the pause screen;
 /// the menus run on real time.
 /// </summary>
-public class PauseController : Behaviour
+public partial class PauseController : Behaviour
 {
     private static readonly SceneInstance<PauseController> m_instance = new();
 
@@ -31,6 +31,9 @@ public class PauseController : Behaviour
 
     [NonSerialized]
     private bool m_hadFocus = true;
+
+    [NonSerialized]
+    private UIWindow? m_menu;
 
     /// <summary>The pause controller of the loaded scene.</summary>
     public static PauseController? Instance => m_instance.Get();
@@ -68,6 +71,44 @@ public class PauseController : Behaviour
         m_controlsOpen = false;
         CloseScreen(Consts.UI.ControlsUI);
         MainGameUIMgr.Instance?.ShowUI<SettingsUI>(Consts.UI.SettingsUI)?.Open();
+    }
+
+    /// <summary>True while a screen of the start screen's (the level select, the records) is open over it.</summary>
+    public bool MenuOpen => m_menu is not null;
+
+    /// <summary>
+    /// Opens one of the start screen's own screens over it (the level select, the records), the game standing still
+    /// meanwhile; the pause and back keys (Esc, P, the pad's Start or B) close it. Null when a menu is already open or the screen fades.
+    /// </summary>
+    public T? OpenMenu<T>(string uiName)
+        where T : UIWindow
+    {
+        if (m_menu is not null || m_paused || Fading())
+        {
+            return null;
+        }
+
+        T? screen = MainGameUIMgr.Instance?.ShowUI<T>(uiName);
+        if (screen is not null)
+        {
+            m_menu = screen;
+            SetPaused(true);
+        }
+
+        return screen;
+    }
+
+    /// <summary>Closes the open menu and lets the start screen run on.</summary>
+    public void CloseMenu()
+    {
+        if (m_menu is null)
+        {
+            return;
+        }
+
+        m_menu.Hide();
+        m_menu = null;
+        SetPaused(false);
     }
 
     /// <summary>Stops game time and shows the pause screen; nothing happens while the screen is fading to the next game.</summary>
@@ -170,7 +211,14 @@ public class PauseController : Behaviour
         bool taken = !EscapePauses && Controls.Down(GameAction.Back);
         bool back = EscapePauses && Controls.Down(GameAction.Back);
         bool toggle = Controls.Down(GameAction.Pause) && !taken;
-        if (m_controlsOpen)
+        if (m_menu is not null)
+        {
+            if (toggle || back)
+            {
+                CloseMenu();
+            }
+        }
+        else if (m_controlsOpen)
         {
             if (toggle || back)
             {
@@ -202,6 +250,8 @@ public class PauseController : Behaviour
         {
             button.SetActive(showButton);
         }
+
+        ShowMuteMark();
     }
 
     protected override void OnDestroy()

@@ -1,9 +1,10 @@
 using System.Globalization;
 
 /// <summary>
-/// The settings screen: master, sound and music volume in steps of 10, switches for full screen, camera shake,
-/// rumble, the frame-rate display and the colour-blind palette, the world's anti-aliasing and render scale, each
-/// stepping through its choices, and the language. Every change is stored and applied at once.
+/// The settings screen, in pages: master, sound and music volume in steps of 10 and the mute, switches for full screen,
+/// camera shake, rumble, the frame-rate display, the colour-blind palette and high contrast, the world's anti-aliasing
+/// and render scale, each stepping through its choices, the text size and the language. Every change is stored and
+/// applied at once.
 /// </summary>
 public class SettingsUI : UIWindow
 {
@@ -21,6 +22,9 @@ public class SettingsUI : UIWindow
     internal Text? m_languageText;
     internal Text? m_antiAliasingText;
     internal Text? m_renderScaleText;
+    internal Text? m_muteText;
+    internal Text? m_textSizeText;
+    internal Text? m_contrastText;
 
     /// <summary>Said beside the rumble switch while no gamepad is connected.</summary>
     internal Text? m_vibrationNote;
@@ -48,6 +52,9 @@ public class SettingsUI : UIWindow
     [NonSerialized]
     private bool m_shownGamepad;
 
+    [NonSerialized]
+    private bool m_shownMuted;
+
     /// <summary>Shows the stored values on the first page with the focus on the tab strip.</summary>
     public void Open()
     {
@@ -69,6 +76,10 @@ public class SettingsUI : UIWindow
         SetSwitch(m_frameRateText, DesktopSettings.ShowFrameRate);
         SetSwitch(m_paletteText, DesktopSettings.ColorBlindPalette);
         SetText(m_languageText, GameTexts.NameOf(GameTexts.Current));
+        m_shownMuted = IsMuted;
+        SetSwitch(m_muteText, m_shownMuted);
+        SetText(m_textSizeText, Percent(VisionSettings.TextSize));
+        SetSwitch(m_contrastText, VisionSettings.HighContrast);
 
         // Rumble needs a gamepad: without one its switch is greyed and says why.
         m_shownGamepad = Input.GamepadConnected;
@@ -170,6 +181,36 @@ public class SettingsUI : UIWindow
         Changed(true);
     }
 
+    /// <summary>Mute on or off, as the mute key does.</summary>
+    internal void OnMute()
+    {
+        if (GameSoundPlayer.Current is { } sound)
+        {
+            sound.ToggleMute();
+        }
+        else
+        {
+            AudioSettings.Muted = !AudioSettings.Muted;
+        }
+
+        Refresh();
+    }
+
+    internal void OnTextSizeDown() => StepTextSize(-1);
+
+    internal void OnTextSizeUp() => StepTextSize(1);
+
+    internal void OnContrast() => Changed(VisionSettings.HighContrast = !VisionSettings.HighContrast);
+
+    private void StepTextSize(int direction)
+    {
+        VisionSettings.TextSize = VisionSettings.StepTextSize(VisionSettings.TextSize, direction);
+        Changed(true);
+    }
+
+    /// <summary>Whether the sound is off now, stored or for this run only.</summary>
+    private static bool IsMuted => GameSoundPlayer.Current?.Muted ?? AudioSettings.Muted;
+
     internal void OnBack() => PauseController.Instance?.CloseSettings();
 
     internal void OnControls() => PauseController.Instance?.OpenControls();
@@ -177,7 +218,8 @@ public class SettingsUI : UIWindow
     protected override void Update()
     {
         // Full screen can also change by F11 or Alt+Enter while the screen is open.
-        if (Actived && (DesktopSettings.Fullscreen != m_shownFullscreen || Input.GamepadConnected != m_shownGamepad))
+        // So can the mute, by its key.
+        if (Actived && (DesktopSettings.Fullscreen != m_shownFullscreen || Input.GamepadConnected != m_shownGamepad || IsMuted != m_shownMuted))
         {
             Refresh();
         }
@@ -207,7 +249,10 @@ public class SettingsUI : UIWindow
 
     private void SetSwitch(Text? caption, bool on) => ShowSwitch(caption, on, m_switchOn, m_switchOff);
 
-    /// <summary>A switch's caption and colour: lit (<paramref name="lit"/>) when on, dark with a dimmer caption when off.</summary>
+    /// <summary>
+    /// A switch's caption, colour and knob: lit (<paramref name="lit"/>) with a filled knob at the right when on, dark with a
+    /// dimmer caption and a hollow knob at the left when off, so the two differ in shape as well as in colour and word.
+    /// </summary>
     internal static void ShowSwitch(Text? caption, bool on, Color lit, Color dark)
     {
         if (caption is null)
@@ -217,10 +262,29 @@ public class SettingsUI : UIWindow
 
         SetText(caption, OnOff(on));
         caption.Color = on ? Color.White : new Color(0.72f, 0.75f, 0.82f);
-        if (caption.Transform.Parent?.GameObject.GetComponent<Image>() is { } face)
+        Transform? button = caption.Transform.Parent;
+        if (button?.GameObject.GetComponent<Image>() is { } face)
         {
             face.Color = on ? lit : dark;
         }
+
+        if (button?.Find("Knob") is not RectTransform knob)
+        {
+            return;
+        }
+
+        if (!knob.GameObject.ActiveSelf)
+        {
+            knob.GameObject.SetActive(true);
+        }
+
+        // The caption takes the side the knob leaves free.
+        float side = knob.SizeDelta.X + 14f;
+        float half = ((button as RectTransform)?.SizeDelta.X ?? 0f) * 0.5f;
+        knob.AnchoredPosition = new Vector2(on ? half - (side * 0.5f) : (side * 0.5f) - half, 0f);
+        knob.GetChild(0).GameObject.SetActive(!on);
+        caption.RectTransform.OffsetMin = new Vector2(on ? 6f : side, 0f);
+        caption.RectTransform.OffsetMax = new Vector2(on ? -side : -6f, 0f);
     }
 
     private static void SetText(Text? text, string value)

@@ -29,6 +29,12 @@ public sealed class PatternLibrary : Behaviour
     /// <summary>True when the content folder is the designer's own (--content-dir): it is read and written, with no overlay.</summary>
     public bool OwnContent { get; set; }
 
+    /// <summary>
+    /// The folder of the pack being played, or null: while set, its patterns are read in place of the shipped ones (and
+    /// the player's saved ones are not), so a pack's levels are built from the pack and the shipped obstacle patterns.
+    /// </summary>
+    public string? PackRoot { get; set; }
+
     /// <summary>While true, only the patterns shipped with the game are read (a level whose own pattern has nothing in it).</summary>
     public bool ShippedOnly { get; set; }
 
@@ -92,12 +98,12 @@ public sealed class PatternLibrary : Behaviour
     /// <summary>The store over the custom folder, or null when custom patterns are off or there are none.</summary>
     private ResourceStore? Overlay()
     {
-        if (!UseCustom || OwnContent)
+        if (PackRoot is null && (!UseCustom || OwnContent))
         {
             return null;
         }
 
-        string root = CustomRoot;
+        string root = PackRoot ?? CustomRoot;
         if (!Directory.Exists(root))
         {
             return null;

@@ -18,6 +18,9 @@ public sealed class PatternProblems
     /// <summary>How many problems were noted.</summary>
     public int Count => m_count;
 
+    /// <summary>Everything noted so far, one problem after another.</summary>
+    public string Text => m_count == 0 ? string.Empty : m_text.ToString(2, m_text.Length - 2);
+
     /// <summary>Notes that entry <paramref name="entry"/> was left out or changed because of <paramref name="what"/>.</summary>
     public void Add(int entry, string what)
     {

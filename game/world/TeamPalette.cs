@@ -40,13 +40,13 @@ public static class TeamPalette
 
     public static Color Enemy => Safe ? SafeEnemy : StandardEnemy;
 
-    /// <summary>The shared mesh of the own side's mark: a small ball, flattened to nothing while the standard palette is on.</summary>
+    /// <summary>The shared mesh of the own side's mark: a small ball, flattened to nothing while the standard palette is on and the high-contrast look off.</summary>
     public static Mesh OwnMark
     {
         get => Bind().OwnMark;
     }
 
-    /// <summary>The shared mesh of the enemy side's mark: a diamond, flattened to nothing while the standard palette is on.</summary>
+    /// <summary>The shared mesh of the enemy side's mark: a diamond, flattened to nothing while the standard palette is on and the high-contrast look off.</summary>
     public static Mesh EnemyMark
     {
         get => Bind().EnemyMark;
@@ -92,8 +92,31 @@ public static class TeamPalette
             material.Color = ColorOf(slot, index, safe);
         }
 
-        Shape(state.OwnMark, state.OwnShape, safe);
-        Shape(state.EnemyMark, state.EnemyShape, safe);
+        Reshape(state);
+    }
+
+    /// <summary>How much larger the team marks show in the high-contrast look.</summary>
+    public const float BoldMarkScale = 1.7f;
+
+    /// <summary>True while the team marks show larger, whatever the palette (see <see cref="UseBoldMarks"/>).</summary>
+    public static bool BoldMarks => Bind().Bold;
+
+    /// <summary>Shows the team marks larger and on in either palette (the high-contrast look), or back as the palette has them.</summary>
+    public static void UseBoldMarks(bool bold)
+    {
+        TeamPaletteState state = Bind();
+        if (state.Bold != bold)
+        {
+            state.Bold = bold;
+            Reshape(state);
+        }
+    }
+
+    private static void Reshape(TeamPaletteState state)
+    {
+        float scale = state.Bold ? BoldMarkScale : 1f;
+        Shape(state.OwnMark, state.OwnShape, state.Safe || state.Bold, scale);
+        Shape(state.EnemyMark, state.EnemyShape, state.Safe || state.Bold, scale);
     }
 
     private static TeamPaletteState? Bound() => EngineContext.HasCurrent ? EngineContext.Current.Get(m_key) : null;
@@ -112,19 +135,18 @@ public static class TeamPalette
         ownMark.Name = "Own Mark";
         Mesh enemyMark = PrimitiveMeshes.CreateCube();
         enemyMark.Name = "Enemy Mark";
-        state = new TeamPaletteState(ownMark, enemyMark) { Safe = safe };
+        state = new TeamPaletteState(ownMark, enemyMark) { Safe = safe, Bold = VisionSettings.HighContrast };
         context.Set(m_key, state);
-        Shape(ownMark, state.OwnShape, safe);
-        Shape(enemyMark, state.EnemyShape, safe);
+        Reshape(state);
         return state;
     }
 
-    private static void Shape(Mesh mesh, Vector3[] shape, bool visible)
+    private static void Shape(Mesh mesh, Vector3[] shape, bool visible, float scale)
     {
         Vector3[] vertices = mesh.Vertices;
         for (int i = 0; i < vertices.Length && i < shape.Length; i++)
         {
-            vertices[i] = visible ? shape[i] : Vector3.Zero;
+            vertices[i] = visible ? shape[i] * scale : Vector3.Zero;
         }
 
         mesh.MarkChanged();

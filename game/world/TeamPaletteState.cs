@@ -5,6 +5,9 @@ internal sealed class TeamPaletteState(Mesh ownMark, Mesh enemyMark)
 
     public bool Safe { get; set; }
 
+    /// <summary>Whether the marks show larger (and whatever the palette): the high-contrast look.</summary>
+    public bool Bold { get; set; }
+
     public Mesh OwnMark { get; } = ownMark;
 
     public Mesh EnemyMark { get; } = enemyMark;

@@ -92,6 +92,42 @@ public sealed class DataFilesTests : IDisposable
         Assert.Equal(15, leftOut);
     }
 
+    [SkippableFact]
+    public void AFolderPutInPlaceReplacesTheOldWholeAndNothingIsMadeThroughALinkOut()
+    {
+        Skip.IfNot(NonRegularFiles.Supported, "links are made the Unix way");
+        string parent = Path.Combine(Folder, "packs");
+        string target = Path.Combine(parent, "pack");
+        Directory.CreateDirectory(target);
+        File.WriteAllText(Path.Combine(target, "old.txt"), "old");
+
+        string made = DataFiles.TryMakeFreshFolder(Folder, parent, ".incoming-", out string problem)!;
+        Assert.True(made is not null, problem);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(made));
+        File.WriteAllText(Path.Combine(made, "new.txt"), "new");
+        Assert.True(DataFiles.TryPutFolder(Folder, made, target, out problem), problem);
+        Assert.Equal(["new.txt"], Directory.GetFiles(target).Select(Path.GetFileName));
+        Assert.Equal(["pack"], DataFiles.ListFolders(Folder, parent, 10, out _, out _).Select(Path.GetFileName));
+
+        // A link standing where the folder goes is not replaced; a parent linked outside gets nothing made in it.
+        Directory.CreateDirectory(Outside);
+        File.CreateSymbolicLink(Path.Combine(parent, "planted"), Outside);
+        string another = DataFiles.TryMakeFreshFolder(Folder, parent, ".incoming-", out _)!;
+        Assert.False(DataFiles.TryPutFolder(Folder, another, Path.Combine(parent, "planted"), out problem));
+        Assert.Contains("not a folder", problem, StringComparison.Ordinal);
+        Assert.DoesNotContain("planted", DataFiles.ListFolders(Folder, parent, 10, out _, out _).Select(Path.GetFileName));
+        Directory.CreateSymbolicLink(Path.Combine(Folder, "linked"), Outside);
+        Assert.Null(DataFiles.TryMakeFreshFolder(Folder, Path.Combine(Folder, "linked"), ".incoming-", out problem));
+        Assert.Contains("leads out", problem, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(Outside));
+
+        // Removing a folder removes a link in it, never what the link leads to.
+        File.WriteAllText(Path.Combine(Outside, "keep.txt"), "outside");
+        File.CreateSymbolicLink(Path.Combine(target, "out.txt"), Path.Combine(Outside, "keep.txt"));
+        Assert.True(DataFiles.TryDeleteFolder(Folder, target, out problem), problem);
+        Assert.Equal("outside", File.ReadAllText(Path.Combine(Outside, "keep.txt")));
+    }
+
     /// <summary>Makes the thing <paramref name="kind"/> names in the data folder; the path to use.</summary>
     private string Plant(string kind)
     {

@@ -111,4 +111,101 @@ public sealed class TextLayoutTests : UITest
         Assert.Equal(size, text.LaidOutFontSize, 0.1f);
         Assert.Equal(lines, text.Lines.Count);
     }
+
+    // "abc abc abc" is 6.6475 wide and 1.165 tall a unit of size, made at 40: at 150 % it asks for 60.
+    public static TheoryData<string, float, float, float> Grows => new()
+    {
+        // how the label fits, box width, box height, size laid out
+        { "fixed", 500f, 100f, 60f },
+        { "fixed", 350f, 100f, 52f },
+        // Never smaller than it was made, even where its box does not hold that (as at 100 %).
+        { "fixed", 200f, 100f, 40f },
+        { "shrink", 500f, 100f, 60f },
+        // The floor stays a share of the size it was made at.
+        { "shrink", 163f, 50f, 24f },
+        { "best fit", 500f, 100f, 60f },
+        { "best fit", 60f, 100f, 9f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grows))]
+    public void A_larger_text_size_grows_each_label_as_far_as_its_box_holds_it(string fit, float width, float height, float size)
+    {
+        Canvas canvas = MakeCanvas();
+        Text text = Element("label", canvas.Transform, Vector2.Zero, new Vector2(width, height)).GameObject.AddComponent<Text>();
+        text.FontSize = 40;
+        text.Wrap = false;
+        text.ShrinkToFit = fit == "shrink";
+        text.BestFit = fit == "best fit";
+        text.MinSize = 4;
+        text.MaxSize = 40;
+        text.Value = "abc abc abc";
+        Assert.True(text.LaidOutFontSize <= 40f);
+
+        Context.UI.TextScale = 1.5f;
+
+        Assert.Equal(size, text.LaidOutFontSize, 0.1f);
+        Assert.Single(text.Lines);
+    }
+
+    [Theory]
+    [InlineData(1.25f, 1.25f)]
+    [InlineData(5f, 2f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void The_text_scale_stays_between_one_and_two(float asked, float kept)
+    {
+        Context.UI.TextScale = asked;
+        Assert.Equal(kept, Context.UI.TextScale);
+    }
+
+    [Fact]
+    public void Outlines_grow_with_the_outline_scale_and_shadows_do_not()
+    {
+        Canvas canvas = MakeCanvas();
+        Text text = Element("label", canvas.Transform, Vector2.Zero, new Vector2(100, 40)).GameObject.AddComponent<Text>();
+        Outline outline = text.GameObject.AddComponent<Outline>();
+        outline.EffectDistance = new Vector2(3f, 3f);
+        Shadow shadow = text.GameObject.AddComponent<Shadow>();
+        shadow.EffectDistance = new Vector2(0f, -4f);
+        int version = Context.UI.GraphicsVersion;
+
+        Context.UI.OutlineScale = 2f;
+
+        Assert.Equal(new Vector2(6f, 6f), outline.DrawnDistance);
+        Assert.Equal(new Vector2(0f, -4f), shadow.DrawnDistance);
+        Assert.NotEqual(version, Context.UI.GraphicsVersion);
+    }
+
+    [Fact]
+    public void The_lines_box_holds_every_line_and_its_padding()
+    {
+        Canvas canvas = MakeCanvas();
+        Text text = Element("label", canvas.Transform, Vector2.Zero, new Vector2(300, 200)).GameObject.AddComponent<Text>();
+        text.FontSize = 40;
+        text.Value = "abc abc abc abc abc";
+        Assert.Equal(2, text.Lines.Count);
+
+        Rect box = text.LinesBox(0.1f);
+
+        float widest = MathF.Max(text.Lines[0].Width, text.Lines[1].Width);
+        Assert.Equal(widest + 8f, box.Width, 0.01f);
+        Assert.Equal((2f * 40f * FontMetrics.LineHeight) + 8f, box.Height, 0.01f);
+        Assert.Equal(default, Element("empty", canvas.Transform, Vector2.Zero, new Vector2(50, 50)).GameObject.AddComponent<Text>().LinesBox(0.1f));
+    }
+
+    [Theory]
+    [InlineData(0.13f, 0.15f, 0.24f, false, 0.13f)]
+    [InlineData(0.13f, 0.15f, 0.24f, true, 1f)]
+    [InlineData(1f, 0.8f, 0.2f, true, 1f)]
+    [InlineData(0.9f, 0.9f, 0.9f, true, 0.9f)]
+    public void On_a_dark_plate_dark_text_turns_light_and_light_text_stays(float r, float g, float b, bool plate, float red)
+    {
+        Context.UI.TextPlate = plate ? new Color(0f, 0f, 0f, 1f) : Color.Clear;
+
+        Color shown = Context.UI.ReadableOnPlate(new Color(r, g, b, 0.5f));
+
+        Assert.Equal(red, shown.R, 0.001f);
+        Assert.Equal(0.5f, shown.A);
+    }
 }

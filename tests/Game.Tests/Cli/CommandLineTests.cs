@@ -29,6 +29,11 @@ public sealed class CommandLineTests
                 && o.Screenshots[0].Path == Path.GetFullPath("early.png")
         },
         { ["--screenshot", "5:shots/a:b.png"], o => o.Screenshots[0].Path == Path.GetFullPath("shots/a:b.png") },
+        {
+            ["--export-pack", "patterns", "out.sinkpack", "--pack-name", "Towers", "--pack-author", "Ann"],
+            o => o.ExportPack == "patterns" && o.ExportPackTo == Path.GetFullPath("out.sinkpack") && o.PackName == "Towers" && o.PackAuthor == "Ann"
+        },
+        { ["--import-pack", "towers.sinkpack", "--data-dir", "saves"], o => o.ImportPack == Path.GetFullPath("towers.sinkpack") },
     };
 
     [Theory]
@@ -43,6 +48,11 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--export-pack", "patterns" }, "--export-pack needs DIR-OR-LIST OUT.sinkpack")]
+    [InlineData(new[] { "--export-pack", "patterns", "out.zip" }, "the second path must end in .sinkpack")]
+    [InlineData(new[] { "--pack-name", "Towers" }, "go with --export-pack")]
+    [InlineData(new[] { "--export-pack", "a", "b.sinkpack", "--pack-name", "\u0007" }, "--pack-name holds a character that is not printable")]
+    [InlineData(new[] { "--import-pack", "a.sinkpack", "--headless", "--frames", "1" }, "do their work and exit")]
     [InlineData(new[] { "stray" }, "unexpected argument \"stray\"")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "--fps" }, "--seed needs a value")]
@@ -58,7 +68,6 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--windowed", "10x10" }, "--windowed sides must be from 64")]
     [InlineData(new[] { "--windowed", "540x960", "--fullscreen" }, "--windowed and --fullscreen cannot be used together")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N, --seconds S, --autoplay or --replay FILE")]
-    [InlineData(new[] { "--replay", "a.replay" }, "--replay plays a recording back with --headless")]
     [InlineData(new[] { "--headless", "--replay", "a.replay", "--autoplay" }, "cannot be combined with --autoplay")]
     [InlineData(new[] { "--headless", "--frames", "5", "--fullscreen" }, "--fullscreen cannot be used with it")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "5:a.png" }, "--screenshot needs a window")]

@@ -14,6 +14,7 @@ public sealed class ProcessTests : IDisposable
     [InlineData(new[] { "--help" }, 0, "4 the data folder is in use by another running copy, 5 a replay played differently from its recording, 128+N stopped by signal N")]
     [InlineData(new[] { "--windowed", "huge" }, 2, "--windowed expects WIDTHxHEIGHT")]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "Nowhere" }, 2, "no scene named \"Nowhere\"")]
+    [InlineData(new[] { "--import-pack", "nowhere.sinkpack" }, 2, "nowhere.sinkpack\" refused: there is no such file")]
     public void The_game_exits_with_the_expected_code(string[] args, int expected, string output)
     {
         (int exit, string text) = GameProcess.Run(m_timeout, [.. args, "--data-dir", m_folder]);

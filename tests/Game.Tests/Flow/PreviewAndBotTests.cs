@@ -113,6 +113,33 @@ public sealed class PreviewAndBotTests : EngineTest
         Assert.True(bot.Watchdog.SawStuck);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterItsLastGameTheBotEndsTheRunOrLeavesTheFinishScreenUpForScreenshots(bool stay)
+    {
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
+        Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        AutoplayBot bot = new GameObject("[Autoplay]").AddComponent<AutoplayBot>();
+        bot.Games = 1;
+        bot.StayAtLastFinish = stay;
+        for (int i = 0; i < 90 && bot.Lines.Count == 0; i++)
+        {
+            Host.RunSeconds(1f);
+        }
+
+        Assert.EndsWith(", won", Assert.Single(bot.Lines), StringComparison.Ordinal);
+        Assert.Equal(!stay, Context.QuitRequested);
+        if (stay)
+        {
+            Host.RunSeconds(5f);
+            Assert.Equal(GameState.Finish, MainGameMgr.Instance!.State);
+            Assert.True(MainGameUIMgr.Instance!.FindUI(Consts.UI.FinishUI) is FinishUI { Actived: true });
+            Assert.False(Context.QuitRequested);
+        }
+    }
+
     public override void Dispose()
     {
         base.Dispose();

@@ -188,4 +188,94 @@ public sealed class FinishAndProgressTests : ScreenTest
         Assert.True(progress.m_nextLevelReachImg.GameObject.ActiveSelf);
         Assert.Equal(Color.White, progress.m_nextLevelTxt.Color);
     }
+
+    public enum PageWay
+    {
+        Keys,
+        Pad,
+        Swipe,
+        Button,
+    }
+
+    [Theory]
+    [InlineData(PageWay.Keys)]
+    [InlineData(PageWay.Pad)]
+    [InlineData(PageWay.Swipe)]
+    [InlineData(PageWay.Button)]
+    public void The_pages_turn_by_keys_pad_swipe_and_button_once_the_panel_has_landed(PageWay way)
+    {
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(false, 0);
+        Seconds(0.2f);
+        Turn(way, forward: true);
+        Assert.False(finish.ShowingStats);
+
+        Seconds(1f);
+        Turn(way, forward: true);
+        Assert.True(finish.ShowingStats);
+        Turn(way, forward: way == PageWay.Button);
+        Assert.False(finish.ShowingStats);
+        Assert.Equal(0, SentCount(EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN));
+    }
+
+    [Fact]
+    public void A_short_or_upright_drag_turns_no_page_and_the_keys_reach_the_stats_button()
+    {
+        FinishUI finish = UI.ShowUI<FinishUI>(Consts.UI.FinishUI)!;
+        finish.Init(true, 0);
+        Seconds(1.6f);
+        Vector2 from = new(360f, 900f);
+        Drag(from, from + new Vector2(-30f, 0f));
+        Drag(from, from + new Vector2(-200f, -260f));
+        Assert.False(finish.ShowingStats);
+
+        Pointer.PressKey(Key.Down);
+        Frames(1);
+        Pointer.PressKey(Key.Enter);
+        Frames(1);
+        Assert.True(finish.ShowingStats);
+        Assert.Equal(0, SentCount(EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN));
+    }
+
+    private void Turn(PageWay way, bool forward)
+    {
+        switch (way)
+        {
+            case PageWay.Keys:
+                Pointer.PressKey(forward ? Key.Right : Key.Left);
+                Frames(1);
+                break;
+            case PageWay.Pad:
+                Pointer.PressButton(forward ? GamepadButton.DPadRight : GamepadButton.DPadLeft);
+                Frames(1);
+                break;
+            case PageWay.Swipe:
+                Vector2 from = new(360f, 700f);
+                Drag(from, from + new Vector2(forward ? -220f : 220f, 20f));
+                break;
+            case PageWay.Button:
+                FinishUI finish = (FinishUI)UI.FindUI(Consts.UI.FinishUI)!;
+                if (finish.StatsButton!.GameObject.ActiveInHierarchy)
+                {
+                    Click(PixelOf(finish.StatsButton.Transform));
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves over a few frames to <paramref name="to"/> and lets go.</summary>
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        Pointer.Press(from);
+        Frames(1);
+        for (int i = 1; i <= 6; i++)
+        {
+            Pointer.MoveTo(Vector2.Lerp(from, to, i / 6f));
+            Frames(1);
+        }
+
+        Pointer.Release();
+        Frames(1);
+    }
 }

@@ -180,6 +180,64 @@ public sealed class LayoutTests : ScreenTest
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_level_select_and_the_records_show_whole(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        var record = new PlayRecord();
+        for (int level = 1; level <= 40; level++)
+        {
+            record.Add(new GameResult(level, level > 6 ? 6 : level, Won: level % 4 != 0, Eaten: 1999, Seconds: 95f, HumansSwallowed: 400, BuildingsSwallowed: 30));
+        }
+
+        LevelSelectUI levels = UI.ShowUI<LevelSelectUI>(Consts.UI.LevelSelectUI)!;
+        levels.Open(record, 42);
+        levels.ShowPage(5);
+        Seconds(0.5f);
+        AssertOnScreen(levels.Transform, width, height, margin: 4f);
+        AssertTextInside(levels.Transform, width, height);
+        UI.CloseUI(Consts.UI.LevelSelectUI);
+
+        RecordsUI records = UI.ShowUI<RecordsUI>(Consts.UI.RecordsUI)!;
+        records.Open(record, 42);
+        Seconds(0.5f);
+        AssertOnScreen(records.Transform, width, height, margin: 4f);
+        AssertTextInside(records.Transform, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_packs_screen_and_its_question_show_whole(int width, int height)
+    {
+        Context.Screen.SetSize(width, height);
+        for (int i = 0; i < 6; i++)
+        {
+            var entries = Packs.PackFiles.GoodEntries("A pack with a long name, number " + i);
+            Assert.Equal(PackInstallOutcome.Installed, PackImport.Install(new PackContents(
+                PackManifest.TryParse(System.Text.Encoding.UTF8.GetString(entries[0].Bytes), out _)!, new Dictionary<string, string>()),
+                Context.DataDirectory, "test", replace: false).Outcome);
+        }
+
+        PacksUI packs = UI.ShowUI<PacksUI>(PacksUI.ScreenName)!;
+        packs.Open();
+        Seconds(1f);
+        foreach (int page in (int[])[0, 1])
+        {
+            AssertOnScreen(packs.Transform, width, height, margin: 4f);
+            AssertTextInside(packs.Transform, width, height);
+            packs.OnNext();
+            Frames(1);
+        }
+
+        PackQuestionUI.Ask(new PackContents(new PackManifest("A pack with a long name", "Ann", string.Empty, [new PackLevel(7, [])]),
+            new Dictionary<string, string>()), "file");
+        Seconds(1f);
+        PackQuestionUI question = (PackQuestionUI)UI.FindUI(PackQuestionUI.ScreenName)!;
+        AssertOnScreen(question.Transform, width, height, margin: 4f);
+        AssertTextInside(question.Transform, width, height);
+    }
+
     private void AssertTextInside(Transform root, int width, int height) => LaidOutText.AssertInside(UI.UICamera!, root, width, height);
 
     private Rect Ink(Text text) => LaidOutText.Ink(UI.UICamera!, text);

@@ -4,19 +4,22 @@ using Game.Tests.Desktop;
 namespace Game.Tests.Texts;
 
 /// <summary>
-/// Every screen in every language, in window shapes from tall and narrow to wide: each label's lines stay inside
+/// Every screen in every language, in window shapes from tall and narrow to wide and at every text size: each label's lines stay inside
 /// its box and clear of every other label and button, and no text is missing from the table.
 /// </summary>
 public sealed partial class LanguageLayoutTests : MainSceneTest
 {
-    public static TheoryData<string, int, int> Cases()
+    public static TheoryData<string, int, int, int> Cases()
     {
-        var cases = new TheoryData<string, int, int>();
+        var cases = new TheoryData<string, int, int, int>();
         foreach (Language language in Languages.All)
         {
             foreach ((int w, int h) in (ReadOnlySpan<(int, int)>)[(540, 960), (360, 840), (960, 540), (1920, 1080)])
             {
-                cases.Add(language.Code, w, h);
+                foreach (int size in VisionSettings.TextSizes)
+                {
+                    cases.Add(language.Code, w, h, size);
+                }
             }
         }
 
@@ -25,9 +28,11 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_screen_fits_its_text(string code, int width, int height)
+    public void Every_screen_fits_its_text(string code, int width, int height, int textSize)
     {
         Context.Screen.SetSize(width, height);
+        VisionSettings.TextSize = textSize;
+        DesktopSettingsApplier.ApplyAll(window: false);
         GameTexts.Use(Languages.Find(code)!, store: false);
         Frames(2);
         var start = (CommonStartUI)UI.FindUI(Consts.UI.CommonStartUI)!;
@@ -78,7 +83,27 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
         win.SetLoseDetail(1420, 18, 50, 4);
         Frames(90);
         Check("loss");
+        win.ShowStory(LongStory());
+        win.TurnPage(1);
+        Frames(2);
+        Check("stats");
         UI.CloseUI(Consts.UI.FinishUI);
+
+        // The level select's page of the levels past the shipped maps, and the records of them.
+        var record = new PlayRecord();
+        for (int level = 1; level <= 11; level++)
+        {
+            record.Add(new GameResult(level, level > 6 ? 1 + (level % 6) : level, Won: level % 3 != 0, Eaten: 1234, Seconds: 4000f, HumansSwallowed: 123456, BuildingsSwallowed: 98765));
+        }
+
+        Pause.OpenMenu<LevelSelectUI>(Consts.UI.LevelSelectUI)!.Open(record, 12);
+        Frames(30);
+        Check("levels");
+        Pause.CloseMenu();
+        Pause.OpenMenu<RecordsUI>(Consts.UI.RecordsUI)!.Open(record, 12);
+        Frames(30);
+        Check("records");
+        Pause.CloseMenu();
 
         GameObject ranking = EngineObject.Instantiate(Resources.Load(ScreenTemplates.SkarnEndUI)!, UI.UICavas!.Transform, worldPositionStays: false);
         var rows = new List<PlayerRankUnitData>();
@@ -97,6 +122,22 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
         EngineObject.Destroy(naming);
 
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning && e.Message.StartsWith("text ", StringComparison.Ordinal));
+    }
+
+    /// <summary>A long game's story: two minutes, growths marked, both castles worn down.</summary>
+    private static GameStory LongStory()
+    {
+        var story = new GameStory();
+        story.Begin(0f, new GameSample(0f, 0, 1, 0, 0, 50, 50));
+        for (int t = 1; t <= 125; t++)
+        {
+            story.Tick(t, new GameSample(0f, t * 11, 1 + (t / 30), t % 9, t / 4, 50 - (t / 5), Math.Max(0, 50 - (t / 3))));
+        }
+
+        story.NoteLevelUp(30f);
+        story.NoteLevelUp(60f);
+        story.End(125.4f, new GameSample(0f, 1375, 5, 0, 31, 0, 8), won: false);
+        return story;
     }
 
     private void Check(string screen)

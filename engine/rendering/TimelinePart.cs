@@ -1,0 +1,12 @@
+namespace Sinkfall.Engine;
+
+/// <summary>The parts of a <see cref="TimelineOverlay"/> a pointer can press.</summary>
+public enum TimelinePart
+{
+    None,
+    Restart,
+    Play,
+    Step,
+    Speed,
+    Track,
+}

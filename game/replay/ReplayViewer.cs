@@ -1,0 +1,351 @@
+using System.Diagnostics;
+using Sinkfall.Engine.Raylib;
+
+/// <summary>
+/// Watching a recording in the window: the game plays in an engine of its own (<see cref="ReplaySession"/>) with a
+/// "REPLAY" badge and a timeline over it, while the player's input drives only the viewer: pause and resume, the
+/// speed (½×, 1×, 2×, 4×), one frame at a time while paused, back to the start, and a jump to any moment, which plays
+/// the recording again from its first frame without drawing. What the watched game stores goes to a folder of its
+/// own that is removed afterwards, so watching changes nothing the player keeps.
+/// </summary>
+internal sealed class ReplayViewer : IDisposable
+{
+    private static readonly ContextKey<ReplayFile> m_asked = new();
+
+    private static readonly string[] m_speedNames = ["0.5x", "1x", "2x", "4x"];
+    private static readonly int[] m_framesPerTick = [1, 1, 2, 4];
+
+    private readonly GameHost m_window;
+    private readonly RaylibBackend m_backend;
+    private readonly WatchBackend m_watch;
+    private readonly ReplayFile m_file;
+    private readonly string m_folder;
+    private readonly TimelineOverlay m_overlay = new();
+    private readonly ReplayMarks m_marks = new();
+    private ReplaySession m_session;
+    private int m_speed = 1;
+    private int m_ticks;
+    private int m_displayFrames;
+    private bool m_stepAsked;
+    private bool m_dragging;
+    private bool m_leave;
+    private bool m_toldEnd;
+
+    private ReplayViewer(GameHost window, RaylibBackend backend, ReplayFile file, string folder)
+    {
+        m_window = window;
+        m_backend = backend;
+        m_file = file;
+        m_folder = folder;
+        m_watch = new WatchBackend(backend, window.Context.Screen);
+        m_overlay.Badge = GameTexts.Get("REPLAY_MARK");
+
+        // Once through to the end without drawing finds the moments to mark and tells whether it plays as recorded.
+        m_session = ReplaySession.Start(window, m_watch, file, folder);
+        SeekTo(file.Frames, observe: true);
+        TimeSpan throughOnce = LastSeek;
+        LayMarks();
+        SeekTo(file.Start, observe: false);
+        window.Context.MakeCurrent();
+        Log.Info("watching the level " + file.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " game of " + file.Date
+            + " (" + file.Outcome + "): played through to its end in " + Ms(throughOnce) + ", back to its start in " + Ms(LastSeek));
+    }
+
+    /// <summary>True while the recording stands still.</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>The recording's frame shown, counted from its first.</summary>
+    public int Frame => m_session.Frame;
+
+    /// <summary>How long the last jump took (playing the recording again up to the moment).</summary>
+    public TimeSpan LastSeek { get; private set; }
+
+    /// <summary>Asks the host of <paramref name="context"/> to show <paramref name="file"/> once the frame is over.</summary>
+    public static void Ask(EngineContext context, ReplayFile file) => context.Set(m_asked, file);
+
+    /// <summary>The recording asked to be shown, once (null when none was).</summary>
+    public static ReplayFile? TakeAsked(EngineContext context)
+    {
+        ReplayFile? file = context.Get(m_asked);
+        context.Set(m_asked, null);
+        return file;
+    }
+
+    /// <summary>Opens <paramref name="file"/> in the window of <paramref name="window"/>; null with a warning where there is no window.</summary>
+    public static ReplayViewer? Open(GameHost window, ReplayFile file)
+    {
+        if (window.Window is not { } backend)
+        {
+            Log.Warning("a recording is watched in the window; this run has none");
+            return null;
+        }
+
+        string folder = Path.Combine(Path.GetTempPath(), "sinkfall-watch-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + "-" + Environment.TickCount64.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        CopySettings(window.Context.DataDirectory, folder);
+        return new ReplayViewer(window, backend, file, folder);
+    }
+
+    /// <summary>Shows the recording until the player leaves it (Esc, gamepad B) or the window closes.</summary>
+    public void Run()
+    {
+        m_backend.Timeline = m_overlay;
+        try
+        {
+            while (!m_leave && !m_backend.CloseRequested && !m_window.Context.QuitRequested)
+            {
+                Tick();
+            }
+        }
+        finally
+        {
+            m_backend.Timeline = null;
+            m_window.Context.MakeCurrent();
+            Log.Info("watching ended");
+        }
+    }
+
+    /// <summary>One frame of the window: the player's input, as many frames of the recording as the speed asks, one picture.</summary>
+    public void Tick()
+    {
+        m_window.Context.MakeCurrent();
+        m_window.PollDevices();
+        HandleInput(m_window.Context.Input, m_window.Context.Screen);
+        int frames = Paused ? (m_stepAsked ? 1 : 0) : m_speed == 0 ? (m_ticks % 2 == 0 ? 1 : 0) : m_framesPerTick[m_speed];
+        m_stepAsked = false;
+        m_ticks++;
+        m_watch.Draws = false;
+        for (int i = 0; i < frames; i++)
+        {
+            if (!Step())
+            {
+                Paused = true;
+                break;
+            }
+        }
+
+        ShowPosition();
+        m_watch.Draws = true;
+        m_session.Context.MakeCurrent();
+        m_backend.Render(m_session.Context);
+        m_window.Context.MakeCurrent();
+        m_window.TakeDueScreenshots(++m_displayFrames);
+    }
+
+    /// <summary>Jumps to frame <paramref name="frame"/> of the recording (clamped to the game's part), playing it again from the first frame when it lies behind.</summary>
+    public void SeekTo(int frame) => SeekTo(frame, observe: false);
+
+    public void TogglePause()
+    {
+        if (Paused && m_session.Ended)
+        {
+            // Play again from the game's start once it has ended.
+            SeekTo(m_file.Start);
+        }
+
+        Paused = !Paused;
+    }
+
+    public void Dispose()
+    {
+        m_session.Dispose();
+        m_window.Context.MakeCurrent();
+        try
+        {
+            Directory.Delete(m_folder, recursive: true);
+        }
+        catch (IOException e)
+        {
+            Log.Warning("the watching folder \"" + m_folder + "\" could not be removed: " + e.Message);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Warning("the watching folder \"" + m_folder + "\" could not be removed: " + e.Message);
+        }
+    }
+
+    private void SeekTo(int frame, bool observe)
+    {
+        long began = Stopwatch.GetTimestamp();
+        int target = Math.Clamp(frame, m_file.Start, m_file.Frames);
+        if (target < m_session.Frame)
+        {
+            m_session.Dispose();
+            m_session = ReplaySession.Start(m_window, m_watch, m_file, m_folder);
+            m_toldEnd = false;
+        }
+
+        m_watch.Draws = false;
+        while (m_session.Frame < target && Step())
+        {
+            if (observe && m_session.Frame > m_file.Start)
+            {
+                m_marks.Observe(m_session.Frame, MainGameMgr.Instance, PlayerController.Instance);
+            }
+        }
+
+        LastSeek = Stopwatch.GetElapsedTime(began);
+        ShowPosition();
+    }
+
+    private void HandleInput(InputState input, ScreenState screen)
+    {
+        // The player's bindings: back leaves, pause or confirm plays and pauses, the steering keys step and change speed.
+        if (Controls.Down(input, GameAction.Back) || input.GetKeyDown(Key.Backspace))
+        {
+            m_leave = true;
+            return;
+        }
+
+        if (Controls.Down(input, GameAction.Pause) || Controls.Down(input, GameAction.Confirm))
+        {
+            TogglePause();
+        }
+
+        if (Controls.Down(input, GameAction.SteerRight))
+        {
+            StepAsked();
+        }
+
+        if (Controls.Down(input, GameAction.SteerUp))
+        {
+            m_speed = Math.Min(m_speed + 1, m_speedNames.Length - 1);
+        }
+
+        if (Controls.Down(input, GameAction.SteerDown))
+        {
+            m_speed = Math.Max(m_speed - 1, 0);
+        }
+
+        for (int i = 0; i < m_speedNames.Length; i++)
+        {
+            if (input.GetKeyDown(Key.Digit1 + i))
+            {
+                m_speed = i;
+            }
+        }
+
+        if (input.GetKeyDown(Key.R) || input.GetKeyDown(Key.Home) || input.GetButtonDown(GamepadButton.Back))
+        {
+            SeekTo(m_file.Start);
+        }
+
+        if (input.GetKeyDown(Key.End))
+        {
+            SeekTo(m_file.Frames);
+        }
+
+        HandlePointer(input, screen);
+    }
+
+    private void HandlePointer(InputState input, ScreenState screen)
+    {
+        m_overlay.Arrange(screen.Width, screen.Height);
+        var point = new Vector2(input.PointerPosition.X, screen.Height - input.PointerPosition.Y);
+        if (input.PointerDown)
+        {
+            switch (m_overlay.PartAt(point))
+            {
+                case TimelinePart.Restart:
+                    SeekTo(m_file.Start);
+                    break;
+                case TimelinePart.Play:
+                    TogglePause();
+                    break;
+                case TimelinePart.Step:
+                    StepAsked();
+                    break;
+                case TimelinePart.Speed:
+                    m_speed = (m_speed + 1) % m_speedNames.Length;
+                    break;
+                case TimelinePart.Track:
+                    m_dragging = true;
+                    break;
+            }
+        }
+
+        if (!m_dragging)
+        {
+            return;
+        }
+
+        float at = m_overlay.TrackAt(point.X);
+        if (input.PointerHeld && !input.PointerUp)
+        {
+            // The knob follows the pointer; the jump is made once, where it is let go.
+            m_overlay.Progress = at;
+            return;
+        }
+
+        m_dragging = false;
+        SeekTo(m_file.Start + (int)MathF.Round(at * GameFrames));
+    }
+
+    private void StepAsked()
+    {
+        Paused = true;
+        m_stepAsked = true;
+    }
+
+    /// <summary>One frame of the recording; at its end, whether it played as recorded goes to the log.</summary>
+    private bool Step()
+    {
+        if (m_session.Step())
+        {
+            return true;
+        }
+
+        if (!m_toldEnd)
+        {
+            m_toldEnd = true;
+            m_window.Context.MakeCurrent();
+            Log.Info("watched to the end: " + m_session.Check.Line);
+            m_session.Context.MakeCurrent();
+        }
+
+        return false;
+    }
+
+    private int GameFrames => Math.Max(1, m_file.Frames - m_file.Start);
+
+    private void ShowPosition()
+    {
+        float at = Math.Clamp((m_session.Frame - m_file.Start) / (float)GameFrames, 0f, 1f);
+        if (!m_dragging)
+        {
+            m_overlay.Progress = at;
+        }
+
+        m_overlay.Paused = Paused;
+        m_overlay.Speed = m_speedNames[m_speed];
+        m_overlay.SetTime(at * m_file.Duration, m_file.Duration);
+    }
+
+    private void LayMarks()
+    {
+        m_overlay.Marks.Clear();
+        foreach ((int frame, TimelineMarkKind kind) in m_marks.Found)
+        {
+            m_overlay.Marks.Add(new TimelineMark(Math.Clamp((frame - m_file.Start) / (float)GameFrames, 0f, 1f), kind));
+        }
+    }
+
+    private static string Ms(TimeSpan t) => t.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms";
+
+    /// <summary>The watched game reads the player's settings (language, volumes, camera shake) from a copy of them.</summary>
+    private static void CopySettings(string from, string to)
+    {
+        string source = Path.Combine(from, "settings.json");
+        if (!File.Exists(source))
+        {
+            return;
+        }
+
+        byte[]? bytes = DataFiles.TryRead(from, source, 4 * 1024 * 1024, out string problem);
+        if (bytes is null || !DataFiles.TryWrite(to, Path.Combine(to, "settings.json"), bytes, out problem))
+        {
+            Log.Warning("the settings could not be copied for watching (" + problem + "); the watched game uses the defaults");
+        }
+    }
+}
