@@ -33,9 +33,9 @@ public sealed partial class RaylibBackend : IBackend
     private float m_frameTime = 1f / 60f;
     private readonly TimelinePass m_timeline;
 
-    // Left-button presses the X server reported that the window's poll has not shown yet (see PollPointer).
+    // Left-button presses counted from the X server's events, joined with the button's state at each poll.
     private readonly X11ButtonWatch? m_clicks = X11ButtonWatch.TryOpen();
-    private int m_pressBalance;
+    private readonly ClickReconciler m_reconciler = new();
 
     private RaylibBackend(bool uncapped)
     {
@@ -220,11 +220,12 @@ public sealed partial class RaylibBackend : IBackend
         // While the simulator drives the pointer the mouse is left out, or each frame would see a fresh press.
         if (!input.Simulator.IsActive)
         {
-            PollPointer(input, height, presses);
+            Vector2 mouse = Rl.GetMousePosition();
+            m_reconciler.Report(input, new Vector2(mouse.X, height - mouse.Y), Rl.IsMouseButtonDown(MouseButton.Left), Rl.IsMouseButtonPressed(MouseButton.Left), presses);
         }
         else
         {
-            m_pressBalance = 0;
+            m_reconciler.Reset();
         }
 
         input.ScrollDelta = Rl.GetMouseWheelMove();
@@ -283,34 +284,6 @@ public sealed partial class RaylibBackend : IBackend
         {
             Rl.UnloadDroppedFiles(dropped);
         }
-    }
-
-    /// <summary>
-    /// The left button into the input: its state after the poll, and before it each click the X server saw that the
-    /// state does not show (pressed and released between two polls). A press the poll shows before the server's count
-    /// has it is one the count owes; it is settled when the count catches up.
-    /// </summary>
-    private void PollPointer(InputState input, int height, int presses)
-    {
-        Vector2 mouse = Rl.GetMousePosition();
-        var pointer = new Vector2(mouse.X, height - mouse.Y);
-        bool held = Rl.IsMouseButtonDown(MouseButton.Left);
-        bool pressed = Rl.IsMouseButtonPressed(MouseButton.Left);
-        m_pressBalance = Math.Max(-1, m_pressBalance + presses - (pressed ? 1 : 0));
-        int clicks = Math.Clamp(m_pressBalance, 0, 3);
-        m_pressBalance -= clicks;
-        for (int i = 0; i < clicks; i++)
-        {
-            input.SetPointer(true, pointer);
-            input.SetPointer(false, pointer);
-        }
-
-        if (pressed && !held)
-        {
-            input.SetPointer(true, pointer);
-        }
-
-        input.SetPointer(held, pointer);
     }
 
     public void Dispose()
