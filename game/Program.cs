@@ -46,6 +46,7 @@ Scenes.Register(host);
 // Before the recorder: a bot that plays by clicks sets its controls, which the recording keeps.
 Autoplay.Attach(host);
 ReplayCheck? check = replay is null ? null : ReplayCheck.Attach(host, replay);
+AssistStart.Attach(host, replaying: check is not null);
 if (check is null)
 {
     GameRecorder.Attach(host, options.RecordTo);

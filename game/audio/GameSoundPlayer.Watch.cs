@@ -9,16 +9,18 @@ public sealed partial class GameSoundPlayer
         PlayerController? hole = PlayerController.Instance;
         int level = hole?.CurrentLevel ?? 1;
         int held = game?.EatHumanCount ?? 0;
-        if (WorldRuns && Mixer is { } mixer)
+        if (WorldRuns)
         {
             if (level > m_lastHoleLevel)
             {
-                mixer.Play(m_bank.Chime, 0.75f, 1f + (0.06f * (level - 2)));
+                CaptionsUI.Say(CaptionsUI.GROWS);
+                Mixer?.Play(m_bank.Chime, 0.75f, 1f + (0.06f * (level - 2)));
             }
 
             if (state == GameState.Play && m_lastState == GameState.Play && m_lastHeldHumans > 0 && held == 0)
             {
-                mixer.Play(m_bank.Release, 0.85f);
+                CaptionsUI.Say(CaptionsUI.RELEASE);
+                Mixer?.Play(m_bank.Release, 0.85f);
             }
         }
 
@@ -28,10 +30,12 @@ public sealed partial class GameSoundPlayer
             {
                 // After the crash has landed.
                 Schedule(m_bank.Fanfare, 0.5f);
+                CaptionsUI.Say(CaptionsUI.WIN);
             }
             else if (m_lastState == GameState.Play && state == GameState.Failed)
             {
                 Schedule(m_bank.Lose, 0.35f);
+                CaptionsUI.Say(CaptionsUI.LOSE);
             }
             else if (state == GameState.Init)
             {

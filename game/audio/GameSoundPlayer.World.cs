@@ -77,15 +77,28 @@ public sealed partial class GameSoundPlayer
 
     private void OnShot(Vector3 muzzle)
     {
-        if (!WorldRuns || Mixer is not { } mixer)
+        if (!WorldRuns)
         {
             return;
         }
 
         Vector3 hole = PlayerController.Instance?.Transform.Position ?? Vector3.Zero;
         float distance = Vector2.Distance(new Vector2(muzzle.X, muzzle.Z), new Vector2(hole.X, hole.Z));
+        if (distance <= NearShot)
+        {
+            CaptionsUI.Say(CaptionsUI.SHOT_NEAR);
+        }
+
+        if (Mixer is not { } mixer)
+        {
+            return;
+        }
+
         mixer.Play(m_bank.Puff, 0.55f * ShotLevel(distance), 1f, Math.Clamp(muzzle.X / 6f, -0.7f, 0.7f));
     }
+
+    /// <summary>A shot this close to the hole (world units) is captioned: it is the one the player must mind.</summary>
+    internal const float NearShot = 4f;
 
     /// <summary>How loud a shot is at <paramref name="distance"/> from the hole: full close by, a sixth across the field.</summary>
     internal static float ShotLevel(float distance) => Math.Clamp(1.15f - (distance / 16f), 1f / 6f, 1f);
@@ -98,16 +111,27 @@ public sealed partial class GameSoundPlayer
 
     private EventResult? OnCastleHit(object? eventData)
     {
-        if (eventData is not Castle castle || !WorldRuns || Mixer is not { } mixer)
+        if (eventData is not Castle castle || !WorldRuns)
+        {
+            return null;
+        }
+
+        bool warn = castle.IsPlayer && castle.CurrentHP <= LowCastleHp && !m_warnedThisGame;
+        m_warnedThisGame |= warn;
+        if (castle.IsPlayer)
+        {
+            CaptionsUI.Say(warn ? CaptionsUI.LOW_HP : CaptionsUI.CASTLE_HIT);
+        }
+
+        if (Mixer is not { } mixer)
         {
             return null;
         }
 
         float pan = Math.Clamp(castle.Transform.Position.X / 6f, -0.5f, 0.5f);
         mixer.Play(castle.IsPlayer ? m_bank.ThudOurs : m_bank.ThudTheirs, 0.9f, 1f, pan);
-        if (castle.IsPlayer && castle.CurrentHP <= LowCastleHp && !m_warnedThisGame)
+        if (warn)
         {
-            m_warnedThisGame = true;
             mixer.Play(m_bank.Warning, 0.7f);
         }
 

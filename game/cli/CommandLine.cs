@@ -91,6 +91,22 @@ internal static class CommandLine
             b.Options = b.Options with { Games = games };
             return error;
         }),
+        new("--relaxed", null, "play in relaxed mode for this run (shooters fire at 60 % of their rate, your castle takes half damage); not stored", static (b, _) =>
+        {
+            b.Options = b.Options with { Relaxed = true };
+            return null;
+        }),
+        new("--game-speed", "PERCENT", "run the world at 60, 80 or 100 % of its speed for this run; not stored", static (b, v) =>
+        {
+            string? error = ParseInt("--game-speed", v, 1, 100, out int speed);
+            b.Options = b.Options with { GameSpeed = speed };
+            return error ?? (Array.IndexOf(AssistSettings.Speeds, speed) >= 0 ? null : "--game-speed expects 60, 80 or 100, got \"" + v + "\"");
+        }),
+        new("--tutorial", null, "show the first-game tutorial in this run, even when it was done or a bot plays", static (b, _) =>
+        {
+            b.Options = b.Options with { Tutorial = true };
+            return null;
+        }),
         new("--replay", "FILE", "watch a recorded game in the window; with --headless: play it back as fast as it can and check it ends as recorded", static (b, v) =>
         {
             string? error = ParsePath("--replay", v, out string path);
@@ -383,9 +399,10 @@ internal static class CommandLine
 
         if (o.Replay is not null)
         {
-            if (o.Autoplay || starts > 0 || o.Level is not null || o.RecordTo is not null)
+            if (o.Autoplay || starts > 0 || o.Level is not null || o.RecordTo is not null || o.Relaxed || o.GameSpeed is not null || o.Tutorial)
             {
-                return "--replay plays the recorded game; it cannot be combined with --autoplay, --level, --record-to or " + StartOptions;
+                return "--replay plays the recorded game as it was played; it cannot be combined with --autoplay, --level, --record-to, "
+                    + "--relaxed, --game-speed, --tutorial or " + StartOptions;
             }
         }
 

@@ -81,6 +81,15 @@ public sealed record GameOptions
     /// <summary>Start in this registered scene (a developer aid).</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Relaxed mode for this run only.</summary>
+    public bool Relaxed { get; init; }
+
+    /// <summary>The game speed in percent for this run only, or null for the stored one.</summary>
+    public int? GameSpeed { get; init; }
+
+    /// <summary>Show the first-game tutorial in this run whatever the data folder says.</summary>
+    public bool Tutorial { get; init; }
+
     /// <summary>Play this recorded game back instead of the devices' input.</summary>
     public string? Replay { get; init; }
 

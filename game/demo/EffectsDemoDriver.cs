@@ -89,7 +89,7 @@ internal sealed class EffectsDemoDriver : Behaviour
     }
 
     /// <summary>The break as the last hit makes it, without ending the demo's game.</summary>
-    private static void BreakEffect(MainGameMgr game, bool player)
+    internal static void BreakEffect(MainGameMgr game, bool player)
     {
         Castle? castle = Find(game, player);
         if (castle is null)

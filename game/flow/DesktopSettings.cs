@@ -110,9 +110,11 @@ public static class DesktopSettings
         StoredSettings.SetInt(WINDOW_Y_KEY, y);
     }
 
-    private static bool ReadBool(string key, bool defaultValue) => ReadInt(key, 0, 1, defaultValue ? 1 : 0) == 1;
+    /// <summary>A stored switch; a bad value is dropped with a warning and <paramref name="defaultValue"/> used.</summary>
+    internal static bool ReadBool(string key, bool defaultValue) => ReadInt(key, 0, 1, defaultValue ? 1 : 0) == 1;
 
-    private static int ReadInt(string key, int min, int max, int defaultValue)
+    /// <summary>A stored whole number from <paramref name="min"/> to <paramref name="max"/>; a bad one is dropped with a warning.</summary>
+    internal static int ReadInt(string key, int min, int max, int defaultValue)
     {
         if (!StoredSettings.HasKey(key))
         {
@@ -132,9 +134,11 @@ public static class DesktopSettings
         return value;
     }
 
-    private static void WriteBool(string key, bool value) => WriteInt(key, value ? 1 : 0);
+    /// <summary>Stores a switch and saves the settings.</summary>
+    internal static void WriteBool(string key, bool value) => WriteInt(key, value ? 1 : 0);
 
-    private static void WriteInt(string key, int value)
+    /// <summary>Stores a whole number and saves the settings.</summary>
+    internal static void WriteInt(string key, int value)
     {
         StoredSettings.SetInt(key, value);
         StoredSettings.Save();

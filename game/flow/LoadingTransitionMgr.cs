@@ -30,7 +30,7 @@ public class LoadingTransitionMgr : Behaviour
 
         m_bg.Color = color.WithAlpha(isFadeIn ? fromAlpha : 1f);
         m_uiRoot?.SetActive(true);
-        m_bg.TweenFade(isFadeIn ? 1f : 0f, time).OnComplete(() =>
+        m_bg.TweenFade(isFadeIn ? 1f : 0f, time).AtUiPace().OnComplete(() =>
         {
             finishCb?.Invoke();
             if (!isFadeIn && !EngineObject.IsNullOrDestroyed(m_uiRoot))

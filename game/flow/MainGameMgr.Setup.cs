@@ -86,6 +86,9 @@ public partial class MainGameMgr
             m_castles[i].Init(m_castleHp);
         }
 
+        WorldPace.Apply(MainCamera.Instance?.SlowScale ?? 1f);
+        AssistRun.Current.BeginGame();
+
         try
         {
             LoadReleaseHint();

@@ -85,7 +85,9 @@ public partial class MainGameMgr
         }
 
         (int humans, int buildings) = SwallowedSoFar();
-        var result = new GameResult(Level, PatternIdx, won, m_eatCount, m_story.Seconds, humans - m_humansAtStart, buildings - m_buildingsAtStart);
+        AssistRun assist = AssistRun.Current;
+        var result = new GameResult(Level, PatternIdx, won, m_eatCount, m_story.Seconds, humans - m_humansAtStart, buildings - m_buildingsAtStart,
+            assist.GameRelaxed, assist.GameSlowest);
         StartCoroutine(StoreRecord(result));
     }
 

@@ -152,6 +152,9 @@ public partial class MainGameMgr : Behaviour
         GameObject.Context.Disposing -= m_storeOnExit;
         m_eventListener?.Destroy();
         m_eventListener = null;
+
+        // The game speed is the game's: a scene after it (the editor) runs at full speed.
+        GameObject.Context.Time.TimeScale = 1f;
     }
 
     /// <summary>Without the screens (a bare test scene), the first press on the field starts the game.</summary>

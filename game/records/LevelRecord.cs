@@ -12,6 +12,11 @@ public sealed class LevelRecord
 
     public int BestEat { get; set; }
 
+    /// <summary>Games and wins of them played in relaxed mode (counted in <see cref="Games"/> and <see cref="Wins"/> too).</summary>
+    public int RelaxedGames { get; set; }
+
+    public int RelaxedWins { get; set; }
+
     /// <summary>Seconds of the fastest win; 0 until the level is won.</summary>
     public float FastestWin { get; set; }
 }

@@ -16,6 +16,14 @@ public sealed class PlayRecord
 
     public double SecondsPlayed { get; set; }
 
+    /// <summary>Games played in relaxed mode, and the wins of them (counted in the totals too).</summary>
+    public int RelaxedGames { get; set; }
+
+    public int RelaxedWins { get; set; }
+
+    /// <summary>Games played at a game speed below 100 %.</summary>
+    public int SlowedGames { get; set; }
+
     public IReadOnlyList<LevelRecord> Levels => m_levels;
 
     /// <summary>The record of <paramref name="level"/>, or null before it was played.</summary>
@@ -62,6 +70,15 @@ public sealed class PlayRecord
         HumansSwallowed += Math.Max(0, game.HumansSwallowed);
         BuildingsSwallowed += Math.Max(0, game.BuildingsSwallowed);
         SecondsPlayed += float.IsFinite(game.Seconds) ? Math.Max(0f, game.Seconds) : 0f;
+        SlowedGames += game.Speed < 100 ? 1 : 0;
+        if (game.Relaxed)
+        {
+            level.RelaxedGames++;
+            RelaxedGames++;
+            level.RelaxedWins += game.Won ? 1 : 0;
+            RelaxedWins += game.Won ? 1 : 0;
+        }
+
         if (game.Won)
         {
             level.Wins++;

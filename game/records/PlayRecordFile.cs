@@ -71,6 +71,9 @@ public static class PlayRecordFile
             writer.WriteNumber("buildingsSwallowed", record.BuildingsSwallowed);
             writer.WriteNumber("castlesBroken", record.CastlesBroken);
             writer.WriteNumber("secondsPlayed", Math.Round(record.SecondsPlayed, 2));
+            writer.WriteNumber("relaxedGames", record.RelaxedGames);
+            writer.WriteNumber("relaxedWins", record.RelaxedWins);
+            writer.WriteNumber("slowedGames", record.SlowedGames);
             writer.WriteEndObject();
             writer.WriteStartArray("levels");
             foreach (LevelRecord level in record.Levels)
@@ -82,6 +85,8 @@ public static class PlayRecordFile
                 writer.WriteNumber("wins", level.Wins);
                 writer.WriteNumber("bestEat", level.BestEat);
                 writer.WriteNumber("fastestWin", Math.Round(level.FastestWin, 2));
+                writer.WriteNumber("relaxedGames", level.RelaxedGames);
+                writer.WriteNumber("relaxedWins", level.RelaxedWins);
                 writer.WriteEndObject();
             }
 
@@ -120,6 +125,11 @@ public static class PlayRecordFile
             record.BuildingsSwallowed = Long(totals, "buildingsSwallowed");
             record.CastlesBroken = Int(totals, "castlesBroken");
             record.SecondsPlayed = Seconds(totals, "secondsPlayed");
+
+            // Written since relaxed mode and game speed came in; a file from before has none.
+            record.RelaxedGames = Int(totals, "relaxedGames", 0);
+            record.RelaxedWins = Int(totals, "relaxedWins", 0);
+            record.SlowedGames = Int(totals, "slowedGames", 0);
             if (!root.TryGetProperty("levels", out JsonElement levels) || levels.ValueKind != JsonValueKind.Array || levels.GetArrayLength() > MaxLevels)
             {
                 throw new FormatException("\"levels\" is missing or not a list");
@@ -139,6 +149,8 @@ public static class PlayRecordFile
                 level.Wins = Int(item, "wins");
                 level.BestEat = Int(item, "bestEat");
                 level.FastestWin = (float)Seconds(item, "fastestWin");
+                level.RelaxedGames = Int(item, "relaxedGames", 0);
+                level.RelaxedWins = Int(item, "relaxedWins", 0);
             }
 
             problem = string.Empty;

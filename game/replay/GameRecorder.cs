@@ -27,6 +27,7 @@ internal sealed class GameRecorder
     private int m_firstLevel;
     private bool m_ownLevel;
     private int m_games;
+    private AssistChoices m_runAssist = AssistChoices.Default;
 
     private readonly string m_player;
 
@@ -91,6 +92,7 @@ internal sealed class GameRecorder
         {
             m_firstLevel = game.Level;
             m_ownLevel = Singleton<PlayerDataMgr>.Instance.PlaysOwnLevel;
+            m_runAssist = AssistChoices.Now();
         }
 
         m_games++;
@@ -110,6 +112,8 @@ internal sealed class GameRecorder
             Shake = DesktopSettings.CameraShake,
             Controls = m_controls,
             Bindings = m_bindings,
+            Assist = AssistChoices.Now(),
+            RunAssist = m_runAssist,
         };
         m_startTime = clock.Time;
         m_start = m_tape.Frames;

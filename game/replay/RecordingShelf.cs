@@ -24,15 +24,17 @@ internal sealed class RecordingShelf
     public static RecordingShelf Of(EngineContext context) =>
         GameRecorder.Of(context)?.Shelf ?? new RecordingShelf(context.DataDirectory, Path.Combine(context.DataDirectory, "replays"));
 
-    /// <summary>The kept and recent recordings, newest first, at most <paramref name="max"/>; files that are not recordings are left out.</summary>
+    /// <summary>The kept recordings, then the recent ones, each newest first, at most <paramref name="max"/>; files that are not recordings are left out.</summary>
     public List<RecordingEntry> List(int max)
     {
         var entries = new List<RecordingEntry>();
         Add(entries, KeptFolder, kept: true);
         Add(entries, Folder, kept: false);
 
-        // The names begin with the date and time, so they sort by it.
-        entries.Sort(static (a, b) => string.CompareOrdinal(System.IO.Path.GetFileName(b.Path), System.IO.Path.GetFileName(a.Path)));
+        // Kept ones first, so that recent games never push them off a short list; the names begin with the date
+        // and time, so they sort by it.
+        entries.Sort(static (a, b) => a.Kept != b.Kept ? (a.Kept ? -1 : 1)
+            : string.CompareOrdinal(System.IO.Path.GetFileName(b.Path), System.IO.Path.GetFileName(a.Path)));
         if (entries.Count > max)
         {
             entries.RemoveRange(max, entries.Count - max);

@@ -59,6 +59,11 @@ internal sealed class ReplayFile
 
     /// <summary>The run's bindings (<see cref="ControlSettings.BindingsLine"/>); null in a file from before they were kept (the defaults).</summary>
     public string? Bindings { get; init; }
+    /// <summary>The assist choices this game was set up with (what a reader wants to know).</summary>
+    public AssistChoices Assist { get; init; } = AssistChoices.Default;
+
+    /// <summary>The assist choices the run started with: playing back starts from them, and the recorded input changes them as it did.</summary>
+    public AssistChoices RunAssist { get; init; } = AssistChoices.Default;
 
     /// <summary>Who played: "person", or "bot " and the bot's skill.</summary>
     public string Player { get; init; } = "person";
@@ -98,6 +103,8 @@ internal sealed class ReplayFile
         Line(text, "seeds", string.Join(' ', Seeds.Select(Int)));
         Line(text, "hash", FinalHash.ToString("x8", CultureInfo.InvariantCulture));
         Line(text, "shake", Shake ? "on" : "off");
+        Line(text, "assist", Assist.ToString());
+        Line(text, "run-assist", RunAssist.ToString());
         if (Controls is not null)
         {
             Line(text, "controls", Controls);
@@ -309,6 +316,8 @@ internal sealed class ReplayFile
             Shake = Field(fields, "shake") == "on",
             Controls = fields.GetValueOrDefault("controls"),
             Bindings = fields.GetValueOrDefault("bindings"),
+            Assist = AssistField(fields, "assist"),
+            RunAssist = AssistField(fields, "run-assist"),
         };
         if (!new ControlSettings().TryUseRecorded(file.Controls, file.Bindings))
         {
@@ -403,6 +412,12 @@ internal sealed class ReplayFile
         int.TryParse(Field(fields, name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max
             ? value
             : throw new InvalidDataException("its " + name + " \"" + Clip(fields[name]) + "\" is not a number from " + min + " to " + max);
+
+    // Recordings from before these fields played with the defaults.
+    private static AssistChoices AssistField(Dictionary<string, string> fields, string name) =>
+        !fields.TryGetValue(name, out string? value) ? AssistChoices.Default
+        : AssistChoices.TryParse(value, out AssistChoices choices) ? choices
+        : throw new InvalidDataException("its " + name + " \"" + Clip(value) + "\" is not a game speed and three switches");
 
     private static int FirstLevelField(Dictionary<string, string> fields, out bool given)
     {

@@ -50,6 +50,8 @@ internal static class GameUI
         manager.PlayerCastleHpAnchor = new GameObject("PlayerCastleHpAnchor", managerObject.Transform).Transform;
         manager.PlayerCastleHpAnchor.Position = playerCastle;
         PauseScreenTemplates.BuildController(uiCamera);
+        AssistTemplates.BuildCaptions(uiCamera);
+        AssistTemplates.BuildTutorial(uiCamera);
         BuildOverlay(uiCamera);
         return manager;
     }

@@ -12,6 +12,9 @@ internal static class Scenes
     /// <summary>Two posts over two grounds, one taking shadows: shows the shadows land where they belong.</summary>
     public const string ShadowCheck = "ShadowCheck";
 
+    /// <summary>The main scene with the enemy castle breaking at a set frame: shows how much a break moves the picture.</summary>
+    public const string BreakCheck = "BreakCheck";
+
     /// <summary>Registers the scenes (and later the passes that draw them) with the running game.</summary>
     public static void Register(GameHost host)
     {
@@ -24,6 +27,7 @@ internal static class Scenes
         DemoScenes.Register(scenes);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
         scenes.Register(ShadowCheck, ShadowCheckScene.Build);
+        scenes.Register(BreakCheck, BreakCheckScene.Build);
     }
 
     /// <summary>The scene a run starts in: the one asked for, else Boot when there is one, else MainGame.</summary>

@@ -68,10 +68,11 @@ internal static class SettingsScreenTemplates
         ui.m_musicText = rows.Volume(SettingsPage.Sound, "SETTINGS_MUSIC", ui.OnMusicDown, ui.OnMusicUp);
         ui.m_muteText = rows.Switch(SettingsPage.Sound, "SETTINGS_MUTE", ui.OnMute);
 
-        ui.m_controls = rows.Action(SettingsPage.Access, "CONTROLS_ROW", "CONTROLS_OPEN", ui.OnControls);
+        ui.m_controls = rows.Action(SettingsPage.General, "CONTROLS_ROW", "CONTROLS_OPEN", ui.OnControls);
         ui.m_paletteText = rows.Switch(SettingsPage.Access, "SETTINGS_COLOR_BLIND", ui.OnPalette);
         ui.m_textSizeText = rows.Choice(SettingsPage.Access, "SETTINGS_TEXT_SIZE", ui.OnTextSizeDown, ui.OnTextSizeUp);
         ui.m_contrastText = rows.Switch(SettingsPage.Access, "SETTINGS_HIGH_CONTRAST", ui.OnContrast);
+        AssistRows(root, ui, rows);
 
         Button back = PauseScreenTemplates.MenuButton("Back", panel, new Vector2(380f, 100f), ScreenStyle.Go, "SETTINGS_BACK", 48, Vector2.Zero);
         back.OnClick.AddListener(ui.OnBack);
@@ -88,6 +89,18 @@ internal static class SettingsScreenTemplates
         columns.m_title = (RectTransform)panel.Find("Title")!;
         ui.m_columns = columns;
         return root;
+    }
+
+    /// <summary>Game speed, relaxed mode, captions, reduced motion and the tutorial, on the ACCESS page.</summary>
+    private static void AssistRows(GameObject root, SettingsUI ui, SettingsRows rows)
+    {
+        AssistRowsUI assist = root.AddComponent<AssistRowsUI>();
+        assist.m_settings = ui;
+        assist.m_speedText = rows.Switch(SettingsPage.Access, "SETTINGS_GAME_SPEED", assist.OnSpeed);
+        assist.m_relaxedText = rows.Switch(SettingsPage.Access, "SETTINGS_RELAXED", assist.OnRelaxed);
+        assist.m_captionsText = rows.Switch(SettingsPage.Access, "SETTINGS_CAPTIONS", assist.OnCaptions);
+        assist.m_reducedMotionText = rows.Switch(SettingsPage.Access, "SETTINGS_REDUCED_MOTION", assist.OnReducedMotion);
+        assist.m_tutorialButton = rows.Action(SettingsPage.Access, "SETTINGS_TUTORIAL", "TUTORIAL_PLAY_AGAIN", assist.OnTutorial);
     }
 
     /// <summary>A white gear with eight teeth and a hole, drawn by code.</summary>

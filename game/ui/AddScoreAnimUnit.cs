@@ -36,7 +36,7 @@ public class AddScoreAnimUnit : Behaviour
         GameObject.SetActive(true);
         float rise = Rand.Range(50f, MaxRise);
         float duration = Rand.Range(0.3f, 0.5f);
-        m_addTxt.Transform.TweenLocalMoveY(Transform.LocalPosition.Y + rise, duration).SetEase(Ease.OutCubic).OnComplete(m_onRisen);
+        m_addTxt.Transform.TweenLocalMoveY(Transform.LocalPosition.Y + rise, duration).SetEase(Ease.OutCubic).AtUiPace().OnComplete(m_onRisen);
     }
 
     /// <summary>Stops the rise and the fade and frees the pop-up at once.</summary>
@@ -61,7 +61,7 @@ public class AddScoreAnimUnit : Behaviour
             return;
         }
 
-        m_addTxt.TweenFade(0f, Rand.Range(0.3f, 0.5f)).OnComplete(m_onFaded);
+        m_addTxt.TweenFade(0f, Rand.Range(0.3f, 0.5f)).AtUiPace().OnComplete(m_onFaded);
     }
 
     private void Free()

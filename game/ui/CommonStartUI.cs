@@ -147,7 +147,7 @@ public class CommonStartUI : UIWindow
         }
 
         m_joytickHandImg.KillTweens();
-        m_joytickHandImg.TweenPath(m_points, 2f, PathMode.Sidescroller2D).SetLoops(-1, LoopType.Restart);
+        m_joytickHandImg.TweenPath(m_points, 2f, PathMode.Sidescroller2D).SetLoops(-1, LoopType.Restart).AtUiPace();
     }
 
     private void PlaySlideHint()
@@ -159,7 +159,7 @@ public class CommonStartUI : UIWindow
 
         m_slidefinger.LocalPosition = m_slidefingerInitPos.LocalPosition;
         m_slidefinger.KillTweens();
-        m_slidefinger.TweenLocalMoveX(m_slidefingerTarget.LocalPosition.X, 2f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+        m_slidefinger.TweenLocalMoveX(m_slidefingerTarget.LocalPosition.X, 2f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo).AtUiPace();
     }
 
     private void KillHints()

@@ -46,7 +46,12 @@ public class Confetti : Behaviour
             m_speed[i] = Rand.Range(180f, 320f);
             m_phase[i] = Rand.Range(0f, 6.28f);
             m_pieces[i].AnchoredPosition = new Vector2(Rand.Range(-0.5f, 0.5f) * m_width, Rand.Range(0f, 0.5f) * m_height);
+
+            // Drawn all the same, so that a game after it plays as it would have.
+            m_pieces[i].GameObject.SetActive(!AssistSettings.ReducedMotion);
         }
+
+        m_done = AssistSettings.ReducedMotion;
     }
 
     protected override void Update()

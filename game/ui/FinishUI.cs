@@ -138,7 +138,7 @@ public class FinishUI : UIWindow, IPaged
         m_mainWinBg.GameObject.SetActive(true);
         float restY = m_mainWinInitTrans?.LocalPosition.Y ?? 0f;
         m_onLanded ??= EndOfMove;
-        panel.TweenLocalMoveY(restY, 0.5f).SetEase(Ease.OutBack).OnComplete(m_onLanded);
+        panel.TweenLocalMoveY(restY, 0.5f).SetEase(UiAnimations.Landing).AtUiPace().OnComplete(m_onLanded);
     }
 
     /// <summary>The line under the title after a win: the level cleared.</summary>

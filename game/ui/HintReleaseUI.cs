@@ -40,7 +40,7 @@ public class HintReleaseUI : UIWindow
     protected override void Awake()
     {
         base.Awake();
-        m_releaseTxtAnim?.TweenScale(PulseScale, 0.6f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+        m_releaseTxtAnim?.TweenScale(PulseScale, 0.6f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo).AtUiPace();
     }
 
     /// <summary>False turns the hint off; true starts it only when it is off (a running cycle goes on).</summary>
@@ -58,7 +58,7 @@ public class HintReleaseUI : UIWindow
 
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
+        float dt = WorldPace.UiDeltaTime;
         if (m_state == HintUiState.Rest)
         {
             m_currentHideTime += dt;

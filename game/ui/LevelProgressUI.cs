@@ -119,8 +119,8 @@ public class LevelProgressUI : UIWindow
         if (m_nextLevelReachImg is not null)
         {
             Transform disc = m_nextLevelReachImg.Transform;
-            disc.LocalScale = Vector3.One * 1.4f;
-            disc.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+            disc.LocalScale = Vector3.One * (AssistSettings.ReducedMotion ? 1f : 1.4f);
+            disc.TweenScale(1f, 0.3f).SetEase(UiAnimations.Landing).AtUiPace();
         }
     }
 
@@ -137,6 +137,6 @@ public class LevelProgressUI : UIWindow
         Vector3 p = m_root.LocalPosition;
         m_root.LocalPosition = new Vector3(p.X, restY + 500f, p.Z);
         m_root.GameObject.SetActive(true);
-        m_root.TweenLocalMoveY(restY, 0.6f).SetEase(Ease.OutBack);
+        m_root.TweenLocalMoveY(restY, 0.6f).SetEase(UiAnimations.Landing).AtUiPace();
     }
 }

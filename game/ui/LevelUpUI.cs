@@ -34,11 +34,12 @@ public class LevelUpUI : UIWindow
 
         m_levelUpText.Color = m_levelUpText.Color.WithAlpha(1f);
         banner.KillTweens();
-        banner.LocalScale = Vector3.Zero;
+        // With reduced motion the banner shows at its size at once rather than popping up.
+        banner.LocalScale = AssistSettings.ReducedMotion ? Vector3.One : Vector3.Zero;
         m_levelUpText.GameObject.SetActive(true);
-        banner.TweenScale(1f, 0.2f);
+        banner.TweenScale(1f, 0.2f).AtUiPace();
         m_onRisen ??= Fade;
-        banner.TweenLocalMoveY(banner.LocalPosition.Y + Rise, 0.3f).SetEase(Ease.InOutCubic).OnComplete(m_onRisen);
+        banner.TweenLocalMoveY(banner.LocalPosition.Y + Rise, 0.3f).SetEase(Ease.InOutCubic).AtUiPace().OnComplete(m_onRisen);
     }
 
     /// <summary>Stops the banner and hides it at once: the game it was for is over.</summary>
@@ -57,7 +58,7 @@ public class LevelUpUI : UIWindow
     private void Fade()
     {
         m_onFaded ??= Hidden;
-        m_levelUpText?.TweenFade(0f, 0.4f).SetDelay(0.3f).OnComplete(m_onFaded);
+        m_levelUpText?.TweenFade(0f, 0.4f).SetDelay(0.3f).AtUiPace().OnComplete(m_onFaded);
     }
 
     private void Hidden()

@@ -55,6 +55,6 @@ public class PlayerRankUnit : Behaviour
 
         Vector3 p = m_root.LocalPosition;
         m_root.LocalPosition = new Vector3(p.X - 500f, p.Y, p.Z);
-        m_root.TweenLocalMoveX(p.X, 0.6f).SetEase(Ease.OutCubic).SetDelay(delay);
+        m_root.TweenLocalMoveX(p.X, 0.6f).SetEase(Ease.OutCubic).SetDelay(delay).AtUiPace();
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 
 /// <summary>
-/// The REPLAYS screen, opened from the start screen: the kept and recent games, newest first, one a row (date,
+/// The REPLAYS screen, opened from the start screen: the kept games, then the recent ones, newest first, one a row (date,
 /// level, won or lost, eaten, length; a * on a kept one), each shown in the window when pressed; BACK closes it.
 /// </summary>
 public class RecordingsUI : UIWindow

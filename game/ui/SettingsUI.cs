@@ -67,6 +67,7 @@ public class SettingsUI : UIWindow
     /// <summary>Writes the stored values into the rows.</summary>
     public void Refresh()
     {
+        GetComponent<AssistRowsUI>()?.Refresh();
         SetText(m_masterText, Percent(AudioSettings.MasterVolume));
         SetText(m_soundText, Percent(AudioSettings.SoundVolume));
         SetText(m_musicText, Percent(AudioSettings.MusicVolume));
@@ -247,7 +248,7 @@ public class SettingsUI : UIWindow
 
     private static string OnOff(bool on) => GameTexts.Get(on ? "SETTINGS_ON" : "SETTINGS_OFF");
 
-    private void SetSwitch(Text? caption, bool on) => ShowSwitch(caption, on, m_switchOn, m_switchOff);
+    internal void SetSwitch(Text? caption, bool on) => ShowSwitch(caption, on, m_switchOn, m_switchOff);
 
     /// <summary>
     /// A switch's caption, colour and knob: lit (<paramref name="lit"/>) with a filled knob at the right when on, dark with a

@@ -196,7 +196,7 @@ public class AiShooter : BasePattern
         }
 
         m_shootTime = Rand.Range(m_shootMinTime, m_shootMaxTime);
-        m_nextShootTime = t + m_shootTime;
+        m_nextShootTime = t + RelaxedMode.ShotInterval(m_shootTime);
         Shoot();
     }
 

@@ -47,6 +47,9 @@ public class Castle : Behaviour
     [NonSerialized]
     private Vector3 m_towerRestPos;
 
+    [NonSerialized]
+    private int m_hits;
+
     /// <summary>True for the player's castle.</summary>
     public bool IsPlayer => m_isPlayerCastle;
 
@@ -61,6 +64,7 @@ public class Castle : Behaviour
     {
         m_currentHp = hp;
         m_maxHp = hp;
+        m_hits = 0;
     }
 
     /// <summary>Puts the castle back where and as it stood when it was made, standing and still.</summary>
@@ -112,12 +116,17 @@ public class Castle : Behaviour
         Hit(other.GameObject);
     }
 
-    /// <summary>A human of the other side got in: it goes back to its pool and the castle loses a hit point.</summary>
+    /// <summary>A human of the other side got in: it goes back to its pool and the castle loses a hit point (the player's every second hit in relaxed mode).</summary>
     internal void Hit(GameObject human)
     {
         PoolManager pools = Singleton<PoolManager>.Instance;
         pools.RecoverObject(human);
-        m_currentHp--;
+        m_hits++;
+        if (!m_isPlayerCastle || RelaxedMode.HitCosts(m_hits))
+        {
+            m_currentHp--;
+        }
+
         EventManager events = Singleton<EventManager>.Instance;
         if (m_currentHp == 0)
         {

@@ -60,8 +60,11 @@ public class CastleDrama : Behaviour
         m_getFlash ??= GetFlash;
         m_setFlash ??= SetFlash;
         Tweens.Kill(this, false);
-        SetFlash(1f);
-        Tweens.To(this, m_getFlash, m_setFlash, 0f, m_flashTime).SetEase(Ease.OutCubic);
+        if (!AssistSettings.ReducedMotion)
+        {
+            SetFlash(1f);
+            Tweens.To(this, m_getFlash, m_setFlash, 0f, m_flashTime).SetEase(Ease.OutCubic);
+        }
 
         int due = FallsFor(hp, maxHp);
         while (m_fallen < due)

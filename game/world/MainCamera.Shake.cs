@@ -7,10 +7,22 @@ public partial class MainCamera
     /// <summary>True while a slow motion runs.</summary>
     public bool InSlowMotion => m_slowUntil >= 0f;
 
-    /// <summary>Runs the game at <paramref name="scale"/> of its speed for <paramref name="seconds"/> of real time.</summary>
+    [NonSerialized]
+    private float m_slowScale = 1f;
+
+    /// <summary>The share of the game speed the slow motion leaves, 1 when none runs.</summary>
+    public float SlowScale => InSlowMotion ? m_slowScale : 1f;
+
+    /// <summary>Runs the game at <paramref name="scale"/> of its speed for <paramref name="seconds"/> of real time; not with reduced motion.</summary>
     public void SlowMotion(float seconds, float scale)
     {
-        Time.TimeScale = scale;
+        if (AssistSettings.ReducedMotion)
+        {
+            return;
+        }
+
+        m_slowScale = scale;
+        WorldPace.Apply(scale);
         m_slowUntil = Time.UnscaledTime + seconds;
     }
 
@@ -29,7 +41,7 @@ public partial class MainCamera
         if (m_slowUntil >= 0f)
         {
             m_slowUntil = -1f;
-            Time.TimeScale = 1f;
+            WorldPace.Apply();
         }
     }
 
@@ -39,7 +51,7 @@ public partial class MainCamera
     /// <summary>How far the shake has moved the camera from where the follow puts it.</summary>
     public Vector3 ShakeOffset => m_shake is null || m_shake.IsDestroyed ? Vector3.Zero : m_shake.LocalPosition;
 
-    /// <summary>Shakes the camera's position for 0.8 s: strength 0.7, vibrato 40, randomness 90, fading out; not when the player turned shaking off.</summary>
+    /// <summary>Shakes the camera's position for 0.8 s: strength 0.7, vibrato 40, randomness 90, fading out; not when the player turned shaking off or asked for reduced motion.</summary>
     public void Shake()
     {
         if (m_shake is null || m_shake.IsDestroyed)
@@ -49,7 +61,7 @@ public partial class MainCamera
             m_shake.SetParent(Transform, false);
         }
 
-        if (!DesktopSettings.CameraShake)
+        if (!DesktopSettings.CameraShake || AssistSettings.ReducedMotion)
         {
             return;
         }

@@ -34,6 +34,8 @@ public sealed class CommandLineTests
             o => o.ExportPack == "patterns" && o.ExportPackTo == Path.GetFullPath("out.sinkpack") && o.PackName == "Towers" && o.PackAuthor == "Ann"
         },
         { ["--import-pack", "towers.sinkpack", "--data-dir", "saves"], o => o.ImportPack == Path.GetFullPath("towers.sinkpack") },
+        { ["--relaxed", "--game-speed", "80", "--tutorial"], o => o.Relaxed && o.GameSpeed == 80 && o.Tutorial },
+        { [], o => !o.Relaxed && o.GameSpeed is null && !o.Tutorial },
     };
 
     [Theory]
@@ -69,6 +71,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--windowed", "540x960", "--fullscreen" }, "--windowed and --fullscreen cannot be used together")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N, --seconds S, --autoplay or --replay FILE")]
     [InlineData(new[] { "--headless", "--replay", "a.replay", "--autoplay" }, "cannot be combined with --autoplay")]
+    [InlineData(new[] { "--headless", "--replay", "a.replay", "--relaxed" }, "--relaxed, --game-speed, --tutorial")]
+    [InlineData(new[] { "--game-speed", "70" }, "--game-speed expects 60, 80 or 100, got \"70\"")]
+    [InlineData(new[] { "--game-speed", "fast" }, "--game-speed expects a whole number, got \"fast\"")]
     [InlineData(new[] { "--headless", "--frames", "5", "--fullscreen" }, "--fullscreen cannot be used with it")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "5:a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frames", "5", "--seconds", "1" }, "--frames and --seconds cannot be used together")]

@@ -9,7 +9,7 @@ public sealed class RemapTests : MainSceneTest
         Pause.OpenSettings();
         Frames(15);
         SettingsUI settings = UI.FindUI(Consts.UI.SettingsUI)!.GetComponent<SettingsUI>()!;
-        settings.m_pager!.Show(SettingsPage.Access);
+        settings.m_pager!.Show(SettingsPage.General);
         Frames(2);
         Click(PixelOf(settings.m_controls!.Transform));
         Frames(15);

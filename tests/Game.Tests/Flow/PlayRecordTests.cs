@@ -26,6 +26,35 @@ public sealed class PlayRecordTests : GameTest
     }
 
     [Fact]
+    public void Games_in_relaxed_mode_and_slowed_games_are_counted_beside_the_totals_and_read_back()
+    {
+        var record = new PlayRecord();
+        record.Add(new GameResult(5, 5, Won: true, Eaten: 200, Seconds: 50f, HumansSwallowed: 3, BuildingsSwallowed: 0, Relaxed: true, Speed: 60));
+        record.Add(new GameResult(5, 5, Won: false, Eaten: 120, Seconds: 40f, HumansSwallowed: 1, BuildingsSwallowed: 0, Relaxed: true));
+        record.Add(new GameResult(5, 5, Won: true, Eaten: 180, Seconds: 45f, HumansSwallowed: 2, BuildingsSwallowed: 0, Speed: 80));
+
+        Assert.True(PlayRecordFile.Save(DataDir, record));
+        PlayRecord read = PlayRecordFile.Load(DataDir);
+
+        Assert.Equal((3, 2, 2, 1, 2), (read.Games, read.Wins, read.RelaxedGames, read.RelaxedWins, read.SlowedGames));
+        LevelRecord five = read.Find(5)!;
+        Assert.Equal((3, 2, 2, 1), (five.Games, five.Wins, five.RelaxedGames, five.RelaxedWins));
+    }
+
+    [Fact]
+    public void A_record_written_before_relaxed_mode_reads_with_none_counted()
+    {
+        File.WriteAllText(StatsPath, "{\"version\":1,\"totals\":{\"games\":2,\"wins\":1,\"humansSwallowed\":0,\"buildingsSwallowed\":0,\"castlesBroken\":1,"
+            + "\"secondsPlayed\":60},\"levels\":[{\"level\":1,\"lastPattern\":1,\"games\":2,\"wins\":1,\"bestEat\":3,\"fastestWin\":30}]}");
+
+        PlayRecord read = PlayRecordFile.Load(DataDir);
+
+        Assert.Equal((2, 1, 0, 0, 0), (read.Games, read.Wins, read.RelaxedGames, read.RelaxedWins, read.SlowedGames));
+        Assert.Equal(0, read.Find(1)!.RelaxedGames);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void The_record_reads_back_as_it_was_written()
     {
         var record = new PlayRecord();

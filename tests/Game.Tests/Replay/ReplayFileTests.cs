@@ -27,6 +27,7 @@ public sealed class ReplayFileTests : IDisposable
         { "frames the header does not match", "its header says" },
         { "a game that starts past its input", "starts at frame" },
         { "future version", "from a later build" },
+        { "an assist line that is not one", "its assist" },
         { "another program's file", "not a sinkfall replay" },
         { "over 16 MB", "larger" },
         { "a folder", "folder" },
@@ -48,7 +49,22 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(written.Checkpoints, read.Checkpoints);
         Assert.Equal(written.Stream.ToArray(), read.Stream.ToArray());
         Assert.Equal(written.Seeds, read.Seeds);
+        Assert.Equal((written.Assist, written.RunAssist), (read.Assist, read.RunAssist));
         Assert.StartsWith("sinkfall replay 1\nbuild: ", Encoding.UTF8.GetString(File.ReadAllBytes(path)));
+    }
+
+    [Fact]
+    public void A_recording_from_before_the_assist_lines_reads_as_played_with_the_defaults()
+    {
+        ReplayFile sample = Sample();
+        byte[] older = Replace(Replace(sample.ToBytes(), "assist: " + sample.Assist + "\n", string.Empty), "run-assist: " + sample.RunAssist + "\n", string.Empty);
+        string path = Path.Combine(m_folder, "older.replay");
+        File.WriteAllBytes(path, older);
+
+        ReplayFile? read = ReplayFile.TryRead(path, out string problem);
+
+        Assert.True(read is not null, problem);
+        Assert.Equal((AssistChoices.Default, AssistChoices.Default), (read.Assist, read.RunAssist));
     }
 
     [Theory]
@@ -109,6 +125,7 @@ public sealed class ReplayFileTests : IDisposable
             "frames the header does not match" => Replace(good, "frames: 130", "frames: 131"),
             "a game that starts past its input" => Replace(good, "start: 0", "start: 999"),
             "future version" => Replace(good, "sinkfall replay 1", "sinkfall replay 2"),
+            "an assist line that is not one" => Replace(good, "assist: speed 80", "assist: speed 70"),
             "another program's file" => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13],
             _ => throw new ArgumentException(kind),
         };
@@ -129,6 +146,7 @@ public sealed class ReplayFileTests : IDisposable
             Level = 3, Pattern = 3, Seed = 77, Date = "2027-01-01 00:00:00 UTC", Outcome = "won", Eat = 42, Duration = 2.17f,
             Frames = 130, FinalHash = 0xdeadbeef, Player = "bot novice", OwnLevel = true,
             Checkpoints = [1, 2], Stream = tape.Stream.ToArray(), Seeds = [5, 77], Start = 0, FirstLevel = 2,
+            Assist = new AssistChoices(80, Relaxed: true, ReducedMotion: false, Tutorial: true), RunAssist = new AssistChoices(100, false, true, false),
         };
     }
 

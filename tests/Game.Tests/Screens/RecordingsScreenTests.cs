@@ -13,12 +13,12 @@ public sealed class RecordingsScreenTests : ScreenTest
     private string Replays => Path.Combine(Context.DataDirectory, "replays");
 
     [Fact]
-    public void The_start_screens_button_lists_kept_and_recent_games_newest_first_and_a_row_asks_to_watch_it()
+    public void The_start_screens_button_lists_kept_games_then_recent_ones_and_a_row_asks_to_watch_it()
     {
         Directory.CreateDirectory(Path.Combine(Replays, "kept"));
-        File.Copy(Path.Combine(m_recorded, "level1-won.replay"), Path.Combine(Replays, "20270101-100000-001-level1.replay"));
+        File.Copy(Path.Combine(m_recorded, "level1-won.replay"), Path.Combine(Replays, "20270103-100000-001-level1.replay"));
         File.Copy(Path.Combine(m_recorded, "level5-novice-lost.replay"), Path.Combine(Replays, "kept", "20270102-100000-001-level5.replay"));
-        File.WriteAllText(Path.Combine(Replays, "20270103-100000-001-level1.replay"), "not a recording");
+        File.WriteAllText(Path.Combine(Replays, "20270104-100000-001-level1.replay"), "not a recording");
         CommonStartUI start = UI.ShowUI<CommonStartUI>(Consts.UI.CommonStartUI)!;
         Frames(1);
 
@@ -28,7 +28,10 @@ public sealed class RecordingsScreenTests : ScreenTest
 
         Assert.True(screen.Actived);
         Assert.Equal([true, false], screen.Entries.Select(e => e.Kept));
-        Assert.StartsWith("* 01-02 02:35  LEVEL 5  LOST  EATEN 252  51 s", screen.m_rowTexts[0].Value, StringComparison.Ordinal);
+        // The kept game's own header, so that recording the games again keeps the row's reading.
+        ReplayFile lost = ReplayFile.TryRead(Path.Combine(m_recorded, "level5-novice-lost.replay"), out _)!;
+        string when = lost.Date[5..10] + " " + lost.Date[11..16];
+        Assert.StartsWith("* " + when + "  LEVEL 5  LOST  EATEN " + lost.Eat + "  ", screen.m_rowTexts[0].Value, StringComparison.Ordinal);
         Assert.Equal([true, true, false], screen.m_rows.Take(3).Select(r => r.GameObject.ActiveSelf));
         Assert.False(screen.m_empty!.GameObject.ActiveSelf);
 
