@@ -7,6 +7,23 @@ internal static class KeyMap
 {
     public static readonly (Key Key, RlKey Device)[] Pairs = Build();
 
+    // The engine's key of each device key code (None for the keys it does not report).
+    private static readonly Key[] m_fromDevice = BuildReverse();
+
+    /// <summary>The engine's key for a device key code from the window's queue of presses.</summary>
+    public static Key FromDevice(int code) => (uint)code < (uint)m_fromDevice.Length ? m_fromDevice[code] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        var keys = new Key[400];
+        foreach ((Key key, RlKey device) in Pairs)
+        {
+            keys[(int)device] = key;
+        }
+
+        return keys;
+    }
+
     /// <summary>Keys whose auto-repeat also counts as a press, so held editing keys keep acting.</summary>
     public static bool Repeats(Key key) =>
         key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down or Key.Home or Key.End;

@@ -33,6 +33,10 @@ public sealed partial class RaylibBackend : IBackend
     private float m_frameTime = 1f / 60f;
     private readonly TimelinePass m_timeline;
 
+    // Left-button presses counted from the X server's events, joined with the button's state at each poll.
+    private readonly X11ButtonWatch? m_clicks = X11ButtonWatch.TryOpen();
+    private readonly ClickReconciler m_reconciler = new();
+
     private RaylibBackend(bool uncapped)
     {
         Uncapped = uncapped;
@@ -184,6 +188,13 @@ public sealed partial class RaylibBackend : IBackend
 
         m_busySince = Stopwatch.GetTimestamp();
 
+        // Read before the window's poll, so that each press counted here is in that poll too (or an earlier one).
+        int presses = m_clicks?.TakePresses() ?? 0;
+        if (!Rl.IsCursorOnScreen() || !Rl.IsWindowFocused())
+        {
+            presses = 0;
+        }
+
         if (m_frameOpen && !m_presentLate)
         {
             Rl.EndDrawing();
@@ -211,24 +222,30 @@ public sealed partial class RaylibBackend : IBackend
         if (!input.Simulator.IsActive)
         {
             Vector2 mouse = Rl.GetMousePosition();
-            var pointer = new Vector2(mouse.X, height - mouse.Y);
-            bool held = Rl.IsMouseButtonDown(MouseButton.Left);
-            if (Rl.IsMouseButtonPressed(MouseButton.Left) && !held)
-            {
-                // Pressed and released between two polls: still a click.
-                input.SetPointer(true, pointer);
-            }
-
-            input.SetPointer(held, pointer);
+            m_reconciler.Report(input, new Vector2(mouse.X, height - mouse.Y), Rl.IsMouseButtonDown(MouseButton.Left), Rl.IsMouseButtonPressed(MouseButton.Left), presses);
+        }
+        else
+        {
+            m_reconciler.Reset();
         }
 
         input.ScrollDelta = Rl.GetMouseWheelMove();
+
+        // Every press from the window's queue, in order: one released again before this poll still counts, and a key
+        // pressed twice counts twice (the input holds the second for the next frame).
+        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            if (KeyMap.FromDevice(code) is var key and not Key.None)
+            {
+                input.ReportKeyDown(key);
+            }
+        }
 
         (Key Key, KeyboardKey Device)[] keys = KeyMap.Pairs;
         for (int i = 0; i < keys.Length; i++)
         {
             KeyboardKey device = keys[i].Device;
-            if (Rl.IsKeyPressed(device) || (KeyMap.Repeats(keys[i].Key) && Rl.IsKeyPressedRepeat(device)))
+            if (KeyMap.Repeats(keys[i].Key) && Rl.IsKeyPressedRepeat(device))
             {
                 input.ReportKeyDown(keys[i].Key);
             }
@@ -278,6 +295,7 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         m_disposed = true;
+        m_clicks?.Dispose();
         PresentDrawn();
         DisposePasses(Passes.World);
         DisposePasses(Passes.Screen);

@@ -42,6 +42,9 @@ if (replay is not null && !options.Headless)
 }
 
 Scenes.Register(host);
+
+// Before the recorder: a bot that plays by clicks sets its controls, which the recording keeps.
+Autoplay.Attach(host);
 ReplayCheck? check = replay is null ? null : ReplayCheck.Attach(host, replay);
 AssistStart.Attach(host, replaying: check is not null);
 if (check is null)
@@ -49,7 +52,6 @@ if (check is null)
     GameRecorder.Attach(host, options.RecordTo);
 }
 
-Autoplay.Attach(host);
 if (PreviewRange.Check(options) is { } badPreview)
 {
 #pragma warning disable RS0030 // a bad argument is told on the command line, as the parser tells its own

@@ -4,8 +4,22 @@ namespace Sinkfall.Engine;
 /// This frame's input: the primary pointer (left mouse button or first touch) in pixels from the bottom-left,
 /// keys pressed this frame and typed characters. The backend or an <see cref="InputSimulator"/> fills it.
 /// </summary>
+/// <remarks>
+/// A backend reports every transition it read from the window's events, in order. A press and its release in one
+/// frame both count in that frame (down and up). A second key press or a second press of the pointer in one frame, and
+/// whatever was reported after it, waits for the next frame, so two presses are never merged into one.
+/// </remarks>
 public sealed class InputState
 {
+    /// <summary>Transitions waiting for a later frame; more than this in one frame (a stuck device) are dropped.</summary>
+    public const int MaxWaiting = 64;
+
+    private readonly InputEvent[] m_waiting = new InputEvent[MaxWaiting];
+    private int m_waitingStart;
+    private int m_waitingCount;
+
+    // The pointer as last reported, waiting transitions included.
+    private bool m_reportedHeld;
     private readonly HashSet<Key> m_keysDown = new();
     private readonly HashSet<Key> m_keysHeld = new();
     private readonly List<char> m_typed = new();
@@ -108,10 +122,33 @@ public sealed class InputState
         PointerDown = false;
         PointerUp = false;
         ScrollDelta = 0f;
+        TakeWaiting();
     }
+
+    /// <summary>Transitions reported in an earlier frame that still wait for theirs.</summary>
+    public int Waiting => m_waitingCount;
 
     /// <summary>Reports the pointer's button and position; edges are found against the previous frame.</summary>
     public void SetPointer(bool held, Vector2 position)
+    {
+        bool edge = held != m_reportedHeld;
+        if (m_waitingCount > 0 || (edge && held && PointerDown))
+        {
+            // Behind an earlier transition, or a second press this frame: the next frame's.
+            if (edge)
+            {
+                m_reportedHeld = held;
+                Wait(new InputEvent(InputEventKind.Pointer, held ? 1 : 0, position));
+            }
+
+            return;
+        }
+
+        m_reportedHeld = held;
+        ApplyPointer(held, position);
+    }
+
+    private void ApplyPointer(bool held, Vector2 position)
     {
         PointerPosition = position;
         PointerHeld = held;
@@ -122,11 +159,100 @@ public sealed class InputState
 
     public void ReportKeyDown(Key key)
     {
+        // One new key a frame (a menu that acts on the first key it finds would not see a second one); a modifier goes
+        // with the key it is pressed for.
+        if (m_waitingCount > 0 || MustWait(key))
+        {
+            Wait(new InputEvent(InputEventKind.KeyDown, (int)key, default));
+            return;
+        }
+
         m_keysDown.Add(key);
         m_keysHeld.Add(key);
     }
 
-    public void ReportKeyUp(Key key) => m_keysHeld.Remove(key);
+    public void ReportKeyUp(Key key)
+    {
+        if (m_waitingCount > 0)
+        {
+            Wait(new InputEvent(InputEventKind.KeyUp, (int)key, default));
+            return;
+        }
+
+        m_keysHeld.Remove(key);
+    }
+
+    /// <summary>True when <paramref name="key"/> going down now would be a second press this frame.</summary>
+    private bool MustWait(Key key)
+    {
+        if (m_keysDown.Contains(key))
+        {
+            return true;
+        }
+
+        if (IsModifier(key))
+        {
+            return false;
+        }
+
+        foreach (Key down in m_keysDown)
+        {
+            if (!IsModifier(down))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsModifier(Key key) => key is >= Key.LeftShift and <= Key.RightAlt;
+
+    private void Wait(InputEvent e)
+    {
+        if (m_waitingCount == MaxWaiting)
+        {
+            return;
+        }
+
+        m_waiting[(m_waitingStart + m_waitingCount) % MaxWaiting] = e;
+        m_waitingCount++;
+    }
+
+    /// <summary>Puts the waiting transitions into this frame, in order, up to the next that must wait again.</summary>
+    private void TakeWaiting()
+    {
+        while (m_waitingCount > 0)
+        {
+            InputEvent e = m_waiting[m_waitingStart];
+            bool again = e.Kind switch
+            {
+                InputEventKind.KeyDown => MustWait((Key)e.Code),
+                InputEventKind.Pointer => e.Code == 1 && !m_wasHeld && PointerDown,
+                _ => false,
+            };
+            if (again)
+            {
+                return;
+            }
+
+            m_waitingStart = (m_waitingStart + 1) % MaxWaiting;
+            m_waitingCount--;
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown:
+                    m_keysDown.Add((Key)e.Code);
+                    m_keysHeld.Add((Key)e.Code);
+                    break;
+                case InputEventKind.KeyUp:
+                    m_keysHeld.Remove((Key)e.Code);
+                    break;
+                default:
+                    ApplyPointer(e.Code == 1, e.Position);
+                    break;
+            }
+        }
+    }
 
     /// <summary>Keeps a key held without a new press (a simulated hold over the devices' poll).</summary>
     internal void KeepKeyHeld(Key key) => m_keysHeld.Add(key);
@@ -185,7 +311,8 @@ public sealed class InputState
         PointerHeld = (frame.Flags & InputFrame.Held) != 0;
         PointerDown = (frame.Flags & InputFrame.Down) != 0;
         PointerUp = (frame.Flags & InputFrame.Up) != 0;
-        m_wasHeld = PointerHeld;
+        m_wasHeld = m_reportedHeld = PointerHeld;
+        m_waitingCount = 0;
         m_keysHeld.Clear();
         m_keysDown.Clear();
         for (int i = 0; i < 128; i++)

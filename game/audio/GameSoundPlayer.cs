@@ -102,7 +102,7 @@ public sealed partial class GameSoundPlayer : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.M) && EngineContext.Current.UI.FocusedInputField is null)
+        if (Controls.Down(GameAction.Mute))
         {
             ToggleMute();
         }

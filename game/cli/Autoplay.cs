@@ -16,6 +16,11 @@ internal static class Autoplay
 
         if (host.Options.Autoplay)
         {
+            if (BotSkill.FromName(host.Options.AutoplaySkill).ClicksOnly)
+            {
+                ControlSettings.Current.UseForRun(clickToMove: true, autoRelease: true);
+            }
+
             AddBot(host, host.Options.AutoplaySkill, host.Options.Games ?? 0, shadow: false);
         }
     }

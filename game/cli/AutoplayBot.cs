@@ -16,6 +16,7 @@ public sealed class AutoplayBot : Behaviour
     private const float ClearedAfter = 10f;
     private const float DefendLine = -4f;
     private const float RetapAfter = 0.75f;
+    private const float ClickEvery = 0.25f;
 
     private readonly List<BaseObstacleUnit> m_obstacles = new(256);
     private readonly List<Transform> m_candidates = new(256);
@@ -41,6 +42,7 @@ public sealed class AutoplayBot : Behaviour
     private float m_idleSince = -1f;
     private float m_lastRelease;
     private float m_initWait;
+    private float m_nextClick;
 
     // The bot's own draws: the game's random numbers belong to the game, so its replay, without the bot, draws the same.
 #pragma warning disable RS0030
@@ -97,6 +99,14 @@ public sealed class AutoplayBot : Behaviour
         }
 
         TrackGame(game, hole);
+        if (Skill.ClicksOnly && m_pressed)
+        {
+            // A click is down one frame and up the next: nothing is ever held.
+            Input.Simulator.Release();
+            m_pressed = false;
+            return;
+        }
+
         if (m_pendingPress > 0)
         {
             m_pendingPress--;
@@ -144,6 +154,13 @@ public sealed class AutoplayBot : Behaviour
         {
             m_nextScan = now + RescanInterval;
             ChooseTarget(game, hole);
+        }
+
+        if (Skill.ClicksOnly)
+        {
+            PlayByClicks(game, hole, now);
+            WatchForClearedField(game, hole, now);
+            return;
         }
 
         if (ShouldRelease(game, now))
@@ -431,7 +448,60 @@ public sealed class AutoplayBot : Behaviour
         m_footprints.Add(footprint);
     }
 
+    /// <summary>
+    /// Click to move: a click on the hole lets a handful out (auto-release takes ten), else every little while a click
+    /// where the hole should go; a goal that lies under the hole is clicked just past its rim, which keeps it circling.
+    /// </summary>
+    private void PlayByClicks(MainGameMgr game, PlayerController hole, float now)
+    {
+        if (now < m_nextClick || (MainCamera.Instance?.Camera ?? Camera.Main) is not { } camera)
+        {
+            return;
+        }
+
+        Vector3 holePos = hole.Transform.Position;
+        Vector3 at;
+        if (ShouldRelease(game, now))
+        {
+            m_lastRelease = now;
+            at = holePos;
+        }
+        else
+        {
+            Vector3 aim = Aim(hole, now);
+            Vector3 toAim = Flat(aim - holePos);
+            float rim = hole.HoleRadius * 1.2f;
+            if (toAim.Length() < rim)
+            {
+                m_orbit += 1.3f;
+                toAim = toAim.Length() > 1e-3f ? Vector3.Normalize(toAim) : new Vector3(MathF.Cos(m_orbit), 0f, MathF.Sin(m_orbit));
+                aim = holePos + (toAim * rim);
+            }
+
+            at = aim;
+        }
+
+        Vector3 screen = camera.WorldToScreenPoint(at);
+        ScreenState size = EngineContext.Current.Screen;
+        m_pointer = new Vector2(Math.Clamp(screen.X, ScreenMargin, size.Width - ScreenMargin), Math.Clamp(screen.Y, ScreenMargin, size.Height - ScreenMargin));
+        Input.Simulator.Press(m_pointer);
+        m_pressed = true;
+        m_nextClick = now + ClickEvery;
+    }
+
     private void Steer(PlayerController hole, float now)
+    {
+        Vector3 holePos = hole.Transform.Position;
+        Vector3 toAim = Flat(Aim(hole, now) - holePos);
+        float length = toAim.Length();
+        float speed = MathF.Min(Skill.MaxSpeed, length * 8f);
+        Vector3 velocity = length > 1e-4f ? toAim / length * speed : Vector3.Zero;
+
+        MovePointer(hole.PointerTravelFor(velocity));
+    }
+
+    /// <summary>Where the hole should go now: the target (circled a little once there), else the field's middle.</summary>
+    private Vector3 Aim(PlayerController hole, float now)
     {
         Vector3 holePos = hole.Transform.Position;
         float radius = hole.HoleRadius;
@@ -471,12 +541,7 @@ public sealed class AutoplayBot : Behaviour
         }
 
         m_lastAim = aim;
-        Vector3 toAim = Flat(aim - holePos);
-        float length = toAim.Length();
-        float speed = MathF.Min(Skill.MaxSpeed, length * 8f);
-        Vector3 velocity = length > 1e-4f ? toAim / length * speed : Vector3.Zero;
-
-        MovePointer(hole.PointerTravelFor(velocity));
+        return aim;
     }
 
     private void MovePointer(Vector2 delta)

@@ -18,8 +18,11 @@ public sealed record BotSkill
         DefendWeight = 1f,
     };
 
+    /// <summary>The expert playing by single clicks alone, with click to move and auto-release on for its run.</summary>
+    public static BotSkill Clicks { get; } = new() { Name = "clicks", ClicksOnly = true };
+
     // The default first.
-    private static readonly BotSkill[] m_all = [Expert, Novice];
+    private static readonly BotSkill[] m_all = [Expert, Novice, Clicks];
 
     /// <summary>The name the command line knows the skill by.</summary>
     public string Name { get; init; } = "expert";
@@ -41,6 +44,9 @@ public sealed record BotSkill
 
     /// <summary>How near the hole a shooter must be for the bot to go for it.</summary>
     public float ShooterSight { get; init; } = float.PositiveInfinity;
+
+    /// <summary>Plays by clicks alone: a click where the hole should go, a click on the hole to let the army out, never a drag.</summary>
+    public bool ClicksOnly { get; init; }
 
     /// <summary>How much more an enemy human close to home is worth than one far from it.</summary>
     public float DefendWeight { get; init; } = 5f;

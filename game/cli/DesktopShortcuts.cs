@@ -1,12 +1,12 @@
 /// <summary>
-/// The keys every scene has on a desktop, read at the end of each frame: F11 or Alt+Enter switch full screen (and the
-/// choice is stored), F12 saves the frame just drawn as the next numbered screenshot and says so on screen.
+/// The keys every scene has on a desktop, read at the end of each frame: the full screen key (F11) or Alt+Enter switch full
+/// screen (and the choice is stored), the screenshot key (F12) saves the frame just drawn as the next numbered screenshot and says so on screen.
 /// </summary>
 internal sealed class DesktopShortcuts(EngineContext context, IBackend backend)
 {
     /// <summary>The full screen switch, from F11 or Alt+Enter.</summary>
     public static bool IsFullscreenToggle(InputState input) =>
-        input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)));
+        Controls.Down(input, GameAction.Fullscreen) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)));
 
     public void OnFrameEnd()
     {
@@ -18,7 +18,7 @@ internal sealed class DesktopShortcuts(EngineContext context, IBackend backend)
             DesktopSettings.Fullscreen = fullscreen;
         }
 
-        if (input.GetKeyDown(Key.F12))
+        if (Controls.Down(input, GameAction.Screenshot))
         {
             SaveScreenshot();
         }

@@ -1,4 +1,4 @@
-/// <summary>Sits in a game started from the editor: Esc ends that game and opens the editor again where it was.</summary>
+/// <summary>Sits in a game started from the editor: the back key (Esc) ends that game and opens the editor again where it was.</summary>
 public sealed class EditorReturn : Behaviour
 {
     /// <summary>True in a game started from the editor, where Esc belongs to this component.</summary>
@@ -15,7 +15,7 @@ public sealed class EditorReturn : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && EditorSession.IsPlaytest)
+        if (Controls.Down(GameAction.Back) && EditorSession.IsPlaytest)
         {
             EditorSession.Current.ReturnToEditor();
         }

@@ -429,7 +429,7 @@ public sealed class PatternEditor : Behaviour
         {
             ToggleGrid();
         }
-        else if (Input.GetKeyDown(Key.Escape))
+        else if (Controls.Down(GameAction.Back))
         {
             if (Session.Tool >= 0)
             {

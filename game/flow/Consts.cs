@@ -15,6 +15,7 @@ public class Consts
         public static readonly string PlayHudUI = "PlayHudUI";
         public static readonly string PauseUI = "PauseUI";
         public static readonly string SettingsUI = "SettingsUI";
+        public static readonly string ControlsUI = "ControlsUI";
         public static readonly string LevelSelectUI = "LevelSelectUI";
         public static readonly string RecordsUI = "RecordsUI";
     }

@@ -31,6 +31,10 @@ internal sealed class GameRecorder
 
     private readonly string m_player;
 
+    // As the run began: the tape holds every change made after, through the controls page.
+    private readonly string m_controls = ControlSettings.Current.PlayLine();
+    private readonly string m_bindings = ControlSettings.Current.BindingsLine();
+
     private GameRecorder(string root, string folder, string player)
     {
         m_root = root;
@@ -106,6 +110,8 @@ internal sealed class GameRecorder
             FirstLevel = m_firstLevel,
             OwnLevel = m_ownLevel,
             Shake = DesktopSettings.CameraShake,
+            Controls = m_controls,
+            Bindings = m_bindings,
             Assist = AssistChoices.Now(),
             RunAssist = m_runAssist,
         };

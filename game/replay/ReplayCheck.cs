@@ -57,6 +57,8 @@ internal sealed class ReplayCheck
 
         // Game speed, relaxed mode, reduced motion and the tutorial shape the play: the run starts with the recorded ones.
         file.RunAssist.ApplyToRun(host.Context);
+        // The run's controls as recorded (the file was read only when they could be), for this run only.
+        ControlSettings.UseRecorded(host.Context, file.Controls, file.Bindings);
         var check = new ReplayCheck(host, file);
         if (file.Player.StartsWith("bot ", StringComparison.Ordinal))
         {

@@ -54,6 +54,11 @@ internal sealed class ReplayFile
     /// <summary>The camera shake setting, which moves where the pointer lands on the field.</summary>
     public bool Shake { get; init; }
 
+    /// <summary>The run's controls that change play (<see cref="ControlSettings.PlayLine"/>); null in a file from before they were kept (the defaults).</summary>
+    public string? Controls { get; init; }
+
+    /// <summary>The run's bindings (<see cref="ControlSettings.BindingsLine"/>); null in a file from before they were kept (the defaults).</summary>
+    public string? Bindings { get; init; }
     /// <summary>The assist choices this game was set up with (what a reader wants to know).</summary>
     public AssistChoices Assist { get; init; } = AssistChoices.Default;
 
@@ -100,6 +105,15 @@ internal sealed class ReplayFile
         Line(text, "shake", Shake ? "on" : "off");
         Line(text, "assist", Assist.ToString());
         Line(text, "run-assist", RunAssist.ToString());
+        if (Controls is not null)
+        {
+            Line(text, "controls", Controls);
+        }
+
+        if (Bindings is not null)
+        {
+            Line(text, "bindings", Bindings);
+        }
         text.Append(InputLine);
 
         var body = new MemoryStream();
@@ -300,9 +314,15 @@ internal sealed class ReplayFile
             FinalHash = uint.TryParse(Field(fields, "hash"), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint h)
                 ? h : throw new InvalidDataException("its hash is not eight hex digits"),
             Shake = Field(fields, "shake") == "on",
+            Controls = fields.GetValueOrDefault("controls"),
+            Bindings = fields.GetValueOrDefault("bindings"),
             Assist = AssistField(fields, "assist"),
             RunAssist = AssistField(fields, "run-assist"),
         };
+        if (!new ControlSettings().TryUseRecorded(file.Controls, file.Bindings))
+        {
+            throw new InvalidDataException("its controls \"" + Clip(file.Controls + " / " + file.Bindings) + "\" are not controls this build knows");
+        }
 
         return file;
     }

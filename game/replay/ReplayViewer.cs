@@ -191,29 +191,29 @@ internal sealed class ReplayViewer : IDisposable
 
     private void HandleInput(InputState input, ScreenState screen)
     {
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GetButtonDown(GamepadButton.B))
+        // The player's bindings: back leaves, pause or confirm plays and pauses, the steering keys step and change speed.
+        if (Controls.Down(input, GameAction.Back) || input.GetKeyDown(Key.Backspace))
         {
             m_leave = true;
             return;
         }
 
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Enter)
-            || input.GetButtonDown(GamepadButton.A) || input.GetButtonDown(GamepadButton.Start))
+        if (Controls.Down(input, GameAction.Pause) || Controls.Down(input, GameAction.Confirm))
         {
             TogglePause();
         }
 
-        if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight))
+        if (Controls.Down(input, GameAction.SteerRight))
         {
             StepAsked();
         }
 
-        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp))
+        if (Controls.Down(input, GameAction.SteerUp))
         {
             m_speed = Math.Min(m_speed + 1, m_speedNames.Length - 1);
         }
 
-        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown))
+        if (Controls.Down(input, GameAction.SteerDown))
         {
             m_speed = Math.Max(m_speed - 1, 0);
         }

@@ -23,6 +23,7 @@ internal static class ScreenTemplates
         Resources.RegisterTemplate(PlayerNameUI, RankingTemplates.BuildNamePlate);
         PauseScreenTemplates.Register();
         SettingsScreenTemplates.Register();
+        ControlsScreenTemplates.Register();
         RecordingsTemplates.Register();
         StartMenuTemplates.Register();
         PacksScreenTemplates.Register();

@@ -71,9 +71,12 @@ internal sealed class SettingsRows
     public IReadOnlyList<RectTransform> Pages => m_pages;
 
     /// <summary>A row with a button whose caption (ON/OFF, or the chosen value) is returned; Enter, left and right flip it.</summary>
-    public Text Switch(SettingsPage page, string label, Action flip, float labelWidth = 390f)
+    public Text Switch(SettingsPage page, string label, Action flip, float labelWidth = 390f) => Switch(m_pages[(int)page], m_focus, label, flip, labelWidth);
+
+    /// <summary>A switch row under <paramref name="parent"/> (a page of another screen), its keys joining <paramref name="focus"/>.</summary>
+    public static Text Switch(RectTransform parent, KeyboardFocus focus, string label, Action flip, float labelWidth = 390f)
     {
-        RectTransform row = Row(page, label, labelWidth);
+        RectTransform row = Row(parent, label, labelWidth);
         Button button = PauseScreenTemplates.MenuButton("Switch", row, new Vector2(SwitchWidth, 62f), ScreenStyle.Ink, "SETTINGS_OFF", 32,
             new Vector2(282f - (SwitchWidth * 0.5f), 0f));
         button.OnClick.AddListener(flip);
@@ -84,21 +87,24 @@ internal sealed class SettingsRows
         Image hollow = UIBuilder.CreateImage("Hollow", knob.Transform, new Vector2(KnobSide - 12f, KnobSide - 12f), ScreenStyle.Ink, Sprites.Circle("knob", 40));
         hollow.RaycastTarget = false;
         knob.GameObject.SetActive(false);
-        m_focus.Add(button, row, button, button);
+        focus.Add(button, row, button, button);
         return button.GetComponentInChildren<Text>()!;
     }
 
     /// <summary>A row of − value + whose value text is returned; left and right press − and +.</summary>
-    public Text Volume(SettingsPage page, string label, Action down, Action up)
+    public Text Volume(SettingsPage page, string label, Action down, Action up) => Volume(m_pages[(int)page], m_focus, label, down, up);
+
+    /// <summary>A − value + row under <paramref name="parent"/> (a page of another screen), its keys joining <paramref name="focus"/>.</summary>
+    public static Text Volume(RectTransform parent, KeyboardFocus focus, string label, Action down, Action up)
     {
-        RectTransform row = Row(page, label, labelWidth: 300f);
+        RectTransform row = Row(parent, label, labelWidth: 300f);
         // The widest value, "100%", keeps clear of both buttons.
         Button minus = Small(row, "Down", "-", new Vector2(64f, 0f), down);
         Text value = ScreenStyle.Label("Value", row, new Vector2(112f, RowHeight), "100%", 30, Color.White, 3f);
         ScreenStyle.Fit(value);
         value.RectTransform.AnchoredPosition = new Vector2(160f, 0f);
         Button plus = Small(row, "Up", "+", new Vector2(256f, 0f), up);
-        m_focus.Add(plus, row, minus, plus);
+        focus.Add(plus, row, minus, plus);
         return value;
     }
 
@@ -125,9 +131,12 @@ internal sealed class SettingsRows
         return button;
     }
 
-    private RectTransform Row(SettingsPage page, string label, float labelWidth)
+    private RectTransform Row(SettingsPage page, string label, float labelWidth) => Row(m_pages[(int)page], label, labelWidth);
+
+    /// <summary>A row's plate and its label (a text key) under <paramref name="parent"/>.</summary>
+    public static RectTransform Row(RectTransform parent, string label, float labelWidth)
     {
-        Image back = UIBuilder.CreateImage("Row", m_pages[(int)page], new Vector2(RowWidth, RowHeight), new Color(0f, 0f, 0.1f, 0.18f), Sprites.RoundedRect("row", 24));
+        Image back = UIBuilder.CreateImage("Row", parent, new Vector2(RowWidth, RowHeight), new Color(0f, 0f, 0.1f, 0.18f), Sprites.RoundedRect("row", 24));
         back.RaycastTarget = false;
         Text text = ScreenStyle.Caption("Label", back.Transform, new Vector2(labelWidth, RowHeight - 8f), label, 32, Color.White, 3f, TextAnchor.MiddleLeft);
         text.RectTransform.AnchoredPosition = new Vector2(-272f + (labelWidth * 0.5f), 0f);

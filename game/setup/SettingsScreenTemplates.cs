@@ -68,6 +68,7 @@ internal static class SettingsScreenTemplates
         ui.m_musicText = rows.Volume(SettingsPage.Sound, "SETTINGS_MUSIC", ui.OnMusicDown, ui.OnMusicUp);
         ui.m_muteText = rows.Switch(SettingsPage.Sound, "SETTINGS_MUTE", ui.OnMute);
 
+        ui.m_controls = rows.Action(SettingsPage.General, "CONTROLS_ROW", "CONTROLS_OPEN", ui.OnControls);
         ui.m_paletteText = rows.Switch(SettingsPage.Access, "SETTINGS_COLOR_BLIND", ui.OnPalette);
         ui.m_textSizeText = rows.Choice(SettingsPage.Access, "SETTINGS_TEXT_SIZE", ui.OnTextSizeDown, ui.OnTextSizeUp);
         ui.m_contrastText = rows.Switch(SettingsPage.Access, "SETTINGS_HIGH_CONTRAST", ui.OnContrast);

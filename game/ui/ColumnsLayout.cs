@@ -23,9 +23,10 @@ public class ColumnsLayout : Behaviour
 
     internal float m_wideWidth = 1260f;
 
-    // From the panel's top edge to the first row's middle (title and tabs), and the room the footer takes below the rows.
-    private const float Head = 295f;
-    private const float Foot = 125f;
+    /// <summary>From the panel's top edge to the first row's middle (title and tabs), and the room the footer takes below the rows.</summary>
+    internal float m_head = 295f;
+
+    internal float m_foot = 125f;
 
     [NonSerialized]
     private int m_columns;
@@ -91,7 +92,7 @@ public class ColumnsLayout : Behaviour
         m_columns = columns;
         m_rowsLaid = rows;
         int perColumn = Math.Max(1, (rows + columns - 1) / columns);
-        var size = new Vector2(columns == 2 ? m_wideWidth : m_tallWidth, Head + (perColumn * m_rowStep) + Foot);
+        var size = new Vector2(columns == 2 ? m_wideWidth : m_tallWidth, m_head + (perColumn * m_rowStep) + m_foot);
         if (Transform is RectTransform own)
         {
             own.SizeDelta = size;
@@ -118,7 +119,7 @@ public class ColumnsLayout : Behaviour
             m_tabs.AnchoredPosition = new Vector2(0f, top - 105f);
         }
 
-        float first = (size.Y * 0.5f) - Head;
+        float first = (size.Y * 0.5f) - m_head;
         foreach (RectTransform page in m_pages)
         {
             // A page's rows fill the first column before the second.

@@ -1,7 +1,7 @@
 /// <summary>
-/// Keyboard and gamepad use of a screen's buttons: up and down (arrows, W/S, d-pad) move the focus, Enter, Space or the
-/// pad's A press the focused button, left and right press an item's side buttons (a volume's − and +) or, without
-/// them, turn the page of a screen of pages (<see cref="IPaged"/>). Only the
+/// Keyboard and gamepad use of a screen's buttons: the steering keys up and down (arrows, W/S, d-pad) and Tab move the
+/// focus, the confirm keys (Enter, Space, the pad's A) press the focused button, left and right press an item's side
+/// buttons (a volume's − and +) or, without them, turn the page of a screen of pages (<see cref="IPaged"/>). Only the
 /// front-most shown screen with a focus takes the keys. A frame is drawn around the focused item.
 /// </summary>
 public class KeyboardFocus : Behaviour
@@ -81,27 +81,27 @@ public class KeyboardFocus : Behaviour
 
         FollowPointer();
 
-        // While a text field has the keyboard only the pad moves the focus.
-        bool keys = !Input.IsTyping;
+        // The steering keys move it as the player bound them, Tab always; while a text field has the keyboard only the pad.
+        bool tab = !Input.IsTyping && !ControlSettings.Current.Capturing && Input.GetKeyDown(Key.Tab);
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if ((keys && (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W) || (shift && Input.GetKeyDown(Key.Tab)))) || Input.GetButtonDown(GamepadButton.DPadUp))
+        bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        if (Controls.Down(GameAction.SteerUp) || (tab && shift))
         {
             Move(-1);
         }
-        else if ((keys && (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Tab))) || Input.GetButtonDown(GamepadButton.DPadDown))
+        else if (Controls.Down(GameAction.SteerDown) || tab)
         {
             Move(1);
         }
-        else if ((keys && (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))) || Input.GetButtonDown(GamepadButton.DPadLeft))
+        else if (Controls.Down(GameAction.SteerLeft))
         {
             Side(m_lefts[m_index], -1);
         }
-        else if ((keys && (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))) || Input.GetButtonDown(GamepadButton.DPadRight))
+        else if (Controls.Down(GameAction.SteerRight))
         {
             Side(m_rights[m_index], 1);
         }
-        else if ((keys && ((Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt)) || Input.GetKeyDown(Key.Space)))
-            || Input.GetButtonDown(GamepadButton.A))
+        else if (Controls.Down(GameAction.Confirm) && !(alt && Input.GetKeyDown(Key.Enter)))
         {
             m_items[m_index]?.Press();
         }

@@ -83,7 +83,7 @@ public class PackQuestionUI : UIWindow
 
     protected override void Update()
     {
-        if (Actived && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B)))
+        if (Actived && Controls.Down(GameAction.Back))
         {
             OnKeep();
         }

@@ -137,7 +137,7 @@ public class PacksUI : UIWindow
 
     protected override void Update()
     {
-        if (Actived && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B)) && !IsBehindQuestion())
+        if (Actived && Controls.Down(GameAction.Back) && !IsBehindQuestion())
         {
             Close();
         }

@@ -1,6 +1,6 @@
 /// <summary>
-/// Every way of pausing the main scene in one place: Esc (unless another component takes it through
-/// <see cref="EscapePauses"/>), P, the gamepad's Start, the pause button in the top-right corner, and the window losing
+/// Every way of pausing the main scene in one place: the pause keys as bound (Esc, P, the gamepad's Start; one the back
+/// key shares is left to another component through <see cref="EscapePauses"/>), the pause button in the top-right corner, and the window losing
 /// the focus or being minimised. A pause stops game time (see <see cref="Time.Paused"/>) and shows the pause screen;
 /// the menus run on real time.
 /// </summary>
@@ -8,7 +8,7 @@ public partial class PauseController : Behaviour
 {
     private static readonly SceneInstance<PauseController> m_instance = new();
 
-    /// <summary>When false, Esc is left to another component (P, Start and the button still pause).</summary>
+    /// <summary>When false, a pause key that is also the back key (Esc) is left to another component (P, Start and the button still pause).</summary>
     public bool EscapePauses = true;
 
     /// <summary>When false, the window losing the focus leaves the game running (the bot plays on in a window in the background).</summary>
@@ -27,6 +27,9 @@ public partial class PauseController : Behaviour
     private bool m_settingsFromStart;
 
     [NonSerialized]
+    private bool m_controlsOpen;
+
+    [NonSerialized]
     private bool m_hadFocus = true;
 
     [NonSerialized]
@@ -41,12 +44,41 @@ public partial class PauseController : Behaviour
     /// <summary>True while the settings screen is open.</summary>
     public bool SettingsOpen => m_settingsOpen;
 
+    /// <summary>True while the controls page is open (over the settings).</summary>
+    public bool ControlsOpen => m_controlsOpen;
+
+    /// <summary>Turns from the settings screen to the controls page.</summary>
+    public void OpenControls()
+    {
+        if (!m_settingsOpen || m_controlsOpen)
+        {
+            return;
+        }
+
+        m_controlsOpen = true;
+        CloseScreen(Consts.UI.SettingsUI);
+        MainGameUIMgr.Instance?.ShowUI<ControlsUI>(Consts.UI.ControlsUI)?.Open();
+    }
+
+    /// <summary>Turns from the controls page back to the settings screen.</summary>
+    public void CloseControls()
+    {
+        if (!m_controlsOpen)
+        {
+            return;
+        }
+
+        m_controlsOpen = false;
+        CloseScreen(Consts.UI.ControlsUI);
+        MainGameUIMgr.Instance?.ShowUI<SettingsUI>(Consts.UI.SettingsUI)?.Open();
+    }
+
     /// <summary>True while a screen of the start screen's (the level select, the records) is open over it.</summary>
     public bool MenuOpen => m_menu is not null;
 
     /// <summary>
     /// Opens one of the start screen's own screens over it (the level select, the records), the game standing still
-    /// meanwhile; Esc, P, the pad's Start or B close it. Null when a menu is already open or the screen fades.
+    /// meanwhile; the pause and back keys (Esc, P, the pad's Start or B) close it. Null when a menu is already open or the screen fades.
     /// </summary>
     public T? OpenMenu<T>(string uiName)
         where T : UIWindow
@@ -99,9 +131,11 @@ public partial class PauseController : Behaviour
             return;
         }
 
+        CloseScreen(Consts.UI.ControlsUI);
         CloseScreen(Consts.UI.SettingsUI);
         CloseScreen(Consts.UI.PauseUI);
         m_settingsOpen = false;
+        m_controlsOpen = false;
         SetPaused(false);
     }
 
@@ -173,25 +207,34 @@ public partial class PauseController : Behaviour
 
         m_hadFocus = focused;
 
-        bool escape = EscapePauses && Input.GetKeyDown(Key.Escape);
-        bool toggle = escape || (Input.GetKeyDown(Key.P) && !Input.IsTyping) || Input.GetButtonDown(GamepadButton.Start);
+        // Where the back key belongs to another component (a test game from the editor leaves by it), so does a pause key it shares.
+        bool taken = !EscapePauses && Controls.Down(GameAction.Back);
+        bool back = EscapePauses && Controls.Down(GameAction.Back);
+        bool toggle = Controls.Down(GameAction.Pause) && !taken;
         if (m_menu is not null)
         {
-            if (toggle || Input.GetButtonDown(GamepadButton.B))
+            if (toggle || back)
             {
                 CloseMenu();
             }
         }
+        else if (m_controlsOpen)
+        {
+            if (toggle || back)
+            {
+                CloseControls();
+            }
+        }
         else if (m_settingsOpen)
         {
-            if (toggle || Input.GetButtonDown(GamepadButton.B))
+            if (toggle || back)
             {
                 CloseSettings();
             }
         }
         else if (m_paused)
         {
-            if (toggle || Input.GetButtonDown(GamepadButton.B))
+            if (toggle || back)
             {
                 Resume();
             }

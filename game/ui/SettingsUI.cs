@@ -34,6 +34,9 @@ public class SettingsUI : UIWindow
 
     internal Color m_switchOff = Color.Black;
     internal Button? m_back;
+
+    /// <summary>Turns to the controls page.</summary>
+    internal Button? m_controls;
     internal KeyboardFocus? m_focus;
     internal CanvasGroup? m_group;
     internal Transform? m_panel;
@@ -211,6 +214,8 @@ public class SettingsUI : UIWindow
 
     internal void OnBack() => PauseController.Instance?.CloseSettings();
 
+    internal void OnControls() => PauseController.Instance?.OpenControls();
+
     protected override void Update()
     {
         // Full screen can also change by F11 or Alt+Enter while the screen is open.
@@ -222,12 +227,15 @@ public class SettingsUI : UIWindow
     }
 
     /// <summary>One step of <see cref="VolumeStep"/> up or down; a value off the grid (a hand-edited file) lands on it.</summary>
-    internal static int Step(int volume, int direction)
+    internal static int Step(int volume, int direction) => Step(volume, direction, VolumeStep, 0, 100);
+
+    /// <summary>One step of <paramref name="step"/> up or down within [min, max]; a value off the grid lands on it.</summary>
+    internal static int Step(int value, int direction, int step, int min, int max)
     {
         int stepped = direction > 0
-            ? ((volume / VolumeStep) + 1) * VolumeStep
-            : (((volume + VolumeStep - 1) / VolumeStep) - 1) * VolumeStep;
-        return Math.Clamp(stepped, 0, 100);
+            ? ((value / step) + 1) * step
+            : (((value + step - 1) / step) - 1) * step;
+        return Math.Clamp(stepped, min, max);
     }
 
     private void Changed(bool _)
@@ -240,11 +248,13 @@ public class SettingsUI : UIWindow
 
     private static string OnOff(bool on) => GameTexts.Get(on ? "SETTINGS_ON" : "SETTINGS_OFF");
 
+    internal void SetSwitch(Text? caption, bool on) => ShowSwitch(caption, on, m_switchOn, m_switchOff);
+
     /// <summary>
-    /// A switch's caption, colour and knob: lit green with a filled knob at the right when on, dark with a dimmer caption
-    /// and a hollow knob at the left when off, so the two differ in shape as well as in colour and word.
+    /// A switch's caption, colour and knob: lit (<paramref name="lit"/>) with a filled knob at the right when on, dark with a
+    /// dimmer caption and a hollow knob at the left when off, so the two differ in shape as well as in colour and word.
     /// </summary>
-    internal void SetSwitch(Text? caption, bool on)
+    internal static void ShowSwitch(Text? caption, bool on, Color lit, Color dark)
     {
         if (caption is null)
         {
@@ -256,7 +266,7 @@ public class SettingsUI : UIWindow
         Transform? button = caption.Transform.Parent;
         if (button?.GameObject.GetComponent<Image>() is { } face)
         {
-            face.Color = on ? m_switchOn : m_switchOff;
+            face.Color = on ? lit : dark;
         }
 
         if (button?.Find("Knob") is not RectTransform knob)

@@ -37,6 +37,17 @@ public class PlayerController : Behaviour
     [NonSerialized]
     private Vector3 m_initPos;
 
+    /// <summary>Where a click sent the hole, while it travels there (click to move).</summary>
+    [NonSerialized]
+    private Vector3 m_goal;
+
+    [NonSerialized]
+    private bool m_hasGoal;
+
+    /// <summary>The press under way moves the goal with it (it began on the field, not on the hole).</summary>
+    [NonSerialized]
+    private bool m_pressSetsGoal;
+
     [NonSerialized]
     private Vector3 m_initRotate;
 
@@ -60,7 +71,16 @@ public class PlayerController : Behaviour
         new(Mathf.Clamp(position.X, -m_xRange, m_xRange), position.Y, Mathf.Clamp(position.Z, m_yLimit.X, m_yLimit.Y));
 
     /// <summary>Pointer travel per frame, in pixels, that drags the hole at <paramref name="velocity"/>: the drag rule backwards.</summary>
-    public Vector2 PointerTravelFor(Vector3 velocity) => new(velocity.X / m_initSpeed, velocity.Z / m_initSpeed);
+    public Vector2 PointerTravelFor(Vector3 velocity) => new Vector2(velocity.X, velocity.Z) / DragFactor;
+
+    /// <summary>Where a click sent the hole, if it is still on its way (click to move).</summary>
+    public Vector3? Goal => m_hasGoal ? m_goal : null;
+
+    /// <summary>The drag rule's factor with the player's drag speed.</summary>
+    private float DragFactor => m_initSpeed * ControlSettings.Current.DragSpeed / 100f;
+
+    /// <summary>How fast a click sends the hole: the steering speed of a brisk drag, at the player's drag speed.</summary>
+    private float TravelSpeed => m_steerSpeed * ControlSettings.Current.DragSpeed / 100f;
 
     /// <summary>The scale a hole of level <paramref name="level"/> grows to at its next level-up: 1 + 0.3 per level, at most 2.5.</summary>
     internal static float ScaleTarget(int level) => MathF.Min(1f + (level * 0.3f), 2.5f);
@@ -92,17 +112,27 @@ public class PlayerController : Behaviour
             return;
         }
 
+        ControlSettings controls = ControlSettings.Current;
         Vector2 steer = SteerInput.Direction();
         if (steer != Vector2.Zero)
         {
-            MoveTo(Transform.Position + (new Vector3(steer.X, 0f, steer.Y) * Time.DeltaTime * m_steerSpeed));
+            // The keys take over from a click's goal.
+            m_hasGoal = false;
+            MoveTo(Transform.Position + (new Vector3(steer.X, 0f, steer.Y) * Time.DeltaTime * m_steerSpeed * controls.SteerSpeed / 100f));
         }
 
-        if ((Input.GetKeyDown(Key.Space) && !Input.IsTyping) || Input.GetButtonDown(GamepadButton.A))
+        if (Controls.Down(GameAction.Release) || (controls.AutoRelease && game.EatHumanCount >= ControlSettings.AutoReleaseAt))
         {
             game.OnPlayerRelease();
         }
 
+        if (controls.ClickToMove)
+        {
+            FollowClicks(game);
+            return;
+        }
+
+        m_hasGoal = false;
         if (m_ignorePress)
         {
             return;
@@ -113,12 +143,96 @@ public class PlayerController : Behaviour
             Vector2 pointer = Input.PointerPosition;
             Vector2 d = pointer - m_initMousePos;
             m_initMousePos = pointer;
-            MoveTo(Transform.Position + (new Vector3(d.X, 0f, d.Y) * Time.DeltaTime * m_initSpeed));
+            MoveTo(Transform.Position + (new Vector3(d.X, 0f, d.Y) * Time.DeltaTime * DragFactor));
         }
         else if (Input.PointerUp)
         {
             game.OnPlayerRelease();
         }
+    }
+
+    /// <summary>
+    /// Click to move: a press on the hole lets the army out; a press elsewhere on the field sends the hole there (held, the
+    /// goal follows the pointer), and the hole travels at <see cref="TravelSpeed"/> until it arrives or the field's edge stops it.
+    /// </summary>
+    private void FollowClicks(MainGameMgr game)
+    {
+        if (Input.PointerDown)
+        {
+            m_pressSetsGoal = false;
+            if (m_ignorePress)
+            {
+                // A press on a button is the button's.
+            }
+            else if (IsOnHole(Input.PointerPosition))
+            {
+                m_hasGoal = false;
+                game.OnPlayerRelease();
+            }
+            else
+            {
+                m_pressSetsGoal = true;
+            }
+        }
+
+        // A click pressed and released within one frame sends it too.
+        if (m_pressSetsGoal && (Input.PointerHeld || Input.PointerDown) && GroundPoint(Input.PointerPosition) is { } point)
+        {
+            m_goal = ClampToField(new Vector3(point.X, Transform.Position.Y, point.Z));
+            m_hasGoal = true;
+        }
+
+        if (!m_hasGoal)
+        {
+            return;
+        }
+
+        Vector3 from = Transform.Position;
+        Vector3 to = m_goal - from;
+        to.Y = 0f;
+        float left = to.Length();
+        float step = TravelSpeed * Time.DeltaTime;
+        if (left <= step)
+        {
+            MoveTo(new Vector3(m_goal.X, from.Y, m_goal.Z));
+            m_hasGoal = false;
+            return;
+        }
+
+        MoveTo(from + (to / left * step));
+    }
+
+    /// <summary>True when <paramref name="pixel"/> lands on the hole's opening as the main camera shows it.</summary>
+    private bool IsOnHole(Vector2 pixel)
+    {
+        if (GroundPoint(pixel) is not { } point)
+        {
+            return false;
+        }
+
+        Vector3 d = point - Transform.Position;
+        d.Y = 0f;
+        return d.Length() <= HoleRadius;
+    }
+
+    /// <summary>The point of the ground plane under <paramref name="pixel"/>, as the main camera sees it.</summary>
+    private Vector3? GroundPoint(Vector2 pixel)
+    {
+        Camera? camera = MainCamera.Instance?.Camera ?? Camera.Main;
+        if (camera is null)
+        {
+            return null;
+        }
+
+        Ray ray = camera.ScreenPointToRay(pixel);
+        float height = Transform.Position.Y;
+        if (MathF.Abs(ray.Direction.Y) < 1e-5f)
+        {
+            return null;
+        }
+
+        float t = (height - ray.Origin.Y) / ray.Direction.Y;
+        return t > 0f ? ray.GetPoint(t) : null;
     }
 
     /// <summary>Moves the hole to <paramref name="position"/>, kept on the field.</summary>
@@ -150,6 +264,7 @@ public class PlayerController : Behaviour
         Transform.Position = m_initPos;
         Transform.EulerAngles = m_initRotate;
         m_currentLevel = 1;
+        m_hasGoal = false;
         Transform.LocalScale = Vector3.One;
     }
 

@@ -1,4 +1,4 @@
-/// <summary>The hole's steering from the keyboard (arrows, WASD) and the gamepad (left stick with a dead zone, d-pad).</summary>
+/// <summary>The hole's steering from the steering keys as bound (arrows, WASD, d-pad) and the gamepad's left stick with a dead zone.</summary>
 public static class SteerInput
 {
     /// <summary>Stick travel below this is ignored, so a worn stick at rest does not creep.</summary>
@@ -7,13 +7,8 @@ public static class SteerInput
     /// <summary>Where the player steers: x right, y up the field (away from the player), length at most 1.</summary>
     public static Vector2 Direction()
     {
-        if (Input.IsTyping)
-        {
-            return ApplyDeadZone(Input.LeftStick);
-        }
-
-        float x = Axis(Key.Right, Key.D, GamepadButton.DPadRight) - Axis(Key.Left, Key.A, GamepadButton.DPadLeft);
-        float y = Axis(Key.Up, Key.W, GamepadButton.DPadUp) - Axis(Key.Down, Key.S, GamepadButton.DPadDown);
+        float x = Axis(GameAction.SteerRight) - Axis(GameAction.SteerLeft);
+        float y = Axis(GameAction.SteerUp) - Axis(GameAction.SteerDown);
         var keys = new Vector2(x, y);
         if (keys != Vector2.Zero)
         {
@@ -36,6 +31,5 @@ public static class SteerInput
         return stick / length * scaled;
     }
 
-    private static float Axis(Key key, Key alternative, GamepadButton pad) =>
-        Input.GetKey(key) || Input.GetKey(alternative) || Input.GetButton(pad) ? 1f : 0f;
+    private static float Axis(GameAction action) => Controls.Held(action) ? 1f : 0f;
 }

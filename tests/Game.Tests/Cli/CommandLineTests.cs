@@ -81,7 +81,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--demo", "space" }, "--demo expects tweens, ui, nav, screens or effects, got \"space\"")]
     [InlineData(new[] { "--level", "100001" }, "--level must be at most 100000, got \"100001\"")]
     [InlineData(new[] { "--autoplay", "--headless", "--autoplay=genius" }, "--autoplay is given more than once")]
-    [InlineData(new[] { "--autoplay=genius" }, "--autoplay expects expert or novice, got \"genius\"")]
+    [InlineData(new[] { "--autoplay=genius" }, "--autoplay expects expert, novice or clicks, got \"genius\"")]
     [InlineData(new[] { "--audio-out", "mix.mp3" }, "the path must end in .wav, got \"mix.mp3\"")]
     [InlineData(new[] { "--edit-pattern", "2", "--demo", "ui" }, "choose only one of")]
     [InlineData(new[] { "--demo", "ui", "--preview-pattern", "1" }, "choose only one of")]

@@ -4,6 +4,19 @@ namespace Game.Tests.Editor;
 public sealed class EditingTests : EditorTest
 {
     [Fact]
+    public void TheBackKeyAsBoundStopsPlacing()
+    {
+        PatternEditor editor = OpenEditor(isMap: true, 1);
+        ControlSettings.Current.Bind(GameAction.Back, 0, Sinkfall.Engine.Key.End);
+        ClickUi(editor.m_panel!.m_paletteBacks[Tool(editor, "EndPos")]);
+        Assert.True(editor.Session.Tool >= 0);
+        Key(Sinkfall.Engine.Key.Escape);
+        Assert.True(editor.Session.Tool >= 0);
+        Key(Sinkfall.Engine.Key.End);
+        Assert.Equal(-1, editor.Session.Tool);
+    }
+
+    [Fact]
     public void ANewLevelOneMadeWithPointerAndKeysSavesTheFieldThatWasOnScreen()
     {
         // Level 1 made afresh: everything selected and deleted first.

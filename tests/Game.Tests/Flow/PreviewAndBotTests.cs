@@ -54,6 +54,33 @@ public sealed class PreviewAndBotTests : EngineTest
     }
 
     [Fact]
+    public void WithClickToMoveAndAutoReleaseTheBotWinsLevelOneBySingleClicksAlone()
+    {
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
+        ControlSettings.Current.UseForRun(clickToMove: true, autoRelease: true);
+        Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        AutoplayBot bot = new GameObject("[Autoplay]").AddComponent<AutoplayBot>();
+        bot.Skill = BotSkill.Clicks;
+        bot.Games = 1;
+
+        // Never held past the frame it went down in: every press is a click.
+        int held = 0, longest = 0, clicks = 0;
+        bool won = Host.RunUntil(() =>
+        {
+            held = Input.PointerHeld ? held + 1 : 0;
+            longest = Math.Max(longest, held);
+            clicks += Input.PointerDown ? 1 : 0;
+            return MainGameMgr.Instance!.State is GameState.Finish or GameState.Failed;
+        }, 90 * 60);
+
+        Assert.True(won, "the game did not end");
+        Assert.Equal(GameState.Finish, MainGameMgr.Instance!.State);
+        Assert.Equal(1, longest);
+        Assert.True(clicks > 20, "only " + clicks + " clicks");
+    }
+
+    [Fact]
     public void TheBotsLineNamesTheLevelPlayedAndThePatternItsMapCameFrom()
     {
         // Above the shipped levels the map is a pattern drawn at random: the level is not the pattern.

@@ -65,6 +65,11 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
             Check("settings " + page);
         }
 
+        Pause.OpenControls();
+        Frames(40);
+        Check("controls");
+        Pause.CloseControls();
+        Frames(2);
         Pause.CloseSettings();
         Pause.Resume();
         Frames(2);
@@ -151,7 +156,9 @@ public sealed partial class LanguageLayoutTests : MainSceneTest
                     Assert.True(ink.XMin >= box.XMin - 1f && ink.XMax <= box.XMax + 1f && ink.YMin >= box.YMin - 1f && ink.YMax <= box.YMax + 1f,
                         where + " runs out of its box: " + ink + " in " + box);
                     inks.Add((text, World(text.RectTransform, ink)));
-                    Assert.False(OwnScript && text.Name != "Name" && LatinWord().Matches(text.Value).Any(m => m.Value != "FPS"), where + " is not in the language's own script");
+                    // Key names stay as keyboards print them.
+                    Assert.False(OwnScript && text.Name != "Name" && text.GameObject.GetComponentInParent<BindingChip>() is null
+                        && LatinWord().Matches(text.Value).Any(m => m.Value != "FPS"), where + " is not in the language's own script");
                 }
             }
 

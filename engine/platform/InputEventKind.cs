@@ -1,0 +1,9 @@
+namespace Sinkfall.Engine;
+
+/// <summary>What one transition waiting in <see cref="InputState"/> for a later frame is.</summary>
+internal enum InputEventKind : byte
+{
+    KeyDown,
+    KeyUp,
+    Pointer,
+}
