@@ -18,6 +18,7 @@ internal sealed class GameRecorder
     private readonly InputTape m_tape = InputTape.ForRecording(256 * 1024);
     private readonly List<uint> m_checkpoints = new(4096);
     private readonly List<Task> m_writes = new();
+    private bool m_prunes;
     private readonly string m_root;
     private readonly string m_folder;
     private ReplayFile? m_file;
@@ -67,8 +68,9 @@ internal sealed class GameRecorder
     {
         string root = recordTo ?? context.DataDirectory;
         string folder = recordTo ?? Path.Combine(context.DataDirectory, "replays");
-        var recorder = new GameRecorder(root, folder, player);
-        if (recordTo is null)
+        // A folder given for a bot run keeps every game; the data folder's own keeps the newest.
+        var recorder = new GameRecorder(root, folder, player) { m_prunes = recordTo is null };
+        if (recorder.m_prunes)
         {
             recorder.RemoveOld();
         }
@@ -146,11 +148,21 @@ internal sealed class GameRecorder
         LastPath = path;
         string root = m_root;
         m_writes.RemoveAll(static t => t.IsCompleted);
-        m_writes.Add(Task.Run(() =>
+
+        // One file at a time, in order: a long run keeps only the newest games as it goes, not only at the next start.
+        Task[] before = m_writes.ToArray();
+        bool prune = m_prunes;
+        m_writes.Add(Task.Run(async () =>
         {
+            await Task.WhenAll(before).ConfigureAwait(false);
             if (!DataFiles.TryWrite(root, path, file.ToBytes(), out string problem))
             {
                 Log.Warning("the replay \"" + path + "\" could not be written: " + problem);
+            }
+
+            if (prune)
+            {
+                RemoveOld();
             }
         }));
     }
