@@ -324,64 +324,43 @@ public static class DataFiles
     /// The paths of the regular files in <paramref name="folder"/> matching <paramref name="pattern"/>, in name order,
     /// at most <paramref name="limit"/>; how many more there were goes to <paramref name="leftOut"/>.
     /// </summary>
-    public static List<string> List(string root, string folder, string pattern, int limit, out int leftOut, out string problem)
-    {
-        var files = new List<string>();
-        leftOut = 0;
-        if (!IsInside(root, folder, out problem) || FileStatus.KindOf(FileStatus.RealPath(folder)) != FileKind.Folder)
-        {
-            return files;
-        }
-
-        try
-        {
-            foreach (string file in Directory.EnumerateFiles(folder, pattern))
-            {
-                if (files.Count < limit)
-                {
-                    files.Add(file);
-                }
-                else
-                {
-                    leftOut++;
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-
-        files.Sort(StringComparer.Ordinal);
-        return files;
-    }
+    public static List<string> List(string root, string folder, string pattern, int limit, out int leftOut, out string problem) =>
+        ListInside(root, folder, static (path, pattern) => Directory.EnumerateFiles(path, pattern), pattern, static (_, _) => true, false, limit,
+            out leftOut, out problem);
 
     /// <summary>
     /// The paths of the folders (not links to folders) in <paramref name="folder"/> whose names do not start with a dot
     /// (with <paramref name="hidden"/>: only those that do), in name order, at most <paramref name="limit"/>; how many
     /// more there were goes to <paramref name="leftOut"/>.
     /// </summary>
-    public static List<string> ListFolders(string root, string folder, int limit, out int leftOut, out string problem, bool hidden = false)
+    public static List<string> ListFolders(string root, string folder, int limit, out int leftOut, out string problem, bool hidden = false) =>
+        ListInside(root, folder, static (path, _) => Directory.EnumerateDirectories(path), string.Empty,
+            static (path, hidden) => Path.GetFileName(path).StartsWith('.') == hidden && FileStatus.KindOf(path) == FileKind.Folder, hidden, limit,
+            out leftOut, out problem);
+
+    /// <summary>The entries <paramref name="enumerate"/> finds in a folder inside the root that <paramref name="keep"/> takes, capped and in name order.</summary>
+    private static List<string> ListInside(string root, string folder, Func<string, string, IEnumerable<string>> enumerate, string pattern,
+        Func<string, bool, bool> keep, bool flag, int limit, out int leftOut, out string problem)
     {
-        var folders = new List<string>();
+        var found = new List<string>();
         leftOut = 0;
         if (!IsInside(root, folder, out problem) || FileStatus.KindOf(FileStatus.RealPath(folder)) != FileKind.Folder)
         {
-            return folders;
+            return found;
         }
 
         try
         {
-            foreach (string path in Directory.EnumerateDirectories(folder))
+            foreach (string path in enumerate(folder, pattern))
             {
-                if (Path.GetFileName(path).StartsWith('.') != hidden || FileStatus.KindOf(path) != FileKind.Folder)
+                if (!keep(path, flag))
                 {
                     continue;
                 }
 
-                if (folders.Count < limit)
+                if (found.Count < limit)
                 {
-                    folders.Add(path);
+                    found.Add(path);
                 }
                 else
                 {
@@ -394,8 +373,8 @@ public static class DataFiles
             problem = e.Message;
         }
 
-        folders.Sort(StringComparer.Ordinal);
-        return folders;
+        found.Sort(StringComparer.Ordinal);
+        return found;
     }
 
     /// <summary>

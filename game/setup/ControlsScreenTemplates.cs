@@ -16,11 +16,9 @@ internal static class ControlsScreenTemplates
         ControlsUI ui = root.AddComponent<ControlsUI>();
         ui.m_switchOn = ScreenStyle.Go;
         ui.m_switchOff = ScreenStyle.Ink;
-        PauseScreenTemplates.Veil(root);
-        RectTransform panel = PauseScreenTemplates.Panel(root, m_tallSize, "CONTROLS_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.MenuPanel(root, m_tallSize, "CONTROLS_TITLE", out CanvasGroup group, out Transform animated, out KeyboardFocus focus);
         ui.m_group = group;
         ui.m_panel = animated;
-        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
 
         // One page of rows, without tabs.

@@ -46,11 +46,9 @@ internal static class PacksScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot(PacksUI.ScreenName);
         PacksUI ui = root.AddComponent<PacksUI>();
-        PauseScreenTemplates.Veil(root);
-        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1070f), "PACKS_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.MenuPanel(root, new Vector2(640f, 1070f), "PACKS_TITLE", out CanvasGroup group, out Transform animated, out KeyboardFocus focus);
         ui.m_group = group;
         ui.m_panel = animated;
-        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
 
         // One page of rows for the columns layout: the packs, then the page turner.
@@ -123,11 +121,9 @@ internal static class PacksScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot(PackQuestionUI.ScreenName);
         PackQuestionUI ui = root.AddComponent<PackQuestionUI>();
-        PauseScreenTemplates.Veil(root);
-        RectTransform panel = PauseScreenTemplates.Panel(root, m_questionSize, "PACKS_REPLACE_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.MenuPanel(root, m_questionSize, "PACKS_REPLACE_TITLE", out CanvasGroup group, out Transform animated, out KeyboardFocus focus);
         ui.m_group = group;
         ui.m_panel = animated;
-        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
         Text question = ScreenStyle.Label("Question", panel, new Vector2(520f, 200f), string.Empty, 32, Color.White, 3f);
         question.Wrap = true;

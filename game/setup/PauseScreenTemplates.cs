@@ -39,6 +39,15 @@ internal static class PauseScreenTemplates
         return controller;
     }
 
+    /// <summary>A menu screen's veil, its panel (see <see cref="Panel"/>) and the keyboard focus over it, as every menu builds them.</summary>
+    public static RectTransform MenuPanel(GameObject root, Vector2 size, string title, out CanvasGroup group, out Transform animated, out KeyboardFocus focus)
+    {
+        Veil(root);
+        RectTransform panel = Panel(root, size, title, out group, out animated);
+        focus = Focus(root, panel);
+        return panel;
+    }
+
     /// <summary>A full-screen dark veil that takes the pointer, so nothing under a menu is pressed.</summary>
     public static void Veil(GameObject root)
     {
@@ -98,11 +107,9 @@ internal static class PauseScreenTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("PauseUI");
         PauseUI ui = root.AddComponent<PauseUI>();
-        Veil(root);
-        RectTransform panel = Panel(root, new Vector2(560f, 700f), "PAUSE_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = MenuPanel(root, new Vector2(560f, 700f), "PAUSE_TITLE", out CanvasGroup group, out Transform animated, out KeyboardFocus focus);
         ui.m_group = group;
         ui.m_panel = animated;
-        KeyboardFocus focus = Focus(root, panel);
         ui.m_focus = focus;
 
         var size = new Vector2(440f, 104f);

@@ -7,12 +7,10 @@ internal static class RecordingsTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("RecordingsUI");
         RecordingsUI ui = root.AddComponent<RecordingsUI>();
-        PauseScreenTemplates.Veil(root);
         var size = new Vector2(640f, 1000f);
-        RectTransform panel = PauseScreenTemplates.Panel(root, size, "REPLAYS_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.MenuPanel(root, size, "REPLAYS_TITLE", out CanvasGroup group, out Transform animated, out KeyboardFocus focus);
         ui.m_group = group;
         ui.m_panel = animated;
-        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
         Sprite rounded = Sprites.RoundedRect("row", 24);
         for (int i = 0; i < RecordingsUI.Rows; i++)

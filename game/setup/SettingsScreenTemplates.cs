@@ -39,11 +39,9 @@ internal static class SettingsScreenTemplates
         SettingsUI ui = root.AddComponent<SettingsUI>();
         ui.m_switchOn = ScreenStyle.Go;
         ui.m_switchOff = ScreenStyle.Ink;
-        PauseScreenTemplates.Veil(root);
-        RectTransform panel = PauseScreenTemplates.Panel(root, m_tallSize, "SETTINGS_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.MenuPanel(root, m_tallSize, "SETTINGS_TITLE", out CanvasGroup group, out Transform animated, out KeyboardFocus focus);
         ui.m_group = group;
         ui.m_panel = animated;
-        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
         var rows = new SettingsRows(root, panel, focus);
         ui.m_pager = rows.Pager;

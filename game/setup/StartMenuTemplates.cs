@@ -18,11 +18,9 @@ internal static class StartMenuTemplates
         ui.m_openStar = ScreenStyle.Ink.WithAlpha(0.3f);
         ui.m_rowColor = ScreenStyle.Accent;
         ui.m_nextColor = ScreenStyle.Go;
-        PauseScreenTemplates.Veil(root);
-        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1092f), "LEVELS_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.MenuPanel(root, new Vector2(640f, 1092f), "LEVELS_TITLE", out CanvasGroup group, out Transform animated, out KeyboardFocus focus);
         ui.m_group = group;
         ui.m_panel = animated;
-        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
         Sprite star = ScreenArt.Star();
         RectTransform page = UIBuilder.CreateElement("Page", panel, Vector2.Zero);
@@ -85,11 +83,9 @@ internal static class StartMenuTemplates
     {
         GameObject root = ScreenStyle.FullScreenRoot("RecordsUI");
         RecordsUI ui = root.AddComponent<RecordsUI>();
-        PauseScreenTemplates.Veil(root);
-        RectTransform panel = PauseScreenTemplates.Panel(root, new Vector2(640f, 1000f), "RECORDS_TITLE", out CanvasGroup group, out Transform animated);
+        RectTransform panel = PauseScreenTemplates.MenuPanel(root, new Vector2(640f, 1000f), "RECORDS_TITLE", out CanvasGroup group, out Transform animated, out KeyboardFocus focus);
         ui.m_group = group;
         ui.m_panel = animated;
-        KeyboardFocus focus = PauseScreenTemplates.Focus(root, panel);
         ui.m_focus = focus;
 
         // Tall: the totals in two columns over the chart; wide: the totals in two columns beside it.
