@@ -57,18 +57,12 @@ public class ColumnsLayout : Behaviour
 
     protected override void LateUpdate()
     {
-        if (EngineObject.IsNullOrDestroyed(m_canvas))
-        {
-            m_canvas = GameObject.GetComponentInParent<Canvas>();
-        }
-
-        if (m_canvas?.Transform is not RectTransform canvas)
+        if (CanvasArea.Of(GameObject, ref m_canvas) is not { } area)
         {
             return;
         }
 
-        Rect area = canvas.Rect;
-        int columns = area.Width > area.Height * 1.1f ? 2 : 1;
+        int columns = CanvasArea.IsWide(area) ? 2 : 1;
         int rows = MostRows();
         if (columns != m_columns || rows != m_rowsLaid)
         {

@@ -9,7 +9,7 @@ public class FitToCanvas : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Transform is not RectTransform panel || FindCanvasRect() is not { } canvas)
+        if (Transform is not RectTransform panel || CanvasArea.Of(GameObject, ref m_canvas) is not { } canvas)
         {
             return;
         }
@@ -26,15 +26,5 @@ public class FitToCanvas : Behaviour
         {
             panel.LocalScale = wanted;
         }
-    }
-
-    private Rect? FindCanvasRect()
-    {
-        if (EngineObject.IsNullOrDestroyed(m_canvas))
-        {
-            m_canvas = GameObject.GetComponentInParent<Canvas>();
-        }
-
-        return m_canvas?.Transform is RectTransform rt ? rt.Rect : null;
     }
 }

@@ -36,18 +36,12 @@ public class ShapeLayout : Behaviour
 
     protected override void LateUpdate()
     {
-        if (EngineObject.IsNullOrDestroyed(m_canvas))
-        {
-            m_canvas = GameObject.GetComponentInParent<Canvas>();
-        }
-
-        if (m_canvas?.Transform is not RectTransform canvas)
+        if (CanvasArea.Of(GameObject, ref m_canvas) is not { } area)
         {
             return;
         }
 
-        Rect area = canvas.Rect;
-        int shape = area.Width > area.Height * 1.1f ? 1 : 0;
+        int shape = CanvasArea.IsWide(area) ? 1 : 0;
         if (shape == m_shape)
         {
             return;
