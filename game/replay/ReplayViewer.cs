@@ -80,9 +80,14 @@ internal sealed class ReplayViewer : IDisposable
             return null;
         }
 
-        string folder = Path.Combine(Path.GetTempPath(), "sinkfall-watch-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + "-" + Environment.TickCount64.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(folder);
+        // A folder of its own with a name nobody could have planted a link under, removed again afterwards.
+        string temp = Path.GetTempPath();
+        if (DataFiles.TryMakeFreshFolder(temp, temp, "sinkfall-watch-", out string problem) is not { } folder)
+        {
+            Log.Warning("a recording cannot be watched: no folder for it (" + problem + ")");
+            return null;
+        }
+
         CopySettings(window.Context.DataDirectory, folder);
         return new ReplayViewer(window, backend, file, folder);
     }
@@ -151,17 +156,9 @@ internal sealed class ReplayViewer : IDisposable
     {
         m_session.Dispose();
         m_window.Context.MakeCurrent();
-        try
+        if (!DataFiles.TryDeleteFolder(Path.GetTempPath(), m_folder, out string problem))
         {
-            Directory.Delete(m_folder, recursive: true);
-        }
-        catch (IOException e)
-        {
-            Log.Warning("the watching folder \"" + m_folder + "\" could not be removed: " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Warning("the watching folder \"" + m_folder + "\" could not be removed: " + e.Message);
+            Log.Warning("the watching folder \"" + m_folder + "\" could not be removed: " + problem);
         }
     }
 
