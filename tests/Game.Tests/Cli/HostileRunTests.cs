@@ -87,7 +87,7 @@ public sealed class HostileRunTests : IDisposable
         WaitForFile(Path.Combine(Data, "logs", "sinkfall.log"));
 
         (int exit, string output) = GameProcess.Run(m_timeout, "--headless", "--frames", "30", "--data-dir", Data);
-        Assert.Equal(4, exit);
+        Assert.True(exit == 4, "exit " + exit + ", first copy " + (first.HasExited ? "gone with " + first.ExitCode : "running") + ": " + output);
         Assert.Contains("\"" + Data + "\" is in use by another running copy", output, StringComparison.Ordinal);
 
         // Killed outright: the operating system lets go of the lock.
