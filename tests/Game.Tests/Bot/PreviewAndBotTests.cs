@@ -2,7 +2,7 @@ using Engine.Tests.Support;
 using Quor;
 using Quor.Pool;
 
-namespace Game.Tests.Flow;
+namespace Game.Tests.Bot;
 
 /// <summary>The designer preview and the autoplay bot on the real content.</summary>
 public sealed class PreviewAndBotTests : EngineTest

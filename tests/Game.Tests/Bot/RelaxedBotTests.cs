@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Assist;
+namespace Game.Tests.Bot;
 
 /// <summary>Relaxed mode is easier where it counts: the novice bot on level 5, over ten seeds.</summary>
 public sealed class RelaxedBotTests : IDisposable

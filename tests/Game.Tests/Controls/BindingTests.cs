@@ -1,7 +1,7 @@
 using CsCheck;
 using Engine.Tests.Support;
 
-namespace Game.Tests.Desktop;
+namespace Game.Tests.Controls;
 
 /// <summary>The bindings' own rules: swapping a taken key or button, and reading and writing them as stored.</summary>
 public sealed class BindingTests : EngineTest

@@ -1,4 +1,6 @@
-namespace Game.Tests.Desktop;
+using Game.Tests.Support;
+
+namespace Game.Tests.Controls;
 
 /// <summary>Keys and the gamepad on the main scene: steering like a drag, the release, and pressing the screens' buttons.</summary>
 public sealed class ControlsTests : MainSceneTest

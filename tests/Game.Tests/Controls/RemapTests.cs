@@ -1,4 +1,6 @@
-namespace Game.Tests.Desktop;
+using Game.Tests.Support;
+
+namespace Game.Tests.Controls;
 
 /// <summary>The controls page on the real main scene, and the bindings, speeds, click to move and auto-release in play.</summary>
 public sealed class RemapTests : MainSceneTest

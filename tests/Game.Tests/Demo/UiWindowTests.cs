@@ -1,7 +1,7 @@
 using Game.Tests.Support;
 using Sinkfall.Engine;
 
-namespace Game.Tests.Window;
+namespace Game.Tests.Demo;
 
 /// <summary>
 /// The UI showcase in a real window: its panel, outlined title, filled bar and button are drawn where the

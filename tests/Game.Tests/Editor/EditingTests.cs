@@ -1,3 +1,5 @@
+using Game.Tests.Support;
+
 namespace Game.Tests.Editor;
 
 /// <summary>A designer's session driven through the simulated pointer and keys, and the file it saves.</summary>

@@ -1,4 +1,5 @@
 using Engine.Tests.Support;
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Editor;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Editor;

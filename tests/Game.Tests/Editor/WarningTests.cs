@@ -1,3 +1,5 @@
+using Game.Tests.Support;
+
 namespace Game.Tests.Editor;
 
 /// <summary>The panel warns about what would make a poor level, without refusing it.</summary>

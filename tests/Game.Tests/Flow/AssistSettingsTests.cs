@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Assist;
+namespace Game.Tests.Flow;
 
 /// <summary>The stored assist settings: defaults, bad stored values, a run's own choices, and which runs show the tutorial.</summary>
 public sealed class AssistSettingsTests : GameTest

@@ -1,6 +1,6 @@
 using Engine.Tests.Support;
 
-namespace Game.Tests.Desktop;
+namespace Game.Tests.Flow;
 
 /// <summary>The stored desktop settings: defaults, and bad stored values falling back with a warning.</summary>
 public sealed class DesktopSettingsTests : EngineTest

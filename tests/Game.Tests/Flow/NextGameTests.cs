@@ -1,6 +1,7 @@
+using Game.Tests.Support;
 using Quor;
 
-namespace Game.Tests.Armies;
+namespace Game.Tests.Flow;
 
 /// <summary>A scene without a finish screen goes on to the next game by itself.</summary>
 public sealed class NextGameTests : ArmyTest

@@ -1,6 +1,6 @@
-using Game.Tests.Armies;
+using Game.Tests.Support;
 
-namespace Game.Tests.Assist;
+namespace Game.Tests.Flow;
 
 /// <summary>Game speed and relaxed mode: what slows and what keeps its pace, how often shooters fire, and what a castle loses.</summary>
 public sealed class PlayRulesTests : ArmyTest

@@ -1,6 +1,7 @@
+using Game.Tests.Support;
 using Quor;
 
-namespace Game.Tests.Desktop;
+namespace Game.Tests.Flow;
 
 /// <summary>
 /// The settings for seeing and hearing the game: text size, high contrast and the mute, each changed on the settings

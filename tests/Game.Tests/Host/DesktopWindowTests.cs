@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Game.Tests.Support;
 
-namespace Game.Tests.Window;
+namespace Game.Tests.Host;
 
 /// <summary>
 /// The window on the desktop under a display (a virtual 1280 × 1024 X screen in CI): its remembered size, place and

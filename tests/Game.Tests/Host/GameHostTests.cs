@@ -1,7 +1,7 @@
 using Game.Tests.Support;
 using Sinkfall.Engine;
 
-namespace Game.Tests.Cli;
+namespace Game.Tests.Host;
 
 /// <summary>The whole start-up path without a window: options to context, scenes, the run and its stop conditions.</summary>
 public sealed class GameHostTests : IDisposable

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Engine.Tests.Support;
 using Game.Tests.Support;
 
-namespace Game.Tests.Cli;
+namespace Game.Tests.Host;
 
 /// <summary>
 /// The built game against what a hostile user can put in its way: pipes where its files belong, signals, a second

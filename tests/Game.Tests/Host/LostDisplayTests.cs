@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Game.Tests.Support;
 
-namespace Game.Tests.Window;
+namespace Game.Tests.Host;
 
 /// <summary>The X server going away under the window: one line says so, and what needed saving is saved before the process ends.</summary>
 [Collection(WindowCollection.Name)]

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Cli;
+namespace Game.Tests.Host;
 
 /// <summary>The built game as a player starts it: exit codes and the one line it prints when it cannot run.</summary>
 public sealed class ProcessTests : IDisposable

@@ -1,6 +1,6 @@
 using Engine.Tests.Support;
 
-namespace Game.Tests.Desktop;
+namespace Game.Tests.Host;
 
 /// <summary>Where the window goes back, the screenshots' numbering and the desktop keys, without a window.</summary>
 public sealed class WindowPlaceTests : EngineTest

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Game.Tests.Support;
 
-namespace Game.Tests.Window;
+namespace Game.Tests.Host;
 
 /// <summary>
 /// The real window under a display (a virtual X screen in CI): the game runs as a child process, saves frames

@@ -1,4 +1,4 @@
-using Game.Tests.Editor;
+using Game.Tests.Support;
 
 namespace Game.Tests.Packs;
 

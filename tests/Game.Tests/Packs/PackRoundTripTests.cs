@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Game.Tests.Editor;
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Packs;

@@ -2,7 +2,7 @@ using Engine.Tests.Support;
 using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 
-namespace Game.Tests.Rendering;
+namespace Game.Tests.Raylib;
 
 /// <summary>The matrices handed to OpenGL must put every point where the camera's own screen mapping says.</summary>
 public sealed class CameraMatricesTests : EngineTest

@@ -1,6 +1,6 @@
 using Sinkfall.Engine.Raylib;
 
-namespace Game.Tests.Window;
+namespace Game.Tests.Raylib;
 
 /// <summary>
 /// The left button as the window's state and the X server's count of presses show it, poll by poll: every click counts

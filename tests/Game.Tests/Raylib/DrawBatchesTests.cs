@@ -2,7 +2,7 @@ using Engine.Tests.Support;
 using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 
-namespace Game.Tests.Rendering;
+namespace Game.Tests.Raylib;
 
 /// <summary>Batches are kept per mesh and material while drawn, and go back to the pool once their pair is gone.</summary>
 public sealed class DrawBatchesTests : EngineTest

@@ -1,7 +1,7 @@
 using Engine.Tests.Support;
 using Sinkfall.Engine.Raylib;
 
-namespace Game.Tests.Rendering;
+namespace Game.Tests.Raylib;
 
 /// <summary>
 /// Screens out of use are parked far outside the window and are not drawn; anything of which a pixel can still

@@ -1,7 +1,7 @@
 using Game.Tests.Support;
 using Sinkfall.Engine.Raylib;
 
-namespace Game.Tests.Rendering;
+namespace Game.Tests.Raylib;
 
 /// <summary>
 /// Labels that settle at other sizes than their own are drawn, while they rest, only at line heights the renderer

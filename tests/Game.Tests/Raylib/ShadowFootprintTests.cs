@@ -1,7 +1,7 @@
 using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 
-namespace Game.Tests.Rendering;
+namespace Game.Tests.Raylib;
 
 /// <summary>A shadow covers the ground its caster stands on: upright, turned, knocked over, or not at all.</summary>
 public sealed class ShadowFootprintTests

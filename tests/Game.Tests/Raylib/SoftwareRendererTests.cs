@@ -1,6 +1,6 @@
 using Sinkfall.Engine.Raylib;
 
-namespace Game.Tests.Rendering;
+namespace Game.Tests.Raylib;
 
 /// <summary>
 /// Only a renderer that draws on the processor gets its picture presented after the next frame's update; the

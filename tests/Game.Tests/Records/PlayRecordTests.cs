@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Flow;
+namespace Game.Tests.Records;
 
 /// <summary>The record of play in stats.json: what games add to it, the file's round trip, and damaged files set aside.</summary>
 public sealed class PlayRecordTests : GameTest

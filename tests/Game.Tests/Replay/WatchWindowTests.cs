@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Window;
+namespace Game.Tests.Replay;
 
 /// <summary>
 /// A recording watched in the window under a display: it plays with its timeline drawn over it, and nothing the

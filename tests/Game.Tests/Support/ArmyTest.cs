@@ -3,7 +3,7 @@ using Quor;
 using Quor.Event;
 using Quor.Pool;
 
-namespace Game.Tests.Armies;
+namespace Game.Tests.Support;
 
 /// <summary>
 /// Base of the army tests: the small game with the real unit, shooter and effect templates, the game's physics layers,

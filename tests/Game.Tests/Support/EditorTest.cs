@@ -1,6 +1,6 @@
 using Engine.Tests.Support;
 
-namespace Game.Tests.Editor;
+namespace Game.Tests.Support;
 
 /// <summary>
 /// Base of editor tests: the shipped content, a data folder of this test's own (where saved patterns go), a 720 × 1280

@@ -2,7 +2,7 @@ using Engine.Tests.Support;
 using Quor;
 using Quor.Event;
 
-namespace Game.Tests.Desktop;
+namespace Game.Tests.Support;
 
 /// <summary>Base of the desktop tests on the real main scene: level 1 loaded, a 540 × 960 window, a data folder of its own.</summary>
 public abstract class MainSceneTest : EngineTest

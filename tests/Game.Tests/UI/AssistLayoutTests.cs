@@ -1,8 +1,6 @@
-using Game.Tests.Desktop;
-using Game.Tests.Screens;
 using Game.Tests.Support;
 
-namespace Game.Tests.Assist;
+namespace Game.Tests.UI;
 
 /// <summary>The tutorial's prompt and the captions in every window shape: whole, with their text inside, clear of the HUD and of each other.</summary>
 public sealed class AssistLayoutTests : MainSceneTest

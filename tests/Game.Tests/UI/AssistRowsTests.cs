@@ -1,6 +1,6 @@
-using Game.Tests.Desktop;
+using Game.Tests.Support;
 
-namespace Game.Tests.Assist;
+namespace Game.Tests.UI;
 
 /// <summary>The assist rows on the settings screen's ACCESS page: each click stored and in effect at once.</summary>
 public sealed class AssistRowsTests : MainSceneTest

@@ -1,6 +1,6 @@
-using Game.Tests.Desktop;
+using Game.Tests.Support;
 
-namespace Game.Tests.Assist;
+namespace Game.Tests.UI;
 
 /// <summary>Captions for the sounds that carry information: which happening says what, in the language in use, only when turned on.</summary>
 public sealed class CaptionTests : MainSceneTest

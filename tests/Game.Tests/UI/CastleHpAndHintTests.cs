@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.UI;
 
 /// <summary>The castle bars (fill width, number, which bar shows) and the release hint's show-and-rest cycle at the hole.</summary>
 public sealed class CastleHpAndHintTests : ScreenTest

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Window;
+namespace Game.Tests.UI;
 
 /// <summary>
 /// The high-contrast look in a real window: the ring round the hole is drawn bright yellow over the field, where the

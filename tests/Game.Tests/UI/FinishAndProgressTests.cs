@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.UI;
 
 /// <summary>The finish screen's drop, count and button, and the level progress bar with its marker.</summary>
 public sealed class FinishAndProgressTests : ScreenTest

@@ -1,7 +1,8 @@
+using Game.Tests.Support;
 using Quor;
 using Quor.Pool;
 
-namespace Game.Tests.Desktop;
+namespace Game.Tests.UI;
 
 /// <summary>The ring over the hole's edge: on the hole, faint over a clear hole, strong over a covered one.</summary>
 public sealed class HoleRimTests : MainSceneTest

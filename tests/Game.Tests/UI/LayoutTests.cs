@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.UI;
 
 /// <summary>Every screen lays out whole, by the rectangles it draws, in each window shape from tall and narrow to landscape.</summary>
 public sealed class LayoutTests : ScreenTest

@@ -1,8 +1,9 @@
+using Game.Tests.Support;
 using Quor;
 using Quor.Pool;
 using Quor.Timer;
 
-namespace Game.Tests.Desktop;
+namespace Game.Tests.UI;
 
 /// <summary>Pausing the main scene: every way in and out, game time standing still, and nothing lost or doubled across a pause.</summary>
 public sealed class PauseTests : MainSceneTest

@@ -1,4 +1,4 @@
-namespace Game.Tests.Screens;
+namespace Game.Tests.UI;
 
 /// <summary>The play HUD's growth bar: the way from one growth threshold to the next.</summary>
 public sealed class PlayHudTests

@@ -1,7 +1,7 @@
 using Game.Tests.Support;
 using Quor;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.UI;
 
 /// <summary>Opponent names and flags, the ranking rows and screen, and the name-entry screen.</summary>
 public sealed class RankingTests : ScreenTest

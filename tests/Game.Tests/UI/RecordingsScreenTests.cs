@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.UI;
 
 /// <summary>
 /// The REPLAYS screen from the start screen (the kept and recent games listed newest first, a row pressed asks for

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.UI;
 
 /// <summary>The "+n" pop-ups (twenty, reused in order) and the level-up banner's timeline.</summary>
 public sealed class ScoreAndLevelUpTests : ScreenTest

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.UI;
 
 /// <summary>Making screens by name, showing them in front, hiding them out of view without stopping them.</summary>
 public sealed class ScreenManagerTests : ScreenTest

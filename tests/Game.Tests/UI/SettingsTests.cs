@@ -1,4 +1,6 @@
-namespace Game.Tests.Desktop;
+using Game.Tests.Support;
+
+namespace Game.Tests.UI;
 
 /// <summary>The settings screen on the main scene: every change is stored, applied at once and read back after a restart.</summary>
 public sealed class SettingsTests : MainSceneTest

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.UI;
 
 /// <summary>The start screen's variants, its hint animations and the starting tap.</summary>
 public sealed class StartScreenTests : ScreenTest

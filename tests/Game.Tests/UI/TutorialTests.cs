@@ -1,6 +1,6 @@
-using Game.Tests.Desktop;
+using Game.Tests.Support;
 
-namespace Game.Tests.Assist;
+namespace Game.Tests.UI;
 
 /// <summary>The first-game tutorial: prompts that wait for the player in order, skipping, never again once done, and again from the settings.</summary>
 public sealed class TutorialTests : MainSceneTest

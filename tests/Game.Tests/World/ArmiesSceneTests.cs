@@ -2,7 +2,7 @@ using Engine.Tests.Support;
 using Quor;
 using Quor.Event;
 
-namespace Game.Tests.Armies;
+namespace Game.Tests.World;
 
 /// <summary>The armies on the real main scene with the real content of level 1.</summary>
 public sealed class ArmiesSceneTests : EngineTest

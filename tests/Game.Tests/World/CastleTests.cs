@@ -1,6 +1,7 @@
+using Game.Tests.Support;
 using Quor;
 
-namespace Game.Tests.Armies;
+namespace Game.Tests.World;
 
 public sealed class CastleTests : ArmyTest
 {

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Desktop;
+namespace Game.Tests.World;
 
 /// <summary>
 /// The field framed for the window's shape: a wide window draws the hole as big beside its shorter side as a 9:16

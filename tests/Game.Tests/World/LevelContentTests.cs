@@ -1,6 +1,6 @@
 using Engine.Tests.Support;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.World;
 
 /// <summary>The shipped pattern files: readable, complete, inside the field, and rich enough to grow the hole fully.</summary>
 public sealed class LevelContentTests : EngineTest

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Tests.Support;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.World;
 
 public sealed class PackedDataTests : EngineTest
 {

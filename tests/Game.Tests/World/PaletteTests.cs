@@ -1,4 +1,4 @@
-namespace Game.Tests.Desktop;
+namespace Game.Tests.World;
 
 /// <summary>
 /// The colour-blind palette seen through simulations of the three common colour blindnesses (full protanopia,

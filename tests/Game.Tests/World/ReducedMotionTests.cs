@@ -1,6 +1,6 @@
-using Game.Tests.Desktop;
+using Game.Tests.Support;
 
-namespace Game.Tests.Assist;
+namespace Game.Tests.World;
 
 /// <summary>Reduced motion on the main scene: what a castle break and the win screen still move, with it off and on.</summary>
 public sealed class ReducedMotionTests : MainSceneTest

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Game.Tests.Support;
 
-namespace Game.Tests.Window;
+namespace Game.Tests.World;
 
 /// <summary>Reduced motion in the real window: frame by frame through a castle break, how much of the picture changes.</summary>
 [Collection(WindowCollection.Name)]
