@@ -14,7 +14,7 @@ public sealed class PreviewAndBotTests : EngineTest
     [Theory]
     [InlineData(false, 3)]
     [InlineData(true, 9)]
-    public void ThePreviewLaysOutAtEditTimeWithoutPoolsOrEvents(bool obstacle, int number)
+    public void The_preview_lays_out_at_edit_time_without_pools_or_events(bool obstacle, int number)
     {
         Context.Scenes.Register("Preview", () => PreviewScene.Build(number, obstacle));
         Context.Scenes.LoadSceneNow("Preview");
@@ -33,7 +33,7 @@ public sealed class PreviewAndBotTests : EngineTest
     }
 
     [Fact]
-    public void TheBotPlaysLevelOneThroughThePointerAndReportsItsGame()
+    public void The_bot_plays_level_one_through_the_pointer_and_reports_its_game()
     {
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
         Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
@@ -54,7 +54,7 @@ public sealed class PreviewAndBotTests : EngineTest
     }
 
     [Fact]
-    public void WithClickToMoveAndAutoReleaseTheBotWinsLevelOneBySingleClicksAlone()
+    public void With_click_to_move_and_auto_release_the_bot_wins_level_one_by_single_clicks_alone()
     {
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
         ControlSettings.Current.UseForRun(clickToMove: true, autoRelease: true);
@@ -81,7 +81,7 @@ public sealed class PreviewAndBotTests : EngineTest
     }
 
     [Fact]
-    public void TheBotsLineNamesTheLevelPlayedAndThePatternItsMapCameFrom()
+    public void The_bots_line_names_the_level_played_and_the_pattern_its_map_came_from()
     {
         // Above the shipped levels the map is a pattern drawn at random: the level is not the pattern.
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 9);
@@ -96,7 +96,7 @@ public sealed class PreviewAndBotTests : EngineTest
     }
 
     [Fact]
-    public void AGameStillInPlayPastTheWatchdogsLimitIsReportedStuckAndEndsTheRun()
+    public void A_game_still_in_play_past_the_watchdogs_limit_is_reported_stuck_and_ends_the_run()
     {
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
         Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
@@ -116,7 +116,7 @@ public sealed class PreviewAndBotTests : EngineTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AfterItsLastGameTheBotEndsTheRunOrLeavesTheFinishScreenUpForScreenshots(bool stay)
+    public void After_its_last_game_the_bot_ends_the_run_or_leaves_the_finish_screen_up_for_screenshots(bool stay)
     {
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
         Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);

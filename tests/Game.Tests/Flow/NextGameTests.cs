@@ -9,7 +9,7 @@ public sealed class NextGameTests : ArmyTest
     [Theory]
     [InlineData(false, GameState.Finish, 2)]
     [InlineData(true, GameState.Failed, 1)]
-    public void WithoutAFinishScreenTheNextGameStartsAfterAShortPause(bool playerCastle, GameState end, int nextLevel)
+    public void Without_a_finish_screen_the_next_game_starts_after_a_short_pause(bool playerCastle, GameState end, int nextLevel)
     {
         Send(EGameEventTypes.ON_TAP_COMMON_START_UI);
         Send(EGameEventTypes.ON_CASTLE_BREAK, playerCastle);

@@ -23,7 +23,7 @@ public sealed class HostileRunTests : IDisposable
     [InlineData("settings.json", new[] { "--headless", "--frames", "60" }, "not a regular file")]
     [InlineData("analytics.jsonl", new[] { "--headless", "--autoplay", "--games", "1", "--seed", "3" }, "analytics")]
     [InlineData("sound.wav", new[] { "--headless", "--frames", "60", "--audio-out", "{file}" }, "sound file")]
-    public void APipeWhereAFileBelongsIsRefusedAndTheRunEndsByItself(string file, string[] args, string said)
+    public void A_pipe_where_a_file_belongs_is_refused_and_the_run_ends_by_itself(string file, string[] args, string said)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "pipes are made the Linux way");
         string pipe = Path.Combine(Data, file);
@@ -39,7 +39,7 @@ public sealed class HostileRunTests : IDisposable
     }
 
     [SkippableFact]
-    public void AnAnalyticsLineThatDoesNotFitOnTheDiskIsLeftOutWhole()
+    public void An_analytics_line_that_does_not_fit_on_the_disk_is_left_out_whole()
     {
         Skip.IfNot(GameProcess.CanLimitFileSize, "file sizes are limited the Linux way");
         Directory.CreateDirectory(Data);
@@ -59,7 +59,7 @@ public sealed class HostileRunTests : IDisposable
     [InlineData("TERM", 15)]
     [InlineData("INT", 2)]
     [InlineData("HUP", 1)]
-    public void ASignalSavesAndEndsTheRunWithItsOwnCode(string signal, int number)
+    public void A_signal_saves_and_ends_the_run_with_its_own_code(string signal, int number)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "signals");
         Skip.If(IsIgnoredHere(number), "SIG" + signal + " is ignored by this run (started under nohup?), and so by the game it starts");
@@ -81,7 +81,7 @@ public sealed class HostileRunTests : IDisposable
     }
 
     [Fact]
-    public void ASecondCopyOnTheSameFolderSaysWhichAndTheLockDiesWithTheFirst()
+    public void A_second_copy_on_the_same_folder_says_which_and_the_lock_dies_with_the_first()
     {
         using Process first = GameProcess.Start("--headless", "--seconds", "60", "--data-dir", Data);
         WaitForFile(Path.Combine(Data, "logs", "sinkfall.log"));

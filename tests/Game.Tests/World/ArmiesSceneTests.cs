@@ -41,7 +41,7 @@ public sealed class ArmiesSceneTests : EngineTest
     }
 
     [Fact]
-    public void AReleasedArmyWalksToTheEnemyCastleAndCostsItHitPoints()
+    public void A_released_army_walks_to_the_enemy_castle_and_costs_it_hit_points()
     {
         Assert.Equal(2, Game.Castles.Count);
         Assert.All(Game.Castles, c => Assert.Equal(50, c.CurrentHP));
@@ -56,7 +56,7 @@ public sealed class ArmiesSceneTests : EngineTest
     }
 
     [Fact]
-    public void ABrokenEnemyCastleWinsAndTheNextGameIsTheNextLevelWithBothCastlesBack()
+    public void A_broken_enemy_castle_wins_and_the_next_game_is_the_next_level_with_both_castles_back()
     {
         Enemy.Init(1);
         Release(10);
@@ -77,7 +77,7 @@ public sealed class ArmiesSceneTests : EngineTest
     }
 
     [Fact]
-    public void EnemiesBreakingThePlayersCastleLoseAndTheLevelStays()
+    public void Enemies_breaking_the_players_castle_lose_and_the_level_stays()
     {
         Player.Init(1);
         for (int i = 0; i < 60 * 60 && Game.State == GameState.Play; i++)

@@ -30,7 +30,7 @@ public sealed class CastleTests : ArmyTest
     }
 
     [Fact]
-    public void FiftyHitsReportFortyNineTimesThenBreakTheCastle()
+    public void Fifty_hits_report_forty_nine_times_then_break_the_castle()
     {
         Play();
         for (int i = 0; i < 49; i++)
@@ -126,7 +126,7 @@ public sealed class CastleTests : ArmyTest
     }
 
     [Fact]
-    public void HitsDuringOneShakeAllCountButShakeAndFlashOnce()
+    public void Hits_during_one_shake_all_count_but_shake_and_flash_once()
     {
         Play();
         for (int i = 0; i < 3; i++)
@@ -149,7 +149,7 @@ public sealed class CastleTests : ArmyTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void HumansOfTheCastlesOwnSideAreIgnoredAndWalkOn(bool playerCastle)
+    public void Humans_of_the_castles_own_side_are_ignored_and_walk_on(bool playerCastle)
     {
         Play();
         Castle castle = playerCastle ? m_player : m_enemy;
@@ -163,7 +163,7 @@ public sealed class CastleTests : ArmyTest
     [InlineData(GameState.Init)]
     [InlineData(GameState.Finish)]
     [InlineData(GameState.Failed)]
-    public void OutsidePlayHumansWalkThroughACastle(GameState state)
+    public void Outside_play_humans_walk_through_a_castle(GameState state)
     {
         if (state != GameState.Init)
         {
@@ -180,7 +180,7 @@ public sealed class CastleTests : ArmyTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ResetStandsABrokenCastleWhereItFirstStood(bool withBody)
+    public void Reset_stands_a_broken_castle_where_it_first_stood(bool withBody)
     {
         Castle castle = m_player;
         if (!withBody)
@@ -207,7 +207,7 @@ public sealed class CastleTests : ArmyTest
     [Theory]
     [InlineData(true, GameState.Failed)]
     [InlineData(false, GameState.Finish)]
-    public void ACastleThatFallsEndsTheGameWithoutAShake(bool playerCastle, GameState result)
+    public void A_castle_that_falls_ends_the_game_without_a_shake(bool playerCastle, GameState result)
     {
         Play();
         var area = new GameObject("Swallow Area") { Layer = GameLayers.Trigger };

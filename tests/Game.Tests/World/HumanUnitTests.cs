@@ -6,7 +6,7 @@ namespace Game.Tests.World;
 public sealed class HumanUnitTests : ArmyTest
 {
     [Fact]
-    public void AnOwnUnitAndAnEnemyThatMeetBothGoBackWithOneEffectAtTheOwnUnit()
+    public void An_own_unit_and_an_enemy_that_meet_both_go_back_with_one_effect_at_the_own_unit()
     {
         AiController own = Unit(Consts.Resource.Player, new Vector3(1f, 0f, 2f));
         AiController enemy = Unit(Consts.Resource.AI, new Vector3(1.2f, 0f, 2.1f));
@@ -23,7 +23,7 @@ public sealed class HumanUnitTests : ArmyTest
     [Theory]
     [InlineData("AI")]
     [InlineData("Player")]
-    public void HumansOfOneSideStandingTogetherStay(string side)
+    public void Humans_of_one_side_standing_together_stay(string side)
     {
         AiController a = Unit(side, new Vector3(0f, 0f, 3f));
         AiController b = Unit(side, new Vector3(0.05f, 0f, 3f));
@@ -62,7 +62,7 @@ public sealed class HumanUnitTests : ArmyTest
     }
 
     [Fact]
-    public void AUnitThatFellWalksOnTheGroundAgainWhenReused()
+    public void A_unit_that_fell_walks_on_the_ground_again_when_reused()
     {
         MeshCollider ground = GroundForTheHole();
         AiController unit = Unit(Consts.Resource.AI, new Vector3(0f, 0f, 1f));
@@ -89,7 +89,7 @@ public sealed class HumanUnitTests : ArmyTest
     }
 
     [Fact]
-    public void TheHoleDropsAnEnemyOnceAndLetsOwnUnitsPass()
+    public void The_hole_drops_an_enemy_once_and_lets_own_units_pass()
     {
         MeshCollider ground = GroundForTheHole();
         Rigidbody holeBody = Mini.Hole.GameObject.AddComponent<Rigidbody>();

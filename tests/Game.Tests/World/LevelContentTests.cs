@@ -9,7 +9,7 @@ public sealed class LevelContentTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EveryLevelIsCompleteAndCanPassAllFiveThresholds(int level)
+    public void Every_level_is_complete_and_can_pass_all_five_thresholds(int level)
     {
         List<PatternEditorData> map = Read("MapPattern/Pattern" + level);
         Assert.Contains(map, e => e.UnitName == "EndPos");

@@ -15,7 +15,7 @@ public sealed class PackedDataTests : EngineTest
     [InlineData(123456.79f, "123456.79")]
     [InlineData(1e20f, "1.0E+20")]
     [InlineData(1.5e-5f, "1.5E-05")]
-    public void FloatsAreShortestRoundTripWithPointZeroOnWholeValues(float value, string expected)
+    public void Floats_are_shortest_round_trip_with_point_zero_on_whole_values(float value, string expected)
     {
         string text = PatternJson.FormatFloat(value);
         Assert.Equal(expected, text);
@@ -23,7 +23,7 @@ public sealed class PackedDataTests : EngineTest
     }
 
     [Fact]
-    public void CubeDataWritesMembersInOrderWithoutWhiteSpace()
+    public void Cube_data_writes_members_in_order_without_white_space()
     {
         Assert.Equal("{\"Scale\":{\"x\":1.0,\"y\":1.0,\"z\":1.0},\"MaterialIdx\":0}", new ObstacleCubeData().ToJson());
         var data = new ObstacleCubeData { Scale = new Vector3(0.45f, 0.7f, 2f), MaterialIdx = 5 };
@@ -44,7 +44,7 @@ public sealed class PackedDataTests : EngineTest
 
     [Theory]
     [MemberData(nameof(CubeTexts))]
-    public void CubeDataReadsAnyValidObject(string text, Vector3 scale, int material)
+    public void Cube_data_reads_any_valid_object(string text, Vector3 scale, int material)
     {
         Assert.True(ObstacleCubeData.TryParse(text, out ObstacleCubeData data, out _));
         Assert.Equal(scale, data.Scale);
@@ -56,7 +56,7 @@ public sealed class PackedDataTests : EngineTest
     [InlineData("[1,2]")]
     [InlineData("not json")]
     [InlineData("{\"MaterialIdx\":1} trailing")]
-    public void CubeDataRefusesTextThatIsNotOneObject(string text)
+    public void Cube_data_refuses_text_that_is_not_one_object(string text)
     {
         Assert.False(ObstacleCubeData.TryParse(text, out ObstacleCubeData data, out string error));
         Assert.NotEmpty(error);
@@ -64,7 +64,7 @@ public sealed class PackedDataTests : EngineTest
     }
 
     [Fact]
-    public void ShooterDataRoundTripsAndKeepsRecordDefaults()
+    public void Shooter_data_round_trips_and_keeps_record_defaults()
     {
         Assert.Equal(
             "{\"Scale\":1.0,\"ShootNumber\":1,\"ShootMinTime\":0.5,\"ShootMaxTime\":1.0,\"StartPos\":{\"x\":0.0,\"y\":0.0,\"z\":0.0},\"EndPos\":{\"x\":0.0,\"y\":0.0,\"z\":0.0}}",
@@ -79,7 +79,7 @@ public sealed class PackedDataTests : EngineTest
     }
 
     [Fact]
-    public void PatternTextsRoundTripWithEscapedPackedData()
+    public void Pattern_texts_round_trip_with_escaped_packed_data()
     {
         var entries = new List<PatternEditorData>
         {
@@ -110,7 +110,7 @@ public sealed class PackedDataTests : EngineTest
     [InlineData("{\"UnitName\":\"B\",\"Pos\":{\"x\":0,\"y\":0,\"z\":1000.5},\"Rotation\":{\"x\":0,\"y\":0,\"z\":0}}", "entry 1 Pos lies beyond 1000")]
     [InlineData("{\"UnitName\":\"B\",\"Pos\":{\"x\":0,\"y\":0,\"z\":0},\"Rotation\":{\"x\":0,\"y\":0,\"z\":0},\"PackData\":{}}", "entry 1 PackData is not a string")]
     [InlineData("7", "entry 1 is not a JSON object")]
-    public void EntriesWithMissingOrMistypedFieldsAreLeftOutWithOneErrorNamingThem(string entry, string said)
+    public void Entries_with_missing_or_mistyped_fields_are_left_out_with_one_error_naming_them(string entry, string said)
     {
         var back = new List<PatternEditorData>();
         var problems = new PatternProblems("MapPattern/Pattern9");
@@ -124,7 +124,7 @@ public sealed class PackedDataTests : EngineTest
     }
 
     [Fact]
-    public void AFileOfTooManyEntriesIsCutWithOneError()
+    public void A_file_of_too_many_entries_is_cut_with_one_error()
     {
         var back = new List<PatternEditorData>();
         string text = "[" + string.Join(",", Enumerable.Repeat(A, PatternLimits.MaxEntriesPerFile + 5)) + "]";
@@ -141,7 +141,7 @@ public sealed class PackedDataTests : EngineTest
     [InlineData("[" + A + "] x", 1, "entry 1")]
     [InlineData(A, 0, "not a JSON array")]
     [InlineData("", 0, "empty")]
-    public void BrokenPatternTextsKeepTheEntriesBeforeTheFault(string text, int kept, string named)
+    public void Broken_pattern_texts_keep_the_entries_before_the_fault(string text, int kept, string named)
     {
         var back = new List<PatternEditorData>();
         Assert.False(PatternJson.ReadEntries(text, "MapPattern/Pattern9", back));

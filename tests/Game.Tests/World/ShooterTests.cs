@@ -27,7 +27,7 @@ public sealed class ShooterTests : ArmyTest
     [InlineData("", 1f, 1, 0.5f, 1f, 0f, 0f)]
     [InlineData(Full, 1.2f, 3, 0.8f, 1.3f, -2.5f, 1.5f)]
     [InlineData("{\"ShootNumber\":2}", 1f, 2, 0.5f, 1f, 0f, 0f)]
-    public void PackedDataSetsTheShooterUpAndAnnouncesIt(string packData, float scale, int number, float min, float max, float start, float end)
+    public void Packed_data_sets_the_shooter_up_and_announces_it(string packData, float scale, int number, float min, float max, float start, float end)
     {
         AiShooter shooter = Place(packData, new Vector3(0f, 0f, 5f));
         Assert.Equal(new Vector3(scale), shooter.Transform.LocalScale);
@@ -41,10 +41,10 @@ public sealed class ShooterTests : ArmyTest
     }
 
     [Fact]
-    public void PackedDataReadsBackAsWritten() => Assert.Equal(Full, Place(Full, Vector3.Zero).PackData());
+    public void Packed_data_reads_back_as_written() => Assert.Equal(Full, Place(Full, Vector3.Zero).PackData());
 
     [Fact]
-    public void PackedDataThatIsNotJsonIsReportedAndGivesTheDefaults()
+    public void Packed_data_that_is_not_json_is_reported_and_gives_the_defaults()
     {
         AiShooter shooter = Place("{\"Scale\":", Vector3.Zero);
         Assert.True(Logs.Contains(LogLevel.Error, "shooter packed data is not valid json"));
@@ -53,7 +53,7 @@ public sealed class ShooterTests : ArmyTest
     }
 
     [Fact]
-    public void WithEmptyPackedDataTheBodyKeepsSlidingBackToTheMarkersX()
+    public void With_empty_packed_data_the_body_keeps_sliding_back_to_the_markers_X()
     {
         var pattern = new GameObject("Pattern");
         AiShooter shooter = Place("", Vector3.Zero);
@@ -70,7 +70,7 @@ public sealed class ShooterTests : ArmyTest
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(0)]
-    public void NothingIsFiredBeforePlayThenEveryShooterFiresAtOnce(int number)
+    public void Nothing_is_fired_before_play_then_every_shooter_fires_at_once(int number)
     {
         AiShooter shooter = Place("{\"ShootNumber\":" + number + ",\"ShootMinTime\":5.0,\"ShootMaxTime\":5.0}", new Vector3(1f, 0f, 6f));
         Frames(30);
@@ -92,7 +92,7 @@ public sealed class ShooterTests : ArmyTest
     }
 
     [Fact]
-    public void ASwallowedShooterGoesBackToTheOriginAndAReusedOneFiresAtOnceInTheNextGame()
+    public void A_swallowed_shooter_goes_back_to_the_origin_and_a_reused_one_fires_at_once_in_the_next_game()
     {
         AiShooter shooter = Place("{\"ShootMinTime\":60.0,\"ShootMaxTime\":60.0}", new Vector3(2f, 0f, 6f));
         shooter.Transform.EulerAngles = new Vector3(0f, 30f, 10f);

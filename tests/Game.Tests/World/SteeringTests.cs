@@ -13,7 +13,7 @@ public sealed class SteeringTests : GameTest
     private Vector3 HolePos => m_mini.Hole.Transform.Position;
 
     [Fact]
-    public void APressDuringInitIsWhereTheFirstMoveInPlayIsMeasuredFrom()
+    public void A_press_during_init_is_where_the_first_move_in_play_is_measured_from()
     {
         // Without a start screen the press itself starts the game; hold it and move.
         Pointer.Press(new Vector2(100f, 100f));
@@ -27,7 +27,7 @@ public sealed class SteeringTests : GameTest
     }
 
     [Fact]
-    public void AHoldAcrossTheStartOfPlayMeasuresFromThePress()
+    public void A_hold_across_the_start_of_play_measures_from_the_press()
     {
         Pointer.Press(new Vector2(200f, 200f));
         Frames(1);
@@ -38,7 +38,7 @@ public sealed class SteeringTests : GameTest
     }
 
     [Fact]
-    public void HoldingStillNeitherMovesNorReleasesAndEachLiftReleasesOnce()
+    public void Holding_still_neither_moves_nor_releases_and_each_lift_releases_once()
     {
         Pointer.Press(new Vector2(50f, 50f));
         Frames(1);
@@ -59,7 +59,7 @@ public sealed class SteeringTests : GameTest
     }
 
     [Fact]
-    public void OutsidePlayTheHoleStandsStillAndALiftReleasesNothing()
+    public void Outside_play_the_hole_stands_still_and_a_lift_releases_nothing()
     {
         m_mini.Game.OnPlayerEatCharacter();
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
@@ -79,7 +79,7 @@ public sealed class SteeringTests : GameTest
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void SpawnedUnitsStandAtTheHoleFacingForward(int count)
+    public void Spawned_units_stand_at_the_hole_facing_forward(int count)
     {
         m_mini.Hole.Transform.Position = new Vector3(1f, 0f, 2f);
         m_mini.Hole.OnSpawnHuman(count);
