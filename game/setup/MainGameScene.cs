@@ -35,12 +35,7 @@ internal static class MainGameScene
 
         EffectTemplates.BuildArmyFx();
 
-        var recover = new GameObject("RecoverArea") { Layer = GameLayers.Trigger };
-        recover.Transform.Position = new Vector3(0f, -3f, 0f);
-        BoxCollider recoverBox = recover.AddComponent<BoxCollider>();
-        recoverBox.Size = new Vector3(16f, 2f, 36f);
-        recoverBox.IsTrigger = true;
-        recover.AddComponent<RecoverArea>();
+        BuildRecoverArea();
 
         var home = new GameObject("FailedArea") { Layer = GameLayers.Trigger };
         home.Transform.Position = Home + new Vector3(0f, 0.4f, 0f);
@@ -50,6 +45,38 @@ internal static class MainGameScene
         homeBox.IsTrigger = true;
         home.AddComponent<FailedArea>();
 
+        MapRoot mapRoot = BuildMapRoot();
+        cut.m_navSurface = mapRoot.m_meshSurfaces[0];
+
+        MapPatternMgr patterns = new GameObject("MapPatternMgr").AddComponent<MapPatternMgr>();
+        AtlasMgr atlases = new GameObject("AtlasMgr").AddComponent<AtlasMgr>();
+        atlases.FlagAtlas = new SpriteAtlas("Flag");
+        atlases.RankIconAtlas = new SpriteAtlas("RankIcon");
+
+        MainGameUIMgr ui = GameUI.BuildMain(atlases, EnemyCastle + GameUI.CastleBarHeight, PlayerCastle + GameUI.CastleBarHeight);
+
+        BuildManager(patterns, mapRoot, manager =>
+        {
+            manager.m_castles.AddRange(CastleBuilder.Build(PlayerCastle, EnemyCastle));
+            GameUI.AnchorCastleBars(ui, manager.m_castles);
+            EditorReturn.Prepare(manager);
+        });
+    }
+
+    /// <summary>The area under the ground that takes back what fell through the hole.</summary>
+    internal static RecoverArea BuildRecoverArea()
+    {
+        var recover = new GameObject("RecoverArea") { Layer = GameLayers.Trigger };
+        recover.Transform.Position = new Vector3(0f, -3f, 0f);
+        BoxCollider recoverBox = recover.AddComponent<BoxCollider>();
+        recoverBox.Size = new Vector3(16f, 2f, 36f);
+        recoverBox.IsTrigger = true;
+        return recover.AddComponent<RecoverArea>();
+    }
+
+    /// <summary>The root the map is built under: where it starts, where each side's units walk to, and the walkable ground.</summary>
+    internal static MapRoot BuildMapRoot()
+    {
         var mapRootObject = new GameObject("MapRoot");
         MapRoot mapRoot = mapRootObject.AddComponent<MapRoot>();
         mapRoot.InitPos = new GameObject("InitPos", mapRootObject.Transform).Transform;
@@ -63,25 +90,34 @@ internal static class MainGameScene
         surface.AgentRadius = 0.2f;
         surface.BlockingLayers = GameLayers.Mask(GameLayers.Obstacle);
         mapRoot.m_meshSurfaces.Add(surface);
-        cut.m_navSurface = surface;
+        return mapRoot;
+    }
 
-        MapPatternMgr patterns = new GameObject("MapPatternMgr").AddComponent<MapPatternMgr>();
-        AtlasMgr atlases = new GameObject("AtlasMgr").AddComponent<AtlasMgr>();
-        atlases.FlagAtlas = new SpriteAtlas("Flag");
-        atlases.RankIconAtlas = new SpriteAtlas("RankIcon");
-
-        MainGameUIMgr ui = GameUI.BuildMain(atlases, EnemyCastle + GameUI.CastleBarHeight, PlayerCastle + GameUI.CastleBarHeight);
-
-        // Filled while inactive, so that its set-up (which builds the map) sees every reference.
+    /// <summary>
+    /// The main game manager, filled by <paramref name="fill"/> while inactive, so that its set-up (which builds the map)
+    /// sees every reference.
+    /// </summary>
+    internal static MainGameMgr BuildManager(MapPatternMgr patterns, MapRoot mapRoot, Action<MainGameMgr> fill)
+    {
         var managerObject = new GameObject("MainGameMgr");
         managerObject.SetActive(false);
         MainGameMgr manager = managerObject.AddComponent<MainGameMgr>();
         manager.m_patternMgr = patterns;
         manager.m_mapRoot = mapRoot;
-        manager.m_castles.AddRange(CastleBuilder.Build(PlayerCastle, EnemyCastle));
-        GameUI.AnchorCastleBars(ui, manager.m_castles);
-        EditorReturn.Prepare(manager);
+        fill(manager);
         managerObject.SetActive(true);
+        return manager;
+    }
+
+    /// <summary>The hole's steering: its speed under the pointer and the part of the field it may go.</summary>
+    internal static PlayerController AddSteering(GameObject hole)
+    {
+        PlayerController player = hole.AddComponent<PlayerController>();
+        // About one and a half times the pointer's own travel across the field in the default window.
+        player.m_initSpeed = 3f;
+        player.m_xRange = 3f;
+        player.m_yLimit = new Vector2(-9f, 11f);
+        return player;
     }
 
     private static void BuildCamera()
@@ -207,12 +243,8 @@ internal static class MainGameScene
         cut.m_ground2DCollider = groundShape;
         cut.m_generateMeshCollider = groundCollider;
         cut.m_groundRenderer = groundRenderer;
-        player = holeObject.AddComponent<PlayerController>();
+        player = AddSteering(holeObject);
         player.m_holeController = cut;
-        // About one and a half times the pointer's own travel across the field in the default window.
-        player.m_initSpeed = 3f;
-        player.m_xRange = 3f;
-        player.m_yLimit = new Vector2(-9f, 11f);
 
         // The hole's look: a dark rim, an inner wall that darkens downward, and a black floor. The rim reaches a little
         // inside the cut, over the slivers the 32-sided cut leaves against the round wall, so no ground shows there.

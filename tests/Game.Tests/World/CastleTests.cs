@@ -210,12 +210,7 @@ public sealed class CastleTests : ArmyTest
     public void A_castle_that_falls_ends_the_game_without_a_shake(bool playerCastle, GameState result)
     {
         Play();
-        var area = new GameObject("Swallow Area") { Layer = GameLayers.Trigger };
-        area.Transform.Position = new Vector3(0f, -3f, 0f);
-        BoxCollider box = area.AddComponent<BoxCollider>();
-        box.Size = new Vector3(30f, 2f, 30f);
-        box.IsTrigger = true;
-        area.AddComponent<RecoverArea>();
+        // Dropped into the small game's recover area, the one the main scene has under its ground.
         Castle castle = playerCastle ? m_player : m_enemy;
         castle.Transform.Position = new Vector3(castle.Transform.Position.X, -2.5f, castle.Transform.Position.Z);
         Frames(3);

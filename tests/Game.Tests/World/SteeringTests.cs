@@ -23,7 +23,8 @@ public sealed class SteeringTests : GameTest
 
         Pointer.MoveTo(new Vector2(106f, 100f));
         Frames(1);
-        Assert.Equal(6f * 6f / 60f, HolePos.X, 4);
+        // Six pixels at the hole's drag speed, over one frame.
+        Assert.Equal(6f * m_mini.Hole.m_initSpeed / 60f, HolePos.X, 4);
     }
 
     [Fact]
@@ -34,7 +35,7 @@ public sealed class SteeringTests : GameTest
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
         Pointer.MoveTo(new Vector2(200f, 210f));
         Frames(1);
-        Assert.Equal(10f * 6f / 60f, HolePos.Z, 4);
+        Assert.Equal(10f * m_mini.Hole.m_initSpeed / 60f, HolePos.Z, 4);
     }
 
     [Fact]
