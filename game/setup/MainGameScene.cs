@@ -120,7 +120,8 @@ internal static class MainGameScene
         return player;
     }
 
-    private static void BuildCamera()
+    /// <summary>The main camera over the field, framed for the window's shape.</summary>
+    internal static MainCamera BuildCamera()
     {
         var target = new GameObject("CameraTarget");
         target.Transform.Position = new Vector3(0f, 0f, 0.5f);
@@ -146,6 +147,7 @@ internal static class MainGameScene
         framing.m_camera = main;
         framing.m_restTarget = target.Transform.Position;
         framing.Snap();
+        return main;
     }
 
     private static void BuildLight()

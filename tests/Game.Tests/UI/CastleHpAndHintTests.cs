@@ -80,7 +80,8 @@ public sealed class CastleHpAndHintTests : ScreenTest
 
         Camera main = MainCamera.Instance!.Camera!;
         Vector3 ai = main.WorldToScreenPoint(new Vector3(2f, 1.8f + bars.m_barHeight, 9f));
-        Vector3 own = main.WorldToScreenPoint(new Vector3(0f, 1.8f + bars.m_barHeight, -11f));
+        // The own bar stays where the main scene put its anchor, over the player's castle.
+        Vector3 own = main.WorldToScreenPoint(MainGameScene.PlayerCastle + GameUI.CastleBarHeight + new Vector3(0f, bars.m_barHeight, 0f));
         Assert.True(Vector2.Distance(new Vector2(ai.X, ai.Y), PixelOf(bars.m_aiCastleHp!.Transform)) < 0.5f);
         Assert.True(Vector2.Distance(new Vector2(own.X, own.Y), PixelOf(bars.m_playerCastleHp!.Transform)) < 0.5f);
     }
