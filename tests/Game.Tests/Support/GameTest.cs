@@ -75,8 +75,9 @@ public abstract class GameTest : EngineTest
     }
 
     /// <summary>
-    /// A small game: the hole with its steering but without its cut or body, a builder with pattern 1 (one cube), the
-    /// recover area, the map root and the main game manager, each made by the main scene's own builder.
+    /// A small game: the hole with its steering but without its cut or body, a builder with pattern 1 (one light cube of
+    /// <see cref="RegisterCubeTemplate"/>, without a body), and the game's own splash, recover area, map root and main
+    /// game manager, each made by the game's own builder.
     /// </summary>
     protected MiniGame BuildMiniGame(int storedLevel = 1, bool debug = false, int debugPatternIdx = 1)
     {
@@ -87,10 +88,7 @@ public abstract class GameTest : EngineTest
 
         if (!Context.Resources.HasTemplate(Consts.Resource.WaterSplash))
         {
-            GameObject splash = GameObject.CreateTemplate(Consts.Resource.WaterSplash);
-            splash.AddComponent<ParticleSystem>().Duration = 2f;
-            splash.AddComponent<AutoDestructEffect>().IsRecovery = true;
-            Resources.RegisterTemplate(Consts.Resource.WaterSplash, splash);
+            Resources.RegisterTemplate(Consts.Resource.WaterSplash, GameTemplates.BuildWaterSplash);
         }
 
         RegisterPlaceholders();
