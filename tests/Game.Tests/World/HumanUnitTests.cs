@@ -41,7 +41,7 @@ public sealed class HumanUnitTests : ArmyTest
 
     // Standing right of the aim but left of the hole's centre: pushed away from the centre.
     [InlineData(-1f, 0f, 0f, 0f, -1f, 0f)]
-    public void TheFallPushesTowardTwoUnitsLeftOfTheHole(float ux, float uz, float hx, float hz, float dx, float dz)
+    public void The_fall_pushes_toward_two_units_left_of_the_hole(float ux, float uz, float hx, float hz, float dx, float dz)
     {
         AiController unit = Unit(Consts.Resource.AI, new Vector3(ux, 0f, uz));
         Frames(1);
