@@ -1,3 +1,5 @@
+using Sinkfall.Engine.Math;
+
 namespace Sinkfall.Engine.Raylib;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Geometry;
+using Sinkfall.Engine.Math;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib;

@@ -1,4 +1,7 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Navigation;
+using Sinkfall.Engine.Rendering;
 using RayColor = Raylib_cs.Color;
 
 namespace Sinkfall.Engine.Raylib;

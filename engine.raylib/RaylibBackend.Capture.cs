@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib;

@@ -1,4 +1,11 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Platform;
+using Sinkfall.Engine.Rendering;
+using Color = Sinkfall.Engine.Math.Color;
+using Material = Sinkfall.Engine.Rendering.Material;
+using Mesh = Sinkfall.Engine.Geometry.Mesh;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -85,8 +92,8 @@ public sealed partial class RaylibBackend
         int height = context.Screen.Height;
         RenderLists render = context.Render;
         float scale = m_scaler.ScaleFor(render.RenderScale);
-        int pictureWidth = Math.Max(1, (int)MathF.Round(width * scale));
-        int pictureHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        int pictureWidth = System.Math.Max(1, (int)MathF.Round(width * scale));
+        int pictureHeight = System.Math.Max(1, (int)MathF.Round(height * scale));
         int samples = SamplesFor(render.AntiAliasing);
         // The world's last picture is shown again when the game says nothing there changes, or when nothing did.
         bool kept = !mustDraw && m_picture.IsKept(pictureWidth, pictureHeight, samples);
@@ -109,7 +116,7 @@ public sealed partial class RaylibBackend
 
         // A calm screen draws at its own rate, but what the player does shows at once.
         int calm = CalmRate(render.CalmFrameRate, width, height);
-        bool early = calm > 0 && !Uncapped && m_frame - m_lastDrawn < 60 / Math.Clamp(calm, 1, 60)
+        bool early = calm > 0 && !Uncapped && m_frame - m_lastDrawn < 60 / System.Math.Clamp(calm, 1, 60)
             && !mustDraw && !context.Input.AnyPressThisFrame && context.Input.PointerPosition == m_lastPointer;
         m_lastPointer = context.Input.PointerPosition;
         if (!DrawEveryFrame && (unchanged || early))
@@ -280,7 +287,7 @@ public sealed partial class RaylibBackend
             return asked;
         }
 
-        return Math.Max(1, (int)(asked * SmallWindowPixels / pixels));
+        return System.Math.Max(1, (int)(asked * SmallWindowPixels / pixels));
     }
 
     /// <summary>Cameras in increasing depth; equal depths keep the order they went live in.</summary>
@@ -313,8 +320,8 @@ public sealed partial class RaylibBackend
             Rect r = camera.PixelRect;
             int x = (int)MathF.Round(r.X * scale), y = (int)MathF.Round(r.Y * scale);
             int w = (int)MathF.Round(r.Width * scale), h = (int)MathF.Round(r.Height * scale);
-            int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
-            int x1 = Math.Min(screenWidth, x + w), y1 = Math.Min(screenHeight, y + h);
+            int x0 = System.Math.Max(0, x), y0 = System.Math.Max(0, y);
+            int x1 = System.Math.Min(screenWidth, x + w), y1 = System.Math.Min(screenHeight, y + h);
             if (w <= 0 || h <= 0 || x1 <= x0 || y1 <= y0)
             {
                 return false;

@@ -1,5 +1,11 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.UI;
+using Color = Sinkfall.Engine.Math.Color;
+using Image = Sinkfall.Engine.UI.Image;
 using Rl = Raylib_cs.Raylib;
+using Transform = Sinkfall.Engine.Core.Transform;
 
 namespace Sinkfall.Engine.Raylib;
 
@@ -231,7 +237,7 @@ public sealed class UiPass : IScreenPass, IDisposable
 
     /// <summary>The height in pixels of a line of <paramref name="fontSize"/> text at <paramref name="pixelScale"/>: what its font is made for.</summary>
     internal static int LinePixels(float fontSize, float pixelScale) =>
-        Math.Max(1, (int)MathF.Round(fontSize * FontMetrics.LineHeight * pixelScale));
+        System.Math.Max(1, (int)MathF.Round(fontSize * FontMetrics.LineHeight * pixelScale));
 
     /// <summary>
     /// The smallest and largest line height in pixels the label is drawn at while it rests at one of its rest scales,
@@ -240,8 +246,8 @@ public sealed class UiPass : IScreenPass, IDisposable
     internal static (int From, int To) RestLinePixels(Text text, RectTransform rt, Canvas canvas)
     {
         float line = text.LaidOutFontSize * FontMetrics.LineHeight * UIState.UnscaledPixelScale(rt, canvas);
-        return (Math.Max(1, (int)MathF.Round((line * text.MinRestScale) - RestSlack)),
-            Math.Max(1, (int)MathF.Round((line * text.MaxRestScale) + RestSlack)));
+        return (System.Math.Max(1, (int)MathF.Round((line * text.MinRestScale) - RestSlack)),
+            System.Math.Max(1, (int)MathF.Round((line * text.MaxRestScale) + RestSlack)));
     }
 
     /// <summary>Makes every font size the label rests at and, for a label drawn as one, a layer it fits at its largest.</summary>
@@ -271,8 +277,8 @@ public sealed class UiPass : IScreenPass, IDisposable
         label.Kept = true;
         if (label.Layer.Reserve(width, height))
         {
-            m_fadeWidth = Math.Max(m_fadeWidth, width);
-            m_fadeHeight = Math.Max(m_fadeHeight, height);
+            m_fadeWidth = System.Math.Max(m_fadeWidth, width);
+            m_fadeHeight = System.Math.Max(m_fadeHeight, height);
         }
     }
 
@@ -294,10 +300,10 @@ public sealed class UiPass : IScreenPass, IDisposable
     }
 
     private static Raylib_cs.Color ToRaylib(Color c) => new(
-        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+        (byte)System.Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)System.Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)System.Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)System.Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
     /// <summary>Switches the scissor to the element's mask; false when the mask leaves nothing to draw.</summary>
     private bool SetClip(in UIElement e)
@@ -339,7 +345,7 @@ public sealed class UiPass : IScreenPass, IDisposable
         int x1 = (int)MathF.Ceiling(clip.XMax);
         int top = m_screenHeight - (int)MathF.Ceiling(clip.YMax);
         int bottom = m_screenHeight - (int)MathF.Floor(clip.YMin);
-        Rl.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        Rl.BeginScissorMode(x0, top, System.Math.Max(0, x1 - x0), System.Math.Max(0, bottom - top));
         m_lastTexture = uint.MaxValue;
     }
 
@@ -876,7 +882,7 @@ public sealed class UiPass : IScreenPass, IDisposable
                     {
                         // Copies round a circle, close enough together to read as a solid rim at any thickness.
                         float rim = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * e.PixelScale;
-                        int copies = Math.Clamp((int)MathF.Ceiling(rim * 4f), 8, 32);
+                        int copies = System.Math.Clamp((int)MathF.Ceiling(rim * 4f), 8, 32);
                         for (int k = 0; k < copies; k++)
                         {
                             float angle = k * 2f * MathF.PI / copies;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Quor;
-using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 
 namespace Bench;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 
 /// <summary>

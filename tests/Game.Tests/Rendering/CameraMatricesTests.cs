@@ -1,5 +1,4 @@
 using Engine.Tests.Support;
-using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 
 namespace Game.Tests.Rendering;

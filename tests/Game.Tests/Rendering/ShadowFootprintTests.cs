@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 
 namespace Game.Tests.Rendering;
