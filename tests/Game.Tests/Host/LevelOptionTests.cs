@@ -1,5 +1,3 @@
-using Sinkfall.Engine;
-
 namespace Game.Tests.Host;
 
 /// <summary>The command line's --level reaches the game through the host, with or without the bot.</summary>
