@@ -168,7 +168,7 @@ internal sealed class GameHost : IDisposable
     public void RegisterScenes()
     {
         Scenes.Register(Context, Options);
-        GameAudio.Attach(this);
+        GameAudio.Attach(Context, Options, HasWindow);
     }
 
     /// <summary>Plays from the level the command line asked for, when it asked for one (that level is never stored).</summary>
