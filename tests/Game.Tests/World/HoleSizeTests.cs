@@ -1,22 +1,10 @@
-using Engine.Tests.Support;
+using Game.Tests.Desktop;
 
 namespace Game.Tests.World;
 
 /// <summary>The hole's parts agree on its size at every growth: what the trigger drops is what the cut lets through.</summary>
-public sealed class HoleSizeTests : EngineTest
+public sealed class HoleSizeTests : MainSceneTest
 {
-    private readonly string m_dataDir = Directory.CreateTempSubdirectory("sinkfall-data-").FullName;
-
-    public HoleSizeTests()
-    {
-        Context.DataDirectory = m_dataDir;
-        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 1);
-        Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
-        Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
-    }
-
-    private static PlayerController Hole => PlayerController.Instance!;
-
     [Theory]
     [InlineData(1f)]
     [InlineData(1.6f)]
@@ -80,18 +68,5 @@ public sealed class HoleSizeTests : EngineTest
         }
 
         return radius;
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try
-        {
-            Directory.Delete(m_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held open by a finishing background task; the temp folder is cleaned later.
-        }
     }
 }
