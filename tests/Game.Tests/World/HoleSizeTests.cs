@@ -1,4 +1,4 @@
-using Game.Tests.Desktop;
+using Game.Tests.Support;
 
 namespace Game.Tests.World;
 
@@ -10,7 +10,7 @@ public sealed class HoleSizeTests : MainSceneTest
     [InlineData(1.6f)]
     [InlineData(2.5f)]
     [InlineData(0.4f)]
-    public void TheTriggerTheWallAndTheFloorMatchTheCutAtEveryScale(float scale)
+    public void The_trigger_the_wall_and_the_floor_match_the_cut_at_every_scale(float scale)
     {
         Hole.Transform.LocalScale = new Vector3(scale);
         Frames(2);
