@@ -1,4 +1,5 @@
 using Sinkfall.Engine.Core;
+using Sinkfall.Engine.UI;
 
 namespace Sinkfall.Engine.Platform;
 
