@@ -93,7 +93,6 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Clears what only lasts one frame; called before the devices are polled.</summary>
     /// <summary>True when a key, button, click, scroll or typed character came this frame.</summary>
     public bool AnyPressThisFrame
     {
@@ -116,6 +115,7 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Clears what only lasts one frame; called before the devices are polled.</summary>
     internal void BeginFrame()
     {
         m_keysDown.Clear();
