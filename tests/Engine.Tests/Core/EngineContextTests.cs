@@ -68,6 +68,41 @@ public sealed class EngineContextTests
         return own;
     }
 
+    [Fact]
+    public void A_context_ends_its_systems_after_its_listeners_and_before_its_log_in_the_order_given()
+    {
+        // Listeners (singletons resetting, settings saving) may still reach physics; a system may still log.
+        var journal = new List<string>();
+        var context = EngineSystems.Create(1);
+        context.Log.AddSink(new Recorder(journal, "log"));
+        context.EndWith(new Recorder(journal, "first"));
+        context.EndWith(new Recorder(journal, "second"));
+        context.Disposing += () => journal.Add("listener");
+
+        context.Dispose();
+
+        Assert.Equal(["listener", "first", "second", "log"], journal);
+    }
+
+    [Fact]
+    public void A_context_made_without_a_system_names_the_one_asked_for()
+    {
+        using var bare = new EngineContext(1);
+
+        var fault = Assert.Throws<InvalidOperationException>(() => bare.Physics);
+
+        Assert.Contains(nameof(PhysicsWorld), fault.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class Recorder(List<string> journal, string name) : IDisposable, ILogSink
+    {
+        public void Dispose() => journal.Add(name);
+
+        public void Write(in LogEntry entry)
+        {
+        }
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference MakeAndForget()
     {
