@@ -185,7 +185,7 @@ internal static class MainGameScene
 
         var hole2D = new GameObject("Hole2D");
         PolygonCollider2D holeShape = hole2D.AddComponent<PolygonCollider2D>();
-        holeShape.SetPath(0, LowPolyMeshes.Polygon(1f, 32));
+        holeShape.SetPath(0, LowPolyMeshes.Polygon(HoleSize.OutlineRadius, HoleSize.OutlineSides));
 
         // The generated ground: built in the hole plane, turned so that the plane's y runs along world z.
         var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
@@ -200,7 +200,7 @@ internal static class MainGameScene
         body.IsKinematic = true;
         body.UseGravity = false;
         SphereCollider trigger = holeObject.AddComponent<SphereCollider>();
-        trigger.Radius = 0.5f;
+        trigger.Radius = HoleSize.Radius;
         trigger.IsTrigger = true;
         HoleController cut = holeObject.AddComponent<HoleController>();
         cut.m_hole2DCollider = holeShape;
@@ -214,13 +214,12 @@ internal static class MainGameScene
         player.m_xRange = 3f;
         player.m_yLimit = new Vector2(-9f, 11f);
 
-        // The hole's look: a dark rim, an inner wall that darkens downward, and a black floor. The rim reaches a little
-        // inside the cut, over the slivers the 32-sided cut leaves against the round wall, so no ground shows there.
+        // The hole's look: a dark rim, an inner wall that darkens downward, and a black floor.
         const float depth = 1.3f;
-        GameObject rim = AddLook(holeObject.Transform, "Rim", LowPolyMeshes.Ring(0.47f, 0.6f, 48, new Color(0.2f, 0.2f, 0.25f)), new Vector3(0f, 0.006f, 0f));
+        GameObject rim = AddLook(holeObject.Transform, "Rim", LowPolyMeshes.Ring(HoleSize.RimInner, HoleSize.RimOuter, 48, new Color(0.2f, 0.2f, 0.25f)), new Vector3(0f, 0.006f, 0f));
         rim.GetComponent<MeshRenderer>()!.Material!.ReceivesShadows = true;
-        AddLook(holeObject.Transform, "Wall", LowPolyMeshes.InnerWall(0.5f, depth, 48, new Color(0.2f, 0.2f, 0.26f), new Color(0.01f, 0.01f, 0.02f)), Vector3.Zero);
-        AddLook(holeObject.Transform, "Floor", LowPolyMeshes.Disc(0.5f, 48, new Color(0.01f, 0.01f, 0.02f)), new Vector3(0f, -depth, 0f));
+        AddLook(holeObject.Transform, "Wall", LowPolyMeshes.InnerWall(HoleSize.Radius, depth, 48, new Color(0.2f, 0.2f, 0.26f), new Color(0.01f, 0.01f, 0.02f)), Vector3.Zero);
+        AddLook(holeObject.Transform, "Floor", LowPolyMeshes.Disc(HoleSize.Radius, 48, new Color(0.01f, 0.01f, 0.02f)), new Vector3(0f, -depth, 0f));
         HoleJuice juice = holeObject.AddComponent<HoleJuice>();
         juice.m_rim = rim.Transform;
         juice.m_puff = EffectTemplates.HolePuff(holeObject.Transform);

@@ -194,7 +194,7 @@ public sealed class GameHostTests : IDisposable
         CommandLineResult cli = CommandLine.Parse([.. args, "--data-dir", m_dataDirectory]);
         Assert.True(cli.ShouldRun, cli.Message);
         GameHost host = GameHost.Create(cli.Options!, out int exitCode) ?? throw new InvalidOperationException("exit " + exitCode);
-        Scenes.Register(host);
+        host.RegisterScenes();
         Assert.True(host.LoadFirstScene(Scenes.First(cli.Options!, host.Context.Scenes)));
         return host;
     }

@@ -20,7 +20,7 @@ public sealed class EditorCommandLineTests : IDisposable
         CommandLineResult cli = CommandLine.Parse(args);
         Assert.True(cli.ShouldRun, cli.Message);
         using GameHost host = GameHost.Create(cli.Options!, out _)!;
-        Scenes.Register(host);
+        host.RegisterScenes();
         Assert.Equal(EditorSession.SceneName, Scenes.First(cli.Options!, host.Context.Scenes));
         Assert.True(host.LoadFirstScene(EditorSession.SceneName));
         host.Run();

@@ -165,6 +165,22 @@ internal sealed class GameHost : IDisposable
         return new GameHost(options, context, backend, window.Passes, listenForSignals: false) { m_ownsBackend = false };
     }
 
+    /// <summary>Registers every scene with this host's engine and hooks the sound into it.</summary>
+    public void RegisterScenes()
+    {
+        Scenes.Register(Context, Options);
+        GameAudio.Attach(Context, Options, HasWindow);
+    }
+
+    /// <summary>Plays from the level the command line asked for, when it asked for one (that level is never stored).</summary>
+    public void PlayFromAskedLevel()
+    {
+        if (Options.Level is int level)
+        {
+            Quor.Singleton<PlayerDataMgr>.Instance.PlayFromLevel(level);
+        }
+    }
+
     /// <summary>Reads the window's devices into this host's engine without running a frame (its input is the player's).</summary>
     public void PollDevices() => m_loop.PollDevices();
 

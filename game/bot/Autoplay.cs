@@ -1,28 +1,23 @@
-using Quor;
-
-/// <summary>Hooks the command line's --autoplay and --level into a run: the bot joins each loaded main scene.</summary>
+/// <summary>Hooks the command line's --autoplay into a run: the bot joins each loaded main scene.</summary>
 internal static class Autoplay
 {
     // The bot of the running engine: one per context, across scene loads.
     private static readonly ContextKey<AutoplayBot> m_bot = new();
 
-    /// <summary>Plays from the asked level (never stored) and, with --autoplay, adds the bot when the main scene loads.</summary>
+    /// <summary>With --autoplay, adds the bot when the main scene loads.</summary>
     public static void Attach(GameHost host)
     {
-        if (host.Options.Level is int level)
+        if (!host.Options.Autoplay)
         {
-            Singleton<PlayerDataMgr>.Instance.PlayFromLevel(level);
+            return;
         }
 
-        if (host.Options.Autoplay)
+        if (BotSkill.FromName(host.Options.AutoplaySkill).ClicksOnly)
         {
-            if (BotSkill.FromName(host.Options.AutoplaySkill).ClicksOnly)
-            {
-                ControlSettings.Current.UseForRun(clickToMove: true, autoRelease: true);
-            }
-
-            AddBot(host, host.Options.AutoplaySkill, host.Options.Games ?? 0, shadow: false);
+            ControlSettings.Current.UseForRun(clickToMove: true, autoRelease: true);
         }
+
+        AddBot(host, host.Options.AutoplaySkill, host.Options.Games ?? 0, shadow: false);
     }
 
     /// <summary>

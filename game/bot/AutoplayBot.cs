@@ -220,10 +220,7 @@ public sealed class AutoplayBot : Behaviour
         {
             PrintLine(game, hole, "cleared");
             m_gamesDone++;
-            if (QuitWhenCleared || (Games > 0 && m_gamesDone >= Games))
-            {
-                QuitRun();
-            }
+            QuitRun();
         }
     }
 
