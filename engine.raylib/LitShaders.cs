@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Sinkfall.Engine.Core;
-using Sinkfall.Engine.Rendering;
 using Color = Sinkfall.Engine.Math.Color;
 using Rl = Raylib_cs.Raylib;
 using RlMaterial = Raylib_cs.Material;

@@ -1,5 +1,3 @@
-using Sinkfall.Engine.UI;
-
 namespace Sinkfall.Engine.Raylib;
 
 /// <summary>What a texture sent to the device was made for.</summary>

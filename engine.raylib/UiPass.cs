@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Platform;
 using Sinkfall.Engine.UI;
 using Color = Sinkfall.Engine.Math.Color;
 using Image = Sinkfall.Engine.UI.Image;

@@ -54,7 +54,7 @@ internal sealed class GameHost : IDisposable
     public static GameHost? Create(GameOptions options, out int exitCode)
     {
         exitCode = 0;
-        var context = new EngineContext();
+        var context = EngineSystems.Create();
         string directory = DataDirectories.Resolve(options.DataDirectory);
         string? moved = DataDirectories.MoveOnce(DataDirectories.LegacyDirectory(options.DataDirectory), directory, out directory);
         string? warning = null;
@@ -157,7 +157,8 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost ForWatching(GameHost window, IBackend backend, string dataDirectory, GameOptions options)
     {
-        var context = new EngineContext { DataDirectory = dataDirectory };
+        EngineContext context = EngineSystems.Create();
+        context.DataDirectory = dataDirectory;
         SetUpPlay(context, options);
         context.UI.GlyphCoverage = window.Context.UI.GlyphCoverage;
         GameTexts.Start(options.Language);

@@ -72,7 +72,7 @@ public sealed class UiWindowTests : IDisposable
     /// <summary>Builds the showcase without a window and returns the named elements' pixel boxes (top-left origin).</summary>
     private static Dictionary<string, Rect> LayOut(int width, int height, params string[] names)
     {
-        using var host = new HeadlessHost(new EngineContext(1));
+        using var host = new HeadlessHost(EngineSystems.Create(1));
         host.Context.Screen.SetSize(width, height);
         UiDemoScene.Build();
         host.RunFrames(1);

@@ -20,7 +20,7 @@ public sealed class ProgressAndEventTests : GameTest
         Singleton<PlayerDataMgr>.Instance.MapLevel = 7;
         Host.Dispose();
 
-        using var restarted = new HeadlessHost(new EngineContext(1));
+        using var restarted = new HeadlessHost(EngineSystems.Create(1));
         restarted.Context.DataDirectory = DataDir;
         Assert.Equal(7, Singleton<PlayerDataMgr>.Instance.MapLevel);
     }

@@ -79,7 +79,7 @@ public sealed class VisionTests : MainSceneTest
 
         string directory = DataDir;
         Context.Dispose();
-        using var next = new HeadlessHost(new EngineContext());
+        using var next = new HeadlessHost(EngineSystems.Create());
         next.Context.DataDirectory = directory;
         switch (setting)
         {

@@ -8,7 +8,7 @@ namespace Game.Tests.Raylib;
 /// </summary>
 public sealed class ClickReconcilerTests : IDisposable
 {
-    private readonly EngineContext m_context = new(1);
+    private readonly EngineContext m_context = EngineSystems.Create(1);
 
     // Per poll: the state's button held, the state's press edge, presses counted. Then the downs seen a frame each.
     public static TheoryData<string, (bool Held, bool Pressed, int Presses)[], bool[]> Cases => new()

@@ -53,7 +53,7 @@ public sealed class ContrastWindowTests : IDisposable
     /// <summary>Where the hole's middle is drawn at the start of level 1 (top-left origin), from the scene built without a window.</summary>
     private (int X, int Y) HolePixel(int width, int height)
     {
-        using var host = new HeadlessHost(new EngineContext(1));
+        using var host = new HeadlessHost(EngineSystems.Create(1));
         host.Context.DataDirectory = Directory.CreateDirectory(Path.Combine(m_folder, "layout")).FullName;
         host.Context.Screen.SetSize(width, height);
         host.Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);

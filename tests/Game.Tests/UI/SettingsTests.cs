@@ -198,7 +198,7 @@ public sealed class SettingsTests : MainSceneTest
         string directory = DataDir;
         Context.Dispose();
 
-        using var next = new HeadlessHost(new EngineContext());
+        using var next = new HeadlessHost(EngineSystems.Create());
         next.Context.DataDirectory = directory;
         Assert.True(DesktopSettings.ColorBlindPalette);
         Assert.False(DesktopSettings.CameraShake);

@@ -70,7 +70,7 @@ public sealed class CameraAndCosmeticsTests : EngineTest
     [InlineData(1f / 20f)]
     public void Rotate_turns_a_quarter_every_half_second_at_speed_two(float frameTime)
     {
-        using var host = new HeadlessHost(new EngineContext(1), frameTime);
+        using var host = new HeadlessHost(EngineSystems.Create(1), frameTime);
         var go = new GameObject("spinner");
         Rotate rotate = go.AddComponent<Rotate>();
         rotate.speed = 2f;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Sinkfall.Engine.Platform;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine.Core;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>Appends entries with a UTC time stamp to a log file; a file that cannot be written is given up quietly.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

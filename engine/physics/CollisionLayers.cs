@@ -1,9 +1,12 @@
-using Jitter2.Dynamics;
 using Sinkfall.Engine.Core;
 
 namespace Sinkfall.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Who may meet whom: the names of the 32 layers, the matrix of layers that collide, and single pairs of colliders
+/// told to ignore each other. Applies to contacts and to trigger events alike.
+/// </summary>
+internal sealed class CollisionLayers
 {
     /// <summary>Layers are 0 to 31.</summary>
     public const int LayerCount = 32;
@@ -13,11 +16,11 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<ulong> m_ignoredPairs = new();
     private readonly Dictionary<int, int> m_ignoredCounts = new();
 
-    // The collider whose pairs ForgetIgnoredPairs drops, read by one predicate made once: a destroyed collider costs no closure.
+    // The collider whose pairs Forget drops, read by one predicate made once: a destroyed collider costs no closure.
     private uint m_forgetId;
     private Predicate<ulong>? m_pairOfForgotten;
 
-    private void InitLayers()
+    internal CollisionLayers()
     {
         for (int i = 0; i < LayerCount; i++)
         {
@@ -74,13 +77,13 @@ public sealed partial class PhysicsWorld
         m_layerNames[layer] = name ?? string.Empty;
     }
 
-    /// <summary>Stops (or restores) contacts and trigger events between two layers.</summary>
-    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    /// <summary>Stops (or restores) contacts between two layers; false, with an error logged, for a layer outside 0-31.</summary>
+    internal bool IgnoreLayerCollision(int layerA, int layerB, bool ignore)
     {
         if ((uint)layerA >= LayerCount || (uint)layerB >= LayerCount)
         {
             Log.Error("IgnoreLayerCollision: layers must be 0-31, got " + layerA.ToString(System.Globalization.CultureInfo.InvariantCulture) + " and " + layerB.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            return;
+            return false;
         }
 
         if (ignore)
@@ -94,41 +97,37 @@ public sealed partial class PhysicsWorld
             m_layerMatrix[layerB] |= 1u << layerA;
         }
 
-        ClearContactsOfLayers(layerA, layerB);
+        return true;
     }
 
     /// <summary>True when contacts between the two layers are switched off.</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
         (uint)layerA < LayerCount && (uint)layerB < LayerCount && (m_layerMatrix[layerA] & (1u << layerB)) == 0;
 
-    /// <summary>Stops (or restores) contacts and trigger events between two colliders.</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    /// <summary>Tells the pair to ignore each other; false when it already did.</summary>
+    internal bool IgnorePair(Collider a, Collider b)
     {
-        if (a is null || b is null)
+        if (!m_ignoredPairs.Add(PairKey(a, b)))
         {
-            Log.Error("IgnoreCollision needs two colliders");
-            return;
+            return false;
         }
 
-        ulong key = PairKey(a, b);
-        if (ignore)
-        {
-            if (m_ignoredPairs.Add(key))
-            {
-                Count(a, 1);
-                Count(b, 1);
-            }
+        Count(a, 1);
+        Count(b, 1);
+        return true;
+    }
 
-            ClearContacts(a);
-            ClearContacts(b);
-        }
-        else if (m_ignoredPairs.Remove(key))
+    /// <summary>Lets the pair meet again; false when it was not ignored.</summary>
+    internal bool RestorePair(Collider a, Collider b)
+    {
+        if (!m_ignoredPairs.Remove(PairKey(a, b)))
         {
-            Count(a, -1);
-            Count(b, -1);
-            WakeHost(a);
-            WakeHost(b);
+            return false;
         }
+
+        Count(a, -1);
+        Count(b, -1);
+        return true;
     }
 
     /// <summary>True when the pair was told to ignore each other.</summary>
@@ -145,28 +144,15 @@ public sealed partial class PhysicsWorld
         return m_ignoredPairs.Count == 0 || !m_ignoredPairs.Contains(PairKey(a, b));
     }
 
+    /// <summary>One key for a pair of colliders, the same whichever comes first.</summary>
     internal static ulong PairKey(Collider a, Collider b)
     {
         uint x = (uint)a.InstanceId, y = (uint)b.InstanceId;
         return x < y ? ((ulong)x << 32) | y : ((ulong)y << 32) | x;
     }
 
-    private void Count(Collider c, int delta)
-    {
-        m_ignoredCounts.TryGetValue(c.InstanceId, out int n);
-        n += delta;
-        if (n <= 0)
-        {
-            m_ignoredCounts.Remove(c.InstanceId);
-        }
-        else
-        {
-            m_ignoredCounts[c.InstanceId] = n;
-        }
-    }
-
     /// <summary>Drops the ignored pairs of a destroyed collider so the set does not grow over a long session.</summary>
-    private void ForgetIgnoredPairs(Collider c)
+    internal void Forget(Collider c)
     {
         if (!m_ignoredCounts.Remove(c.InstanceId))
         {
@@ -180,33 +166,17 @@ public sealed partial class PhysicsWorld
 
     private bool IsPairOfForgotten(ulong key) => (uint)(key >> 32) == m_forgetId || (uint)key == m_forgetId;
 
-    private static void ClearContacts(Collider c)
+    private void Count(Collider c, int delta)
     {
-        if (c.m_host is { IsValid: true } host)
+        m_ignoredCounts.TryGetValue(c.InstanceId, out int n);
+        n += delta;
+        if (n <= 0)
         {
-            host.ClearContactCache();
-            WakeHost(c);
+            m_ignoredCounts.Remove(c.InstanceId);
         }
-    }
-
-    private static void WakeHost(Collider c)
-    {
-        if (c.m_host is { IsValid: true } host && host.MotionType != MotionType.Static && !host.IsActive)
+        else
         {
-            host.SetActivationState(true);
-        }
-    }
-
-    private void ClearContactsOfLayers(int layerA, int layerB)
-    {
-        for (int i = 0; i < m_colliders.Count; i++)
-        {
-            Collider c = m_colliders[i];
-            int layer = c.GameObject.Layer;
-            if (layer == layerA || layer == layerB)
-            {
-                ClearContacts(c);
-            }
+            m_ignoredCounts[c.InstanceId] = n;
         }
     }
 }

@@ -1,6 +1,4 @@
-using Sinkfall.Engine.Core;
-
-namespace Sinkfall.Engine.Math;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>The engine's uniform random numbers; seeded once per run so that a seed reproduces a game.</summary>
 public static class Rand

@@ -3,8 +3,13 @@ using Sinkfall.Engine.Core;
 
 namespace Sinkfall.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Our own trigger overlaps, run after each physics step: a sweep and prune on x over the world's colliders, exact
+/// volume tests, and the enter and exit events delivered to the behaviours once the step is over.
+/// </summary>
+internal sealed class TriggerPass
 {
+    private readonly CollisionLayers m_layers;
     private readonly Dictionary<ulong, TriggerPair> m_pairs = new();
     private readonly List<ulong> m_stalePairs = new();
     private readonly List<TriggerEvent> m_events = new();
@@ -14,17 +19,19 @@ public sealed partial class PhysicsWorld
     private int m_triggerStamp;
     private int m_triggerCount;
 
-    /// <summary>How many trigger pairs overlap right now.</summary>
-    public int TriggerPairCount => m_pairs.Count;
+    internal TriggerPass(CollisionLayers layers) => m_layers = layers;
 
-    /// <summary>Finds the overlapping pairs with a trigger among them: sweep and prune on x, then exact tests.</summary>
-    private void UpdateTriggers()
+    /// <summary>How many trigger pairs overlap right now.</summary>
+    public int PairCount => m_pairs.Count;
+
+    /// <summary>Finds the overlapping pairs with a trigger among <paramref name="colliders"/>: sweep and prune on x, then exact tests.</summary>
+    public void Update(List<Collider> colliders)
     {
         m_triggerStamp++;
         m_triggerCount = 0;
-        if (m_sweep.Length < m_colliders.Count)
+        if (m_sweep.Length < colliders.Count)
         {
-            Array.Resize(ref m_sweep, m_colliders.Count * 2);
+            Array.Resize(ref m_sweep, colliders.Count * 2);
         }
 
         // The sweep keeps last step's order: drop what left the world, append what joined, then re-sort what moved.
@@ -32,30 +39,30 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < m_sweepCount; i++)
         {
             Collider c = m_sweep[i];
-            if (c.m_worldIndex >= 0 && c.m_sweepWorld == this)
+            if (c.m_worldIndex >= 0 && c.m_sweptBy == this)
             {
                 m_sweep[kept++] = c;
             }
-            else if (c.m_sweepWorld == this)
+            else if (c.m_sweptBy == this)
             {
-                c.m_sweepWorld = null;
+                c.m_sweptBy = null;
             }
         }
 
         Array.Clear(m_sweep, kept, m_sweepCount - kept);
         m_sweepCount = kept;
-        for (int i = 0; i < m_colliders.Count; i++)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            Collider c = m_colliders[i];
+            Collider c = colliders[i];
             c.ComputeVolume(ref c.m_volume);
             if (c.IsTrigger)
             {
                 m_triggerCount++;
             }
 
-            if (c.m_sweepWorld != this)
+            if (c.m_sweptBy != this)
             {
-                c.m_sweepWorld = this;
+                c.m_sweptBy = this;
                 m_sweep[m_sweepCount++] = c;
                 m_sweepJoined++;
             }
@@ -127,12 +134,12 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (!CanCollide(a, b) || !VolumeOverlap.Test(in va, in vb))
+                if (!m_layers.CanCollide(a, b) || !VolumeOverlap.Test(in va, in vb))
                 {
                     continue;
                 }
 
-                ulong key = PairKey(a, b);
+                ulong key = CollisionLayers.PairKey(a, b);
                 ref TriggerPair pair = ref CollectionsMarshal.GetValueRefOrAddDefault(m_pairs, key, out bool exists);
                 if (exists && pair.GenerationA == pair.A.m_generation && pair.GenerationB == pair.B.m_generation)
                 {
@@ -180,7 +187,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Calls the trigger hooks after the step; a callback may deactivate, move or destroy anything.</summary>
-    private void DeliverTriggerEvents()
+    public void Deliver()
     {
         for (int i = 0; i < m_events.Count; i++)
         {
