@@ -26,6 +26,7 @@ internal sealed class ReplayViewer : IDisposable
     private readonly TimelineOverlay m_overlay = new();
     private readonly ReplayMarks m_marks = new();
     private readonly string m_seekingWord;
+    private readonly DesktopShortcuts m_shortcuts;
     private ReplaySession m_session;
     private int m_speed = 1;
     private int m_ticks;
@@ -49,9 +50,10 @@ internal sealed class ReplayViewer : IDisposable
         m_backend = backend;
         m_file = file;
         m_folder = folder;
-        m_watch = new WatchBackend(backend, window.Context.Screen);
+        m_watch = new WatchBackend(backend, window.Context.Screen, m_overlay);
         m_overlay.Badge = GameTexts.Get("REPLAY_MARK");
         m_seekingWord = GameTexts.Get("REPLAY_SEEKING");
+        m_shortcuts = new DesktopShortcuts(window.Context, backend);
 
         // Once through to the end finds the moments to mark and tells whether it plays as recorded; like any jump it
         // runs a slice a frame, so the window is drawn and answers meanwhile.
@@ -147,6 +149,8 @@ internal sealed class ReplayViewer : IDisposable
         m_backend.Render(m_session.Context);
         m_window.Context.MakeCurrent();
         m_window.TakeDueScreenshots(++m_displayFrames);
+        // Full screen and the screenshot key work while watching as they do in play.
+        m_shortcuts.OnFrameEnd();
         if (m_seekOpen)
         {
             m_seekLongestFrame = Math.Max(m_seekLongestFrame, Stopwatch.GetTimestamp() - began);
