@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.World;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib;

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Raylib.World;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Window;
 using RlImage = Raylib_cs.Image;
 using Rl = Raylib_cs.Raylib;
 

@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Raylib.UI;
+using Sinkfall.Engine.Raylib.Window;
+using Sinkfall.Engine.Raylib.World;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib;

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using Quor;
 using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Raylib.UI;
+using Sinkfall.Engine.Raylib.Window;
 
 namespace Bench;
 

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Audio;
 
 /// <summary>
 /// Keeps the Linux sound library from printing a screenful of errors while it looks for a device that is not there:

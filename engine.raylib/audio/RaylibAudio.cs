@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Audio;
 
 /// <summary>
 /// Plays the mixer's output through a Raylib audio stream of float stereo. The device is opened on a worker thread

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Gpu;
 
 /// <summary>Conversions between the engine's float colours and the device's byte colours.</summary>
 public static class Colors

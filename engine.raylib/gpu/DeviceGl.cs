@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Gpu;
 
 /// <summary>
 /// The few OpenGL calls Raylib does not wrap, taken from the function pointers Raylib's own loader filled in, so

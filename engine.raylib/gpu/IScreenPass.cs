@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Gpu;
 
 /// <summary>A drawing step in screen space after every camera's 3D pass: the UI, the frame-rate display.</summary>
 public interface IScreenPass

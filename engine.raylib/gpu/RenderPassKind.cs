@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Gpu;
 
 /// <summary>The parts a drawn frame is split into when its passes are timed.</summary>
 public enum RenderPassKind

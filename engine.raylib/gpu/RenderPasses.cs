@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Gpu;
 
 /// <summary>The extra drawing steps the backend runs each frame, in the order they were added.</summary>
 public sealed class RenderPasses

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Gpu;
 
 /// <summary>
 /// What the last drawn frame sent to the device, and how long each part took when <see cref="TimePasses"/> is on.

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.Gpu;
+
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>
 /// One outlined label kept drawn in a layer of its own: while its text, size and colours stay the same it is laid

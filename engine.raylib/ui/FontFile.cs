@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>
 /// One face of a TrueType or OpenType file (or of a collection): which characters it has, their advances and the

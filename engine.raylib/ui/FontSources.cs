@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>
 /// The system's font files the UI draws with: the bold sans for every script it has, and for a language whose

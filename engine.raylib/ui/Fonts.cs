@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using Rl = Raylib_cs.Raylib;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>
 /// The UI's bold sans, rasterised at every pixel size text is drawn at (so it stays crisp at any window scale).

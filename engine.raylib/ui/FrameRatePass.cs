@@ -1,6 +1,7 @@
 using System.Globalization;
 
-namespace Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.Gpu;
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>
 /// Shows frames a second and the frame time in the top-left corner while the context's frame-rate view is on, in

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.Gpu;
+
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>
 /// Shows the screen's short note (<see cref="ScreenState.Note"/>) in the UI's font on a dark pill near the bottom,

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>
 /// One line of text in the UI's font on a dark rounded plate, drawn straight to the window by the passes over the UI

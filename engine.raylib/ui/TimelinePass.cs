@@ -1,8 +1,9 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>Draws the <see cref="TimelineOverlay"/> shown over the window, if any, above the UI and without allocating.</summary>
 internal sealed class TimelinePass : IScreenPass

@@ -1,7 +1,8 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using Rl = Raylib_cs.Raylib;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws every canvas after the 3D cameras: graphics in hierarchy order, culled by their own layer, faded by their

@@ -1,8 +1,9 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using RlImage = Raylib_cs.Image;
 using Rl = Raylib_cs.Raylib;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.UI;
 
 /// <summary>GPU textures of the UI's sprite textures (and their grayscale versions), uploaded once per version.</summary>
 internal sealed class UiTextures(RenderStats stats) : IDisposable

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Window;
 
 /// <summary>
 /// Joins two views of the left button into the input: its state at each poll, which misses a click pressed and released

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Window;
 
 /// <summary>
 /// When the X server goes away under a running window, the X library ends the process from inside a call; this runs

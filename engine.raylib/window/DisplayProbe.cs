@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Window;
 
 /// <summary>
 /// Asks the X server named by DISPLAY for a connection before the window library does: the library goes on after a

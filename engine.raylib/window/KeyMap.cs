@@ -1,6 +1,6 @@
 using RlKey = Raylib_cs.KeyboardKey;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Window;
 
 /// <summary>The engine's keys and the device keys they are read from.</summary>
 internal static class KeyMap

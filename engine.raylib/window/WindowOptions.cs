@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Window;
 
 /// <summary>
 /// How the game window opens: its size in pixels, borderless full screen or not, its title, whether it draws as fast

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Window;
 
 /// <summary>
 /// Counts presses of the left mouse button from the X server's own events, on a connection of its own: the window

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// The soft blob shadows of a camera, drawn so that overlaps never darken twice: every blob goes into a layer of half

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// The view and projection a camera hands to OpenGL, in System.Numerics' row-vector convention

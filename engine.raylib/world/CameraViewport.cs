@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>Where one camera draws in the window (OpenGL pixels from the bottom-left) and its device matrices.</summary>
 internal readonly record struct CameraViewport(

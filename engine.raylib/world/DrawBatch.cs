@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>The placements of one mesh with one material in a camera pass, drawn together.</summary>
 internal sealed class DrawBatch

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// The batches of every mesh-and-material pair drawn lately. Batches come from a pool made up front and go back

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>The device copy of one engine mesh and the mesh version it was made from.</summary>
 internal sealed class GpuMesh

@@ -1,6 +1,8 @@
+using Sinkfall.Engine.Raylib.Gpu;
+
 using Rl = Raylib_cs.Raylib;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// Device copies of engine meshes, made on first use and made again only when the mesh's version changed.

@@ -1,8 +1,9 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using Rl = Raylib_cs.Raylib;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// The mesh shaders: one directional light plus ambient over vertex colour × material colour × texture, in a

@@ -1,7 +1,8 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using RayColor = Raylib_cs.Color;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// The navigation overlay (--nav-debug): walkable cells of every live surface as a green film just above the ground,

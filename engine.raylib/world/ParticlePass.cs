@@ -1,8 +1,9 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using RaylibApi = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// Draws every live particle system seen by the camera as soft, camera-facing quads, all in one batched stream

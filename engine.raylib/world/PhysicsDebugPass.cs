@@ -1,8 +1,9 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using RayColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// The physics overlay (--physics-debug): every live collider's outline, coloured by what moves it, trigger volumes

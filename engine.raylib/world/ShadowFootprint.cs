@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>The ellipse on the ground that a box covers, as seen from straight above.</summary>
 public static class ShadowFootprint

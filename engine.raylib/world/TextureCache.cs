@@ -1,7 +1,8 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using Rl = Raylib_cs.Raylib;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>Textures loaded from PNG files under content/, once each; a file that cannot be loaded draws plain white.</summary>
 internal sealed class TextureCache(RenderStats stats) : IDisposable

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>A see-through renderer waiting to be drawn back to front.</summary>
 internal struct TransparentItem

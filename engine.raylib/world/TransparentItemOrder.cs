@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>Sorts see-through items farthest first.</summary>
 internal sealed class TransparentItemOrder : IComparer<TransparentItem>

@@ -1,8 +1,9 @@
 using Raylib_cs;
+using Sinkfall.Engine.Raylib.Gpu;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// The picture the 3D world is drawn into before it is put on the window under the UI: at a size of its own (the

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// A number that changes whenever what the cameras would draw changes: a camera's place or lens, the sky and the

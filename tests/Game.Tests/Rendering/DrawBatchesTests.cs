@@ -1,6 +1,6 @@
 using Engine.Tests.Support;
 using Sinkfall.Engine;
-using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.World;
 
 namespace Game.Tests.Rendering;
 

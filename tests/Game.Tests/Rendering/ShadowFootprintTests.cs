@@ -1,5 +1,5 @@
 using Sinkfall.Engine;
-using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.World;
 
 namespace Game.Tests.Rendering;
 
