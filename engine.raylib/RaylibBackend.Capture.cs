@@ -25,10 +25,10 @@ public sealed partial class RaylibBackend
         try
         {
             // Prepared first: its shadow layer is a target of its own, and ending that would end this one too.
-            if (TryPrepare(camera, context, width, height, 1f, out CameraPass pass))
+            if (m_cameras.TryPrepare(camera, context, width, height, 1f, out CameraPass pass))
             {
                 Rl.BeginTextureMode(target);
-                DrawCamera(camera, context, pass, width, height);
+                m_cameras.DrawCamera(camera, context, pass, width, height);
                 Rl.EndTextureMode();
             }
 

@@ -44,8 +44,6 @@ public sealed partial class RaylibBackend : IBackend
     private RaylibBackend(bool uncapped)
     {
         Uncapped = uncapped;
-        m_meshes = new GpuMeshCache(Stats);
-        m_textures = new TextureCache(Stats);
         var ui = new UiPass(Stats);
         m_ui = ui;
         Passes.Screen.Add(ui);
@@ -56,9 +54,7 @@ public sealed partial class RaylibBackend : IBackend
         Passes.World.Add(new ParticlePass(Stats));
         Passes.World.Add(new NavDebugPass());
         Passes.World.Add(new PhysicsDebugPass());
-        m_shaders = new LitShaders();
-        m_blobShadows = new BlobShadows(Stats);
-        m_blobMesh = CreateBlobMesh();
+        m_cameras = new CameraRenderer(Stats, Passes, m_failures);
 
         // A device that draws on the processor finishes the picture only when it is presented; presenting it
         // after the next frame's update lets the two run side by side. A graphics card draws on its own anyway,
@@ -303,10 +299,7 @@ public sealed partial class RaylibBackend : IBackend
         PresentDrawn();
         DisposePasses(Passes.World);
         DisposePasses(Passes.Screen);
-        m_meshes.Dispose();
-        m_textures.Dispose();
-        m_shaders.Dispose();
-        m_blobShadows.Dispose();
+        m_cameras.Dispose();
         m_picture.Dispose();
         Rl.CloseWindow();
         m_windowOpen = false;
