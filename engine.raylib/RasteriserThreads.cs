@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Sinkfall.Engine.Core;
 
 namespace Sinkfall.Engine.Raylib;
 
@@ -21,7 +22,7 @@ internal static partial class RasteriserThreads
 
     /// <summary>The count for a window of <paramref name="width"/> × <paramref name="height"/> on this many cores.</summary>
     internal static int For(int width, int height, int cores) =>
-        Math.Clamp((long)width * height <= RaylibBackend.SmallWindowPixels ? SmallWindow : LargeWindow, 1, Math.Max(1, cores));
+        System.Math.Clamp((long)width * height <= RaylibBackend.SmallWindowPixels ? SmallWindow : LargeWindow, 1, System.Math.Max(1, cores));
 
     /// <summary>Sets the count for the window about to open, unless one is set already; on Linux only, where Mesa reads it.</summary>
     public static void Choose(int width, int height)

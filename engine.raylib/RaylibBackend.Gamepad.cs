@@ -1,3 +1,5 @@
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 using RlButton = Raylib_cs.GamepadButton;
 

@@ -1,6 +1,11 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
 using Sinkfall.Engine.Raylib.Gpu;
 using Sinkfall.Engine.Raylib.World;
+using Sinkfall.Engine.Rendering;
+using Material = Sinkfall.Engine.Rendering.Material;
+using Mesh = Sinkfall.Engine.Geometry.Mesh;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -64,8 +69,8 @@ public sealed partial class RaylibBackend
         int height = context.Screen.Height;
         RenderLists render = context.Render;
         float scale = m_scaler.ScaleFor(render.RenderScale);
-        int pictureWidth = Math.Max(1, (int)MathF.Round(width * scale));
-        int pictureHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        int pictureWidth = System.Math.Max(1, (int)MathF.Round(width * scale));
+        int pictureHeight = System.Math.Max(1, (int)MathF.Round(height * scale));
         int samples = SamplesFor(render.AntiAliasing);
         // The world's last picture is shown again when the game says nothing there changes, or when nothing did.
         bool kept = !mustDraw && m_picture.IsKept(pictureWidth, pictureHeight, samples);
@@ -88,7 +93,7 @@ public sealed partial class RaylibBackend
 
         // A calm screen draws at its own rate, but what the player does shows at once.
         int calm = CalmRate(render.CalmFrameRate, width, height);
-        bool early = calm > 0 && !Uncapped && m_frame - m_lastDrawn < 60 / Math.Clamp(calm, 1, 60)
+        bool early = calm > 0 && !Uncapped && m_frame - m_lastDrawn < 60 / System.Math.Clamp(calm, 1, 60)
             && !mustDraw && !context.Input.AnyPressThisFrame && context.Input.PointerPosition == m_lastPointer;
         m_lastPointer = context.Input.PointerPosition;
         if (!DrawEveryFrame && (unchanged || early))
@@ -258,7 +263,7 @@ public sealed partial class RaylibBackend
             return asked;
         }
 
-        return Math.Max(1, (int)(asked * SmallWindowPixels / pixels));
+        return System.Math.Max(1, (int)(asked * SmallWindowPixels / pixels));
     }
 
     /// <summary>Cameras in increasing depth; equal depths keep the order they went live in.</summary>

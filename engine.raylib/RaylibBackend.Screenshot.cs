@@ -1,6 +1,8 @@
 using Raylib_cs;
-using RlImage = Raylib_cs.Image;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 
 namespace Sinkfall.Engine.Raylib;
 

@@ -1,7 +1,10 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Platform;
 using Sinkfall.Engine.Raylib.Window;
-using RlImage = Raylib_cs.Image;
 using Rl = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 
 namespace Sinkfall.Engine.Raylib;
 
@@ -94,7 +97,7 @@ public sealed partial class RaylibBackend
             return;
         }
 
-        int count = Math.Clamp(Rl.GetMonitorCount(), 0, MaxMonitors);
+        int count = System.Math.Clamp(Rl.GetMonitorCount(), 0, MaxMonitors);
         Span<Rect> screens = stackalloc Rect[MaxMonitors];
         for (int i = 0; i < count; i++)
         {
@@ -112,7 +115,7 @@ public sealed partial class RaylibBackend
         {
             Log.Warning("the remembered window place (" + place.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", "
                 + place.Y.ToString(System.Globalization.CultureInfo.InvariantCulture) + ") lies off every screen; the window is centred");
-            int monitor = Math.Clamp(Rl.GetCurrentMonitor(), 0, count - 1);
+            int monitor = System.Math.Clamp(Rl.GetCurrentMonitor(), 0, count - 1);
             (int x, int y) = WindowPlacement.Centre(width, Rl.GetScreenHeight(), screens[monitor]);
             Rl.SetWindowPosition(x, y);
         }

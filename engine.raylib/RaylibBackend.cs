@@ -1,9 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Host;
+using Sinkfall.Engine.Platform;
 using Sinkfall.Engine.Raylib.Gpu;
 using Sinkfall.Engine.Raylib.UI;
 using Sinkfall.Engine.Raylib.Window;
 using Sinkfall.Engine.Raylib.World;
+using Sinkfall.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib;
@@ -109,7 +113,7 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         // A window larger than the screen costs memory and time for pixels nobody sees.
-        (int width, int height) = WindowPlacement.FitToScreen(Math.Max(1, options.Width), Math.Max(1, options.Height), screen.Width, screen.Height);
+        (int width, int height) = WindowPlacement.FitToScreen(System.Math.Max(1, options.Width), System.Math.Max(1, options.Height), screen.Width, screen.Height);
         if ((width, height) != (options.Width, options.Height) && !options.Fullscreen)
         {
             Log.Warning("a window of " + Size(options.Width, options.Height) + " does not fit the screen of " + Size(screen.Width, screen.Height)

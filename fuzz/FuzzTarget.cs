@@ -10,5 +10,5 @@ internal abstract class FuzzTarget
     public abstract void Run(byte[] input);
 
     /// <summary>Text as the game reads a content file: UTF-8, a byte-order mark skipped.</summary>
-    internal static string AsText(byte[] input) => System.Text.Encoding.UTF8.GetString(Sinkfall.Engine.RegularFile.WithoutByteOrderMark(input));
+    internal static string AsText(byte[] input) => System.Text.Encoding.UTF8.GetString(Sinkfall.Engine.Core.RegularFile.WithoutByteOrderMark(input));
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Quor;
 using Quor.Pool;
-using Sinkfall.Engine;
 
 namespace Bench;
 

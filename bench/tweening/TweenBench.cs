@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Sinkfall.Engine;
 
 namespace Bench;
 

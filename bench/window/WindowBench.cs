@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Quor;
-using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 using Sinkfall.Engine.Raylib.Gpu;
 using Sinkfall.Engine.Raylib.UI;

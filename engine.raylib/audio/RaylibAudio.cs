@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sinkfall.Engine.Audio;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib.Audio;

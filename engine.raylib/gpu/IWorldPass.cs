@@ -1,3 +1,6 @@
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Rendering;
+
 namespace Sinkfall.Engine.Raylib.Gpu;
 
 /// <summary>A drawing step inside a camera's 3D pass, after the meshes: particles, debug outlines.</summary>

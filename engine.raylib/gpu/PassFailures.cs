@@ -1,3 +1,5 @@
+using Sinkfall.Engine.Core;
+
 namespace Sinkfall.Engine.Raylib.Gpu;
 
 /// <summary>

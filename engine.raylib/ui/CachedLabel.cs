@@ -1,3 +1,4 @@
+using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Raylib.Gpu;
 
 namespace Sinkfall.Engine.Raylib.UI;

@@ -34,7 +34,7 @@ public sealed class FontFile
         UnitsPerEm = unitsPerEm;
         Ascent = (short)U16(hhea + 4) / (float)unitsPerEm;
         Descent = -(short)U16(hhea + 6) / (float)unitsPerEm;
-        m_longMetrics = Math.Max(1, U16(hhea + 34));
+        m_longMetrics = System.Math.Max(1, U16(hhea + 34));
         (m_cmap, m_cmapFormat) = FindCharacterMap(Table(directory, "cmap"));
         Directory = directory;
     }
@@ -103,7 +103,7 @@ public sealed class FontFile
             return 0f;
         }
 
-        int entry = Math.Min(glyph, m_longMetrics - 1);
+        int entry = System.Math.Min(glyph, m_longMetrics - 1);
         return U16(m_hmtx + (4 * entry)) / (float)UnitsPerEm;
     }
 

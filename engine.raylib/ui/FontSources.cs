@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sinkfall.Engine.Core;
 
 namespace Sinkfall.Engine.Raylib.UI;
 

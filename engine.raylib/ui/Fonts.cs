@@ -1,6 +1,7 @@
-using System.Diagnostics;
 using Raylib_cs;
+using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.UI;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib.UI;
@@ -164,7 +165,7 @@ internal sealed class Fonts : IDisposable
         if (m_file is null)
         {
             Font builtIn = Rl.GetFontDefault();
-            scale = linePixels / (float)Math.Max(1, builtIn.BaseSize);
+            scale = linePixels / (float)System.Math.Max(1, builtIn.BaseSize);
             return builtIn;
         }
 
@@ -174,7 +175,7 @@ internal sealed class Fonts : IDisposable
             font = Make(size);
         }
 
-        scale = linePixels / (float)Math.Max(1, font.BaseSize);
+        scale = linePixels / (float)System.Math.Max(1, font.BaseSize);
         return font;
     }
 
@@ -248,7 +249,7 @@ internal sealed class Fonts : IDisposable
         FontFile face = m_fallback!;
         m_fileBytes ??= System.IO.File.ReadAllBytes(m_file!);
         float em = size / FontMetrics.LineHeight;
-        int faceSize = Math.Max(1, (int)MathF.Round(em * (face.Ascent + face.Descent)));
+        int faceSize = System.Math.Max(1, (int)MathF.Round(em * (face.Ascent + face.Descent)));
         int shift = (int)MathF.Round((FontMetrics.Ascent - face.Ascent) * em);
         int ownCount = m_codepoints.Length;
         int otherCount = m_fallbackCodepoints.Length;
@@ -360,7 +361,7 @@ internal sealed class Fonts : IDisposable
     /// </summary>
     internal static int Quantize(int pixels)
     {
-        pixels = Math.Clamp(pixels, SmallestSize, 512);
+        pixels = System.Math.Clamp(pixels, SmallestSize, 512);
         return pixels <= 48 ? pixels : pixels <= 128 ? (pixels + 2) / 4 * 4 : (pixels + 4) / 8 * 8;
     }
 

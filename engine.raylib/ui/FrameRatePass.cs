@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sinkfall.Engine.Core;
 
 using Sinkfall.Engine.Raylib.Gpu;
 namespace Sinkfall.Engine.Raylib.UI;
@@ -55,7 +56,7 @@ public sealed class FrameRatePass : IScreenPass
     private void DrawPlate(int screenHeight)
     {
         // Readable at any window size: about a fiftieth of the height, never tiny.
-        int linePixels = Math.Max(14, screenHeight / 48);
+        int linePixels = System.Math.Max(14, screenHeight / 48);
         PlateText.Draw(m_ui.Fonts, m_text.AsSpan(0, m_length), linePixels, new Vector2(Margin, Margin), 0.35f);
     }
 }

@@ -1,3 +1,5 @@
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
 using Sinkfall.Engine.Raylib.Gpu;
 
 namespace Sinkfall.Engine.Raylib.UI;
@@ -20,14 +22,14 @@ public sealed class NotePass : IScreenPass
             return;
         }
 
-        int linePixels = Math.Max(18, Math.Min(screen.Width, screen.Height) / 24);
+        int linePixels = System.Math.Max(18, System.Math.Min(screen.Width, screen.Height) / 24);
         Vector2 plate = PlateText.Measure(m_ui.Fonts, note, linePixels);
 
         // A long note (a longer language, a narrow window) is drawn smaller rather than past the window's sides.
         float room = screen.Width - 16f;
         if (plate.X > room && room > 0f)
         {
-            linePixels = Math.Max(8, (int)(linePixels * room / plate.X));
+            linePixels = System.Math.Max(8, (int)(linePixels * room / plate.X));
             plate = PlateText.Measure(m_ui.Fonts, note, linePixels);
         }
         var corner = new Vector2(MathF.Round((screen.Width - plate.X) * 0.5f), MathF.Round(screen.Height - plate.Y - (linePixels * 2f)));

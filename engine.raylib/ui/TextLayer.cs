@@ -73,7 +73,7 @@ internal sealed class TextLayer(RenderStats stats, int minWidth = 1024, int minH
         // The target is stored bottom row first: its top rows hold the label, read upside down.
         var source = new Rectangle(0f, m_target.Texture.Height - m_height, m_width, -m_height);
         var dest = new Rectangle(topLeft.X, topLeft.Y, m_width, m_height);
-        byte a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
+        byte a = (byte)System.Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rl.DrawTexturePro(m_target.Texture, source, dest, Vector2.Zero, degrees, new RlColor(a, a, a, a));
         Rl.EndBlendMode();
@@ -98,8 +98,8 @@ internal sealed class TextLayer(RenderStats stats, int minWidth = 1024, int minH
         }
 
         // Room to spare (whole powers of two), so a label that grows a little, or the next label, fits.
-        int w = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(width, m_hasTarget ? m_target.Texture.Width : minWidth));
-        int h = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(height, m_hasTarget ? m_target.Texture.Height : minHeight));
+        int w = (int)BitOperations.RoundUpToPowerOf2((uint)System.Math.Max(width, m_hasTarget ? m_target.Texture.Width : minWidth));
+        int h = (int)BitOperations.RoundUpToPowerOf2((uint)System.Math.Max(height, m_hasTarget ? m_target.Texture.Height : minHeight));
         Dispose();
         m_target = Rl.LoadRenderTexture(w, h);
         if (m_target.Id == 0)

@@ -1,5 +1,8 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -48,7 +51,7 @@ internal sealed class TimelinePass : IScreenPass
         // One step: a small play sign against a bar.
         DrawPlaySign(o.Step with { Width = o.Step.Width * 0.85f }, 0.42f);
         Rl.DrawRectangleRec(new Rectangle(o.Step.X + (o.Step.Width * 0.66f), o.Step.Y + (o.Step.Height * 0.29f), o.Step.Width * 0.09f, o.Step.Height * 0.42f), m_white);
-        int line = Math.Max(10, (int)(o.Bar.Height * 0.4f));
+        int line = System.Math.Max(10, (int)(o.Bar.Height * 0.4f));
         DrawCentred(o.Speed, o.SpeedButton, line);
 
         Rect t = o.Track;
@@ -72,7 +75,7 @@ internal sealed class TimelinePass : IScreenPass
         DrawText(font, o.Time, scale, new Vector2(timeX, mid - (time.Y * 0.5f)));
 
         Fill(o.BadgeArea, m_badge, 0.5f);
-        DrawCentred(o.Badge, o.BadgeArea, Math.Max(10, (int)(o.BadgeArea.Height * 0.62f)));
+        DrawCentred(o.Badge, o.BadgeArea, System.Math.Max(10, (int)(o.BadgeArea.Height * 0.62f)));
     }
 
     private static RlColor MarkColor(TimelineMarkKind kind) => kind switch

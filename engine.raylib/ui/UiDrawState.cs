@@ -1,4 +1,8 @@
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.UI;
+using Color = Sinkfall.Engine.Math.Color;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib.UI;
@@ -85,7 +89,7 @@ internal sealed class UiDrawState(RenderStats stats)
         int x1 = (int)MathF.Ceiling(clip.XMax);
         int top = m_screenHeight - (int)MathF.Ceiling(clip.YMax);
         int bottom = m_screenHeight - (int)MathF.Floor(clip.YMin);
-        Rl.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        Rl.BeginScissorMode(x0, top, System.Math.Max(0, x1 - x0), System.Math.Max(0, bottom - top));
         m_lastTexture = uint.MaxValue;
     }
 

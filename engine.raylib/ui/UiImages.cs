@@ -1,5 +1,9 @@
 using Raylib_cs;
+using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.UI;
+using Color = Sinkfall.Engine.Math.Color;
+using Image = Sinkfall.Engine.UI.Image;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib.UI;

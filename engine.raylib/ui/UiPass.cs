@@ -1,4 +1,9 @@
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.UI;
+using Image = Sinkfall.Engine.UI.Image;
+using Transform = Sinkfall.Engine.Core.Transform;
 
 namespace Sinkfall.Engine.Raylib.UI;
 

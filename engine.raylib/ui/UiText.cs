@@ -1,6 +1,10 @@
 using Raylib_cs;
+using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.UI;
+using Color = Sinkfall.Engine.Math.Color;
 using Rl = Raylib_cs.Raylib;
+using Transform = Sinkfall.Engine.Core.Transform;
 
 namespace Sinkfall.Engine.Raylib.UI;
 
@@ -106,7 +110,7 @@ internal sealed class UiText : IDisposable
 
     /// <summary>The height in pixels of a line of <paramref name="fontSize"/> text at <paramref name="pixelScale"/>: what its font is made for.</summary>
     internal static int LinePixels(float fontSize, float pixelScale) =>
-        Math.Max(1, (int)MathF.Round(fontSize * FontMetrics.LineHeight * pixelScale));
+        System.Math.Max(1, (int)MathF.Round(fontSize * FontMetrics.LineHeight * pixelScale));
 
     /// <summary>
     /// The smallest and largest line height in pixels the label is drawn at while it rests at one of its rest scales,
@@ -115,8 +119,8 @@ internal sealed class UiText : IDisposable
     internal static (int From, int To) RestLinePixels(Text text, RectTransform rt, Canvas canvas)
     {
         float line = text.LaidOutFontSize * FontMetrics.LineHeight * UIState.UnscaledPixelScale(rt, canvas);
-        return (Math.Max(1, (int)MathF.Round((line * text.MinRestScale) - RestSlack)),
-            Math.Max(1, (int)MathF.Round((line * text.MaxRestScale) + RestSlack)));
+        return (System.Math.Max(1, (int)MathF.Round((line * text.MinRestScale) - RestSlack)),
+            System.Math.Max(1, (int)MathF.Round((line * text.MaxRestScale) + RestSlack)));
     }
 
     /// <summary>Makes every font size the label rests at and, for a label drawn as one, a layer it fits at its largest.</summary>
@@ -146,8 +150,8 @@ internal sealed class UiText : IDisposable
         label.Kept = true;
         if (label.Layer.Reserve(width, height))
         {
-            m_fadeWidth = Math.Max(m_fadeWidth, width);
-            m_fadeHeight = Math.Max(m_fadeHeight, height);
+            m_fadeWidth = System.Math.Max(m_fadeWidth, width);
+            m_fadeHeight = System.Math.Max(m_fadeHeight, height);
         }
     }
 
@@ -407,7 +411,7 @@ internal sealed class UiText : IDisposable
                     {
                         // Copies round a circle, close enough together to read as a solid rim at any thickness.
                         float rim = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * e.PixelScale;
-                        int copies = Math.Clamp((int)MathF.Ceiling(rim * 4f), 8, 32);
+                        int copies = System.Math.Clamp((int)MathF.Ceiling(rim * 4f), 8, 32);
                         for (int k = 0; k < copies; k++)
                         {
                             float angle = k * 2f * MathF.PI / copies;

@@ -1,7 +1,9 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Raylib.Gpu;
-using RlImage = Raylib_cs.Image;
+using Sinkfall.Engine.UI;
 using Rl = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 
 namespace Sinkfall.Engine.Raylib.UI;
 

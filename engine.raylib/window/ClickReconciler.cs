@@ -1,3 +1,5 @@
+using Sinkfall.Engine.Platform;
+
 namespace Sinkfall.Engine.Raylib.Window;
 
 /// <summary>
@@ -16,8 +18,8 @@ internal sealed class ClickReconciler
     /// <summary>Reports this poll's button to <paramref name="input"/>: <paramref name="held"/> and <paramref name="pressed"/> from the state, <paramref name="presses"/> counted since the last poll.</summary>
     public void Report(InputState input, Vector2 pointer, bool held, bool pressed, int presses)
     {
-        m_balance = Math.Max(-1, m_balance + presses - (pressed ? 1 : 0));
-        int clicks = Math.Clamp(m_balance, 0, MostClicksAFrame);
+        m_balance = System.Math.Max(-1, m_balance + presses - (pressed ? 1 : 0));
+        int clicks = System.Math.Clamp(m_balance, 0, MostClicksAFrame);
         m_balance -= clicks;
         for (int i = 0; i < clicks; i++)
         {

@@ -1,3 +1,4 @@
+using Sinkfall.Engine.Platform;
 using RlKey = Raylib_cs.KeyboardKey;
 
 namespace Sinkfall.Engine.Raylib.Window;

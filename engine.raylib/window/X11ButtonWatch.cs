@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Sinkfall.Engine.Core;
 
 namespace Sinkfall.Engine.Raylib.Window;
 

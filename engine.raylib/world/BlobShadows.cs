@@ -1,5 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
+using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Raylib.Gpu;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -92,7 +92,7 @@ internal sealed unsafe class BlobShadows : IDisposable
     public Texture2D Texture => m_layers[m_previousUsable ? 1 - m_current : m_current].Texture;
 
     /// <summary>Pixels of the layer along a side of the view: half, as the blobs are soft enough not to show it.</summary>
-    private static int LayerSize(int viewPixels) => Math.Max(1, (viewPixels + 1) / 2);
+    private static int LayerSize(int viewPixels) => System.Math.Max(1, (viewPixels + 1) / 2);
 
     /// <summary>
     /// Draws every blob into a shadow layer of half the size of <paramref name="viewport"/>, keeping the darkest value at
@@ -128,11 +128,11 @@ internal sealed unsafe class BlobShadows : IDisposable
         // The darkest blob wins at each pixel: overlaps do not add up.
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlOne, GlOne, GlMax, GlMax);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        m_writeMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)MathF.Round(strength * 255f), 0, 255));
+        m_writeMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)255, (byte)255, (byte)255, (byte)System.Math.Clamp((int)MathF.Round(strength * 255f), 0, 255));
         m_writeMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
         for (int first = 0; first < count; first += MaxBlobsPerDraw)
         {
-            DrawQuads(placements + first, Math.Min(MaxBlobsPerDraw, count - first));
+            DrawQuads(placements + first, System.Math.Min(MaxBlobsPerDraw, count - first));
         }
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -218,7 +218,7 @@ internal sealed unsafe class BlobShadows : IDisposable
             Rl.UnloadMesh(m_quads);
         }
 
-        int capacity = Math.Min(MaxBlobsPerDraw, Math.Max(512, (int)BitOperations.RoundUpToPowerOf2((uint)count)));
+        int capacity = System.Math.Min(MaxBlobsPerDraw, System.Math.Max(512, (int)BitOperations.RoundUpToPowerOf2((uint)count)));
         var mesh = new Raylib_cs.Mesh(capacity * 4, capacity * 2);
         mesh.AllocVertices();
         mesh.AllocTexCoords();

@@ -1,3 +1,7 @@
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Rendering;
+
 namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>

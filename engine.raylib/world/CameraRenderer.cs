@@ -1,5 +1,11 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Rendering;
+using Color = Sinkfall.Engine.Math.Color;
+using Material = Sinkfall.Engine.Rendering.Material;
+using Mesh = Sinkfall.Engine.Geometry.Mesh;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -86,8 +92,8 @@ internal sealed class CameraRenderer : IDisposable
             Rect r = camera.PixelRect;
             int x = (int)MathF.Round(r.X * scale), y = (int)MathF.Round(r.Y * scale);
             int w = (int)MathF.Round(r.Width * scale), h = (int)MathF.Round(r.Height * scale);
-            int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
-            int x1 = Math.Min(screenWidth, x + w), y1 = Math.Min(screenHeight, y + h);
+            int x0 = System.Math.Max(0, x), y0 = System.Math.Max(0, y);
+            int x1 = System.Math.Min(screenWidth, x + w), y1 = System.Math.Min(screenHeight, y + h);
             if (w <= 0 || h <= 0 || x1 <= x0 || y1 <= y0)
             {
                 return false;

@@ -1,3 +1,6 @@
+using Sinkfall.Engine.Geometry;
+using Sinkfall.Engine.Rendering;
+
 namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>The placements of one mesh with one material in a camera pass, drawn together.</summary>

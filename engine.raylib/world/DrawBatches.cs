@@ -1,3 +1,6 @@
+using Sinkfall.Engine.Geometry;
+using Sinkfall.Engine.Rendering;
+
 namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>

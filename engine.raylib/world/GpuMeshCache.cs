@@ -1,5 +1,7 @@
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Geometry;
+using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Raylib.Gpu;
-
 using Rl = Raylib_cs.Raylib;
 
 namespace Sinkfall.Engine.Raylib.World;

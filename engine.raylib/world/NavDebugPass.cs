@@ -1,5 +1,8 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Navigation;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Rendering;
 using RayColor = Raylib_cs.Color;
 
 namespace Sinkfall.Engine.Raylib.World;

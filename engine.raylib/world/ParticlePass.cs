@@ -1,7 +1,11 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Rendering;
+using Color = Sinkfall.Engine.Math.Color;
 using RaylibApi = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using Transform = Sinkfall.Engine.Core.Transform;
 
 namespace Sinkfall.Engine.Raylib.World;
 

@@ -1,5 +1,7 @@
-using Raylib_cs;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Physics;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Rendering;
 using RayColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Raylib.Gpu;
 using Rl = Raylib_cs.Raylib;
 

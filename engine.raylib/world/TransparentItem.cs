@@ -1,3 +1,5 @@
+using Sinkfall.Engine.Rendering;
+
 namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>A see-through renderer waiting to be drawn back to front.</summary>

@@ -78,7 +78,7 @@ internal sealed class WorldPicture : IDisposable
 
     /// <summary>True when the last picture drawn is whole and of <paramref name="width"/> × <paramref name="height"/>, so it can be shown again.</summary>
     public bool IsKept(int width, int height, int samples) =>
-        m_kept && m_target.Id != 0 && Width == width && Height == height && Samples == Math.Max(1, samples);
+        m_kept && m_target.Id != 0 && Width == width && Height == height && Samples == System.Math.Max(1, samples);
 
     /// <summary>Forgets the kept picture, so the next frame draws the world afresh.</summary>
     public void Invalidate() => m_kept = false;
@@ -178,9 +178,9 @@ internal sealed class WorldPicture : IDisposable
 
     private bool Ensure(int width, int height, int samples)
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-        samples = samples > 1 && DeviceGl.CanMultisample ? Math.Min(samples, Math.Max(1, DeviceGl.MaxSamples())) : 1;
+        width = System.Math.Max(1, width);
+        height = System.Math.Max(1, height);
+        samples = samples > 1 && DeviceGl.CanMultisample ? System.Math.Min(samples, System.Math.Max(1, DeviceGl.MaxSamples())) : 1;
         if (m_target.Id != 0 && Width == width && Height == height && Samples == samples)
         {
             return true;

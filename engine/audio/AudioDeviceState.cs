@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>Where a background-opened sound device stands.</summary>
 public enum AudioDeviceState

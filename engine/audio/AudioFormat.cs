@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>The one sample format of the mixer, the sound clips, the device stream and the WAV file.</summary>
 public static class AudioFormat
@@ -10,5 +10,5 @@ public static class AudioFormat
     public const int Channels = 2;
 
     /// <summary>Whole frames in <paramref name="seconds"/>, at least 1.</summary>
-    public static int Frames(float seconds) => Math.Max(1, (int)MathF.Round(seconds * SampleRate));
+    public static int Frames(float seconds) => System.Math.Max(1, (int)MathF.Round(seconds * SampleRate));
 }

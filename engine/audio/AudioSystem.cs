@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>
 /// The sound of one engine context: the <see cref="Mixer"/>, where its output goes (a device, a WAV recording, or
@@ -77,7 +79,7 @@ public sealed class AudioSystem : IDisposable
         m_owedFrames += MathF.Max(0f, realSeconds) * AudioFormat.SampleRate;
         while (m_owedFrames >= 1.0)
         {
-            int frames = (int)Math.Min(m_owedFrames, BlockFrames);
+            int frames = (int)System.Math.Min(m_owedFrames, BlockFrames);
             Render(m_block.AsSpan(0, frames * AudioFormat.Channels));
             m_owedFrames -= frames;
         }

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>
 /// Makes a <see cref="SoundClip"/> from layers laid into one buffer: tones that glide from one pitch to another,
@@ -37,14 +37,14 @@ public sealed class ClipBuilder
         int first = (int)(start * AudioFormat.SampleRate);
         int count = AudioFormat.Frames(length);
         double phase = 0;
-        double ratio = Math.Pow(toHz / (double)fromHz, 1.0 / count);
+        double ratio = System.Math.Pow(toHz / (double)fromHz, 1.0 / count);
         double hz = fromHz;
         for (int i = 0; i < count; i++)
         {
             float shape = Oscillate(wave, (float)phase);
             Add(first + i, shape * amplitude * Envelope(i, count, attack, decay));
             phase += hz / AudioFormat.SampleRate;
-            phase -= Math.Floor(phase);
+            phase -= System.Math.Floor(phase);
             hz *= ratio;
         }
 
@@ -61,7 +61,7 @@ public sealed class ClipBuilder
         int first = (int)(start * AudioFormat.SampleRate);
         int count = AudioFormat.Frames(length);
         var filter = new StateVariableFilter();
-        double ratio = Math.Pow(toHz / (double)fromHz, 1.0 / count);
+        double ratio = System.Math.Pow(toHz / (double)fromHz, 1.0 / count);
         double hz = fromHz;
         for (int i = 0; i < count; i++)
         {
@@ -134,7 +134,7 @@ public sealed class ClipBuilder
         if (!m_wrap)
         {
             // A layer that runs past the end is cut there: fade the cut as well.
-            int fade = Math.Min(m_samples.Length, AudioFormat.Frames(0.004f));
+            int fade = System.Math.Min(m_samples.Length, AudioFormat.Frames(0.004f));
             for (int i = 0; i < fade; i++)
             {
                 m_samples[m_samples.Length - 1 - i] *= i / (float)fade;

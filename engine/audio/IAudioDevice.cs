@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>
 /// A sound device that asks for the mixer's output at its own pace. It opens in the background: until it is

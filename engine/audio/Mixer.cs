@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>
 /// Mixes a fixed set of voices into interleaved stereo float blocks: each voice with its volume, pitch, pan and
@@ -36,7 +36,7 @@ public sealed class Mixer
 
     public Mixer(int maxVoices = DefaultMaxVoices)
     {
-        m_voices = new Voice[Math.Max(1, maxVoices)];
+        m_voices = new Voice[System.Math.Max(1, maxVoices)];
         for (int i = 0; i < m_voices.Length; i++)
         {
             m_voices[i] = new Voice(i);
@@ -139,10 +139,10 @@ public sealed class Mixer
         voice.Bus = bus;
         voice.Loop = loop;
         voice.Position = 0;
-        voice.Step = float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, 0.05f, 8f);
+        voice.Step = float.IsNaN(pitch) ? 1f : System.Math.Clamp(pitch, 0.05f, 8f);
         voice.BaseVolume = volume;
         voice.Volume = volume;
-        voice.Pan = float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f);
+        voice.Pan = float.IsNaN(pan) ? 0f : System.Math.Clamp(pan, -1f, 1f);
         voice.AppliedLeft = 0f;
         voice.AppliedRight = 0f;
         voice.Envelope = fadeIn > 0f ? 0f : 1f;
@@ -177,7 +177,7 @@ public sealed class Mixer
         {
             voice.Releasing = true;
             // A fade that is not a number or never ends would leave the voice sounding for good.
-            float seconds = float.IsNaN(fadeOut) ? 0.001f : Math.Clamp(fadeOut, 0.001f, 60f);
+            float seconds = float.IsNaN(fadeOut) ? 0.001f : System.Math.Clamp(fadeOut, 0.001f, 60f);
             voice.EnvelopeFall = 1f / (seconds * AudioFormat.SampleRate);
         }
     }
@@ -309,7 +309,7 @@ public sealed class Mixer
         float[] data = v.TailClip!.Samples;
         int length = data.Length;
         double position = v.TailPosition;
-        int count = Math.Min(frames, v.TailFrames);
+        int count = System.Math.Min(frames, v.TailFrames);
         for (int f = 0; f < count; f++)
         {
             int at = (int)position;
@@ -390,8 +390,8 @@ public sealed class Mixer
         return v.Active && v.Generation == handle.Generation ? v : null;
     }
 
-    private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    private static float Clamp01(float value) => float.IsNaN(value) ? 0f : System.Math.Clamp(value, 0f, 1f);
 
     /// <summary>A voice's volume as asked, made safe: not a number is silence, and nothing is louder than <see cref="MaxVolume"/>.</summary>
-    private static float Level(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, MaxVolume);
+    private static float Level(float volume) => float.IsNaN(volume) ? 0f : System.Math.Clamp(volume, 0f, MaxVolume);
 }

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>
 /// Brings a mixed block under full scale without a hard edge: a peak follower turns the gain down at once when the

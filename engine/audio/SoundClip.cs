@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>
 /// A sound made once into mono samples, with the rules that keep many starts of it pleasant: starts closer together
@@ -18,7 +18,7 @@ public sealed class SoundClip
         Name = name;
         Samples = samples;
         MergeWindowFrames = (int)(MathF.Max(0f, mergeWindow) * AudioFormat.SampleRate);
-        MaxVoices = Math.Max(1, maxVoices);
+        MaxVoices = System.Math.Max(1, maxVoices);
     }
 
     public string Name { get; }

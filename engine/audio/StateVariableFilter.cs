@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>A two-pole state-variable filter whose cutoff may change every sample (sweeps of whooshes and swishes).</summary>
 public struct StateVariableFilter

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>White noise from a seed (xorshift): the same seed gives the same sound on every run and machine.</summary>
 public struct SynthNoise(uint seed)

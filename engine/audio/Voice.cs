@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>One playing sound in the mixer: where it is in its clip, how fast it moves, its gains and its envelope.</summary>
 internal sealed class Voice(int index)

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>Names one start of a sound; stale once its voice ends or is taken over, so it never touches another sound.</summary>
 public readonly record struct VoiceHandle(int Index, int Generation)

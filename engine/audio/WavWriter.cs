@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>
 /// Writes interleaved stereo float blocks to a 16-bit PCM WAV file as they come. The header's lengths are brought up
@@ -72,7 +74,7 @@ public sealed class WavWriter : IDisposable
         Span<byte> bytes = m_bytes.AsSpan(0, frames * BytesPerFrame);
         for (int i = 0; i < frames * AudioFormat.Channels; i++)
         {
-            float s = Math.Clamp(interleaved[i], -1f, 1f);
+            float s = System.Math.Clamp(interleaved[i], -1f, 1f);
             BinaryPrimitives.WriteInt16LittleEndian(bytes.Slice(i * 2, 2), (short)MathF.Round(s * short.MaxValue));
         }
 
@@ -116,7 +118,7 @@ public sealed class WavWriter : IDisposable
         long dataBytes = FramesWritten * BytesPerFrame;
         Span<byte> h = stackalloc byte[HeaderSize];
         "RIFF"u8.CopyTo(h);
-        BinaryPrimitives.WriteUInt32LittleEndian(h[4..], (uint)Math.Min(uint.MaxValue, 36 + dataBytes));
+        BinaryPrimitives.WriteUInt32LittleEndian(h[4..], (uint)System.Math.Min(uint.MaxValue, 36 + dataBytes));
         "WAVEfmt "u8.CopyTo(h[8..]);
         BinaryPrimitives.WriteUInt32LittleEndian(h[16..], 16);
         BinaryPrimitives.WriteUInt16LittleEndian(h[20..], 1);
@@ -126,11 +128,11 @@ public sealed class WavWriter : IDisposable
         BinaryPrimitives.WriteUInt16LittleEndian(h[32..], BytesPerFrame);
         BinaryPrimitives.WriteUInt16LittleEndian(h[34..], 16);
         "data"u8.CopyTo(h[36..]);
-        BinaryPrimitives.WriteUInt32LittleEndian(h[40..], (uint)Math.Min(uint.MaxValue - 36, dataBytes));
+        BinaryPrimitives.WriteUInt32LittleEndian(h[40..], (uint)System.Math.Min(uint.MaxValue - 36, dataBytes));
         long end = m_stream.Position;
         m_stream.Position = 0;
         m_stream.Write(h);
-        m_stream.Position = Math.Max(end, HeaderSize);
+        m_stream.Position = System.Math.Max(end, HeaderSize);
         m_stream.Flush();
     }
 }

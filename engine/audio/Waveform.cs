@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Audio;
 
 /// <summary>Oscillator shapes of <see cref="ClipBuilder.Tone"/>, from the softest to the brightest.</summary>
 public enum Waveform

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Facts about the running application.</summary>
 public static class Application

@@ -1,6 +1,7 @@
 using System.Collections;
+using Sinkfall.Engine.Physics;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>
 /// A component with an enabled flag and the engine's hooks. <see cref="Awake"/> runs once when it first sits on an

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Keeps entries in memory so that tests can assert on what was logged.</summary>
 public sealed class CaptureLogSink : ILogSink

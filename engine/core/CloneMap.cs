@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Originals to copies while a tree is being copied; references into the tree are remapped through it.</summary>
 public sealed class CloneMap

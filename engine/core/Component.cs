@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>A part of a game object. Engine components take part in the object's life through internal hooks.</summary>
 public abstract class Component : EngineObject

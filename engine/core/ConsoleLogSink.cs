@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Writes warnings and errors to standard error and, when asked, info lines to standard output.</summary>
 public sealed class ConsoleLogSink(bool showInfo) : ILogSink

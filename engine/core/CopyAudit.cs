@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>What copies of a component type would share with their original unasked: the fields a copy warns about.</summary>
 public static class CopyAudit

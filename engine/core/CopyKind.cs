@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>How one field of a component reaches its copy.</summary>
 internal enum CopyKind

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>
 /// Decides, once per component type, how each of its fields reaches a copy, and warns about fields whose changeable

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>A handle of a running coroutine; it can be yielded to wait for the routine to finish.</summary>
 public sealed class Coroutine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Runs the coroutines of one engine context: after Update, and at the end of the frame for those waiting for it.</summary>
 public sealed class CoroutineRunner

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Which developer overlays are switched on (set from the command line).</summary>
 public sealed class DebugViews

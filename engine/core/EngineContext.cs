@@ -1,4 +1,12 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Audio;
+using Sinkfall.Engine.Navigation;
+using Sinkfall.Engine.Physics;
+using Sinkfall.Engine.Platform;
+using Sinkfall.Engine.Rendering;
+using Sinkfall.Engine.Tweening;
+using Sinkfall.Engine.UI;
+
+namespace Sinkfall.Engine.Core;
 
 /// <summary>
 /// The whole state of one running engine: scenes, time, hooks, input, resources and its systems (physics, tweens,
@@ -118,7 +126,7 @@ public sealed partial class EngineContext : IDisposable
         int index = key.Index;
         if (index >= m_slots.Length)
         {
-            Array.Resize(ref m_slots, Math.Max(index + 1, m_slots.Length * 2));
+            Array.Resize(ref m_slots, System.Math.Max(index + 1, m_slots.Length * 2));
         }
 
         m_slots[index] = value;

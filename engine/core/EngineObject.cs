@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Base of everything that lives in a scene: named, uniquely numbered, destroyable.</summary>
 public abstract class EngineObject

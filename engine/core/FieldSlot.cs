@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>One copied field of a component type: how it is copied, and whether its sharing was reported.</summary>
 internal sealed class FieldSlot

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Sinkfall.Engine.Platform;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Appends entries with a UTC time stamp to a log file; a file that cannot be written is given up quietly.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

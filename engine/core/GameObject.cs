@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.UI;
+
+namespace Sinkfall.Engine.Core;
 
 /// <summary>A scene object: a transform, a list of components, a tag, a layer and an active flag.</summary>
 public sealed partial class GameObject : EngineObject

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Physics;
+
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Calls one hook and keeps an exception in it from reaching the frame loop.</summary>
 internal static class HookInvoker

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>The behaviour hooks the engine calls.</summary>
 internal enum HookKind

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>
 /// A dense list of the behaviours that receive one hook. Removal swaps with the last entry; adds and removes

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>The dispatched hooks a behaviour type overrides.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>The hook lists of one engine context: who gets FixedUpdate, Update, LateUpdate and a pending Start.</summary>
 public sealed class HookRegistry

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Where a behaviour sits in each dispatched hook list (-1: not listed).</summary>
 internal struct HookSlots

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Where log entries go: the console, a file, a test's capture.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>The engine log: info, warning and error entries to every sink of the running context.</summary>
 public static class Log

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>The sinks of one engine context's log.</summary>
 public sealed class LogState : IDisposable

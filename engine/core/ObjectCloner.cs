@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.UI;
+
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Copies a scene-object tree: objects, components and the references between them.</summary>
 internal static class ObjectCloner

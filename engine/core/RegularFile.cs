@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Sinkfall.Engine.Platform;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>
 /// Reads only regular files, and only up to a size limit: a pipe or a device would block or never end, a link loop

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>
 /// Templates registered by resource path and text assets read from the content folder. A path that would leave the

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Loads templates and text assets by resource path from the running engine's store.</summary>
 public static class Resources

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Core;
 
 /// <summary>A set of root objects. Objects in a live scene run their hooks; the template store is never live.</summary>
 public sealed class Scene

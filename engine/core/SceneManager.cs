@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Scene registration and loading for the running engine.</summary>
 public static class SceneManager

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>The scenes of one engine context: the loaded scene, the kept objects, the template store and deferred work.</summary>
 public sealed class SceneManagerState

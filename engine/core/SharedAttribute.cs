@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>
 /// Marks a field, or every field of a type, whose value a template and all its copies share on purpose (meshes,

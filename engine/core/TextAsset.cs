@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>A text file from the content folder, loaded by resource path.</summary>
 public sealed class TextAsset(string name, string text) : EngineObject(name)

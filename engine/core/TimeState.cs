@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>The clock of one engine context; <see cref="Time"/> is its facade.</summary>
 public sealed class TimeState
@@ -47,7 +47,7 @@ public sealed class TimeState
     /// <summary>Scaled time the fixed steps still owe.</summary>
     internal float FixedAccumulator { get; set; }
 
-    /// <summary>True while the loop runs fixed steps, so <see cref="Sinkfall.Engine.Time.DeltaTime"/> reads the step.</summary>
+    /// <summary>True while the loop runs fixed steps, so <see cref="Sinkfall.Engine.Core.Time.DeltaTime"/> reads the step.</summary>
     internal bool InFixedStep { get; set; }
 
     /// <summary>Starts a frame of <paramref name="realDelta"/> real seconds.</summary>

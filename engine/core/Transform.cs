@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a game object relative to its parent, with children in sibling order.

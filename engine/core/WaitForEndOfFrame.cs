@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Yielded from a coroutine: resume at the end of this frame, after drawing.</summary>
 public sealed class WaitForEndOfFrame

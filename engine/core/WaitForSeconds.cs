@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Yielded from a coroutine: resume after this many seconds of scaled game time.</summary>
 public sealed class WaitForSeconds(float seconds)

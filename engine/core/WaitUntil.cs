@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Core;
 
 /// <summary>Yielded from a coroutine: resume on the first frame the condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition)

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Geometry;
 
 /// <summary>
 /// Cuts one convex hole out of one convex tile without the clipping library and without allocating: the hole is
@@ -272,7 +272,7 @@ internal sealed class ConvexCut
     {
         Vector2 a = tile[e], b = tile[(e + 1) % tile.Length];
         Vector2 ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        float t = System.Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + (ab * t));
     }
 

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Geometry;
 
 /// <summary>
 /// Triangle geometry shared by renderers and mesh colliders. Every change bumps <see cref="Version"/> so that

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Geometry;
 
 /// <summary>Collects flat-shaded faces: every face gets its own vertices and its own normal.</summary>
 internal sealed class MeshBuilder

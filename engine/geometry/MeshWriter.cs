@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Geometry;
 
 /// <summary>Writes flat triangles of the hole plane into a mesh: three vertices each, normals toward −z.</summary>
 internal static class MeshWriter

@@ -1,6 +1,7 @@
 using Clipper2Lib;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Geometry;
 
 /// <summary>
 /// Turns an outline with holes into triangles, tile by tile. Each square tile keeps the triangulation of its part
@@ -321,12 +322,12 @@ internal sealed class PolygonMesher
             Point64 a = hole[i], b = hole[(i + 1) % hole.Count];
             if ((a.X <= x && b.X >= x) || (b.X <= x && a.X >= x))
             {
-                long y = a.X == b.X ? Math.Max(a.Y, b.Y) : a.Y + (long)Math.Round((double)(b.Y - a.Y) * (x - a.X) / (b.X - a.X));
-                best = Math.Max(best, y);
+                long y = a.X == b.X ? System.Math.Max(a.Y, b.Y) : a.Y + (long)System.Math.Round((double)(b.Y - a.Y) * (x - a.X) / (b.X - a.X));
+                best = System.Math.Max(best, y);
             }
         }
 
-        return best == long.MinValue ? fallback : Math.Min(best, fallback);
+        return best == long.MinValue ? fallback : System.Math.Min(best, fallback);
     }
 
     private void SlitPath(int index, long left, long bottom, long right, long top)
@@ -359,7 +360,7 @@ internal sealed class PolygonMesher
     {
         for (int i = 0; i < m_slitCount; i++)
         {
-            if (Math.Abs(p.X - m_slitX[i]) <= SlitHalfWidth + 1 && p.Y >= m_slitY[i] - 1)
+            if (System.Math.Abs(p.X - m_slitX[i]) <= SlitHalfWidth + 1 && p.Y >= m_slitY[i] - 1)
             {
                 return new Point64(m_slitX[i], p.Y);
             }
@@ -639,7 +640,7 @@ internal sealed class PolygonMesher
     {
         if (m_triangles.Length < triangles * 3)
         {
-            Array.Resize(ref m_triangles, Math.Max(triangles * 3, m_triangles.Length * 2));
+            Array.Resize(ref m_triangles, System.Math.Max(triangles * 3, m_triangles.Length * 2));
         }
     }
 
@@ -654,7 +655,7 @@ internal sealed class PolygonMesher
         return into;
     }
 
-    private static long ToInt(float v) => (long)Math.Round(v * Scale);
+    private static long ToInt(float v) => (long)System.Math.Round(v * Scale);
 
     private static Vector2 ToFloat(Point64 p) => new((float)(p.X / Scale), (float)(p.Y / Scale));
 

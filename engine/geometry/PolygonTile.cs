@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Geometry;
 
 /// <summary>One square tile of an outline: the triangles of its part of the outline without holes.</summary>
 internal sealed class PolygonTile(Vector2 min, Vector2 max)

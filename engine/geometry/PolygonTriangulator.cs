@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Geometry;
 
 /// <summary>
 /// Triangulates one simple polygon (no holes) without allocating once warm: ear clipping that always cuts the ear

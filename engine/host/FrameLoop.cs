@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Host;
 
 /// <summary>
 /// The order of one frame, walked from <see cref="Steps"/>:

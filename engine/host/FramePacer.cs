@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Host;
 
 /// <summary>
 /// Holds a window to a steady frame rate by sleeping until the next frame is due. It never spins: on a machine that

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
+
+namespace Sinkfall.Engine.Host;
 
 /// <summary>Runs the real frame loop with a fixed frame time and no window: tests, benchmarks and --headless.</summary>
 public sealed class HeadlessHost : IDisposable

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Host;
 
 /// <summary>What a host needs from a platform: input, drawing, and whether the user closed the window.</summary>
 public interface IBackend : IDisposable

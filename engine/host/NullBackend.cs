@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Host;
 
 /// <summary>A backend with no window: a fixed frame time, no devices, nothing drawn.</summary>
 public sealed class NullBackend(float frameTime = 1f / 60f) : IBackend

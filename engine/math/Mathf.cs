@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Math;
 
 /// <summary>Float helpers in the engine's conventions (degrees, clamped interpolation).</summary>
 public static class Mathf

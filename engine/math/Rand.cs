@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Math;
 
 /// <summary>The engine's uniform random numbers; seeded once per run so that a seed reproduces a game.</summary>
 public static class Rand

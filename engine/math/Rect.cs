@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Math;
 
 /// <summary>An axis-aligned rectangle given by its minimum corner and its size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Math;
 
 /// <summary>
 /// Quaternion helpers in the engine's convention: Euler angles in degrees applied about z, then x, then y

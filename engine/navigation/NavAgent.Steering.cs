@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>The per-frame walk of an agent: plan on new data, pick a visible waypoint, move within walkable cells.</summary>
 public sealed partial class NavAgent
@@ -350,7 +353,7 @@ public sealed partial class NavAgent
         }
 
         float length = delta.Length();
-        int pieces = Math.Max(1, (int)MathF.Ceiling(length / (grid.CellSize * 0.5f)));
+        int pieces = System.Math.Max(1, (int)MathF.Ceiling(length / (grid.CellSize * 0.5f)));
         Vector2 piece = delta / pieces;
         for (int i = 0; i < pieces; i++)
         {

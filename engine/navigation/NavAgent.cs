@@ -1,6 +1,7 @@
 using System.Globalization;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// Walks its object to a destination over the navigation surface it stands on: follows the shared flow field toward

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// Where every agent stood at the start of the frame, bucketed on a coarse grid so that an agent finds its neighbours
@@ -26,7 +26,7 @@ internal sealed class NavAgentLookup
         m_count = agents.Count;
         if (m_position.Length < m_count)
         {
-            int size = Math.Max(m_count, m_position.Length * 2);
+            int size = System.Math.Max(m_count, m_position.Length * 2);
             m_position = new Vector2[size];
             m_radius = new float[size];
             m_id = new int[size];
@@ -151,7 +151,7 @@ internal sealed class NavAgentLookup
 
     private static Vector2 PartingDirection(int selfId, int otherId)
     {
-        int low = Math.Min(selfId, otherId), high = Math.Max(selfId, otherId);
+        int low = System.Math.Min(selfId, otherId), high = System.Math.Max(selfId, otherId);
         uint h = unchecked(((uint)low * 2654435761u) ^ ((uint)high * 40503u));
         float angle = (h % 3600u) * (MathF.PI / 1800f);
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));

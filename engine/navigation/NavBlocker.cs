@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// Something that keeps agents off the ground below it, as plain data copied on the main thread: its footprint
@@ -68,7 +70,7 @@ public struct NavBlocker
     public static NavBlocker Polygon(ReadOnlySpan<Vector2> points, float minY, float maxY, int layer)
     {
         var blocker = new NavBlocker { Shape = NavBlockerShape.Polygon, MinY = minY, MaxY = maxY, Layer = layer };
-        Span<Vector2> copy = stackalloc Vector2[Math.Min(points.Length, NavFootprintPoints.Capacity)];
+        Span<Vector2> copy = stackalloc Vector2[System.Math.Min(points.Length, NavFootprintPoints.Capacity)];
         points[..copy.Length].CopyTo(copy);
         blocker.PointCount = copy.Length == 0 ? 0 : ConvexHull(copy, ref blocker.Points);
         return blocker;
@@ -202,7 +204,7 @@ public struct NavBlocker
             h[k++] = pts[i];
         }
 
-        int count = Math.Min(Math.Max(k - 1, 1), NavFootprintPoints.Capacity);
+        int count = System.Math.Min(System.Math.Max(k - 1, 1), NavFootprintPoints.Capacity);
         for (int i = 0; i < count; i++)
         {
             hull[i] = h[i];

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>How a blocker's footprint is described.</summary>
 public enum NavBlockerShape

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Geometry;
+
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// Everything one rebuild reads, copied from the scene on the main thread so that the build can run on another

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// One rebuild of a surface: the main-thread snapshot, the grid it fills and the fields it computes ahead. Runs on a

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// A flow field toward one destination cell: for every cell of the destination's region, the walking distance to

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// Dijkstra over a grid with the eight moves (straight 1, diagonal √2 cells) and no corner cutting: a diagonal step

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>Up to eight corners of a blocker footprint in the xz plane, stored inline so blockers stay plain values.</summary>
 [System.Runtime.CompilerServices.InlineArray(NavFootprintPoints.Capacity)]

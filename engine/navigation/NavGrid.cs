@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// The walkable cells of one surface build: a regular grid over the surface's bounds in the xz plane, with the
@@ -57,8 +57,8 @@ public sealed class NavGrid
     /// <summary>The cell nearest to world point (<paramref name="x"/>, <paramref name="z"/>), clamped into the grid.</summary>
     public int ClampedCellAt(float x, float z)
     {
-        int cx = Math.Clamp((int)MathF.Floor((x - Origin.X) / CellSize), 0, Width - 1);
-        int cz = Math.Clamp((int)MathF.Floor((z - Origin.Y) / CellSize), 0, Height - 1);
+        int cx = System.Math.Clamp((int)MathF.Floor((x - Origin.X) / CellSize), 0, Width - 1);
+        int cz = System.Math.Clamp((int)MathF.Floor((z - Origin.Y) / CellSize), 0, Height - 1);
         return (cz * Width) + cx;
     }
 
@@ -81,11 +81,11 @@ public sealed class NavGrid
             return -1;
         }
 
-        int cx = Math.Clamp((int)MathF.Floor((point.X - Origin.X) / CellSize), 0, Width - 1);
-        int cz = Math.Clamp((int)MathF.Floor((point.Y - Origin.Y) / CellSize), 0, Height - 1);
+        int cx = System.Math.Clamp((int)MathF.Floor((point.X - Origin.X) / CellSize), 0, Width - 1);
+        int cz = System.Math.Clamp((int)MathF.Floor((point.Y - Origin.Y) / CellSize), 0, Height - 1);
         int best = -1;
         float bestDist = float.PositiveInfinity;
-        int maxRing = Math.Max(Width, Height);
+        int maxRing = System.Math.Max(Width, Height);
         for (int ring = 0; ring <= maxRing; ring++)
         {
             // Every cell of this ring is at least (ring - 1) cells from the point's cell.
@@ -104,7 +104,7 @@ public sealed class NavGrid
                 }
 
                 bool edgeRow = dz == -ring || dz == ring;
-                int step = edgeRow ? 1 : Math.Max(1, 2 * ring);
+                int step = edgeRow ? 1 : System.Math.Max(1, 2 * ring);
                 for (int dx = -ring; dx <= ring; dx += step)
                 {
                     int x = cx + dx;
@@ -153,7 +153,7 @@ public sealed class NavGrid
         float tDeltaZ = dz != 0f ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float tMaxX = dx != 0f ? (dx > 0f ? x + 1 - fx : fx - x) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = dz != 0f ? (dz > 0f ? z + 1 - fz : fz - z) * tDeltaZ : float.PositiveInfinity;
-        int guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        int guard = System.Math.Abs(endX - x) + System.Math.Abs(endZ - z) + 2;
         while ((x != endX || z != endZ) && guard-- > 0)
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// Turns a build input into walkable cells: a cell is walkable where the ground covers its centre, at least the
@@ -96,10 +96,10 @@ internal sealed class NavGridBuilder
             }
 
             Vector2 min = Vector2.Min(a, Vector2.Min(b, c)), max = Vector2.Max(a, Vector2.Max(b, c));
-            int x0 = Math.Max(0, (int)MathF.Ceiling(((min.X - input.Origin.X) / cs) - 0.5f));
-            int x1 = Math.Min(input.Width - 1, (int)MathF.Floor(((max.X - input.Origin.X) / cs) - 0.5f));
-            int z0 = Math.Max(0, (int)MathF.Ceiling(((min.Y - input.Origin.Y) / cs) - 0.5f));
-            int z1 = Math.Min(input.Height - 1, (int)MathF.Floor(((max.Y - input.Origin.Y) / cs) - 0.5f));
+            int x0 = System.Math.Max(0, (int)MathF.Ceiling(((min.X - input.Origin.X) / cs) - 0.5f));
+            int x1 = System.Math.Min(input.Width - 1, (int)MathF.Floor(((max.X - input.Origin.X) / cs) - 0.5f));
+            int z0 = System.Math.Max(0, (int)MathF.Ceiling(((min.Y - input.Origin.Y) / cs) - 0.5f));
+            int z1 = System.Math.Min(input.Height - 1, (int)MathF.Floor(((max.Y - input.Origin.Y) / cs) - 0.5f));
             const float eps = -1e-6f;
             for (int z = z0; z <= z1; z++)
             {
@@ -180,10 +180,10 @@ internal sealed class NavGridBuilder
     {
         float cs = input.CellSize, r = input.AgentRadius;
         (Vector2 min, Vector2 max) = blocker.FootprintBounds();
-        int x0 = Math.Max(0, (int)MathF.Floor(((min.X - r - input.Origin.X) / cs) - 0.5f));
-        int x1 = Math.Min(input.Width - 1, (int)MathF.Ceiling(((max.X + r - input.Origin.X) / cs) - 0.5f));
-        int z0 = Math.Max(0, (int)MathF.Floor(((min.Y - r - input.Origin.Y) / cs) - 0.5f));
-        int z1 = Math.Min(input.Height - 1, (int)MathF.Ceiling(((max.Y + r - input.Origin.Y) / cs) - 0.5f));
+        int x0 = System.Math.Max(0, (int)MathF.Floor(((min.X - r - input.Origin.X) / cs) - 0.5f));
+        int x1 = System.Math.Min(input.Width - 1, (int)MathF.Ceiling(((max.X + r - input.Origin.X) / cs) - 0.5f));
+        int z0 = System.Math.Max(0, (int)MathF.Floor(((min.Y - r - input.Origin.Y) / cs) - 0.5f));
+        int z1 = System.Math.Min(input.Height - 1, (int)MathF.Ceiling(((max.Y + r - input.Origin.Y) / cs) - 0.5f));
         bool circle = blocker.Shape == NavBlockerShape.Circle;
         float circleReach = blocker.Radius + r;
 

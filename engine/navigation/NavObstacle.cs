@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// Marks an object as a navigation blocker without a collider: a box or a cylinder in the object's space. Surfaces

@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Geometry;
+using Sinkfall.Engine.Physics;
+
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>Builds, background updates and the shared flow fields of a surface.</summary>
 public sealed partial class NavSurface
@@ -105,7 +109,7 @@ public sealed partial class NavSurface
         long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         for (int i = 0; i < m_running.Count; i++)
         {
-            long left = Math.Max(0, deadline - Environment.TickCount64);
+            long left = System.Math.Max(0, deadline - Environment.TickCount64);
             if (!m_running[i].WaitFinished(TimeSpan.FromMilliseconds(left)))
             {
                 return false;
@@ -306,7 +310,7 @@ public sealed partial class NavSurface
             cs = 0.2f;
         }
 
-        double cells = Math.Ceiling(sizeX / cs) * Math.Ceiling(sizeZ / cs);
+        double cells = System.Math.Ceiling(sizeX / cs) * System.Math.Ceiling(sizeZ / cs);
         if (cells > MaxCells)
         {
             float coarser = cs * MathF.Sqrt((float)(cells / MaxCells)) * 1.01f;

@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Geometry;
+using Sinkfall.Engine.Physics;
+
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// The walkable area of a map as a grid of cells (a component of the map root). <see cref="Bake"/> builds it at once;

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>Progress of one background update of a surface.</summary>
 public readonly struct NavUpdateHandle

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Physics;
+
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>Solid colliders on a surface's blocking layers are its blockers.</summary>
 public sealed partial class NavigationSystem

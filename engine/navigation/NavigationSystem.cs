@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Navigation;
 
 /// <summary>
 /// The navigation state of one engine context: the live surfaces, agents and obstacles, the background builds in
@@ -164,7 +166,7 @@ public sealed partial class NavigationSystem : IDisposable
         long deadline = Environment.TickCount64 + 250;
         for (int i = 0; i < m_inFlight.Count; i++)
         {
-            long left = Math.Max(0, deadline - Environment.TickCount64);
+            long left = System.Math.Max(0, deadline - Environment.TickCount64);
             m_inFlight[i].WaitFinished(TimeSpan.FromMilliseconds(left));
         }
 

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>A box collider: <see cref="Size"/> in the object's local space around <see cref="Center"/>.</summary>
 public sealed class BoxCollider : Collider

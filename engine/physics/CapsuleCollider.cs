@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>A capsule collider: <see cref="Height"/> end to end (caps included) along the local axis <see cref="Direction"/>.</summary>
 public sealed class CapsuleCollider : Collider
@@ -49,7 +49,7 @@ public sealed class CapsuleCollider : Collider
         get => m_direction;
         set
         {
-            m_direction = Math.Clamp(value, 0, 2);
+            m_direction = System.Math.Clamp(value, 0, 2);
             MarkShapeChanged();
         }
     }

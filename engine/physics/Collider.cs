@@ -1,7 +1,8 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>
 /// Base of every collider: a shape on a game object, solid or a trigger. It belongs to the nearest rigid body on its

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>The convex volume a collider stands for in overlap tests.</summary>
 internal enum ColliderShapeKind

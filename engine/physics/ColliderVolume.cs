@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>
 /// A collider's volume in world space after scale: a box (half extents), a sphere (radius) or a capsule (radius and

@@ -1,8 +1,8 @@
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>Lets the layer matrix and the ignored pairs decide which shapes touch.</summary>
 internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter

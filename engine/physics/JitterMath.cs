@@ -1,6 +1,6 @@
 using Jitter2.LinearMath;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>Conversions between the engine's vectors and the physics library's.</summary>
 internal static class JitterMath

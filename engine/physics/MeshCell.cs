@@ -1,6 +1,6 @@
 using Jitter2.Dynamics;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>The triangles of one cell of a mesh collider, on a static body of their own so a cell is replaced alone.</summary>
 internal sealed class MeshCell

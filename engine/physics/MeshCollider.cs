@@ -1,6 +1,8 @@
 using Jitter2.Dynamics;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Geometry;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>
 /// A static collider made of the triangles of <see cref="SharedMesh"/>. A changed mesh (another mesh, or the same
@@ -154,7 +156,7 @@ public sealed class MeshCollider : Collider
     {
         if (m_triangleCells.Length < triangleCount)
         {
-            m_triangleCells = new long[Math.Max(triangleCount, m_triangleCells.Length * 2)];
+            m_triangleCells = new long[System.Math.Max(triangleCount, m_triangleCells.Length * 2)];
         }
 
         foreach (KeyValuePair<long, MeshCell> entry in m_cells)

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>The physics of the current engine context: layers, the collision matrix, ignored pairs and ray casts.</summary>
 public static class Physics

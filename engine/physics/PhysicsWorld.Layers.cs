@@ -1,6 +1,7 @@
 using Jitter2.Dynamics;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

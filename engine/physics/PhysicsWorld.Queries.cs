@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,7 +1,8 @@
-using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>
 /// The physics of one engine context over Jitter2: live rigid bodies and colliders, the layer table and matrix, the

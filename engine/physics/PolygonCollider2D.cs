@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Geometry;
+
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>
 /// A polygon in the 2D hole plane (its transform's x and y): path 0 is the outline, later paths are holes cut out
@@ -37,7 +40,7 @@ public sealed class PolygonCollider2D : Behaviour
         get => m_pathCount;
         set
         {
-            int count = Math.Max(0, value);
+            int count = System.Math.Max(0, value);
             if (count > m_paths.Length)
             {
                 int old = m_paths.Length;

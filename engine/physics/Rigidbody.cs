@@ -1,7 +1,8 @@
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>
 /// A rigid body over the colliders on its object and its children. A dynamic body is moved by the simulation and
@@ -269,7 +270,7 @@ public sealed class Rigidbody : Component
                     delta = -delta;
                 }
 
-                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                float angle = 2f * MathF.Acos(System.Math.Clamp(delta.W, -1f, 1f));
                 Vector3 axis = new(delta.X, delta.Y, delta.Z);
                 float sin = axis.Length();
                 b.AngularVelocity = sin > 1e-6f ? JitterMath.ToJ(axis / sin * (angle / dt)) : JVector.Zero;

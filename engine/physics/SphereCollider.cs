@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>A sphere collider of <see cref="Radius"/> around <see cref="Center"/>; the largest scale axis scales it.</summary>
 public sealed class SphereCollider : Collider

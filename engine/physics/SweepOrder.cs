@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>Orders colliders by the lower x of their bounds, for the trigger sweep.</summary>
 internal sealed class SweepOrder : IComparer<Collider>

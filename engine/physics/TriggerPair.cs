@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>Two colliders overlapping where at least one is a trigger, as last seen by the overlap pass.</summary>
 internal struct TriggerPair

@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>Exact overlap of two collider volumes (boxes, spheres, capsules) by the physics library's GJK.</summary>
 internal static class VolumeOverlap

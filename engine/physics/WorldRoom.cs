@@ -1,8 +1,9 @@
 using System.Reflection;
-using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Physics;
 
 /// <summary>
 /// Gives a physics library world room up front for the lists its step fills: the arbiters made and broken in one

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>Game-started and game-finished reports of the running engine (none are sent outside play, as in the designer preview).</summary>
 public static class Analytics

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>Appends game events as JSON lines to <c>analytics.jsonl</c> in the data directory, rotating it past a size limit.</summary>
 public sealed class AnalyticsLog
@@ -111,7 +112,7 @@ public sealed class AnalyticsLog
             return;
         }
 
-        int kept = Math.Max(1, KeptFiles);
+        int kept = System.Math.Max(1, KeptFiles);
         string oldest = RotatedPath(kept);
         if (File.Exists(oldest))
         {

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>Finds where settings, logs and analytics live and makes the folders on demand.</summary>
 public static class DataDirectories

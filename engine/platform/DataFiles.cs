@@ -1,6 +1,7 @@
 using System.Globalization;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>
 /// The one way the game opens its own files: settings, logs, analytics, screenshots, recordings, patterns and

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>
 /// One running game per data folder: a lock on a file in the folder, held for as long as the game runs and let go by

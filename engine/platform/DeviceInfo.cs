@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>What the running engine knows of the device it runs on.</summary>
 public static class DeviceInfo

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>What stands at a path, seen without following a link there.</summary>
 public enum FileKind

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>
 /// Tells regular files from pipes, sockets and devices without opening them (opening a pipe waits for its other end),

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>The gamepad buttons the engine reports, named by their place on a common pad.</summary>
 public enum GamepadButton

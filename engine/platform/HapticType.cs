@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>The kinds of short haptic pulse the game asks for.</summary>
 public enum HapticType

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>Short haptic pulses of the running engine (a desktop has no motor: a gamepad rumbles where there is one).</summary>
 public static class Haptics

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>One context's haptic pulses: counted for tests and handed to a gamepad rumble when the backend offers one.</summary>
 public sealed class HapticsState

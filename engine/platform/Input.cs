@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>The running engine's input of this frame.</summary>
 public static class Input

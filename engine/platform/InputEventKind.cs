@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>What one transition waiting in <see cref="InputState"/> for a later frame is.</summary>
 internal enum InputEventKind : byte

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>
 /// One frame's input as the engine saw it after the devices and the simulator: what a recording keeps and a

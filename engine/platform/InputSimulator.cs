@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>
 /// Drives <see cref="InputState"/> through the same path as the devices: a test or the autoplay bot presses,

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>
 /// This frame's input: the primary pointer (left mouse button or first touch) in pixels from the bottom-left,

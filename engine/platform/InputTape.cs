@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>
 /// The input of a run of frames, recorded as the engine saw it or played back in place of the devices. Each frame
@@ -30,7 +30,7 @@ public sealed class InputTape
     }
 
     /// <summary>A tape to record on, with room for <paramref name="capacity"/> bytes before it first grows.</summary>
-    public static InputTape ForRecording(int capacity = 64 * 1024) => new(new byte[Math.Max(capacity, 64)], 0, playing: false);
+    public static InputTape ForRecording(int capacity = 64 * 1024) => new(new byte[System.Math.Max(capacity, 64)], 0, playing: false);
 
     /// <summary>A tape that plays <paramref name="stream"/> back; check it with <see cref="CountFrames"/> first.</summary>
     public static InputTape ForPlayback(byte[] stream) => new(stream, stream.Length, playing: true);
@@ -256,7 +256,7 @@ public sealed class InputTape
         }
 
         // Doubling: a long game grows the buffer a few times, never once a frame.
-        Array.Resize(ref m_bytes, Math.Max(m_bytes.Length * 2, m_length + bytes));
+        Array.Resize(ref m_bytes, System.Math.Max(m_bytes.Length * 2, m_length + bytes));
         Growths++;
     }
 
@@ -358,8 +358,8 @@ public sealed class InputTape
 
         if ((mask & SizeBit) != 0)
         {
-            frame.Width = (int)Math.Min(ReadVarint(), 1u << 16);
-            frame.Height = (int)Math.Min(ReadVarint(), 1u << 16);
+            frame.Width = (int)System.Math.Min(ReadVarint(), 1u << 16);
+            frame.Height = (int)System.Math.Min(ReadVarint(), 1u << 16);
         }
 
         m_decoded++;

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>The running engine's screen size.</summary>
 public static class Screen

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>The size of the drawing surface in pixels and its safe area; set by the backend.</summary>
 public sealed class ScreenState
@@ -76,8 +78,8 @@ public sealed class ScreenState
     }
     public void SetSize(int width, int height)
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
+        width = System.Math.Max(1, width);
+        height = System.Math.Max(1, height);
         if (width == Width && height == Height)
         {
             return;

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>The type a stored setting keeps across restarts.</summary>
 public enum SettingKind

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>One stored setting: its type and its value.</summary>
 public readonly record struct SettingValue(SettingKind Kind, int Int, float Float, string? String)

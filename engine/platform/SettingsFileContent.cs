@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>What the bytes of a settings file hold: every value that reads, the sections a newer version wrote, and what could not be read.</summary>
 public sealed class SettingsFileContent

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Sinkfall.Engine.Core;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Platform;
 
 public sealed partial class SettingsStore
 {

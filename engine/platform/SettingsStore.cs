@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>
 /// Int, float and string values by key, kept in <c>settings.json</c> in the data directory. Each value is read on its

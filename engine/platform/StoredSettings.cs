@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>Values that outlive the program, by key: the running engine's <see cref="SettingsStore"/>.</summary>
 public static class StoredSettings

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Platform;
 
 /// <summary>Where a window may be put back: a remembered place is kept only where enough of it lies on a screen.</summary>
 public static class WindowPlacement
@@ -43,6 +45,6 @@ public static class WindowPlacement
         }
 
         float scale = MathF.Min((float)screenWidth / width, (float)screenHeight / height);
-        return (Math.Clamp((int)(width * scale), 1, screenWidth), Math.Clamp((int)(height * scale), 1, screenHeight));
+        return (System.Math.Clamp((int)(width * scale), 1, screenWidth), System.Math.Clamp((int)(height * scale), 1, screenHeight));
     }
 }

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// Plays one named state at a time; its procedural clip drives child transforms found by name.

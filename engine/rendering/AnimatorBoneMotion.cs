@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// How one named child transform moves in a clip: a held pose plus a sine swing in local Euler degrees, and an

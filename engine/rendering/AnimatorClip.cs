@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>A procedural clip: bone motions that repeat <see cref="Frequency"/> times a second. Shared by every animator that uses it.</summary>
 [Shared]

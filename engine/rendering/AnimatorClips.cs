@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// The procedural clips of a blocky human whose limbs hang from their joints: children named <see cref="Body"/>,

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>A named state of an <see cref="Animator"/> and the clip it plays.</summary>
 [Shared]

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>How the edges of the 3D world are smoothed.</summary>
 public enum AntiAliasing

@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Platform;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// A view into the world: perspective or orthographic, looking along its transform's +z. Screen points are pixels

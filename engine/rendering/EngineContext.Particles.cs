@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Rendering;
+
+namespace Sinkfall.Engine.Core;
 
 public sealed partial class EngineContext
 {

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// The scene's directional light: it shines along its transform's forward with <see cref="Color"/> times

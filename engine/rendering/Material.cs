@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Tweening;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour, an optional texture and whether the light shades it. Materials are shared

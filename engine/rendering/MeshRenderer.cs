@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Geometry;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>Draws a <see cref="Engine.Mesh"/> with a <see cref="Engine.Material"/> at its object's transform.</summary>
 /// <remarks>Cameras skip it when its object's layer is not in their culling mask.</remarks>

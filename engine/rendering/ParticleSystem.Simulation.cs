@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Tweening;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>Emission and the motion of living particles.</summary>
 public sealed partial class ParticleSystem

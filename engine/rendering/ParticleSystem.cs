@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Tweening;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// CPU particles: bursts and a steady rate over an emission cycle, each particle living a drawn lifetime with
@@ -216,7 +220,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>A lowered <see cref="MaxParticles"/> takes effect: the buffer never holds more.</summary>
     private void EnsureCapacity()
     {
-        int max = Math.Max(1, MaxParticles);
+        int max = System.Math.Max(1, MaxParticles);
         if (m_particles.Length > max)
         {
             Resize(max);
@@ -234,20 +238,20 @@ public sealed partial class ParticleSystem : Behaviour
             return true;
         }
 
-        int max = Math.Max(1, MaxParticles);
+        int max = System.Math.Max(1, MaxParticles);
         if (m_particles.Length >= max)
         {
             return false;
         }
 
-        Resize(Math.Min(max, Math.Max(m_count + wanted, m_particles.Length * 2)));
+        Resize(System.Math.Min(max, System.Math.Max(m_count + wanted, m_particles.Length * 2)));
         return true;
     }
 
     private void Resize(int length)
     {
         var resized = new ParticleSystemParticle[length];
-        m_count = Math.Min(m_count, length);
+        m_count = System.Math.Min(m_count, length);
         Array.Copy(m_particles, resized, m_count);
         m_particles = resized;
     }

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>One living particle: where it is, how it moves and how it looks now.</summary>
 public struct ParticleSystemParticle

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>Where particles are born and which way they fly off.</summary>
 public enum ParticleSystemShape

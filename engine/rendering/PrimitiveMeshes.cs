@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Geometry;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// Shared low-poly meshes, flat-shaded (each face has its own normal) and centred on the origin. They are built
@@ -52,8 +54,8 @@ public static class PrimitiveMeshes
     /// <summary>A faceted sphere of diameter 1 with <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole.</summary>
     public static Mesh CreateSphere(int segments = 16, int rings = 8)
     {
-        segments = Math.Max(3, segments);
-        rings = Math.Max(2, rings);
+        segments = System.Math.Max(3, segments);
+        rings = System.Math.Max(2, rings);
         var b = new MeshBuilder();
         for (int r = 0; r < rings; r++)
         {
@@ -84,7 +86,7 @@ public static class PrimitiveMeshes
     /// <summary>A faceted upright cylinder of diameter 1 and height 1 with flat caps.</summary>
     public static Mesh CreateCylinder(int segments = 16, bool caps = true)
     {
-        segments = Math.Max(3, segments);
+        segments = System.Math.Max(3, segments);
         var b = new MeshBuilder();
         Span<Vector3> top = stackalloc Vector3[segments];
         Span<Vector3> bottom = stackalloc Vector3[segments];
@@ -117,8 +119,8 @@ public static class PrimitiveMeshes
     /// <summary>A faceted upright capsule: radius <paramref name="radius"/>, total height <paramref name="height"/>.</summary>
     public static Mesh CreateCapsule(float radius = 0.5f, float height = 2f, int segments = 16, int capRings = 4)
     {
-        segments = Math.Max(3, segments);
-        capRings = Math.Max(1, capRings);
+        segments = System.Math.Max(3, segments);
+        capRings = System.Math.Max(1, capRings);
         float half = MathF.Max(0f, (height * 0.5f) - radius);
 
         // Latitude rings from the top pole to the bottom pole; the straight part sits between the two equators.
@@ -153,7 +155,7 @@ public static class PrimitiveMeshes
                 var c = new Vector3(c1.X * ringR[r + 1], ringY[r + 1], c1.Y * ringR[r + 1]);
                 var d = new Vector3(c0.X * ringR[r + 1], ringY[r + 1], c0.Y * ringR[r + 1]);
                 float midY = (ringY[r] + ringY[r + 1]) * 0.5f;
-                Vector3 centre = new(0f, Math.Clamp(midY, -half, half), 0f);
+                Vector3 centre = new(0f, System.Math.Clamp(midY, -half, half), 0f);
                 Vector3 outward = ((a + bb + c + d) * 0.25f) - centre;
                 if (ringR[r] < 1e-5f)
                 {
@@ -184,7 +186,7 @@ public static class PrimitiveMeshes
     /// <summary>A disc of diameter 1 facing +y, as a fan of <paramref name="segments"/> triangles.</summary>
     public static Mesh CreateDisc(int segments = 32)
     {
-        segments = Math.Max(3, segments);
+        segments = System.Math.Max(3, segments);
         var b = new MeshBuilder();
         Span<Vector3> rim = stackalloc Vector3[segments];
         Span<Vector2> uv = stackalloc Vector2[segments];

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>The running things a backend draws, kept up to date as components come and go.</summary>
 public sealed class RenderLists

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>The size the 3D world is drawn at against the window's (the UI is always drawn at the window's own size).</summary>
 public enum RenderScale

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// Picks the size the world is drawn at from the time frames take to make: a step smaller (100 %, 75 %, 50 %) while
@@ -44,7 +44,7 @@ public sealed class RenderScaleChooser
         }
 
         // A frame stuck far longer (a window dragged, a load) says nothing about drawing.
-        frameMs = Math.Min(frameMs, 100.0);
+        frameMs = System.Math.Min(frameMs, 100.0);
         if (m_count < Window)
         {
             m_count++;

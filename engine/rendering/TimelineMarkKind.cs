@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>What a <see cref="TimelineMark"/> marks; each kind has a colour of its own.</summary>
 public enum TimelineMarkKind

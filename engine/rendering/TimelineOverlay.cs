@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// A thin bar along the window's bottom edge over everything else, with a badge just above it: buttons (restart,
@@ -66,7 +68,7 @@ public sealed class TimelineOverlay
     /// <summary>Lays the overlay out for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Arrange(int width, int height)
     {
-        float h = Height(Math.Min(width, height));
+        float h = Height(System.Math.Min(width, height));
         float pad = h * 0.15f;
         Bar = new Rect(0f, height - h, width, h);
         float button = h - (2f * pad);
@@ -99,5 +101,5 @@ public sealed class TimelineOverlay
         : TimelinePart.None;
 
     /// <summary>Where along the track (0 to 1) the window x <paramref name="x"/> falls.</summary>
-    public float TrackAt(float x) => Track.Width <= 0f ? 0f : Math.Clamp((x - Track.X) / Track.Width, 0f, 1f);
+    public float TrackAt(float x) => Track.Width <= 0f ? 0f : System.Math.Clamp((x - Track.X) / Track.Width, 0f, 1f);
 }

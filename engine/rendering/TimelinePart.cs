@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>The parts of a <see cref="TimelineOverlay"/> a pointer can press.</summary>
 public enum TimelinePart

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Rendering;
 
 /// <summary>
 /// The six planes of a camera's view volume, taken from its view-projection matrix (row vectors: clip = world ·

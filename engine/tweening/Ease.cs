@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>The curves a tween can follow from its start value to its end value.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>Evaluates the <see cref="Ease"/> curves: progress u in [0, 1] to eased progress.</summary>
 public static class Eases

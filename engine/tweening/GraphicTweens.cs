@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>Colour and alpha tweens of graphics, materials and canvas groups; the graphic or group is their target.</summary>
 public static class GraphicTweens

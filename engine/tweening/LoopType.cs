@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>How a looping tween starts its next pass.</summary>
 public enum LoopType

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>How an object following a path turns to face along it (only when facing is switched on).</summary>
 public enum PathMode

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>Tweens of a transform's position and scale, its shakes and paths; the transform is their target.</summary>
 public static class TransformTweens

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>
 /// A handle to a running tween, for setting it up in a fluent chain and for stopping it. A handle outlives its

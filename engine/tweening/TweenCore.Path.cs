@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>Linear paths: the object travels the polyline at constant speed, the ease applied to the distance covered.</summary>
 internal sealed partial class TweenCore

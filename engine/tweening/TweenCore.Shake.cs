@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>Position shakes: a chain of points, each roughly opposite the last, reached in straight segments.</summary>
 internal sealed partial class TweenCore
@@ -7,7 +9,7 @@ internal sealed partial class TweenCore
     private readonly List<float> m_shakeTimes = new();
 
     /// <summary>Number of shake points for a vibrato and duration: at least two.</summary>
-    public static int ShakePointCount(int vibrato, float duration) => Math.Max(2, (int)(vibrato * (double)duration));
+    public static int ShakePointCount(int vibrato, float duration) => System.Math.Max(2, (int)(vibrato * (double)duration));
 
     /// <summary>
     /// Draws the shake's points once, at creation: <paramref name="strength"/> per axis (a scalar shake passes

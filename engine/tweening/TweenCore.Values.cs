@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>What each kind of tween reads at start-up and writes on every advance.</summary>
 internal sealed partial class TweenCore
@@ -165,7 +168,7 @@ internal sealed partial class TweenCore
                 break;
             case TweenKind.Int:
                 // Nearest whole value with ties to even, so 0→5 at the halfway point reads 2, not 3.
-                m_setInt!((int)Math.Round(m_startFloat + ((double)(m_endFloat - m_startFloat) * e)));
+                m_setInt!((int)System.Math.Round(m_startFloat + ((double)(m_endFloat - m_startFloat) * e)));
                 break;
             case TweenKind.Vector:
                 m_setVector!(Snap(Vector3.Lerp(m_startVector, m_endVector, e)));

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>
 /// The pooled state of one tween. Handles (<see cref="Tween"/>) reach it through a generation number, so a handle

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>
 /// Runs the tweens of one engine context. The frame loop advances it once per frame, after coroutines and

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.Tweening;
 
 /// <summary>
 /// Tweens of plain values through a getter and a setter, and the controls over all tweens of the running engine.

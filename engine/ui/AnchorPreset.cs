@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>The common anchor layouts: a corner, an edge's middle, the centre, or stretched along one or both axes.</summary>
 public enum AnchorPreset

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>The anchors and pivots that belong to each <see cref="AnchorPreset"/>.</summary>
 public static class AnchorPresets

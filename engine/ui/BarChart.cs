@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// A bar chart over the element's rectangle: one upright bar per value against a round-numbered y axis with grid
@@ -100,12 +102,12 @@ public sealed class BarChart : ChartGraphic
         }
 
         float slot = plot.Width / count;
-        float barWidth = MathF.Max(1f, slot * (1f - Math.Clamp(Gap, 0f, 0.9f)));
+        float barWidth = MathF.Max(1f, slot * (1f - System.Math.Clamp(Gap, 0f, 0.9f)));
         NameStep = NamesStep(slot);
         for (int i = 0; i < count; i++)
         {
             float x = plot.X + ((i + 0.5f) * slot);
-            float y = plot.Y + (Math.Clamp(YAxis.Fraction(m_values[i]), 0f, 1f) * plot.Height);
+            float y = plot.Y + (System.Math.Clamp(YAxis.Fraction(m_values[i]), 0f, 1f) * plot.Height);
             Line(new Vector2(x, plot.Y), new Vector2(x, y), barWidth, m_colors[i], size);
             if (i % NameStep == 0)
             {
@@ -126,7 +128,7 @@ public sealed class BarChart : ChartGraphic
             widest = MathF.Max(widest, FontMetrics.Measure(m_names[i], FontSize));
         }
 
-        int step = Math.Max(1, (int)MathF.Ceiling((widest + 8f) / MathF.Max(slot, 0.01f)));
+        int step = System.Math.Max(1, (int)MathF.Ceiling((widest + 8f) / MathF.Max(slot, 0.01f)));
 
         // Round steps (1, 2, 5, 10, …) keep the named bars on round positions.
         int nice = 1;
@@ -135,6 +137,6 @@ public sealed class BarChart : ChartGraphic
             nice = nice switch { 1 => 2, 2 => 5, _ => nice * 2 };
         }
 
-        return Math.Min(nice, Math.Max(1, m_names.Count));
+        return System.Math.Min(nice, System.Math.Max(1, m_names.Count));
     }
 }

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>A pressable element: calls <see cref="OnClick"/> on a press and release over it, tinting its graphic while pressed.</summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,

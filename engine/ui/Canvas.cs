@@ -1,4 +1,9 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Platform;
+using Sinkfall.Engine.Rendering;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree, drawn in screen space over the 3D view. With a <see cref="WorldCamera"/> (an orthographic

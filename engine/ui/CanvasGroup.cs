@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Tweening;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Fades and switches off a whole subtree: alpha multiplies every graphic below; it can stop hits and interaction.</summary>
 public sealed class CanvasGroup : Behaviour, IAlphaTarget

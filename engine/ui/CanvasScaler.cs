@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Scales a canvas with the window: a reference resolution, matched on width and height by a blend.</summary>
 public sealed class CanvasScaler : Behaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// One axis of a <see cref="LineChart"/>: a range widened to round numbers and the step between its ticks
@@ -23,7 +23,7 @@ public readonly record struct ChartAxis(float Min, float Max, float Step)
     /// <summary>A tick's label: as many decimals as the step needs, none for whole steps.</summary>
     public string Label(float value)
     {
-        int decimals = Step >= 1f || Step <= 0f ? 0 : Math.Min(6, (int)MathF.Ceiling(-MathF.Log10(Step) - 1e-4f));
+        int decimals = Step >= 1f || Step <= 0f ? 0 : System.Math.Min(6, (int)MathF.Ceiling(-MathF.Log10(Step) - 1e-4f));
         return value.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
     }
 
@@ -56,7 +56,7 @@ public readonly record struct ChartAxis(float Min, float Max, float Step)
             max += 1f;
         }
 
-        int intervals = Math.Max(1, maxTicks - 1);
+        int intervals = System.Math.Max(1, maxTicks - 1);
         float step = RoundStep((max - min) / intervals);
         float low = MathF.Floor((min / step) + 1e-4f) * step;
         float high = MathF.Ceiling((max / step) - 1e-4f) * step;

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// One straight piece a <see cref="LineChart"/> draws: ends as fractions of the chart's rectangle (0,0 its

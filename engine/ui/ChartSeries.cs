@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>One line of a <see cref="LineChart"/>: its points in order of x, its look, and the x values it marks.</summary>
 public sealed class ChartSeries

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>The side a horizontal fill grows from.</summary>
 public enum FillOrigin

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// The fixed glyph metrics text is laid out with, in the window and headless alike (so layout needs no window):

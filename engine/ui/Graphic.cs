@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Tweening;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>The base of everything a canvas draws: a colour over the element's rectangle, and whether it takes pointer hits.</summary>
 public abstract class Graphic : Behaviour, IColorTarget

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>The base of the effects drawn under a graphic: copies of it in <see cref="EffectColor"/>, offset by <see cref="EffectDistance"/>.</summary>
 public abstract class GraphicEffect : Behaviour

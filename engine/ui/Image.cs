@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>A sprite (or a plain colour without one) drawn over the element's rectangle.</summary>
 public sealed class Image : Graphic

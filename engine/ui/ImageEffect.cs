@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Changes how the image on its object is drawn while enabled, for example in grayscale.</summary>
 public sealed class ImageEffect : Behaviour

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>How an <see cref="ImageEffect"/> changes the image it sits on.</summary>
 public enum ImageEffectMode

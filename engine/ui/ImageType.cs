@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>How an image covers its rectangle.</summary>
 public enum ImageType

@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Platform;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// A single-line text entry: pressing it selects it, typed characters go in at the caret, Backspace and Delete remove,
@@ -38,7 +42,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         get => m_characterLimit;
         set
         {
-            m_characterLimit = Math.Max(0, value);
+            m_characterLimit = System.Math.Max(0, value);
             if (m_characterLimit > 0 && m_text.Length > m_characterLimit)
             {
                 Text = m_text[..m_characterLimit];
@@ -65,8 +69,8 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
     /// <summary>The caret's index into <see cref="Text"/>.</summary>
     public int CaretPosition
     {
-        get => Math.Clamp(m_caret, 0, m_text.Length);
-        set => m_caret = Math.Clamp(value, 0, m_text.Length);
+        get => System.Math.Clamp(m_caret, 0, m_text.Length);
+        set => m_caret = System.Math.Clamp(value, 0, m_text.Length);
     }
 
     /// <summary>Caret blinks per second.</summary>
@@ -137,7 +141,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         Vector2 origin = label.LineOrigin(0);
         int caret = CaretPosition;
         TextLine line = label.Lines[0];
-        int before = Math.Clamp(caret - line.Start, 0, line.Length);
+        int before = System.Math.Clamp(caret - line.Start, 0, line.Length);
         float x = FontMetrics.Measure(m_text.AsSpan(line.Start, before), size);
         // A hair of space so the caret does not touch the last glyph.
         return (origin + new Vector2(x + (size * 0.03f), 0f), height);
@@ -216,12 +220,12 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
 
         if (input.GetKeyDown(Key.Left))
         {
-            caret = Math.Max(0, caret - 1);
+            caret = System.Math.Max(0, caret - 1);
         }
 
         if (input.GetKeyDown(Key.Right))
         {
-            caret = Math.Min(text.Length, caret + 1);
+            caret = System.Math.Min(text.Length, caret + 1);
         }
 
         if (input.GetKeyDown(Key.Home))
@@ -313,7 +317,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         }
 
         m_text = value;
-        m_caret = Math.Min(m_caret, m_text.Length);
+        m_caret = System.Math.Min(m_caret, m_text.Length);
         RefreshLabel();
         if (notify)
         {

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// A line chart over the element's rectangle: series of points against round-numbered axes with grid lines, marked
@@ -170,7 +172,7 @@ public sealed class LineChart : ChartGraphic
 
         // The phase stays within one period and snaps to the pattern's edges, so rounding can never stall the walk.
         float period = on + off;
-        float into = Math.Clamp(phase, 0f, period);
+        float into = System.Math.Clamp(phase, 0f, period);
         float at = 0f;
         while (at < length)
         {

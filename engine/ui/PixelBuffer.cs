@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// An RGBA picture drawn by code at start-up (flags, badges, icons, rounded panels), with anti-aliased shapes.
@@ -10,8 +12,8 @@ public sealed class PixelBuffer
 
     public PixelBuffer(int width, int height)
     {
-        Width = Math.Clamp(width, 1, 4096);
-        Height = Math.Clamp(height, 1, 4096);
+        Width = System.Math.Clamp(width, 1, 4096);
+        Height = System.Math.Clamp(height, 1, 4096);
         m_pixels = new Color[Width * Height];
     }
 
@@ -39,7 +41,7 @@ public sealed class PixelBuffer
     /// <summary>Paints a rectangle with rounded corners, its edges anti-aliased.</summary>
     public void FillRoundedRect(float x, float y, float width, float height, float radius, Color color)
     {
-        radius = Math.Clamp(radius, 0f, MathF.Min(width, height) * 0.5f);
+        radius = System.Math.Clamp(radius, 0f, MathF.Min(width, height) * 0.5f);
         float cx = x + (width * 0.5f);
         float cy = y + (height * 0.5f);
         float hx = (width * 0.5f) - radius;
@@ -118,7 +120,7 @@ public sealed class PixelBuffer
         }
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static byte ToByte(float v) => (byte)System.Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private static float Cross(Vector2 u, Vector2 v) => (u.X * v.Y) - (u.Y * v.X);
 
@@ -132,10 +134,10 @@ public sealed class PixelBuffer
     /// <summary>Blends <paramref name="color"/> over the pixels by the coverage of a signed distance (negative inside).</summary>
     private void Shade(float minX, float minY, float maxX, float maxY, Color color, Func<float, float, float> distance)
     {
-        int x0 = Math.Max(0, (int)MathF.Floor(minX) - 1);
-        int y0 = Math.Max(0, (int)MathF.Floor(minY) - 1);
-        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX) + 1);
-        int y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY) + 1);
+        int x0 = System.Math.Max(0, (int)MathF.Floor(minX) - 1);
+        int y0 = System.Math.Max(0, (int)MathF.Floor(minY) - 1);
+        int x1 = System.Math.Min(Width - 1, (int)MathF.Ceiling(maxX) + 1);
+        int y1 = System.Math.Min(Height - 1, (int)MathF.Ceiling(maxY) + 1);
         for (int y = y0; y <= y1; y++)
         {
             for (int x = x0; x <= x1; x++)

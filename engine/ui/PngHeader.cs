@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Reads a PNG file's size from its header, so layout knows sprite sizes without decoding.</summary>
 internal static class PngHeader

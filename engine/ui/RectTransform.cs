@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// The transform of a UI element: a rectangle placed by anchors (fractions of the parent's rectangle), a pivot

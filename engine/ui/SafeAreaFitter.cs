@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Platform;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Keeps its element inside the screen's safe area (away from notches and system bars) by anchoring it there.</summary>
 public sealed class SafeAreaFitter : Behaviour

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// A scroll view: moves its <see cref="Content"/> inside its <see cref="Viewport"/> by dragging and the mouse wheel,
@@ -178,7 +181,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         float newMin = contentMin + delta;
         float lowest = viewMax - size;
         float highest = viewMin;
-        return Math.Clamp(newMin, lowest, highest) - contentMin;
+        return System.Math.Clamp(newMin, lowest, highest) - contentMin;
     }
 
     private float GetNormalized(int axis)

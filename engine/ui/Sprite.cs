@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>A named region of a <see cref="SpriteTexture"/>, with nine-slice borders for panels that stretch.</summary>
 [Shared]

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>A named set of sprites, looked up by sprite name: PNG files of a <c>content/</c> folder or sprites drawn by code.</summary>
 [Shared]

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// The pixels behind sprites: a PNG file of <c>content/</c> (decoded by the backend) or RGBA bytes drawn by code.

@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Sprites the UI draws by code: white shapes that images tint, such as rounded panels and discs.</summary>
 public static class Sprites
@@ -12,7 +14,7 @@ public static class Sprites
     /// </summary>
     public static Sprite RoundedRect(string name, int radius)
     {
-        radius = Math.Clamp(radius, 1, 256);
+        radius = System.Math.Clamp(radius, 1, 256);
         int r = (int)(radius * Detail);
         int size = (r * 2) + 2;
         var buffer = new PixelBuffer(size, size);
@@ -23,7 +25,7 @@ public static class Sprites
     /// <summary>A white disc <paramref name="diameter"/> canvas units across.</summary>
     public static Sprite Circle(string name, int diameter)
     {
-        int d = (int)(Math.Clamp(diameter, 2, 1024) * Detail);
+        int d = (int)(System.Math.Clamp(diameter, 2, 1024) * Detail);
         var buffer = new PixelBuffer(d, d);
         buffer.FillCircle(d * 0.5f, d * 0.5f, d * 0.5f, Color.White);
         return Sprite.FromPixels(name, buffer, default, Detail);

@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>A text label: a string in the UI's bold sans at a size, aligned in the element's rectangle, optionally wrapped.</summary>
 public sealed class Text : Graphic
@@ -34,7 +37,7 @@ public sealed class Text : Graphic
     public int FontSize
     {
         get => m_fontSize;
-        set => m_fontSize = Math.Clamp(value, 1, 1000);
+        set => m_fontSize = System.Math.Clamp(value, 1, 1000);
     }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
@@ -230,7 +233,7 @@ public sealed class Text : Graphic
         float full = Scaled(m_fontSize);
 
         // The floor is a share of the size the label was made at, whatever the text size.
-        float floor = MathF.Max(1f, m_fontSize * Math.Clamp(MinShrink, 0.05f, 1f));
+        float floor = MathF.Max(1f, m_fontSize * System.Math.Clamp(MinShrink, 0.05f, 1f));
 
         // Unwrapped, width and height grow in step with the size: the size that fits follows from one measure.
         TextLayout.Break(m_value, 1f, float.MaxValue, false, m_lines);
@@ -278,13 +281,13 @@ public sealed class Text : Graphic
     }
 
     /// <summary>A size at the text size in use, in whole units so that labels share the font sizes made for them.</summary>
-    private int Scaled(int size) => Math.Max(1, (int)MathF.Round(size * Context.UI.TextScale));
+    private int Scaled(int size) => System.Math.Max(1, (int)MathF.Round(size * Context.UI.TextScale));
 
     private float FitSize(Rect r)
     {
         // A larger text size raises the ceiling, never the floor.
-        int low = Math.Max(1, Math.Min(MinSize, MaxSize));
-        int high = Math.Max(low, Scaled(MaxSize));
+        int low = System.Math.Max(1, System.Math.Min(MinSize, MaxSize));
+        int high = System.Math.Max(low, Scaled(MaxSize));
         int best = low;
         while (low <= high)
         {

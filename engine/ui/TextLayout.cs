@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Breaks a string into lines that fit a width, with the fixed <see cref="FontMetrics"/>.</summary>
 public static class TextLayout

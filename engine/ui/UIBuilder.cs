@@ -1,4 +1,8 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Rendering;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Shortcuts for setup code that builds screens: a canvas with its UI camera, and the usual elements.</summary>
 public static class UIBuilder

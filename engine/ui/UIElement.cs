@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// One graphic as the canvases will draw it this frame: its screen quad, the alpha of its canvas groups, the clip

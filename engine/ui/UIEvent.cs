@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// A list of callbacks a UI element calls (a button's click). A listener whose target is a component of a

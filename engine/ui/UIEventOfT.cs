@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>A list of callbacks that take a value (an input field's text); rebound on copies like <see cref="UIEvent"/>.</summary>
 public sealed class UIEvent<T>

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>The layers the UI cares about: UI elements are drawn on <see cref="UI"/>; <see cref="HideUI"/> is never drawn.</summary>
 public static class UILayers

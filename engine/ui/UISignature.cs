@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// A number that changes whenever what the UI draws changes: each graphic's place, colour, fade and clip, an
@@ -14,7 +17,7 @@ public static class UISignature
     /// </summary>
     public static int Of(IReadOnlyList<UIElement> elements, int frame, int width = 0, int height = 0)
     {
-        float slack = Math.Max(width, height);
+        float slack = System.Math.Max(width, height);
         var hash = new HashCode();
         hash.Add(elements.Count);
         for (int i = 0; i < elements.Count; i++)
@@ -85,7 +88,7 @@ public static class UISignature
 
     // What the window can show: colours in 8-bit steps, places in quarter pixels. A fade that creeps toward its end
     // in ever smaller steps stops counting as a change once the steps no longer show.
-    private static int Level(float value) => (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+    private static int Level(float value) => (int)MathF.Round(System.Math.Clamp(value, 0f, 1f) * 255f);
 
     private static int Shade(Color c) => Level(c.R) | (Level(c.G) << 8) | (Level(c.B) << 16) | (Level(c.A) << 24);
 

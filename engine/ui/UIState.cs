@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// The UI of one engine context: the live canvases, the event system, the sprite atlases, and the flattened list of
@@ -81,7 +84,7 @@ public sealed class UIState
         get => m_textScale;
         set
         {
-            float scale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : MinTextScale;
+            float scale = float.IsFinite(value) ? System.Math.Clamp(value, MinTextScale, MaxTextScale) : MinTextScale;
             if (scale != m_textScale)
             {
                 m_textScale = scale;
@@ -96,7 +99,7 @@ public sealed class UIState
         get => m_outlineScale;
         set
         {
-            float scale = float.IsFinite(value) ? Math.Clamp(value, 1f, 3f) : 1f;
+            float scale = float.IsFinite(value) ? System.Math.Clamp(value, 1f, 3f) : 1f;
             if (scale != m_outlineScale)
             {
                 m_outlineScale = scale;

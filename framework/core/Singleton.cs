@@ -1,4 +1,5 @@
-using Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
 
 namespace Quor;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Sinkfall.Engine;
+using Sinkfall.Engine.Core;
 
 namespace Quor;
 

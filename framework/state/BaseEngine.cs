@@ -1,5 +1,5 @@
 using Quor.StateManagement;
-using Sinkfall.Engine;
+using Sinkfall.Engine.Core;
 
 namespace Quor;
 

@@ -1,4 +1,6 @@
-using Sinkfall.Engine;
+using Sinkfall.Engine.Host;
+using Sinkfall.Engine.Rendering;
+
 
 namespace Quor;
 

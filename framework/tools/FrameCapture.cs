@@ -1,4 +1,7 @@
-using Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Host;
+using Sinkfall.Engine.Rendering;
+
 
 namespace Quor;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
 
 namespace Quor;
 

@@ -1,4 +1,7 @@
-using Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Math;
+using Sinkfall.Engine.UI;
+
 
 namespace Quor.UI;
 

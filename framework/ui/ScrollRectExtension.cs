@@ -1,4 +1,5 @@
-using Sinkfall.Engine;
+using Sinkfall.Engine.UI;
+
 
 /// <summary>Scrolls a scroll view to its ends.</summary>
 public static class ScrollRectExtension

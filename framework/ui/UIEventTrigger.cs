@@ -1,4 +1,6 @@
-using Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.UI;
+
 
 namespace Quor.UI;
 

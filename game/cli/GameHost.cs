@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib;
 using Sinkfall.Engine.Raylib.Gpu;
 using Sinkfall.Engine.Raylib.UI;

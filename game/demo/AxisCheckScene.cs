@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 /// <summary>
 /// A camera at the origin's front looking along +z at a white backdrop, a red cube on the world's +x side and a

@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 /// <summary>The showcase scenes, each registered as "Demo/" and the short name that --demo takes.</summary>
 internal static class DemoScenes

@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 /// <summary>
 /// Runs the navigation showcase: moves the hole along a slow loop and re-cuts the ground, asks for a background

@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 /// <summary>
 /// The navigation showcase: two crowds cross a field past walls of blocks while a hole wanders over the ground;

@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 /// <summary>
 /// A camera straight above two white ground squares, each with a tall grey post in its middle: the left square

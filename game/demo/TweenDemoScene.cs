@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 /// <summary>
 /// The tween showcase: one cube sliding back and forth with each ease, a shaking cube, a cube walking a path,

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Sinkfall.Engine;
 
 /// <summary>
 /// Drives the UI showcase: the bar fills and empties, the button counts, the name field greets, badges grey out,

@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 /// <summary>
 /// The UI showcase (--demo ui): a rounded panel with an outlined title, a filling bar, a button that counts its

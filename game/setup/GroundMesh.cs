@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 /// <summary>A flat ground facing up, in square tiles of two alternating colours (a soft grid).</summary>
 internal static class GroundMesh

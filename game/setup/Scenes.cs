@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 /// <summary>Every scene of the game, registered by name in this one place, and the choice of the first one.</summary>
 internal static class Scenes

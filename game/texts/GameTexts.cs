@@ -1,5 +1,4 @@
 using Quor.Utils;
-using Sinkfall.Engine;
 
 /// <summary>
 /// Every text the player reads, in the language chosen: the first start takes the system's language (else English),

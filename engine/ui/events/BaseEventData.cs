@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>What a UI event handler is told: the event system that sent it and the object it went to.</summary>
 public class BaseEventData

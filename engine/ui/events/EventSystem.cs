@@ -1,4 +1,7 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// Turns the primary pointer into UI events: each frame it hit-tests the canvases (top-most first) and sends

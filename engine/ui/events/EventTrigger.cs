@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>
 /// Receives the pointer and selection events of its object and runs the configured entries for each. Derived

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>One configured reaction of an <see cref="EventTrigger"/>: an event and the callbacks it runs.</summary>
 public sealed class EventTriggerEntry

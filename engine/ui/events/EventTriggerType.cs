@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>The events an <see cref="EventTrigger"/> entry can listen to.</summary>
 public enum EventTriggerType

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Receives the start of a drag that began on this object.</summary>
 public interface IBeginDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Receives losing the selection.</summary>
 public interface IDeselectHandler : IEventSystemHandler

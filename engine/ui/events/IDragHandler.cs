@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Receives every pointer move of a drag that began on this object.</summary>
 public interface IDragHandler : IEventSystemHandler

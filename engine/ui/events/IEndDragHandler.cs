@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Receives the end of a drag.</summary>
 public interface IEndDragHandler : IEventSystemHandler

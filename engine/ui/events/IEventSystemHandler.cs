@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Marks a component that receives UI events from the <see cref="EventSystem"/>.</summary>
 public interface IEventSystemHandler

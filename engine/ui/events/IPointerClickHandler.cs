@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Receives a press and release on the same object.</summary>
 public interface IPointerClickHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Receives the pointer moving onto this object.</summary>
 public interface IPointerEnterHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Receives the release of a press that went down on this object.</summary>
 public interface IPointerUpHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Receives mouse wheel movement over this object.</summary>
 public interface IScrollHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Receives becoming the selected object.</summary>
 public interface ISelectHandler : IEventSystemHandler

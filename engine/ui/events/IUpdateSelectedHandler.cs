@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>Is called every frame while this object is selected.</summary>
 public interface IUpdateSelectedHandler : IEventSystemHandler

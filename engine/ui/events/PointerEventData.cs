@@ -1,4 +1,6 @@
-namespace Sinkfall.Engine;
+using Sinkfall.Engine.Core;
+
+namespace Sinkfall.Engine.UI;
 
 /// <summary>The primary pointer's state for a UI event: where it is and where it went down, what it is over and pressing.</summary>
 public sealed class PointerEventData : BaseEventData

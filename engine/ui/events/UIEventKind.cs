@@ -1,4 +1,4 @@
-namespace Sinkfall.Engine;
+namespace Sinkfall.Engine.UI;
 
 /// <summary>The events the event system sends, one per handler interface.</summary>
 internal enum UIEventKind

@@ -1,6 +1,5 @@
 using CsCheck;
 using Engine.Tests.Support;
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Audio;
 

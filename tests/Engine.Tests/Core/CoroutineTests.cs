@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Tests.Support;
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Core;
 

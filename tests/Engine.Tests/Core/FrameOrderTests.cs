@@ -1,5 +1,4 @@
 using System.Collections;
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Core;
 

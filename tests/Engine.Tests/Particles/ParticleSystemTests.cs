@@ -1,5 +1,4 @@
 using Engine.Tests.Support;
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Particles;
 

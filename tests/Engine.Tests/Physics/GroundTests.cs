@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Physics;
 
@@ -48,13 +47,13 @@ public sealed class GroundTests : PhysicsTest
         Steps(60);
         Assert.InRange(box.Position.Y, 0.2f, 0.3f);
 
-        Sinkfall.Engine.Physics.IgnoreCollision(box.GetComponent<BoxCollider>()!, ground);
+        Sinkfall.Engine.Physics.Physics.IgnoreCollision(box.GetComponent<BoxCollider>()!, ground);
         Steps(60);
 
         Assert.True(box.Position.Y < -1f, "box should fall through, is at " + box.Position);
         Assert.InRange(other.Position.Y, 0.2f, 0.3f);
 
-        Sinkfall.Engine.Physics.IgnoreCollision(box.GetComponent<BoxCollider>()!, ground, false);
+        Sinkfall.Engine.Physics.Physics.IgnoreCollision(box.GetComponent<BoxCollider>()!, ground, false);
         box.Transform.Position = new Vector3(0f, 0.5f, 0f);
         box.Velocity = Vector3.Zero;
         Steps(60);
@@ -67,16 +66,16 @@ public sealed class GroundTests : PhysicsTest
         MeshCollider ground = MakeGround();
         BoxCollider gone = MakeBox(new Vector3(0f, 0.26f, 0f), name: "Gone").GetComponent<BoxCollider>()!;
         BoxCollider kept = MakeBox(new Vector3(2f, 0.26f, 0f), name: "Kept").GetComponent<BoxCollider>()!;
-        Sinkfall.Engine.Physics.IgnoreCollision(gone, ground);
-        Sinkfall.Engine.Physics.IgnoreCollision(kept, ground);
-        Sinkfall.Engine.Physics.IgnoreCollision(gone, kept);
+        Sinkfall.Engine.Physics.Physics.IgnoreCollision(gone, ground);
+        Sinkfall.Engine.Physics.Physics.IgnoreCollision(kept, ground);
+        Sinkfall.Engine.Physics.Physics.IgnoreCollision(gone, kept);
 
         EngineObject.Destroy(gone.GameObject);
         Frames(1);
 
-        Assert.False(Sinkfall.Engine.Physics.GetIgnoreCollision(gone, ground));
-        Assert.False(Sinkfall.Engine.Physics.GetIgnoreCollision(gone, kept));
-        Assert.True(Sinkfall.Engine.Physics.GetIgnoreCollision(kept, ground));
+        Assert.False(Sinkfall.Engine.Physics.Physics.GetIgnoreCollision(gone, ground));
+        Assert.False(Sinkfall.Engine.Physics.Physics.GetIgnoreCollision(gone, kept));
+        Assert.True(Sinkfall.Engine.Physics.Physics.GetIgnoreCollision(kept, ground));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Physics;
 
@@ -20,7 +19,7 @@ public sealed class RaycastTests : PhysicsTest
         zone.IsTrigger = true; // triggers never stop a ray
         Steps(2);
 
-        bool hit = Sinkfall.Engine.Physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out RaycastHit info, 20f, mask);
+        bool hit = Sinkfall.Engine.Physics.Physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out RaycastHit info, 20f, mask);
 
         Assert.Equal(expected is not null, hit);
         if (hit)

@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Physics;
 
@@ -121,12 +120,12 @@ public sealed class TriggerTests : PhysicsTest
         mover.GameObject.Layer = 9;
         if (byLayer)
         {
-            Sinkfall.Engine.Physics.IgnoreLayerCollision(0, 9);
+            Sinkfall.Engine.Physics.Physics.IgnoreLayerCollision(0, 9);
         }
 
         if (byPair)
         {
-            Sinkfall.Engine.Physics.IgnoreCollision(zone.GetComponent<Collider>()!, mover.GetComponent<Collider>()!);
+            Sinkfall.Engine.Physics.Physics.IgnoreCollision(zone.GetComponent<Collider>()!, mover.GetComponent<Collider>()!);
         }
 
         body.Transform.Position = Vector3.Zero;
@@ -159,7 +158,7 @@ public sealed class TriggerTests : PhysicsTest
         MakeGround();
         Rigidbody box = MakeBox(new Vector3(0f, 0.26f, 0f));
         box.GameObject.Layer = 9;
-        Sinkfall.Engine.Physics.IgnoreLayerCollision(0, 9);
+        Sinkfall.Engine.Physics.Physics.IgnoreLayerCollision(0, 9);
 
         Steps(30);
 
@@ -171,7 +170,7 @@ public sealed class TriggerTests : PhysicsTest
     {
         MakeGround();
         Rigidbody box = MakeBox(new Vector3(0f, 0.26f, 0f));
-        Sinkfall.Engine.Physics.IgnoreLayerCollision(0, 9);
+        Sinkfall.Engine.Physics.Physics.IgnoreLayerCollision(0, 9);
         Steps(120);
         Assert.True(box.Position.Y > 0f);
 

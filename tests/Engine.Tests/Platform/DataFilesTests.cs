@@ -1,6 +1,5 @@
 using System.Text;
 using Engine.Tests.Support;
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Platform;
 

@@ -17,7 +17,7 @@ public sealed class DeviceInfoTests : EngineTest
         try
         {
             Context.Device.MachineIdPath = path;
-            Assert.Equal(expected, Sinkfall.Engine.DeviceInfo.DeviceId);
+            Assert.Equal(expected, Sinkfall.Engine.Platform.DeviceInfo.DeviceId);
         }
         finally
         {
@@ -31,7 +31,7 @@ public sealed class DeviceInfoTests : EngineTest
     public void NoFileMeansAnEmptyId(string? path)
     {
         Context.Device.MachineIdPath = path is null ? null : Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), path);
-        Assert.Equal(string.Empty, Sinkfall.Engine.DeviceInfo.DeviceId);
+        Assert.Equal(string.Empty, Sinkfall.Engine.Platform.DeviceInfo.DeviceId);
         Assert.Empty(Logs.Entries);
     }
 }

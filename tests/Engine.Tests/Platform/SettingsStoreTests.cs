@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Platform;
 

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Engine.Tests.Support;
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Robustness;
 

@@ -1,4 +1,3 @@
-using Sinkfall.Engine;
 
 namespace Engine.Tests.Tweening;
 

@@ -1,6 +1,5 @@
 using Engine.Tests.Support;
 using Quor;
-using Sinkfall.Engine;
 
 namespace Framework.Tests.Data;
 

@@ -1,7 +1,6 @@
 using Engine.Tests.Support;
 using Quor;
 using Quor.Event;
-using Sinkfall.Engine;
 
 namespace Framework.Tests.Events;
 

@@ -2,7 +2,6 @@ using CsCheck;
 using Engine.Tests.Support;
 using Quor;
 using Quor.Pool;
-using Sinkfall.Engine;
 
 namespace Framework.Tests.Pool;
 

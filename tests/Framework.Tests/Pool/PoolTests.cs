@@ -1,7 +1,6 @@
 using Engine.Tests.Support;
 using Quor;
 using Quor.Pool;
-using Sinkfall.Engine;
 
 namespace Framework.Tests.Pool;
 

@@ -193,10 +193,10 @@ public sealed class StateMachineTests : EngineTest
         }
 
         Assert.Equal(0, manager.CreateState());
-        Assert.True(Logs.Contains(Sinkfall.Engine.LogLevel.Error, "[TaskManager]"));
+        Assert.True(Logs.Contains(Sinkfall.Engine.Core.LogLevel.Error, "[TaskManager]"));
     }
 
-    private TestEngine Engine() => new Sinkfall.Engine.GameObject("Engine").AddComponent<TestEngine>();
+    private TestEngine Engine() => new Sinkfall.Engine.Core.GameObject("Engine").AddComponent<TestEngine>();
 
     private sealed class TestEngine : BaseEngine
     {

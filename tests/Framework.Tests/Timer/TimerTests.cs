@@ -34,12 +34,12 @@ public sealed class TimerTests : EngineTest
     {
         bool fired = false;
         Timers.Add(new BaseTimer(0.1f, _ => fired = true, null));
-        Sinkfall.Engine.Time.TimeScale = 0f;
+        Sinkfall.Engine.Core.Time.TimeScale = 0f;
 
         Frames(30);
 
         Assert.False(fired);
-        Sinkfall.Engine.Time.TimeScale = 1f;
+        Sinkfall.Engine.Core.Time.TimeScale = 1f;
         Frames(7);
         Assert.True(fired);
     }
@@ -70,7 +70,7 @@ public sealed class TimerTests : EngineTest
 
         Assert.Equal(new[] { "first", "after" }, calls);
         Assert.Equal(0, Timers.Count);
-        Assert.True(Logs.Contains(Sinkfall.Engine.LogLevel.Error, "TimerTests.Explode"));
+        Assert.True(Logs.Contains(Sinkfall.Engine.Core.LogLevel.Error, "TimerTests.Explode"));
     }
 
     private static void Explode(object? data) => throw new InvalidOperationException("boom");

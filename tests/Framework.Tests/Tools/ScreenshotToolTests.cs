@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Engine.Tests.Support;
 using Quor;
-using Sinkfall.Engine;
 
 namespace Framework.Tests.Tools;
 

@@ -1,6 +1,5 @@
 using Engine.Tests.Support;
 using Quor.UI;
-using Sinkfall.Engine;
 
 namespace Framework.Tests.UI;
 

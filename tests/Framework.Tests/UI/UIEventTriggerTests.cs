@@ -1,6 +1,5 @@
 using Engine.Tests.UI;
 using Quor.UI;
-using Sinkfall.Engine;
 
 namespace Framework.Tests.UI;
 

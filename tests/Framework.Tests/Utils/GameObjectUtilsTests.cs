@@ -1,6 +1,5 @@
 using Engine.Tests.Support;
 using Quor.Utils;
-using Sinkfall.Engine;
 
 namespace Framework.Tests.Utils;
 

@@ -1,6 +1,5 @@
 using Engine.Tests.Support;
 using Quor;
-using Sinkfall.Engine;
 using static Quor.VibrationService;
 
 namespace Framework.Tests.Vibration;

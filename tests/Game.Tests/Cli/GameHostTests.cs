@@ -1,5 +1,4 @@
 using Game.Tests.Support;
-using Sinkfall.Engine;
 
 namespace Game.Tests.Cli;
 

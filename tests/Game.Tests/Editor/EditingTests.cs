@@ -7,12 +7,12 @@ public sealed class EditingTests : EditorTest
     public void TheBackKeyAsBoundStopsPlacing()
     {
         PatternEditor editor = OpenEditor(isMap: true, 1);
-        ControlSettings.Current.Bind(GameAction.Back, 0, Sinkfall.Engine.Key.End);
+        ControlSettings.Current.Bind(GameAction.Back, 0, Sinkfall.Engine.Platform.Key.End);
         ClickUi(editor.m_panel!.m_paletteBacks[Tool(editor, "EndPos")]);
         Assert.True(editor.Session.Tool >= 0);
-        Key(Sinkfall.Engine.Key.Escape);
+        Key(Sinkfall.Engine.Platform.Key.Escape);
         Assert.True(editor.Session.Tool >= 0);
-        Key(Sinkfall.Engine.Key.End);
+        Key(Sinkfall.Engine.Platform.Key.End);
         Assert.Equal(-1, editor.Session.Tool);
     }
 
@@ -23,8 +23,8 @@ public sealed class EditingTests : EditorTest
         PatternEditor editor = OpenEditor(isMap: true, 1);
         EditorSession s = editor.Session;
         EditorPanel panel = editor.m_panel!;
-        Key(Sinkfall.Engine.Key.A, ctrl: true);
-        Key(Sinkfall.Engine.Key.Delete);
+        Key(Sinkfall.Engine.Platform.Key.A, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.Delete);
         Assert.Empty(s.Document.Entries);
         Assert.Contains(editor.Warnings, w => w.StartsWith("no end marker", StringComparison.Ordinal));
         Assert.Contains(editor.Warnings, w => w.StartsWith("no shooter", StringComparison.Ordinal));
@@ -32,13 +32,13 @@ public sealed class EditingTests : EditorTest
         // Place a shooter, drag it (snapping to the grid) and turn it.
         ClickUi(panel.m_paletteBacks[Tool(editor, "AiShooterRoot")]);
         Click(editor, new Vector3(0f, 0f, 6f));
-        Key(Sinkfall.Engine.Key.Escape);
+        Key(Sinkfall.Engine.Platform.Key.Escape);
         Drag(editor, new Vector3(0f, 0f, 6f), new Vector3(1.1f, 0f, 6.9f));
         PatternEditorData shooter = Assert.Single(s.Document.Entries);
         Assert.Equal(new Vector3(1f, 0f, 7f), shooter.Pos);
-        Key(Sinkfall.Engine.Key.E);
-        Key(Sinkfall.Engine.Key.E, shift: true);
-        Key(Sinkfall.Engine.Key.Q);
+        Key(Sinkfall.Engine.Platform.Key.E);
+        Key(Sinkfall.Engine.Platform.Key.E, shift: true);
+        Key(Sinkfall.Engine.Platform.Key.Q);
         Assert.Equal(90f, shooter.Rotation.Y);
 
         // Two more shots per volley through the panel's "+", and a longer stretch by its handle.
@@ -56,19 +56,19 @@ public sealed class EditingTests : EditorTest
         Click(editor, new Vector3(0f, 0f, 9.5f));
         ClickUi(panel.m_paletteBacks[Tool(editor, "ObstaclePattern1")]);
         Click(editor, new Vector3(-2f, 0f, 0f));
-        Key(Sinkfall.Engine.Key.Escape);
+        Key(Sinkfall.Engine.Platform.Key.Escape);
         Assert.Equal(3, s.Document.Entries.Count);
-        Key(Sinkfall.Engine.Key.Delete);
+        Key(Sinkfall.Engine.Platform.Key.Delete);
         Assert.Equal(2, s.Document.Entries.Count);
-        Key(Sinkfall.Engine.Key.Z, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.Z, ctrl: true);
         Assert.Equal(3, s.Document.Entries.Count);
-        Key(Sinkfall.Engine.Key.Y, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.Y, ctrl: true);
         Assert.Equal(2, s.Document.Entries.Count);
-        Key(Sinkfall.Engine.Key.Z, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.Z, ctrl: true);
         Assert.Equal("ObstaclePattern1", s.Document.Entries[2].UnitName);
         Assert.DoesNotContain(editor.Warnings, w => w.StartsWith("no ", StringComparison.Ordinal));
 
-        Key(Sinkfall.Engine.Key.S, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.S, ctrl: true);
         Assert.False(s.Dirty);
         Assert.True(File.Exists(Path.Combine(CustomDir, "MapPattern", "Pattern1.json")));
 
@@ -104,7 +104,7 @@ public sealed class EditingTests : EditorTest
         Drag(editor, new Vector3(-4f, 0f, -4f), new Vector3(4f, 0f, 4f));
         Assert.Equal(cubes, editor.Session.Selection.Count);
 
-        Key(Sinkfall.Engine.Key.D, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.D, ctrl: true);
         Assert.Equal(cubes * 2, editor.Session.Document.Entries.Count);
         Assert.Equal(cubes, editor.Session.Selection.Count);
         PatternEditorData copy = editor.Session.Document.Entries[cubes];
@@ -113,7 +113,7 @@ public sealed class EditingTests : EditorTest
         Assert.NotEqual(original.Pos, copy.Pos);
 
         // One undo takes the whole copy back.
-        Key(Sinkfall.Engine.Key.Z, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.Z, ctrl: true);
         Assert.Equal(cubes, editor.Session.Document.Entries.Count);
     }
 
@@ -124,11 +124,11 @@ public sealed class EditingTests : EditorTest
         editor.ChooseTool(Tool(editor, "EndPos"));
         Click(editor, new Vector3(0.3f, 0f, 1.13f));
         Assert.Equal(new Vector3(0.25f, 0f, 1.25f), editor.Session.Document.Entries[0].Pos);
-        Key(Sinkfall.Engine.Key.Right, shift: true);
+        Key(Sinkfall.Engine.Platform.Key.Right, shift: true);
         Assert.Equal(new Vector3(0.5f, 0f, 1.25f), editor.Session.Document.Entries[0].Pos);
 
-        Key(Sinkfall.Engine.Key.G);
-        Key(Sinkfall.Engine.Key.Up, shift: true);
+        Key(Sinkfall.Engine.Platform.Key.G);
+        Key(Sinkfall.Engine.Platform.Key.Up, shift: true);
         Assert.Equal(new Vector3(0.5f, 0f, 1.3f), editor.Session.Document.Entries[0].Pos);
         Assert.False(editor.Session.Snap);
         Assert.False(editor.m_gizmos!.m_grid!.ActiveSelf);

@@ -68,19 +68,19 @@ public abstract class EditorTest : EngineTest
     {
         if (ctrl)
         {
-            Pointer.HoldKey(Sinkfall.Engine.Key.LeftControl);
+            Pointer.HoldKey(Sinkfall.Engine.Platform.Key.LeftControl);
         }
 
         if (shift)
         {
-            Pointer.HoldKey(Sinkfall.Engine.Key.LeftShift);
+            Pointer.HoldKey(Sinkfall.Engine.Platform.Key.LeftShift);
         }
 
         Frames(1);
         Pointer.PressKey(key);
         Frames(1);
-        Pointer.ReleaseKey(Sinkfall.Engine.Key.LeftControl);
-        Pointer.ReleaseKey(Sinkfall.Engine.Key.LeftShift);
+        Pointer.ReleaseKey(Sinkfall.Engine.Platform.Key.LeftControl);
+        Pointer.ReleaseKey(Sinkfall.Engine.Platform.Key.LeftShift);
         Frames(1);
     }
 }

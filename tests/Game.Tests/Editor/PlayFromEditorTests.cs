@@ -19,7 +19,7 @@ public sealed class PlayFromEditorTests : EditorTest
         editor.Session.Yaw = 30f;
         int entries = editor.Session.Document.Entries.Count;
 
-        Key(Sinkfall.Engine.Key.P, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.P, ctrl: true);
         Frames(2);
         MainGameMgr game = MainGameMgr.Instance!;
         Assert.True(Application.IsPlaying);
@@ -42,7 +42,7 @@ public sealed class PlayFromEditorTests : EditorTest
         // A win inside the test game does not move the player's own level on.
         Singleton<PlayerDataMgr>.Instance.MapLevel = 5;
         PauseController pause = PauseController.Instance!;
-        Key(Sinkfall.Engine.Key.Escape);
+        Key(Sinkfall.Engine.Platform.Key.Escape);
         Assert.False(pause.IsPaused);
         Frames(1);
         PatternEditor back = EngineObject.FindFirstObjectByType<PatternEditor>()!;
@@ -56,7 +56,7 @@ public sealed class PlayFromEditorTests : EditorTest
         Assert.Equal(entries, back.Views.Count);
 
         // The history came along: the deletion made before playing can still be undone.
-        Key(Sinkfall.Engine.Key.Z, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.Z, ctrl: true);
         Assert.Equal(entries + 1, back.Session.Document.Entries.Count);
         Assert.False(PatternLibrary.Current.IsCustom(back.Session.Document.ResourcePath));
     }

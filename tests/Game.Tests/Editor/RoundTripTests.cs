@@ -31,7 +31,7 @@ public sealed class RoundTripTests : EditorTest
     {
         PatternEditor editor = OpenEditor(isMap, number);
         string path = editor.Session.Document.ResourcePath;
-        Key(Sinkfall.Engine.Key.S, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.S, ctrl: true);
 
         string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", path + ".json"));
         string saved = File.ReadAllText(Path.Combine(CustomDir, path + ".json"));

@@ -20,7 +20,7 @@ public sealed class PackDropTests : EditorTest
         Assert.False(Directory.Exists(Path.Combine(DataDirectory, "packs", "test-pack")));
 
         // Play goes on as before: the game starts and runs.
-        Pointer.PressKey(Sinkfall.Engine.Key.Enter);
+        Pointer.PressKey(Sinkfall.Engine.Platform.Key.Enter);
         Frames(30);
         Assert.Equal(GameState.Play, game.State);
     }
@@ -51,7 +51,7 @@ public sealed class PackDropTests : EditorTest
         }
         else
         {
-            Pointer.PressKey(Sinkfall.Engine.Key.Escape);
+            Pointer.PressKey(Sinkfall.Engine.Platform.Key.Escape);
             Frames(2);
             Assert.False(PauseController.Instance!.IsPaused);
         }

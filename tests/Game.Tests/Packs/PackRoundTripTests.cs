@@ -25,29 +25,29 @@ public sealed class PackRoundTripTests : EditorTest
         Click(blocks, new Vector3(0.5f, 0f, 0f));
         Click(blocks, new Vector3(-0.5f, 0f, 1f));
         Click(blocks, new Vector3(0.5f, 0f, 1f));
-        Key(Sinkfall.Engine.Key.Escape);
+        Key(Sinkfall.Engine.Platform.Key.Escape);
         Assert.Equal(4, blocks.Session.Document.Entries.Count);
-        Key(Sinkfall.Engine.Key.S, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.S, ctrl: true);
 
         // A map of those cubes, a shipped block, a shooter the hole reaches early and an end marker.
         PatternEditor map = OpenMap(7);
         ClickUi(map.m_panel!.m_paletteBacks[Tool(map, "ObstaclePattern101")]);
         Click(map, new Vector3(-2f, 0f, -5.5f));
-        Key(Sinkfall.Engine.Key.Escape);
+        Key(Sinkfall.Engine.Platform.Key.Escape);
         ClickUi(map.m_panel.m_paletteBacks[Tool(map, "ObstaclePattern1")]);
         Click(map, new Vector3(1.5f, 0f, -5.5f));
-        Key(Sinkfall.Engine.Key.Escape);
+        Key(Sinkfall.Engine.Platform.Key.Escape);
         ClickUi(map.m_panel.m_paletteBacks[Tool(map, "AiShooterRoot")]);
         Click(map, new Vector3(0f, 0f, -2f));
-        Key(Sinkfall.Engine.Key.Escape);
+        Key(Sinkfall.Engine.Platform.Key.Escape);
         ClickUi(map.m_panel.m_paletteBacks[Tool(map, "EndPos")]);
         Click(map, new Vector3(0f, 0f, 9.5f));
-        Key(Sinkfall.Engine.Key.Escape);
+        Key(Sinkfall.Engine.Platform.Key.Escape);
         Assert.Equal(4, map.Session.Document.Entries.Count);
-        Key(Sinkfall.Engine.Key.S, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.S, ctrl: true);
 
         // Ctrl+E: named, by an author, exported.
-        Key(Sinkfall.Engine.Key.E, ctrl: true);
+        Key(Sinkfall.Engine.Platform.Key.E, ctrl: true);
         EditorExportPanel export = map.m_export!;
         Assert.True(export.IsOpen);
         Assert.Equal([7], export.Maps);
@@ -57,7 +57,7 @@ public sealed class PackRoundTripTests : EditorTest
         ClickUi(export.m_author!);
         Pointer.Type("Tester");
         Frames(1);
-        Key(Sinkfall.Engine.Key.Enter);
+        Key(Sinkfall.Engine.Platform.Key.Enter);
         Assert.False(export.IsOpen);
         string file = Path.Combine(DataDirectory, EditorExportPanel.ExportFolder, "round-trip.sinkpack");
         Assert.True(File.Exists(file), map.Session.Status);

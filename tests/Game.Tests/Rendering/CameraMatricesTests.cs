@@ -1,6 +1,7 @@
 using Engine.Tests.Support;
-using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib.World;
+using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine;
 
 namespace Game.Tests.Rendering;
 

@@ -1,5 +1,6 @@
-using Sinkfall.Engine;
 using Sinkfall.Engine.Raylib.World;
+using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine;
 
 namespace Game.Tests.Rendering;
 

@@ -1,0 +1,3 @@
+global using Sinkfall.Engine.Core;
+global using Sinkfall.Engine.Host;
+global using Sinkfall.Engine.Platform;

@@ -1,0 +1,11 @@
+global using Sinkfall.Engine.Audio;
+global using Sinkfall.Engine.Core;
+global using Sinkfall.Engine.Geometry;
+global using Sinkfall.Engine.Host;
+global using Sinkfall.Engine.Math;
+global using Sinkfall.Engine.Navigation;
+global using Sinkfall.Engine.Physics;
+global using Sinkfall.Engine.Platform;
+global using Sinkfall.Engine.Rendering;
+global using Sinkfall.Engine.Tweening;
+global using Sinkfall.Engine.UI;
