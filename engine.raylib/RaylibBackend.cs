@@ -44,6 +44,7 @@ public sealed partial class RaylibBackend : IBackend
     // Left-button presses counted from the X server's events, joined with the button's state at each poll.
     private readonly X11ButtonWatch? m_clicks = X11ButtonWatch.TryOpen();
     private readonly ClickReconciler m_reconciler = new();
+    private readonly GamepadInput m_gamepad = new();
 
     private RaylibBackend(bool uncapped)
     {
@@ -219,7 +220,7 @@ public sealed partial class RaylibBackend : IBackend
         context.Screen.SetSize(width, height);
 
         PollWindow(context);
-        PollGamepad(context);
+        m_gamepad.Poll(context);
         InputState input = context.Input;
 
         // While the simulator drives the pointer the mouse is left out, or each frame would see a fresh press.

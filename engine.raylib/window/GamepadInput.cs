@@ -3,10 +3,10 @@ using Sinkfall.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 using RlButton = Raylib_cs.GamepadButton;
 
-namespace Sinkfall.Engine.Raylib;
+namespace Sinkfall.Engine.Raylib.Window;
 
 /// <summary>The first gamepad: its left stick and buttons into the input, and a short rumble for each haptic pulse.</summary>
-public sealed partial class RaylibBackend
+internal sealed class GamepadInput
 {
     private const int Pad = 0;
 
@@ -22,7 +22,8 @@ public sealed partial class RaylibBackend
     private Action<HapticType>? m_rumble;
     private bool m_padConnected;
 
-    private void PollGamepad(EngineContext context)
+    /// <summary>Reads the pad into the context's input, and hands its haptics the rumble while a pad is there.</summary>
+    public void Poll(EngineContext context)
     {
         InputState input = context.Input;
         bool connected = Rl.IsGamepadAvailable(Pad);
