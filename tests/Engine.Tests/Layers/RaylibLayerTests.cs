@@ -11,7 +11,7 @@ public sealed class RaylibLayerTests
     // Folder → its namespace under the root, and the folders it may use. The root folder is the backend itself.
     private static readonly (string Folder, string Namespace, string[] Uses)[] m_rooms =
     [
-        ("", Root, ["audio", "gpu", "ui", "window", "world"]),
+        ("", Root, ["gpu", "ui", "window", "world"]),
         ("audio", Root + ".Audio", []),
         ("gpu", Root + ".Gpu", []),
         ("ui", Root + ".UI", ["gpu"]),
