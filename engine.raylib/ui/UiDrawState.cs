@@ -54,12 +54,7 @@ internal sealed class UiDrawState(RenderStats stats)
     {
         if (!e.Clipped)
         {
-            if (m_scissorOn)
-            {
-                Rl.EndScissorMode();
-                m_scissorOn = false;
-            }
-
+            EndClip();
             return true;
         }
 
