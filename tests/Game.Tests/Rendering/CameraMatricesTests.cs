@@ -1,7 +1,5 @@
 using Engine.Tests.Support;
 using Sinkfall.Engine.Raylib.World;
-using Sinkfall.Engine.Raylib;
-using Sinkfall.Engine;
 
 namespace Game.Tests.Rendering;
 

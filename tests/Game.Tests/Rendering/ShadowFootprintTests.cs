@@ -1,6 +1,4 @@
 using Sinkfall.Engine.Raylib.World;
-using Sinkfall.Engine.Raylib;
-using Sinkfall.Engine;
 
 namespace Game.Tests.Rendering;
 
