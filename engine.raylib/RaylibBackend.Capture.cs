@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
 using Sinkfall.Engine.Raylib.World;
 using Sinkfall.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;

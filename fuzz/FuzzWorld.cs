@@ -8,7 +8,7 @@ internal sealed class FuzzWorld
 
     private FuzzWorld()
     {
-        Host = new HeadlessHost(new EngineContext(1));
+        Host = new HeadlessHost(EngineSystems.Create(1));
         EngineContext context = Host.Context;
         context.Log.AddSink(Faults);
         if (ShowLog)

@@ -41,7 +41,8 @@ if (replay is not null && !options.Headless)
     return ExitCodes.Done;
 }
 
-Scenes.Register(host);
+host.RegisterScenes();
+host.PlayFromAskedLevel();
 
 // Before the recorder: a bot that plays by clicks sets its controls, which the recording keeps.
 Autoplay.Attach(host);

@@ -22,7 +22,7 @@ public sealed class CloneBench : IBenchArea
         string dataDir = Directory.CreateTempSubdirectory("sinkfall-bench-").FullName;
         try
         {
-            using var host = new HeadlessHost(new EngineContext(seed: 7));
+            using var host = new HeadlessHost(EngineSystems.Create(7));
             host.Context.DataDirectory = dataDir;
             host.Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
             host.Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);

@@ -28,7 +28,7 @@ internal static class BigLevels
     /// <summary>The median headless frame of the start screen over a field of <paramref name="cubes"/> resting cubes.</summary>
     private static double IdleFrame(int cubes, string dataDir, int settle, int frames)
     {
-        using var host = new HeadlessHost(new EngineContext(seed: 11));
+        using var host = new HeadlessHost(EngineSystems.Create(11));
         host.Context.DataDirectory = dataDir;
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 5);
         host.Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);

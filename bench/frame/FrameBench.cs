@@ -39,7 +39,7 @@ public sealed class FrameBench : IBenchArea
 
     private void Measure(BenchReport report, string dataDir)
     {
-        using var host = new HeadlessHost(new EngineContext(seed: 7));
+        using var host = new HeadlessHost(EngineSystems.Create(7));
         EngineContext context = host.Context;
         context.DataDirectory = dataDir;
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 5);

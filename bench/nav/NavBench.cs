@@ -15,7 +15,7 @@ public sealed class NavBench : IBenchArea
 
     public void Run(BenchReport report)
     {
-        using var host = new HeadlessHost(new EngineContext(7));
+        using var host = new HeadlessHost(EngineSystems.Create(7));
         NavSurface surface = BuildField(out GameObject hole);
         surface.Bake();
         var ownTarget = new Vector3(0f, 0f, 11f);

@@ -46,7 +46,7 @@ public sealed class PhysicsBench : IBenchArea
     /// <summary>The same hole path cut one way or the other, in a world of its own.</summary>
     private static double[] MeasureRecut(bool tiled, out int cells, out int tiles)
     {
-        using var host = new HeadlessHost(new EngineContext(seed: 3));
+        using var host = new HeadlessHost(EngineSystems.Create(3));
         var field = new Field(host.Context);
         var samples = new double[RecutSteps];
         var watch = new Stopwatch();
@@ -85,7 +85,7 @@ public sealed class PhysicsBench : IBenchArea
 
     private static void FullLoad(BenchReport report)
     {
-        using var host = new HeadlessHost(new EngineContext(seed: 5));
+        using var host = new HeadlessHost(EngineSystems.Create(5));
         EngineContext context = host.Context;
         var field = new Field(context);
         var boxes = new Rigidbody[200];
@@ -183,7 +183,7 @@ public sealed class PhysicsBench : IBenchArea
     /// </summary>
     private static void PoolRoundTrip(BenchReport report)
     {
-        using var host = new HeadlessHost(new EngineContext(seed: 9));
+        using var host = new HeadlessHost(EngineSystems.Create(9));
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);

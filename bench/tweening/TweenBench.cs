@@ -12,7 +12,7 @@ public sealed class TweenBench : IBenchArea
 
     public void Run(BenchReport report)
     {
-        using var host = new HeadlessHost(new EngineContext(seed: 7));
+        using var host = new HeadlessHost(EngineSystems.Create(7));
         EngineContext context = host.Context;
         context.Tweening.Reserve(TweensPerKind * 8);
         var box = new Box();

@@ -15,7 +15,7 @@ public sealed class UiBench : IBenchArea
 
     public void Run(BenchReport report)
     {
-        using var host = new HeadlessHost(new EngineContext(seed: 7));
+        using var host = new HeadlessHost(EngineSystems.Create(7));
         EngineContext context = host.Context;
         context.Screen.SetSize(540, 960);
         UiDemoScene.Build();
@@ -66,7 +66,7 @@ public sealed class UiBench : IBenchArea
     /// </summary>
     private static void ChartsShown(BenchReport report)
     {
-        using var host = new HeadlessHost(new EngineContext(seed: 7));
+        using var host = new HeadlessHost(EngineSystems.Create(7));
         host.Context.Screen.SetSize(540, 960);
         GameObject canvasObject = GameObject.CreateUI("Canvas");
         canvasObject.AddComponent<CanvasScaler>();

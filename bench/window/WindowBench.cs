@@ -69,7 +69,7 @@ public sealed class WindowBench : IBenchArea
         // The renderer's own figures draw every frame; the ones of play and of the screens draw as the game does.
         window.DrawEveryFrame = true;
         double empty, emptyCpu;
-        using (var blank = new EngineContext(seed: 7))
+        using (var blank = EngineSystems.Create(7))
         {
             var loop = new FrameLoop(blank, backend);
             Run(loop, quick ? 10 : 60);
@@ -79,7 +79,7 @@ public sealed class WindowBench : IBenchArea
             empty = Median(emptyFrames);
         }
 
-        using var context = new EngineContext(seed: 7);
+        using var context = EngineSystems.Create(7);
         context.DataDirectory = dataDir;
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 5);
         context.UI.GlyphCoverage = FontSources.CanDraw;

@@ -1,3 +1,4 @@
+
 namespace Sinkfall.Engine.Raylib.Gpu;
 
 /// <summary>What a texture sent to the device was made for.</summary>

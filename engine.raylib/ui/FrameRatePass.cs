@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Platform;
 
 using Sinkfall.Engine.Raylib.Gpu;
 namespace Sinkfall.Engine.Raylib.UI;

@@ -1,5 +1,6 @@
 using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Platform;
 using Sinkfall.Engine.Raylib.Gpu;
 using Sinkfall.Engine.UI;
 using Image = Sinkfall.Engine.UI.Image;

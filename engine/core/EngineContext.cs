@@ -1,21 +1,13 @@
-using Sinkfall.Engine.Audio;
-using Sinkfall.Engine.Navigation;
-using Sinkfall.Engine.Physics;
-using Sinkfall.Engine.Platform;
-using Sinkfall.Engine.Rendering;
-using Sinkfall.Engine.Tweening;
-using Sinkfall.Engine.UI;
-
 namespace Sinkfall.Engine.Core;
 
 /// <summary>
-/// The whole state of one running engine: scenes, time, hooks, input, resources and its systems (physics, tweens,
-/// navigation, UI, sound), each made here and living as long as the context. The static facades (<see cref="Time"/>,
-/// <see cref="Input"/>, <see cref="Resources"/> …) read <see cref="Current"/>; scene objects reach theirs through their
-/// scene (<see cref="GameObject.Context"/>). A test makes a fresh context and disposes it. The frame's order of these
-/// systems is <see cref="FrameLoop"/>'s.
+/// The core state of one running engine: scenes, time, hooks, coroutines, resources, the log, the random source and
+/// the slots where everything else lives (<see cref="ContextKey{T}"/>). Each system (physics, tweens, navigation, UI,
+/// sound, input) keeps its place in a slot from its own folder; the host builds them in order and this context ends
+/// them with it (<see cref="EndWith"/>). The static facades (<see cref="Time"/>, <see cref="Resources"/> …) read
+/// <see cref="Current"/>; scene objects reach theirs through their scene (<see cref="GameObject.Context"/>).
 /// </summary>
-public sealed partial class EngineContext : IDisposable
+public sealed class EngineContext : IDisposable
 {
     // Each thread of work (the game's main loop, one test) has a context of its own, flowing across awaits, so
     // that several contexts can run side by side without hearing each other.
@@ -24,6 +16,7 @@ public sealed partial class EngineContext : IDisposable
     // Only hands out slot numbers, one per key made in the process; the values are each context's own.
     private static int m_slotCount;
 
+    private readonly List<IDisposable> m_systems = new();
     private System.Random m_random;
     private object?[] m_slots = new object?[16];
     private int m_lastInstanceId;
@@ -38,11 +31,6 @@ public sealed partial class EngineContext : IDisposable
         Scenes = new SceneManagerState(this);
         Coroutines = new CoroutineRunner(Time);
         m_current.Value = this;
-        Physics = new PhysicsWorld(this);
-        Tweening = new TweenRunner();
-        Navigation = new NavigationSystem(this);
-        UI = new UIState();
-        Audio = new AudioSystem();
     }
 
     /// <summary>The context the facades read: the newest one made in this flow of work, until it is disposed.</summary>
@@ -60,30 +48,11 @@ public sealed partial class EngineContext : IDisposable
     /// </summary>
     public bool Deterministic { get; set; }
 
-    /// <summary>The physics world of this context: bodies, colliders, layers and triggers.</summary>
-    public PhysicsWorld Physics { get; }
-
-    /// <summary>The tweens of this engine, advanced once per frame.</summary>
-    public TweenRunner Tweening { get; }
-
-    /// <summary>Navigation surfaces, agents and their background builds.</summary>
-    public NavigationSystem Navigation { get; }
-
-    /// <summary>Canvases, the event system, sprite atlases and the draw list of the UI.</summary>
-    public UIState UI { get; }
-
-    /// <summary>The mixer and where its output goes (device, recording), closed with the context.</summary>
-    public AudioSystem Audio { get; }
-
     public TimeState Time { get; } = new();
 
     public SceneManagerState Scenes { get; }
 
     public HookRegistry Hooks { get; } = new();
-
-    public InputState Input { get; } = new();
-
-    public ScreenState Screen { get; } = new();
 
     public ResourceStore Resources { get; } = new();
 
@@ -93,9 +62,6 @@ public sealed partial class EngineContext : IDisposable
 
     /// <summary>Developer overlays switched on from the command line.</summary>
     public DebugViews Debug { get; } = new();
-
-    /// <summary>What the backend draws.</summary>
-    public RenderLists Render { get; } = new();
 
     /// <summary>Where settings, logs and analytics live (set by the host from the command line).</summary>
     public string DataDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "sinkfall");
@@ -132,6 +98,17 @@ public sealed partial class EngineContext : IDisposable
         m_slots[index] = value;
     }
 
+    /// <summary>The value this context keeps under <paramref name="key"/>; one that was never given is a fault of whoever built the context.</summary>
+    public T Require<T>(ContextKey<T> key)
+        where T : class
+        => Get(key) ?? throw new InvalidOperationException("This engine context has no " + typeof(T).Name + ": it was made without that system.");
+
+    /// <summary>
+    /// Ends <paramref name="system"/> when this context is disposed: after the <see cref="Disposing"/> listeners and
+    /// before the log, in the order the systems were handed over.
+    /// </summary>
+    public void EndWith(IDisposable system) => m_systems.Add(system);
+
     /// <summary>The value under <paramref name="key"/>, made by <paramref name="make"/> and kept the first time it is asked for.</summary>
     public T GetOrAdd<T>(ContextKey<T> key, Func<T> make)
         where T : class
@@ -164,9 +141,12 @@ public sealed partial class EngineContext : IDisposable
     {
         Disposing?.Invoke();
         Disposing = null;
-        Audio.Dispose();
-        Navigation.Dispose();
-        Physics.Dispose();
+        for (int i = 0; i < m_systems.Count; i++)
+        {
+            m_systems[i].Dispose();
+        }
+
+        m_systems.Clear();
         Log.Dispose();
         Array.Clear(m_slots);
         if (ReferenceEquals(m_current.Value, this))

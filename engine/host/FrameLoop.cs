@@ -1,4 +1,9 @@
+using Sinkfall.Engine.Audio;
 using Sinkfall.Engine.Core;
+using Sinkfall.Engine.Navigation;
+using Sinkfall.Engine.Physics;
+using Sinkfall.Engine.Platform;
+using Sinkfall.Engine.Tweening;
 
 namespace Sinkfall.Engine.Host;
 

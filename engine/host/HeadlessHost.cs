@@ -8,7 +8,7 @@ public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(EngineContext? context = null, float frameTime = 1f / 60f)
     {
-        Context = context ?? new EngineContext();
+        Context = context ?? EngineSystems.Create();
         Backend = new NullBackend(frameTime);
         Loop = new FrameLoop(Context, Backend);
     }

@@ -72,9 +72,9 @@ public abstract class Collider : Behaviour
     [NonSerialized]
     internal ColliderVolume m_volume;
 
-    /// <summary>The world whose trigger sweep holds this collider, so the sweep keeps its order from step to step.</summary>
+    /// <summary>The trigger pass whose sweep holds this collider, so the sweep keeps its order from step to step.</summary>
     [NonSerialized]
-    internal PhysicsWorld? m_sweepWorld;
+    internal TriggerPass? m_sweptBy;
 
     /// <summary>The shape taken off when the collider last left its body, put back if neither it nor its pose changed.</summary>
     [NonSerialized]

@@ -5,11 +5,15 @@ using Sinkfall.Engine.Core;
 namespace Sinkfall.Engine.Physics;
 
 /// <summary>
-/// The physics of one engine context over Jitter2: live rigid bodies and colliders, the layer table and matrix, the
-/// ignored pairs, and our own trigger overlaps. <see cref="Physics"/> is its facade.
+/// The physics of one engine context over Jitter2: live rigid bodies and colliders, with who may meet whom in
+/// <see cref="CollisionLayers"/> and our own trigger overlaps in a <see cref="TriggerPass"/>. <see cref="Physics"/>
+/// is its facade.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
+    /// <summary>Layers are 0 to 31.</summary>
+    public const int LayerCount = CollisionLayers.LayerCount;
+
     private readonly EngineContext m_context;
     private readonly World m_world;
     private readonly ContactFilter m_filter;
@@ -17,6 +21,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> m_bodies = new();
     private readonly List<MeshCollider> m_meshColliders = new();
     private readonly List<Collider> m_dirty = new();
+    private readonly CollisionLayers m_layers = new();
+    private readonly TriggerPass m_triggers;
     private bool m_ownersDirty;
     private bool m_disposed;
     private bool m_stepFailed;
@@ -31,7 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
         m_filter = new ContactFilter(this);
         m_world.BroadPhaseFilter = m_filter;
         m_world.NarrowPhaseFilter = m_filter;
-        InitLayers();
+        m_triggers = new TriggerPass(m_layers);
     }
 
     /// <summary>Gravity in metres per second squared (9.81 down).</summary>
@@ -49,6 +55,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Live rigid bodies.</summary>
     public IReadOnlyList<Rigidbody> Bodies => m_bodies;
+
+    /// <summary>How many trigger pairs overlap right now.</summary>
+    public int TriggerPairCount => m_triggers.PairCount;
 
     internal World JitterWorld => m_world;
 
@@ -95,7 +104,7 @@ public sealed partial class PhysicsWorld : IDisposable
         StepCount++;
         try
         {
-            UpdateTriggers();
+            m_triggers.Update(m_colliders);
         }
         catch (Exception e)
         {
@@ -107,7 +116,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
 
-        DeliverTriggerEvents();
+        m_triggers.Deliver();
     }
 
     /// <summary>Brings shapes and bodies in line with the scene before the step.</summary>
@@ -233,7 +242,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Takes the collider's shapes off their body and makes them anew for its current owner.</summary>
     /// <summary>The largest size or offset a shape may have, far beyond any scene and far below what breaks the solver.</summary>
     private const float MaxShapeExtent = 1e5f;
 
@@ -241,6 +249,7 @@ public sealed partial class PhysicsWorld : IDisposable
         float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
         && MathF.Abs(v.X) <= MaxShapeExtent && MathF.Abs(v.Y) <= MaxShapeExtent && MathF.Abs(v.Z) <= MaxShapeExtent;
 
+    /// <summary>Takes the collider's shapes off their body and makes them anew for its current owner.</summary>
     private void Rebuild(Collider c)
     {
         c.m_dirty = false;
@@ -411,7 +420,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void ForgetCollider(Collider c)
     {
         RemoveCollider(c);
-        ForgetIgnoredPairs(c);
+        m_layers.Forget(c);
     }
 
     internal void AddBody(Rigidbody rb)

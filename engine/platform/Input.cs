@@ -40,7 +40,7 @@ public static class Input
     public static bool GamepadConnected => State.GamepadConnected;
 
     /// <summary>True while a text field has the keyboard: letter, space and arrow keys are typing, not commands.</summary>
-    public static bool IsTyping => EngineContext.Current.UI.FocusedInputField is not null;
+    public static bool IsTyping => State.IsTyping;
 
     public static InputSimulator Simulator => State.Simulator;
 }

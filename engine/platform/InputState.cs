@@ -53,6 +53,9 @@ public sealed class InputState
     /// <summary>True while a gamepad is connected.</summary>
     public bool GamepadConnected { get; private set; }
 
+    /// <summary>True while a text field has the keyboard (the UI says so when one takes it and gives it back).</summary>
+    public bool IsTyping { get; internal set; }
+
     /// <summary>The first gamepad's left stick, each axis from -1 to 1, y up; no dead zone applied.</summary>
     public Vector2 LeftStick { get; private set; }
 
@@ -90,7 +93,6 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Clears what only lasts one frame; called before the devices are polled.</summary>
     /// <summary>True when a key, button, click, scroll or typed character came this frame.</summary>
     public bool AnyPressThisFrame
     {
@@ -113,6 +115,7 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Clears what only lasts one frame; called before the devices are polled.</summary>
     internal void BeginFrame()
     {
         m_keysDown.Clear();

@@ -1,4 +1,4 @@
-using Sinkfall.Engine.Math;
+using Sinkfall.Engine.Core;
 
 namespace Sinkfall.Engine.Rendering;
 

@@ -1,3 +1,4 @@
+using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Math;
 
 namespace Sinkfall.Engine.Tweening;

@@ -284,6 +284,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         m_caret = m_text.Length;
         m_focusTime = Context.Time.UnscaledTime;
         Context.UI.FocusedInputField = this;
+        Context.Input.IsTyping = true;
     }
 
     private void EndEdit()
@@ -298,6 +299,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         if (ui.FocusedInputField == this)
         {
             ui.FocusedInputField = null;
+            Context.Input.IsTyping = false;
         }
 
         m_onEndEdit.Invoke(m_text);

@@ -1,7 +1,7 @@
 
 namespace Quor.Event;
 
-/// <summary>One owner's callbacks by event id; registers itself with the process-wide <see cref="EventManager"/>.</summary>
+/// <summary>One owner's callbacks by event id; registers itself with the running engine's <see cref="EventManager"/>.</summary>
 public class EventListener : IEventListener, IDestroyable
 {
     /// <summary>A callback bound to its owner: takes the payload, returns an answer or null.</summary>

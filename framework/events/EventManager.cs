@@ -3,7 +3,7 @@ using Sinkfall.Engine.Core;
 
 namespace Quor.Event;
 
-/// <summary>The process-wide event bus: listeners per event id in priority order, synchronous delivery.</summary>
+/// <summary>The running engine's event bus (one per engine context): listeners per event id in priority order, synchronous delivery.</summary>
 public class EventManager : Behaviour
 {
     // The listeners are this manager's own: a copy of it starts with none.

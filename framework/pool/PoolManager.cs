@@ -3,7 +3,7 @@ using Sinkfall.Engine.Core;
 
 namespace Quor.Pool;
 
-/// <summary>The process-wide set of object pools, keyed by template resource path.</summary>
+/// <summary>The running engine's set of object pools, keyed by template resource path.</summary>
 public class PoolManager : Behaviour
 {
     // The pools are this manager's own: a copy of it starts with none.

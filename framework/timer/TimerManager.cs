@@ -3,7 +3,7 @@ using Sinkfall.Engine.Core;
 
 namespace Quor.Timer;
 
-/// <summary>The process-wide set of running timers, counted down by the frame time on every frame.</summary>
+/// <summary>The running engine's set of running timers, counted down by the frame time on every frame.</summary>
 public class TimerManager : Behaviour
 {
     // The timers are this manager's own: a copy of it starts with none.

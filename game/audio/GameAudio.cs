@@ -3,24 +3,24 @@ using Sinkfall.Engine.Raylib.Audio;
 /// <summary>Hooks the sound into a run: the recording and the start muted from the command line, the device with a window, the player in every scene.</summary>
 internal static class GameAudio
 {
-    public static void Attach(GameHost host)
+    public static void Attach(EngineContext context, GameOptions options, bool window)
     {
         // The sounds are made while the window and the first scene come up.
         _ = Task.Run(static () => SoundBank.Shared);
 
-        AudioSystem audio = host.Context.Audio;
-        if (host.Options.AudioOut is { } path)
+        AudioSystem audio = context.Audio;
+        if (options.AudioOut is { } path)
         {
             audio.StartRecording(path);
         }
 
-        if (host.HasWindow)
+        if (window)
         {
             audio.UseDevice(RaylibAudio.StartOpening());
         }
 
-        bool mute = host.Options.Mute;
-        host.Context.Scenes.SceneLoaded += _ =>
+        bool mute = options.Mute;
+        context.Scenes.SceneLoaded += _ =>
         {
             if (GameSoundPlayer.Current is not null)
             {

@@ -8,11 +8,10 @@ internal static class PreviewScene
     public const string Obstacle = "Preview/Obstacle";
 
     /// <summary>Registers the two preview scenes with the numbers the command line gave.</summary>
-    public static void Register(GameHost host)
+    public static void Register(SceneManagerState scenes, GameOptions options)
     {
-        SceneManagerState scenes = host.Context.Scenes;
-        int pattern = host.Options.PreviewPattern ?? 1;
-        int obstacle = host.Options.PreviewObstacle ?? 1;
+        int pattern = options.PreviewPattern ?? 1;
+        int obstacle = options.PreviewObstacle ?? 1;
         scenes.Register(Pattern, () => Build(pattern, obstaclePattern: false));
         scenes.Register(Obstacle, () => Build(obstacle, obstaclePattern: true));
     }

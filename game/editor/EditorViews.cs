@@ -75,7 +75,7 @@ public sealed class EditorViews
         view.Transform.LocalEulerAngles = e.Rotation;
     }
 
-    /// <summary>Records that entry <paramref name="index"/>'s unit already shows <paramref name="packData"/> (it was edited in place).</summary>
+    /// <summary>Records that entry <paramref name="index"/>'s unit already shows the packed data of <paramref name="e"/> (it was edited in place).</summary>
     public void Adopt(int index, PatternEditorData e)
     {
         if (index >= 0 && index < m_keys.Count)

@@ -1,17 +1,14 @@
-using System.Globalization;
-
 /// <summary>
-/// The pattern editor's hands: clicks place, drags move, a drag on empty ground selects by box, the handles of a
-/// selected shooter stretch it, and the keys turn, delete, duplicate, undo, redo, save and play. Every change goes
-/// through <see cref="Change"/>, which records it for undo and brings the field, the marks and the panel up to date.
+/// The pattern editor's commands: place, move, turn, delete, duplicate, settings, undo, redo, save and play, given by
+/// the keys (<see cref="EditorKeys"/>), the pointer (<see cref="EditorPointer"/>) and the panel. Every change goes
+/// through <see cref="Change"/>, which records it for undo, and ends by bringing the field, the marks and the panel up
+/// to date.
 /// </summary>
 public sealed class PatternEditor : Behaviour
 {
     /// <summary>Half the field's width and length, as the game's ground is.</summary>
     public static readonly Vector2 FieldHalf = new(4.5f, 14f);
 
-    private const float HandleRadius = 0.35f;
-    private const float DragStart = 0.05f;
     private const float DuplicateOffset = 0.5f;
 
     internal Camera? m_camera;
@@ -31,32 +28,7 @@ public sealed class PatternEditor : Behaviour
     private readonly List<string> m_warnings = new();
 
     [NonSerialized]
-    private readonly List<Vector3> m_dragStart = new();
-
-    [NonSerialized]
-    private readonly List<RaycastResult> m_uiHits = new();
-
-    [NonSerialized]
-    private DragMode m_drag;
-
-    [NonSerialized]
-    private Vector3 m_pressPoint;
-
-    [NonSerialized]
-    private bool m_recorded;
-
-    [NonSerialized]
-    private float m_handleValue;
-
-    private enum DragMode
-    {
-        None,
-        Ui,
-        Move,
-        Box,
-        StretchStart,
-        StretchEnd,
-    }
+    private EditorPointer? m_pointer;
 
     /// <summary>The session the editor works in.</summary>
     public EditorSession Session => EditorSession.Current;
@@ -354,354 +326,14 @@ public sealed class PatternEditor : Behaviour
             return;
         }
 
-        HandleKeys();
-        HandlePointer();
+        EditorKeys.Handle(this);
+        (m_pointer ??= new EditorPointer(this)).Handle();
     }
 
     /// <summary>Opens the "Export pack" panel.</summary>
     public void OpenExport() => m_export?.Open(this);
 
-    private void HandleKeys()
-    {
-        bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (ctrl)
-        {
-            if (Input.GetKeyDown(Key.Z))
-            {
-                if (shift)
-                {
-                    Redo();
-                }
-                else
-                {
-                    Undo();
-                }
-            }
-            else if (Input.GetKeyDown(Key.Y))
-            {
-                Redo();
-            }
-            else if (Input.GetKeyDown(Key.D))
-            {
-                DuplicateSelection();
-            }
-            else if (Input.GetKeyDown(Key.A))
-            {
-                SelectAll();
-            }
-            else if (Input.GetKeyDown(Key.S))
-            {
-                Save();
-            }
-            else if (Input.GetKeyDown(Key.P))
-            {
-                Play();
-            }
-            else if (Input.GetKeyDown(Key.E))
-            {
-                OpenExport();
-            }
-
-            return;
-        }
-
-        if (shift && NudgeKey(out Vector3 nudge))
-        {
-            MoveSelection(nudge * (Session.Snap ? Session.GridStep : 0.05f));
-            return;
-        }
-
-        float turn = shift ? 90f : 15f;
-        if (Input.GetKeyDown(Key.Q))
-        {
-            TurnSelection(-turn);
-        }
-        else if (Input.GetKeyDown(Key.E))
-        {
-            TurnSelection(turn);
-        }
-        else if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace))
-        {
-            DeleteSelection();
-        }
-        else if (Input.GetKeyDown(Key.G))
-        {
-            ToggleGrid();
-        }
-        else if (Controls.Down(GameAction.Back))
-        {
-            if (Session.Tool >= 0)
-            {
-                ChooseTool(-1);
-            }
-            else
-            {
-                Session.Selection.Clear();
-                Refresh();
-            }
-        }
-    }
-
-    private void HandlePointer()
-    {
-        bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
-        if (Input.PointerDown)
-        {
-            m_drag = DragMode.None;
-            if (IsOverPanel(Input.PointerPosition))
-            {
-                m_drag = DragMode.Ui;
-            }
-            else if (!alt && TryGround(Input.PointerPosition, out Vector3 point))
-            {
-                Press(point);
-            }
-        }
-        else if (Input.PointerHeld && m_drag is not DragMode.None and not DragMode.Ui && TryGround(Input.PointerPosition, out Vector3 point))
-        {
-            Drag(point);
-        }
-
-        if (Input.PointerUp && m_drag != DragMode.None)
-        {
-            DragMode ended = m_drag;
-            m_drag = DragMode.None;
-            if (ended == DragMode.Box && TryGround(Input.PointerPosition, out Vector3 point))
-            {
-                SelectInBox(m_pressPoint, point, Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
-            }
-
-            m_gizmos?.HideBox();
-            if (ended != DragMode.Ui)
-            {
-                Refresh();
-            }
-        }
-    }
-
-    private void Press(Vector3 point)
-    {
-        m_pressPoint = point;
-        m_recorded = false;
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        List<int> selection = Session.Selection;
-        if (selection.Count == 1 && Session.Document.Entries[selection[0]].UnitName == nameof(PatternType.AiShooterRoot)
-            && EditorWarnings.StretchEnds(Views, selection[0], out Vector3 start, out Vector3 end))
-        {
-            if (Flat(point - start).Length() <= HandleRadius)
-            {
-                m_drag = DragMode.StretchStart;
-                m_handleValue = float.NaN;
-                return;
-            }
-
-            if (Flat(point - end).Length() <= HandleRadius)
-            {
-                m_drag = DragMode.StretchEnd;
-                m_handleValue = float.NaN;
-                return;
-            }
-        }
-
-        int hit = HitTest(point);
-        if (hit >= 0)
-        {
-            if (shift)
-            {
-                if (!selection.Remove(hit))
-                {
-                    selection.Add(hit);
-                }
-
-                Refresh();
-                return;
-            }
-
-            if (!selection.Contains(hit))
-            {
-                selection.Clear();
-                selection.Add(hit);
-                Refresh();
-            }
-
-            BeginMove();
-            return;
-        }
-
-        if (Session.Tool >= 0)
-        {
-            Place(Session.Tool, point);
-
-            // The new unit can be dragged into place at once, as one change with its placing.
-            BeginMove();
-            m_recorded = true;
-            return;
-        }
-
-        if (!shift)
-        {
-            selection.Clear();
-            Refresh();
-        }
-
-        m_drag = DragMode.Box;
-    }
-
-    private void BeginMove()
-    {
-        m_drag = DragMode.Move;
-        m_dragStart.Clear();
-        foreach (int i in Session.Selection)
-        {
-            m_dragStart.Add(Session.Document.Entries[i].Pos);
-        }
-    }
-
-    private void Drag(Vector3 point)
-    {
-        switch (m_drag)
-        {
-            case DragMode.Move:
-                DragMove(point);
-                break;
-            case DragMode.Box:
-                m_gizmos?.ShowBox(m_pressPoint, point);
-                break;
-            default:
-                DragHandle(point);
-                break;
-        }
-    }
-
-    private void DragMove(Vector3 point)
-    {
-        Vector3 delta = Flat(point - m_pressPoint);
-        if (!m_recorded && delta.Length() < DragStart)
-        {
-            return;
-        }
-
-        if (!m_recorded)
-        {
-            Change();
-            m_recorded = true;
-        }
-
-        List<PatternEditorData> entries = Session.Document.Entries;
-        List<int> selection = Session.Selection;
-        for (int k = 0; k < selection.Count && k < m_dragStart.Count; k++)
-        {
-            int i = selection[k];
-            entries[i].Pos = Snap(m_dragStart[k] + delta);
-            Views.Place(i, entries[i]);
-        }
-
-        m_gizmos?.Follow(this);
-    }
-
-    private void DragHandle(Vector3 point)
-    {
-        int i = Session.Selection.Count == 1 ? Session.Selection[0] : -1;
-        GameObject? view = Views.View(i);
-        if (view is null)
-        {
-            return;
-        }
-
-        float x = Snap(view.Transform.InverseTransformPoint(point)).X;
-        if (x == m_handleValue)
-        {
-            return;
-        }
-
-        // Only a handle that really moved makes a change (and new packed data).
-        m_handleValue = x;
-        if (!m_recorded)
-        {
-            Change();
-            m_recorded = true;
-        }
-
-        ApplyPack(i, UnitSettings.With(UnitPack(i), m_drag == DragMode.StretchStart ? EditorField.StretchStart : EditorField.StretchEnd, x, CubeColourCount));
-        m_gizmos?.Follow(this);
-    }
-
-    private void SelectInBox(Vector3 a, Vector3 b, bool add)
-    {
-        if (!add)
-        {
-            Session.Selection.Clear();
-        }
-
-        Vector2 min = Vector2.Min(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-        Vector2 max = Vector2.Max(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-        for (int i = 0; i < Session.Document.Entries.Count; i++)
-        {
-            if (Views.TryFootprint(i, out Vector2 lo, out Vector2 hi))
-            {
-                Vector2 c = (lo + hi) * 0.5f;
-                if (c.X >= min.X && c.X <= max.X && c.Y >= min.Y && c.Y <= max.Y && !Session.Selection.Contains(i))
-                {
-                    Session.Selection.Add(i);
-                }
-            }
-        }
-    }
-
     // ---- helpers --------------------------------------------------------------------------------------------------
-
-    /// <summary>The entry whose unit covers <paramref name="point"/>, the smallest first (a marker over a block); -1 for none.</summary>
-    public int HitTest(Vector3 point)
-    {
-        int best = -1;
-        float bestArea = float.MaxValue;
-        for (int i = Session.Document.Entries.Count - 1; i >= 0; i--)
-        {
-            if (!Views.TryFootprint(i, out Vector2 min, out Vector2 max))
-            {
-                continue;
-            }
-
-            const float grace = 0.05f;
-            if (point.X >= min.X - grace && point.X <= max.X + grace && point.Z >= min.Y - grace && point.Z <= max.Y + grace)
-            {
-                float area = (max.X - min.X) * (max.Y - min.Y);
-                if (area < bestArea)
-                {
-                    best = i;
-                    bestArea = area;
-                }
-            }
-        }
-
-        return best;
-    }
-
-    /// <summary>The point of the ground (y = 0) under a screen pixel.</summary>
-    public bool TryGround(Vector2 pixel, out Vector3 point)
-    {
-        point = Vector3.Zero;
-        if (m_camera is null)
-        {
-            return false;
-        }
-
-        Ray ray = m_camera.ScreenPointToRay(pixel);
-        if (MathF.Abs(ray.Direction.Y) < 1e-5f)
-        {
-            return false;
-        }
-
-        float t = -ray.Origin.Y / ray.Direction.Y;
-        if (t <= 0f)
-        {
-            return false;
-        }
-
-        point = ray.Origin + (ray.Direction * t);
-        return true;
-    }
 
     /// <summary>A position on the grid (x and z; y as it is) while snapping is on, else at 4 decimals.</summary>
     public Vector3 Snap(Vector3 p)
@@ -715,29 +347,8 @@ public sealed class PatternEditor : Behaviour
         return new Vector3(UnitSettings.Round4(MathF.Round(p.X / step) * step), UnitSettings.Round4(p.Y), UnitSettings.Round4(MathF.Round(p.Z / step) * step));
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    /// <summary>Shift with an arrow nudges the selection one step along the field: right is +x, up is +z (away from the player).</summary>
-    private static bool NudgeKey(out Vector3 direction)
-    {
-        direction = Input.GetKeyDown(Key.Right) ? Vector3.UnitX : Input.GetKeyDown(Key.Left) ? -Vector3.UnitX
-            : Input.GetKeyDown(Key.Up) ? Vector3.UnitZ : Input.GetKeyDown(Key.Down) ? -Vector3.UnitZ : Vector3.Zero;
-        return direction != Vector3.Zero;
-    }
-
-    private static int CubeColourCount => GameTemplates.CubeColors.Length;
-
-    private bool IsOverPanel(Vector2 pixel)
-    {
-        EventSystem? events = EventSystem.Current;
-        if (events is null)
-        {
-            return false;
-        }
-
-        events.RaycastAll(pixel, m_uiHits);
-        return m_uiHits.Count > 0;
-    }
+    /// <summary>How many cube colours there are to choose from.</summary>
+    internal static int CubeColourCount => GameTemplates.CubeColors.Length;
 
     private int FirstSelectedWith(EditorField field)
     {
@@ -753,41 +364,13 @@ public sealed class PatternEditor : Behaviour
     }
 
     /// <summary>The packed data the unit of entry <paramref name="i"/> writes of itself (the entry's text when nothing is shown).</summary>
-    private string UnitPack(int i)
-    {
-        GameObject? view = Views.View(i);
-        string? pack = view?.GetComponent<BasePattern>()?.PackData() ?? view?.GetComponent<BaseObstacleUnit>()?.PackData();
-        return pack ?? Session.Document.Entries[i].PackData;
-    }
+    internal string UnitPack(int i) => EditorUnitPacks.Read(Views, Session.Document, i);
 
     /// <summary>Gives the unit of entry <paramref name="i"/> new packed data and stores what the unit writes back.</summary>
-    private void ApplyPack(int i, string pack)
-    {
-        PatternEditorData entry = Session.Document.Entries[i];
-        GameObject? view = Views.View(i);
-        BasePattern? pattern = view?.GetComponent<BasePattern>();
-        BaseObstacleUnit? obstacle = view?.GetComponent<BaseObstacleUnit>();
-        if (pattern is not null)
-        {
-            pattern.InitPackData(pack);
-            entry.PackData = pattern.PackData();
-        }
-        else if (obstacle is not null)
-        {
-            obstacle.InitPackData(pack);
-            entry.PackData = obstacle.PackData();
-        }
-        else
-        {
-            entry.PackData = pack;
-        }
-
-        Views.Adopt(i, entry);
-        Views.Hold(i);
-    }
+    internal void ApplyPack(int i, string pack) => EditorUnitPacks.Apply(Views, Session.Document, i, pack);
 
     /// <summary>Starts a change: the pattern as it is goes on the undo stack.</summary>
-    private void Change()
+    internal void Change()
     {
         Session.History.Record(Session.Document);
         Session.Dirty = true;

@@ -167,10 +167,10 @@ public partial class MainGameMgr
         return m_castleHp;
     }
 
-    /// <summary>The next game, set up behind a black cover that fades in and out over 0.6 s each.</summary>
     /// <summary>Leaves the game as it stands for a new one, set up behind the fade (a pack started or left from the start screen).</summary>
     internal void NewGameBehindCover() => NextGameBehindCover();
 
+    /// <summary>The next game, set up behind a black cover that fades in and out over 0.6 s each.</summary>
     private void NextGameBehindCover()
     {
         // The cover starts as dark as the finish screen's veil was, so the bare field never shows between the two.

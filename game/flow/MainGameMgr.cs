@@ -4,7 +4,8 @@ using Quor.Pool;
 
 /// <summary>
 /// Owns one game from its set-up to the next: the state, the map, the eat total with the hole's growth, the release
-/// of eaten humans as own units and the end of the game. The only listener of game events.
+/// of eaten humans as own units and the end of the game. It listens to the game's events,
+/// as the sound player does for the sounds they make.
 /// </summary>
 public partial class MainGameMgr : Behaviour
 {

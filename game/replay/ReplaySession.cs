@@ -42,7 +42,7 @@ internal sealed class ReplaySession : IDisposable
             Screenshots = [],
         };
         GameHost host = GameHost.ForWatching(window, backend, folder, options);
-        Scenes.Register(host);
+        host.RegisterScenes();
         ReplayCheck check = ReplayCheck.Attach(host, file);
         host.LoadFirstScene(Scenes.First(options, host.Context.Scenes));
         return new ReplaySession(host, check);

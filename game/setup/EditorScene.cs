@@ -19,15 +19,15 @@ internal static class EditorScene
     public const float RowHeight = 54f;
 
     /// <summary>Applies the content options and registers the editor scene with the pattern the command line asked for.</summary>
-    public static void Register(GameHost host)
+    public static void Register(EngineContext context, GameOptions options)
     {
         PatternLibrary library = PatternLibrary.Current;
-        library.UseCustom = !host.Options.NoCustom;
-        library.OwnContent = host.Options.ContentDirectory is not null
-            && string.Equals(Path.GetFullPath(host.Context.Resources.ContentRoot), Path.GetFullPath(host.Options.ContentDirectory), StringComparison.Ordinal);
-        bool isMap = host.Options.EditObstacle is null;
-        int number = host.Options.EditObstacle ?? host.Options.EditPattern ?? 1;
-        host.Context.Scenes.Register(EditorSession.SceneName, () => Build(isMap, number));
+        library.UseCustom = !options.NoCustom;
+        library.OwnContent = options.ContentDirectory is not null
+            && string.Equals(Path.GetFullPath(context.Resources.ContentRoot), Path.GetFullPath(options.ContentDirectory), StringComparison.Ordinal);
+        bool isMap = options.EditObstacle is null;
+        int number = options.EditObstacle ?? options.EditPattern ?? 1;
+        context.Scenes.Register(EditorSession.SceneName, () => Build(isMap, number));
     }
 
     /// <summary>Builds the editor; the session's pattern is opened the first time, and kept when coming back from a game.</summary>

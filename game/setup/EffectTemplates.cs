@@ -18,7 +18,7 @@ internal static class EffectTemplates
         p.GravityModifier = 0.9f;
         p.Drag = 1.5f;
         p.Shape = ParticleSystemShape.Cone;
-        p.ShapeRadius = 0.5f;
+        p.ShapeRadius = HoleSize.Radius;
         p.ShapeAngle = 35f;
         return p;
     }
@@ -37,7 +37,7 @@ internal static class EffectTemplates
         p.RandomStartColor = true;
         p.Drag = 2.5f;
         p.Shape = ParticleSystemShape.Circle;
-        p.ShapeRadius = 0.6f;
+        p.ShapeRadius = HoleSize.RimOuter;
         return p;
     }
 

@@ -50,7 +50,8 @@ internal static class GameTemplates
         return cube;
     }
 
-    private static GameObject BuildWaterSplash()
+    /// <summary>The splash where something lands in the water under the hole.</summary>
+    internal static GameObject BuildWaterSplash()
     {
         GameObject splash = GameObject.CreateTemplate("WaterSplash");
         ParticleSystem particles = splash.AddComponent<ParticleSystem>();

@@ -35,12 +35,7 @@ internal static class MainGameScene
 
         EffectTemplates.BuildArmyFx();
 
-        var recover = new GameObject("RecoverArea") { Layer = GameLayers.Trigger };
-        recover.Transform.Position = new Vector3(0f, -3f, 0f);
-        BoxCollider recoverBox = recover.AddComponent<BoxCollider>();
-        recoverBox.Size = new Vector3(16f, 2f, 36f);
-        recoverBox.IsTrigger = true;
-        recover.AddComponent<RecoverArea>();
+        BuildRecoverArea();
 
         var home = new GameObject("FailedArea") { Layer = GameLayers.Trigger };
         home.Transform.Position = Home + new Vector3(0f, 0.4f, 0f);
@@ -50,6 +45,38 @@ internal static class MainGameScene
         homeBox.IsTrigger = true;
         home.AddComponent<FailedArea>();
 
+        MapRoot mapRoot = BuildMapRoot();
+        cut.m_navSurface = mapRoot.m_meshSurfaces[0];
+
+        MapPatternMgr patterns = new GameObject("MapPatternMgr").AddComponent<MapPatternMgr>();
+        AtlasMgr atlases = new GameObject("AtlasMgr").AddComponent<AtlasMgr>();
+        atlases.FlagAtlas = new SpriteAtlas("Flag");
+        atlases.RankIconAtlas = new SpriteAtlas("RankIcon");
+
+        MainGameUIMgr ui = GameUI.BuildMain(atlases, EnemyCastle + GameUI.CastleBarHeight, PlayerCastle + GameUI.CastleBarHeight);
+
+        BuildManager(patterns, mapRoot, manager =>
+        {
+            manager.m_castles.AddRange(CastleBuilder.Build(PlayerCastle, EnemyCastle));
+            GameUI.AnchorCastleBars(ui, manager.m_castles);
+            EditorReturn.Prepare(manager);
+        });
+    }
+
+    /// <summary>The area under the ground that takes back what fell through the hole.</summary>
+    internal static RecoverArea BuildRecoverArea()
+    {
+        var recover = new GameObject("RecoverArea") { Layer = GameLayers.Trigger };
+        recover.Transform.Position = new Vector3(0f, -3f, 0f);
+        BoxCollider recoverBox = recover.AddComponent<BoxCollider>();
+        recoverBox.Size = new Vector3(16f, 2f, 36f);
+        recoverBox.IsTrigger = true;
+        return recover.AddComponent<RecoverArea>();
+    }
+
+    /// <summary>The root the map is built under: where it starts, where each side's units walk to, and the walkable ground.</summary>
+    internal static MapRoot BuildMapRoot()
+    {
         var mapRootObject = new GameObject("MapRoot");
         MapRoot mapRoot = mapRootObject.AddComponent<MapRoot>();
         mapRoot.InitPos = new GameObject("InitPos", mapRootObject.Transform).Transform;
@@ -63,28 +90,38 @@ internal static class MainGameScene
         surface.AgentRadius = 0.2f;
         surface.BlockingLayers = GameLayers.Mask(GameLayers.Obstacle);
         mapRoot.m_meshSurfaces.Add(surface);
-        cut.m_navSurface = surface;
+        return mapRoot;
+    }
 
-        MapPatternMgr patterns = new GameObject("MapPatternMgr").AddComponent<MapPatternMgr>();
-        AtlasMgr atlases = new GameObject("AtlasMgr").AddComponent<AtlasMgr>();
-        atlases.FlagAtlas = new SpriteAtlas("Flag");
-        atlases.RankIconAtlas = new SpriteAtlas("RankIcon");
-
-        MainGameUIMgr ui = GameUI.BuildMain(atlases, EnemyCastle + GameUI.CastleBarHeight, PlayerCastle + GameUI.CastleBarHeight);
-
-        // Filled while inactive, so that its set-up (which builds the map) sees every reference.
+    /// <summary>
+    /// The main game manager, filled by <paramref name="fill"/> while inactive, so that its set-up (which builds the map)
+    /// sees every reference.
+    /// </summary>
+    internal static MainGameMgr BuildManager(MapPatternMgr patterns, MapRoot mapRoot, Action<MainGameMgr> fill)
+    {
         var managerObject = new GameObject("MainGameMgr");
         managerObject.SetActive(false);
         MainGameMgr manager = managerObject.AddComponent<MainGameMgr>();
         manager.m_patternMgr = patterns;
         manager.m_mapRoot = mapRoot;
-        manager.m_castles.AddRange(CastleBuilder.Build(PlayerCastle, EnemyCastle));
-        GameUI.AnchorCastleBars(ui, manager.m_castles);
-        EditorReturn.Prepare(manager);
+        fill(manager);
         managerObject.SetActive(true);
+        return manager;
     }
 
-    private static void BuildCamera()
+    /// <summary>The hole's steering: its speed under the pointer and the part of the field it may go.</summary>
+    internal static PlayerController AddSteering(GameObject hole)
+    {
+        PlayerController player = hole.AddComponent<PlayerController>();
+        // About one and a half times the pointer's own travel across the field in the default window.
+        player.m_initSpeed = 3f;
+        player.m_xRange = 3f;
+        player.m_yLimit = new Vector2(-9f, 11f);
+        return player;
+    }
+
+    /// <summary>The main camera over the field, framed for the window's shape.</summary>
+    internal static MainCamera BuildCamera()
     {
         var target = new GameObject("CameraTarget");
         target.Transform.Position = new Vector3(0f, 0f, 0.5f);
@@ -110,6 +147,7 @@ internal static class MainGameScene
         framing.m_camera = main;
         framing.m_restTarget = target.Transform.Position;
         framing.Snap();
+        return main;
     }
 
     private static void BuildLight()
@@ -185,7 +223,7 @@ internal static class MainGameScene
 
         var hole2D = new GameObject("Hole2D");
         PolygonCollider2D holeShape = hole2D.AddComponent<PolygonCollider2D>();
-        holeShape.SetPath(0, LowPolyMeshes.Polygon(1f, 32));
+        holeShape.SetPath(0, LowPolyMeshes.Polygon(HoleSize.OutlineRadius, HoleSize.OutlineSides));
 
         // The generated ground: built in the hole plane, turned so that the plane's y runs along world z.
         var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
@@ -200,27 +238,22 @@ internal static class MainGameScene
         body.IsKinematic = true;
         body.UseGravity = false;
         SphereCollider trigger = holeObject.AddComponent<SphereCollider>();
-        trigger.Radius = 0.5f;
+        trigger.Radius = HoleSize.Radius;
         trigger.IsTrigger = true;
         HoleController cut = holeObject.AddComponent<HoleController>();
         cut.m_hole2DCollider = holeShape;
         cut.m_ground2DCollider = groundShape;
         cut.m_generateMeshCollider = groundCollider;
         cut.m_groundRenderer = groundRenderer;
-        player = holeObject.AddComponent<PlayerController>();
+        player = AddSteering(holeObject);
         player.m_holeController = cut;
-        // About one and a half times the pointer's own travel across the field in the default window.
-        player.m_initSpeed = 3f;
-        player.m_xRange = 3f;
-        player.m_yLimit = new Vector2(-9f, 11f);
 
-        // The hole's look: a dark rim, an inner wall that darkens downward, and a black floor. The rim reaches a little
-        // inside the cut, over the slivers the 32-sided cut leaves against the round wall, so no ground shows there.
+        // The hole's look: a dark rim, an inner wall that darkens downward, and a black floor.
         const float depth = 1.3f;
-        GameObject rim = AddLook(holeObject.Transform, "Rim", LowPolyMeshes.Ring(0.47f, 0.6f, 48, new Color(0.2f, 0.2f, 0.25f)), new Vector3(0f, 0.006f, 0f));
+        GameObject rim = AddLook(holeObject.Transform, "Rim", LowPolyMeshes.Ring(HoleSize.RimInner, HoleSize.RimOuter, 48, new Color(0.2f, 0.2f, 0.25f)), new Vector3(0f, 0.006f, 0f));
         rim.GetComponent<MeshRenderer>()!.Material!.ReceivesShadows = true;
-        AddLook(holeObject.Transform, "Wall", LowPolyMeshes.InnerWall(0.5f, depth, 48, new Color(0.2f, 0.2f, 0.26f), new Color(0.01f, 0.01f, 0.02f)), Vector3.Zero);
-        AddLook(holeObject.Transform, "Floor", LowPolyMeshes.Disc(0.5f, 48, new Color(0.01f, 0.01f, 0.02f)), new Vector3(0f, -depth, 0f));
+        AddLook(holeObject.Transform, "Wall", LowPolyMeshes.InnerWall(HoleSize.Radius, depth, 48, new Color(0.2f, 0.2f, 0.26f), new Color(0.01f, 0.01f, 0.02f)), Vector3.Zero);
+        AddLook(holeObject.Transform, "Floor", LowPolyMeshes.Disc(HoleSize.Radius, 48, new Color(0.01f, 0.01f, 0.02f)), new Vector3(0f, -depth, 0f));
         HoleJuice juice = holeObject.AddComponent<HoleJuice>();
         juice.m_rim = rim.Transform;
         juice.m_puff = EffectTemplates.HolePuff(holeObject.Transform);

@@ -14,15 +14,14 @@ internal static class Scenes
     /// <summary>The main scene with the enemy castle breaking at a set frame: shows how much a break moves the picture.</summary>
     public const string BreakCheck = "BreakCheck";
 
-    /// <summary>Registers the scenes (and later the passes that draw them) with the running game.</summary>
-    public static void Register(GameHost host)
+    /// <summary>Registers the scenes with <paramref name="context"/>, the preview's and the editor's with the patterns <paramref name="options"/> ask for.</summary>
+    public static void Register(EngineContext context, GameOptions options)
     {
-        SceneManagerState scenes = host.Context.Scenes;
+        SceneManagerState scenes = context.Scenes;
         scenes.Register(Boot, BootScene.Build);
         scenes.Register(MainGame, MainGameScene.Build);
-        PreviewScene.Register(host);
-        EditorScene.Register(host);
-        GameAudio.Attach(host);
+        PreviewScene.Register(scenes, options);
+        EditorScene.Register(context, options);
         DemoScenes.Register(scenes);
         scenes.Register(AxisCheck, AxisCheckScene.Build);
         scenes.Register(ShadowCheck, ShadowCheckScene.Build);

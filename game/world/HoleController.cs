@@ -19,14 +19,11 @@ public class HoleController : Behaviour
     /// <summary>The navigation surface that walks on the generated ground, so the hole is never walkable.</summary>
     internal NavSurface? m_navSurface;
 
-    /// <summary>The outline's scale at a hole scale of 1: a hole of scale 1 is one unit across.</summary>
-    internal const float OutlineScale = 0.5f;
-
     /// <summary>Factor between the hole's local scale and the 2D outline's scale.</summary>
-    internal float m_initScale = OutlineScale;
+    internal float m_initScale = HoleSize.OutlineScale;
 
-    /// <summary>The cut's radius on the ground: the outline is a unit circle at the hole's scale times <see cref="m_initScale"/>.</summary>
-    internal float Radius => Transform.LocalScale.X * m_initScale;
+    /// <summary>The cut's radius on the ground: the outline's radius at the hole's scale times <see cref="m_initScale"/>.</summary>
+    internal float Radius => Transform.LocalScale.X * m_initScale * HoleSize.OutlineRadius;
 
     [NonSerialized]
     private Mesh? m_generateMesh;

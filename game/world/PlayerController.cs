@@ -64,7 +64,7 @@ public class PlayerController : Behaviour
     public MeshCollider? GetGroundCollider() => m_holeController?.GroundCollider;
 
     /// <summary>The hole's radius on the ground, as its cut makes it.</summary>
-    public float HoleRadius => m_holeController?.Radius ?? (Transform.LocalScale.X * HoleController.OutlineScale);
+    public float HoleRadius => m_holeController?.Radius ?? HoleSize.At(Transform.LocalScale.X);
 
     /// <summary><paramref name="position"/> moved onto the part of the field the hole may cover; its height is kept.</summary>
     public Vector3 ClampToField(Vector3 position) =>

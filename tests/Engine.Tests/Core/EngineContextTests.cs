@@ -9,7 +9,7 @@ public sealed class EngineContextTests
     public void AContextNobodyDisposedIsLetGoOnceAnotherReplacesIt()
     {
         WeakReference forgotten = MakeAndForget();
-        using var next = new EngineContext(2);
+        using var next = EngineSystems.Create(2);
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -23,7 +23,7 @@ public sealed class EngineContextTests
     {
         // Agents that stand on one spot part in a direction drawn from their numbers: a seeded run must get the same.
         int[] first = NumbersOfThreeObjects();
-        using (new EngineContext(1))
+        using (EngineSystems.Create(1))
         {
             for (int i = 0; i < 10; i++)
             {
@@ -36,7 +36,7 @@ public sealed class EngineContextTests
 
     private static int[] NumbersOfThreeObjects()
     {
-        using var context = new EngineContext(1);
+        using var context = EngineSystems.Create(1);
         return [new GameObject("A").InstanceId, new GameObject("B").InstanceId, new GameObject("C").InstanceId];
     }
 
@@ -53,7 +53,7 @@ public sealed class EngineContextTests
 
     private static bool Run(Barrier gate)
     {
-        using var host = new HeadlessHost(new EngineContext(3));
+        using var host = new HeadlessHost(EngineSystems.Create(3));
         var box = new GameObject("Box") { Layer = 9 };
         box.AddComponent<BoxCollider>();
         gate.SignalAndWait();
@@ -68,10 +68,45 @@ public sealed class EngineContextTests
         return own;
     }
 
+    [Fact]
+    public void AContextEndsItsSystemsAfterItsListenersAndBeforeItsLogInTheOrderGiven()
+    {
+        // Listeners (singletons resetting, settings saving) may still reach physics; a system may still log.
+        var journal = new List<string>();
+        var context = EngineSystems.Create(1);
+        context.Log.AddSink(new Recorder(journal, "log"));
+        context.EndWith(new Recorder(journal, "first"));
+        context.EndWith(new Recorder(journal, "second"));
+        context.Disposing += () => journal.Add("listener");
+
+        context.Dispose();
+
+        Assert.Equal(["listener", "first", "second", "log"], journal);
+    }
+
+    [Fact]
+    public void AContextMadeWithoutASystemNamesTheOneAskedFor()
+    {
+        using var bare = new EngineContext(1);
+
+        var fault = Assert.Throws<InvalidOperationException>(() => bare.Physics);
+
+        Assert.Contains(nameof(PhysicsWorld), fault.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class Recorder(List<string> journal, string name) : IDisposable, ILogSink
+    {
+        public void Dispose() => journal.Add(name);
+
+        public void Write(in LogEntry entry)
+        {
+        }
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference MakeAndForget()
     {
-        var context = new EngineContext(1);
+        var context = EngineSystems.Create(1);
         var box = new GameObject("Box");
         box.AddComponent<BoxCollider>();
         box.AddComponent<Rigidbody>();

@@ -6,7 +6,7 @@ namespace Engine.Tests.Core;
 public sealed class FrameOrderTests : IDisposable
 {
     private readonly List<string> m_journal = new();
-    private readonly EngineContext m_context = new(1);
+    private readonly EngineContext m_context = EngineSystems.Create(1);
 
     private sealed class RecordingBackend(List<string> journal) : IBackend
     {

@@ -29,7 +29,7 @@ public sealed class OwnContextTests
     [InlineData(Act.TweenTransform)]
     public void AnObjectOfAnEngineThatIsNotCurrentActsInItsOwn(Act act)
     {
-        using var own = new EngineContext(1);
+        using var own = EngineSystems.Create(1);
         var go = new GameObject("Own");
         var ticker = go.AddComponent<Ticker>();
         var box = go.AddComponent<BoxCollider>();
@@ -38,7 +38,7 @@ public sealed class OwnContextTests
         GameObject template = GameObject.CreateTemplate("Template");
         int ownBefore = Measure(own, act);
 
-        using var current = new EngineContext(2);
+        using var current = EngineSystems.Create(2);
         int currentBefore = Measure(current, act);
         Perform(act, own, go, ticker, box, template);
 

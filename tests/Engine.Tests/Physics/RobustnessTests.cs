@@ -67,7 +67,7 @@ public sealed class RobustnessTests : PhysicsTest
     /// <summary>A pile of boxes dropped into a hole in a context of its own; returns where they ended.</summary>
     private static Vector3[] FallingPile(int seed)
     {
-        using var host = new HeadlessHost(new EngineContext(seed));
+        using var host = new HeadlessHost(EngineSystems.Create(seed));
         var shape = new GameObject("Ground2D").AddComponent<PolygonCollider2D>();
         shape.SetPath(0, Square(Vector2.Zero, 5f));
         shape.SetPath(1, Circle(new Vector2(0.5f, 0f), 0.7f));

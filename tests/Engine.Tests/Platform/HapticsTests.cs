@@ -46,7 +46,7 @@ public sealed class HapticsTests : EngineTest
     public void ANewContextStartsWithNoPulses()
     {
         Haptics.Play(HapticType.Success);
-        using (new EngineContext())
+        using (EngineSystems.Create())
         {
             Assert.Equal(0, Haptics.TotalPulses);
             Assert.Null(Haptics.Rumble);

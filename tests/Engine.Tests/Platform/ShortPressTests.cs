@@ -7,7 +7,7 @@ namespace Engine.Tests.Platform;
 /// </summary>
 public sealed class ShortPressTests : IDisposable
 {
-    private readonly EngineContext m_context = new(1);
+    private readonly EngineContext m_context = EngineSystems.Create(1);
 
     /// <summary>A backend whose poll reports a script of transitions, one list a frame, as a window's events would.</summary>
     private sealed class ScriptedBackend : IBackend

@@ -19,7 +19,8 @@ public sealed class TempDataDirectory : IDisposable
     /// <summary>Starts one run of the engine over this directory; disposing it is the end of that run.</summary>
     public EngineContext Start()
     {
-        var ctx = new EngineContext(1) { DataDirectory = Path };
+        var ctx = EngineSystems.Create(1);
+        ctx.DataDirectory = Path;
         Logs = new CaptureLogSink();
         ctx.Log.AddSink(Logs);
         return ctx;

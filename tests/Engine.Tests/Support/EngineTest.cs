@@ -6,7 +6,7 @@ public abstract class EngineTest : IDisposable
 {
     protected EngineTest(int seed = 1234)
     {
-        Host = new HeadlessHost(new EngineContext(seed));
+        Host = new HeadlessHost(EngineSystems.Create(seed));
         Logs = new CaptureLogSink();
         Context.Log.AddSink(Logs);
         Context.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");

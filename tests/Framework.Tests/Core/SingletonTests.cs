@@ -30,7 +30,7 @@ public sealed class SingletonTests : EngineTest
 
         PoolManager theirs = await Task.Run(() =>
         {
-            using var other = new EngineContext(2);
+            using var other = EngineSystems.Create(2);
             return Singleton<PoolManager>.Instance;
         });
 

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Editor;
@@ -18,7 +19,7 @@ public sealed class CustomPlayTests : EditorTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ASavedPatternIsPlayedInPlaceOfTheShippedOneUnlessCustomIsOff(bool useCustom)
+    public void A_saved_pattern_is_played_in_place_of_the_shipped_one_unless_custom_is_off(bool useCustom)
     {
         MainGameMgr game = StartLevelOne(useCustom);
         MapPattern built = game.m_patternMgr!.PatternRoots[0].GetComponent<MapPattern>()!;
@@ -29,7 +30,7 @@ public sealed class CustomPlayTests : EditorTest
     }
 
     [Fact]
-    public void TheBotWinsASavedCustomLevel()
+    public void The_bot_wins_a_saved_custom_level()
     {
         MainGameMgr game = StartLevelOne(useCustom: true);
         AutoplayBot bot = new GameObject("[Autoplay]").AddComponent<AutoplayBot>();

@@ -1,10 +1,12 @@
+using Game.Tests.Support;
+
 namespace Game.Tests.Editor;
 
 /// <summary>A designer's session driven through the simulated pointer and keys, and the file it saves.</summary>
 public sealed class EditingTests : EditorTest
 {
     [Fact]
-    public void TheBackKeyAsBoundStopsPlacing()
+    public void The_back_key_as_bound_stops_placing()
     {
         PatternEditor editor = OpenEditor(isMap: true, 1);
         ControlSettings.Current.Bind(GameAction.Back, 0, Sinkfall.Engine.Platform.Key.End);
@@ -17,7 +19,7 @@ public sealed class EditingTests : EditorTest
     }
 
     [Fact]
-    public void ANewLevelOneMadeWithPointerAndKeysSavesTheFieldThatWasOnScreen()
+    public void A_new_level_one_made_with_pointer_and_keys_saves_the_field_that_was_on_screen()
     {
         // Level 1 made afresh: everything selected and deleted first.
         PatternEditor editor = OpenEditor(isMap: true, 1);
@@ -97,7 +99,7 @@ public sealed class EditingTests : EditorTest
     }
 
     [Fact]
-    public void ABoxDragSelectsAndDuplicateCopiesTheSelectionAside()
+    public void A_box_drag_selects_and_duplicate_copies_the_selection_aside()
     {
         PatternEditor editor = OpenEditor(isMap: false, 3);
         int cubes = editor.Session.Document.Entries.Count;
@@ -118,7 +120,7 @@ public sealed class EditingTests : EditorTest
     }
 
     [Fact]
-    public void TheGridSnapsAndStepsUntilItIsSwitchedOff()
+    public void The_grid_snaps_and_steps_until_it_is_switched_off()
     {
         PatternEditor editor = OpenEditor(isMap: true, 42);
         editor.ChooseTool(Tool(editor, "EndPos"));
@@ -141,7 +143,7 @@ public sealed class EditingTests : EditorTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ThePaletteOffersWhatThePatternMayPlace(bool isMap)
+    public void The_palette_offers_what_the_pattern_may_place(bool isMap)
     {
         // A saved custom obstacle pattern of a new number is offered beside the shipped ones.
         string custom = Path.Combine(CustomDir, "ObstaclePattern", "ObstaclePattern20.json");

@@ -9,7 +9,7 @@ public sealed class EditorCommandLineTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheEditorOpensTheAskedPatternAndSavesWhereTheContentOptionsSay(bool ownContent)
+    public void The_editor_opens_the_asked_pattern_and_saves_where_the_content_options_say(bool ownContent)
     {
         string shipped = Path.Combine(AppContext.BaseDirectory, "content", "ObstaclePattern", "ObstaclePattern4.json");
         Directory.CreateDirectory(Path.Combine(m_contentDir, "ObstaclePattern"));
@@ -20,7 +20,7 @@ public sealed class EditorCommandLineTests : IDisposable
         CommandLineResult cli = CommandLine.Parse(args);
         Assert.True(cli.ShouldRun, cli.Message);
         using GameHost host = GameHost.Create(cli.Options!, out _)!;
-        Scenes.Register(host);
+        host.RegisterScenes();
         Assert.Equal(EditorSession.SceneName, Scenes.First(cli.Options!, host.Context.Scenes));
         Assert.True(host.LoadFirstScene(EditorSession.SceneName));
         host.Run();

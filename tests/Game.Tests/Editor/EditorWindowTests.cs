@@ -11,7 +11,7 @@ public sealed class EditorWindowTests : IDisposable
     [SkippableTheory]
     [InlineData("--edit-pattern", "1")]
     [InlineData("--edit-obstacle", "8")]
-    public void TheEditorDrawsTheFieldUnderItsPanels(string option, string number)
+    public void The_editor_draws_the_field_under_its_panels(string option, string number)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
 

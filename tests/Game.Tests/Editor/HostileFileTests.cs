@@ -1,4 +1,5 @@
 using Engine.Tests.Support;
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Editor;
@@ -20,7 +21,7 @@ public sealed class HostileFileTests : EditorTest
     [InlineData("a link to an endless device", true, true)]
     [InlineData("text cut short", true, true)]
     [InlineData("in a folder linked out of the data folder", true, false)]
-    public void KeptChangesThatCannotBeReadAreCalledDamagedAndKeptAside(string what, bool damaged, bool setAside)
+    public void Kept_changes_that_cannot_be_read_are_called_damaged_and_kept_aside(string what, bool damaged, bool setAside)
     {
         Skip.IfNot(NonRegularFiles.Supported, "pipes and links are made the Unix way");
         string outsideFile = Path.Combine(m_outside, "MapPattern", "Pattern3.json");
@@ -58,7 +59,7 @@ public sealed class HostileFileTests : EditorTest
     }
 
     [SkippableFact]
-    public void ASavedPatternLinkedOutOfTheDataFolderIsNotWrittenThrough()
+    public void A_saved_pattern_linked_out_of_the_data_folder_is_not_written_through()
     {
         Skip.IfNot(NonRegularFiles.Supported, "links are made the Unix way");
         string outsideFile = Path.Combine(m_outside, "elsewhere.json");
@@ -76,7 +77,7 @@ public sealed class HostileFileTests : EditorTest
     }
 
     [Fact]
-    public void APaletteFolderWithThousandsOfPatternsIsReadOnlyUpToTheCap()
+    public void A_palette_folder_with_thousands_of_patterns_is_read_only_up_to_the_cap()
     {
         string content = Path.Combine(DataDirectory, "content");
         CopyShipped(content);

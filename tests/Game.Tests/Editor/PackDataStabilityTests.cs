@@ -23,7 +23,7 @@ public sealed class PackDataStabilityTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Units))]
-    public void WrittenSettingsReadBackUnchanged(string path, string packData)
+    public void Written_settings_read_back_unchanged(string path, string packData)
     {
         Context.IsPlaying = false;
         GameLayers.Register();

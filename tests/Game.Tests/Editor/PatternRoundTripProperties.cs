@@ -15,7 +15,7 @@ public sealed class PatternRoundTripProperties : EngineTest
         (shooter, x, y, z, yaw, edits) => new PlacedUnit(shooter, new Vector3(x, y, z), yaw, edits));
 
     [Fact]
-    public void WhatTheEditorMakesWritesAndReadsBackUnchanged()
+    public void What_the_editor_makes_writes_and_reads_back_unchanged()
     {
         Context.IsPlaying = false;
         GameLayers.Register();

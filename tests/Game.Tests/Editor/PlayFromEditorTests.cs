@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Editor;
@@ -8,7 +9,7 @@ public sealed class PlayFromEditorTests : EditorTest
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 5)]
-    public void AGameOfTheUnsavedPatternComesBackToTheEditorWhereItWas(bool isMap, int number)
+    public void A_game_of_the_unsaved_pattern_comes_back_to_the_editor_where_it_was(bool isMap, int number)
     {
         Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
         Singleton<PlayerDataMgr>.Instance.MapLevel = 4;

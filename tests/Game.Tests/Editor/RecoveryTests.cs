@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Editor;
@@ -6,7 +7,7 @@ namespace Game.Tests.Editor;
 public sealed class RecoveryTests : EditorTest
 {
     [Fact]
-    public void UnsavedChangesComeBackAtTheNextOpenAndGoOnceSaved()
+    public void Unsaved_changes_come_back_at_the_next_open_and_go_once_saved()
     {
         PatternEditor editor = OpenEditor(isMap: true, 3);
         int shipped = editor.Session.Document.Entries.Count;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Globalization;
 using System.Text.Json.Nodes;
 
@@ -27,7 +28,7 @@ public sealed class RoundTripTests : EditorTest
 
     [Theory]
     [MemberData(nameof(ShippedPatterns))]
-    public void SavingWithoutAChangeKeepsEveryEntry(bool isMap, int number)
+    public void Saving_without_a_change_keeps_every_entry(bool isMap, int number)
     {
         PatternEditor editor = OpenEditor(isMap, number);
         string path = editor.Session.Document.ResourcePath;

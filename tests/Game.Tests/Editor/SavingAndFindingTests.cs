@@ -12,7 +12,7 @@ public sealed class SavingAndFindingTests : EngineTest
     [InlineData("MapPattern/../../Pattern1")]
     [InlineData("/Pattern1")]
     [InlineData("Map:Pattern1")]
-    public void ASaveNeverLeavesItsFolder(string path)
+    public void A_save_never_leaves_its_folder(string path)
     {
         Assert.False(PatternSaver.Save(m_root, path, "[]\n", out _, out string error));
         Assert.Contains("refused", error, StringComparison.Ordinal);
@@ -20,7 +20,7 @@ public sealed class SavingAndFindingTests : EngineTest
     }
 
     [Fact]
-    public void ASaveDoesNotFollowALinkOutOfItsFolder()
+    public void A_save_does_not_follow_a_link_out_of_its_folder()
     {
         string outside = Directory.CreateTempSubdirectory("sinkfall-outside-").FullName;
         Directory.CreateSymbolicLink(Path.Combine(m_root, "MapPattern"), outside);
@@ -31,7 +31,7 @@ public sealed class SavingAndFindingTests : EngineTest
     }
 
     [Fact]
-    public void AFailedSaveLeavesNoTemporaryFileAndAPlantedTemporaryNameChangesNothing()
+    public void A_failed_save_leaves_no_temporary_file_and_a_planted_temporary_name_changes_nothing()
     {
         Assert.True(PatternSaver.Save(m_root, "MapPattern/Pattern1", "[\n]\n", out string file, out _));
         Assert.Equal("[\n]\n", File.ReadAllText(file));
@@ -58,7 +58,7 @@ public sealed class SavingAndFindingTests : EngineTest
     [InlineData(true, false, false, false, true)]
     [InlineData(false, false, true, false, true)]
     [InlineData(true, true, true, false, false)]
-    public void PatternsAreFoundInTheCustomFolderFirstUnlessTurnedOff(bool useCustom, bool ownContent, bool saved, bool readsCustom, bool savesToCustom)
+    public void Patterns_are_found_in_the_custom_folder_first_unless_turned_off(bool useCustom, bool ownContent, bool saved, bool readsCustom, bool savesToCustom)
     {
         Context.DataDirectory = m_root;
         string content = Path.Combine(m_root, "content");

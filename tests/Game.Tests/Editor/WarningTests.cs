@@ -1,3 +1,5 @@
+using Game.Tests.Support;
+
 namespace Game.Tests.Editor;
 
 /// <summary>The panel warns about what would make a poor level, without refusing it.</summary>
@@ -26,7 +28,7 @@ public sealed class WarningTests : EditorTest
     };
 
     [Fact]
-    public void APartlyBrokenFileIsFlaggedAndKeptBesideTheSavedOne()
+    public void A_partly_broken_file_is_flagged_and_kept_beside_the_saved_one()
     {
         string file = Path.Combine(CustomDir, "MapPattern", "Pattern4.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -45,7 +47,7 @@ public sealed class WarningTests : EditorTest
 
     [Theory]
     [MemberData(nameof(Fixtures))]
-    public void WarningsNameWhatIsWrong(bool isMap, string entries, string[] expected)
+    public void Warnings_name_what_is_wrong(bool isMap, string entries, string[] expected)
     {
         // A map pattern that no level plays is flagged as well: the fixtures use level 4's number unless they say.
         int number = isMap ? 4 : 42;

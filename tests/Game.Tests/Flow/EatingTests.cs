@@ -14,7 +14,7 @@ public sealed class EatingTests : GameTest
     [InlineData(new[] { 240 }, 6)]
     [InlineData(new[] { 239, 1, 2, 2, 100 }, 6)]
     [InlineData(new[] { 0, 109, 1 }, 4)]
-    public void EatThresholdsGrowTheHoleOncePerThresholdReached(int[] swallows, int level)
+    public void Eat_thresholds_grow_the_hole_once_per_threshold_reached(int[] swallows, int level)
     {
         MiniGame mini = BuildMiniGame();
         foreach (int n in swallows)
@@ -35,11 +35,11 @@ public sealed class EatingTests : GameTest
     [InlineData(5, 2.5f)]
     [InlineData(6, 2.5f)]
     [InlineData(40, 2.5f)]
-    public void ScaleTargetsRiseByThreeTenthsUpToTwoAndAHalf(int level, float target) =>
+    public void Scale_targets_rise_by_three_tenths_up_to_two_and_a_half(int level, float target) =>
         Assert.Equal(target, PlayerController.ScaleTarget(level), 4);
 
     [Fact]
-    public void LevelUpTweensTheScaleOverSixTenthsAndResetSnapsItBack()
+    public void Level_up_tweens_the_scale_over_six_tenths_and_reset_snaps_it_back()
     {
         MiniGame mini = BuildMiniGame();
         mini.Hole.LevelUp();
@@ -66,11 +66,11 @@ public sealed class EatingTests : GameTest
     [InlineData(4, 2)]
     [InlineData(5, 2)]
     [InlineData(8, 4)]
-    public void ReleasesGiveHalfTheEatenHumansAndAtLeastOne(int eaten, int units) =>
+    public void Releases_give_half_the_eaten_humans_and_at_least_one(int eaten, int units) =>
         Assert.Equal(units, MainGameMgr.ReleaseCount(eaten));
 
     [Fact]
-    public void ReleaseClearsTheHeldHumans()
+    public void Release_clears_the_held_humans()
     {
         MiniGame mini = BuildMiniGame();
         mini.Game.OnPlayerEatCharacter();
@@ -90,7 +90,7 @@ public sealed class EatingTests : GameTest
     [InlineData(false, 1, 300, 0)]
     [InlineData(true, 3, 1, 3)]
     [InlineData(true, 2, 9, 2)]
-    public void PatternChoiceFollowsDebugThenStoredLevelThenChance(bool debug, int debugIdx, int level, int expected)
+    public void Pattern_choice_follows_debug_then_stored_level_then_chance(bool debug, int debugIdx, int level, int expected)
     {
         for (int i = 0; i < 50; i++)
         {
@@ -107,7 +107,7 @@ public sealed class EatingTests : GameTest
     }
 
     [Fact]
-    public void HighLevelsDrawEveryPatternIncludingTheCity()
+    public void High_levels_draw_every_pattern_including_the_city()
     {
         var seen = new HashSet<int>();
         for (int i = 0; i < 300; i++)

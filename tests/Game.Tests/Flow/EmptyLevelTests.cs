@@ -11,7 +11,7 @@ public sealed class EmptyLevelTests : GameTest
     [InlineData("a saved custom pattern with no entries", 1, "the shipped pattern is played instead")]
     [InlineData("a content folder without the pattern", 3, "the shipped pattern is played instead")]
     [InlineData("no pattern anywhere", 7, "the city is played instead")]
-    public void AnEmptyLevelIsReportedAndAPlayableMapIsBuiltInstead(string found, int pattern, string said)
+    public void An_empty_level_is_reported_and_a_playable_map_is_built_instead(string found, int pattern, string said)
     {
         Resources.RegisterTemplate(Consts.Resource.CITY_MAP, () =>
         {
@@ -34,7 +34,7 @@ public sealed class EmptyLevelTests : GameTest
     }
 
     [Fact]
-    public void ALevelWithSomethingInItIsPlayedAsItIs()
+    public void A_level_with_something_in_it_is_played_as_it_is()
     {
         MiniGame mini = BuildMiniGame();
 

@@ -1,4 +1,4 @@
-using Game.Tests.Desktop;
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Flow;

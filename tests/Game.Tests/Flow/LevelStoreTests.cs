@@ -14,7 +14,7 @@ public sealed class LevelStoreTests : GameTest
     [InlineData(5, 1, 5)]
     [InlineData(5, -3, 5)]
     [InlineData(1, 2, 2)]
-    public void AWrittenLevelBelowTheStoredOneIsNeverStored(int stored, int written, int after)
+    public void A_written_level_below_the_stored_one_is_never_stored(int stored, int written, int after)
     {
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", stored);
         PlayerDataMgr data = Singleton<PlayerDataMgr>.Instance;
@@ -26,7 +26,7 @@ public sealed class LevelStoreTests : GameTest
     }
 
     [Fact]
-    public void AResetIsTheOneWayBack()
+    public void A_reset_is_the_one_way_back()
     {
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 5);
         PlayerDataMgr data = Singleton<PlayerDataMgr>.Instance;

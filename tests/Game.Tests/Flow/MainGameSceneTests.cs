@@ -22,7 +22,7 @@ public sealed class MainGameSceneTests : EngineTest
     private static MainGameMgr Game => MainGameMgr.Instance!;
 
     [Fact]
-    public void ACubeOverTheHolesPathIsSwallowedAndCountedOnce()
+    public void A_cube_over_the_holes_path_is_swallowed_and_counted_once()
     {
         // The first row of level 1 keeps its middle free; put a cube there, ahead of the hole.
         GameObject cube = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.ObstacleCube)!;
@@ -60,7 +60,7 @@ public sealed class MainGameSceneTests : EngineTest
     }
 
     [Fact]
-    public void AHoleThatNeverMovesCutsTheGroundOnce()
+    public void A_hole_that_never_moves_cuts_the_ground_once()
     {
         HoleController cut = Hole.GetComponent<HoleController>()!;
         Frames(120);
@@ -69,7 +69,7 @@ public sealed class MainGameSceneTests : EngineTest
     }
 
     [Fact]
-    public void TheCutWidensWithTheLevelUpTween()
+    public void The_cut_widens_with_the_level_up_tween()
     {
         HoleController cut = Hole.GetComponent<HoleController>()!;
         Transform outline = cut.m_hole2DCollider!.Transform;
@@ -83,7 +83,7 @@ public sealed class MainGameSceneTests : EngineTest
     }
 
     [Fact]
-    public void SteeringIsClampedToTheFieldAndOnlyMovesInPlay()
+    public void Steering_is_clamped_to_the_field_and_only_moves_in_play()
     {
         var start = new Vector2(100f, 100f);
         Pointer.Press(start);
@@ -102,7 +102,7 @@ public sealed class MainGameSceneTests : EngineTest
     [Theory]
     [InlineData(false, GameState.Init)]
     [InlineData(true, GameState.Failed)]
-    public void AnEnemyWalkingIntoTheHomeLosesOnlyDuringPlay(bool playing, GameState after)
+    public void An_enemy_walking_into_the_home_loses_only_during_play(bool playing, GameState after)
     {
         if (playing)
         {

@@ -7,7 +7,7 @@ namespace Game.Tests.Flow;
 public sealed class ProgressAndEventTests : GameTest
 {
     [Fact]
-    public void AFreshInstallReadsLevelOneAndYou()
+    public void A_fresh_install_reads_level_one_and_you()
     {
         PlayerDataMgr data = Singleton<PlayerDataMgr>.Instance;
         Assert.Equal(1, data.MapLevel);
@@ -15,12 +15,12 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
-    public void TheLevelSurvivesARestart()
+    public void The_level_survives_a_restart()
     {
         Singleton<PlayerDataMgr>.Instance.MapLevel = 7;
         Host.Dispose();
 
-        using var restarted = new HeadlessHost(new EngineContext(1));
+        using var restarted = new HeadlessHost(EngineSystems.Create(1));
         restarted.Context.DataDirectory = DataDir;
         Assert.Equal(7, Singleton<PlayerDataMgr>.Instance.MapLevel);
     }
@@ -29,7 +29,7 @@ public sealed class ProgressAndEventTests : GameTest
     [InlineData(0)]
     [InlineData(-3)]
     [InlineData(int.MinValue)]
-    public void AStoredLevelBelowOneReadsAsOneWithOneWarning(int stored)
+    public void A_stored_level_below_one_reads_as_one_with_one_warning(int stored)
     {
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", stored);
         PlayerDataMgr data = Singleton<PlayerDataMgr>.Instance;
@@ -42,10 +42,10 @@ public sealed class ProgressAndEventTests : GameTest
     [InlineData(5, 6)]
     [InlineData(int.MaxValue - 1, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue)]
-    public void AWinNeverWrapsTheLevelRound(int level, int next) => Assert.Equal(next, PlayerDataMgr.NextLevel(level));
+    public void A_win_never_wraps_the_level_round(int level, int next) => Assert.Equal(next, PlayerDataMgr.NextLevel(level));
 
     [Fact]
-    public void ARunFromAGivenLevelAdvancesInMemoryAndNeverWritesTheStoredLevel()
+    public void A_run_from_a_given_level_advances_in_memory_and_never_writes_the_stored_level()
     {
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 4);
         Assert.True(StoredSettings.Save());
@@ -61,7 +61,7 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
-    public void ASetUpThatFailsHalfwaySaysWhyAndTheGameGoesOn()
+    public void A_set_up_that_fails_halfway_says_why_and_the_game_goes_on()
     {
         GameObject broken = GameObject.CreateTemplate("AiShooterRoot");
         broken.AddComponent<ThrowingPattern>();
@@ -87,7 +87,7 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
-    public void WritingANameAnnouncesItOnce()
+    public void Writing_a_name_announces_it_once()
     {
         int calls = 0;
         var listener = new EventListener();
@@ -106,11 +106,11 @@ public sealed class ProgressAndEventTests : GameTest
     [Theory]
     [InlineData("MapPattern/Pattern{0}", 3, "MapPattern/Pattern3")]
     [InlineData("ObstaclePattern/ObstaclePattern{0}", 12, "ObstaclePattern/ObstaclePattern12")]
-    public void DataPathsTakeThePlainDecimalIndex(string format, int index, string expected) =>
+    public void Data_paths_take_the_plain_decimal_index(string format, int index, string expected) =>
         Assert.Equal(expected, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, index));
 
     [Fact]
-    public void TheManagerListensToItsEightEventsOnly()
+    public void The_manager_listens_to_its_eight_events_only()
     {
         BuildMiniGame();
         EventManager events = Singleton<EventManager>.Instance;
@@ -125,7 +125,7 @@ public sealed class ProgressAndEventTests : GameTest
     [Theory]
     [InlineData(GameState.Init)]
     [InlineData(GameState.Play)]
-    public void EndEventsActOnlyInPlay(GameState state)
+    public void End_events_act_only_in_play(GameState state)
     {
         MiniGame mini = BuildMiniGame(storedLevel: 2);
         EventManager events = Singleton<EventManager>.Instance;
@@ -143,7 +143,7 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
-    public void AWinStoresTheNextLevel()
+    public void A_win_stores_the_next_level()
     {
         MiniGame mini = BuildMiniGame(storedLevel: 2);
         EventManager events = Singleton<EventManager>.Instance;
@@ -154,7 +154,7 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
-    public void InDebugEveryGameBuildsTheDebugPatternWhileTheStoredLevelStillAdvances()
+    public void In_debug_every_game_builds_the_debug_pattern_while_the_stored_level_still_advances()
     {
         MiniGame mini = BuildMiniGame(storedLevel: 4, debug: true, debugPatternIdx: 1);
         Assert.Equal(1, mini.Game.PatternIdx);
@@ -170,7 +170,7 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
-    public void TheNextGameClearsTheOldMapAndStartsOver()
+    public void The_next_game_clears_the_old_map_and_starts_over()
     {
         MiniGame mini = BuildMiniGame();
         GameObject oldRoot = Assert.Single(mini.Builder.PatternRoots);
@@ -191,7 +191,7 @@ public sealed class ProgressAndEventTests : GameTest
     }
 
     [Fact]
-    public void TheCityIsPlayedAgainAsBuiltAndPutAwayForOtherMaps()
+    public void The_city_is_played_again_as_built_and_put_away_for_other_maps()
     {
         Resources.RegisterTemplate(Consts.Resource.CITY_MAP, () =>
         {

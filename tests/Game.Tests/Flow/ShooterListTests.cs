@@ -20,7 +20,7 @@ public sealed class ShooterListTests : GameTest
     private int OwnUnitsOut => Singleton<PoolManager>.Instance.GetAllObjs(Consts.Resource.Player).Count(o => o.ActiveSelf);
 
     [Fact]
-    public void AShooterReportedTwiceIsListedOnceAndAMissingOneIsIgnored()
+    public void A_shooter_reported_twice_is_listed_once_and_a_missing_one_is_ignored()
     {
         Shooter a = NewShooter();
         Spawned(a);
@@ -34,7 +34,7 @@ public sealed class ShooterListTests : GameTest
     }
 
     [Fact]
-    public void AfterTheLastShooterFallsOwnUnitsKeepComingUntilTheNextGame()
+    public void After_the_last_shooter_falls_own_units_keep_coming_until_the_next_game()
     {
         Shooter a = NewShooter(), b = NewShooter();
         Spawned(a);
@@ -61,7 +61,7 @@ public sealed class ShooterListTests : GameTest
     [InlineData(4, false)]
     [InlineData(5, true)]
     [InlineData(9, true)]
-    public void TheReleaseHintShowsFromFiveHeldHumansAndAReleaseClosesIt(int eaten, bool shown)
+    public void The_release_hint_shows_from_five_held_humans_and_a_release_closes_it(int eaten, bool shown)
     {
         for (int i = 0; i < eaten; i++)
         {

@@ -49,7 +49,7 @@ public sealed class HostilePackTests : IDisposable
 
     [SkippableTheory]
     [MemberData(nameof(Cases))]
-    public void AHostilePackIsRefusedWithItsReasonAndNothingIsWritten(string what, string reason)
+    public void A_hostile_pack_is_refused_with_its_reason_and_nothing_is_written(string what, string reason)
     {
         Skip.If(what == "fifo" && !NonRegularFiles.Supported, "pipes are made the Unix way");
         string file = Path.Combine(m_received, "received.sinkpack");

@@ -12,7 +12,7 @@ public sealed class PackCommandTests : IDisposable
     private string Out => Path.Combine(m_root, "towers.sinkpack");
 
     [Fact]
-    public void AFolderIsExportedInstalledAskedAboutAndReplacedOnlyOnYes()
+    public void A_folder_is_exported_installed_asked_about_and_replaced_only_on_yes()
     {
         string source = Source(PackFiles.Map);
         (int exit, string output, string errors) = Run(new GameOptions { ExportPack = source, ExportPackTo = Out, PackName = "Towers", PackAuthor = "Ann" });
@@ -41,7 +41,7 @@ public sealed class PackCommandTests : IDisposable
     }
 
     [Fact]
-    public void APackAGameCouldNotBuildIsNotMadeAndAHostileOneIsRefusedInOneLine()
+    public void A_pack_a_game_could_not_build_is_not_made_and_a_hostile_one_is_refused_in_one_line()
     {
         string source = Source(PackFiles.Map.Replace("ObstaclePattern101", "ObstaclePattern999", StringComparison.Ordinal));
         (int exit, string output, string errors) = Run(new GameOptions { ExportPack = source, ExportPackTo = Out });
@@ -58,7 +58,7 @@ public sealed class PackCommandTests : IDisposable
     }
 
     [Fact]
-    public void AnImportIntoAFolderInUseWaitsForNothingAndExitsWithFour()
+    public void An_import_into_a_folder_in_use_waits_for_nothing_and_exits_with_four()
     {
         File.WriteAllBytes(Out, PackFiles.Zip(PackFiles.GoodEntries()));
         Directory.CreateDirectory(Data);

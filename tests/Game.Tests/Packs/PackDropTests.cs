@@ -1,4 +1,4 @@
-using Game.Tests.Editor;
+using Game.Tests.Support;
 
 namespace Game.Tests.Packs;
 
@@ -8,7 +8,7 @@ public sealed class PackDropTests : EditorTest
     private readonly string m_received = Directory.CreateTempSubdirectory("sinkfall-drops-").FullName;
 
     [Fact]
-    public void AHostileDropIsRefusedWithANoteAndTheGameGoesOn()
+    public void A_hostile_drop_is_refused_with_a_note_and_the_game_goes_on()
     {
         MainGameMgr game = StartGame();
         string bomb = Write("bomb.sinkpack", PackFiles.Bomb(32L * 1024 * 1024));
@@ -28,7 +28,7 @@ public sealed class PackDropTests : EditorTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void APackOfANameInstalledAlreadyIsReplacedOnlyWhenThePlayerSaysSo(bool replace)
+    public void A_pack_of_a_name_installed_already_is_replaced_only_when_the_player_says_so(bool replace)
     {
         StartGame();
         Pointer.DropFile(Write("first.sinkpack", PackFiles.Zip(PackFiles.GoodEntries())));

@@ -1,4 +1,4 @@
-using Game.Tests.Editor;
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Packs;
@@ -7,7 +7,7 @@ namespace Game.Tests.Packs;
 public sealed class PackPlayTests : EditorTest
 {
     [Fact]
-    public void APackLevelSurvivesARestartAndMainGameLeavesItForTheStoredLevel()
+    public void A_pack_level_survives_a_restart_and_main_game_leaves_it_for_the_stored_level()
     {
         // A saved custom level 7 of the player's own must not leak into the pack's level 7.
         string custom = Path.Combine(CustomDir, "MapPattern", "Pattern7.json");

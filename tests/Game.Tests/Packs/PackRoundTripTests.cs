@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Game.Tests.Editor;
+using Game.Tests.Support;
 using Quor;
 
 namespace Game.Tests.Packs;
@@ -14,7 +14,7 @@ public sealed class PackRoundTripTests : EditorTest
     private readonly string m_fresh = Path.Combine(Path.GetTempPath(), "sinkfall-tests", "fresh-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void LevelsMadeInTheEditorAreExportedImportedElsewhereAndWonFromThePacksScreen()
+    public void Levels_made_in_the_editor_are_exported_imported_elsewhere_and_won_from_the_packs_screen()
     {
         string shipped = ShippedHash();
 

@@ -18,8 +18,9 @@ public sealed class ReplayFolderTests : IDisposable
         }
 
         File.WriteAllText(Path.Combine(replays, "notes.txt"), "mine");
-        using (var context = new EngineContext { DataDirectory = m_folder })
+        using (EngineContext context = EngineSystems.Create())
         {
+            context.DataDirectory = m_folder;
             GameRecorder.Attach(context, _ => { }, recordTo: null, "person");
         }
 

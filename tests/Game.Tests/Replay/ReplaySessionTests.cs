@@ -17,7 +17,7 @@ public sealed class ReplaySessionTests : IDisposable
     {
         var options = new GameOptions { Headless = true, Frames = 1, DataDirectory = Path.Combine(m_folder, "other") };
         using GameHost other = GameHost.Create(options, out _)!;
-        Scenes.Register(other);
+        other.RegisterScenes();
         if (otherPlays)
         {
             other.LoadFirstScene(Scenes.MainGame);

@@ -75,8 +75,9 @@ public abstract class GameTest : EngineTest
     }
 
     /// <summary>
-    /// A small game without physics: the hole, a builder with pattern 1 (one cube) and the main game manager, wired as
-    /// the scene wires them.
+    /// A small game: the hole with its steering but without its cut or body, a builder with pattern 1 (one light cube of
+    /// <see cref="RegisterCubeTemplate"/>, without a body), and the game's own splash, recover area, map root and main
+    /// game manager, each made by the game's own builder.
     /// </summary>
     protected MiniGame BuildMiniGame(int storedLevel = 1, bool debug = false, int debugPatternIdx = 1)
     {
@@ -87,10 +88,7 @@ public abstract class GameTest : EngineTest
 
         if (!Context.Resources.HasTemplate(Consts.Resource.WaterSplash))
         {
-            GameObject splash = GameObject.CreateTemplate(Consts.Resource.WaterSplash);
-            splash.AddComponent<ParticleSystem>().Duration = 2f;
-            splash.AddComponent<AutoDestructEffect>().IsRecovery = true;
-            Resources.RegisterTemplate(Consts.Resource.WaterSplash, splash);
+            Resources.RegisterTemplate(Consts.Resource.WaterSplash, GameTemplates.BuildWaterSplash);
         }
 
         RegisterPlaceholders();
@@ -98,25 +96,16 @@ public abstract class GameTest : EngineTest
         WriteContent("MapPattern/Pattern1", PatternText(Entry("ObstaclePattern1", 0f, 0f, 3f), Entry("EndPos", 0f, 0f, 9f)));
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", storedLevel);
 
-        var holeObject = new GameObject("Hole");
-        PlayerController hole = holeObject.AddComponent<PlayerController>();
-        hole.m_xRange = 3f;
-        hole.m_yLimit = new Vector2(-9f, 11f);
-        var mapRoot = new GameObject("MapRoot").AddComponent<MapRoot>();
-        mapRoot.InitPos = new GameObject("InitPos", mapRoot.Transform).Transform;
-        mapRoot.AiTarget = new GameObject("AiTarget", mapRoot.Transform).Transform;
-        mapRoot.PlayerTarget = new GameObject("PlayerTarget", mapRoot.Transform).Transform;
+        // The scene's own builders, so that the small game is wired as the main scene is.
+        PlayerController hole = MainGameScene.AddSteering(new GameObject("Hole"));
+        RecoverArea area = MainGameScene.BuildRecoverArea();
+        MapRoot mapRoot = MainGameScene.BuildMapRoot();
         MapPatternMgr builder = new GameObject("MapPatternMgr").AddComponent<MapPatternMgr>();
-        var area = new GameObject("RecoverArea").AddComponent<RecoverArea>();
-
-        var gameObject = new GameObject("MainGameMgr");
-        gameObject.SetActive(false);
-        MainGameMgr game = gameObject.AddComponent<MainGameMgr>();
-        game.m_patternMgr = builder;
-        game.m_mapRoot = mapRoot;
-        game.m_isDebug = debug;
-        game.m_debugPatternIdx = debugPatternIdx;
-        gameObject.SetActive(true);
+        MainGameMgr game = MainGameScene.BuildManager(builder, mapRoot, manager =>
+        {
+            manager.m_isDebug = debug;
+            manager.m_debugPatternIdx = debugPatternIdx;
+        });
         return new MiniGame(game, hole, builder, area);
     }
 

@@ -4,8 +4,9 @@ using Quor.Event;
 namespace Game.Tests.Support;
 
 /// <summary>
-/// Base of screen tests: a 720 × 1280 screen, a main camera over the field, and the main scene's UI (canvas, UI camera,
-/// screen manager with the real screen templates, fade overlay); events sent on the bus are recorded.
+/// Base of screen tests: a 720 × 1280 screen, the main scene's camera over the field and its UI (canvas, UI camera,
+/// screen manager with the real screen templates, fade overlay), each made by the main scene's own builder; events sent
+/// on the bus are recorded.
 /// </summary>
 public abstract class ScreenTest : GameTest
 {
@@ -14,17 +15,11 @@ public abstract class ScreenTest : GameTest
     protected ScreenTest()
     {
         Context.Screen.SetSize(720, 1280);
-        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 32f;
-        MainCamera main = cameraObject.AddComponent<MainCamera>();
-        main.m_camera = camera;
-        cameraObject.Transform.Position = new Vector3(0f, 50f, -25f);
-        cameraObject.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        MainGameScene.BuildCamera();
         AtlasMgr atlases = new GameObject("AtlasMgr").AddComponent<AtlasMgr>();
         atlases.FlagAtlas = new SpriteAtlas("Flag");
         atlases.RankIconAtlas = new SpriteAtlas("RankIcon");
-        UI = GameUI.BuildMain(atlases, new Vector3(0f, 1.8f, 11f), new Vector3(0f, 1.8f, -11f));
+        UI = GameUI.BuildMain(atlases, MainGameScene.EnemyCastle + GameUI.CastleBarHeight, MainGameScene.PlayerCastle + GameUI.CastleBarHeight);
         foreach (EGameEventTypes id in Enum.GetValues<EGameEventTypes>())
         {
             m_recorder.ListenForEvent((int)id, eventData =>

@@ -1,5 +1,5 @@
 using Quor;
-using Game.Tests.Desktop;
+using Game.Tests.Support;
 
 namespace Game.Tests.Texts;
 

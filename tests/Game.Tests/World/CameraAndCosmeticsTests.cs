@@ -9,7 +9,7 @@ public sealed class CameraAndCosmeticsTests : EngineTest
     [InlineData(10f, 0f, 100f, 50f, 25f, 10f, 50f, 75f)]
     [InlineData(0f, 0f, 0f, 30f, 12f, 0f, 30f, -12f)]
     [InlineData(-3f, 2f, 5f, 0f, 0f, -3f, 2f, 5f)]
-    public void CameraStandsAboveAndBehindItsTarget(float tx, float ty, float tz, float height, float dist, float ex, float ey, float ez)
+    public void Camera_stands_above_and_behind_its_target(float tx, float ty, float tz, float height, float dist, float ex, float ey, float ez)
     {
         MainCamera cam = MakeCamera(out Transform target);
         cam.m_initHeight = height;
@@ -19,7 +19,7 @@ public sealed class CameraAndCosmeticsTests : EngineTest
     }
 
     [Fact]
-    public void CameraFollowsAndLooksAtItsTargetAfterTheFrame()
+    public void Camera_follows_and_looks_at_its_target_after_the_frame()
     {
         MainCamera cam = MakeCamera(out Transform target);
         target.Position = new Vector3(10f, 0f, 100f);
@@ -32,7 +32,7 @@ public sealed class CameraAndCosmeticsTests : EngineTest
     }
 
     [Fact]
-    public void CameraWithoutTargetStaysPut()
+    public void Camera_without_target_stays_put()
     {
         MainCamera cam = MakeCamera(out _);
         cam.m_target = null;
@@ -42,7 +42,7 @@ public sealed class CameraAndCosmeticsTests : EngineTest
     }
 
     [Fact]
-    public void ShakeMovesTheFollowingCameraAndEndsWhereTheFollowPutsIt()
+    public void Shake_moves_the_following_camera_and_ends_where_the_follow_puts_it()
     {
         MainCamera cam = MakeCamera(out Transform target);
         target.Position = new Vector3(1f, 0f, 2f);
@@ -68,9 +68,9 @@ public sealed class CameraAndCosmeticsTests : EngineTest
     [InlineData(1f / 60f)]
     [InlineData(1f / 30f)]
     [InlineData(1f / 20f)]
-    public void RotateTurnsAQuarterEveryHalfSecondAtSpeedTwo(float frameTime)
+    public void Rotate_turns_a_quarter_every_half_second_at_speed_two(float frameTime)
     {
-        using var host = new HeadlessHost(new EngineContext(1), frameTime);
+        using var host = new HeadlessHost(EngineSystems.Create(1), frameTime);
         var go = new GameObject("spinner");
         Rotate rotate = go.AddComponent<Rotate>();
         rotate.speed = 2f;
@@ -81,7 +81,7 @@ public sealed class CameraAndCosmeticsTests : EngineTest
     }
 
     [Fact]
-    public void BillboardTakesTheCameraRotation()
+    public void Billboard_takes_the_camera_rotation()
     {
         MainCamera cam = MakeCamera(out Transform target);
         target.Position = new Vector3(2f, 0f, 4f);

@@ -6,7 +6,7 @@ namespace Game.Tests.World;
 public sealed class CityMapTests : EngineTest
 {
     [Fact]
-    public void AHoleReachesItsLastLevelAfterEatingAtMostSixTenthsOfTheCity()
+    public void A_hole_reaches_its_last_level_after_eating_at_most_six_tenths_of_the_city()
     {
         GameObject city = CityMapTemplate.Build();
         int worth = 0;
@@ -22,7 +22,7 @@ public sealed class CityMapTests : EngineTest
     }
 
     [Fact]
-    public void NothingStandsInAnotherOrNearTheEnemyCastle()
+    public void Nothing_stands_in_another_or_near_the_enemy_castle()
     {
         GameObject city = CityMapTemplate.Build();
         var boxes = new List<(string Name, Vector2 Min, Vector2 Max)>();

@@ -24,7 +24,7 @@ public sealed class HoleDropTests : EngineTest
     [InlineData(0.3f, 0.3f, 0.3f, 0f, 0f, 0.16f, true)]
     // A plank started with its short end under the far rim: on the ground or below, never hanging between.
     [InlineData(2.6f, 0.1f, 0.3f, 11.31f, 0.7f, 0.14f, null)]
-    public void WhatDropsInEndsInTheSwallowAreaWithinTwoSecondsOrStaysOnTheGround(
+    public void What_drops_in_ends_in_the_swallow_area_within_two_seconds_or_stays_on_the_ground(
         float sx, float sy, float sz, float roll, float x, float y, bool? falls)
     {
         var box = new GameObject("Plank") { Layer = GameLayers.Obstacle };
@@ -51,7 +51,7 @@ public sealed class HoleDropTests : EngineTest
     [InlineData(0.5f, 0f)]
     [InlineData(0f, -0.5f)]
     [InlineData(-0.35f, -0.35f)]
-    public void ACastleTakenByALevelFiveHoleWithinHalfAMetreOfItsCentreFallsAndWinsTheGame(float dx, float dz)
+    public void A_castle_taken_by_a_level_five_hole_within_half_a_metre_of_its_centre_falls_and_wins_the_game(float dx, float dz)
     {
         Castle enemy = MainGameMgr.Instance!.Castles.First(c => !c.IsPlayer);
         Pointer.Press(new Vector2(270f, 300f));

@@ -5,7 +5,7 @@ namespace Game.Tests.World;
 public sealed class MapRootTests : EngineTest
 {
     [Fact]
-    public void TheFirstBuildBakesAndEveryLaterOneOnlyUpdatesInTheBackground()
+    public void The_first_build_bakes_and_every_later_one_only_updates_in_the_background()
     {
         var go = new GameObject("MapRoot");
         MapRoot root = go.AddComponent<MapRoot>();

@@ -17,7 +17,7 @@ public sealed class ObstacleAndEffectTests : GameTest
     private ObstacleCube NewCube() => Singleton<PoolManager>.Instance.GetObject(Consts.Resource.ObstacleCube)!.GetComponent<ObstacleCube>()!;
 
     [Fact]
-    public void EmptyPackedDataKeepsTheLookOfThePreviousUse()
+    public void Empty_packed_data_keeps_the_look_of_the_previous_use()
     {
         ObstacleCube cube = NewCube();
         cube.InitPackData("{\"Scale\":{\"x\":0.9,\"y\":0.9,\"z\":0.9},\"MaterialIdx\":0}");
@@ -31,7 +31,7 @@ public sealed class ObstacleAndEffectTests : GameTest
     }
 
     [Fact]
-    public void PackedDataWithOnlyAColourResetsTheScaleToOne()
+    public void Packed_data_with_only_a_colour_resets_the_scale_to_one()
     {
         ObstacleCube cube = NewCube();
         cube.Transform.LocalScale = new Vector3(0.4f);
@@ -44,7 +44,7 @@ public sealed class ObstacleAndEffectTests : GameTest
     [InlineData("{\"MaterialIdx\":7}", "outside its 3 colours")]
     [InlineData("{\"MaterialIdx\":-1}", "outside its 3 colours")]
     [InlineData("{\"Scale\":", "not valid json")]
-    public void BadPackedDataKeepsTheColourAndIsReported(string text, string message)
+    public void Bad_packed_data_keeps_the_colour_and_is_reported(string text, string message)
     {
         ObstacleCube cube = NewCube();
         cube.m_render!.Material = m_colours[1];
@@ -54,7 +54,7 @@ public sealed class ObstacleAndEffectTests : GameTest
     }
 
     [Fact]
-    public void PackDataWritesScaleAndColourIndexAndZeroForAForeignMaterial()
+    public void Pack_data_writes_scale_and_colour_index_and_zero_for_a_foreign_material()
     {
         ObstacleCube cube = NewCube();
         cube.InitPackData("{\"Scale\":{\"x\":0.45,\"y\":0.7,\"z\":0.5},\"MaterialIdx\":2}");
@@ -65,7 +65,7 @@ public sealed class ObstacleAndEffectTests : GameTest
     }
 
     [Fact]
-    public void APooledEffectGoesBackAfterHalfASecondWhateverItsParticles()
+    public void A_pooled_effect_goes_back_after_half_a_second_whatever_its_particles()
     {
         GameObject template = GameObject.CreateTemplate("LongFx");
         ParticleSystem particles = template.AddComponent<ParticleSystem>();
@@ -85,7 +85,7 @@ public sealed class ObstacleAndEffectTests : GameTest
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void APlainEffectEndsWhenItsParticlesAreDone(bool onlyDeactivate, bool stays)
+    public void A_plain_effect_ends_when_its_particles_are_done(bool onlyDeactivate, bool stays)
     {
         var fx = new GameObject("Fx");
         ParticleSystem particles = fx.AddComponent<ParticleSystem>();
@@ -101,7 +101,7 @@ public sealed class ObstacleAndEffectTests : GameTest
     }
 
     [Fact]
-    public void TheRoutineGoesByTheNameCheckIfAliveAndStopsByIt()
+    public void The_routine_goes_by_the_name_check_if_alive_and_stops_by_it()
     {
         var fx = new GameObject("Fx");
         ParticleSystem particles = fx.AddComponent<ParticleSystem>();
@@ -115,7 +115,7 @@ public sealed class ObstacleAndEffectTests : GameTest
     }
 
     [Fact]
-    public void AnEffectWithoutParticlesIsNeverTouched()
+    public void An_effect_without_particles_is_never_touched()
     {
         var fx = new GameObject("Fx");
         fx.AddComponent<AutoDestructEffect>().IsRecovery = true;

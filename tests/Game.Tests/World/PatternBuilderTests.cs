@@ -29,7 +29,7 @@ public sealed class PatternBuilderTests : GameTest
     [InlineData(5f, 4f, new[] { 1 }, 0)]
     // A pattern that starts below the limit is built even if it reaches beyond it.
     [InlineData(0f, 10f, new[] { 1, 2, 1 }, 1)]
-    public void TheLimitIsTestedBeforeEachPattern(float startY, float limit, int[] patterns, int built)
+    public void The_limit_is_tested_before_each_pattern(float startY, float limit, int[] patterns, int built)
     {
         m_start.Position = new Vector3(3f, startY, 7f);
         m_builder.CreateMap(new List<int>(patterns), m_start, PatternExtendType.Extend_Y, limit, m_mapRoot);
@@ -38,7 +38,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void OnePatternStandsAtTheStartOnTheAxisAndAtZeroOnTheOthers()
+    public void One_pattern_stands_at_the_start_on_the_axis_and_at_zero_on_the_others()
     {
         m_start.Position = new Vector3(3f, 0f, 7f);
         m_builder.CreateMap(new List<int> { 1 }, m_start, PatternExtendType.Extend_Y, 1000f, m_mapRoot);
@@ -52,7 +52,7 @@ public sealed class PatternBuilderTests : GameTest
     [InlineData(PatternExtendType.Extend_X)]
     [InlineData(PatternExtendType.Extend_Y)]
     [InlineData(PatternExtendType.Extend_Z)]
-    public void TheNextPatternFollowsAfterTheEndMarkerAndAGapOfThreeToSix(PatternExtendType axis)
+    public void The_next_pattern_follows_after_the_end_marker_and_a_gap_of_three_to_six(PatternExtendType axis)
     {
         string end = axis switch
         {
@@ -70,7 +70,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void AMissingPatternIsLoggedOnceAndTakesNoRoom()
+    public void A_missing_pattern_is_logged_once_and_takes_no_room()
     {
         m_builder.CreateMap(new List<int> { 9, 1 }, m_start, PatternExtendType.Extend_Y, 1000f, m_mapRoot);
         LogEntry error = Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("idx = 9", StringComparison.Ordinal));
@@ -81,7 +81,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void ObstaclePatternReferencesBuildNamedRootsWithTheirCubes()
+    public void Obstacle_pattern_references_build_named_roots_with_their_cubes()
     {
         MapPattern pattern = m_builder.CreatePatten(2)!;
         Transform obstacles = pattern.Transform.Find("ObstaclePattern12")!;
@@ -105,7 +105,7 @@ public sealed class PatternBuilderTests : GameTest
     [InlineData("ObstaclePatternX", "ObstaclePattern0")]
     [InlineData("ObstaclePattern", "ObstaclePattern")]
     [InlineData("MyObstaclePattern12", "ObstaclePattern0")]
-    public void ObstaclePatternNumbersThatDoNotReadGiveZero(string unit, string built)
+    public void Obstacle_pattern_numbers_that_do_not_read_give_zero(string unit, string built)
     {
         WriteContent("MapPattern/Pattern4", PatternText(Entry(unit), Entry("EndPos")));
         MapPattern pattern = m_builder.CreatePatten(4)!;
@@ -113,7 +113,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void LaterEndMarkersTakeOverAndBothStay()
+    public void Later_end_markers_take_over_and_both_stay()
     {
         WriteContent("MapPattern/Pattern5", PatternText(Entry("EndPos", 0f, 5f, 0f), Entry("EndPos", 0f, 7f, 0f)));
         MapPattern pattern = m_builder.CreatePatten(5)!;
@@ -122,7 +122,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void AMissingObstaclePatternPlacesNothing()
+    public void A_missing_obstacle_pattern_places_nothing()
     {
         WriteContent("MapPattern/Pattern6", PatternText(Entry("ObstaclePattern40"), Entry("EndPos")));
         MapPattern pattern = m_builder.CreatePatten(6)!;
@@ -132,7 +132,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void APatternBuiltAgainTellsItsProblemsAgainAndAChangedFileIsReadAnew()
+    public void A_pattern_built_again_tells_its_problems_again_and_a_changed_file_is_read_anew()
     {
         string absurd = Entry("Cube", 0f, 0.25f, 0f, "{\"Scale\":{\"x\":1e39,\"y\":1,\"z\":1}}");
         WriteContent("ObstaclePattern/ObstaclePattern8", "[1," + absurd + "," + Entry("Cube") + "]");
@@ -159,7 +159,7 @@ public sealed class PatternBuilderTests : GameTest
     [InlineData("AiShooterRoot", "{\"StartPos\":{\"x\":5000,\"y\":0,\"z\":0}}", false, "entry 1 has packed data whose StartPos lies beyond 1000")]
     [InlineData("AiShooterRoot", "{\"ShootNumber\":2000000000}", true, "entry 1 has packed data whose ShootNumber 2000000000 is cut to 50")]
     [InlineData("Cube", "{\"Scale\":{\"x\":100,\"y\":0.01,\"z\":1}}", true, null)]
-    public void AbsurdPackedDataNeverReachesTheWorld(string unit, string packData, bool built, string? said)
+    public void Absurd_packed_data_never_reaches_the_world(string unit, string packData, bool built, string? said)
     {
         string entry = Entry(unit, 0f, 0.25f, 0f, packData);
         if (unit == "Cube")
@@ -190,7 +190,7 @@ public sealed class PatternBuilderTests : GameTest
     [Theory]
     [InlineData(1000, 1000, false)]
     [InlineData(PatternLimits.MaxCubesPerObstaclePattern + 3, PatternLimits.MaxCubesPerObstaclePattern, true)]
-    public void AnObstaclePatternPlacesAtMostItsLimitOfCubes(int cubes, int built, bool error)
+    public void An_obstacle_pattern_places_at_most_its_limit_of_cubes(int cubes, int built, bool error)
     {
         string[] entries = Enumerable.Range(0, cubes).Select(i => Entry("Cube", (i % 40) * 0.3f, 0.25f, (i / 40) * 0.3f)).ToArray();
         WriteContent("ObstaclePattern/ObstaclePattern9", PatternText(entries));
@@ -200,7 +200,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void AMapPlacesAtMostItsLimitOfUnitsOverAllItsPatterns()
+    public void A_map_places_at_most_its_limit_of_units_over_all_its_patterns()
     {
         string[] entries = Enumerable.Range(0, 1200).Select(i => Entry("Cube", (i % 40) * 0.3f, 0.25f, (i / 40) * 0.3f)).ToArray();
         WriteContent("ObstaclePattern/ObstaclePattern9", PatternText(entries));
@@ -213,7 +213,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void BrokenTextsAreReportedWithFileAndEntryAndTheRestIsBuilt()
+    public void Broken_texts_are_reported_with_file_and_entry_and_the_rest_is_built()
     {
         string badCube = Entry("Cube", 2f, 0.25f, 0f, "{\"Scale\":{\"x\":2");
         WriteContent("ObstaclePattern/ObstaclePattern7", PatternText(Entry("Cube", 1f, 0.25f, 0f, "{\"MaterialIdx\":1}"), badCube));
@@ -229,7 +229,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void ResetDestroysTheRootsOfTheLatestMap()
+    public void Reset_destroys_the_roots_of_the_latest_map()
     {
         m_builder.CreateMap(new List<int> { 1, 2 }, m_start, PatternExtendType.Extend_Y, 1000f, m_mapRoot);
         List<GameObject> roots = m_builder.PatternRoots.ToList();
@@ -241,7 +241,7 @@ public sealed class PatternBuilderTests : GameTest
     }
 
     [Fact]
-    public void AtEditTimeUnitsAreFreshCopiesAndNoPoolIsMade()
+    public void At_edit_time_units_are_fresh_copies_and_no_pool_is_made()
     {
         Context.IsPlaying = false;
         m_builder.DebugPatternIdx = 2;
@@ -259,6 +259,6 @@ public sealed class PatternBuilderTests : GameTest
     [InlineData("ObstaclePattern7", 0)]
     [InlineData("xAiShooterRootx", 1)]
     [InlineData("Cube", -1)]
-    public void IsPatternFindsTheFirstNameInside(string name, int expected) =>
+    public void Is_pattern_finds_the_first_name_inside(string name, int expected) =>
         Assert.Equal(expected, m_builder.IsPattern(name, new List<string> { "ObstaclePattern", "AiShooterRoot" }));
 }

@@ -13,7 +13,7 @@ public sealed class SteeringTests : GameTest
     private Vector3 HolePos => m_mini.Hole.Transform.Position;
 
     [Fact]
-    public void APressDuringInitIsWhereTheFirstMoveInPlayIsMeasuredFrom()
+    public void A_press_during_init_is_where_the_first_move_in_play_is_measured_from()
     {
         // Without a start screen the press itself starts the game; hold it and move.
         Pointer.Press(new Vector2(100f, 100f));
@@ -23,22 +23,23 @@ public sealed class SteeringTests : GameTest
 
         Pointer.MoveTo(new Vector2(106f, 100f));
         Frames(1);
-        Assert.Equal(6f * 6f / 60f, HolePos.X, 4);
+        // Six pixels at the hole's drag speed, over one frame.
+        Assert.Equal(6f * m_mini.Hole.m_initSpeed / 60f, HolePos.X, 4);
     }
 
     [Fact]
-    public void AHoldAcrossTheStartOfPlayMeasuresFromThePress()
+    public void A_hold_across_the_start_of_play_measures_from_the_press()
     {
         Pointer.Press(new Vector2(200f, 200f));
         Frames(1);
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
         Pointer.MoveTo(new Vector2(200f, 210f));
         Frames(1);
-        Assert.Equal(10f * 6f / 60f, HolePos.Z, 4);
+        Assert.Equal(10f * m_mini.Hole.m_initSpeed / 60f, HolePos.Z, 4);
     }
 
     [Fact]
-    public void HoldingStillNeitherMovesNorReleasesAndEachLiftReleasesOnce()
+    public void Holding_still_neither_moves_nor_releases_and_each_lift_releases_once()
     {
         Pointer.Press(new Vector2(50f, 50f));
         Frames(1);
@@ -59,7 +60,7 @@ public sealed class SteeringTests : GameTest
     }
 
     [Fact]
-    public void OutsidePlayTheHoleStandsStillAndALiftReleasesNothing()
+    public void Outside_play_the_hole_stands_still_and_a_lift_releases_nothing()
     {
         m_mini.Game.OnPlayerEatCharacter();
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_TAP_COMMON_START_UI, null);
@@ -79,7 +80,7 @@ public sealed class SteeringTests : GameTest
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void SpawnedUnitsStandAtTheHoleFacingForward(int count)
+    public void Spawned_units_stand_at_the_hole_facing_forward(int count)
     {
         m_mini.Hole.Transform.Position = new Vector3(1f, 0f, 2f);
         m_mini.Hole.OnSpawnHuman(count);

@@ -34,7 +34,7 @@ public sealed class SwallowRuleTests : GameTest
     [InlineData(0.6f, 0.4f, 0.4f, 2, true)]
     [InlineData(0.4f, 0.4f, 0.6f, 2, true)]
     [InlineData(0.4f, 0.4f, 0.4f, 1, false)]
-    public void CubesCountTwoWithASplashFromSixTenthsOnAnyAxis(float x, float y, float z, int eaten, bool splash)
+    public void Cubes_count_two_with_a_splash_from_six_tenths_on_any_axis(float x, float y, float z, int eaten, bool splash)
     {
         GameObject cube = Pooled(Consts.Resource.ObstacleCube);
         cube.Transform.LocalScale = new Vector3(x, y, z);
@@ -52,7 +52,7 @@ public sealed class SwallowRuleTests : GameTest
     [InlineData("Tall Building", 2, true)]
     [InlineData("building", 1, false)]
     [InlineData("Tree", 1, false)]
-    public void CityObjectsArePutAwayAndBuildingsCountTwo(string name, int eaten, bool splash)
+    public void City_objects_are_put_away_and_buildings_count_two(string name, int eaten, bool splash)
     {
         var go = new GameObject(name) { Tag = Consts.Tag.NonRecover };
         Assert.Equal(eaten, RecoverArea.EatValue(go));
@@ -64,7 +64,7 @@ public sealed class SwallowRuleTests : GameTest
     }
 
     [Fact]
-    public void EnemyHumansCountOnceAndAreHeldForRelease()
+    public void Enemy_humans_count_once_and_are_held_for_release()
     {
         GameObject enemy = Pooled(Consts.Resource.AI);
         enemy.Tag = Consts.Tag.AI;
@@ -75,7 +75,7 @@ public sealed class SwallowRuleTests : GameTest
     }
 
     [Fact]
-    public void ShootersAreReportedWithoutCountAndOwnUnitsJustVanish()
+    public void Shooters_are_reported_without_count_and_own_units_just_vanish()
     {
         GameObject shooter = Pooled("AiShooterRoot");
         shooter.Tag = Consts.Tag.AIShooter;
@@ -94,7 +94,7 @@ public sealed class SwallowRuleTests : GameTest
     }
 
     [Fact]
-    public void ACastleIsReportedWithAMediumPulseAndStays()
+    public void A_castle_is_reported_with_a_medium_pulse_and_stays()
     {
         var castle = new GameObject("Enemy Castle") { Tag = Consts.Tag.AiCastcle };
         m_game.Area.Swallow(castle);
@@ -106,7 +106,7 @@ public sealed class SwallowRuleTests : GameTest
     }
 
     [Fact]
-    public void AnObstacleCountsOnceUntilItComesBackFromItsPool()
+    public void An_obstacle_counts_once_until_it_comes_back_from_its_pool()
     {
         GameObject cube = Pooled(Consts.Resource.ObstacleCube);
         ObstacleCube unit = cube.GetComponent<ObstacleCube>()!;
@@ -132,7 +132,7 @@ public sealed class SwallowRuleTests : GameTest
     }
 
     [Fact]
-    public void ObjectsNoRuleKnowsAreIgnored()
+    public void Objects_no_rule_knows_are_ignored()
     {
         var stray = new GameObject("Stray");
         m_game.Area.Swallow(stray);
@@ -143,7 +143,7 @@ public sealed class SwallowRuleTests : GameTest
     }
 
     [Fact]
-    public void TheSplashHangsUnderTheHolesCentreAndGoesBackHalfASecondLater()
+    public void The_splash_hangs_under_the_holes_centre_and_goes_back_half_a_second_later()
     {
         GameObject cube = Pooled(Consts.Resource.ObstacleCube);
         cube.Transform.LocalScale = new Vector3(0.8f);
