@@ -1,5 +1,8 @@
 using System.Runtime.InteropServices;
 using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Raylib.UI;
+using Sinkfall.Engine.Raylib.Window;
 
 /// <summary>
 /// One run of the game: the engine context set up from the options, the window (or none), the frame loop, and
