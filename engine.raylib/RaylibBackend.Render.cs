@@ -2,6 +2,7 @@ using Raylib_cs;
 using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Platform;
 using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Raylib.Window;
 using Sinkfall.Engine.Raylib.World;
 using Sinkfall.Engine.Rendering;
 using Material = Sinkfall.Engine.Rendering.Material;
@@ -31,6 +32,7 @@ public sealed partial class RaylibBackend
     private const int IdleRedrawFrames = 120;
 
     private readonly WorldPicture m_picture;
+    private readonly LetterboxFrame m_letterbox;
     private readonly RenderScaleChooser m_scaler = new();
     private EngineContext? m_lastContext;
     private int m_lastUi;
@@ -67,6 +69,17 @@ public sealed partial class RaylibBackend
         Stats.BeginFrame();
         int width = context.Screen.Width;
         int height = context.Screen.Height;
+
+        // A frame of another size than the window's (a recording watched at the size it was played at) is drawn
+        // whole at its own size and shown fitted; one of the window's size goes straight to it as ever.
+        int windowWidth = Rl.GetScreenWidth();
+        int windowHeight = Rl.GetScreenHeight();
+        bool fitted = width != windowWidth || height != windowHeight;
+        if (!fitted)
+        {
+            m_letterbox.Release();
+        }
+
         RenderLists render = context.Render;
         float scale = m_scaler.ScaleFor(render.RenderScale);
         int pictureWidth = System.Math.Max(1, (int)MathF.Round(width * scale));
@@ -139,11 +152,13 @@ public sealed partial class RaylibBackend
         // A moving world that needs no pass over its picture (no filter, no other size, no samples to resolve) is
         // drawn straight into the window: copying the picture over costs a software rasteriser as much as the
         // ground. A world that comes to rest is drawn into the picture once and shown from it after.
-        bool direct = !keepWorld && !still && !resting && !filter && samples <= 1 && pictureWidth == width && pictureHeight == height;
+        bool direct = !fitted && !keepWorld && !still && !resting && !filter && samples <= 1 && pictureWidth == width && pictureHeight == height;
         if (!keepWorld)
         {
             DrawWorld(context, first, firstPrepared, pictureWidth, pictureHeight, scale, direct ? 0 : samples);
         }
+
+        fitted = fitted && m_letterbox.Begin(width, height);
 
         Rlgl.Viewport(0, 0, width, height);
         ScreenMatrices.Use(width, height);
@@ -154,21 +169,17 @@ public sealed partial class RaylibBackend
         List<IScreenPass> screen = Passes.Screen;
         for (int i = 0; i < screen.Count; i++)
         {
-            IScreenPass screenPass = screen[i];
-            if (m_failures.IsOff(screenPass))
+            // The watching controls belong to the window, drawn at its size over the fitted frame.
+            if (!fitted || !ReferenceEquals(screen[i], m_timeline))
             {
-                continue;
+                DrawScreenPass(screen[i], context);
             }
+        }
 
-            try
-            {
-                Stats.Enter(RenderPassKind.Ui);
-                screenPass.Draw(context);
-            }
-            catch (Exception e)
-            {
-                m_failures.SwitchOff(screenPass, e);
-            }
+        if (fitted)
+        {
+            m_letterbox.Show(windowWidth, windowHeight);
+            DrawScreenPass(m_timeline, context);
         }
 
         Stats.EndFrame();
@@ -178,6 +189,24 @@ public sealed partial class RaylibBackend
         // instead of only when the picture is presented.
         DeviceGl.Flush();
         m_cameras.EvictUnused();
+    }
+
+    private void DrawScreenPass(IScreenPass screenPass, EngineContext context)
+    {
+        if (m_failures.IsOff(screenPass))
+        {
+            return;
+        }
+
+        try
+        {
+            Stats.Enter(RenderPassKind.Ui);
+            screenPass.Draw(context);
+        }
+        catch (Exception e)
+        {
+            m_failures.SwitchOff(screenPass, e);
+        }
     }
 
     /// <summary>

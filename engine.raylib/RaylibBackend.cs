@@ -67,6 +67,7 @@ public sealed partial class RaylibBackend : IBackend
         m_drawsOnProcessor = DeviceGl.DrawsOnProcessor;
         m_presentLate = m_drawsOnProcessor;
         m_picture = new WorldPicture(Stats);
+        m_letterbox = new LetterboxFrame(Stats);
     }
 
     /// <summary>The bar drawn over everything along the window's bottom edge (a recording being watched), or null.</summary>
@@ -306,6 +307,7 @@ public sealed partial class RaylibBackend : IBackend
         DisposePasses(Passes.Screen);
         m_cameras.Dispose();
         m_picture.Dispose();
+        m_letterbox.Dispose();
         Rl.CloseWindow();
         m_windowOpen = false;
     }

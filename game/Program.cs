@@ -21,13 +21,6 @@ if (options.Replay is { } replayPath && (replay = ReplayFile.TryRead(replayPath,
     return ExitCodes.BadArguments;
 }
 
-if (replay is not null && !options.Headless && !options.WindowSizeGiven && !options.Fullscreen
-    && InputTape.FirstSize(replay.Stream.ToArray()) is { } recorded)
-{
-    // Watched at the size it was played at, so that the picture is the one the player saw.
-    options = options with { WindowWidth = recorded.Width, WindowHeight = recorded.Height, WindowSizeGiven = true };
-}
-
 using GameHost? host = GameHost.Create(options, out int exitCode);
 if (host is null)
 {

@@ -89,14 +89,6 @@ public sealed class InputTape
         return m_hasNext;
     }
 
-    /// <summary>The window size of the first frame of <paramref name="stream"/>, or null when it holds none.</summary>
-    public static (int Width, int Height)? FirstSize(byte[] stream)
-    {
-        var tape = ForPlayback(stream);
-        var frame = default(InputFrame);
-        return tape.TryDecode(ref frame) ? (frame.Width, frame.Height) : null;
-    }
-
     /// <summary>
     /// The number of frames in <paramref name="stream"/>; throws <see cref="InvalidDataException"/> with the reason
     /// when it is cut short or holds what no recording writes.

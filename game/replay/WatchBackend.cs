@@ -27,11 +27,12 @@ internal sealed class WatchBackend : IBackend
 
     public void PollInput(EngineContext context)
     {
-        context.Screen.SetSize(m_windowScreen.Width, m_windowScreen.Height);
-
-        // The castles' bars keep above the timeline and its badge.
+        // The game keeps the size it was played at (the recording sets it each frame): it is drawn at that size and
+        // fitted into the window, and the castles' bars keep above the timeline and its badge in its own pixels.
+        ScreenState screen = context.Screen;
         m_overlay.Arrange(m_windowScreen.Width, m_windowScreen.Height);
-        context.Screen.SetCoveredBottom((int)MathF.Ceiling(m_windowScreen.Height - m_overlay.BadgeArea.Y));
+        Rect fit = Letterbox.Fit(screen.Width, screen.Height, m_windowScreen.Width, m_windowScreen.Height);
+        screen.SetCoveredBottom(Letterbox.CoveredRows(fit, screen.Height, m_overlay.BadgeArea.Y));
     }
 
     public void Render(EngineContext context)
