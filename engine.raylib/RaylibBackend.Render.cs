@@ -2,7 +2,6 @@ using Raylib_cs;
 using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Platform;
 using Sinkfall.Engine.Raylib.Gpu;
-using Sinkfall.Engine.Raylib.Window;
 using Sinkfall.Engine.Raylib.World;
 using Sinkfall.Engine.Rendering;
 using Material = Sinkfall.Engine.Rendering.Material;

@@ -49,5 +49,36 @@ public sealed class WatchWindowTests : IDisposable
         Assert.True(r > 180 && g is > 100 and < 190 && b < 90, "no SEEKING mark while the first pass runs: " + (r, g, b));
     }
 
+    [SkippableFact]
+    public void A_game_played_upright_and_watched_in_a_wide_window_is_drawn_whole_in_the_middle_between_plain_bars()
+    {
+        Skip.If(!GameProcess.HasDisplay, "no display to open a window on");
+        string data = Path.Combine(m_folder, "data");
+        string shot = Path.Combine(m_folder, "wide.png");
+
+        (int exit, string output) = GameProcess.Run(m_timeout, "--replay", m_recorded, "--windowed", "960x540", "--data-dir", data, "--screenshot", "120:" + shot);
+
+        Assert.True(exit == 0, output);
+        PngImage image = PngImage.Load(shot);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+
+        // The 540x960 game stands 304 pixels wide in the middle (328 to 632); above the badge and the timeline, the
+        // bars on either side are one dark colour, and the game's own picture starts right at their edges.
+        (byte R, byte G, byte B) bar = image[5, 5];
+        Assert.True(bar.R < 40 && bar.G < 40 && bar.B < 40, "the bars are not dark: " + bar);
+        for (int y = 0; y < 400; y += 7)
+        {
+            foreach (int x in (int[])[0, 100, 200, 300, 326, 634, 700, 800, 959])
+            {
+                Assert.True(image[x, y] == bar, "the bar at " + (x, y) + " is " + image[x, y] + ", not " + bar);
+            }
+        }
+
+        foreach (int x in (int[])[331, 480, 629])
+        {
+            Assert.True(image[x, 200] != bar, "no game at " + (x, 200));
+        }
+    }
+
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 }

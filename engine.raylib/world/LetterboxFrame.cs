@@ -1,10 +1,11 @@
 using Raylib_cs;
+using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Raylib.Gpu;
 using Sinkfall.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
-namespace Sinkfall.Engine.Raylib.Window;
+namespace Sinkfall.Engine.Raylib.World;
 
 /// <summary>
 /// A whole frame (world and UI) drawn at a size other than the window's, for a recording watched at the size it was
@@ -50,7 +51,7 @@ internal sealed class LetterboxFrame : IDisposable
         ScreenMatrices.Use(windowWidth, windowHeight);
         Rl.ClearBackground(m_bars);
         Texture2D texture = m_target.Texture;
-        Engine.Math.Rect fit = Letterbox.Fit(texture.Width, texture.Height, windowWidth, windowHeight);
+        Rect fit = Letterbox.Fit(texture.Width, texture.Height, windowWidth, windowHeight);
 
         // Targets are stored bottom row first: the source is read upside down.
         Rlgl.DisableColorBlend();
