@@ -326,6 +326,13 @@ public sealed class MeshCollider : Collider
         m_forceFull = true;
     }
 
+    /// <summary>Gives back every cell and drops the spare shapes, so that the next sync makes all of them anew.</summary>
+    internal void ForgetShapes(PhysicsWorld world)
+    {
+        ReleaseCells(world);
+        m_freeShapes.Clear();
+    }
+
     /// <summary>Visits the triangle shapes (the debug view draws them).</summary>
     internal void ForEachShape(Action<Vector3, Vector3, Vector3> visit)
     {
