@@ -221,6 +221,7 @@ public partial class MainGameMgr
     internal void ResetAll()
     {
         GameRecorder.Of(GameObject.Context)?.Finish("left");
+        ReplayCheck.Of(GameObject.Context)?.OnGameLeft();
         PlayerController.Instance?.Reset();
         for (int i = 0; i < m_castles.Count; i++)
         {

@@ -88,12 +88,7 @@ internal sealed class ReplayCheck
     /// </summary>
     public int BeginGame()
     {
-        if (File.HoldsOneGame && !m_tape.Held && m_tape.Frames >= File.Frames)
-        {
-            // The recorded game was left for this one: it ended as this set-up began, as it was recorded.
-            Conclude();
-        }
-
+        OnGameLeft();
         int[] seeds = File.Seeds;
         int seed = seeds[Math.Min(m_games++, seeds.Length - 1)];
         if (File.Clock is { } clock && m_tape.Held)
@@ -112,6 +107,18 @@ internal sealed class ReplayCheck
         }
 
         return seed;
+    }
+
+    /// <summary>
+    /// The game is being left for the next (its map not yet cleared): a game's own recording that was left here ends
+    /// here, where its recording ended.
+    /// </summary>
+    public void OnGameLeft()
+    {
+        if (File.HoldsOneGame && !m_tape.Held && m_tape.Frames >= File.Frames)
+        {
+            Conclude();
+        }
     }
 
     /// <summary>The map the game being set up takes when the recording says it (a game's own recording), else null.</summary>
