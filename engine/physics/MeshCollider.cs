@@ -326,12 +326,22 @@ public sealed class MeshCollider : Collider
         m_forceFull = true;
     }
 
-    /// <summary>Gives back every cell and drops the spare shapes, so that the next sync makes all of them anew.</summary>
+    /// <summary>
+    /// Gives back every cell and makes the spare shapes anew, as many each time, so that the next sync builds every
+    /// cell from new shapes whatever the games before cut, and play still takes none it has to make.
+    /// </summary>
     internal void ForgetShapes(PhysicsWorld world)
     {
         ReleaseCells(world);
         m_freeShapes.Clear();
+        for (int i = 0; i < SpareShapesAfterRenewal; i++)
+        {
+            m_freeShapes.Push(new GroundPrismShape(this));
+        }
     }
+
+    /// <summary>Spare shapes a ground starts with when its world is made anew: what it is cut into in a game, and more.</summary>
+    private const int SpareShapesAfterRenewal = 4 * SpareShapes;
 
     /// <summary>Visits the triangle shapes (the debug view draws them).</summary>
     internal void ForEachShape(Action<Vector3, Vector3, Vector3> visit)

@@ -62,9 +62,13 @@ public sealed partial class PhysicsWorld
 
         m_spareBodies.Clear();
         Vector3 gravity = Gravity;
-        m_world.Dispose();
+        World old = m_world;
 
         m_world = MakeWorld(m_filter);
+
+        // The old world's lists had grown to what a game needs; the new one starts with that room, not in play.
+        WorldRoom.Carry(old, m_world);
+        old.Dispose();
         Gravity = gravity;
         m_bodies.Sort(m_byMaking);
         m_colliders.Sort(m_byMaking);

@@ -42,9 +42,10 @@ public partial class MainGameMgr
             pools.InitPool(Consts.Resource.AI, 50);
             pools.InitPool(Consts.Resource.Player, 50);
             pools.InitPool(Consts.Resource.HumanDestroyEffect, 20);
-            pools.InitPool(Consts.Resource.AiCastleHitEffect, 2);
+            // The effects as many as a game shows at once: the pools are made anew each game, so they never grow in play.
+            pools.InitPool(Consts.Resource.AiCastleHitEffect, 4);
             pools.InitPool(Consts.Resource.AiCastleBreakEffect, 1);
-            pools.InitPool(Consts.Resource.WaterSplash, 2);
+            pools.InitPool(Consts.Resource.WaterSplash, 10);
             // As many shooters as the busiest shipped level places.
             pools.InitPool(nameof(PatternType.AiShooterRoot), 3);
         }
