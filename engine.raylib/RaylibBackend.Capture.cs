@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Platform;
+using Sinkfall.Engine.Raylib.World;
 using Sinkfall.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
@@ -27,10 +28,10 @@ public sealed partial class RaylibBackend
         try
         {
             // Prepared first: its shadow layer is a target of its own, and ending that would end this one too.
-            if (TryPrepare(camera, context, width, height, 1f, out CameraPass pass))
+            if (m_cameras.TryPrepare(camera, context, width, height, 1f, out CameraPass pass))
             {
                 Rl.BeginTextureMode(target);
-                DrawCamera(camera, context, pass, width, height);
+                m_cameras.DrawCamera(camera, context, pass, width, height);
                 Rl.EndTextureMode();
             }
 

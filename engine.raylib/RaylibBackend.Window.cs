@@ -2,6 +2,7 @@ using Raylib_cs;
 using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Math;
 using Sinkfall.Engine.Platform;
+using Sinkfall.Engine.Raylib.Window;
 using Rl = Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
 

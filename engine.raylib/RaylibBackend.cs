@@ -3,6 +3,10 @@ using Raylib_cs;
 using Sinkfall.Engine.Core;
 using Sinkfall.Engine.Host;
 using Sinkfall.Engine.Platform;
+using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Raylib.UI;
+using Sinkfall.Engine.Raylib.Window;
+using Sinkfall.Engine.Raylib.World;
 using Sinkfall.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
@@ -40,12 +44,11 @@ public sealed partial class RaylibBackend : IBackend
     // Left-button presses counted from the X server's events, joined with the button's state at each poll.
     private readonly X11ButtonWatch? m_clicks = X11ButtonWatch.TryOpen();
     private readonly ClickReconciler m_reconciler = new();
+    private readonly GamepadInput m_gamepad = new();
 
     private RaylibBackend(bool uncapped)
     {
         Uncapped = uncapped;
-        m_meshes = new GpuMeshCache(Stats);
-        m_textures = new TextureCache(Stats);
         var ui = new UiPass(Stats);
         m_ui = ui;
         Passes.Screen.Add(ui);
@@ -56,9 +59,7 @@ public sealed partial class RaylibBackend : IBackend
         Passes.World.Add(new ParticlePass(Stats));
         Passes.World.Add(new NavDebugPass());
         Passes.World.Add(new PhysicsDebugPass());
-        m_shaders = new LitShaders();
-        m_blobShadows = new BlobShadows(Stats);
-        m_blobMesh = CreateBlobMesh();
+        m_cameras = new CameraRenderer(Stats, Passes, m_failures);
 
         // A device that draws on the processor finishes the picture only when it is presented; presenting it
         // after the next frame's update lets the two run side by side. A graphics card draws on its own anyway,
@@ -219,7 +220,7 @@ public sealed partial class RaylibBackend : IBackend
         context.Screen.SetSize(width, height);
 
         PollWindow(context);
-        PollGamepad(context);
+        m_gamepad.Poll(context);
         InputState input = context.Input;
 
         // While the simulator drives the pointer the mouse is left out, or each frame would see a fresh press.
@@ -303,10 +304,7 @@ public sealed partial class RaylibBackend : IBackend
         PresentDrawn();
         DisposePasses(Passes.World);
         DisposePasses(Passes.Screen);
-        m_meshes.Dispose();
-        m_textures.Dispose();
-        m_shaders.Dispose();
-        m_blobShadows.Dispose();
+        m_cameras.Dispose();
         m_picture.Dispose();
         Rl.CloseWindow();
         m_windowOpen = false;

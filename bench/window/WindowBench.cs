@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Quor;
 using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.Gpu;
+using Sinkfall.Engine.Raylib.UI;
+using Sinkfall.Engine.Raylib.Window;
 
 namespace Bench;
 

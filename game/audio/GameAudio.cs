@@ -1,4 +1,4 @@
-using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.Audio;
 
 /// <summary>Hooks the sound into a run: the recording and the start muted from the command line, the device with a window, the player in every scene.</summary>
 internal static class GameAudio

@@ -12,7 +12,7 @@ public sealed class ClipBuilderTests
         .Build("recipe", peak: 0.6f);
 
     [Fact]
-    public void The_same_recipe_gives_the_same_samples_at_the_asked_peak()
+    public void TheSameRecipeGivesTheSameSamplesAtTheAskedPeak()
     {
         SoundClip a = Recipe(loop: false);
         SoundClip b = Recipe(loop: false);
@@ -21,7 +21,7 @@ public sealed class ClipBuilderTests
     }
 
     [Fact]
-    public void A_looping_clip_carries_what_sounds_past_its_end_round_to_its_start_and_a_one_shot_ends_in_silence()
+    public void ALoopingClipCarriesWhatSoundsPastItsEndRoundToItsStartAndAOneShotEndsInSilence()
     {
         // A tone from 0.3 s for 0.4 s in a clip of 0.5 s: its last 0.2 s belong over the loop's start.
         static SoundClip Late(bool loop) => new ClipBuilder(0.5f, loop: loop).Tone(0.3f, 0.4f, 300f, 300f, Waveform.Sine, 1f).Build("late");

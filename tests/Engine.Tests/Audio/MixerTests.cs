@@ -48,7 +48,7 @@ public sealed class MixerTests
     [InlineData(1f, 0.25f, 1f, 0.25f)]
     [InlineData(1f, 1f, 0.5f, 0.5f)]
     [InlineData(0.5f, 0.5f, 0.5f, 0.125f)]
-    public void Master_bus_and_voice_volumes_multiply(float master, float bus, float voice, float expected)
+    public void MasterBusAndVoiceVolumesMultiply(float master, float bus, float voice, float expected)
     {
         var reference = new Mixer();
         reference.Play(Tone(), 0.6f);
@@ -64,7 +64,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void A_volume_change_ramps_over_one_block_and_muting_gives_exact_silence()
+    public void AVolumeChangeRampsOverOneBlockAndMutingGivesExactSilence()
     {
         var mixer = new Mixer();
         mixer.Play(Tone(), 1f, pan: 0f, bus: AudioBus.Music, loop: true);
@@ -85,7 +85,7 @@ public sealed class MixerTests
     [InlineData(-1f, 1f, 0f)]
     [InlineData(1f, 0f, 1f)]
     [InlineData(0f, 1f, 1f)]
-    public void Pan_moves_the_sound_between_the_channels(float pan, float left, float right)
+    public void PanMovesTheSoundBetweenTheChannels(float pan, float left, float right)
     {
         var mixer = new Mixer();
         mixer.Play(Tone(), 0.5f, pan: pan);
@@ -99,7 +99,7 @@ public sealed class MixerTests
     [InlineData(1f)]
     [InlineData(2f)]
     [InlineData(0.5f)]
-    public void Pitch_sets_how_fast_a_clip_plays_through(float pitch)
+    public void PitchSetsHowFastAClipPlaysThrough(float pitch)
     {
         var mixer = new Mixer();
         SoundClip clip = Tone(seconds: 0.1f);
@@ -116,7 +116,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void Past_the_voice_limit_the_oldest_sound_is_taken_over_but_never_the_music()
+    public void PastTheVoiceLimitTheOldestSoundIsTakenOverButNeverTheMusic()
     {
         var mixer = new Mixer(maxVoices: 4);
         VoiceHandle music = mixer.Play(Tone("music"), 0.3f, bus: AudioBus.Music, loop: true);
@@ -140,7 +140,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void A_sound_taken_over_fades_out_under_the_new_one_instead_of_clicking()
+    public void ASoundTakenOverFadesOutUnderTheNewOneInsteadOfClicking()
     {
         var mixer = new Mixer(maxVoices: 1);
         mixer.Play(Tone("low", hz: 37f), 1f);
@@ -162,7 +162,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void Starts_of_one_clip_close_together_merge_and_past_its_own_limit_take_over_its_oldest_voice()
+    public void StartsOfOneClipCloseTogetherMergeAndPastItsOwnLimitTakeOverItsOldestVoice()
     {
         var mixer = new Mixer();
         SoundClip pop = Tone("pop", mergeWindow: 0.03f, maxVoices: 2);
@@ -182,7 +182,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void Two_hundred_starts_in_a_second_are_heard_as_a_rush_that_never_clips_nor_passes_the_voice_limit()
+    public void TwoHundredStartsInASecondAreHeardAsARushThatNeverClipsNorPassesTheVoiceLimit()
     {
         var mixer = new Mixer();
         SoundClip[] kinds = [Tone("pop", 0.14f, 600f, 0.035f, 6), Tone("gulp", 0.2f, 250f, 0.05f, 3), Tone("crumble", 0.5f, 150f, 0.06f, 2)];
@@ -218,7 +218,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void The_limiter_keeps_a_full_mixer_of_loud_sounds_under_full_scale()
+    public void TheLimiterKeepsAFullMixerOfLoudSoundsUnderFullScale()
     {
         var mixer = new Mixer();
         for (int i = 0; i < mixer.MaxVoices; i++)
@@ -233,7 +233,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void A_voice_stopped_fades_out_and_frees_its_place()
+    public void AVoiceStoppedFadesOutAndFreesItsPlace()
     {
         var mixer = new Mixer();
         VoiceHandle h = mixer.Play(Tone(), 1f, loop: true);

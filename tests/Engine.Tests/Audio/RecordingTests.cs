@@ -8,7 +8,7 @@ public sealed class RecordingTests : EngineTest
     private string WavPath => Path.Combine(DataDirectory, "out.wav");
 
     [Fact]
-    public void The_recording_holds_exactly_the_frames_time_in_16_bit_stereo_and_its_header_stays_readable_while_it_runs()
+    public void TheRecordingHoldsExactlyTheFramesTimeIn16BitStereoAndItsHeaderStaysReadableWhileItRuns()
     {
         AudioSystem audio = Context.Audio;
         Assert.True(audio.StartRecording(WavPath));
@@ -31,7 +31,7 @@ public sealed class RecordingTests : EngineTest
     }
 
     [Fact]
-    public void A_recording_that_cannot_be_made_is_an_error_entry_and_the_sound_goes_on()
+    public void ARecordingThatCannotBeMadeIsAnErrorEntryAndTheSoundGoesOn()
     {
         // A file where the recording's folder should be.
         Directory.CreateDirectory(DataDirectory);
@@ -46,7 +46,7 @@ public sealed class RecordingTests : EngineTest
     }
 
     [Fact]
-    public void Without_a_device_the_game_says_so_once_and_the_frames_keep_time()
+    public void WithoutADeviceTheGameSaysSoOnceAndTheFramesKeepTime()
     {
         var device = new FakeDevice { State = AudioDeviceState.Opening };
         AudioSystem audio = Context.Audio;
@@ -68,7 +68,7 @@ public sealed class RecordingTests : EngineTest
     }
 
     [Fact]
-    public void A_ready_device_sets_the_pace_instead_of_the_frames()
+    public void AReadyDeviceSetsThePaceInsteadOfTheFrames()
     {
         var device = new FakeDevice { State = AudioDeviceState.Ready };
         Context.Audio.UseDevice(device);

@@ -6,7 +6,7 @@ namespace Engine.Tests.Core;
 public sealed class EngineContextTests
 {
     [Fact]
-    public void A_context_nobody_disposed_is_let_go_once_another_replaces_it()
+    public void AContextNobodyDisposedIsLetGoOnceAnotherReplacesIt()
     {
         WeakReference forgotten = MakeAndForget();
         using var next = EngineSystems.Create(2);
@@ -19,7 +19,7 @@ public sealed class EngineContextTests
     }
 
     [Fact]
-    public void A_run_numbers_its_objects_alike_whatever_ran_before_it_in_the_process()
+    public void ARunNumbersItsObjectsAlikeWhateverRanBeforeItInTheProcess()
     {
         // Agents that stand on one spot part in a direction drawn from their numbers: a seeded run must get the same.
         int[] first = NumbersOfThreeObjects();
@@ -41,7 +41,7 @@ public sealed class EngineContextTests
     }
 
     [Fact]
-    public async Task Contexts_on_two_flows_each_stay_current_in_their_own_while_they_run()
+    public async Task ContextsOnTwoFlowsEachStayCurrentInTheirOwnWhileTheyRun()
     {
         using var gate = new Barrier(2);
         Task<bool>[] runs = [Task.Run(() => Run(gate)), Task.Run(() => Run(gate))];
@@ -69,7 +69,7 @@ public sealed class EngineContextTests
     }
 
     [Fact]
-    public void A_context_ends_its_systems_after_its_listeners_and_before_its_log_in_the_order_given()
+    public void AContextEndsItsSystemsAfterItsListenersAndBeforeItsLogInTheOrderGiven()
     {
         // Listeners (singletons resetting, settings saving) may still reach physics; a system may still log.
         var journal = new List<string>();
@@ -85,7 +85,7 @@ public sealed class EngineContextTests
     }
 
     [Fact]
-    public void A_context_made_without_a_system_names_the_one_asked_for()
+    public void AContextMadeWithoutASystemNamesTheOneAskedFor()
     {
         using var bare = new EngineContext(1);
 

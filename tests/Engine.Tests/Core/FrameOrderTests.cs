@@ -39,7 +39,7 @@ public sealed class FrameOrderTests : IDisposable
     }
 
     [Fact]
-    public void One_frame_runs_its_steps_in_the_stated_order()
+    public void OneFrameRunsItsStepsInTheStatedOrder()
     {
         var loop = new FrameLoop(m_context, new RecordingBackend(m_journal));
         m_context.Time.FixedDeltaTime = 1f / 60f;

@@ -27,7 +27,7 @@ public sealed class OwnContextTests
     [InlineData(Act.InstantiateTemplate)]
     [InlineData(Act.Destroy)]
     [InlineData(Act.TweenTransform)]
-    public void An_object_of_an_engine_that_is_not_current_acts_in_its_own(Act act)
+    public void AnObjectOfAnEngineThatIsNotCurrentActsInItsOwn(Act act)
     {
         using var own = EngineSystems.Create(1);
         var go = new GameObject("Own");

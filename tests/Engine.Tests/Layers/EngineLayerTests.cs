@@ -29,7 +29,7 @@ public sealed class EngineLayerTests
     ];
 
     [Fact]
-    public void Each_engine_room_names_only_the_rooms_below_it()
+    public void EachEngineRoomNamesOnlyTheRoomsBelowIt()
     {
         var layers = new SourceLayers("engine", "Sinkfall.Engine", m_mayUse, m_exceptions);
 

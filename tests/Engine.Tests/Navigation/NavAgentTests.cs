@@ -4,7 +4,7 @@ namespace Engine.Tests.Navigation;
 public class NavAgentTests : NavFixture
 {
     [Fact]
-    public void Walks_around_a_wall_of_blocks_and_stops_within_its_stopping_distance()
+    public void WalksAroundAWallOfBlocksAndStopsWithinItsStoppingDistance()
     {
         NavSurface surface = MakeSurface();
         for (float x = -4f; x <= 2.5f; x += 0.5f)
@@ -27,7 +27,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void Walks_around_the_hole_between_it_and_its_target()
+    public void WalksAroundTheHoleBetweenItAndItsTarget()
     {
         NavSurface surface = MakeSurface(ground: GroundWithHole(10f, 3f));
         surface.Bake();
@@ -47,7 +47,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void The_path_looks_natural_not_like_grid_steps()
+    public void ThePathLooksNaturalNotLikeGridSteps()
     {
         // On open ground the way to a target off the grid's axes is one straight line, not straight-then-diagonal.
         NavSurface surface = MakeSurface();
@@ -70,7 +70,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void Turns_toward_its_motion_at_its_angular_speed()
+    public void TurnsTowardItsMotionAtItsAngularSpeed()
     {
         NavSurface surface = MakeSurface();
         surface.Bake();
@@ -97,7 +97,7 @@ public class NavAgentTests : NavFixture
 
     [Theory]
     [MemberData(nameof(UnreachableCases))]
-    public void An_unreachable_destination_leads_to_the_nearest_reachable_cell(string where, Vector3 destination, Vector3 expected)
+    public void AnUnreachableDestinationLeadsToTheNearestReachableCell(string where, Vector3 destination, Vector3 expected)
     {
         Mesh ground = GroundWithHole(10f, 3f);
         if (where == "on an island in the hole")
@@ -119,7 +119,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void A_disabled_agent_does_not_move_and_walks_on_when_enabled_again()
+    public void ADisabledAgentDoesNotMoveAndWalksOnWhenEnabledAgain()
     {
         NavSurface surface = MakeSurface();
         surface.Bake();
@@ -138,7 +138,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void A_stopped_agent_keeps_its_destination_and_stands()
+    public void AStoppedAgentKeepsItsDestinationAndStands()
     {
         NavSurface surface = MakeSurface();
         surface.Bake();
@@ -157,7 +157,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void Warp_moves_at_once_at_rest_and_plans_again_from_there()
+    public void WarpMovesAtOnceAtRestAndPlansAgainFromThere()
     {
         NavSurface surface = MakeSurface();
         for (float x = -4.5f; x <= 4.5f; x += 0.5f)
@@ -181,7 +181,7 @@ public class NavAgentTests : NavFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Two_agents_on_one_spot_separate_and_stay_on_walkable_cells(bool sharedDestination)
+    public void TwoAgentsOnOneSpotSeparateAndStayOnWalkableCells(bool sharedDestination)
     {
         NavSurface surface = MakeSurface();
         Block(0f, 0.6f, 4f, 0.4f);
@@ -208,7 +208,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void A_crowd_walking_to_one_point_gathers_there_and_comes_to_rest()
+    public void ACrowdWalkingToOnePointGathersThereAndComesToRest()
     {
         NavSurface surface = MakeSurface();
         surface.Bake();
@@ -239,7 +239,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void Agents_meeting_head_on_pass_each_other()
+    public void AgentsMeetingHeadOnPassEachOther()
     {
         NavSurface surface = MakeSurface();
         surface.Bake();
@@ -255,7 +255,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void An_agent_pushed_off_the_walkable_cells_walks_back_onto_them()
+    public void AnAgentPushedOffTheWalkableCellsWalksBackOntoThem()
     {
         NavSurface surface = MakeSurface();
         Block(0f, 0f, 1f, 1f);
@@ -268,7 +268,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void Without_a_surface_an_agent_stays_and_says_why()
+    public void WithoutASurfaceAnAgentStaysAndSaysWhy()
     {
         NavAgent agent = Agent(0f, 0f);
         Assert.False(agent.SetDestination(new Vector3(3f, 0f, 3f)));
@@ -281,7 +281,7 @@ public class NavAgentTests : NavFixture
     }
 
     [Fact]
-    public void Agents_wait_for_a_first_bake_with_a_warning()
+    public void AgentsWaitForAFirstBakeWithAWarning()
     {
         MakeSurface();
         NavAgent agent = Agent(0f, 0f);

@@ -50,7 +50,7 @@ public class NavColliderTests : NavFixture
     [InlineData(1.2f, -4f, false, "under the end of a lying capsule")]
     [InlineData(0f, -3.5f, true, "beside a lying capsule")]
     [InlineData(-4f, 0f, true, "under a cube on a layer that does not block")]
-    public void Solid_colliders_on_the_blocking_layers_block_and_the_generated_ground_carries(float x, float z, bool walkable, string where)
+    public void SolidCollidersOnTheBlockingLayersBlockAndTheGeneratedGroundCarries(float x, float z, bool walkable, string where)
     {
         NavSurface surface = BuildScene();
 
@@ -58,7 +58,7 @@ public class NavColliderTests : NavFixture
     }
 
     [Fact]
-    public void A_cube_that_fell_into_the_hole_stops_blocking_at_the_next_update()
+    public void ACubeThatFellIntoTheHoleStopsBlockingAtTheNextUpdate()
     {
         NavSurface surface = BuildScene();
         GameObject cube = Solid<BoxCollider>(0f, 2f);

@@ -32,7 +32,7 @@ public class NavFieldTests
     }
 
     [Fact]
-    public void Following_next_cells_reaches_the_target_by_legal_steps()
+    public void FollowingNextCellsReachesTheTargetByLegalSteps()
     {
         NavGrid grid = NavGridAscii.Parse("......./.#####./.#...#./.#.#.#./...#...");
         int target = NavGridAscii.Cell(grid, 2, 2);
@@ -60,7 +60,7 @@ public class NavFieldTests
     }
 
     [Fact]
-    public void A_blocked_target_gives_an_empty_field()
+    public void ABlockedTargetGivesAnEmptyField()
     {
         NavGrid grid = NavGridAscii.Parse("..#/...");
         var field = new NavField();

@@ -33,7 +33,7 @@ public class NavUpdateTests : NavFixture
     }
 
     [Fact]
-    public void A_seeded_run_swaps_each_update_in_on_the_frame_after_it_started()
+    public void ASeededRunSwapsEachUpdateInOnTheFrameAfterItStarted()
     {
         // Tests run seeded: the swap frame must not depend on how fast the build thread happens to be.
         NavSurface surface = WallScene(out List<GameObject> middle);
@@ -50,7 +50,7 @@ public class NavUpdateTests : NavFixture
     }
 
     [Fact]
-    public void Agents_keep_the_old_field_while_an_update_runs_and_take_the_shorter_way_after_it()
+    public void AgentsKeepTheOldFieldWhileAnUpdateRunsAndTakeTheShorterWayAfterIt()
     {
         NavSurface surface = WallScene(out List<GameObject> middle);
         NavAgent agent = Agent(-2f, -3f);
@@ -80,7 +80,7 @@ public class NavUpdateTests : NavFixture
     }
 
     [Fact]
-    public void A_later_update_does_not_wait_for_an_earlier_one_and_a_stale_result_is_dropped()
+    public void ALaterUpdateDoesNotWaitForAnEarlierOneAndAStaleResultIsDropped()
     {
         NavSurface surface = WallScene(out List<GameObject> middle);
         using var first = new ManualResetEventSlim(false);
@@ -107,7 +107,7 @@ public class NavUpdateTests : NavFixture
     }
 
     [Fact]
-    public void A_hundred_agents_with_one_destination_share_one_field()
+    public void AHundredAgentsWithOneDestinationShareOneField()
     {
         NavSurface surface = WallScene(out _);
         var agents = new List<NavAgent>();
@@ -135,7 +135,7 @@ public class NavUpdateTests : NavFixture
     }
 
     [Fact]
-    public void An_update_follows_the_hole_as_the_ground_is_cut_anew()
+    public void AnUpdateFollowsTheHoleAsTheGroundIsCutAnew()
     {
         Mesh ground = GroundWithHole(10f, 2f, -2f, 0f);
         NavSurface surface = MakeSurface(ground: ground);
@@ -152,7 +152,7 @@ public class NavUpdateTests : NavFixture
     }
 
     [Fact]
-    public void Disposing_the_engine_abandons_a_held_update_without_hanging()
+    public void DisposingTheEngineAbandonsAHeldUpdateWithoutHanging()
     {
         NavSurface surface = MakeSurface();
         surface.Bake();

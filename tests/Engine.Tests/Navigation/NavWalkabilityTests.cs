@@ -35,7 +35,7 @@ public class NavWalkabilityTests : NavFixture
     [InlineData(4.9f, 0f, false, "at the ground's outer edge")]
     [InlineData(3.5f, -2.85f, false, "beside a round post, within the agent radius")]
     [InlineData(2.9f, -2.9f, true, "at the corner a square would fill but a round post leaves free")]
-    public void Cells_are_walkable_where_the_ground_covers_them_and_nothing_blocks(float x, float z, bool walkable, string where)
+    public void CellsAreWalkableWhereTheGroundCoversThemAndNothingBlocks(float x, float z, bool walkable, string where)
     {
         NavSurface surface = BuildScene();
 
@@ -43,7 +43,7 @@ public class NavWalkabilityTests : NavFixture
     }
 
     [Fact]
-    public void Walkable_cells_that_touch_form_one_region_and_an_island_its_own()
+    public void WalkableCellsThatTouchFormOneRegionAndAnIslandItsOwn()
     {
         // A ring-shaped hole leaves an island inside it.
         NavSurface surface = MakeSurface(ground: GroundWithHole(10f, 4f));
@@ -66,7 +66,7 @@ public class NavWalkabilityTests : NavFixture
     }
 
     [Fact]
-    public void The_ground_transform_places_the_mesh()
+    public void TheGroundTransformPlacesTheMesh()
     {
         NavSurface surface = MakeSurface(ground: GroundWithHole(6f, 2f));
         var ground = new GameObject("Ground");
@@ -80,7 +80,7 @@ public class NavWalkabilityTests : NavFixture
     }
 
     [Fact]
-    public void Broken_inputs_are_skipped_with_a_message_and_the_build_goes_on()
+    public void BrokenInputsAreSkippedWithAMessageAndTheBuildGoesOn()
     {
         var ground = new Mesh("Broken") { Vertices = [new(-5f, 0, -5f), new(5f, 0, -5f), new(5f, 0, 5f), new(-5f, 0, 5f)] };
         ground.Triangles = [0, 1, 2, 0, 2, 3, 0, 9, 2, 1, 1];
@@ -97,7 +97,7 @@ public class NavWalkabilityTests : NavFixture
     [InlineData(0f, "not positive")]
     [InlineData(float.NaN, "not positive")]
     [InlineData(0.0001f, "too many cells")]
-    public void A_cell_size_that_cannot_work_is_replaced_with_a_warning(float cellSize, string message)
+    public void ACellSizeThatCannotWorkIsReplacedWithAWarning(float cellSize, string message)
     {
         NavSurface surface = MakeSurface();
         surface.CellSize = cellSize;

@@ -166,7 +166,7 @@ public sealed class TriggerTests : PhysicsTest
     }
 
     [Fact]
-    public void A_box_at_rest_that_moves_to_an_ignored_layer_falls_through()
+    public void ABoxAtRestThatMovesToAnIgnoredLayerFallsThrough()
     {
         MakeGround();
         Rigidbody box = MakeBox(new Vector3(0f, 0.26f, 0f));

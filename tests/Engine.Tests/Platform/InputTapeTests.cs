@@ -25,7 +25,7 @@ public sealed class InputTapeTests : EngineTest
     ];
 
     [Fact]
-    public void A_played_back_tape_gives_every_frame_the_input_that_was_recorded()
+    public void APlayedBackTapeGivesEveryFrameTheInputThatWasRecorded()
     {
         InputTape recording = InputTape.ForRecording(64);
         recording.Recording = true;
@@ -55,7 +55,7 @@ public sealed class InputTapeTests : EngineTest
     }
 
     [Fact]
-    public void Unchanged_frames_cost_one_count_and_the_buffer_grows_by_doubling()
+    public void UnchangedFramesCostOneCountAndTheBufferGrowsByDoubling()
     {
         InputTape tape = InputTape.ForRecording(64);
         var frame = new InputFrame { Delta = 1f / 60f, Width = 540, Height = 960 };
@@ -81,7 +81,7 @@ public sealed class InputTapeTests : EngineTest
     [InlineData(new byte[] { 1, 0, 0 }, "changed parts")]
     [InlineData(new byte[] { 0xFF, 0x03, 0, 0 }, "ends inside a frame")]
     [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF }, "64 bits")]
-    public void A_stream_no_recording_writes_is_refused_with_a_reason(byte[] stream, string reason)
+    public void AStreamNoRecordingWritesIsRefusedWithAReason(byte[] stream, string reason)
     {
         var e = Assert.Throws<InvalidDataException>(() => InputTape.CountFrames(stream));
         Assert.Contains(reason, e.Message);

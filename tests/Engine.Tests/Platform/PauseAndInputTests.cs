@@ -16,7 +16,7 @@ public sealed class PauseAndInputTests : EngineTest
     }
 
     [Fact]
-    public void A_paused_clock_stops_game_time_steps_and_scaled_tweens_but_not_real_time_or_unscaled_tweens()
+    public void APausedClockStopsGameTimeStepsAndScaledTweensButNotRealTimeOrUnscaledTweens()
     {
         Counter counter = new GameObject("Counter").AddComponent<Counter>();
         var scaled = new GameObject("Scaled");
@@ -56,7 +56,7 @@ public sealed class PauseAndInputTests : EngineTest
     }
 
     [Fact]
-    public void A_held_key_goes_down_once_stays_held_and_goes_up_when_released()
+    public void AHeldKeyGoesDownOnceStaysHeldAndGoesUpWhenReleased()
     {
         Pointer.HoldKey(Key.Left);
         Frames(1);
@@ -70,7 +70,7 @@ public sealed class PauseAndInputTests : EngineTest
     }
 
     [Fact]
-    public void The_simulated_pad_reports_its_stick_clamped_and_its_buttons_pressed_or_held()
+    public void TheSimulatedPadReportsItsStickClampedAndItsButtonsPressedOrHeld()
     {
         Assert.False(Input.GamepadConnected);
         Pointer.SetStick(new Vector2(3f, -0.5f));
@@ -94,7 +94,7 @@ public sealed class PauseAndInputTests : EngineTest
     }
 
     [Fact]
-    public void Rumble_switched_off_still_counts_the_pulse()
+    public void RumbleSwitchedOffStillCountsThePulse()
     {
         int rumbles = 0;
         Haptics.Rumble = _ => rumbles++;

@@ -62,7 +62,7 @@ public sealed class ShortPressTests : IDisposable
     private static readonly Vector2 m_at = new(100f, 200f);
 
     [Fact]
-    public void A_click_pressed_and_released_between_two_polls_is_one_press_and_one_release()
+    public void AClickPressedAndReleasedBetweenTwoPollsIsOnePressAndOneRelease()
     {
         List<Seen> seen = Run(i =>
         {
@@ -75,7 +75,7 @@ public sealed class ShortPressTests : IDisposable
     }
 
     [Fact]
-    public void Two_clicks_in_one_poll_are_two_presses_in_two_frames()
+    public void TwoClicksInOnePollAreTwoPressesInTwoFrames()
     {
         List<Seen> seen = Run(i =>
         {
@@ -90,7 +90,7 @@ public sealed class ShortPressTests : IDisposable
     }
 
     [Fact]
-    public void A_key_pressed_twice_12_ms_apart_counts_twice_and_what_came_after_keeps_its_order()
+    public void AKeyPressedTwice12MsApartCountsTwiceAndWhatCameAfterKeepsItsOrder()
     {
         // Space down and up, again 12 ms later, then the pointer: all inside one frame of 16.7 ms.
         List<Seen> seen = Run(i =>
@@ -111,7 +111,7 @@ public sealed class ShortPressTests : IDisposable
     }
 
     [Fact]
-    public void Two_keys_tapped_12_ms_apart_go_down_a_frame_each_and_a_modifier_goes_with_its_key()
+    public void TwoKeysTapped12MsApartGoDownAFrameEachAndAModifierGoesWithItsKey()
     {
         var downs = new List<string>();
         var backend = new ScriptedBackend();
@@ -137,7 +137,7 @@ public sealed class ShortPressTests : IDisposable
     }
 
     [Fact]
-    public void A_held_key_and_a_drag_report_as_before_one_press_each()
+    public void AHeldKeyAndADragReportAsBeforeOnePressEach()
     {
         List<Seen> seen = Run(
             i =>
@@ -160,7 +160,7 @@ public sealed class ShortPressTests : IDisposable
     }
 
     [Fact]
-    public void A_flood_of_presses_keeps_at_most_the_waiting_limit_and_drains_one_a_frame()
+    public void AFloodOfPressesKeepsAtMostTheWaitingLimitAndDrainsOneAFrame()
     {
         List<Seen> seen = Run(i =>
         {

@@ -20,7 +20,7 @@ public sealed class PrimitiveMeshesTests
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void Faces_wind_outward_with_matching_flat_normals(string name, Vector3 size, bool solid)
+    public void FacesWindOutwardWithMatchingFlatNormals(string name, Vector3 size, bool solid)
     {
         Mesh mesh = Get(name);
         Vector3[] v = mesh.Vertices;
@@ -51,7 +51,7 @@ public sealed class PrimitiveMeshesTests
     }
 
     [Fact]
-    public void Shared_meshes_are_built_once()
+    public void SharedMeshesAreBuiltOnce()
     {
         Assert.Same(PrimitiveMeshes.Cube, PrimitiveMeshes.Cube);
         Assert.NotSame(PrimitiveMeshes.Cube, PrimitiveMeshes.CreateCube());

@@ -20,7 +20,7 @@ public sealed class RenderListsTests : EngineTest
     [InlineData(Change.Disable)]
     [InlineData(Change.Destroy)]
     [InlineData(Change.DestroyParent)]
-    public void A_renderer_leaves_the_list_when_it_stops_being_live_and_the_others_stay(Change change)
+    public void ARendererLeavesTheListWhenItStopsBeingLiveAndTheOthersStay(Change change)
     {
         var parent = new GameObject("Parent");
         var child = new GameObject("Child", parent.Transform);
@@ -47,7 +47,7 @@ public sealed class RenderListsTests : EngineTest
     }
 
     [Fact]
-    public void Reactivating_brings_a_renderer_back_once()
+    public void ReactivatingBringsARendererBackOnce()
     {
         var go = new GameObject("Cube");
         MeshRenderer renderer = Add(go);
@@ -61,7 +61,7 @@ public sealed class RenderListsTests : EngineTest
     }
 
     [Fact]
-    public void Templates_never_draw_and_their_copies_share_mesh_and_material()
+    public void TemplatesNeverDrawAndTheirCopiesShareMeshAndMaterial()
     {
         GameObject template = GameObject.CreateTemplate("Crate");
         MeshRenderer original = Add(template);
@@ -78,7 +78,7 @@ public sealed class RenderListsTests : EngineTest
     }
 
     [Fact]
-    public void The_first_live_light_lights_the_scene()
+    public void TheFirstLiveLightLightsTheScene()
     {
         Light first = new GameObject("Sun").AddComponent<Light>();
         Light second = new GameObject("Fill").AddComponent<Light>();
@@ -90,7 +90,7 @@ public sealed class RenderListsTests : EngineTest
     }
 
     [Fact]
-    public void World_bounds_follow_position_rotation_and_scale()
+    public void WorldBoundsFollowPositionRotationAndScale()
     {
         var go = new GameObject("Plank");
         MeshRenderer renderer = Add(go);

@@ -12,7 +12,7 @@ public sealed class RenderScaleChooserTests
     }
 
     [Fact]
-    public void Slow_frames_step_the_picture_down_and_room_brings_it_back_one_step_at_a_time()
+    public void SlowFramesStepThePictureDownAndRoomBringsItBackOneStepAtATime()
     {
         var chooser = new RenderScaleChooser();
         Feed(chooser, 20, RenderScaleChooser.Window - 1);
@@ -35,7 +35,7 @@ public sealed class RenderScaleChooserTests
     }
 
     [Fact]
-    public void A_few_stuck_frames_do_not_move_it_and_fixed_settings_ignore_it()
+    public void AFewStuckFramesDoNotMoveItAndFixedSettingsIgnoreIt()
     {
         var chooser = new RenderScaleChooser();
         for (int i = 0; i < 10 * RenderScaleChooser.Window; i++)

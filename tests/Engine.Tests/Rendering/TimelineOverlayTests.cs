@@ -10,7 +10,7 @@ public sealed class TimelineOverlayTests
     [InlineData(960, 540)]
     [InlineData(1920, 1080)]
     [InlineData(320, 240)]
-    public void Each_part_lies_inside_the_window_and_apart_from_the_others(int width, int height)
+    public void EachPartLiesInsideTheWindowAndApartFromTheOthers(int width, int height)
     {
         var overlay = new TimelineOverlay();
         overlay.Arrange(width, height);
@@ -36,7 +36,7 @@ public sealed class TimelineOverlayTests
     }
 
     [Fact]
-    public void The_pointer_finds_the_part_under_it_and_its_place_along_the_track()
+    public void ThePointerFindsThePartUnderItAndItsPlaceAlongTheTrack()
     {
         var overlay = new TimelineOverlay();
         overlay.Arrange(540, 960);
@@ -53,7 +53,7 @@ public sealed class TimelineOverlayTests
     [InlineData(0f, 30.63f, "0.0 / 30.6 s")]
     [InlineData(12.34f, 60f, "12.3 / 60.0 s")]
     [InlineData(599.96f, 600f, "600.0 / 600.0 s")]
-    public void The_time_reads_now_and_length(float now, float length, string shown)
+    public void TheTimeReadsNowAndLength(float now, float length, string shown)
     {
         var overlay = new TimelineOverlay();
         overlay.SetTime(now, length);

@@ -26,7 +26,7 @@ public sealed class ViewFrustumTests
 
     [Theory]
     [MemberData(nameof(Boxes))]
-    public void A_box_is_culled_only_when_wholly_out_of_view(string name, Vector3 min, Vector3 max, bool seen)
+    public void ABoxIsCulledOnlyWhenWhollyOutOfView(string name, Vector3 min, Vector3 max, bool seen)
     {
         Assert.True(new ViewFrustum(m_lookingAtOrigin).Intersects(min, max) == seen, name);
     }
@@ -42,7 +42,7 @@ public sealed class ViewFrustumTests
 
     [Theory]
     [MemberData(nameof(Grounds))]
-    public void The_ground_fills_the_view_only_when_every_sight_line_meets_it(string name, Vector3 eye, Vector3 target, float ground, bool fills)
+    public void TheGroundFillsTheViewOnlyWhenEverySightLineMeetsIt(string name, Vector3 eye, Vector3 target, float ground, bool fills)
     {
         Matrix4x4 viewProjection = Matrix4x4.CreateLookAt(eye, target, Vector3.UnitY)
             * Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3f, 9f / 16f, 1f, 200f);

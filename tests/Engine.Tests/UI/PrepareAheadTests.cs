@@ -18,7 +18,7 @@ public sealed class PrepareAheadTests : UITest
 
     [Theory]
     [MemberData(nameof(Arrivals))]
-    public void The_graphics_version_goes_up_when_graphics_come(string arrival)
+    public void TheGraphicsVersionGoesUpWhenGraphicsCome(string arrival)
     {
         Canvas canvas = MakeCanvas();
         RectTransform panel = Element("panel", canvas.Transform, Vector2.Zero, new Vector2(200, 200));
@@ -51,7 +51,7 @@ public sealed class PrepareAheadTests : UITest
     }
 
     [Fact]
-    public void The_graphics_version_stays_while_only_what_is_shown_changes()
+    public void TheGraphicsVersionStaysWhileOnlyWhatIsShownChanges()
     {
         Canvas canvas = MakeCanvas();
         RectTransform panel = Element("panel", canvas.Transform, Vector2.Zero, new Vector2(200, 200));
@@ -76,7 +76,7 @@ public sealed class PrepareAheadTests : UITest
     }
 
     [Fact]
-    public void A_copy_keeps_its_templates_rest_scales()
+    public void ACopyKeepsItsTemplatesRestScales()
     {
         Canvas canvas = MakeCanvas();
         Text template = Element("pop", canvas.Transform, Vector2.Zero, new Vector2(100, 40)).GameObject.AddComponent<Text>();
@@ -94,7 +94,7 @@ public sealed class PrepareAheadTests : UITest
     [InlineData(1.2f, 1f)]
     [InlineData(float.NaN, 1f)]
     [InlineData(1f, float.PositiveInfinity)]
-    public void Rest_scales_must_be_positive_and_in_order(float min, float max)
+    public void RestScalesMustBePositiveAndInOrder(float min, float max)
     {
         Canvas canvas = MakeCanvas();
         Text text = Element("label", canvas.Transform, Vector2.Zero, new Vector2(100, 40)).GameObject.AddComponent<Text>();

@@ -128,7 +128,7 @@ public sealed class TextLayoutTests : UITest
 
     [Theory]
     [MemberData(nameof(Grows))]
-    public void A_larger_text_size_grows_each_label_as_far_as_its_box_holds_it(string fit, float width, float height, float size)
+    public void ALargerTextSizeGrowsEachLabelAsFarAsItsBoxHoldsIt(string fit, float width, float height, float size)
     {
         Canvas canvas = MakeCanvas();
         Text text = Element("label", canvas.Transform, Vector2.Zero, new Vector2(width, height)).GameObject.AddComponent<Text>();
@@ -152,14 +152,14 @@ public sealed class TextLayoutTests : UITest
     [InlineData(5f, 2f)]
     [InlineData(0.5f, 1f)]
     [InlineData(float.NaN, 1f)]
-    public void The_text_scale_stays_between_one_and_two(float asked, float kept)
+    public void TheTextScaleStaysBetweenOneAndTwo(float asked, float kept)
     {
         Context.UI.TextScale = asked;
         Assert.Equal(kept, Context.UI.TextScale);
     }
 
     [Fact]
-    public void Outlines_grow_with_the_outline_scale_and_shadows_do_not()
+    public void OutlinesGrowWithTheOutlineScaleAndShadowsDoNot()
     {
         Canvas canvas = MakeCanvas();
         Text text = Element("label", canvas.Transform, Vector2.Zero, new Vector2(100, 40)).GameObject.AddComponent<Text>();
@@ -177,7 +177,7 @@ public sealed class TextLayoutTests : UITest
     }
 
     [Fact]
-    public void The_lines_box_holds_every_line_and_its_padding()
+    public void TheLinesBoxHoldsEveryLineAndItsPadding()
     {
         Canvas canvas = MakeCanvas();
         Text text = Element("label", canvas.Transform, Vector2.Zero, new Vector2(300, 200)).GameObject.AddComponent<Text>();
@@ -198,7 +198,7 @@ public sealed class TextLayoutTests : UITest
     [InlineData(0.13f, 0.15f, 0.24f, true, 1f)]
     [InlineData(1f, 0.8f, 0.2f, true, 1f)]
     [InlineData(0.9f, 0.9f, 0.9f, true, 0.9f)]
-    public void On_a_dark_plate_dark_text_turns_light_and_light_text_stays(float r, float g, float b, bool plate, float red)
+    public void OnADarkPlateDarkTextTurnsLightAndLightTextStays(float r, float g, float b, bool plate, float red)
     {
         Context.UI.TextPlate = plate ? new Color(0f, 0f, 0f, 1f) : Color.Clear;
 

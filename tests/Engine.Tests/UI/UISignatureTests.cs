@@ -18,7 +18,7 @@ public sealed class UISignatureTests : UITest
     [InlineData("text")]
     [InlineData("outline")]
     [InlineData("hide")]
-    public void What_the_UI_draws_decides_the_signature(string change)
+    public void WhatTheUIDrawsDecidesTheSignature(string change)
     {
         Canvas canvas = MakeCanvas();
         Image image = Box("box", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
@@ -70,7 +70,7 @@ public sealed class UISignatureTests : UITest
     }
 
     [Fact]
-    public void Steps_too_small_to_show_are_not_changes()
+    public void StepsTooSmallToShowAreNotChanges()
     {
         Canvas canvas = MakeCanvas();
         Image image = Box("box", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
@@ -88,7 +88,7 @@ public sealed class UISignatureTests : UITest
 
     /// <summary>A screen parked far outside the window (out of use) may go on moving without making the picture differ.</summary>
     [Fact]
-    public void What_moves_far_outside_the_window_is_not_a_change()
+    public void WhatMovesFarOutsideTheWindowIsNotAChange()
     {
         Canvas canvas = MakeCanvas();
         Image parked = Box("parked", canvas.Transform, new Vector2(40000, 40000), new Vector2(100, 100));

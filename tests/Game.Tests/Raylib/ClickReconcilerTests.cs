@@ -1,4 +1,4 @@
-using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.Window;
 
 namespace Game.Tests.Raylib;
 

@@ -1,5 +1,5 @@
 using Engine.Tests.Support;
-using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.UI;
 
 namespace Game.Tests.Raylib;
 

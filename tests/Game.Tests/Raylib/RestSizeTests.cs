@@ -1,5 +1,5 @@
 using Game.Tests.Support;
-using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.UI;
 
 namespace Game.Tests.Raylib;
 
@@ -62,12 +62,12 @@ public sealed class RestSizeTests : ScreenTest
         Assert.True(sizes.Count > 2, "the hint did not pulse through sizes");
     }
 
-    private (int From, int To) Ahead(Text text) => UiPass.RestLinePixels(text, text.RectTransform, UI.UICavas!);
+    private (int From, int To) Ahead(Text text) => UiText.RestLinePixels(text, text.RectTransform, UI.UICavas!);
 
     private int Drawn(Text text)
     {
         Context.UI.Collect();
         UIElement element = Context.UI.Elements.Single(e => e.Graphic == text);
-        return UiPass.LinePixels(text.LaidOutFontSize, element.PixelScale);
+        return UiText.LinePixels(text.LaidOutFontSize, element.PixelScale);
     }
 }

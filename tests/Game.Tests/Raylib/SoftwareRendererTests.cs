@@ -1,4 +1,5 @@
 using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.Gpu;
 
 namespace Game.Tests.Raylib;
 

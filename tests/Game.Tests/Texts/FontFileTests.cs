@@ -1,4 +1,4 @@
-using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.UI;
 
 namespace Game.Tests.Texts;
 

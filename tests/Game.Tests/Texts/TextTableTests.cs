@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Game.Tests.Support;
-using Sinkfall.Engine.Raylib;
+using Sinkfall.Engine.Raylib.UI;
 
 namespace Game.Tests.Texts;
 

@@ -1,9 +1,0 @@
-namespace Sinkfall.Engine.Raylib;
-
-/// <summary>The extra drawing steps the backend runs each frame, in the order they were added.</summary>
-public sealed class RenderPasses
-{
-    public List<IWorldPass> World { get; } = new();
-
-    public List<IScreenPass> Screen { get; } = new();
-}

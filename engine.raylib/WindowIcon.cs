@@ -1,4 +1,0 @@
-namespace Sinkfall.Engine.Raylib;
-
-/// <summary>A window icon: <paramref name="Rgba"/> holds Width × Height pixels, four bytes each, rows from the top.</summary>
-public sealed record WindowIcon(int Width, int Height, byte[] Rgba);
