@@ -17,9 +17,10 @@ public sealed class MeshCollider : Collider
     /// <summary>
     /// Spare triangle shapes kept after a full build. Cutting the hole into the ground adds triangles, so the first
     /// time the hole reaches a new spot or size would make shapes in the middle of play; the largest hole adds a few
-    /// dozen over an uncut ground.
+    /// dozen over an uncut ground, and the cells it passes through hold on to shapes until they are built again, so
+    /// a whole game takes a few hundred (each game starts from none of the last one's: its world is made anew).
     /// </summary>
-    public const int SpareShapes = 128;
+    public const int SpareShapes = 512;
 
     private Mesh? m_sharedMesh;
 
@@ -326,22 +327,12 @@ public sealed class MeshCollider : Collider
         m_forceFull = true;
     }
 
-    /// <summary>
-    /// Gives back every cell and makes the spare shapes anew, as many each time, so that the next sync builds every
-    /// cell from new shapes whatever the games before cut, and play still takes none it has to make.
-    /// </summary>
+    /// <summary>Gives back every cell and drops the spare shapes, so that the next sync (a full build) makes all of them anew.</summary>
     internal void ForgetShapes(PhysicsWorld world)
     {
         ReleaseCells(world);
         m_freeShapes.Clear();
-        for (int i = 0; i < SpareShapesAfterRenewal; i++)
-        {
-            m_freeShapes.Push(new GroundPrismShape(this));
-        }
     }
-
-    /// <summary>Spare shapes a ground starts with when its world is made anew: what it is cut into in a game, and more.</summary>
-    private const int SpareShapesAfterRenewal = 4 * SpareShapes;
 
     /// <summary>Visits the triangle shapes (the debug view draws them).</summary>
     internal void ForEachShape(Action<Vector3, Vector3, Vector3> visit)
