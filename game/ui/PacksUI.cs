@@ -3,7 +3,8 @@ using System.Globalization;
 /// <summary>
 /// The packs screen, opened from the start screen: the installed packs a page at a time (name, author, levels and
 /// how many are won), each played from its first level not won yet; while a pack plays, the main game is one press
-/// away. New packs come by dropping their file on the window.
+/// away. New packs come by dropping their file on the window; a pack is removed after a question, never the one being
+/// played.
 /// </summary>
 public class PacksUI : UIWindow
 {
@@ -106,6 +107,52 @@ public class PacksUI : UIWindow
         PackPlay.Current.Begin(m_packs[index]);
         Close();
         MainGameMgr.Instance?.NewGameBehindCover();
+    }
+
+    /// <summary>Asks whether the pack of row <paramref name="row"/> of this page is to be removed; the pack being played is refused with a note.</summary>
+    public void AskRemove(int row)
+    {
+        int index = (m_pageIndex * m_rows.Count) + row;
+        if (index < 0 || index >= m_packs.Count)
+        {
+            return;
+        }
+
+        InstalledPack pack = m_packs[index];
+        if (PackPlay.Current.Pack?.Id == pack.Id)
+        {
+            Log.Info("pack \"" + pack.Manifest.Name + "\" not removed: it is being played");
+            EngineContext.Current.Screen.ShowNote(GameTexts.Format("NOTE_PACK_IN_PLAY", pack.Manifest.Name), Time.UnscaledTime, 5f);
+            return;
+        }
+
+        PackQuestionUI.AskRemove(pack);
+    }
+
+    /// <summary>Removes the pack <paramref name="pack"/> (the player said yes) and says how it went.</summary>
+    public static void Remove(InstalledPack pack)
+    {
+        EngineContext context = EngineContext.Current;
+        PackRemovalResult result = PackRemoval.RemoveById(context.DataDirectory, pack.Id);
+        string note;
+        if (result.Outcome == PackRemovalOutcome.Removed)
+        {
+            Log.Info(result.Line);
+            note = result.Reason.Length == 0 ? GameTexts.Format("NOTE_PACK_REMOVED", result.Name) : result.Line;
+        }
+        else
+        {
+            Log.Warning(result.Line);
+            note = result.Outcome == PackRemovalOutcome.InPlay
+                ? GameTexts.Format("NOTE_PACK_IN_PLAY", result.Name)
+                : GameTexts.Format("NOTE_PACK_NOT_REMOVED", result.Name, result.Reason);
+        }
+
+        context.Screen.ShowNote(note, Time.UnscaledTime, 5f);
+        if (MainGameUIMgr.Instance?.FindUI(ScreenName) is PacksUI { Actived: true } packs)
+        {
+            packs.Refresh();
+        }
     }
 
     /// <summary>Leaves the pack being played for the main game's own levels.</summary>
