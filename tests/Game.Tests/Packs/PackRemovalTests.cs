@@ -119,6 +119,56 @@ public sealed class PackRemovalTests : EditorTest
         }
     }
 
+    [Fact]
+    public void On_the_packs_screen_one_press_only_asks_and_the_pack_in_play_is_never_asked_about()
+    {
+        Install("Test Pack");
+        Install("Other Pack");
+        Context.IsPlaying = true;
+        Context.Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        Context.Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        Frames(2);
+        PacksUI packs = MainGameUIMgr.Instance!.ShowUI<PacksUI>(PacksUI.ScreenName)!;
+        packs.Open();
+        Frames(30);
+        string other = Path.Combine(Packs, "other-pack");
+
+        // A click asks; Esc keeps it and leaves the packs screen open.
+        ClickUi(packs.m_rows[0].m_remove!);
+        var question = (PackQuestionUI)MainGameUIMgr.Instance!.FindUI(PackQuestionUI.ScreenName)!;
+        Assert.True(question.Actived);
+        Assert.Equal("Remove the pack \"Other Pack\" and the levels won in it?", question.m_question!.Value);
+        Assert.True(Directory.Exists(other));
+        Key(Sinkfall.Engine.Platform.Key.Escape);
+        Assert.False(question.Actived);
+        Assert.True(packs.Actived);
+
+        // By the keys: from the row's PLAY down to its REMOVE, then Enter twice lands on KEEP.
+        packs.m_focus!.Reset();
+        Key(Sinkfall.Engine.Platform.Key.Down);
+        Key(Sinkfall.Engine.Platform.Key.Enter);
+        Assert.True(question.Actived);
+        Key(Sinkfall.Engine.Platform.Key.Enter);
+        Assert.False(question.Actived);
+        Assert.True(Directory.Exists(other));
+
+        // Said yes to, it goes, and the list with it.
+        ClickUi(packs.m_rows[0].m_remove!);
+        Frames(30);
+        ClickUi(question.m_yes!);
+        Assert.False(Directory.Exists(other));
+        Assert.Equal("Pack \"Other Pack\" removed", Context.Screen.Note);
+        Assert.Equal("Test Pack", Assert.Single(packs.Packs).Manifest.Name);
+
+        // The pack being played is refused before any question.
+        PackPlay.Current.Begin(packs.Packs[0]);
+        packs.Refresh();
+        ClickUi(packs.m_rows[0].m_remove!);
+        Assert.False(question.Actived);
+        Assert.Equal("Pack \"Test Pack\" is being played: press MAIN GAME first", Context.Screen.Note);
+        Assert.True(Directory.Exists(Path.Combine(Packs, "test-pack")));
+    }
+
     public override void Dispose()
     {
         base.Dispose();
