@@ -61,9 +61,9 @@ internal static class PacksScreenTemplates
             PackRowUI row = back.GameObject.AddComponent<PackRowUI>();
             row.m_screen = ui;
             row.m_index = i;
-            row.m_name = Line(back.Transform, "Name", 34, Color.White, new Vector2(-75f, 30f), 400f);
-            row.m_info = Line(back.Transform, "Info", 24, new Color(0.85f, 0.9f, 1f), new Vector2(-75f, -6f), 400f);
-            row.m_progress = Line(back.Transform, "Progress", 24, ScreenStyle.Warm, new Vector2(-75f, -36f), 400f);
+            row.m_name = Line(back.Transform, "Name", 34, Color.White, new Vector2(-85f, 30f), 380f);
+            row.m_info = Line(back.Transform, "Info", 24, new Color(0.85f, 0.9f, 1f), new Vector2(-85f, -6f), 380f);
+            row.m_progress = Line(back.Transform, "Progress", 24, ScreenStyle.Warm, new Vector2(-85f, -36f), 380f);
             // Play above, the smaller remove under it: each its own stop of the focus, so the keys reach both.
             Button play = PauseScreenTemplates.MenuButton("Play", back.Transform, new Vector2(150f, 62f), ScreenStyle.Go, "PACKS_PLAY", 34, new Vector2(200f, 23f));
             play.OnClick.AddListener(row.OnPlay);

@@ -11,6 +11,8 @@ public class PacksUI : UIWindow
     /// <summary>The screen's name under "UI/".</summary>
     public const string ScreenName = "PacksUI";
 
+    private const int NameShown = 30;
+
     internal List<PackRowUI> m_rows = new();
     internal Text? m_empty;
     internal Text? m_page;
@@ -80,7 +82,8 @@ public class PacksUI : UIWindow
 
             InstalledPack pack = m_packs[index];
             int levels = pack.Manifest.Levels.Count;
-            SetText(row.m_name, pack.Manifest.Name);
+            // A name of up to 64 letters is cut to what the row holds beside its buttons at a readable size.
+            SetText(row.m_name, Shortened(pack.Manifest.Name));
             SetText(row.m_info, pack.Manifest.Author.Length == 0 ? string.Empty : GameTexts.Format("PACKS_BY", pack.Manifest.Author));
             string won = GameTexts.Format("PACKS_PROGRESS", progress.WonCount(pack.Id, levels).ToString(CultureInfo.InvariantCulture),
                 levels.ToString(CultureInfo.InvariantCulture));
@@ -199,6 +202,18 @@ public class PacksUI : UIWindow
 
     private static bool IsBehindQuestion() =>
         MainGameUIMgr.Instance?.FindUI(PackQuestionUI.ScreenName) is PackQuestionUI question && (question.Actived || question.AnsweredThisFrame);
+
+    /// <summary>The name cut to <see cref="NameShown"/> letters with three dots (the fonts have no ellipsis), never inside a pair of surrogates.</summary>
+    private static string Shortened(string name)
+    {
+        if (name.Length <= NameShown)
+        {
+            return name;
+        }
+
+        int cut = char.IsHighSurrogate(name[NameShown - 2]) ? NameShown - 2 : NameShown - 1;
+        return name[..cut].TrimEnd() + "...";
+    }
 
     private static void SetText(Text? text, string value)
     {
