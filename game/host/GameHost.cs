@@ -17,6 +17,7 @@ internal sealed class GameHost : IDisposable
     private int m_nextScreenshot;
     private readonly List<string> m_failedScreenshots = new();
     private DataFolderLock? m_folderLock;
+    // Written by the signal's thread before it asks to quit, read by the main loop once it has stopped.
     private int m_stopSignal;
     private bool m_disposed;
     private bool m_ownsBackend = true;
@@ -262,11 +263,12 @@ internal sealed class GameHost : IDisposable
             }
 
             RememberWindow();
-            if (m_stopSignal != 0)
+            int stopSignal = Volatile.Read(ref m_stopSignal);
+            if (stopSignal != 0)
             {
                 // Saved on the way out as Quit saves; the code tells a stopped run from one that finished.
-                Log.Info("stopped by signal " + m_stopSignal.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; saving and quitting");
-                return ExitCodes.SignalBase + m_stopSignal;
+                Log.Info("stopped by signal " + stopSignal.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; saving and quitting");
+                return ExitCodes.SignalBase + stopSignal;
             }
 
             if (m_failedScreenshots.Count > 0)
@@ -332,11 +334,10 @@ internal sealed class GameHost : IDisposable
     private void OnStopSignal(PosixSignalContext signal)
     {
         signal.Cancel = !Context.QuitRequested;
+
+        // The number first: the main loop may stop the moment it sees the request, and must find why.
+        Interlocked.CompareExchange(ref m_stopSignal, SignalNumber(signal.Signal), 0);
         Context.QuitRequested = true;
-        if (m_stopSignal == 0)
-        {
-            m_stopSignal = SignalNumber(signal.Signal);
-        }
     }
 
     /// <summary>The number a shell knows the signal by (the runtime's names are its own).</summary>

@@ -83,16 +83,23 @@ public sealed class HostileRunTests : IDisposable
     [Fact]
     public void A_second_copy_on_the_same_folder_says_which_and_the_lock_dies_with_the_first()
     {
-        using Process first = GameProcess.Start("--headless", "--seconds", "60", "--data-dir", Data);
-        WaitForFile(Path.Combine(Data, "logs", "sinkfall.log"));
+        // A day of game time: headless runs as fast as it can, so a minute would be over in about a second, before a
+        // slow machine has the second copy started.
+        using Process first = GameProcess.Start("--headless", "--seconds", "86400", "--data-dir", Data);
+        try
+        {
+            WaitForFile(Path.Combine(Data, "logs", "sinkfall.log"));
 
-        (int exit, string output) = GameProcess.Run(m_timeout, "--headless", "--frames", "30", "--data-dir", Data);
-        Assert.True(exit == 4, "exit " + exit + ", first copy " + (first.HasExited ? "gone with " + first.ExitCode : "running") + ": " + output);
-        Assert.Contains("\"" + Data + "\" is in use by another running copy", output, StringComparison.Ordinal);
-
-        // Killed outright: the operating system lets go of the lock.
-        first.Kill();
-        first.WaitForExit();
+            (int exit, string output) = GameProcess.Run(m_timeout, "--headless", "--frames", "30", "--data-dir", Data);
+            Assert.True(exit == 4, "exit " + exit + ", first copy " + (first.HasExited ? "gone with " + first.ExitCode : "running") + ": " + output);
+            Assert.Contains("\"" + Data + "\" is in use by another running copy", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            // Killed outright: the operating system lets go of the lock.
+            first.Kill();
+            first.WaitForExit();
+        }
         (int after, string afterOutput) = GameProcess.Run(m_timeout, "--headless", "--frames", "30", "--data-dir", Data);
         Assert.True(after == 0, afterOutput);
     }
