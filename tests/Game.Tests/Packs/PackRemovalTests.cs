@@ -120,7 +120,7 @@ public sealed class PackRemovalTests : EditorTest
     }
 
     [Fact]
-    public void On_the_packs_screen_one_press_only_asks_and_the_pack_in_play_is_never_asked_about()
+    public void On_the_packs_screen_one_press_only_asks_by_mouse_keys_or_pad_and_the_pack_in_play_is_never_asked_about()
     {
         Install("Test Pack");
         Install("Other Pack");
@@ -150,6 +150,22 @@ public sealed class PackRemovalTests : EditorTest
         Assert.True(question.Actived);
         Key(Sinkfall.Engine.Platform.Key.Enter);
         Assert.False(question.Actived);
+        Assert.True(Directory.Exists(other));
+
+        // By the pad: the d-pad down to REMOVE, A asks, B keeps.
+        Pointer.ConnectGamepad();
+        packs.m_focus.Reset();
+        foreach (GamepadButton button in (GamepadButton[])[GamepadButton.DPadDown, GamepadButton.A])
+        {
+            Pointer.PressButton(button);
+            Frames(2);
+        }
+
+        Assert.True(question.Actived);
+        Pointer.PressButton(GamepadButton.B);
+        Frames(2);
+        Assert.False(question.Actived);
+        Assert.True(packs.Actived);
         Assert.True(Directory.Exists(other));
 
         // Said yes to, it goes, and the list with it.
