@@ -43,9 +43,9 @@ public static class PackRemoval
     public static PackRemovalResult RemoveById(string dataDirectory, string id)
     {
         string shown = PackShelf.Find(dataDirectory, id)?.Manifest.Name ?? id;
-        if (PackPlay.IsPlaying && PackPlay.Current.Pack?.Id == id)
+        if (RefusedInPlay(id, shown) is { } refused)
         {
-            return new PackRemovalResult(PackRemovalOutcome.InPlay, shown, "it is being played; leave it for the main game first");
+            return refused;
         }
 
         // The progress is read before anything goes, so that a file that cannot be read is known and left as it is.
@@ -72,6 +72,12 @@ public static class PackRemoval
 
         return new PackRemovalResult(PackRemovalOutcome.Removed, shown, remark);
     }
+
+    /// <summary>The refusal to remove the pack in the folder <paramref name="id"/> while it is being played, or null when it is not.</summary>
+    public static PackRemovalResult? RefusedInPlay(string id, string shown) =>
+        PackPlay.IsPlaying && PackPlay.Current.Pack?.Id == id
+            ? new PackRemovalResult(PackRemovalOutcome.InPlay, shown, "it is being played; leave it for the main game first")
+            : null;
 
     private static string Join(string first, string second) => first.Length == 0 ? second : first + "; " + second;
 }

@@ -101,13 +101,12 @@ public class PacksUI : UIWindow
     /// <summary>Plays the pack of row <paramref name="row"/> of this page from its first level not won yet.</summary>
     public void Play(int row)
     {
-        int index = (m_pageIndex * m_rows.Count) + row;
-        if (index < 0 || index >= m_packs.Count)
+        if (PackOf(row) is not { } pack)
         {
             return;
         }
 
-        PackPlay.Current.Begin(m_packs[index]);
+        PackPlay.Current.Begin(pack);
         Close();
         MainGameMgr.Instance?.NewGameBehindCover();
     }
@@ -115,17 +114,14 @@ public class PacksUI : UIWindow
     /// <summary>Asks whether the pack of row <paramref name="row"/> of this page is to be removed; the pack being played is refused with a note.</summary>
     public void AskRemove(int row)
     {
-        int index = (m_pageIndex * m_rows.Count) + row;
-        if (index < 0 || index >= m_packs.Count)
+        if (PackOf(row) is not { } pack)
         {
             return;
         }
 
-        InstalledPack pack = m_packs[index];
-        if (PackPlay.Current.Pack?.Id == pack.Id)
+        if (PackRemoval.RefusedInPlay(pack.Id, pack.Manifest.Name) is { } refused)
         {
-            Log.Info("pack \"" + pack.Manifest.Name + "\" not removed: it is being played");
-            EngineContext.Current.Screen.ShowNote(GameTexts.Format("NOTE_PACK_IN_PLAY", pack.Manifest.Name), Time.UnscaledTime, 5f);
+            Tell(refused);
             return;
         }
 
@@ -133,30 +129,7 @@ public class PacksUI : UIWindow
     }
 
     /// <summary>Removes the pack <paramref name="pack"/> (the player said yes) and says how it went.</summary>
-    public static void Remove(InstalledPack pack)
-    {
-        EngineContext context = EngineContext.Current;
-        PackRemovalResult result = PackRemoval.RemoveById(context.DataDirectory, pack.Id);
-        string note;
-        if (result.Outcome == PackRemovalOutcome.Removed)
-        {
-            Log.Info(result.Line);
-            note = result.Reason.Length == 0 ? GameTexts.Format("NOTE_PACK_REMOVED", result.Name) : result.Line;
-        }
-        else
-        {
-            Log.Warning(result.Line);
-            note = result.Outcome == PackRemovalOutcome.InPlay
-                ? GameTexts.Format("NOTE_PACK_IN_PLAY", result.Name)
-                : GameTexts.Format("NOTE_PACK_NOT_REMOVED", result.Name, result.Reason);
-        }
-
-        context.Screen.ShowNote(note, Time.UnscaledTime, 5f);
-        if (MainGameUIMgr.Instance?.FindUI(ScreenName) is PacksUI { Actived: true } packs)
-        {
-            packs.Refresh();
-        }
-    }
+    public static void Remove(InstalledPack pack) => Tell(PackRemoval.RemoveById(EngineContext.Current.DataDirectory, pack.Id));
 
     /// <summary>Leaves the pack being played for the main game's own levels.</summary>
     public void OnMainGame()
@@ -198,6 +171,37 @@ public class PacksUI : UIWindow
         int pages = Math.Max(1, (m_packs.Count + m_rows.Count - 1) / Math.Max(1, m_rows.Count));
         m_pageIndex = (m_pageIndex + step + pages) % pages;
         Refresh();
+    }
+
+    /// <summary>The pack shown in row <paramref name="row"/> of this page, or null when the row is empty.</summary>
+    private InstalledPack? PackOf(int row)
+    {
+        int index = (m_pageIndex * m_rows.Count) + row;
+        return index >= 0 && index < m_packs.Count ? m_packs[index] : null;
+    }
+
+    /// <summary>Says a removal's outcome in the log and on the screen, and shows the list as it is now on an open packs screen.</summary>
+    private static void Tell(PackRemovalResult result)
+    {
+        string note;
+        if (result.Outcome == PackRemovalOutcome.Removed)
+        {
+            Log.Info(result.Line);
+            note = result.Reason.Length == 0 ? GameTexts.Format("NOTE_PACK_REMOVED", result.Name) : result.Line;
+        }
+        else
+        {
+            Log.Warning(result.Line);
+            note = result.Outcome == PackRemovalOutcome.InPlay
+                ? GameTexts.Format("NOTE_PACK_IN_PLAY", result.Name)
+                : GameTexts.Format("NOTE_PACK_NOT_REMOVED", result.Name, result.Reason);
+        }
+
+        EngineContext.Current.Screen.ShowNote(note, Time.UnscaledTime, 5f);
+        if (MainGameUIMgr.Instance?.FindUI(ScreenName) is PacksUI { Actived: true } packs)
+        {
+            packs.Refresh();
+        }
     }
 
     private static bool IsBehindQuestion() =>
