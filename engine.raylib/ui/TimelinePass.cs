@@ -17,6 +17,7 @@ internal sealed class TimelinePass : IScreenPass
     private static readonly RlColor m_played = new((byte)236, (byte)240, (byte)246, (byte)255);
     private static readonly RlColor m_badge = new((byte)214, (byte)40, (byte)48, (byte)230);
     private static readonly RlColor m_white = new((byte)255, (byte)255, (byte)255, (byte)255);
+    private static readonly RlColor m_seeking = new((byte)232, (byte)150, (byte)30, (byte)240);
 
     private readonly UiPass m_ui;
 
@@ -68,6 +69,15 @@ internal sealed class TimelinePass : IScreenPass
             Rl.DrawRectangleRec(new Rectangle(x - 1.5f, mid - half, 3f, 2f * half), MarkColor(mark.Kind));
         }
 
+        if (!o.Seeking.IsEmpty)
+        {
+            // The way still to go, and a ring where the jump lands.
+            float from = t.X + (t.Width * o.Progress);
+            float to = t.X + (t.Width * o.SeekTarget);
+            Rl.DrawRectangleRec(new Rectangle(MathF.Min(from, to), mid - (thick * 0.5f), MathF.Abs(to - from), thick), m_seeking);
+            Rl.DrawRing(new Vector2(to, mid), t.Height * 0.16f, t.Height * 0.3f, 0f, 360f, 24, m_seeking);
+        }
+
         Rl.DrawCircleV(new Vector2(t.X + (t.Width * o.Progress), mid), t.Height * 0.22f, m_played);
         Font font = m_ui.Fonts.Get(line, out float scale);
         Vector2 time = Measure(font, o.Time, scale);
@@ -76,6 +86,11 @@ internal sealed class TimelinePass : IScreenPass
 
         Fill(o.BadgeArea, m_badge, 0.5f);
         DrawCentred(o.Badge, o.BadgeArea, System.Math.Max(10, (int)(o.BadgeArea.Height * 0.62f)));
+        if (!o.Seeking.IsEmpty)
+        {
+            Fill(o.SeekingArea, m_seeking, 0.5f);
+            DrawCentred(o.Seeking, o.SeekingArea, System.Math.Max(10, (int)(o.SeekingArea.Height * 0.62f)));
+        }
     }
 
     private static RlColor MarkColor(TimelineMarkKind kind) => kind switch

@@ -25,6 +25,12 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The sound device, if one was asked for (it may still be opening, or have failed).</summary>
     public IAudioDevice? Device { get; private set; }
 
+    /// <summary>
+    /// True when nobody hears this engine and nothing records it (a replay checked headless, a recording watched
+    /// silent): nothing is mixed, and each frame lets go of the sounds started in it.
+    /// </summary>
+    public bool Unheard { get; set; }
+
     /// <summary>True when a device plays what is mixed.</summary>
     public bool IsAudible => Device?.State == AudioDeviceState.Ready;
 
@@ -56,6 +62,12 @@ public sealed class AudioSystem : IDisposable
     {
         if (m_disposed)
         {
+            return;
+        }
+
+        if (Unheard && Device is null && Recorder is null)
+        {
+            Mixer.StopAll();
             return;
         }
 

@@ -12,6 +12,12 @@ public sealed class ScreenState
     /// <summary>The part of the screen not covered by notches or system bars (the whole window on a desktop).</summary>
     public Rect SafeArea { get; private set; } = new(0, 0, 540, 960);
 
+    /// <summary>
+    /// Pixels along the bottom edge that something drawn over the game covers (a watched recording's controls). What
+    /// the game only shows keeps clear of them; nothing the player presses moves for them, so play stays the same.
+    /// </summary>
+    public int CoveredBottom { get; private set; }
+
     /// <summary>Raised after the size changed.</summary>
     public event Action? Resized;
 
@@ -76,6 +82,8 @@ public sealed class ScreenState
         FullscreenRequest = null;
         return request;
     }
+    public void SetCoveredBottom(int pixels) => CoveredBottom = System.Math.Max(0, pixels);
+
     public void SetSize(int width, int height)
     {
         width = System.Math.Max(1, width);

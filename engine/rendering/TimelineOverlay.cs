@@ -11,6 +11,7 @@ namespace Sinkfall.Engine.Rendering;
 public sealed class TimelineOverlay
 {
     private readonly char[] m_time = new char[32];
+    private readonly char[] m_seeking = new char[48];
 
     /// <summary>The badge's text (a word in the player's language).</summary>
     public string Badge { get; set; } = string.Empty;
@@ -32,6 +33,14 @@ public sealed class TimelineOverlay
 
     private int TimeLength { get; set; }
 
+    /// <summary>The mark shown beside the badge while a jump is under way ("SEEKING 45%"); empty otherwise.</summary>
+    public ReadOnlySpan<char> Seeking => m_seeking.AsSpan(0, SeekingLength);
+
+    /// <summary>Where along the track (0 to 1) the jump under way goes; the track shows it while <see cref="Seeking"/> is not empty.</summary>
+    public float SeekTarget { get; private set; }
+
+    private int SeekingLength { get; set; }
+
     public Rect Bar { get; private set; }
     public Rect Restart { get; private set; }
     public Rect Play { get; private set; }
@@ -39,6 +48,7 @@ public sealed class TimelineOverlay
     public Rect SpeedButton { get; private set; }
     public Rect Track { get; private set; }
     public Rect BadgeArea { get; private set; }
+    public Rect SeekingArea { get; private set; }
 
     /// <summary>The bar's height for a window whose shorter side is <paramref name="shorter"/> pixels.</summary>
     public static float Height(int shorter) => MathF.Max(40f, shorter / 12f);
@@ -65,6 +75,27 @@ public sealed class TimelineOverlay
         TimeLength = n;
     }
 
+    /// <summary>Shows a jump under way towards <paramref name="target"/> (0 to 1 along the track) as "word 45%", without allocating.</summary>
+    public void SetSeeking(string word, float target, float done)
+    {
+        SeekTarget = System.Math.Clamp(target, 0f, 1f);
+        Span<char> text = m_seeking;
+        int n = System.Math.Min(word.Length, text.Length - 6);
+        word.AsSpan(0, n).CopyTo(text);
+        text[n++] = ' ';
+        int percent = (int)(System.Math.Clamp(done, 0f, 1f) * 100f);
+        if (percent.TryFormat(text[n..], out int w, default, System.Globalization.CultureInfo.InvariantCulture))
+        {
+            n += w;
+        }
+
+        text[n++] = '%';
+        SeekingLength = n;
+    }
+
+    /// <summary>No jump under way any more.</summary>
+    public void ClearSeeking() => SeekingLength = 0;
+
     /// <summary>Lays the overlay out for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Arrange(int width, int height)
     {
@@ -89,6 +120,9 @@ public sealed class TimelineOverlay
         float badgeHeight = h * 0.6f;
         // Just above the bar at its left end, clear of the play screen's own marks along the top.
         BadgeArea = new Rect(pad, height - h - pad - badgeHeight, badgeHeight * 4f, badgeHeight);
+        // The jump's mark beside the badge, as wide as the window leaves room for.
+        float seekX = BadgeArea.XMax + pad;
+        SeekingArea = new Rect(seekX, BadgeArea.Y, MathF.Max(badgeHeight, MathF.Min(badgeHeight * 6.5f, width - seekX - pad)), badgeHeight);
     }
 
     /// <summary>The part under the window point <paramref name="point"/> (top-left origin), as last arranged.</summary>

@@ -173,7 +173,7 @@ internal sealed class GameHost : IDisposable
     public void RegisterScenes()
     {
         Scenes.Register(Context, Options);
-        GameAudio.Attach(Context, Options, HasWindow);
+        GameAudio.Attach(Context, Options, HasWindow, watched: !m_ownsBackend);
     }
 
     /// <summary>Plays from the level the command line asked for, when it asked for one (that level is never stored).</summary>

@@ -15,6 +15,9 @@ internal sealed class ReplayViewer : IDisposable
     private static readonly string[] m_speedNames = ["0.5x", "1x", "2x", "4x"];
     private static readonly int[] m_framesPerTick = [1, 1, 2, 4];
 
+    // Stepping a jump takes this much of each window frame; drawing and the rest fit in what is left of 60 Hz.
+    private static readonly long m_sliceTicks = Stopwatch.Frequency * 12 / 1000;
+
     private readonly GameHost m_window;
     private readonly RaylibBackend m_backend;
     private readonly WatchBackend m_watch;
@@ -22,6 +25,8 @@ internal sealed class ReplayViewer : IDisposable
     private readonly string m_folder;
     private readonly TimelineOverlay m_overlay = new();
     private readonly ReplayMarks m_marks = new();
+    private readonly string m_seekingWord;
+    private readonly DesktopShortcuts m_shortcuts;
     private ReplaySession m_session;
     private int m_speed = 1;
     private int m_ticks;
@@ -30,6 +35,14 @@ internal sealed class ReplayViewer : IDisposable
     private bool m_dragging;
     private bool m_leave;
     private bool m_toldEnd;
+    private bool m_firstPass;
+    private int m_afterFirstPass;
+    private int m_seekTarget = -1;
+    private int m_seekFrom;
+    private long m_seekBegan;
+    private long m_seekLongestFrame;
+    private int m_seekFramesDrawn;
+    private bool m_seekOpen;
 
     private ReplayViewer(GameHost window, RaylibBackend backend, ReplayFile file, string folder)
     {
@@ -37,18 +50,18 @@ internal sealed class ReplayViewer : IDisposable
         m_backend = backend;
         m_file = file;
         m_folder = folder;
-        m_watch = new WatchBackend(backend, window.Context.Screen);
+        m_watch = new WatchBackend(backend, window.Context.Screen, m_overlay);
         m_overlay.Badge = GameTexts.Get("REPLAY_MARK");
+        m_seekingWord = GameTexts.Get("REPLAY_SEEKING");
+        m_shortcuts = new DesktopShortcuts(window.Context, backend);
 
-        // Once through to the end without drawing finds the moments to mark and tells whether it plays as recorded.
+        // Once through to the end finds the moments to mark and tells whether it plays as recorded; like any jump it
+        // runs a slice a frame, so the window is drawn and answers meanwhile.
         m_session = ReplaySession.Start(window, m_watch, file, folder);
-        SeekTo(file.Frames, observe: true);
-        TimeSpan throughOnce = LastSeek;
-        LayMarks();
-        SeekTo(file.Start, observe: false);
+        m_afterFirstPass = file.Start;
+        m_firstPass = true;
+        BeginSeek(file.Frames);
         window.Context.MakeCurrent();
-        Log.Info("watching the level " + file.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " game of " + file.Date
-            + " (" + file.Outcome + "): played through to its end in " + Ms(throughOnce) + ", back to its start in " + Ms(LastSeek));
     }
 
     /// <summary>True while the recording stands still.</summary>
@@ -59,6 +72,9 @@ internal sealed class ReplayViewer : IDisposable
 
     /// <summary>How long the last jump took (playing the recording again up to the moment).</summary>
     public TimeSpan LastSeek { get; private set; }
+
+    /// <summary>True while a jump (or the first pass through) is under way.</summary>
+    public bool Seeking => m_seekTarget >= 0;
 
     /// <summary>Asks the host of <paramref name="context"/> to show <paramref name="file"/> once the frame is over.</summary>
     public static void Ask(EngineContext context, ReplayFile file) => context.Set(m_asked, file);
@@ -111,23 +127,20 @@ internal sealed class ReplayViewer : IDisposable
         }
     }
 
-    /// <summary>One frame of the window: the player's input, as many frames of the recording as the speed asks, one picture.</summary>
+    /// <summary>One frame of the window: the player's input, as many frames of the recording as the speed asks (or a slice of a jump), one picture.</summary>
     public void Tick()
     {
+        long began = Stopwatch.GetTimestamp();
         m_window.Context.MakeCurrent();
         m_window.PollDevices();
         HandleInput(m_window.Context.Input, m_window.Context.Screen);
-        int frames = Paused ? (m_stepAsked ? 1 : 0) : m_speed == 0 ? (m_ticks % 2 == 0 ? 1 : 0) : m_framesPerTick[m_speed];
-        m_stepAsked = false;
-        m_ticks++;
-        m_watch.Draws = false;
-        for (int i = 0; i < frames; i++)
+        if (Seeking)
         {
-            if (!Step())
-            {
-                Paused = true;
-                break;
-            }
+            ContinueSeek(began);
+        }
+        else
+        {
+            PlayFrames();
         }
 
         ShowPosition();
@@ -136,10 +149,36 @@ internal sealed class ReplayViewer : IDisposable
         m_backend.Render(m_session.Context);
         m_window.Context.MakeCurrent();
         m_window.TakeDueScreenshots(++m_displayFrames);
+        // Full screen and the screenshot key work while watching as they do in play.
+        m_shortcuts.OnFrameEnd();
+        if (m_seekOpen)
+        {
+            m_seekLongestFrame = Math.Max(m_seekLongestFrame, Stopwatch.GetTimestamp() - began);
+            m_seekFramesDrawn++;
+            if (!Seeking)
+            {
+                m_seekOpen = false;
+                TellSeekDone();
+            }
+        }
     }
 
-    /// <summary>Jumps to frame <paramref name="frame"/> of the recording (clamped to the game's part), playing it again from the first frame when it lies behind.</summary>
-    public void SeekTo(int frame) => SeekTo(frame, observe: false);
+    /// <summary>
+    /// Jumps to frame <paramref name="frame"/> of the recording (clamped to the game's part), playing it again from
+    /// the first frame when it lies behind. The jump runs over the next window frames; another one retargets it.
+    /// </summary>
+    public void SeekTo(int frame)
+    {
+        if (m_firstPass)
+        {
+            // The marks need the whole game: the jump waits for the first pass and goes there after it.
+            m_afterFirstPass = frame;
+            ShowPosition();
+            return;
+        }
+
+        BeginSeek(frame);
+    }
 
     public void TogglePause()
     {
@@ -162,28 +201,88 @@ internal sealed class ReplayViewer : IDisposable
         }
     }
 
-    private void SeekTo(int frame, bool observe)
+    private void BeginSeek(int frame)
     {
-        long began = Stopwatch.GetTimestamp();
         int target = Math.Clamp(frame, m_file.Start, m_file.Frames);
+        if (!m_seekOpen)
+        {
+            m_seekOpen = true;
+            m_seekBegan = Stopwatch.GetTimestamp();
+            m_seekLongestFrame = 0;
+            m_seekFramesDrawn = 0;
+        }
+
         if (target < m_session.Frame)
         {
             m_session.Dispose();
             m_session = ReplaySession.Start(m_window, m_watch, m_file, m_folder);
+            m_window.Context.MakeCurrent();
             m_toldEnd = false;
         }
 
+        m_seekFrom = m_session.Frame;
+        m_seekTarget = target;
+        ShowPosition();
+    }
+
+    /// <summary>Plays the jump's frames without drawing them until the slice of this window frame is used up.</summary>
+    private void ContinueSeek(long frameBegan)
+    {
         m_watch.Draws = false;
-        while (m_session.Frame < target && Step())
+        while (m_session.Frame < m_seekTarget)
         {
-            if (observe && m_session.Frame > m_file.Start)
+            if (!Step())
+            {
+                break;
+            }
+
+            if (m_firstPass && m_session.Frame > m_file.Start)
             {
                 m_marks.Observe(m_session.Frame, MainGameMgr.Instance, PlayerController.Instance);
             }
+
+            if (Stopwatch.GetTimestamp() - frameBegan >= m_sliceTicks)
+            {
+                return;
+            }
         }
 
-        LastSeek = Stopwatch.GetElapsedTime(began);
-        ShowPosition();
+        m_seekTarget = -1;
+        LastSeek = Stopwatch.GetElapsedTime(m_seekBegan);
+    }
+
+    private void TellSeekDone()
+    {
+        m_window.Context.MakeCurrent();
+        string took = Ms(LastSeek) + " over " + m_seekFramesDrawn.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " frames drawn, the longest " + Ms(Stopwatch.GetElapsedTime(0, m_seekLongestFrame));
+        if (m_firstPass)
+        {
+            m_firstPass = false;
+            LayMarks();
+            Log.Info("watching the level " + m_file.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " game of " + m_file.Date
+                + " (" + m_file.Outcome + "): played through to its end in " + took);
+            BeginSeek(m_afterFirstPass);
+            return;
+        }
+
+        Log.Info("jumped to " + m_session.Frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + " in " + took);
+    }
+
+    private void PlayFrames()
+    {
+        int frames = Paused ? (m_stepAsked ? 1 : 0) : m_speed == 0 ? (m_ticks % 2 == 0 ? 1 : 0) : m_framesPerTick[m_speed];
+        m_stepAsked = false;
+        m_ticks++;
+        m_watch.Draws = false;
+        for (int i = 0; i < frames; i++)
+        {
+            if (!Step())
+            {
+                Paused = true;
+                break;
+            }
+        }
     }
 
     private void HandleInput(InputState input, ScreenState screen)
@@ -308,16 +407,28 @@ internal sealed class ReplayViewer : IDisposable
 
     private void ShowPosition()
     {
-        float at = Math.Clamp((m_session.Frame - m_file.Start) / (float)GameFrames, 0f, 1f);
+        float at = Share(m_session.Frame);
         if (!m_dragging)
         {
             m_overlay.Progress = at;
+        }
+
+        if (Seeking)
+        {
+            float done = (m_session.Frame - m_seekFrom) / (float)Math.Max(1, m_seekTarget - m_seekFrom);
+            m_overlay.SetSeeking(m_seekingWord, Share(m_seekTarget), done);
+        }
+        else
+        {
+            m_overlay.ClearSeeking();
         }
 
         m_overlay.Paused = Paused;
         m_overlay.Speed = m_speedNames[m_speed];
         m_overlay.SetTime(at * m_file.Duration, m_file.Duration);
     }
+
+    private float Share(int frame) => Math.Clamp((frame - m_file.Start) / (float)GameFrames, 0f, 1f);
 
     private void LayMarks()
     {

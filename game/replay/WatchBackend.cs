@@ -9,11 +9,13 @@ internal sealed class WatchBackend : IBackend
 {
     private readonly RaylibBackend m_window;
     private readonly ScreenState m_windowScreen;
+    private readonly TimelineOverlay m_overlay;
 
-    public WatchBackend(RaylibBackend window, ScreenState windowScreen)
+    public WatchBackend(RaylibBackend window, ScreenState windowScreen, TimelineOverlay overlay)
     {
         m_window = window;
         m_windowScreen = windowScreen;
+        m_overlay = overlay;
     }
 
     /// <summary>True while the frames run are drawn in the window.</summary>
@@ -23,7 +25,14 @@ internal sealed class WatchBackend : IBackend
 
     public float FrameTime => 1f / 60f;
 
-    public void PollInput(EngineContext context) => context.Screen.SetSize(m_windowScreen.Width, m_windowScreen.Height);
+    public void PollInput(EngineContext context)
+    {
+        context.Screen.SetSize(m_windowScreen.Width, m_windowScreen.Height);
+
+        // The castles' bars keep above the timeline and its badge.
+        m_overlay.Arrange(m_windowScreen.Width, m_windowScreen.Height);
+        context.Screen.SetCoveredBottom((int)MathF.Ceiling(m_windowScreen.Height - m_overlay.BadgeArea.Y));
+    }
 
     public void Render(EngineContext context)
     {

@@ -115,7 +115,7 @@ public class CastleHpUI : UIWindow
         Rect r = root.Rect;
         float s = BarScale(r.Height);
         float top = r.YMax - (r.Width > r.Height ? m_edgeInset : m_topInsetPortrait);
-        float bottom = r.YMin + m_edgeInset;
+        float bottom = CoveredFloor(r);
         float half = mark.SizeDelta.Y * 0.5f * s;
         float x = Math.Clamp(root.InverseTransformPoint(over).X, r.XMin + 120f, r.XMax - 120f);
         float y = edge > 0 ? top - half : bottom + half;
@@ -161,6 +161,20 @@ public class CastleHpUI : UIWindow
         if (anchor is not null && !anchor.IsDestroyed)
         {
             UIPlacement.Place(bar.Transform, anchor.Position + new Vector3(0f, m_barHeight, 0f));
+            if (Transform is RectTransform root && EngineContext.Current.Screen.CoveredBottom > 0)
+            {
+                // A bar stands on its lower edge: lifted clear of what covers the bottom of the window.
+                Vector3 at = bar.Transform.LocalPosition;
+                bar.Transform.LocalPosition = at with { Y = MathF.Max(at.Y, CoveredFloor(root.Rect)) };
+            }
         }
+    }
+
+    /// <summary>The lowest a bar or arrow goes in the canvas <paramref name="r"/>: the edge's inset above what covers the window's bottom.</summary>
+    private float CoveredFloor(Rect r)
+    {
+        int height = EngineContext.Current.Screen.Height;
+        float covered = height <= 0 ? 0f : EngineContext.Current.Screen.CoveredBottom * r.Height / height;
+        return r.YMin + covered + m_edgeInset;
     }
 }

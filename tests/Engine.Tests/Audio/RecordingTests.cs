@@ -82,6 +82,29 @@ public sealed class RecordingTests : EngineTest
         Assert.Single(Logs.Entries, e => e.Message.Contains("sound device opened", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    // What is recorded is mixed still, to the frame.
+    [InlineData(true, 13230)]
+    public void An_engine_nobody_hears_mixes_only_what_it_records(bool recording, long mixed)
+    {
+        AudioSystem audio = Context.Audio;
+        audio.Unheard = true;
+        if (recording)
+        {
+            Assert.True(audio.StartRecording(WavPath));
+        }
+
+        audio.Mixer.Play(new SoundClip("dc", Enumerable.Repeat(0.5f, 44100).ToArray()), 1f, fadeIn: 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            audio.Advance(0.1f);
+        }
+
+        Assert.Equal(mixed, audio.Mixer.FramesMixed);
+        Assert.Equal(recording ? 1 : 0, audio.Mixer.ActiveVoices);
+    }
+
     private string CopyOf(string path)
     {
         string copy = path + ".copy";

@@ -14,7 +14,7 @@ public sealed class TimelineOverlayTests
     {
         var overlay = new TimelineOverlay();
         overlay.Arrange(width, height);
-        Rect[] parts = [overlay.Restart, overlay.Play, overlay.Step, overlay.SpeedButton, overlay.Track, overlay.BadgeArea];
+        Rect[] parts = [overlay.Restart, overlay.Play, overlay.Step, overlay.SpeedButton, overlay.Track, overlay.BadgeArea, overlay.SeekingArea];
         var window = new Rect(0f, 0f, width, height);
 
         foreach (Rect part in parts)
@@ -58,5 +58,20 @@ public sealed class TimelineOverlayTests
         var overlay = new TimelineOverlay();
         overlay.SetTime(now, length);
         Assert.Equal(shown, overlay.Time.ToString());
+    }
+
+    [Theory]
+    [InlineData(0f, "SEEKING 0%")]
+    [InlineData(0.456f, "SEEKING 45%")]
+    [InlineData(1.7f, "SEEKING 100%")]
+    public void A_jump_under_way_reads_its_share_done_until_cleared(float done, string shown)
+    {
+        var overlay = new TimelineOverlay();
+        overlay.SetSeeking("SEEKING", 2f, done);
+        Assert.Equal(shown, overlay.Seeking.ToString());
+        Assert.Equal(1f, overlay.SeekTarget);
+
+        overlay.ClearSeeking();
+        Assert.True(overlay.Seeking.IsEmpty);
     }
 }

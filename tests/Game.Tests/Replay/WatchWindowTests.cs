@@ -3,9 +3,9 @@ using Game.Tests.Support;
 namespace Game.Tests.Replay;
 
 /// <summary>
-/// A recording watched in the window under a display: it plays with its timeline drawn over it, and nothing the
-/// player keeps (settings, the record of play, recordings) is written while it does. Without a display these tests
-/// return at once.
+/// A recording watched in the window under a display: it plays with its timeline drawn over it (the first pass through
+/// it, which finds the marks, while the window draws), and nothing the player keeps (settings, the record of play,
+/// recordings) is written while it does. Without a display these tests return at once.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WatchWindowTests : IDisposable
@@ -23,8 +23,9 @@ public sealed class WatchWindowTests : IDisposable
         const string settings = "{\n  \"VERSION\": 1,\n  \"LEVEL\": 3,\n  \"AUDIO_MUTED\": 1\n}\n";
         File.WriteAllText(Path.Combine(data, "settings.json"), settings);
         string shot = Path.Combine(m_folder, "watching.png");
+        string early = Path.Combine(m_folder, "first-pass.png");
 
-        (int exit, string output) = GameProcess.Run(m_timeout, "--replay", m_recorded, "--data-dir", data, "--screenshot", "240:" + shot);
+        (int exit, string output) = GameProcess.Run(m_timeout, "--replay", m_recorded, "--data-dir", data, "--screenshot", "3:" + early, "--screenshot", "240:" + shot);
 
         Assert.True(exit == 0, output);
         Assert.Equal(settings, File.ReadAllText(Path.Combine(data, "settings.json")));
@@ -38,6 +39,14 @@ public sealed class WatchWindowTests : IDisposable
         float bar = MathF.Max(40f, Math.Min(image.Width, image.Height) / 12f);
         (r, g, b) = image[(int)(bar * 0.5f), image.Height - (int)(bar * 1.45f)];
         Assert.True(r > 150 && g < 90, "no REPLAY badge above the bar: " + (r, g, b));
+
+        // The pass through the game that finds the marks runs while the window draws: its third frame shows it seeking.
+        PngImage first = PngImage.Load(early);
+        var overlay = new TimelineOverlay();
+        overlay.Arrange(first.Width, first.Height);
+        Rect seeking = overlay.SeekingArea;
+        (r, g, b) = first[(int)(seeking.X + (seeking.Height * 0.4f)), (int)seeking.Center.Y];
+        Assert.True(r > 180 && g is > 100 and < 190 && b < 90, "no SEEKING mark while the first pass runs: " + (r, g, b));
     }
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
