@@ -18,6 +18,10 @@ public sealed class EngineContext : IDisposable
 
     private readonly List<IDisposable> m_systems = new();
     private System.Random m_random;
+    private System.Random m_lookRandom;
+
+    // Sets the looks' source apart from the game's own, seeded from the same number.
+    private const int LookSeedMix = 0x5bd1e995;
     private object?[] m_slots = new object?[16];
     private int m_lastInstanceId;
 
@@ -27,6 +31,7 @@ public sealed class EngineContext : IDisposable
         Deterministic = seed is not null;
 #pragma warning disable RS0030 // the one place where the engine's random source is made
         m_random = seed is int s ? new System.Random(s) : new System.Random();
+        m_lookRandom = seed is int t ? new System.Random(t ^ LookSeedMix) : new System.Random();
 #pragma warning restore RS0030
         Scenes = new SceneManagerState(this);
         Coroutines = new CoroutineRunner(Time);
@@ -76,6 +81,8 @@ public sealed class EngineContext : IDisposable
     public event Action? Disposing;
 
     internal System.Random Random => m_random;
+
+    internal System.Random LookRandom => m_lookRandom;
 
     /// <summary>The value this context keeps under <paramref name="key"/>, or null.</summary>
     public T? Get<T>(ContextKey<T> key)
@@ -131,6 +138,7 @@ public sealed class EngineContext : IDisposable
     {
 #pragma warning disable RS0030
         m_random = new System.Random(seed);
+        m_lookRandom = new System.Random(seed ^ LookSeedMix);
 #pragma warning restore RS0030
     }
 

@@ -50,6 +50,20 @@ public sealed class TimeState
     /// <summary>True while the loop runs fixed steps, so <see cref="Sinkfall.Engine.Core.Time.DeltaTime"/> reads the step.</summary>
     internal bool InFixedStep { get; set; }
 
+    /// <summary>The clock as it stands: what a recording keeps so that its game can be set up again at the same time.</summary>
+    public ClockState Save() => new(Time, UnscaledTime, DeltaTime, UnscaledDeltaTime, FixedAccumulator, FrameCount);
+
+    /// <summary>Puts the clock back to <paramref name="clock"/> (a recorded game being set up again).</summary>
+    public void Restore(in ClockState clock)
+    {
+        Time = clock.Time;
+        UnscaledTime = clock.UnscaledTime;
+        DeltaTime = clock.DeltaTime;
+        UnscaledDeltaTime = clock.UnscaledDeltaTime;
+        FixedAccumulator = clock.FixedAccumulator;
+        FrameCount = clock.FrameCount;
+    }
+
     /// <summary>Starts a frame of <paramref name="realDelta"/> real seconds.</summary>
     internal void BeginFrame(float realDelta)
     {

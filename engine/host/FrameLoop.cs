@@ -121,6 +121,7 @@ public sealed class FrameLoop
     {
         m_context.Coroutines.RunEndOfFrame();
         m_context.Scenes.EndOfFrame();
+        m_context.Physics.RenewIfAsked();
     }
 
     private void CallEndOfFrameListeners()

@@ -153,7 +153,7 @@ public sealed partial class NavAgent
         }
 
         Vector2 heading = desired / desiredSpeed;
-        Vector2 side = nav.Lookup.Avoidance(InstanceId, p, m_radius, heading);
+        Vector2 side = nav.Lookup.Avoidance(m_number, p, m_radius, heading);
         return side != Vector2.Zero ? Vector2.Normalize(heading + (side * 1.5f)) * desiredSpeed : desired;
     }
 
@@ -162,7 +162,7 @@ public sealed partial class NavAgent
     {
         // Measured from where this frame began, as the others' positions are: two agents walking in step from one
         // spot would otherwise each see the other straight behind and be pushed forward together, never apart.
-        Vector2 push = nav.Lookup.Separation(InstanceId, start, m_radius, m_finalPoint, out m_touchesSettled);
+        Vector2 push = nav.Lookup.Separation(m_number, start, m_radius, m_finalPoint, out m_touchesSettled);
         float maxPush = MathF.Max(m_speed, 1f) * dt;
         if (push.LengthSquared() > maxPush * maxPush)
         {

@@ -20,6 +20,10 @@ public sealed partial class NavAgent : Behaviour
     [NonSerialized]
     internal int m_listIndex = -1;
 
+    /// <summary>The agent's number in the order it joined since the agents were last renumbered: what parting agents goes by.</summary>
+    [NonSerialized]
+    internal int m_number;
+
     [NonSerialized]
     private bool m_hasDestination;
 

@@ -42,7 +42,7 @@ internal sealed class NavAgentLookup
             Vector3 p = a.Transform.Position;
             m_position[i] = new Vector2(p.X, p.Z);
             m_radius[i] = a.Radius;
-            m_id[i] = a.InstanceId;
+            m_id[i] = a.m_number;
             m_settled[i] = a.IsSettled;
             m_velocity[i] = new Vector2(a.Velocity.X, a.Velocity.Z);
             maxRadius = MathF.Max(maxRadius, a.Radius);

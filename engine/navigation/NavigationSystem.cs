@@ -16,6 +16,7 @@ public sealed partial class NavigationSystem : IDisposable
     private readonly NavAgentLookup m_lookup = new();
     private readonly EngineContext m_context;
     private bool m_disposed;
+    private int m_agentsNumbered;
 
     internal NavigationSystem(EngineContext context) => m_context = context;
 
@@ -128,8 +129,15 @@ public sealed partial class NavigationSystem : IDisposable
 
     internal void RemoveSurface(NavSurface surface) => m_surfaces.Remove(surface);
 
+    /// <summary>
+    /// Numbers the agents that join from now on from one again. Agents part by their numbers, so a game set up anew
+    /// parts them as a first game would, whatever joined before and whichever pooled object walks.
+    /// </summary>
+    public void RenumberAgents() => m_agentsNumbered = 0;
+
     internal void AddAgent(NavAgent agent)
     {
+        agent.m_number = ++m_agentsNumbered;
         agent.m_listIndex = m_agents.Count;
         m_agents.Add(agent);
     }

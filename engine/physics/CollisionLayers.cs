@@ -13,8 +13,12 @@ internal sealed class CollisionLayers
 
     private readonly string[] m_layerNames = new string[LayerCount];
     private readonly uint[] m_layerMatrix = new uint[LayerCount];
-    private readonly HashSet<ulong> m_ignoredPairs = new();
-    private readonly Dictionary<int, int> m_ignoredCounts = new();
+    // Room up front for every body a game lets fall through the ground at once: the pairs go with the colliders at
+    // the next set-up, and a set that grew in play would grow again in each game.
+    private const int IgnoredRoom = 1024;
+
+    private readonly HashSet<ulong> m_ignoredPairs = new(IgnoredRoom);
+    private readonly Dictionary<int, int> m_ignoredCounts = new(IgnoredRoom);
 
     // The collider whose pairs Forget drops, read by one predicate made once: a destroyed collider costs no closure.
     private uint m_forgetId;

@@ -17,9 +17,10 @@ public sealed class MeshCollider : Collider
     /// <summary>
     /// Spare triangle shapes kept after a full build. Cutting the hole into the ground adds triangles, so the first
     /// time the hole reaches a new spot or size would make shapes in the middle of play; the largest hole adds a few
-    /// dozen over an uncut ground.
+    /// dozen over an uncut ground, and the cells it passes through hold on to shapes until they are built again, so
+    /// a whole game takes a few hundred (each game starts from none of the last one's: its world is made anew).
     /// </summary>
-    public const int SpareShapes = 128;
+    public const int SpareShapes = 512;
 
     private Mesh? m_sharedMesh;
 
@@ -324,6 +325,13 @@ public sealed class MeshCollider : Collider
         m_builtMeshVersion = -1;
         m_builtTransformVersion = -1;
         m_forceFull = true;
+    }
+
+    /// <summary>Gives back every cell and drops the spare shapes, so that the next sync (a full build) makes all of them anew.</summary>
+    internal void ForgetShapes(PhysicsWorld world)
+    {
+        ReleaseCells(world);
+        m_freeShapes.Clear();
     }
 
     /// <summary>Visits the triangle shapes (the debug view draws them).</summary>

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public const int LayerCount = CollisionLayers.LayerCount;
 
     private readonly EngineContext m_context;
-    private readonly World m_world;
+    private World m_world;
     private readonly ContactFilter m_filter;
     private readonly List<Collider> m_colliders = new();
     private readonly List<Rigidbody> m_bodies = new();
@@ -31,13 +31,19 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(EngineContext context)
     {
         m_context = context;
-        m_world = new World();
-        m_world.AllowDeactivation = true;
-        WorldRoom.Ensure(m_world);
         m_filter = new ContactFilter(this);
-        m_world.BroadPhaseFilter = m_filter;
-        m_world.NarrowPhaseFilter = m_filter;
+        m_world = MakeWorld(m_filter);
         m_triggers = new TriggerPass(m_layers);
+    }
+
+    private static World MakeWorld(ContactFilter filter)
+    {
+        var world = new World();
+        world.AllowDeactivation = true;
+        WorldRoom.Ensure(world);
+        world.BroadPhaseFilter = filter;
+        world.NarrowPhaseFilter = filter;
+        return world;
     }
 
     /// <summary>Gravity in metres per second squared (9.81 down).</summary>

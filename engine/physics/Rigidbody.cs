@@ -327,6 +327,14 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Leaves the body at rest with no force waiting (the world is being made anew).</summary>
+    internal void ForgetMotion()
+    {
+        m_velocity = Vector3.Zero;
+        m_angularVelocity = Vector3.Zero;
+        ClearPendingForces();
+    }
+
     internal void ClearPendingForces()
     {
         m_pendingAcceleration = Vector3.Zero;

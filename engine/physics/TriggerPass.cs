@@ -186,6 +186,29 @@ internal sealed class TriggerPass
         }
     }
 
+    /// <summary>
+    /// Starts the sweep again from the world's colliders as they are next listed, and lists the overlapping pairs in
+    /// the order of their keys, so that neither keeps the order of what came and went before (the world is made anew).
+    /// </summary>
+    public void Restart()
+    {
+        for (int i = 0; i < m_sweepCount; i++)
+        {
+            m_sweep[i].m_sweptBy = null;
+        }
+
+        Array.Clear(m_sweep, 0, m_sweepCount);
+        m_sweepCount = 0;
+        m_sweepJoined = 0;
+        var pairs = new List<KeyValuePair<ulong, TriggerPair>>(m_pairs);
+        pairs.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        m_pairs.Clear();
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            m_pairs.Add(pairs[i].Key, pairs[i].Value);
+        }
+    }
+
     /// <summary>Calls the trigger hooks after the step; a callback may deactivate, move or destroy anything.</summary>
     public void Deliver()
     {

@@ -120,5 +120,112 @@ internal static class WorldRoom
         return true;
     }
 
+    /// <summary>
+    /// Gives <paramref name="to"/>, a world made in place of <paramref name="from"/>, the room that one's lists, its
+    /// tree and its pool of spare contacts had grown to, so that the new world does not grow them again in play.
+    /// Room changes no order the library steps in; what cannot be reached is left to grow as it needs.
+    /// </summary>
+    public static void Carry(World from, World to)
+    {
+        try
+        {
+            CarryFields(from, to);
+            object? fromTree = typeof(World).GetProperty("DynamicTree", Members)?.GetValue(from);
+            object? toTree = typeof(World).GetProperty("DynamicTree", Members)?.GetValue(to);
+            if (fromTree is not null && toTree is not null && fromTree.GetType() == toTree.GetType())
+            {
+                CarryFields(fromTree, toTree);
+            }
+
+            CarryArbiters(from, to);
+        }
+        catch (Exception e) when (e is TargetInvocationException or MemberAccessException or ArgumentException or InvalidCastException)
+        {
+            Log.Warning("the new physics world does not start with the old one's room (" + e.Message + ")");
+        }
+    }
+
+    private static void CarryFields(object from, object to)
+    {
+        foreach (FieldInfo field in from.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            object? grown = field.GetValue(from);
+            object? fresh = field.GetValue(to);
+            if (grown is null || fresh is null || grown.GetType() != fresh.GetType())
+            {
+                continue;
+            }
+
+            if (grown is Array grownArray && fresh is Array freshArray && grownArray.Rank == 1 && field.FieldType.GetElementType() is { IsValueType: true } element
+                && grownArray.Length > freshArray.Length && field.Name == "nodes")
+            {
+                // The tree's nodes grow by doubling into a larger copy: the new tree gets that copy now.
+                var larger = Array.CreateInstance(element, grownArray.Length);
+                Array.Copy(freshArray, larger, freshArray.Length);
+                field.SetValue(to, larger);
+                continue;
+            }
+
+            if (grown is object?[] grownItems && fresh is object?[] freshItems && grownItems.Length == freshItems.Length)
+            {
+                // A dictionary split in shards: each shard gets its old room.
+                for (int i = 0; i < grownItems.Length; i++)
+                {
+                    if (grownItems[i] is { } g && freshItems[i] is { } f && g.GetType() == f.GetType())
+                    {
+                        CarryRoom(g, f);
+                    }
+                }
+
+                continue;
+            }
+
+            CarryRoom(grown, fresh);
+        }
+    }
+
+    /// <summary>Gives one collection the room another of its type has: what its EnsureCapacity reports, or its array's length.</summary>
+    private static void CarryRoom(object grown, object fresh)
+    {
+        MethodInfo? ensure = grown.GetType().GetMethod("EnsureCapacity", Members, [typeof(int)]);
+        if (ensure is null)
+        {
+            return;
+        }
+
+        int room = ensure.ReturnType == typeof(int) ? (int)ensure.Invoke(grown, [0])!
+            : grown.GetType().GetField("array", Members)?.GetValue(grown) is Array items ? items.Length : 0;
+        if (room > 0)
+        {
+            ensure.Invoke(fresh, [room]);
+        }
+    }
+
+    /// <summary>Fills the new world's pool of spare contacts with as many as the old one had made.</summary>
+    private static void CarryArbiters(World from, World to)
+    {
+        FieldInfo? poolField = typeof(World).GetField("arbiterPool", Members);
+        Type? arbiter = typeof(World).Assembly.GetType("Jitter2.Dynamics.Arbiter");
+        if (poolField?.GetValue(from) is not { } grown || poolField.GetValue(to) is not { } fresh || arbiter is null)
+        {
+            return;
+        }
+
+        PropertyInfo? count = grown.GetType().GetProperty("Count");
+        MethodInfo? push = fresh.GetType().GetMethod("Push");
+        FieldInfo? arbiters = typeof(World).GetField("arbiters", Members);
+        if (count is null || push is null)
+        {
+            return;
+        }
+
+        object? live = arbiters?.GetValue(from);
+        int made = (int)count.GetValue(grown)! + (live?.GetType().GetProperty("Count")?.GetValue(live) is int n ? n : 0);
+        for (int i = (int)count.GetValue(fresh)!; i < made; i++)
+        {
+            push.Invoke(fresh, [Activator.CreateInstance(arbiter, nonPublic: true)]);
+        }
+    }
+
     private static object? Static(Type type, string property) => type.GetProperty(property, Members)?.GetValue(null);
 }

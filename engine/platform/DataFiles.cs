@@ -15,6 +15,9 @@ public static class DataFiles
     /// <summary>The most entries a folder listing returns; the rest are counted, not read.</summary>
     public const int ListLimit = 1000;
 
+    /// <summary>How the name of a folder set aside to be deleted starts (hidden, so no listing shows it).</summary>
+    public const string SetAsidePrefix = ".old-";
+
     /// <summary>What stands at <paramref name="path"/>, a final link not followed.</summary>
     public static FileKind KindOf(string path) => FileStatus.KindOf(path);
 
@@ -444,7 +447,7 @@ public static class DataFiles
         {
             if (kind == FileKind.Folder)
             {
-                old = Path.Combine(parent, ".old-" + Guid.NewGuid().ToString("N")[..12]);
+                old = Path.Combine(parent, SetAsidePrefix + Guid.NewGuid().ToString("N")[..12]);
                 Directory.Move(target, old);
             }
 
@@ -510,6 +513,57 @@ public static class DataFiles
             problem = e.Message;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Removes the folder <paramref name="folder"/> inside <paramref name="root"/> as one step: it is first renamed to a
+    /// hidden name of its own beside it (what <see cref="TryPutFolder"/> sets aside, swept the same way), so that a
+    /// failure never leaves half of it under its own name, then deleted with everything in it, links removed as links.
+    /// A link standing for the folder is refused, not followed. True when nothing is left under its name; what could
+    /// not be deleted after the rename goes to <paramref name="leftOver"/>.
+    /// </summary>
+    public static bool TryRemoveFolder(string root, string folder, out string problem, out string leftOver)
+    {
+        leftOver = string.Empty;
+        problem = string.Empty;
+        switch (FileStatus.KindOf(folder))
+        {
+            case FileKind.Missing:
+                problem = "\"" + folder + "\" is not there";
+                return false;
+            case FileKind.Folder:
+                break;
+            case FileKind.Link:
+                problem = "\"" + folder + "\" is a link, not a folder; it is left alone";
+                return false;
+            default:
+                problem = "\"" + folder + "\" is not a folder";
+                return false;
+        }
+
+        string parent = Path.GetDirectoryName(Path.GetFullPath(folder))!;
+        if (!IsInside(root, parent, out problem))
+        {
+            return false;
+        }
+
+        string aside = Path.Combine(parent, SetAsidePrefix + Guid.NewGuid().ToString("N")[..12]);
+        try
+        {
+            Directory.Move(folder, aside);
+        }
+        catch (Exception e) when (IsWriteFault(e))
+        {
+            problem = e.Message;
+            return false;
+        }
+
+        if (!TryDeleteFolder(root, aside, out string left))
+        {
+            leftOver = "what is left of it stays in \"" + aside + "\" (" + left + ")";
+        }
+
+        return true;
     }
 
     /// <summary>True when <paramref name="folder"/>, links followed, is <paramref name="root"/> or lies inside it.</summary>

@@ -41,6 +41,20 @@ public sealed class InputTape
     /// <summary>False while recording is held (between games); frames polled meanwhile are not kept.</summary>
     public bool Recording { get; set; }
 
+    /// <summary>
+    /// Playback: true while the tape waits for the moment its recording began (a game's set-up): the frames before it
+    /// take no input from the tape and a step of <see cref="HeldDelta"/>, at most <see cref="MaxHeldFrames"/> of them.
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>The time step of a frame while the tape is held.</summary>
+    public const float HeldDelta = 1f / 60f;
+
+    /// <summary>The most frames a held tape waits for its start before it counts as ended (a minute at 60 frames a second).</summary>
+    public const int MaxHeldFrames = 3600;
+
+    private int m_heldFrames;
+
     /// <summary>Frames recorded, or played so far.</summary>
     public int Frames { get; private set; }
 
@@ -84,6 +98,13 @@ public sealed class InputTape
     /// <summary>Playback: reads the next frame and gives its time step; false when the tape has no more frames.</summary>
     public bool TryBeginFrame(out float delta)
     {
+        if (Held && IsPlaying)
+        {
+            m_hasNext = false;
+            delta = HeldDelta;
+            return ++m_heldFrames <= MaxHeldFrames;
+        }
+
         m_hasNext = IsPlaying && TryDecode(ref m_next);
         delta = m_next.Delta;
         return m_hasNext;

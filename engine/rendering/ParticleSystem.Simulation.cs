@@ -91,7 +91,7 @@ public sealed partial class ParticleSystem
         p.Age = 0f;
         p.Lifetime = MathF.Max(StartLifetime.Draw(), 1e-3f);
         p.StartSize = StartSize.Draw();
-        p.StartColor = RandomStartColor ? Color.Lerp(StartColor, StartColorAlt, Rand.Value) : StartColor;
+        p.StartColor = RandomStartColor ? Color.Lerp(StartColor, StartColorAlt, LookRand.Value) : StartColor;
         Shade(ref p);
     }
 
@@ -110,13 +110,13 @@ public sealed partial class ParticleSystem
             case ParticleSystemShape.Sphere:
             {
                 direction = RandomDirection();
-                position = direction * (ShapeRadius * MathF.Cbrt(Rand.Value));
+                position = direction * (ShapeRadius * MathF.Cbrt(LookRand.Value));
                 break;
             }
 
             case ParticleSystemShape.Circle:
             {
-                float angle = Rand.Value * MathF.PI * 2f;
+                float angle = LookRand.Value * MathF.PI * 2f;
                 direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
                 position = direction * ShapeRadius;
                 break;
@@ -124,7 +124,7 @@ public sealed partial class ParticleSystem
 
             default:
             {
-                Vector2 disc = Rand.InsideUnitCircle;
+                Vector2 disc = LookRand.InsideUnitCircle;
                 position = new Vector3(disc.X * ShapeRadius, 0f, disc.Y * ShapeRadius);
 
                 // Lean outward in proportion to the distance from the axis, up to the cone's half-angle.
@@ -137,8 +137,8 @@ public sealed partial class ParticleSystem
 
     private static Vector3 RandomDirection()
     {
-        float z = Rand.Range(-1f, 1f);
-        float angle = Rand.Value * MathF.PI * 2f;
+        float z = LookRand.Range(-1f, 1f);
+        float angle = LookRand.Value * MathF.PI * 2f;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
         return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
     }

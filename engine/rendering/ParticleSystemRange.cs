@@ -11,6 +11,6 @@ public readonly record struct ParticleSystemRange(float Min, float Max)
     {
     }
 
-    /// <summary>A value from the range, drawn from the engine's random numbers.</summary>
-    public float Draw() => Min == Max ? Min : Rand.Range(Min, Max);
+    /// <summary>A value from the range, drawn from the engine's random numbers for looks.</summary>
+    public float Draw() => Min == Max ? Min : LookRand.Range(Min, Max);
 }

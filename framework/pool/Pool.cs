@@ -18,6 +18,7 @@ public class Pool
         m_root = new GameObject("[Pool] " + path);
         m_root.Transform.SetParent(manager.Root, true);
         m_path = path;
+        InitialSize = initialSize;
         m_pools = new List<GameObject>();
 
         GameObject? template = LoadTemplate();
@@ -34,6 +35,9 @@ public class Pool
             manager.RegisterObj(m_path, copy);
         }
     }
+
+    /// <summary>How many free objects the pool was made with.</summary>
+    public int InitialSize { get; }
 
     /// <summary>The pool root's transform.</summary>
     public Transform Root => m_root.Transform;
@@ -75,6 +79,21 @@ public class Pool
                 ResetObject(m_pools[i]);
             }
         }
+    }
+
+    /// <summary>Destroys every object this pool made, lent out or free, and its root; the pool is not used after.</summary>
+    public void DestroyAll()
+    {
+        for (int i = 0; i < m_pools.Count; i++)
+        {
+            if (!m_pools[i].IsDestroyed)
+            {
+                EngineObject.Destroy(m_pools[i]);
+            }
+        }
+
+        m_pools.Clear();
+        EngineObject.Destroy(m_root);
     }
 
     /// <summary>Every object this pool made, in order of making (the list itself).</summary>

@@ -45,6 +45,22 @@ public class PoolManager : Behaviour
         m_poolOrder.Add(poolName);
     }
 
+    /// <summary>
+    /// Destroys every pool's objects and makes each pool anew at its first size, in the order they were registered,
+    /// so that what a game takes from them is fresh and made in the same order whatever the games before it used.
+    /// </summary>
+    public void RemakeAllPools()
+    {
+        m_objMapPoolName.Clear();
+        for (int i = 0; i < m_poolOrder.Count; i++)
+        {
+            string name = m_poolOrder[i];
+            Pool old = m_pools[name];
+            old.DestroyAll();
+            m_pools[name] = new Pool(name, old.InitialSize);
+        }
+    }
+
     /// <summary>Lends an active object of the pool (null when the path names no template).</summary>
     public GameObject? GetObject(string poolName) => GetPool(poolName).GetObject();
 

@@ -230,6 +230,11 @@ internal static class CommandLine
             b.Options = b.Options with { ImportPack = path };
             return error;
         }),
+        new("--remove-pack", "NAME", "remove the installed level pack NAME (its name as the packs screen shows it, or its folder's) and its progress, and exit", static (b, v) =>
+        {
+            b.Options = b.Options with { RemovePack = v };
+            return v.Trim().Length == 0 ? "--remove-pack needs a pack's name" : null;
+        }),
         new("--scene", "NAME", "start in the registered scene NAME (developer aid)", static (b, v) =>
         {
             b.Options = b.Options with { Scene = v };
@@ -406,16 +411,17 @@ internal static class CommandLine
             }
         }
 
-        bool packWork = o.ExportPack is not null || o.ImportPack is not null;
+        int packWorks = (o.ExportPack is null ? 0 : 1) + (o.ImportPack is null ? 0 : 1) + (o.RemovePack is null ? 0 : 1);
+        bool packWork = packWorks > 0;
         if ((o.PackName ?? o.PackAuthor ?? o.PackDescription) is not null && o.ExportPack is null)
         {
             return "--pack-name, --pack-author and --pack-description go with --export-pack";
         }
 
-        if (packWork && (o.ExportPack is not null && o.ImportPack is not null || o.Headless || o.Autoplay || starts > 0 || o.Replay is not null
+        if (packWork && (packWorks > 1 || o.Headless || o.Autoplay || starts > 0 || o.Replay is not null
             || o.Screenshots.Count > 0 || windowed || o.Fullscreen))
         {
-            return "--export-pack and --import-pack do their work and exit; they go only with --data-dir, --content-dir and the --pack- options";
+            return "--export-pack, --import-pack and --remove-pack do their work and exit, one at a time; they go only with --data-dir, --content-dir and the --pack- options";
         }
 
         if (o.Autoplay && starts > 0)

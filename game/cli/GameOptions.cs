@@ -112,6 +112,9 @@ public sealed record GameOptions
     /// <summary>Install this pack file into the data folder.</summary>
     public string? ImportPack { get; init; }
 
+    /// <summary>Remove the installed pack of this name from the data folder.</summary>
+    public string? RemovePack { get; init; }
+
     /// <summary>Frames to save as pictures, in frame order; the game quits after the last.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 }

@@ -2,14 +2,15 @@ using System.Globalization;
 
 /// <summary>
 /// The command line's pack work, done before any window or game: <c>--export-pack</c> makes a pack file of pattern
-/// files, <c>--import-pack</c> installs one into the data folder (asking on the console before it replaces one).
+/// files, <c>--import-pack</c> installs one into the data folder (asking on the console before it replaces one),
+/// <c>--remove-pack</c> takes an installed one off it.
 /// </summary>
 internal static class PackCommands
 {
     /// <summary>True when the options ask for pack work instead of a game.</summary>
-    public static bool Asked(GameOptions options) => options.ExportPack is not null || options.ImportPack is not null;
+    public static bool Asked(GameOptions options) => options.ExportPack is not null || options.ImportPack is not null || options.RemovePack is not null;
 
-    /// <summary>Does the pack work and returns the exit code: 0 done, 2 a file refused or a bad source, 4 the data folder in use.</summary>
+    /// <summary>Does the pack work and returns the exit code: 0 done, 2 a file refused, a bad source or a pack not removed, 4 the data folder in use.</summary>
     public static int Run(GameOptions options, TextReader answers, TextWriter output, TextWriter errors)
     {
         string content = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -30,6 +31,19 @@ internal static class PackCommands
         {
             errors.WriteLine("sinkfall: the data folder \"" + directory + "\" is in use by another running copy of the game; close that one first");
             return ExitCodes.DataFolderInUse;
+        }
+
+        if (options.RemovePack is { } name)
+        {
+            PackRemovalResult removal = PackRemoval.Remove(directory, name);
+            if (removal.Outcome != PackRemovalOutcome.Removed)
+            {
+                errors.WriteLine("sinkfall: " + removal.Line);
+                return ExitCodes.BadArguments;
+            }
+
+            output.WriteLine(removal.Line);
+            return ExitCodes.Done;
         }
 
         string path = options.ImportPack!;

@@ -20,10 +20,21 @@ public partial class MainGameMgr
     /// <summary>True when this game's map was built from a saved custom pattern rather than the shipped one.</summary>
     public bool PlaysCustomPattern => PatternIdx != CityMapIdx && (m_patternMgr?.BuiltCustom ?? false);
 
-    /// <summary>Sets up a game: pools once per engine context, the map, the navigation, the start report.</summary>
+    /// <summary>Sets up a game: the seed, the pools (made anew for each game), the map, the navigation, the start report.</summary>
     private void Init()
     {
-        if (!PoolsMade)
+        EngineContext context = GameObject.Context;
+        int seed = GameSeed.Choose(context);
+
+        // Nothing the games before this one left (pooled objects grown, moved or mid-effect, bodies at rest, the physics
+        // library's order, walkers' numbers) reaches into it: it starts as a first game does.
+        context.Navigation.RenumberAgents();
+        context.Physics.RenewAtEndOfFrame();
+        if (PoolsMade)
+        {
+            Singleton<PoolManager>.Instance.RemakeAllPools();
+        }
+        else
         {
             PoolManager pools = Singleton<PoolManager>.Instance;
             EngineContext.Current.Set(m_poolsMadeBy, pools);
@@ -31,22 +42,23 @@ public partial class MainGameMgr
             pools.InitPool(Consts.Resource.AI, 50);
             pools.InitPool(Consts.Resource.Player, 50);
             pools.InitPool(Consts.Resource.HumanDestroyEffect, 20);
-            pools.InitPool(Consts.Resource.AiCastleHitEffect, 2);
+            // The effects as many as a game shows at once: the pools are made anew each game, so they never grow in play.
+            pools.InitPool(Consts.Resource.AiCastleHitEffect, 4);
             pools.InitPool(Consts.Resource.AiCastleBreakEffect, 1);
-            pools.InitPool(Consts.Resource.WaterSplash, 2);
+            pools.InitPool(Consts.Resource.WaterSplash, 10);
             // As many shooters as the busiest shipped level places.
             pools.InitPool(nameof(PatternType.AiShooterRoot), 3);
         }
 
-        EngineContext context = GameObject.Context;
-        int seed = GameSeed.Choose(context);
         int mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
         bool replay = m_replayPatternIdx > 0;
         // A pack's game takes its level and map from the pack; a restart keeps whichever game it restarts.
         bool pack = replay ? PlaysPack : !m_isDebug && PackPlay.IsPlaying;
         PlaysPack = pack;
         Level = m_replayLevel > 0 ? m_replayLevel : pack ? PackPlay.Current.Level : mapLevel;
-        PatternIdx = replay ? m_replayPatternIdx : pack ? PackPlay.Current.MapIdx : ChoosePatternIdx(m_isDebug, m_debugPatternIdx, Level);
+        // Drawn even when the map is given (a restart, a recording), so that the game's draws after it are the same.
+        int drawn = ChoosePatternIdx(m_isDebug, m_debugPatternIdx, Level);
+        PatternIdx = replay ? m_replayPatternIdx : ReplayCheck.Of(context)?.GivenPattern ?? (pack ? PackPlay.Current.MapIdx : drawn);
         m_replayPatternIdx = 0;
         m_replayLevel = 0;
         IsRestarting = false;
@@ -210,6 +222,7 @@ public partial class MainGameMgr
     internal void ResetAll()
     {
         GameRecorder.Of(GameObject.Context)?.Finish("left");
+        ReplayCheck.Of(GameObject.Context)?.OnGameLeft();
         PlayerController.Instance?.Reset();
         for (int i = 0; i < m_castles.Count; i++)
         {

@@ -36,10 +36,6 @@ public static class PackInstaller
         return there ? PackInstallOutcome.Replaced : PackInstallOutcome.Installed;
     }
 
-    /// <summary>Removes the pack <paramref name="id"/> from the data folder.</summary>
-    public static bool Remove(string dataDirectory, string id, out string problem) =>
-        DataFiles.TryDeleteFolder(dataDirectory, Path.Combine(PackFormat.Root(dataDirectory), id), out problem);
-
     private static bool WriteAll(string temp, PackContents pack, out string problem)
     {
         // Every write is held to the temporary folder itself.
@@ -65,7 +61,7 @@ public static class PackInstaller
         foreach (string folder in DataFiles.ListFolders(dataDirectory, packs, DataFiles.ListLimit, out _, out _, hidden: true))
         {
             string name = Path.GetFileName(folder);
-            if (name.StartsWith(IncomingPrefix, StringComparison.Ordinal) || name.StartsWith(".old-", StringComparison.Ordinal))
+            if (name.StartsWith(IncomingPrefix, StringComparison.Ordinal) || name.StartsWith(DataFiles.SetAsidePrefix, StringComparison.Ordinal))
             {
                 DataFiles.TryDeleteFolder(dataDirectory, folder, out _);
             }

@@ -55,17 +55,33 @@ public sealed class PackProgress
         won.Add(level);
     }
 
+    /// <summary>Forgets every level won of pack <paramref name="id"/>; false when there was none to forget.</summary>
+    public bool Forget(string id) => m_won.Remove(id);
+
     /// <summary>The progress kept in the data folder; a file that cannot be read is said in the log and started anew.</summary>
     public static PackProgress Load(string dataDirectory)
     {
+        if (TryLoad(dataDirectory, out string problem) is { } progress)
+        {
+            return progress;
+        }
+
+        Log.Warning("the packs' progress \"" + PathIn(dataDirectory) + "\" cannot be read (" + problem + "); it starts anew");
+        return new PackProgress();
+    }
+
+    /// <summary>The progress kept in the data folder (empty when there is no file yet), or null with the reason when the file cannot be read.</summary>
+    public static PackProgress? TryLoad(string dataDirectory, out string problem)
+    {
         var progress = new PackProgress();
         string path = PathIn(dataDirectory);
+        problem = string.Empty;
         if (DataFiles.KindOf(path) == FileKind.Missing)
         {
             return progress;
         }
 
-        string? text = DataFiles.TryReadText(dataDirectory, path, Limit, out string problem);
+        string? text = DataFiles.TryReadText(dataDirectory, path, Limit, out problem);
         try
         {
             if (text is not null)
@@ -88,12 +104,14 @@ public sealed class PackProgress
             problem = e.Message;
         }
 
-        Log.Warning("the packs' progress \"" + path + "\" cannot be read (" + problem + "); it starts anew");
-        return new PackProgress();
+        return null;
     }
 
     /// <summary>Writes the progress whole (or leaves the old file); false, said in the log, when it could not.</summary>
-    public bool Save(string dataDirectory)
+    public bool Save(string dataDirectory) => TrySave(dataDirectory, out _);
+
+    /// <summary>Writes the progress whole (or leaves the old file); false with the reason, said in the log too, when it could not.</summary>
+    public bool TrySave(string dataDirectory, out string problem)
     {
         var sb = new StringBuilder();
         sb.Append("{\"version\":").Append(Version.ToString(CultureInfo.InvariantCulture)).Append(",\"packs\":{");
@@ -107,7 +125,7 @@ public sealed class PackProgress
 
         sb.Append("\n}}\n");
         string path = PathIn(dataDirectory);
-        if (DataFiles.TryWrite(dataDirectory, path, Encoding.UTF8.GetBytes(sb.ToString()), out string problem))
+        if (DataFiles.TryWrite(dataDirectory, path, Encoding.UTF8.GetBytes(sb.ToString()), out problem))
         {
             return true;
         }
@@ -116,5 +134,6 @@ public sealed class PackProgress
         return false;
     }
 
-    private static string PathIn(string dataDirectory) => Path.Combine(PackFormat.Root(dataDirectory), FileName);
+    /// <summary>Where the progress is kept.</summary>
+    public static string PathIn(string dataDirectory) => Path.Combine(PackFormat.Root(dataDirectory), FileName);
 }

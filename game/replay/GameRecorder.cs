@@ -2,11 +2,10 @@ using System.Globalization;
 using Quor;
 
 /// <summary>
-/// Records every game of the run from its set-up to its end: the seed, the level and map, and each frame's input and
-/// time step on one <see cref="InputTape"/> that runs from the run's first frame, so that a game's file carries what
-/// came before it in its run (the start screens, earlier games: what they leave behind, pooled units, settled bodies,
-/// the order things were made in, shapes the next). A checkpoint hash is kept once a second; the file is written on a
-/// worker thread once the game ends.
+/// Records every game of the run from its set-up to its end: the seed, the level and map, the clock, and each frame's
+/// input and time step on an <see cref="InputTape"/> started anew at each set-up. A game's set-up leaves nothing of
+/// the games before it in play (the pools and the physics world are made anew, walkers numbered again), so its file
+/// holds it alone. A checkpoint hash is kept once a second; the file is written on a worker thread once the game ends.
 /// </summary>
 internal sealed class GameRecorder
 {
@@ -25,16 +24,10 @@ internal sealed class GameRecorder
     private readonly List<int> m_seeds = new();
     private float m_startTime;
     private int m_start;
-    private int m_firstLevel;
-    private bool m_ownLevel;
+    private ClockState m_clock;
     private int m_games;
-    private AssistChoices m_runAssist = AssistChoices.Default;
 
     private readonly string m_player;
-
-    // As the run began: the tape holds every change made after, through the controls page.
-    private readonly string m_controls = ControlSettings.Current.PlayLine();
-    private readonly string m_bindings = ControlSettings.Current.BindingsLine();
 
     private GameRecorder(string root, string folder, string player)
     {
@@ -85,20 +78,25 @@ internal sealed class GameRecorder
         return recorder;
     }
 
-    /// <summary>A game was just set up with <paramref name="seed"/>: the one before (if still open) ends as left, this one starts.</summary>
-    public void OnSetUp(MainGameMgr game, int seed)
+    /// <summary>
+    /// A game begins its set-up: the one before (if still open) ends as left, and the tape starts anew with the clock
+    /// as it stands, so that the recording holds this game alone from here.
+    /// </summary>
+    public void OnSetUpBegins(EngineContext context)
     {
         Finish("left");
-        TimeState clock = game.GameObject.Context.Time;
-        if (m_games == 0)
-        {
-            m_firstLevel = game.Level;
-            m_ownLevel = Singleton<PlayerDataMgr>.Instance.PlaysOwnLevel;
-            m_runAssist = AssistChoices.Now();
-        }
+        m_tape.Clear();
+        m_clock = context.Time.Save();
+    }
 
+    /// <summary>A game was just set up with <paramref name="seed"/>: its recording starts.</summary>
+    public void OnSetUp(MainGameMgr game, int seed)
+    {
+        TimeState clock = game.GameObject.Context.Time;
         m_games++;
+        m_seeds.Clear();
         m_seeds.Add(seed);
+        AssistChoices assist = AssistChoices.Now();
         string date = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         CurrentPath = Path.Combine(m_folder, date + "-" + m_games.ToString("000", CultureInfo.InvariantCulture)
             + "-level" + game.Level.ToString(CultureInfo.InvariantCulture) + ".replay");
@@ -109,13 +107,16 @@ internal sealed class GameRecorder
             Pattern = game.PatternIdx,
             Seed = seed,
             Date = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture),
-            FirstLevel = m_firstLevel,
-            OwnLevel = m_ownLevel,
+            // Played back as a run given this game's level, with the assists and controls this game began with.
+            FirstLevel = game.Level,
+            OwnLevel = true,
+            Clock = m_clock,
+            AfterAnother = m_games > 1,
             Shake = DesktopSettings.CameraShake,
-            Controls = m_controls,
-            Bindings = m_bindings,
-            Assist = AssistChoices.Now(),
-            RunAssist = m_runAssist,
+            Controls = ControlSettings.Current.PlayLine(),
+            Bindings = ControlSettings.Current.BindingsLine(),
+            Assist = assist,
+            RunAssist = assist,
         };
         m_startTime = clock.Time;
         m_start = m_tape.Frames;

@@ -4,10 +4,14 @@
 /// </summary>
 internal static class GameSeed
 {
-    /// <summary>Chooses the seed of the game being set up and seeds the random numbers with it, before the map is chosen.</summary>
+    /// <summary>
+    /// Chooses the seed of the game being set up and seeds the random numbers with it, first thing in the set-up: the
+    /// recording of the game before ends and this game's begins here.
+    /// </summary>
     public static int Choose(EngineContext context)
     {
-        int seed = ReplayCheck.Of(context)?.NextSeed() ?? Rand.Range(1, int.MaxValue);
+        GameRecorder.Of(context)?.OnSetUpBegins(context);
+        int seed = ReplayCheck.Of(context)?.BeginGame() ?? Rand.Range(1, int.MaxValue);
         context.SetSeed(seed);
         return seed;
     }

@@ -2,10 +2,10 @@ using System.Globalization;
 using Quor;
 
 /// <summary>
-/// Plays a recorded game back in place of the devices: the run starts as the recorded one did, at the recorded first
-/// level, every game is set up with its recorded seed, each frame gets the recorded input and time step, the game's
+/// Plays a recorded game back in place of the devices: the run starts at the recorded level, the game is set up with
+/// its recorded seed, map and clock, each frame from there gets the recorded input and time step, the game's
 /// checkpoints are compared once a second, and at its end the outcome and the final hash are compared and said in one
-/// line.
+/// line. A whole run's recording (format 1) is fed from the run's first frame and sets every game up with its seed.
 /// </summary>
 internal sealed class ReplayCheck
 {
@@ -14,13 +14,17 @@ internal sealed class ReplayCheck
     private readonly GameHost m_host;
     private readonly InputTape m_tape;
     private int m_checked;
+    private bool m_leadIn;
+    private bool m_restartAsked;
     private int m_games;
 
     private ReplayCheck(GameHost host, ReplayFile file)
     {
         m_host = host;
         File = file;
+        // A game's own recording starts at its set-up: the frames before it wait.
         m_tape = InputTape.ForPlayback(file.Stream.ToArray());
+        m_tape.Held = file.HoldsOneGame;
     }
 
     /// <summary>The recording played.</summary>
@@ -60,8 +64,9 @@ internal sealed class ReplayCheck
         // The run's controls as recorded (the file was read only when they could be), for this run only.
         ControlSettings.UseRecorded(host.Context, file.Controls, file.Bindings);
         var check = new ReplayCheck(host, file);
-        if (file.Player.StartsWith("bot ", StringComparison.Ordinal))
+        if (!file.HoldsOneGame && file.Player.StartsWith("bot ", StringComparison.Ordinal))
         {
+            // A whole run went through the bot's moves before the game: they run again beside the recorded input.
             Autoplay.AddShadow(host, file.Player["bot ".Length..]);
         }
 
@@ -77,12 +82,47 @@ internal sealed class ReplayCheck
         return check;
     }
 
-    /// <summary>The seed the game being set up takes: the recording's for that game of its run.</summary>
-    public int NextSeed()
+    /// <summary>
+    /// A game is being set up: the seed it takes (the recording's for that game of its run); a game's own recording
+    /// puts the clock back as it was at the recorded set-up and feeds its input from here on.
+    /// </summary>
+    public int BeginGame()
     {
+        OnGameLeft();
         int[] seeds = File.Seeds;
-        return seeds[Math.Min(m_games++, seeds.Length - 1)];
+        int seed = seeds[Math.Min(m_games++, seeds.Length - 1)];
+        if (File.Clock is { } clock && m_tape.Held)
+        {
+            if (File.AfterAnother && !m_leadIn)
+            {
+                // The recorded game was set up as every game after a run's first is, behind the cover as the one
+                // before it was left: a game is set up here and left at once the same way, the recorded one in its place.
+                m_leadIn = true;
+                m_restartAsked = true;
+                return seed;
+            }
+
+            m_host.Context.Time.Restore(clock);
+            m_tape.Held = false;
+        }
+
+        return seed;
     }
+
+    /// <summary>
+    /// The game is being left for the next (its map not yet cleared): a game's own recording that was left here ends
+    /// here, where its recording ended.
+    /// </summary>
+    public void OnGameLeft()
+    {
+        if (File.HoldsOneGame && !m_tape.Held && m_tape.Frames >= File.Frames)
+        {
+            Conclude();
+        }
+    }
+
+    /// <summary>The map the game being set up takes when the recording says it (a game's own recording), else null.</summary>
+    public int? GivenPattern => File.HoldsOneGame ? File.Pattern : null;
 
     /// <summary>The run's exit code: done when the game came out as recorded, else <see cref="ExitCodes.ReplayDiverged"/>.</summary>
     public int ExitCode => Matched ? ExitCodes.Done : ExitCodes.ReplayDiverged;
@@ -95,6 +135,12 @@ internal sealed class ReplayCheck
         if (Done)
         {
             return;
+        }
+
+        if (m_restartAsked && MainGameMgr.Instance is { } leadIn)
+        {
+            m_restartAsked = false;
+            leadIn.RestartLevel();
         }
 
         int frames = m_tape.Frames;

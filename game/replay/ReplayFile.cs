@@ -5,14 +5,18 @@ using System.Text;
 
 /// <summary>
 /// One recorded game: a header a person can read (format, build, who played, level, map, seed, date, outcome, eat,
-/// length, the final state's hash, where in its run's input the game starts) and, after the line <c>input</c>, the
-/// per-second checkpoint hashes and the compressed input stream of the run up to the game's end, with a checksum. Reading is strict: anything that is not a whole recording of this format is refused
-/// with one reason.
+/// length, the final state's hash, the clock at its set-up) and, after the line <c>input</c>, the per-second
+/// checkpoint hashes and the compressed input stream from the game's set-up to its end, with a checksum. A format 1
+/// file holds its whole run up to the game's end instead, and says where in it the game starts. Reading is strict:
+/// anything that is not a whole recording of a format this build reads is refused with one reason.
 /// </summary>
 internal sealed class ReplayFile
 {
     /// <summary>The format this build writes and reads; a higher number is from a later build.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+
+    /// <summary>The format whose files hold their whole run from its first frame, not their game alone.</summary>
+    public const int WholeRunVersion = 1;
 
     /// <summary>The largest file read (a 60 s game is a few kilobytes).</summary>
     public const long MaxBytes = 16L * 1024 * 1024;
@@ -28,6 +32,9 @@ internal sealed class ReplayFile
     private const int MaxStream = 64 * 1024 * 1024;
     private const uint Offset = 2166136261, Prime = 16777619;
 
+    /// <summary>The file's format: <see cref="FormatVersion"/>, or <see cref="WholeRunVersion"/> for a whole run's recording.</summary>
+    public int Version => HoldsOneGame ? FormatVersion : WholeRunVersion;
+
     public string Build { get; init; } = ThisBuild;
     public int Level { get; init; }
     public int Pattern { get; init; }
@@ -38,7 +45,7 @@ internal sealed class ReplayFile
     public float Duration { get; set; }
     public int Frames { get; set; }
 
-    /// <summary>The frame of the stream at which this game was set up; the frames before it are the games of its run before it.</summary>
+    /// <summary>The frame of the stream at which this game was set up: 0, or in a whole run's file the frames of the games before it.</summary>
     public int Start { get; set; }
 
     /// <summary>The level the run's first game was set up for.</summary>
@@ -65,6 +72,15 @@ internal sealed class ReplayFile
     /// <summary>The assist choices the run started with: playing back starts from them, and the recorded input changes them as it did.</summary>
     public AssistChoices RunAssist { get; init; } = AssistChoices.Default;
 
+    /// <summary>The clock as the game was set up, put back when it is set up again; null in a whole run's file.</summary>
+    public ClockState? Clock { get; init; }
+
+    /// <summary>True when the game was set up after another of its run (behind the cover), false for a run's first.</summary>
+    public bool AfterAnother { get; init; }
+
+    /// <summary>True when the file holds its game alone, from its set-up on.</summary>
+    public bool HoldsOneGame => Clock is not null;
+
     /// <summary>Who played: "person", or "bot " and the bot's skill.</summary>
     public string Player { get; init; } = "person";
 
@@ -87,7 +103,7 @@ internal sealed class ReplayFile
     public byte[] ToBytes()
     {
         var text = new StringBuilder();
-        text.Append(Magic).Append(FormatVersion.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        text.Append(Magic).Append(Version.ToString(CultureInfo.InvariantCulture)).Append('\n');
         Line(text, "build", Build);
         Line(text, "player", Player);
         Line(text, "level", Int(Level));
@@ -103,6 +119,13 @@ internal sealed class ReplayFile
         Line(text, "seeds", string.Join(' ', Seeds.Select(Int)));
         Line(text, "hash", FinalHash.ToString("x8", CultureInfo.InvariantCulture));
         Line(text, "shake", Shake ? "on" : "off");
+        if (Clock is { } clock)
+        {
+            Line(text, "clock", string.Join(' ', Bits(clock.Time), Bits(clock.UnscaledTime), Bits(clock.DeltaTime), Bits(clock.UnscaledDeltaTime),
+                Bits(clock.FixedAccumulator), Int(clock.FrameCount)));
+            Line(text, "set-up", AfterAnother ? "after another" : "first");
+        }
+
         Line(text, "assist", Assist.ToString());
         Line(text, "run-assist", RunAssist.ToString());
         if (Controls is not null)
@@ -238,7 +261,7 @@ internal sealed class ReplayFile
             throw new InvalidDataException("its input holds " + frames + " frames, its header says " + file.Frames);
         }
 
-        if (file.Start > frames || file.Seed != file.Seeds[^1])
+        if (file.Start > frames || file.Seed != file.Seeds[^1] || (file.HoldsOneGame && (file.Start != 0 || file.Seeds.Length != 1)))
         {
             throw new InvalidDataException("its game starts at frame " + file.Start + " of " + frames + " with seed " + file.Seed
                 + ", which its run's seeds do not end with");
@@ -314,6 +337,8 @@ internal sealed class ReplayFile
             FinalHash = uint.TryParse(Field(fields, "hash"), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint h)
                 ? h : throw new InvalidDataException("its hash is not eight hex digits"),
             Shake = Field(fields, "shake") == "on",
+            Clock = version > WholeRunVersion ? ClockField(fields) : null,
+            AfterAnother = version > WholeRunVersion && SetUpField(fields),
             Controls = fields.GetValueOrDefault("controls"),
             Bindings = fields.GetValueOrDefault("bindings"),
             Assist = AssistField(fields, "assist"),
@@ -446,6 +471,35 @@ internal sealed class ReplayFile
 
         return seeds;
     }
+
+    private static string Bits(float value) => BitConverter.SingleToUInt32Bits(value).ToString("x8", CultureInfo.InvariantCulture);
+
+    private static ClockState ClockField(Dictionary<string, string> fields)
+    {
+        string[] words = Field(fields, "clock").Split(' ');
+        var times = new float[5];
+        int frame = 0;
+        bool read = words.Length == 6 && int.TryParse(words[5], NumberStyles.None, CultureInfo.InvariantCulture, out frame);
+        for (int i = 0; read && i < times.Length; i++)
+        {
+            read = words[i].Length == 8 && uint.TryParse(words[i], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint bits)
+                && float.IsFinite(times[i] = BitConverter.UInt32BitsToSingle(bits)) && times[i] >= 0f;
+        }
+
+        if (!read)
+        {
+            throw new InvalidDataException("its clock \"" + Clip(fields["clock"]) + "\" is not five times and a frame");
+        }
+
+        return new ClockState(times[0], times[1], times[2], times[3], times[4], frame);
+    }
+
+    private static bool SetUpField(Dictionary<string, string> fields) => Field(fields, "set-up") switch
+    {
+        "first" => false,
+        "after another" => true,
+        string other => throw new InvalidDataException("its set-up \"" + Clip(other) + "\" is neither \"first\" nor \"after another\""),
+    };
 
     private static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "...";
 

@@ -1,4 +1,4 @@
-/// <summary>The packs screen, its question before a pack is replaced, and the start screen's mark of a pack's level.</summary>
+/// <summary>The packs screen, its question before a pack is replaced or removed, and the start screen's mark of a pack's level.</summary>
 internal static class PacksScreenTemplates
 {
     private const int Rows = 4;
@@ -61,14 +61,18 @@ internal static class PacksScreenTemplates
             PackRowUI row = back.GameObject.AddComponent<PackRowUI>();
             row.m_screen = ui;
             row.m_index = i;
-            row.m_name = Line(back.Transform, "Name", 34, Color.White, new Vector2(-75f, 30f), 400f);
-            row.m_info = Line(back.Transform, "Info", 24, new Color(0.85f, 0.9f, 1f), new Vector2(-75f, -6f), 400f);
-            row.m_progress = Line(back.Transform, "Progress", 24, ScreenStyle.Warm, new Vector2(-75f, -36f), 400f);
-            Button play = PauseScreenTemplates.MenuButton("Play", back.Transform, new Vector2(150f, 80f), ScreenStyle.Go, "PACKS_PLAY", 34, Vector2.Zero);
-            ((RectTransform)play.Transform).AnchoredPosition = new Vector2(200f, 0f);
+            row.m_name = Line(back.Transform, "Name", 34, Color.White, new Vector2(-85f, 30f), 380f);
+            row.m_info = Line(back.Transform, "Info", 24, new Color(0.85f, 0.9f, 1f), new Vector2(-85f, -6f), 380f);
+            row.m_progress = Line(back.Transform, "Progress", 24, ScreenStyle.Warm, new Vector2(-85f, -36f), 380f);
+            // Play above, the smaller remove under it: each its own stop of the focus, so the keys reach both.
+            Button play = PauseScreenTemplates.MenuButton("Play", back.Transform, new Vector2(150f, 62f), ScreenStyle.Go, "PACKS_PLAY", 34, new Vector2(200f, 23f));
             play.OnClick.AddListener(row.OnPlay);
             row.m_play = play;
             focus.Add(play, back.RectTransform);
+            Button remove = PauseScreenTemplates.MenuButton("Remove", back.Transform, new Vector2(150f, 38f), ScreenStyle.Enemy, "PACKS_REMOVE", 22, new Vector2(200f, -35f));
+            remove.OnClick.AddListener(row.OnRemove);
+            row.m_remove = remove;
+            focus.Add(remove, (RectTransform)remove.Transform);
             ui.m_rows.Add(row);
         }
 
@@ -125,6 +129,7 @@ internal static class PacksScreenTemplates
         ui.m_group = group;
         ui.m_panel = animated;
         ui.m_focus = focus;
+        ui.m_title = Quor.Utils.GameObjectUtils.GetChildComponent<Text>(panel.GameObject, "Title");
         Text question = ScreenStyle.Label("Question", panel, new Vector2(520f, 200f), string.Empty, 32, Color.White, 3f);
         question.Wrap = true;
         ScreenStyle.Fit(question);
@@ -133,9 +138,9 @@ internal static class PacksScreenTemplates
         Button keep = PauseScreenTemplates.MenuButton("Keep", panel, new Vector2(230f, 90f), ScreenStyle.Go, "PACKS_KEEP", 38, new Vector2(-130f, -180f));
         keep.OnClick.AddListener(ui.OnKeep);
         Button replace = PauseScreenTemplates.MenuButton("Replace", panel, new Vector2(230f, 90f), ScreenStyle.Enemy, "PACKS_REPLACE", 38, new Vector2(130f, -180f));
-        replace.OnClick.AddListener(ui.OnReplace);
+        replace.OnClick.AddListener(ui.OnYes);
         ui.m_keep = keep;
-        ui.m_replace = replace;
+        ui.m_yes = replace;
         focus.Add(keep, (RectTransform)keep.Transform, keep, replace);
         focus.Add(replace, (RectTransform)replace.Transform, keep, replace);
         return root;

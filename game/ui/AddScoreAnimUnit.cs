@@ -34,8 +34,8 @@ public class AddScoreAnimUnit : Behaviour
         m_addTxt.Color = m_addTxt.Color.WithAlpha(1f);
         m_addTxt.Transform.KillTweens();
         GameObject.SetActive(true);
-        float rise = Rand.Range(50f, MaxRise);
-        float duration = Rand.Range(0.3f, 0.5f);
+        float rise = LookRand.Range(50f, MaxRise);
+        float duration = LookRand.Range(0.3f, 0.5f);
         m_addTxt.Transform.TweenLocalMoveY(Transform.LocalPosition.Y + rise, duration).SetEase(Ease.OutCubic).AtUiPace().OnComplete(m_onRisen);
     }
 
@@ -61,7 +61,7 @@ public class AddScoreAnimUnit : Behaviour
             return;
         }
 
-        m_addTxt.TweenFade(0f, Rand.Range(0.3f, 0.5f)).AtUiPace().OnComplete(m_onFaded);
+        m_addTxt.TweenFade(0f, LookRand.Range(0.3f, 0.5f)).AtUiPace().OnComplete(m_onFaded);
     }
 
     private void Free()

@@ -49,8 +49,8 @@ public class CommonAddScoreAnimUI : UIWindow
         }
 
         Vector3 origin = UIPlacement.OverWorldPoint(targetPos) is { } p ? Transform.InverseTransformPoint(p) : unit.Transform.LocalPosition;
-        float sideways = (NextLane() * LaneStep) + Rand.Range(-(Spread.X - LaneStep), Spread.X - LaneStep);
-        var at = new Vector2(origin.X + sideways, origin.Y + Rand.Range(0f, Spread.Y));
+        float sideways = (NextLane() * LaneStep) + LookRand.Range(-(Spread.X - LaneStep), Spread.X - LaneStep);
+        var at = new Vector2(origin.X + sideways, origin.Y + LookRand.Range(0f, Spread.Y));
         if (Transform is RectTransform space && unit.Transform is RectTransform box)
         {
             at = HudKeepOut.Place(space, at, box.SizeDelta * 0.5f, AddScoreAnimUnit.MaxRise);

@@ -43,9 +43,9 @@ public class Confetti : Behaviour
         // Start spread over the upper half so the first frame is already a shower, not a line.
         for (int i = 0; i < m_pieces.Count; i++)
         {
-            m_speed[i] = Rand.Range(180f, 320f);
-            m_phase[i] = Rand.Range(0f, 6.28f);
-            m_pieces[i].AnchoredPosition = new Vector2(Rand.Range(-0.5f, 0.5f) * m_width, Rand.Range(0f, 0.5f) * m_height);
+            m_speed[i] = LookRand.Range(180f, 320f);
+            m_phase[i] = LookRand.Range(0f, 6.28f);
+            m_pieces[i].AnchoredPosition = new Vector2(LookRand.Range(-0.5f, 0.5f) * m_width, LookRand.Range(0f, 0.5f) * m_height);
 
             // Drawn all the same, so that a game after it plays as it would have.
             m_pieces[i].GameObject.SetActive(!AssistSettings.ReducedMotion);
@@ -81,7 +81,7 @@ public class Confetti : Behaviour
             at.X += MathF.Sin((t * 2f) + m_phase[i]) * 40f * dt;
             if (at.Y < bottom && again)
             {
-                at = new Vector2(Rand.Range(-0.5f, 0.5f) * m_width, 0.5f * m_height);
+                at = new Vector2(LookRand.Range(-0.5f, 0.5f) * m_width, 0.5f * m_height);
             }
 
             p.AnchoredPosition = at;

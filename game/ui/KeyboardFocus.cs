@@ -27,6 +27,9 @@ public class KeyboardFocus : Behaviour
     [NonSerialized]
     private UIWindow? m_window;
 
+    [NonSerialized]
+    private int m_resetFrame = -1;
+
     /// <summary>The focused item's index.</summary>
     public int Index => m_index;
 
@@ -46,6 +49,7 @@ public class KeyboardFocus : Behaviour
     public void Reset(int first = 0)
     {
         m_index = Math.Clamp(first, 0, Math.Max(0, m_items.Count - 1));
+        m_resetFrame = Time.FrameCount;
         if (!Usable(m_index))
         {
             Move(1);
@@ -101,7 +105,8 @@ public class KeyboardFocus : Behaviour
         {
             Side(m_rights[m_index], 1);
         }
-        else if (Controls.Down(GameAction.Confirm) && !(alt && Input.GetKeyDown(Key.Enter)))
+        // The press that opened this screen (a question asked by Enter) does not also answer it.
+        else if (Controls.Down(GameAction.Confirm) && !(alt && Input.GetKeyDown(Key.Enter)) && m_resetFrame != Time.FrameCount)
         {
             m_items[m_index]?.Press();
         }

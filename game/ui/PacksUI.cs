@@ -3,12 +3,15 @@ using System.Globalization;
 /// <summary>
 /// The packs screen, opened from the start screen: the installed packs a page at a time (name, author, levels and
 /// how many are won), each played from its first level not won yet; while a pack plays, the main game is one press
-/// away. New packs come by dropping their file on the window.
+/// away. New packs come by dropping their file on the window; a pack is removed after a question, never the one being
+/// played.
 /// </summary>
 public class PacksUI : UIWindow
 {
     /// <summary>The screen's name under "UI/".</summary>
     public const string ScreenName = "PacksUI";
+
+    private const int NameShown = 30;
 
     internal List<PackRowUI> m_rows = new();
     internal Text? m_empty;
@@ -79,7 +82,8 @@ public class PacksUI : UIWindow
 
             InstalledPack pack = m_packs[index];
             int levels = pack.Manifest.Levels.Count;
-            SetText(row.m_name, pack.Manifest.Name);
+            // A name of up to 64 letters is cut to what the row holds beside its buttons at a readable size.
+            SetText(row.m_name, Shortened(pack.Manifest.Name));
             SetText(row.m_info, pack.Manifest.Author.Length == 0 ? string.Empty : GameTexts.Format("PACKS_BY", pack.Manifest.Author));
             string won = GameTexts.Format("PACKS_PROGRESS", progress.WonCount(pack.Id, levels).ToString(CultureInfo.InvariantCulture),
                 levels.ToString(CultureInfo.InvariantCulture));
@@ -97,16 +101,35 @@ public class PacksUI : UIWindow
     /// <summary>Plays the pack of row <paramref name="row"/> of this page from its first level not won yet.</summary>
     public void Play(int row)
     {
-        int index = (m_pageIndex * m_rows.Count) + row;
-        if (index < 0 || index >= m_packs.Count)
+        if (PackOf(row) is not { } pack)
         {
             return;
         }
 
-        PackPlay.Current.Begin(m_packs[index]);
+        PackPlay.Current.Begin(pack);
         Close();
         MainGameMgr.Instance?.NewGameBehindCover();
     }
+
+    /// <summary>Asks whether the pack of row <paramref name="row"/> of this page is to be removed; the pack being played is refused with a note.</summary>
+    public void AskRemove(int row)
+    {
+        if (PackOf(row) is not { } pack)
+        {
+            return;
+        }
+
+        if (PackRemoval.RefusedInPlay(pack.Id, pack.Manifest.Name) is { } refused)
+        {
+            Tell(refused);
+            return;
+        }
+
+        PackQuestionUI.AskRemove(pack);
+    }
+
+    /// <summary>Removes the pack <paramref name="pack"/> (the player said yes) and says how it went.</summary>
+    public static void Remove(InstalledPack pack) => Tell(PackRemoval.RemoveById(EngineContext.Current.DataDirectory, pack.Id));
 
     /// <summary>Leaves the pack being played for the main game's own levels.</summary>
     public void OnMainGame()
@@ -150,8 +173,51 @@ public class PacksUI : UIWindow
         Refresh();
     }
 
+    /// <summary>The pack shown in row <paramref name="row"/> of this page, or null when the row is empty.</summary>
+    private InstalledPack? PackOf(int row)
+    {
+        int index = (m_pageIndex * m_rows.Count) + row;
+        return index >= 0 && index < m_packs.Count ? m_packs[index] : null;
+    }
+
+    /// <summary>Says a removal's outcome in the log and on the screen, and shows the list as it is now on an open packs screen.</summary>
+    private static void Tell(PackRemovalResult result)
+    {
+        string note;
+        if (result.Outcome == PackRemovalOutcome.Removed)
+        {
+            Log.Info(result.Line);
+            note = result.Reason.Length == 0 ? GameTexts.Format("NOTE_PACK_REMOVED", result.Name) : result.Line;
+        }
+        else
+        {
+            Log.Warning(result.Line);
+            note = result.Outcome == PackRemovalOutcome.InPlay
+                ? GameTexts.Format("NOTE_PACK_IN_PLAY", result.Name)
+                : GameTexts.Format("NOTE_PACK_NOT_REMOVED", result.Name, result.Reason);
+        }
+
+        EngineContext.Current.Screen.ShowNote(note, Time.UnscaledTime, 5f);
+        if (MainGameUIMgr.Instance?.FindUI(ScreenName) is PacksUI { Actived: true } packs)
+        {
+            packs.Refresh();
+        }
+    }
+
     private static bool IsBehindQuestion() =>
         MainGameUIMgr.Instance?.FindUI(PackQuestionUI.ScreenName) is PackQuestionUI question && (question.Actived || question.AnsweredThisFrame);
+
+    /// <summary>The name cut to <see cref="NameShown"/> letters with three dots (the fonts have no ellipsis), never inside a pair of surrogates.</summary>
+    private static string Shortened(string name)
+    {
+        if (name.Length <= NameShown)
+        {
+            return name;
+        }
+
+        int cut = char.IsHighSurrogate(name[NameShown - 2]) ? NameShown - 2 : NameShown - 1;
+        return name[..cut].TrimEnd() + "...";
+    }
 
     private static void SetText(Text? text, string value)
     {

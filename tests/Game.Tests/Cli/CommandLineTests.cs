@@ -34,6 +34,7 @@ public sealed class CommandLineTests
             o => o.ExportPack == "patterns" && o.ExportPackTo == Path.GetFullPath("out.sinkpack") && o.PackName == "Towers" && o.PackAuthor == "Ann"
         },
         { ["--import-pack", "towers.sinkpack", "--data-dir", "saves"], o => o.ImportPack == Path.GetFullPath("towers.sinkpack") },
+        { ["--remove-pack", "../Zigzag Towers", "--data-dir", "saves"], o => o.RemovePack == "../Zigzag Towers" },
         { ["--relaxed", "--game-speed", "80", "--tutorial"], o => o.Relaxed && o.GameSpeed == 80 && o.Tutorial },
         { [], o => !o.Relaxed && o.GameSpeed is null && !o.Tutorial },
     };
@@ -55,6 +56,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--pack-name", "Towers" }, "go with --export-pack")]
     [InlineData(new[] { "--export-pack", "a", "b.sinkpack", "--pack-name", "\u0007" }, "--pack-name holds a character that is not printable")]
     [InlineData(new[] { "--import-pack", "a.sinkpack", "--headless", "--frames", "1" }, "do their work and exit")]
+    [InlineData(new[] { "--remove-pack", "Towers", "--import-pack", "a.sinkpack" }, "do their work and exit, one at a time")]
+    [InlineData(new[] { "--remove-pack", " " }, "--remove-pack needs a pack's name")]
     [InlineData(new[] { "stray" }, "unexpected argument \"stray\"")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "--fps" }, "--seed needs a value")]

@@ -181,9 +181,12 @@ public sealed class ProgressAndEventTests : GameTest
 
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_FINISH_UI_CLICK_NEXT_BTN, true);
         Assert.True(oldRoot.IsDestroyed);
-        Assert.False(cube.IsDestroyed);
         GameObject newRoot = Assert.Single(mini.Builder.PatternRoots);
         Assert.NotSame(oldRoot, newRoot);
+
+        // The pools are made anew for the next game: its cubes are fresh ones, the old one is gone.
+        Assert.True(cube.IsDestroyed);
+        Assert.DoesNotContain(cube, newRoot.GetComponentsInChildren<ObstacleCube>());
         Assert.Equal((0, 0, GameState.Init), (mini.Game.EatCount, mini.Game.EatHumanCount, mini.Game.State));
         Assert.Equal((1, Vector3.One), (mini.Hole.CurrentLevel, mini.Hole.Transform.LocalScale));
         Frames(1);

@@ -47,7 +47,7 @@ public sealed class PackDropTests : EditorTest
         Frames(30);
         if (replace)
         {
-            ClickUi(question.m_replace!);
+            ClickUi(question.m_yes!);
         }
         else
         {

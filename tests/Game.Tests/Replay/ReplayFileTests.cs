@@ -27,6 +27,11 @@ public sealed class ReplayFileTests : IDisposable
         { "frames the header does not match", "its header says" },
         { "a game that starts past its input", "starts at frame" },
         { "future version", "from a later build" },
+        { "a clock that is not one", "its clock" },
+        { "a clock that is not finite", "its clock" },
+        { "a game of its own without its clock", "has no clock" },
+        { "a set-up that is neither", "its set-up" },
+        { "a game of its own with its run's seeds", "starts at frame" },
         { "an assist line that is not one", "its assist" },
         { "another program's file", "not a sinkfall replay" },
         { "over 16 MB", "larger" },
@@ -50,7 +55,28 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(written.Stream.ToArray(), read.Stream.ToArray());
         Assert.Equal(written.Seeds, read.Seeds);
         Assert.Equal((written.Assist, written.RunAssist), (read.Assist, read.RunAssist));
-        Assert.StartsWith("sinkfall replay 1\nbuild: ", Encoding.UTF8.GetString(File.ReadAllBytes(path)));
+        Assert.Equal((written.Clock, written.AfterAnother, true), (read.Clock, read.AfterAnother, read.HoldsOneGame));
+        Assert.StartsWith("sinkfall replay 2\nbuild: ", Encoding.UTF8.GetString(File.ReadAllBytes(path)));
+    }
+
+    [Fact]
+    public void A_whole_run_recording_of_the_first_format_still_reads_with_its_run_seeds_and_start()
+    {
+        ReplayFile sample = Sample();
+        var run = new ReplayFile
+        {
+            Level = sample.Level, Pattern = sample.Pattern, Seed = sample.Seed, Outcome = "won", Frames = sample.Frames, FinalHash = sample.FinalHash,
+            Checkpoints = [1], Stream = sample.Stream, Seeds = [5, 77], Start = 60, FirstLevel = 2,
+        };
+        string path = Path.Combine(m_folder, "run.replay");
+        File.WriteAllBytes(path, run.ToBytes());
+
+        ReplayFile? read = ReplayFile.TryRead(path, out string problem);
+
+        Assert.True(read is not null, problem);
+        Assert.StartsWith("sinkfall replay 1\n", Encoding.UTF8.GetString(File.ReadAllBytes(path)));
+        Assert.Equal((1, false, null, 60), (read.Version, read.HoldsOneGame, read.Clock, read.Start));
+        Assert.Equal([5, 77], read.Seeds);
     }
 
     [Fact]
@@ -124,7 +150,12 @@ public sealed class ReplayFileTests : IDisposable
             "huge stream length" => Resealed(good, input, 4 + (4 * CheckpointCount(good, input)), 1u << 30),
             "frames the header does not match" => Replace(good, "frames: 130", "frames: 131"),
             "a game that starts past its input" => Replace(good, "start: 0", "start: 999"),
-            "future version" => Replace(good, "sinkfall replay 1", "sinkfall replay 2"),
+            "future version" => Replace(good, "sinkfall replay 2", "sinkfall replay 3"),
+            "a clock that is not one" => Replace(good, "clock: 3f800000", "clock: 1.0"),
+            "a clock that is not finite" => Replace(good, "clock: 3f800000", "clock: 7f800000"),
+            "a game of its own without its clock" => Replace(good, "clock: ", "time: "),
+            "a set-up that is neither" => Replace(good, "set-up: after another", "set-up: later"),
+            "a game of its own with its run's seeds" => Replace(good, "seeds: 77", "seeds: 5 77"),
             "an assist line that is not one" => Replace(good, "assist: speed 80", "assist: speed 70"),
             "another program's file" => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13],
             _ => throw new ArgumentException(kind),
@@ -132,7 +163,7 @@ public sealed class ReplayFileTests : IDisposable
         File.WriteAllBytes(path, bytes);
     }
 
-    /// <summary>A small recording: 130 frames of a pointer drawing a line, with its two checkpoints.</summary>
+    /// <summary>A small recording of one game: 130 frames of a pointer drawing a line, with its two checkpoints.</summary>
     private static ReplayFile Sample()
     {
         InputTape tape = InputTape.ForRecording(64);
@@ -145,7 +176,8 @@ public sealed class ReplayFileTests : IDisposable
         {
             Level = 3, Pattern = 3, Seed = 77, Date = "2027-01-01 00:00:00 UTC", Outcome = "won", Eat = 42, Duration = 2.17f,
             Frames = 130, FinalHash = 0xdeadbeef, Player = "bot novice", OwnLevel = true,
-            Checkpoints = [1, 2], Stream = tape.Stream.ToArray(), Seeds = [5, 77], Start = 0, FirstLevel = 2,
+            Checkpoints = [1, 2], Stream = tape.Stream.ToArray(), Seeds = [77], Start = 0, FirstLevel = 2,
+            Clock = new ClockState(1f, 1.5f, 1f / 60f, 1f / 60f, 0.004f, 90), AfterAnother = true,
             Assist = new AssistChoices(80, Relaxed: true, ReducedMotion: false, Tutorial: true), RunAssist = new AssistChoices(100, false, true, false),
         };
     }

@@ -236,6 +236,13 @@ public sealed class LayoutTests : ScreenTest
         PackQuestionUI question = (PackQuestionUI)UI.FindUI(PackQuestionUI.ScreenName)!;
         AssertOnScreen(question.Transform, width, height, margin: 4f);
         AssertTextInside(question.Transform, width, height);
+
+        // The question before a removal, for a name as long as a pack may have.
+        string longest = new string('W', PackFormat.MaxNameLength);
+        PackQuestionUI.AskRemove(new InstalledPack("w", "w", new PackManifest(longest, "Ann", string.Empty, [new PackLevel(7, [])])));
+        Seconds(1f);
+        AssertOnScreen(question.Transform, width, height, margin: 4f);
+        AssertTextInside(question.Transform, width, height);
     }
 
     private void AssertTextInside(Transform root, int width, int height) => LaidOutText.AssertInside(UI.UICamera!, root, width, height);

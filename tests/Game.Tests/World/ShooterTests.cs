@@ -92,7 +92,7 @@ public sealed class ShooterTests : ArmyTest
     }
 
     [Fact]
-    public void A_swallowed_shooter_goes_back_to_the_origin_and_a_reused_one_fires_at_once_in_the_next_game()
+    public void A_swallowed_shooter_goes_back_to_the_origin_and_the_next_game_places_a_fresh_one_that_fires_at_once()
     {
         AiShooter shooter = Place("{\"ShootMinTime\":60.0,\"ShootMaxTime\":60.0}", new Vector3(2f, 0f, 6f));
         shooter.Transform.EulerAngles = new Vector3(0f, 30f, 10f);
@@ -116,8 +116,10 @@ public sealed class ShooterTests : ArmyTest
         Frames(2);
         Assert.Equal(GameState.Init, Mini.Game.State);
         Host.RunSeconds(61f);
+        // The next game's pools are made anew: nothing of the old shooter (its timers, its pose) comes with the new one.
         AiShooter again = Place("", new Vector3(-2f, 0f, 6f));
-        Assert.Same(shooter, again);
+        Assert.NotSame(shooter, again);
+        Assert.True(shooter.IsDestroyed);
         Assert.Empty(Enemies);
         Send(EGameEventTypes.ON_TAP_COMMON_START_UI);
         Frames(1);
