@@ -73,7 +73,7 @@ public sealed partial class RaylibBackend
         // whole at its own size and shown fitted; one of the window's size goes straight to it as ever.
         int windowWidth = Rl.GetScreenWidth();
         int windowHeight = Rl.GetScreenHeight();
-        bool fitted = width != windowWidth || height != windowHeight;
+        bool fitted = windowWidth > 0 && windowHeight > 0 && (width != windowWidth || height != windowHeight);
         if (!fitted)
         {
             m_letterbox.Release();
