@@ -94,6 +94,7 @@ internal static class PacksScreenTemplates
         Button close = PauseScreenTemplates.MenuButton("Back", footer, new Vector2(250f, 90f), ScreenStyle.Accent, "PACKS_BACK", 40, new Vector2(-150f, -35f));
         close.OnClick.AddListener(ui.Close);
         focus.Add(close, (RectTransform)close.Transform);
+        ui.m_back = (RectTransform)close.Transform;
         ui.m_mainGame = PauseScreenTemplates.MenuButton("MainGame", footer, new Vector2(290f, 90f), new Color(0.9f, 0.55f, 0.1f), "PACKS_MAIN_GAME", 36, new Vector2(140f, -35f));
         ui.m_mainGame.OnClick.AddListener(ui.OnMainGame);
         focus.Add(ui.m_mainGame, (RectTransform)ui.m_mainGame.Transform);

@@ -194,8 +194,9 @@ public class KeyboardFocus : Behaviour
         }
 
         RectTransform? target = m_targets[index];
+        // A hidden button (a pager's arrows on a one-page list) takes no focus, though the box round it still shows.
         return target is not null && target.GameObject.ActiveInHierarchy
-            && (m_items[index] is { } b ? b.IsInteractable() : m_lefts[index] is not null || m_rights[index] is not null);
+            && (m_items[index] is { } b ? b.IsInteractable() && b.GameObject.ActiveInHierarchy : m_lefts[index] is not null || m_rights[index] is not null);
     }
 
     private void PlaceFrame()

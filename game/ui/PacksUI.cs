@@ -19,6 +19,9 @@ public class PacksUI : UIWindow
     internal Button? m_previous;
     internal Button? m_next;
     internal Button? m_mainGame;
+
+    /// <summary>The back button: beside MAIN GAME while a pack plays, in the middle on its own.</summary>
+    internal RectTransform? m_back;
     internal KeyboardFocus? m_focus;
     internal CanvasGroup? m_group;
     internal Transform? m_panel;
@@ -96,6 +99,10 @@ public class PacksUI : UIWindow
         m_previous?.GameObject.SetActive(pages > 1);
         m_next?.GameObject.SetActive(pages > 1);
         m_mainGame?.GameObject.SetActive(playing is not null);
+        if (m_back is not null)
+        {
+            m_back.AnchoredPosition = new Vector2(playing is not null ? -150f : 0f, m_back.AnchoredPosition.Y);
+        }
     }
 
     /// <summary>Plays the pack of row <paramref name="row"/> of this page from its first level not won yet.</summary>

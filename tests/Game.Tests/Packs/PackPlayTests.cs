@@ -37,10 +37,17 @@ public sealed class PackPlayTests : EditorTest
         PacksUI packs = MainGameUIMgr.Instance!.ShowUI<PacksUI>(PacksUI.ScreenName)!;
         packs.Open();
         Assert.True(packs.m_mainGame!.GameObject.ActiveSelf);
+        Assert.True(packs.m_back!.AnchoredPosition.X < 0f, "BACK stands beside MAIN GAME");
         packs.OnMainGame();
         Frames(90);
         Assert.Equal((false, 2, 2), (game.PlaysPack, game.PatternIdx, game.Level));
         Assert.False(PackPlay.IsPlaying);
         Assert.Equal(2, Singleton<PlayerDataMgr>.Instance.MapLevel);
+
+        // Alone once no pack plays: in the middle of the panel.
+        packs = MainGameUIMgr.Instance!.ShowUI<PacksUI>(PacksUI.ScreenName)!;
+        packs.Open();
+        Assert.False(packs.m_mainGame!.GameObject.ActiveSelf);
+        Assert.Equal(0f, packs.m_back!.AnchoredPosition.X);
     }
 }
