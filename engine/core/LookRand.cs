@@ -7,19 +7,11 @@ namespace Sinkfall.Engine.Core;
 public static class LookRand
 {
     /// <summary>A float in [min, max].</summary>
-    public static float Range(float min, float max) => min + ((max - min) * (float)EngineContext.Current.LookRandom.NextDouble());
+    public static float Range(float min, float max) => RandomDraws.Range(EngineContext.Current.LookRandom, min, max);
 
     /// <summary>A float in [0, 1).</summary>
-    public static float Value => (float)EngineContext.Current.LookRandom.NextDouble();
+    public static float Value => RandomDraws.Value(EngineContext.Current.LookRandom);
 
     /// <summary>A point inside the unit circle.</summary>
-    public static Vector2 InsideUnitCircle
-    {
-        get
-        {
-            float angle = Value * MathF.PI * 2f;
-            float radius = MathF.Sqrt(Value);
-            return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
-        }
-    }
+    public static Vector2 InsideUnitCircle => RandomDraws.InsideUnitCircle(EngineContext.Current.LookRandom);
 }

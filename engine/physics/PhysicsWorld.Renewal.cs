@@ -77,12 +77,7 @@ public sealed partial class PhysicsWorld
         {
             Rigidbody rb = m_bodies[i];
             rb.m_worldIndex = i;
-            RigidBody body = RentBody(rb, rb.Transform.Position, rb.Transform.Rotation, MotionType.Dynamic, BodyRoom.DynamicContacts);
-            rb.m_body = body;
-            rb.m_settingsDirty = true;
-            rb.m_massDirty = true;
-            rb.m_writtenVersion = rb.Transform.Version;
-            rb.ApplyStoredState(body);
+            GiveBody(rb);
         }
 
         m_ownersDirty = true;

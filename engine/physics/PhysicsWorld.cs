@@ -436,15 +436,21 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
+        GiveBody(rb);
+        rb.m_worldIndex = m_bodies.Count;
+        m_bodies.Add(rb);
+        m_ownersDirty = true;
+    }
+
+    // A physics body where the rigidbody stands, its settings and mass to be sent again, its stored motion put on it.
+    private void GiveBody(Rigidbody rb)
+    {
         RigidBody body = RentBody(rb, rb.Transform.Position, rb.Transform.Rotation, MotionType.Dynamic, BodyRoom.DynamicContacts);
         rb.m_body = body;
         rb.m_settingsDirty = true;
         rb.m_massDirty = true;
         rb.m_writtenVersion = rb.Transform.Version;
         rb.ApplyStoredState(body);
-        rb.m_worldIndex = m_bodies.Count;
-        m_bodies.Add(rb);
-        m_ownersDirty = true;
     }
 
     internal void RemoveBody(Rigidbody rb)

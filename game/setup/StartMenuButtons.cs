@@ -14,7 +14,7 @@ internal static class StartMenuButtons
 
     public static void Add(GameObject root, CommonStartUI ui)
     {
-        RectTransform row = ScreenStyle.At(UIBuilder.CreateElement("MenuRow", root.Transform, new Vector2(RowWidth, Height)), AnchorPreset.BottomCenter, new Vector2(0f, Margin));
+        RectTransform row = UIBuilder.CreateElement("MenuRow", root.Transform, new Vector2(RowWidth, Height));
         ui.m_menuRow = row.GameObject;
         OpenRecordingsButton replays = row.GameObject.AddComponent<OpenRecordingsButton>();
         (string Key, Action Press)[] buttons = [("START_LEVELS", ui.OnLevels), ("START_RECORDS", ui.OnRecords), ("REPLAYS_TITLE", replays.OnClick), ("START_PACKS", PacksUI.OpenFromStart)];
@@ -28,11 +28,13 @@ internal static class StartMenuButtons
         shape.m_margin = Margin;
         for (int i = 0; i < buttons.Length; i++)
         {
-            float x = (i - ((buttons.Length - 1) * 0.5f)) * (size.X + Gap);
-            Button button = PauseScreenTemplates.MenuButton("Menu " + buttons[i].Key, row, size, ScreenStyle.Ink.WithAlpha(0.72f), buttons[i].Key, fontSize, new Vector2(x, 0f));
+            Button button = PauseScreenTemplates.MenuButton("Menu " + buttons[i].Key, row, size, ScreenStyle.Ink.WithAlpha(0.72f), buttons[i].Key, fontSize, Vector2.Zero);
             button.OnClick.AddListener(buttons[i].Press);
             focus?.Add(button, (RectTransform)button.Transform);
             shape.m_buttons.Add((RectTransform)button.Transform);
         }
+
+        // A row until the canvas is first seen; a wide one stacks it then.
+        shape.Lay(wide: false);
     }
 }

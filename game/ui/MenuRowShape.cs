@@ -22,23 +22,17 @@ public class MenuRowShape : Behaviour
     /// <summary>True while the buttons stand in a column.</summary>
     public bool Stacked => m_shape == 1;
 
-    protected override void LateUpdate()
+    /// <summary>Places the row and its buttons for a wide canvas (a column) or a tall one (a row).</summary>
+    public void Lay(bool wide)
     {
-        if (CanvasArea.Of(GameObject, ref m_canvas) is not { } area || Transform is not RectTransform row)
+        if (Transform is not RectTransform row)
         {
             return;
         }
 
-        int shape = CanvasArea.IsWide(area) ? 1 : 0;
-        if (shape == m_shape)
-        {
-            return;
-        }
-
-        m_shape = shape;
         int count = m_buttons.Count;
-        Vector2 size = shape == 1 ? m_columnButtonSize : m_rowButtonSize;
-        if (shape == 1)
+        Vector2 size = wide ? m_columnButtonSize : m_rowButtonSize;
+        if (wide)
         {
             row.SetAnchorPreset(AnchorPreset.BottomRight, setPivot: true);
             row.AnchoredPosition = new Vector2(-m_margin, m_margin);
@@ -53,9 +47,17 @@ public class MenuRowShape : Behaviour
 
         for (int i = 0; i < count; i++)
         {
-            float step = (i - ((count - 1) * 0.5f)) * ((shape == 1 ? size.Y : size.X) + m_gap);
+            float step = (i - ((count - 1) * 0.5f)) * ((wide ? size.Y : size.X) + m_gap);
             m_buttons[i].SizeDelta = size;
-            m_buttons[i].AnchoredPosition = shape == 1 ? new Vector2(0f, -step) : new Vector2(step, 0f);
+            m_buttons[i].AnchoredPosition = wide ? new Vector2(0f, -step) : new Vector2(step, 0f);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (CanvasArea.ShapeChanged(GameObject, ref m_canvas, ref m_shape))
+        {
+            Lay(m_shape == 1);
         }
     }
 }

@@ -36,18 +36,12 @@ public class ShapeLayout : Behaviour
 
     protected override void LateUpdate()
     {
-        if (CanvasArea.Of(GameObject, ref m_canvas) is not { } area)
+        if (!CanvasArea.ShapeChanged(GameObject, ref m_canvas, ref m_shape))
         {
             return;
         }
 
-        int shape = CanvasArea.IsWide(area) ? 1 : 0;
-        if (shape == m_shape)
-        {
-            return;
-        }
-
-        m_shape = shape;
+        int shape = m_shape;
         Vector2 size = shape == 1 ? m_wideSize : m_tallSize;
         if (Transform is RectTransform own)
         {

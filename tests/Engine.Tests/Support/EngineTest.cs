@@ -30,6 +30,15 @@ public abstract class EngineTest : IDisposable
     /// <summary>Runs frames of the fixed 1/60 s frame time.</summary>
     protected void Frames(int count) => Host.RunFrames(count);
 
+    /// <summary>Presses and lets go over <paramref name="pixel"/>, a frame each, as a person clicks.</summary>
+    protected void Click(Vector2 pixel)
+    {
+        Pointer.Press(pixel);
+        Frames(1);
+        Pointer.Release();
+        Frames(1);
+    }
+
     public virtual void Dispose()
     {
         Host.Dispose();

@@ -46,15 +46,6 @@ public abstract class MainSceneTest : EngineTest
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Presses and lets go over <paramref name="pixel"/>, a frame each.</summary>
-    protected void Click(Vector2 pixel)
-    {
-        Pointer.Press(pixel);
-        Frames(1);
-        Pointer.Release();
-        Frames(1);
-    }
-
     /// <summary>Presses a key for one frame.</summary>
     protected void TapKey(Key key)
     {

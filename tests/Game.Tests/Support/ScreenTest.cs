@@ -46,15 +46,6 @@ public abstract class ScreenTest : GameTest
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Presses and lets go over <paramref name="pixel"/>, a frame each, as a person clicks.</summary>
-    protected void Click(Vector2 pixel)
-    {
-        Pointer.Press(pixel);
-        Frames(1);
-        Pointer.Release();
-        Frames(1);
-    }
-
     /// <summary>Runs frames for <paramref name="seconds"/> of game time at 60 frames a second.</summary>
     protected void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 60f));
 
